@@ -1,0 +1,102 @@
+namespace Taiga.Platform.Core;
+
+/// <summary>
+/// A piece of behaviour or data on a game object. The engine calls the lifecycle methods that a
+/// subclass overrides: Awake and OnEnable when it first becomes active, Start before its first
+/// Update, the per-frame and per-step methods while active, OnDisable and OnDestroy at the end.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private GameObject? _gameObject;
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a game object.");
+
+    public Transform Transform => GameObject.Transform;
+
+    public override string Name
+    {
+        get => GameObject.Name;
+        set => GameObject.Name = value;
+    }
+
+    public string Tag
+    {
+        get => GameObject.Tag;
+        set => GameObject.Tag = value;
+    }
+
+    public bool CompareTag(string tag) => GameObject.Tag == tag;
+
+    /// <summary>True while OnEnable has run and OnDisable has not: the component takes part in the frame.</summary>
+    public bool IsActiveAndEnabled { get; internal set; }
+
+    internal bool HasAwoken { get; set; }
+
+    internal bool HasStarted { get; set; }
+
+    internal bool PendingStart { get; set; }
+
+    /// <summary>Whether the component itself is switched on; plain components always are.</summary>
+    internal virtual bool EnabledSelf => true;
+
+    internal void Attach(GameObject owner) => _gameObject = owner;
+
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void FixedUpdate()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    /// <summary>Immediate-mode GUI pass, after the scene has rendered.</summary>
+    protected internal virtual void OnGUI()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    public T? GetComponent<T>()
+        where T : class => GameObject.GetComponent<T>();
+
+    public bool TryGetComponent<T>(out T component)
+        where T : class => GameObject.TryGetComponent(out component);
+
+    public T[] GetComponents<T>()
+        where T : class => GameObject.GetComponents<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false)
+        where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>()
+        where T : class => GameObject.GetComponentInParent<T>();
+
+    public void BroadcastMessage(string methodName) => GameObject.BroadcastMessage(methodName);
+
+    public void SendMessage(string methodName, object? argument = null) => GameObject.SendMessage(methodName, argument);
+}

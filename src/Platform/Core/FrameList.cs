@@ -1,0 +1,88 @@
+using System.Reflection;
+
+namespace Taiga.Platform.Core;
+
+internal enum FramePhase
+{
+    FixedUpdate,
+    Update,
+    LateUpdate,
+    OnGUI,
+}
+
+/// <summary>
+/// The components whose class overrides one per-frame method (Update, FixedUpdate, ...), in the
+/// order they were added; empty overrides cost nothing because they are never listed.
+/// </summary>
+internal sealed class FrameList
+{
+    private static readonly Dictionary<(Type, FramePhase), bool> OverrideCache = [];
+    private readonly List<Component> _components = [];
+    private readonly FramePhase _phase;
+
+    public FrameList(FramePhase phase) => _phase = phase;
+
+    public void Add(Component component)
+    {
+        if (Overrides(component.GetType(), _phase))
+        {
+            _components.Add(component);
+        }
+    }
+
+    public void Run()
+    {
+        // Components added during the pass wait for the next frame.
+        int count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = _components[i];
+            if (!c.IsActiveAndEnabled || !c.HasStarted || c.IsDestroyed)
+            {
+                continue;
+            }
+
+            try
+            {
+                Invoke(c);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"{c.GetType().Name}.{_phase} on '{c.Name}' failed");
+            }
+        }
+    }
+
+    public void Compact() => _components.RemoveAll(static c => c.IsDestroyed);
+
+    private void Invoke(Component c)
+    {
+        switch (_phase)
+        {
+            case FramePhase.Update:
+                c.Update();
+                break;
+            case FramePhase.FixedUpdate:
+                c.FixedUpdate();
+                break;
+            case FramePhase.LateUpdate:
+                c.LateUpdate();
+                break;
+            case FramePhase.OnGUI:
+                c.OnGUI();
+                break;
+        }
+    }
+
+    private static bool Overrides(Type type, FramePhase phase)
+    {
+        if (!OverrideCache.TryGetValue((type, phase), out bool result))
+        {
+            MethodInfo info = type.GetMethod(phase.ToString(), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)!;
+            result = info.DeclaringType != typeof(Component);
+            OverrideCache[(type, phase)] = result;
+        }
+
+        return result;
+    }
+}

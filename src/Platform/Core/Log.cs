@@ -1,0 +1,53 @@
+namespace Taiga.Platform.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+/// <summary>Receives log lines; the app writes them to the console and a file, tests capture them.</summary>
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}
+
+/// <summary>The engine's log: fixed lines at info, warning or error level, sent to every sink.</summary>
+public static class Log
+{
+    private static readonly Lock Gate = new();
+    private static ILogSink[] s_sinks = [];
+
+    public static void AddSink(ILogSink sink)
+    {
+        lock (Gate)
+        {
+            s_sinks = [.. s_sinks, sink];
+        }
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Gate)
+        {
+            s_sinks = Array.FindAll(s_sinks, s => s != sink);
+        }
+    }
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Exception(Exception exception, string context) => Write(LogLevel.Error, $"{context}: {exception}");
+
+    public static void Write(LogLevel level, string message)
+    {
+        foreach (ILogSink sink in s_sinks)
+        {
+            sink.Write(level, message);
+        }
+    }
+}

@@ -1,0 +1,145 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Taiga.Platform.Core;
+
+/// <summary>
+/// Deep-copies an object tree for Instantiate: each component's authored fields (public ones and
+/// those marked [SerializeField]) are copied, and every reference into the source tree is pointed
+/// at the matching copy; references elsewhere (assets, scene objects) are kept.
+/// </summary>
+internal static class ObjectCloner
+{
+    private const BindingFlags DeclaredFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private static readonly Dictionary<Type, FieldInfo[]> AuthoredFields = [];
+
+    public static GameObject Clone(GameObject source, Dictionary<object, object> map, Transform? parent, Vector3? position, Quaternion? rotation)
+    {
+        // The copy wakes only once it is complete: fields copied, parented and placed.
+        return Engine.Current.WithoutLifecycle(() => Build(source, map, parent, position, rotation));
+    }
+
+    private static GameObject Build(GameObject source, Dictionary<object, object> map, Transform? parent, Vector3? position, Quaternion? rotation)
+    {
+        var pairs = new List<(Component Source, Component Copy)>();
+        GameObject copy = CopyNode(source, map, pairs);
+        copy.Name = source.Name + "(Clone)";
+        foreach ((Component from, Component to) in pairs)
+        {
+            foreach (FieldInfo field in FieldsOf(from.GetType()))
+            {
+                field.SetValue(to, Remap(field.GetValue(from), map));
+            }
+        }
+
+        if (parent is not null)
+        {
+            copy.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        if (position is { } p)
+        {
+            copy.Transform.Position = p;
+            copy.Transform.Rotation = rotation ?? Quaternion.Identity;
+        }
+
+        return copy;
+    }
+
+    private static GameObject CopyNode(GameObject source, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    {
+        var copy = new GameObject(source.Name) { Tag = source.Tag, Layer = source.Layer };
+        copy.SetActiveWithoutNotice(source.ActiveSelf);
+        copy.Transform.CopyLocalFrom(source.Transform);
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+
+        foreach (Component component in source.Components)
+        {
+            if (component is Transform || component.IsDestroyed)
+            {
+                continue;
+            }
+
+            Component clone = copy.AddComponent(component.GetType());
+            map[component] = clone;
+            pairs.Add((component, clone));
+        }
+
+        foreach (Transform child in source.Transform.Children)
+        {
+            GameObject childCopy = CopyNode(child.GameObject, map, pairs);
+            childCopy.Transform.SetParent(copy.Transform, worldPositionStays: false);
+        }
+
+        return copy;
+    }
+
+    private static object? Remap(object? value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case EngineObject engineObject:
+                return map.TryGetValue(engineObject, out object? mapped) ? mapped : engineObject;
+            case Array array:
+                var arrayCopy = (Array)array.Clone();
+                if (!array.GetType().GetElementType()!.IsValueType)
+                {
+                    for (int i = 0; i < arrayCopy.Length; i++)
+                    {
+                        arrayCopy.SetValue(Remap(array.GetValue(i), map), i);
+                    }
+                }
+
+                return arrayCopy;
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                var listCopy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (object? item in list)
+                {
+                    listCopy.Add(Remap(item, map));
+                }
+
+                return listCopy;
+            default:
+                return value.GetType().IsDefined(typeof(SerializableAttribute), false) && !value.GetType().IsValueType && value is not string
+                    ? CopySerializable(value, map)
+                    : value;
+        }
+    }
+
+    private static object CopySerializable(object value, Dictionary<object, object> map)
+    {
+        object copy = Activator.CreateInstance(value.GetType(), nonPublic: true)!;
+        foreach (FieldInfo field in value.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            field.SetValue(copy, Remap(field.GetValue(value), map));
+        }
+
+        return copy;
+    }
+
+    /// <summary>Authored fields of a component type, from its own class up to (not including) Component.</summary>
+    private static FieldInfo[] FieldsOf(Type type)
+    {
+        if (AuthoredFields.TryGetValue(type, out FieldInfo[]? fields))
+        {
+            return fields;
+        }
+
+        var found = new List<FieldInfo>();
+        for (Type? t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            found.AddRange(t.GetFields(DeclaredFields).Where(IsAuthored));
+        }
+
+        fields = [.. found];
+        AuthoredFields[type] = fields;
+        return fields;
+    }
+
+    private static bool IsAuthored(FieldInfo field) =>
+        !field.IsInitOnly && !field.IsDefined(typeof(NonSerializedAttribute)) &&
+        (field.IsPublic || field.IsDefined(typeof(SerializeFieldAttribute)));
+}

@@ -1,0 +1,48 @@
+using Taiga.Platform.Core;
+
+namespace Taiga.Platform.Hosting;
+
+/// <summary>
+/// Runs the engine without a window: each frame advances real and game time by exactly 1/fps,
+/// so a run with a seed replays the same way every time.
+/// </summary>
+public sealed class HeadlessHost : IGameHost
+{
+    private readonly Engine _engine;
+    private readonly float _frameSeconds;
+    private bool _quit;
+
+    public HeadlessHost(Engine engine, int framesPerSecond = 60)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(framesPerSecond, 1);
+        _engine = engine;
+        _frameSeconds = 1f / framesPerSecond;
+        Screen.HasWindow = false;
+    }
+
+    public float FrameSeconds => _frameSeconds;
+
+    public int Run(int? maxFrames)
+    {
+        int frames = 0;
+        while (!_quit && (maxFrames is null || frames < maxFrames))
+        {
+            _engine.Frame(_frameSeconds);
+            frames++;
+        }
+
+        return frames;
+    }
+
+    /// <summary>Runs frames for the given game-independent seconds of real time.</summary>
+    public void RunSeconds(float seconds) => Run((int)MathF.Ceiling(seconds / _frameSeconds));
+
+    public void RequestScreenshot(string path) =>
+        Log.Warning($"No screenshot '{path}' in headless mode: run without --headless (under xvfb-run if there is no display).");
+
+    public void Quit() => _quit = true;
+
+    public void Dispose()
+    {
+    }
+}

@@ -1,0 +1,100 @@
+namespace Taiga.Platform.Rendering;
+
+/// <summary>
+/// Triangle mesh data: positions, normals, vertex colours, texture coordinates and indices, in the
+/// game's axes. Plain data: the renderer uploads it and re-uploads when <see cref="Version"/> grows.
+/// </summary>
+public sealed class Mesh
+{
+    private Vector3[] _vertices = [];
+    private Vector3[] _normals = [];
+    private Color[] _colors = [];
+    private Vector2[] _uv = [];
+    private int[] _triangles = [];
+
+    public string Name { get; set; } = "Mesh";
+
+    public Vector3[] Vertices
+    {
+        get => _vertices;
+        set => Touch(_vertices = value);
+    }
+
+    public Vector3[] Normals
+    {
+        get => _normals;
+        set => Touch(_normals = value);
+    }
+
+    /// <summary>One colour per vertex, or empty for plain white.</summary>
+    public Color[] Colors
+    {
+        get => _colors;
+        set => Touch(_colors = value);
+    }
+
+    public Vector2[] Uv
+    {
+        get => _uv;
+        set => Touch(_uv = value);
+    }
+
+    /// <summary>Three indices per triangle, clockwise seen from the front in the game's axes (normal = (b-a)×(c-a)).</summary>
+    public int[] Triangles
+    {
+        get => _triangles;
+        set => Touch(_triangles = value);
+    }
+
+    public int Version { get; private set; }
+
+    /// <summary>Axis-aligned bounds of the vertices in the mesh's own space.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds
+    {
+        get
+        {
+            if (_vertices.Length == 0)
+            {
+                return (Vector3.Zero, Vector3.Zero);
+            }
+
+            Vector3 min = _vertices[0];
+            Vector3 max = _vertices[0];
+            foreach (Vector3 v in _vertices)
+            {
+                min = Vector3.Min(min, v);
+                max = Vector3.Max(max, v);
+            }
+
+            return (min, max);
+        }
+    }
+
+    /// <summary>Call after editing the arrays in place so the renderer uploads them again.</summary>
+    public void MarkChanged() => Version++;
+
+    /// <summary>Area-weighted smooth normals from the triangles.</summary>
+    public void RecalculateNormals()
+    {
+        var normals = new Vector3[_vertices.Length];
+        for (int i = 0; i + 2 < _triangles.Length; i += 3)
+        {
+            int a = _triangles[i];
+            int b = _triangles[i + 1];
+            int c = _triangles[i + 2];
+            Vector3 n = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
+            normals[a] += n;
+            normals[b] += n;
+            normals[c] += n;
+        }
+
+        for (int i = 0; i < normals.Length; i++)
+        {
+            normals[i] = normals[i].Normalized;
+        }
+
+        Normals = normals;
+    }
+
+    private void Touch<T>(T _) => Version++;
+}

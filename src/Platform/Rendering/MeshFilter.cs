@@ -1,0 +1,9 @@
+using Taiga.Platform.Core;
+
+namespace Taiga.Platform.Rendering;
+
+/// <summary>Holds the mesh that the object's renderer draws.</summary>
+public sealed class MeshFilter : Component
+{
+    public Mesh? Mesh;
+}
