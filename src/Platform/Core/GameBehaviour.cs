@@ -1,0 +1,30 @@
+using Taiga.Platform.Physics;
+
+namespace Taiga.Platform.Core;
+
+/// <summary>The base of game scripts: a behaviour that also hears about its object's contacts.</summary>
+public abstract class GameBehaviour : Behaviour
+{
+    /// <summary>Another collider started overlapping one of this object's trigger volumes (or this object entered one).</summary>
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    /// <summary>Every physics step while the overlap lasts.</summary>
+    protected internal virtual void OnTriggerStay(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    /// <summary>A solid contact began between this object and another with at least one rigid body.</summary>
+    protected internal virtual void OnCollisionEnter(Collision collision)
+    {
+    }
+
+    protected internal virtual void OnCollisionExit(Collision collision)
+    {
+    }
+}
