@@ -305,7 +305,15 @@ public sealed class Engine : IDisposable
         _updaters.Add(component);
         _lateUpdaters.Add(component);
         _guiDrawers.Add(component);
-        if (_lifecycleDeferrals == 0 && component.GameObject.ActiveInHierarchy)
+        if (_lifecycleDeferrals > 0)
+        {
+            // Held back until the build ends; an object made before the build is woken then too.
+            if (!_createdWithoutLifecycle!.Contains(component.GameObject))
+            {
+                _createdWithoutLifecycle.Add(component.GameObject);
+            }
+        }
+        else if (component.GameObject.ActiveInHierarchy)
         {
             Wake(component);
         }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Taiga.Platform.Core;
 
 namespace Taiga.Platform.Tests.Core;
@@ -12,7 +13,15 @@ public sealed class LifecycleTests : IDisposable
     {
         public List<string> Calls { get; } = [];
 
-        protected internal override void Awake() => Calls.Add("Awake");
+        public int Setting;
+
+        public int SettingSeenInAwake = -1;
+
+        protected internal override void Awake()
+        {
+            SettingSeenInAwake = Setting;
+            Calls.Add("Awake");
+        }
 
         protected internal override void OnEnable() => Calls.Add("OnEnable");
 
@@ -29,6 +38,23 @@ public sealed class LifecycleTests : IDisposable
         protected internal override void OnDestroy() => Calls.Add("OnDestroy");
     }
 
+    private sealed class Waiter : Behaviour
+    {
+        public List<int> ResumedAtFrame { get; } = [];
+
+        public IEnumerator WaitSeconds(float seconds)
+        {
+            yield return new WaitForSeconds(seconds);
+            ResumedAtFrame.Add(Time.FrameCount);
+        }
+
+        public IEnumerator NextFrame()
+        {
+            yield return null;
+            ResumedAtFrame.Add(Time.FrameCount);
+        }
+    }
+
     [Fact]
     public void A_new_component_wakes_at_once_then_starts_before_its_first_update()
     {
@@ -37,5 +63,163 @@ public sealed class LifecycleTests : IDisposable
 
         _engine.Frame(0.02f);
         Assert.Equal(["Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate"], recorder.Calls);
+    }
+
+    [Fact]
+    public void An_inactive_object_wakes_only_when_first_activated()
+    {
+        var go = new GameObject("Panel");
+        go.SetActive(false);
+        var recorder = go.AddComponent<Recorder>();
+        _engine.Frame(0.02f);
+        Assert.Empty(recorder.Calls);
+
+        go.SetActive(true);
+        go.SetActive(false);
+        Assert.Equal(["Awake", "OnEnable", "OnDisable"], recorder.Calls);
+    }
+
+    [Fact]
+    public void A_disabled_behaviour_awakes_but_neither_enables_nor_updates()
+    {
+        var go = new GameObject("A");
+        Recorder recorder = _engine.WithoutLifecycle(() =>
+        {
+            var r = go.AddComponent<Recorder>();
+            r.Enabled = false;
+            return r;
+        });
+        _engine.Frame(0.02f);
+        Assert.Equal(["Awake"], recorder.Calls);
+
+        recorder.Enabled = true;
+        _engine.Frame(0.02f);
+        Assert.Equal(["Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate"], recorder.Calls);
+    }
+
+    [Fact]
+    public void Scene_objects_get_their_fields_before_awake_and_wake_in_creation_order()
+    {
+        var order = new List<string>();
+        _engine.Scenes.Register("s", 0, () =>
+        {
+            var a = new GameObject("A").AddComponent<Recorder>();
+            a.Setting = 7;
+            var b = new GameObject("B").AddComponent<Recorder>();
+            b.Setting = 8;
+        });
+
+        _engine.LoadSceneNow("s");
+
+        Assert.Equal(7, GameObject.Find("A")!.GetComponent<Recorder>()!.SettingSeenInAwake);
+        Assert.Equal(8, GameObject.Find("B")!.GetComponent<Recorder>()!.SettingSeenInAwake);
+    }
+
+    [Fact]
+    public void Destroy_takes_effect_at_the_end_of_the_frame()
+    {
+        var go = new GameObject("Doomed");
+        var recorder = go.AddComponent<Recorder>();
+        _engine.Frame(0.02f);
+        recorder.Calls.Clear();
+
+        EngineObject.Destroy(go);
+        Assert.False(go.IsDestroyed);
+        Assert.Same(go, GameObject.Find("Doomed"));
+        _engine.Frame(0.02f);
+
+        Assert.True(go.IsDestroyed);
+        Assert.Null(GameObject.Find("Doomed"));
+        Assert.Equal(["FixedUpdate", "Update", "LateUpdate", "OnDisable", "OnDestroy"], recorder.Calls);
+    }
+
+    [Fact]
+    public void Delayed_destroy_waits_for_game_time()
+    {
+        var go = new GameObject("Later");
+        EngineObject.Destroy(go, 0.1f);
+        for (int i = 0; i < 5; i++)
+        {
+            _engine.Frame(0.016f);
+        }
+
+        Assert.False(go.IsDestroyed);
+        _engine.Frame(0.05f);
+        Assert.True(go.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(1f, 1 / 60f, 60, 50)]
+    [InlineData(1f, 0.1f, 10, 50)]
+    [InlineData(0.5f, 1 / 60f, 60, 25)]
+    [InlineData(0f, 1 / 60f, 60, 0)]
+    [InlineData(1f, 1f, 3, 50)] // a 1 s hitch counts as 0.333 s
+    public void Fixed_steps_follow_scaled_time(float timeScale, float frameSeconds, int frames, int expectedSteps)
+    {
+        var recorder = new GameObject("A").AddComponent<Recorder>();
+        Time.TimeScale = timeScale;
+        for (int i = 0; i < frames; i++)
+        {
+            _engine.Frame(frameSeconds);
+        }
+
+        Assert.InRange(recorder.Calls.Count(c => c == "FixedUpdate"), expectedSteps - 1, expectedSteps);
+    }
+
+    [Fact]
+    public void Coroutines_resume_next_frame_and_wait_scaled_seconds()
+    {
+        var waiter = new GameObject("W").AddComponent<Waiter>();
+        waiter.StartCoroutine(waiter.NextFrame());
+        waiter.StartCoroutine(waiter.WaitSeconds(0.5f));
+        int startFrame = Time.FrameCount;
+
+        for (int i = 0; i < 40; i++)
+        {
+            _engine.Frame(0.02f);
+        }
+
+        Assert.Equal([startFrame + 1, startFrame + 25], waiter.ResumedAtFrame);
+    }
+
+    [Fact]
+    public void Scaled_waits_freeze_at_time_scale_zero_and_stop_with_their_object()
+    {
+        var waiter = new GameObject("W").AddComponent<Waiter>();
+        waiter.StartCoroutine(waiter.WaitSeconds(0.1f));
+        Time.TimeScale = 0f;
+        for (int i = 0; i < 100; i++)
+        {
+            _engine.Frame(0.02f);
+        }
+
+        Assert.Empty(waiter.ResumedAtFrame);
+
+        waiter.GameObject.SetActive(false);
+        Time.TimeScale = 1f;
+        waiter.GameObject.SetActive(true);
+        for (int i = 0; i < 20; i++)
+        {
+            _engine.Frame(0.02f);
+        }
+
+        Assert.Empty(waiter.ResumedAtFrame);
+    }
+
+    [Fact]
+    public void A_failing_update_is_logged_and_the_others_still_run()
+    {
+        using var log = new CapturingLogSink();
+        new GameObject("Bad").AddComponent<Thrower>();
+        var good = new GameObject("Good").AddComponent<Recorder>();
+        _engine.Frame(0.02f);
+
+        Assert.Contains("Update", good.Calls);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Thrower.Update on 'Bad' failed", StringComparison.Ordinal));
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        protected internal override void Update() => throw new InvalidOperationException("boom");
     }
 }

@@ -1,0 +1,98 @@
+using Taiga.Platform.Core;
+
+namespace Taiga.Platform.Tests.Core;
+
+public sealed class FindAndMessageTests : IDisposable
+{
+    private readonly Engine _engine = new();
+
+    public void Dispose() => _engine.Dispose();
+
+    private sealed class Listener : Behaviour
+    {
+        public int Heard;
+
+        public void Ping() => Heard++;
+    }
+
+    [Fact]
+    public void Find_by_name_tag_and_path_sees_active_objects_only()
+    {
+        var hud = new GameObject("HUD");
+        var panel = new GameObject("Panel") { Tag = "ui" };
+        panel.Transform.SetParent(hud.Transform);
+        var hidden = new GameObject("Hidden") { Tag = "ui" };
+        hidden.SetActive(false);
+
+        Assert.Same(panel, GameObject.Find("Panel"));
+        Assert.Same(panel, GameObject.Find("HUD/Panel"));
+        Assert.Null(GameObject.Find("Hidden"));
+        Assert.Same(hidden, _engine.FindIncludingInactive("Hidden"));
+        Assert.Equal([panel], GameObject.FindGameObjectsWithTag("ui"));
+
+        hud.SetActive(false);
+        Assert.Null(GameObject.Find("Panel"));
+        Assert.Null(GameObject.FindWithTag("ui"));
+        Assert.NotNull(hud.Transform.Find("Panel"));
+    }
+
+    [Fact]
+    public void FindObjectOfType_skips_inactive_unless_asked()
+    {
+        var go = new GameObject("L");
+        var listener = go.AddComponent<Listener>();
+        go.SetActive(false);
+
+        Assert.Null(EngineObject.FindObjectOfType<Listener>());
+        Assert.Same(listener, EngineObject.FindObjectOfType<Listener>(includeInactive: true));
+    }
+
+    [Fact]
+    public void BroadcastMessage_reaches_every_active_descendant()
+    {
+        var root = new GameObject("Root");
+        var a = root.AddComponent<Listener>();
+        var child = new GameObject("Child");
+        child.Transform.SetParent(root.Transform);
+        var b = child.AddComponent<Listener>();
+        var off = new GameObject("Off");
+        off.Transform.SetParent(root.Transform);
+        var c = off.AddComponent<Listener>();
+        off.SetActive(false);
+
+        root.BroadcastMessage("Ping");
+        root.BroadcastMessage("NoSuchMethod");
+
+        Assert.Equal((1, 1, 0), (a.Heard, b.Heard, c.Heard));
+    }
+
+    [Fact]
+    public void Scene_load_happens_at_frame_end_and_keeps_objects_marked_to_survive()
+    {
+        _engine.Scenes.Register("one", 0, () => _ = new GameObject("InOne"));
+        _engine.Scenes.Register("two", 1, () => _ = new GameObject("InTwo"));
+        _engine.LoadSceneNow("one");
+        var keeper = new GameObject("Keeper");
+        EngineObject.DontDestroyOnLoad(keeper);
+
+        SceneManager.LoadScene(1);
+        Assert.NotNull(GameObject.Find("InOne"));
+        _engine.Frame(0.02f);
+
+        Assert.Null(GameObject.Find("InOne"));
+        Assert.NotNull(GameObject.Find("InTwo"));
+        Assert.Same(keeper, GameObject.Find("Keeper"));
+        Assert.Equal(new Scene("two", 1), SceneManager.GetActiveScene());
+    }
+
+    [Fact]
+    public void Loading_an_unknown_scene_is_logged_and_ignored()
+    {
+        using var log = new CapturingLogSink();
+        _engine.Scenes.Register("one", 0, () => { });
+        SceneManager.LoadScene("nowhere");
+        _engine.Frame(0.02f);
+
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Unknown scene 'nowhere'", StringComparison.Ordinal));
+    }
+}
