@@ -198,15 +198,7 @@ public sealed class Engine : IDisposable
     // ----- scenes -----
 
     /// <summary>Asks for a scene to load at the end of this frame; throws for a scene that was never registered.</summary>
-    public void RequestSceneLoad(string name)
-    {
-        if (!Scenes.Contains(name))
-        {
-            throw new ArgumentException($"Unknown scene '{name}'. Known scenes: {string.Join(", ", Scenes.Names)}.", nameof(name));
-        }
-
-        PendingSceneName = name;
-    }
+    public void RequestSceneLoad(string name) => PendingSceneName = Scenes.Get(name).Name;
 
     public void RequestSceneLoad(int buildIndex) => RequestSceneLoad(Scenes.NameOf(buildIndex));
 
