@@ -315,6 +315,14 @@ public sealed class Engine : IDisposable
     {
         if (_lifecycleDeferrals > 0)
         {
+            // Woken with the rest of the build; an object made before it joins the wake-up list.
+            if (active && !_createdWithoutLifecycle!.Contains(root))
+            {
+                var subtree = new List<GameObject>();
+                CollectActive(root, subtree);
+                _createdWithoutLifecycle.AddRange(subtree);
+            }
+
             return;
         }
 
