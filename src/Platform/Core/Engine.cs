@@ -313,10 +313,10 @@ public sealed class Engine : IDisposable
 
     internal void OnHierarchyActiveChanged(GameObject root, bool active)
     {
-        if (_lifecycleDeferrals > 0)
+        if (_lifecycleDeferrals > 0 && active)
         {
             // Woken with the rest of the build; an object made before it joins the wake-up list.
-            if (active && !_createdWithoutLifecycle!.Contains(root))
+            if (!_createdWithoutLifecycle!.Contains(root))
             {
                 var subtree = new List<GameObject>();
                 CollectActive(root, subtree);
