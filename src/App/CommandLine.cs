@@ -12,13 +12,13 @@ internal static class CommandLine
 
     private static readonly Option<string?> Scene = new("--scene") { Description = "Scene to start, by name or build index (default: the start scene, build index 0)", HelpName = "NAME|INDEX" };
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, each frame advancing time by exactly 1/fps" };
-    private static readonly Option<int?> Frames = new("--frames") { Description = "Quit after N frames", HelpName = "N" };
+    private static readonly Option<int?> Frames = new("--frames") { Description = "Quit after N frames", HelpName = "N", CustomParser = WholeNumber };
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the last frame as a PNG", HelpName = "PATH" };
     private static readonly Option<string?> DumpScene = new("--dump-scene") { Description = "Write the scene as JSON after the last frame", HelpName = "PATH" };
     private static readonly Option<string?> Exec = new("--exec") { Description = "Play a script of timed commands", HelpName = "FILE" };
     private static readonly Option<string?> SaveDir = new("--save-dir") { Description = "Folder for the saved game and logs (default: $XDG_DATA_HOME/taiga or ~/.local/share/taiga)", HelpName = "DIR" };
-    private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the game's random numbers, for reproducible runs", HelpName = "N" };
-    private static readonly Option<int> Fps = new("--fps") { Description = "Frames per second (headless: exact time per frame)", DefaultValueFactory = _ => 60, HelpName = "N" };
+    private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the game's random numbers, for reproducible runs", HelpName = "N", CustomParser = WholeNumber };
+    private static readonly Option<int?> Fps = new("--fps") { Description = "Frames per second (headless: exact time per frame) [default: 60]", HelpName = "N", CustomParser = WholeNumber };
     private static readonly Option<string?> Size = new("--size") { Description = "Window size, e.g. 1280x720", HelpName = "WxH" };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Open full screen" };
 
@@ -49,7 +49,7 @@ internal static class CommandLine
     {
         var problems = new List<string>();
         int? frames = parsed.GetValue(Frames);
-        int fps = parsed.GetValue(Fps);
+        int fps = parsed.GetValue(Fps) ?? 60;
         bool headless = parsed.GetValue(Headless);
         if (frames is < 1)
         {
@@ -104,6 +104,18 @@ internal static class CommandLine
             Height: size.Height,
             Fullscreen: parsed.GetValue(Fullscreen));
         return GameSession.Run(settings);
+    }
+
+    private static int? WholeNumber(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int value))
+        {
+            return value;
+        }
+
+        result.AddError($"{((OptionResult)result.Parent!).Option.Name} expects a whole number, got '{text}'.");
+        return null;
     }
 
     private static bool TryParseSize(string text, out (int Width, int Height) size)
