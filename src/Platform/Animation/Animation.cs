@@ -87,7 +87,7 @@ public sealed class Animation : Behaviour
     }
 
     /// <summary>Plays the default clip.</summary>
-    public bool Play() => Clip is not null && Play(Clip.Name);
+    public bool Play() => DefaultState() is { } state && Play(state.Name);
 
     /// <summary>Plays a clip at full weight and stops every other; false when there is no such clip.</summary>
     public bool Play(string name)
@@ -156,9 +156,9 @@ public sealed class Animation : Behaviour
 
     protected internal override void OnEnable()
     {
-        if (PlayAutomatically && Clip is not null)
+        if (PlayAutomatically)
         {
-            Play(Clip.Name);
+            Play();
         }
     }
 
@@ -205,6 +205,19 @@ public sealed class Animation : Behaviour
         state.Time = 0f;
         state.Weight = 0f;
         state.TargetWeight = 0f;
+    }
+
+    private AnimationState? DefaultState()
+    {
+        foreach (AnimationState s in States)
+        {
+            if (s.Clip == Clip)
+            {
+                return s;
+            }
+        }
+
+        return null;
     }
 
     private AnimationState? Find(string name)

@@ -24,8 +24,8 @@ public static class ProceduralClips
     public static readonly AnimationClip Idle = new("idle", 2.4f, WrapMode.Loop,
         new(Body, MoveY, Sine, 0.015f),
         new(Head, RotateX, Sine, 4f),
-        new(Head, RotateY, Sine, 8f, 0.5f),
-        new(Tail, RotateY, Sine, 10f),
+        new(Head, RotateY, Sine, 16f),
+        new(Tail, RotateY, Sine, 12f, 2f),
         new(WingLeft, RotateZ, Sine, 3f),
         new(WingRight, RotateZ, Sine, -3f));
 
