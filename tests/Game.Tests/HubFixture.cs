@@ -1,3 +1,4 @@
+using Taiga.Game.Content;
 using Taiga.Game.GameFlow;
 using Taiga.Game.Pending;
 using Taiga.Game.Player;
@@ -5,6 +6,9 @@ using Taiga.Game.UI;
 using Taiga.Platform.Core;
 using Taiga.Platform.Physics;
 using Taiga.Platform.Storage;
+using Taiga.Platform.Animation;
+using Taiga.Platform.Audio;
+using Taiga.Platform.Rendering;
 
 namespace Taiga.Game.Tests;
 
@@ -16,6 +20,9 @@ public sealed class HubFixture : IDisposable
 {
     public const float Dt = 1f / 60f;
     public const string SceneName = "fixture";
+
+    // Long enough that a sound played during a test is still playing when the test looks.
+    private static readonly AudioClip Beep = new("beep", new float[44100 * 10]);
 
     private readonly string _folder = Directory.CreateTempSubdirectory("taiga-game-").FullName;
 
@@ -56,9 +63,7 @@ public sealed class HubFixture : IDisposable
         Body.AddComponent<Rigidbody>();
         Body.AddComponent<DamageCol>();
         Body.AddComponent<FlyTrigger>().btnGRND = Button("btnGRND");
-        var model = new GameObject("model");
-        model.Transform.SetParent(Body.Transform, worldPositionStays: false);
-        Model = model.AddComponent<Animator>();
+        Model = BearModel.Build(Body.Transform).GetComponent<Animator>()!;
         Front = Volume("trforward", new Vector3(0f, 0.5f, 1.2f));
         Back = Volume("trback", new Vector3(0f, 0.5f, -1.2f));
         Body.AddComponent<TrailRenderer>();
@@ -112,7 +117,9 @@ public sealed class HubFixture : IDisposable
         Button("GameMenu");
         foreach (string sound in (string[])["soundWin", "soundRespawn", "soundLvl", "soundEat", "soundPlayerAttack", "soundPunch"])
         {
-            new GameObject(sound).AddComponent<AudioSource>();
+            AudioSource source = new GameObject(sound).AddComponent<AudioSource>();
+            source.PlayOnAwake = false;
+            source.Clip = Beep;
         }
 
         configure?.Invoke(this);
@@ -170,7 +177,7 @@ public sealed class HubFixture : IDisposable
         Manager.ChangeState("Play");
     }
 
-    public int Plays(string sound) => GameObject.Find(sound)!.GetComponent<AudioSource>()!.PlayCount;
+    public bool Playing(string sound) => GameObject.Find(sound)!.GetComponent<AudioSource>()!.IsPlaying;
 
     /// <summary>Puts an object in front of the front volume, as its trigger would report it.</summary>
     public GameObject PlaceInFront(string name, string tag)

@@ -2,6 +2,7 @@ using Taiga.Game.Pending;
 using Taiga.Game.Player;
 using Taiga.Platform.Core;
 using Taiga.Platform.Storage;
+using Taiga.Platform.Audio;
 
 namespace Taiga.Game.GameFlow;
 
@@ -45,7 +46,7 @@ public sealed class GameManager : GameBehaviour
         if (Time.TimeScale == 0f && !isPause)
         {
             Time.TimeScale = 1f;
-            AudioListener.volume = 1f;
+            AudioListener.Volume = 1f;
         }
 
         CurrencyText?.text = playerInfo.xpCurrency.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -201,7 +202,7 @@ public sealed class GameManager : GameBehaviour
         screenGame?.SetActive(false);
         screenLose?.SetActive(true);
         AudioSource? soundWin = GameObject.Find("soundWin")?.GetComponent<AudioSource>();
-        soundWin?.mute = true;
+        soundWin?.Mute = true;
     }
 
     public void IsPauseTrue() => isPause = true;

@@ -254,12 +254,12 @@ public sealed partial class PlayerController
         if (timeTurbo > 0f)
         {
             runSpeed_multiplier = 1f;
-            _trail?.emitting = true;
+            _trail?.Emitting = true;
             TurboBottom?.SetActive(true);
         }
         else
         {
-            _trail?.emitting = false;
+            _trail?.Emitting = false;
             runSpeed_multiplier = SpeedSkillMultiplier();
             isTurbo = false;
             TurboBottom?.SetActive(false);

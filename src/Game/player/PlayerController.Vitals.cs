@@ -4,6 +4,7 @@ using Taiga.Game.GameFlow;
 using Taiga.Game.Pending;
 using Taiga.Game.UI;
 using Taiga.Platform.Core;
+using Taiga.Platform.Audio;
 
 namespace Taiga.Game.Player;
 

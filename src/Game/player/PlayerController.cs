@@ -2,6 +2,8 @@ using Taiga.Game.GameFlow;
 using Taiga.Game.Pending;
 using Taiga.Platform.Core;
 using Taiga.Platform.Physics;
+using Taiga.Platform.Animation;
+using Taiga.Platform.Rendering;
 
 namespace Taiga.Game.Player;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Taiga.Game.Pending;
 using Taiga.Platform.Core;
+using Taiga.Platform.Animation;
 
 namespace Taiga.Game.Player;
 

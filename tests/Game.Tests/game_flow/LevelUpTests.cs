@@ -20,6 +20,6 @@ public sealed class LevelUpTests
 
         Assert.Equal((levelAfter, xpAfter), (hub.Manager.playerInfo.PLEVEL, hub.Manager.playerInfo.XP));
         Assert.Equal((levelAfter, xpAfter), (PlayerPrefs.GetInt("PLEVEL"), PlayerPrefs.GetInt("XP")));
-        Assert.Equal(levelAfter > level ? 1 : 0, hub.Plays("soundLvl"));
+        Assert.Equal(levelAfter > level, hub.Playing("soundLvl"));
     }
 }

@@ -32,7 +32,7 @@ public sealed class CombatTests
             Assert.Equal(85f, stag.healthCurrent);
             Assert.Equal(0f, hub.Animal.energyCurrent);
             Assert.Equal(0.8f, hub.Animal.attackf);
-            Assert.Equal((1, 1), (hub.Plays("soundPlayerAttack"), hub.Plays("soundPunch")));
+            Assert.True(hub.Playing("soundPlayerAttack") && hub.Playing("soundPunch"));
             Assert.True(hub.Model.GetBool("Attack"));
         }
     }
@@ -114,7 +114,8 @@ public sealed class CombatTests
         hub.Animal.PlayerAttack();
 
         Assert.Equal(95f, hub.Animal.energyCurrent);
-        Assert.Equal((1, 0), (hub.Plays("soundPlayerAttack"), hub.Plays("soundPunch")));
+        Assert.True(hub.Playing("soundPlayerAttack"));
+        Assert.False(hub.Playing("soundPunch"));
     }
 
     [Theory]
@@ -175,8 +176,8 @@ public sealed class CombatTests
         Assert.True(rabbit.IsDestroyed);
         Assert.Equal(10, hub.Manager.playerInfo.xpCurrency);
         Assert.InRange(hub.Animal.foodCurrent, 69f, 70f);
-        Assert.Equal(1, hub.Plays("soundEat"));
-        Assert.True(Vector3.Distance(hub.Body.Transform.Position, rabbit.Transform.Position) <= 0.5f);
+        Assert.True(hub.Playing("soundEat"));
+        Assert.InRange(Vector3.Distance(hub.Body.Transform.Position, rabbit.Transform.Position), 0f, 0.5f);
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public sealed class FeedingTests
         Assert.Equal(100f, hub.Animal.foodCurrent);
         Assert.Equal(53f, hub.Animal.healthCurrent);
         Assert.Equal(1, PlayerPrefs.GetInt("xpCurrency"));
-        Assert.Equal(1, hub.Plays("soundEat"));
+        Assert.True(hub.Playing("soundEat"));
         Assert.False(berry.IsDestroyed);
         Assert.Equal("", hub.Front.coltag);
     }
@@ -100,7 +100,7 @@ public sealed class FeedingTests
         hub.Animal.AddGold();
 
         Assert.Equal(125, hub.Manager.playerInfo.xpCurrency);
-        Assert.Equal(2, hub.Plays("soundLvl"));
+        Assert.True(hub.Playing("soundLvl"));
         Assert.False(hub.Manager.bntGold.ActiveSelf);
         Assert.True(hub.Animal.isNonFood);
     }

@@ -2,6 +2,7 @@ using Taiga.Game.Pending;
 using Taiga.Game.Player;
 using Taiga.Platform.Core;
 using Taiga.Platform.Physics;
+using Taiga.Platform.Rendering;
 
 namespace Taiga.Game.Tests.Player;
 
@@ -160,13 +161,13 @@ public sealed class MovementTests
         hub.Run(1f);
         Assert.True(hub.Animal.TurboBottom!.ActiveSelf);
         Assert.Equal(1f, hub.Animal.runSpeed_multiplier);
-        Assert.True(hub.Body.GetComponent<TrailRenderer>()!.emitting);
+        Assert.True(hub.Body.GetComponent<TrailRenderer>()!.Emitting);
 
         hub.Run(4.05f);
         Assert.False(hub.Animal.isTurbo);
         Assert.False(hub.Animal.TurboBottom.ActiveSelf);
         Assert.Equal(0.6f, hub.Animal.runSpeed_multiplier, 5);
-        Assert.False(hub.Body.GetComponent<TrailRenderer>()!.emitting);
+        Assert.False(hub.Body.GetComponent<TrailRenderer>()!.Emitting);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Taiga.Game.GameFlow;
 using Taiga.Game.Player;
 using Taiga.Platform.Core;
 using Taiga.Platform.Storage;
+using Taiga.Platform.Audio;
 
 namespace Taiga.Game.Tests.Player;
 
@@ -80,7 +81,7 @@ public sealed class VitalsTests
         Assert.True(hub.Manager.isPause);
         Assert.True(hub.Manager.screenLose!.ActiveSelf);
         Assert.False(hub.Manager.screenGame!.ActiveSelf);
-        Assert.True(GameObject.Find("soundWin")!.GetComponent<Pending.AudioSource>()!.mute);
+        Assert.True(GameObject.Find("soundWin")!.GetComponent<AudioSource>()!.Mute);
     }
 
     [Fact]
@@ -103,7 +104,7 @@ public sealed class VitalsTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(hub.Manager.screenGame!.ActiveSelf);
         Assert.False(hub.Manager.screenLose!.ActiveSelf);
-        Assert.Equal(1, hub.Plays("soundRespawn"));
+        Assert.True(hub.Playing("soundRespawn"));
         Assert.True(hub.Animal.oneDeath);
 
         hub.Run(3.5f);
@@ -149,7 +150,7 @@ public sealed class VitalsTests
 
         hub.Animal.WINWIN();
 
-        Assert.Equal(1, hub.Plays("soundWin"));
+        Assert.True(hub.Playing("soundWin"));
         Assert.Null(GameObject.Find("GameMenu"));
         Assert.Equal(GameState.Win, hub.Manager.gameState);
     }
