@@ -33,6 +33,11 @@ internal sealed class BodyLink
 
     public bool ShapesDirty { get; set; }
 
+    /// <summary>Velocities as the last step began, for the relative velocity of a new contact.</summary>
+    public Vector3 VelocityBeforeStep { get; set; }
+
+    public Vector3 AngularVelocityBeforeStep { get; set; }
+
     public Vector3 Velocity => Body.Velocity.ToNumerics();
 
     public Vector3 AngularVelocity => Body.AngularVelocity.ToNumerics();
@@ -88,7 +93,12 @@ internal sealed class BodyLink
 
     public void SetAwake(bool awake) => Body.SetActivationState(awake);
 
-    public void MarkShapesDirty() => ShapesDirty = true;
+    /// <summary>The centre of mass moved: shapes shift on the body and the body moves under the transform.</summary>
+    public void MarkShapesDirty()
+    {
+        ShapesDirty = true;
+        Version = -1;
+    }
 
     public void AddForce(Vector3 force, ForceMode mode, Vector3? worldPoint)
     {

@@ -282,6 +282,8 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             }
 
             link.BeforeStep(dt);
+            link.VelocityBeforeStep = link.Velocity;
+            link.AngularVelocityBeforeStep = link.AngularVelocity;
         }
     }
 
@@ -648,7 +650,8 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             Vector3 normal = c.Normal.ToNumerics() * sign;
             Vector3 point1 = p1 + c.RelativePosition1.ToNumerics();
             Vector3 point2 = p2 + c.RelativePosition2.ToNumerics();
-            snapshot.Points[count++] = new ContactPoint(point1, normal, Vector3.Dot(point2 - point1, c.Normal.ToNumerics()));
+            // Halfway between the two surfaces, like the solver's own contact.
+            snapshot.Points[count++] = new ContactPoint((point1 + point2) * 0.5f, normal, Vector3.Dot(point2 - point1, c.Normal.ToNumerics()));
             impulse += normal * c.Impulse;
         }
 
@@ -663,8 +666,10 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         }
     }
 
-    private static Vector3 PointVelocity(RigidBody body, Vector3 point) =>
-        body.Velocity.ToNumerics() + Vector3.Cross(body.AngularVelocity.ToNumerics(), point - body.Position.ToNumerics());
+    /// <summary>Velocity of a body's point as it came into the step (the solver has already stopped it since).</summary>
+    private static Vector3 PointVelocity(RigidBody body, Vector3 point) => body.Tag is BodyLink link
+        ? link.VelocityBeforeStep + Vector3.Cross(link.AngularVelocityBeforeStep, point - body.Position.ToNumerics())
+        : Vector3.Zero;
 
     private static ref ContactData.Contact ContactAt(ref ContactData data, int k)
     {
