@@ -28,9 +28,6 @@ internal sealed class BodyLink
     /// <summary>Transform versions (summed up the hierarchy) as physics last wrote or read them.</summary>
     public int Version { get; set; } = -1;
 
-    /// <summary>Enabled wheel colliders on this body, counted before each step to share its weight.</summary>
-    public int WheelCount { get; set; }
-
     public bool ShapesDirty { get; set; }
 
     /// <summary>Velocities as the last step began, for the relative velocity of a new contact.</summary>
@@ -222,16 +219,27 @@ internal sealed class BodyLink
         return true;
     }
 
+    /// <summary>The mass an impulse along a direction at a world point meets, turning included.</summary>
+    public float EffectiveMass(Vector3 point, Vector3 direction)
+    {
+        Vector3 arm = Vector3.Cross(point - Body.Position.ToNumerics(), direction);
+        float inverse = (1f / Rigidbody.mass) + Vector3.Dot(arm, InverseInertiaTimes(arm));
+        return 1f / inverse;
+    }
+
     private void ApplyAngularImpulse(Vector3 angularImpulse)
     {
-        JSymmetricMatrix m = Body.Data.InverseInertiaWorld;
-        Vector3 l = angularImpulse;
-        var dw = new Vector3(
-            (m.M11 * l.X) + (m.M12 * l.Y) + (m.M13 * l.Z),
-            (m.M12 * l.X) + (m.M22 * l.Y) + (m.M23 * l.Z),
-            (m.M13 * l.X) + (m.M23 * l.Y) + (m.M33 * l.Z));
-        Body.AngularVelocity += dw.ToJitter();
+        Body.AngularVelocity += InverseInertiaTimes(angularImpulse).ToJitter();
         Body.SetActivationState(true);
+    }
+
+    private Vector3 InverseInertiaTimes(Vector3 v)
+    {
+        JSymmetricMatrix m = Body.Data.InverseInertiaWorld;
+        return new Vector3(
+            (m.M11 * v.X) + (m.M12 * v.Y) + (m.M13 * v.Z),
+            (m.M12 * v.X) + (m.M22 * v.Y) + (m.M23 * v.Z),
+            (m.M13 * v.X) + (m.M23 * v.Y) + (m.M33 * v.Z));
     }
 
     private static MotionAxes AllowedMotion(RigidbodyConstraints c)

@@ -18,10 +18,13 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>Smallest extent a shape is built with, so a zero size never reaches the solver.</summary>
     internal const float MinimumExtent = 0.001f;
 
+    private const int WheelGripPasses = 4;
+
     private readonly World _world = new();
     private readonly List<BodyLink> _bodies = [];
     private readonly List<ColliderLink> _colliders = [];
     private readonly List<WheelCollider> _wheels = [];
+    private readonly List<WheelCollider> _groundedWheels = [];
     private readonly Dictionary<ulong, ColliderLink> _byShapeId = [];
     private readonly PairSet _triggerPairs = new();
     private readonly PairSet _contactPairs = new();
@@ -317,23 +320,22 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     private void RunWheels(float dt)
     {
-        foreach (BodyLink body in _bodies)
-        {
-            body.WheelCount = 0;
-        }
-
+        _groundedWheels.Clear();
         foreach (WheelCollider wheel in _wheels)
         {
-            wheel.ResolveBody();
-            if (wheel.Body is { } body)
+            if (wheel.Prepare(this, dt))
             {
-                body.WheelCount++;
+                _groundedWheels.Add(wheel);
             }
         }
 
-        foreach (WheelCollider wheel in _wheels)
+        // Each pass changes the bodies' velocities at once; a few passes let all the tyres agree.
+        for (int pass = 0; pass < WheelGripPasses; pass++)
         {
-            wheel.Simulate(this, dt);
+            foreach (WheelCollider wheel in _groundedWheels)
+            {
+                wheel.SolveGrip();
+            }
         }
     }
 

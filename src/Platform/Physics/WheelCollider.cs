@@ -40,13 +40,20 @@ public sealed class WheelCollider : Behaviour
     private float _compression;
     private float _rpm;
 
+    // Per-step state between Prepare and the grip passes.
+    private BodyLink? _body;
+    private Vector3 _forward;
+    private Vector3 _sideways;
+    private Vector3 _frictionPoint;
+    private float _brakeLimit;
+    private float _sidewaysLimit;
+    private float _brakeImpulse;
+    private float _sidewaysImpulse;
+
     /// <summary>Revolutions per minute; positive when rolling forwards.</summary>
     public float rpm => _rpm;
 
     public bool isGrounded { get; private set; }
-
-    /// <summary>The rigid body the wheel holds up, resolved each step.</summary>
-    internal BodyLink? Body { get; private set; }
 
     /// <summary>How far the suspension is pushed in (metres, 0 when in the air).</summary>
     public float compression => _compression;
@@ -75,28 +82,29 @@ public sealed class WheelCollider : Behaviour
         _compression = 0f;
     }
 
-    internal void ResolveBody() => Body = GetComponentInParent<Rigidbody>()?.Link;
-
-    /// <summary>Before the world steps: cast, then apply the suspension and tyre impulses to the body.</summary>
-    internal void Simulate(PhysicsWorld world, float dt)
+    /// <summary>
+    /// Before the world steps: casts, pushes the body up with the suspension and drives it with the
+    /// motor. Returns whether the wheel touches the ground (then <see cref="SolveGrip"/> follows).
+    /// </summary>
+    internal bool Prepare(PhysicsWorld world, float dt)
     {
-        BodyLink? body = Body;
+        _body = GetComponentInParent<Rigidbody>()?.Link;
         float previousCompression = _compression;
         isGrounded = false;
         _compression = 0f;
-        if (body is null)
+        if (_body is null)
         {
             _rpm *= FreeSpinDecayPerStep;
-            return;
+            return false;
         }
 
-        Vector3 up = body.Rigidbody.Transform.Up;
+        Vector3 up = _body.Rigidbody.Transform.Up;
         Vector3 top = Transform.TransformPoint(center);
         float reach = suspensionDistance + radius;
-        if (!world.Raycast(top, -up, out RaycastHit ground, reach, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, body.Body))
+        if (!world.Raycast(top, -up, out RaycastHit ground, reach, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, _body.Body))
         {
             SpinFree(dt);
-            return;
+            return false;
         }
 
         isGrounded = true;
@@ -107,40 +115,25 @@ public sealed class WheelCollider : Behaviour
         Vector3 normal = ground.normal == Vector3.Zero ? up : ground.normal;
         Vector3 heading = Vector3.Transform(Transform.Forward, Quaternion.AngleAxis(steerAngle, up));
         Vector3 forward = heading - (normal * Vector3.Dot(heading, normal));
-        forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Vector3.Normalize(Vector3.Cross(Transform.Right, normal));
-        Vector3 sideways = Vector3.Cross(normal, forward);
-
-        Vector3 pointVelocity = PointVelocity(body, ground.point);
-        float forwardSpeed = Vector3.Dot(pointVelocity, forward);
-        float sidewaysSpeed = Vector3.Dot(pointVelocity, sideways);
-
-        // The share of the body's mass this wheel stops or drives, for impulses that cancel a speed exactly.
-        float massShare = body.Rigidbody.mass / Math.Max(body.WheelCount, 1);
-        float radiusSafe = MathF.Max(radius, PhysicsWorld.MinimumExtent);
-
-        float longitudinal = motorTorque / radiusSafe * dt;
-        float brake = MathF.Max(brakeTorque, 0f) / radiusSafe * dt;
-        float stopForward = -forwardSpeed * massShare;
-        longitudinal += Math.Clamp(stopForward - longitudinal, -brake, brake);
-        float lateral = -sidewaysSpeed * massShare;
-
-        // The friction circle: the tyre cannot push harder than its load allows.
-        float gripForward = forwardFriction.stiffness * load * dt;
-        float gripSideways = sidewaysFriction.stiffness * load * dt;
-        longitudinal = Math.Clamp(longitudinal, -gripForward, gripForward);
-        lateral = Math.Clamp(lateral, -gripSideways, gripSideways);
-
-        JVector bodyPosition = body.Body.Position;
-        Vector3 centre = bodyPosition.ToNumerics();
+        _forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Vector3.Normalize(Vector3.Cross(Transform.Right, normal));
+        _sideways = Vector3.Cross(normal, _forward);
 
         // Tyre forces act at the centre of mass's height so they turn the body without rolling it over.
-        Vector3 frictionPoint = ground.point + (up * Vector3.Dot(centre - ground.point, up));
-        JVector tyre = ((forward * longitudinal) + (sideways * lateral)).ToJitter();
-        JVector tyrePoint = frictionPoint.ToJitter();
-        body.Body.ApplyImpulse(in tyre, in tyrePoint, true);
-        JVector spring = (up * (load * dt)).ToJitter();
-        JVector springPoint = ground.point.ToJitter();
-        body.Body.ApplyImpulse(in spring, in springPoint, true);
+        Vector3 centre = _body.Body.Position.ToNumerics();
+        _frictionPoint = ground.point + (up * Vector3.Dot(centre - ground.point, up));
+        Vector3 pointVelocity = PointVelocity(_body, _frictionPoint);
+        float forwardSpeed = Vector3.Dot(pointVelocity, _forward);
+        float radiusSafe = MathF.Max(radius, PhysicsWorld.MinimumExtent);
+
+        ApplyImpulse(up * (load * dt), ground.point);
+        float grip = forwardFriction.stiffness * load * dt;
+        float drive = Math.Clamp(motorTorque / radiusSafe * dt, -grip, grip);
+        ApplyImpulse(_forward * drive, _frictionPoint);
+
+        _brakeLimit = MathF.Min(MathF.Max(brakeTorque, 0f) / radiusSafe * dt, grip - MathF.Abs(drive));
+        _sidewaysLimit = sidewaysFriction.stiffness * load * dt;
+        _brakeImpulse = 0f;
+        _sidewaysImpulse = 0f;
 
         _rpm = forwardSpeed / radiusSafe * RevolutionsPerMinutePerRadianPerSecond;
         _hit = new WheelHit
@@ -149,8 +142,37 @@ public sealed class WheelCollider : Behaviour
             point = ground.point,
             normal = normal,
             force = load,
-            sidewaysSlip = sidewaysSpeed,
         };
+        return true;
+    }
+
+    /// <summary>
+    /// One pass of the tyre's grip: sideways and braking impulses that cancel the contact point's speed,
+    /// kept within the grip. The world runs a few passes over all wheels so that they settle together.
+    /// </summary>
+    internal void SolveGrip()
+    {
+        Vector3 pointVelocity = PointVelocity(_body!, _frictionPoint);
+        _hit.sidewaysSlip = Vector3.Dot(pointVelocity, _sideways);
+        _sidewaysImpulse = Accumulate(_sidewaysImpulse, -_hit.sidewaysSlip * _body!.EffectiveMass(_frictionPoint, _sideways), _sidewaysLimit, _sideways);
+        if (_brakeLimit > 0f)
+        {
+            _brakeImpulse = Accumulate(_brakeImpulse, -Vector3.Dot(pointVelocity, _forward) * _body.EffectiveMass(_frictionPoint, _forward), _brakeLimit, _forward);
+        }
+    }
+
+    private float Accumulate(float total, float wanted, float limit, Vector3 direction)
+    {
+        float clamped = Math.Clamp(total + wanted, -limit, limit);
+        ApplyImpulse(direction * (clamped - total), _frictionPoint);
+        return clamped;
+    }
+
+    private void ApplyImpulse(Vector3 impulse, Vector3 at)
+    {
+        JVector j = impulse.ToJitter();
+        JVector p = at.ToJitter();
+        _body!.Body.ApplyImpulse(in j, in p, true);
     }
 
     private void SpinFree(float dt)
