@@ -72,8 +72,13 @@ internal sealed class GpuTextureCache : IDisposable
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             RlTexture gpu = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref gpu);
-            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+            bool mipmapped = texture.Width > 1 && texture.Height > 1;
+            if (mipmapped)
+            {
+                Raylib.GenTextureMipmaps(ref gpu);
+            }
+
+            Raylib.SetTextureFilter(gpu, mipmapped ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
             return gpu;
         }
