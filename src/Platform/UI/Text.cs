@@ -10,6 +10,7 @@ public sealed class Text : Graphic
     private float _laidOutSize = -1f;
     private float _laidOutWidth = -1f;
     private bool _laidOutBold;
+    private bool _laidOutWrap;
     private float _lastFitHeight = -1f;
 
     public string text = "";
@@ -77,13 +78,14 @@ public sealed class Text : Graphic
         }
 
         float px = size * scale;
-        if (!ReferenceEquals(_laidOutText, text) || _laidOutSize != px || _laidOutWidth != width || _laidOutBold != bold)
+        if (!ReferenceEquals(_laidOutText, text) || _laidOutSize != px || _laidOutWidth != width || _laidOutBold != bold || _laidOutWrap != wrap)
         {
             TextLayout.Layout(Plain, px, bold, width, wrap, _lines);
             _laidOutText = text;
             _laidOutSize = px;
             _laidOutWidth = width;
             _laidOutBold = bold;
+            _laidOutWrap = wrap;
         }
 
         FittedFontSize = size;
@@ -92,7 +94,7 @@ public sealed class Text : Graphic
 
     private int BestFit(float width, float height, float scale, bool bold)
     {
-        if (ReferenceEquals(_laidOutText, text) && _laidOutWidth == width && _laidOutBold == bold && FittedFontSize > 0f && _lastFitHeight == height)
+        if (ReferenceEquals(_laidOutText, text) && _laidOutWidth == width && _laidOutBold == bold && _laidOutWrap == wrap && FittedFontSize > 0f && _lastFitHeight == height)
         {
             return (int)FittedFontSize;
         }
