@@ -64,13 +64,18 @@ internal static class GameSession
 
         IReadOnlyList<ScriptCommand> script = settings.ScriptPath is null ? [] : ScriptParser.ParseFile(settings.ScriptPath);
 
-        if (!settings.Headless)
+        IGameHost host;
+        try
         {
-            Console.Error.WriteLine("taiga: the window is not available in this build yet; run with --headless.");
+            host = settings.Headless
+                ? new HeadlessHost(engine, settings.Fps)
+                : new WindowHost(engine, new WindowOptions(settings.Width, settings.Height, settings.Fullscreen));
+        }
+        catch (DisplayUnavailableException e)
+        {
+            Console.Error.WriteLine($"taiga: {e.Message}");
             return CommandLine.ExitFailure;
         }
-
-        IGameHost host = new HeadlessHost(engine, settings.Fps);
 
         using (host)
         using (var runner = new ScriptRunner(engine, script, settings.ScriptPath ?? "script"))
