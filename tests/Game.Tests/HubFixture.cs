@@ -1,6 +1,5 @@
 using Taiga.Game.Content;
 using Taiga.Game.GameFlow;
-using Taiga.Game.Pending;
 using Taiga.Game.Player;
 using Taiga.Game.UI;
 using Taiga.Platform.Core;
@@ -9,6 +8,7 @@ using Taiga.Platform.Storage;
 using Taiga.Platform.Animation;
 using Taiga.Platform.Audio;
 using Taiga.Platform.Rendering;
+using Taiga.Platform.UI;
 
 namespace Taiga.Game.Tests;
 
@@ -59,8 +59,16 @@ public sealed class HubFixture : IDisposable
 
     private void Build(Action<HubFixture>? configure)
     {
+        var floor = new GameObject("floor") { Layer = PlayerTriggerCollider.IgnoredLayer };
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
+
         Body = new GameObject("Bear") { Tag = "Player" };
-        Body.AddComponent<Rigidbody>();
+        Body.AddComponent<Rigidbody>().constraints = RigidbodyConstraints.FreezeRotation;
+        CapsuleCollider capsule = Body.AddComponent<CapsuleCollider>();
+        capsule.center = new Vector3(0f, 0.8f, 0f);
+        capsule.radius = 0.5f;
+        capsule.height = 1.6f;
         Body.AddComponent<DamageCol>();
         Body.AddComponent<FlyTrigger>().btnGRND = Button("btnGRND");
         Model = BearModel.Build(Body.Transform).GetComponent<Animator>()!;
@@ -130,7 +138,9 @@ public sealed class HubFixture : IDisposable
         var go = new GameObject(name);
         go.Transform.SetParent(Body.Transform, worldPositionStays: false);
         go.Transform.LocalPosition = localPosition;
-        go.AddComponent<TestCollider>().isTrigger = true;
+        BoxCollider box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(1f, 1f, 1f);
         return go.AddComponent<PlayerTriggerCollider>();
     }
 
@@ -184,9 +194,18 @@ public sealed class HubFixture : IDisposable
     {
         var go = new GameObject(name) { Tag = tag };
         go.Transform.Position = Front.Transform.Position;
-        TestCollider collider = go.AddComponent<TestCollider>();
+        Collider collider = Trigger(go);
         Front.GameObject.SendMessage("OnTriggerStay", collider);
         return go;
+    }
+
+    /// <summary>A small trigger box on the object, so that volumes and zones can meet it.</summary>
+    public static Collider Trigger(GameObject go)
+    {
+        BoxCollider box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(0.5f, 0.5f, 0.5f);
+        return box;
     }
 
     public void Dispose()

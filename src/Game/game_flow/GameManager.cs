@@ -1,8 +1,8 @@
-using Taiga.Game.Pending;
 using Taiga.Game.Player;
 using Taiga.Platform.Core;
 using Taiga.Platform.Storage;
 using Taiga.Platform.Audio;
+using Taiga.Platform.UI;
 
 namespace Taiga.Game.GameFlow;
 

@@ -1,4 +1,3 @@
-using Taiga.Game.Pending;
 using Taiga.Platform.Animation;
 
 namespace Taiga.Game.Player;

@@ -1,4 +1,3 @@
-using Taiga.Game.Pending;
 using Taiga.Platform.Core;
 using Taiga.Platform.Physics;
 
@@ -20,7 +19,7 @@ public sealed class DamageCol : GameBehaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         PlayerController animal = PlayerController.Instance;
-        if (collision.Collider.CompareTag("CanDamage") && !animal.isGround && animal.runSpeed >= CrashMinSpeed)
+        if (collision.collider.CompareTag("CanDamage") && !animal.isGround && animal.runSpeed >= CrashMinSpeed)
         {
             animal.healthCurrent -= CrashDamageFraction * animal.healthMax;
             PushBack(CrashPush);
@@ -36,5 +35,5 @@ public sealed class DamageCol : GameBehaviour
         }
     }
 
-    private void PushBack(float impulse) => rb?.velocity += -Transform.Forward * impulse;
+    private void PushBack(float impulse) => rb?.AddForce(-Transform.Forward * impulse, ForceMode.Impulse);
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using Taiga.Game.Pending;
 using Taiga.Game.Wildlife;
 using Taiga.Platform.Core;
 

@@ -1,7 +1,7 @@
-using Taiga.Game.Pending;
 using Taiga.Platform.Core;
 using Taiga.Platform.Storage;
 using Taiga.Game.GameFlow;
+using Taiga.Platform.UI;
 
 namespace Taiga.Game.Player;
 
@@ -21,6 +21,7 @@ public sealed partial class PlayerController
     public const int RunXpPerSecond = 5;
     public const float TiltDegrees = 30f;
     public const string FrontTriggerName = "trforward";
+    public const float GroundSnapDistance = 0.3f;
 
     public PlayerType playerType = PlayerType.Ground;
     public bool isGround;
@@ -158,6 +159,12 @@ public sealed partial class PlayerController
         }
 
         player!.Transform.Translate(vel);
+
+        // Walking downhill must not count as falling: stay on the ground unless it drops away.
+        if (vel != Vector3.Zero)
+        {
+            rbpl?.SnapToGround(GroundSnapDistance);
+        }
     }
 
     private void FlyStep(Vector2 joy, float s)

@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using Taiga.Game.GameFlow;
-using Taiga.Game.Pending;
 using Taiga.Game.UI;
 using Taiga.Platform.Core;
 using Taiga.Platform.Audio;
+using Taiga.Platform.UI;
 
 namespace Taiga.Game.Player;
 
@@ -186,5 +186,5 @@ public sealed partial class PlayerController
     public void SoundPlay(string s) => GameObject.Find(s)?.GetComponent<AudioSource>()?.Play();
 
     /// <summary>Makes the full-screen fader catch touches while a scene loads.</summary>
-    public void Loading() => FaderImage?.Enabled = true;
+    public void Loading() => FaderImage?.raycastTarget = true;
 }

@@ -1,9 +1,9 @@
 using Taiga.Game.GameFlow;
-using Taiga.Game.Pending;
 using Taiga.Platform.Core;
 using Taiga.Platform.Physics;
 using Taiga.Platform.Animation;
 using Taiga.Platform.Rendering;
+using Taiga.Platform.UI;
 
 namespace Taiga.Game.Player;
 

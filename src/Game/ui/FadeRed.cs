@@ -1,5 +1,5 @@
-using Taiga.Game.Pending;
 using Taiga.Platform.Core;
+using Taiga.Platform.UI;
 
 namespace Taiga.Game.UI;
 

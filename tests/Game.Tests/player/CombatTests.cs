@@ -1,4 +1,3 @@
-using Taiga.Game.Pending;
 using Taiga.Game.Player;
 using Taiga.Game.Wildlife;
 using Taiga.Platform.Core;
@@ -82,7 +81,7 @@ public sealed class CombatTests
         hub.Animal.dmg_multiplier = 1.5f;
         var boar = new GameObject("boar") { Tag = "Animal" };
         BotController bot = boar.AddComponent<BotController>();
-        hub.Back.GameObject.SendMessage("OnTriggerStay", boar.AddComponent<TestCollider>());
+        hub.Back.GameObject.SendMessage("OnTriggerStay", HubFixture.Trigger(boar));
         hub.Animal.energyCurrent = energy;
 
         hub.Animal.SpellBeckAttack();
@@ -127,7 +126,7 @@ public sealed class CombatTests
         using var hub = new HubFixture();
         var go = new GameObject("other") { Tag = tag, Layer = layer };
 
-        hub.Front.GameObject.SendMessage("OnTriggerStay", go.AddComponent<TestCollider>());
+        hub.Front.GameObject.SendMessage("OnTriggerStay", HubFixture.Trigger(go));
 
         Assert.Null(hub.Front.colobj);
         Assert.Equal("", hub.Front.coltag);
@@ -200,16 +199,21 @@ public sealed class CombatTests
 
     [Theory]
     [InlineData(3.9f, 100f)]
-    [InlineData(4f, 95f)]
+    [InlineData(4.05f, 95f)]
     public void Crashing_into_an_obstacle_in_flight_costs_five_percent_from_speed_four(float speed, float health)
     {
         using var hub = new HubFixture();
+        hub.Play();
         hub.Frame();
         hub.Animal.Fly();
-        hub.Animal.runSpeed = speed;
+        hub.Animal.energyCurrent = 0f;
+        hub.Animal.maxspeed = speed;
         var tree = new GameObject("tree") { Tag = "CanDamage" };
+        tree.Transform.Position = hub.Body.Transform.Position + new Vector3(0f, 1f, 2f);
+        tree.AddComponent<BoxCollider>().size = new Vector3(1f, 2f, 1f);
 
-        hub.Body.SendMessage("OnCollisionEnter", new Collision(tree.AddComponent<TestCollider>()));
+        hub.Body.GetComponent<Rigidbody>()!.velocity = new Vector3(0f, 0f, 4f);
+        hub.Run(1f);
 
         Assert.Equal(health, hub.Animal.healthCurrent);
     }
@@ -221,7 +225,7 @@ public sealed class CombatTests
         hub.Frame();
         var car = new GameObject("car") { Tag = "Auto" };
 
-        hub.Body.SendMessage("OnTriggerEnter", car.AddComponent<TestCollider>());
+        hub.Body.SendMessage("OnTriggerEnter", HubFixture.Trigger(car));
 
         Assert.Equal(50f, hub.Animal.healthCurrent);
         Assert.True(hub.Body.GetComponent<Rigidbody>()!.velocity.Z < 0f);

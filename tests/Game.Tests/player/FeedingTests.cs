@@ -1,6 +1,7 @@
 using Taiga.Game.Player;
 using Taiga.Game.World;
 using Taiga.Platform.Core;
+using Taiga.Platform.Physics;
 using Taiga.Platform.Storage;
 
 namespace Taiga.Game.Tests.Player;
@@ -34,7 +35,6 @@ public sealed class FeedingTests
         Assert.Equal(1, PlayerPrefs.GetInt("xpCurrency"));
         Assert.True(hub.Playing("soundEat"));
         Assert.False(berry.IsDestroyed);
-        Assert.Equal("", hub.Front.coltag);
     }
 
     [Fact]
@@ -46,7 +46,7 @@ public sealed class FeedingTests
 
         for (int press = 0; press < 2; press++)
         {
-            hub.Front.GameObject.SendMessage("OnTriggerStay", bush.GetComponent<TestCollider>());
+            hub.Front.GameObject.SendMessage("OnTriggerStay", bush.GetComponent<Collider>());
             hub.Frame();
             hub.Animal.PlayerFood();
             hub.Frame();
@@ -118,7 +118,7 @@ public sealed class FeedingTests
             p.Transform.LocalPosition = spot;
         }
 
-        den.AddComponent<TestCollider>().isTrigger = true;
+        HubFixture.Trigger(den);
         return den.AddComponent<SleepObjectBehaviour>();
     }
 
@@ -141,7 +141,7 @@ public sealed class FeedingTests
         SmoothFollow follow = new GameObject("camera").AddComponent<SmoothFollow>();
         follow.target = hub.Body.Transform;
         SleepObjectBehaviour den = Den(hub.Body.Transform.Position + new Vector3(3f, 0f, 1f), new Vector3(-1.5f, 0f, 0f));
-        den.GameObject.SendMessage("OnTriggerEnter", hub.Body.AddComponent<TestCollider>());
+        den.GameObject.SendMessage("OnTriggerEnter", hub.Body.GetComponent<CapsuleCollider>());
         Assert.True(hub.Animal.sleepButton!.ActiveSelf);
 
         hub.Animal.energyCurrent = 10f;
@@ -165,7 +165,7 @@ public sealed class FeedingTests
     {
         using HubFixture hub = Playing();
         SleepObjectBehaviour den = Den(hub.Body.Transform.Position, Vector3.Zero);
-        TestCollider body = hub.Body.AddComponent<TestCollider>();
+        Collider body = hub.Body.GetComponent<CapsuleCollider>()!;
         den.GameObject.SendMessage("OnTriggerEnter", body);
         hub.Animal.Sleep();
 

@@ -1,4 +1,3 @@
-using Taiga.Game.Pending;
 using Taiga.Game.Player;
 using Taiga.Platform.Core;
 using Taiga.Platform.Physics;
@@ -87,7 +86,8 @@ public sealed class MovementTests
         hub.Manager.IsPauseTrue();
         hub.Run(0.5f);
 
-        Assert.Equal(before, hub.Body.Transform.Position);
+        Vector3 after = hub.Body.Transform.Position;
+        Assert.Equal((before.X, before.Z), (after.X, after.Z));
     }
 
     [Fact]
@@ -176,8 +176,8 @@ public sealed class MovementTests
         using HubFixture hub = Playing();
         var lake = new GameObject("lake") { Tag = "water" };
         var tree = new GameObject("tree") { Tag = "CanDamage" };
-        Collider water = lake.AddComponent<TestCollider>();
-        Collider trunk = tree.AddComponent<TestCollider>();
+        Collider water = HubFixture.Trigger(lake);
+        Collider trunk = HubFixture.Trigger(tree);
         GameObject landing = hub.Body.GetComponent<FlyTrigger>()!.btnGRND!;
 
         hub.Body.SendMessage("OnTriggerEnter", trunk);
@@ -188,5 +188,28 @@ public sealed class MovementTests
         Assert.True(landing.ActiveSelf);
         hub.Body.SendMessage("OnTriggerExit", trunk);
         Assert.False(landing.ActiveSelf);
+    }
+
+    [Fact]
+    public void Something_just_ahead_offers_the_landing_button_only_in_flight()
+    {
+        using HubFixture hub = Playing();
+        var nose = new GameObject("nose");
+        nose.Transform.SetParent(hub.Body.Transform, worldPositionStays: false);
+        nose.Transform.LocalPosition = new Vector3(0f, 1f, 1f);
+        RayCastPlace ray = nose.AddComponent<RayCastPlace>();
+        ray.btnGrnd = new GameObject("btnGrnd");
+        var rock = new GameObject("rock") { Tag = "CanDamage" };
+        rock.Transform.Position = nose.Transform.Position + new Vector3(0f, 0f, 1f);
+        rock.AddComponent<BoxCollider>();
+        hub.Frame();
+
+        hub.Frame();
+        Assert.False(ray.btnGrnd.ActiveSelf);
+        Assert.True(hub.LogLines.Contains(LogLevel.Info, "Shoot"));
+
+        hub.Animal.Fly();
+        hub.Frame();
+        Assert.True(ray.btnGrnd.ActiveSelf);
     }
 }

@@ -3,6 +3,7 @@ using Taiga.Game.Player;
 using Taiga.Platform.Core;
 using Taiga.Platform.Storage;
 using Taiga.Platform.Audio;
+using Taiga.Platform.UI;
 
 namespace Taiga.Game.Tests.Player;
 
@@ -109,7 +110,7 @@ public sealed class VitalsTests
 
         hub.Run(3.5f);
         Assert.False(hub.Animal.oneDeath);
-        Assert.False(hub.DeathFade.GetComponent<Pending.Image>()!.Enabled);
+        Assert.False(hub.DeathFade.GetComponent<Image>()!.Enabled);
     }
 
     [Fact]

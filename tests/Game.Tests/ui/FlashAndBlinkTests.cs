@@ -1,6 +1,6 @@
-using Taiga.Game.Pending;
 using Taiga.Game.UI;
 using Taiga.Platform.Core;
+using Taiga.Platform.UI;
 
 namespace Taiga.Game.Tests.UI;
 
