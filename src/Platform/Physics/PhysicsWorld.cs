@@ -94,7 +94,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             StepSeconds = deltaSeconds;
             foreach (BodyLink body in _bodies)
             {
-                body.ApplySettings();
+                body.ApplyDamping();
             }
         }
 
@@ -122,6 +122,15 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         collider.Link = link;
         _colliders.Add(link);
         SyncCollider(link);
+    }
+
+    /// <summary>Rebuilds a collider's shape now rather than at the next step (a new height field).</summary>
+    internal void Refresh(Collider collider)
+    {
+        if (collider.Link is { } link)
+        {
+            SyncCollider(link);
+        }
     }
 
     internal void Remove(Collider collider)

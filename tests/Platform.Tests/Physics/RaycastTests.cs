@@ -86,7 +86,6 @@ public sealed class RaycastTests : IDisposable
         }
 
         ground.SetHeights(heights, cellSize: 2f, origin: new Vector3(-8f, 0f, -8f));
-        _scene.Steps(1);
 
         foreach ((float x, float z) in new[] { (0.3f, 0.7f), (-5.1f, 3.9f), (6.6f, -7.2f), (1.9f, 1.1f) })
         {
