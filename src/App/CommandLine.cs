@@ -1,11 +1,133 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
 namespace Taiga.App;
 
-/// <summary>Parses the command line and runs the game.</summary>
+/// <summary>The command line: options, their checks, and the exit codes (0 ok, 1 no display or failure, 2 bad input).</summary>
 internal static class CommandLine
 {
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitBadInput = 2;
+
+    private static readonly Option<string?> Scene = new("--scene") { Description = "Scene to start, by name or build index (default: the start scene, build index 0)", HelpName = "NAME|INDEX" };
+    private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, each frame advancing time by exactly 1/fps" };
+    private static readonly Option<int?> Frames = new("--frames") { Description = "Quit after N frames", HelpName = "N", CustomParser = WholeNumber };
+    private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the last frame as a PNG", HelpName = "PATH" };
+    private static readonly Option<string?> DumpScene = new("--dump-scene") { Description = "Write the scene as JSON after the last frame", HelpName = "PATH" };
+    private static readonly Option<string?> Exec = new("--exec") { Description = "Play a script of timed commands", HelpName = "FILE" };
+    private static readonly Option<string?> SaveDir = new("--save-dir") { Description = "Folder for the saved game and logs (default: $XDG_DATA_HOME/taiga or ~/.local/share/taiga)", HelpName = "DIR" };
+    private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the game's random numbers, for reproducible runs", HelpName = "N", CustomParser = WholeNumber };
+    private static readonly Option<int?> Fps = new("--fps") { Description = "Frames per second (headless: exact time per frame) [default: 60]", HelpName = "N", CustomParser = WholeNumber };
+    private static readonly Option<string?> Size = new("--size") { Description = "Window size, e.g. 1280x720", HelpName = "WxH" };
+    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Open full screen" };
+
     public static int Run(string[] args)
     {
-        _ = args;
-        return 0;
+        var root = new RootCommand("Taiga: live as a bear in the northern forest.")
+        {
+            Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, Size, Fullscreen,
+        };
+        root.SetAction(Start);
+
+        ParseResult parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (ParseError error in parsed.Errors)
+            {
+                Console.Error.WriteLine($"taiga: {error.Message}");
+            }
+
+            Console.Error.WriteLine("Run 'taiga --help' for the options.");
+            return ExitBadInput;
+        }
+
+        return parsed.Invoke();
+    }
+
+    private static int Start(ParseResult parsed)
+    {
+        var problems = new List<string>();
+        int? frames = parsed.GetValue(Frames);
+        int fps = parsed.GetValue(Fps) ?? 60;
+        bool headless = parsed.GetValue(Headless);
+        if (frames is < 1)
+        {
+            problems.Add("--frames must be at least 1.");
+        }
+
+        if (fps < 1)
+        {
+            problems.Add("--fps must be at least 1.");
+        }
+
+        (int Width, int Height) size = (1280, 720);
+        string? sizeText = parsed.GetValue(Size);
+        if (sizeText is not null && !TryParseSize(sizeText, out size))
+        {
+            problems.Add($"--size must look like 1280x720 (at least 320x200), got '{sizeText}'.");
+        }
+
+        string? screenshot = parsed.GetValue(Screenshot);
+        if (screenshot is not null && headless)
+        {
+            problems.Add("--screenshot needs a window: drop --headless (use xvfb-run when there is no display).");
+        }
+
+        string? exec = parsed.GetValue(Exec);
+        if (exec is not null && !File.Exists(exec))
+        {
+            problems.Add($"--exec: no script file '{exec}'.");
+        }
+
+        if (problems.Count > 0)
+        {
+            foreach (string problem in problems)
+            {
+                Console.Error.WriteLine($"taiga: {problem}");
+            }
+
+            return ExitBadInput;
+        }
+
+        var settings = new RunSettings(
+            Scene: parsed.GetValue(Scene),
+            Headless: headless,
+            Frames: frames,
+            ScreenshotPath: screenshot,
+            DumpScenePath: parsed.GetValue(DumpScene),
+            ScriptPath: exec,
+            SaveDir: parsed.GetValue(SaveDir),
+            Seed: parsed.GetValue(Seed) ?? Environment.TickCount,
+            Fps: fps,
+            Width: size.Width,
+            Height: size.Height,
+            Fullscreen: parsed.GetValue(Fullscreen));
+        return GameSession.Run(settings);
+    }
+
+    private static int? WholeNumber(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int value))
+        {
+            return value;
+        }
+
+        result.AddError($"{((OptionResult)result.Parent!).Option.Name} expects a whole number, got '{text}'.");
+        return null;
+    }
+
+    private static bool TryParseSize(string text, out (int Width, int Height) size)
+    {
+        size = default;
+        string[] parts = text.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w >= 320 && h >= 200)
+        {
+            size = (w, h);
+            return true;
+        }
+
+        return false;
     }
 }

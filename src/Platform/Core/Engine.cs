@@ -198,15 +198,7 @@ public sealed class Engine : IDisposable
     // ----- scenes -----
 
     /// <summary>Asks for a scene to load at the end of this frame; throws for a scene that was never registered.</summary>
-    public void RequestSceneLoad(string name)
-    {
-        if (!Scenes.Contains(name))
-        {
-            throw new ArgumentException($"Unknown scene '{name}'. Known scenes: {string.Join(", ", Scenes.Names)}.", nameof(name));
-        }
-
-        PendingSceneName = name;
-    }
+    public void RequestSceneLoad(string name) => PendingSceneName = Scenes.Get(name).Name;
 
     public void RequestSceneLoad(int buildIndex) => RequestSceneLoad(Scenes.NameOf(buildIndex));
 
@@ -321,8 +313,16 @@ public sealed class Engine : IDisposable
 
     internal void OnHierarchyActiveChanged(GameObject root, bool active)
     {
-        if (_lifecycleDeferrals > 0)
+        if (_lifecycleDeferrals > 0 && active)
         {
+            // Woken with the rest of the build; an object made before it joins the wake-up list.
+            if (!_createdWithoutLifecycle!.Contains(root))
+            {
+                var subtree = new List<GameObject>();
+                CollectActive(root, subtree);
+                _createdWithoutLifecycle.AddRange(subtree);
+            }
+
             return;
         }
 

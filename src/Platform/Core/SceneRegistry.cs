@@ -25,10 +25,10 @@ public sealed class SceneRegistry
     public bool Contains(int buildIndex) => _scenes.Exists(s => s.BuildIndex == buildIndex);
 
     public SceneDefinition Get(string name) =>
-        _scenes.Find(s => s.Name == name) ?? throw new ArgumentException($"Unknown scene '{name}'. Known scenes: {string.Join(", ", Names)}.", nameof(name));
+        _scenes.Find(s => s.Name == name) ?? throw new ArgumentException($"Unknown scene '{name}'. Known scenes: {string.Join(", ", Names)}.");
 
     public string NameOf(int buildIndex) =>
-        _scenes.Find(s => s.BuildIndex == buildIndex)?.Name ?? throw new ArgumentException($"No scene has build index {buildIndex}. Known scenes: {string.Join(", ", Names)}.", nameof(buildIndex));
+        _scenes.Find(s => s.BuildIndex == buildIndex)?.Name ?? throw new ArgumentException($"No scene has build index {buildIndex}. Known scenes: {string.Join(", ", Names)}.");
 
     /// <summary>Resolves a command-line or script argument: a build index if it is a number, else a name.</summary>
     public string Resolve(string nameOrIndex) =>

@@ -1,0 +1,3 @@
+global using System.Numerics;
+global using Taiga.Platform.Mathematics;
+global using Random = Taiga.Platform.Mathematics.Random;

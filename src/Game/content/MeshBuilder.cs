@@ -1,0 +1,196 @@
+using Taiga.Platform.Rendering;
+
+namespace Taiga.Game.Content;
+
+/// <summary>
+/// Collects flat-shaded, vertex-coloured primitives (box, tapered box, cylinder, cone, low-poly
+/// sphere, wedge) into one mesh. Points are given in model space and stored relative to the
+/// builder's origin (the pivot of the part it builds). Every primitive is convex, so each face is
+/// wound to point away from the primitive's centre.
+/// </summary>
+public sealed class MeshBuilder
+{
+    private readonly List<Vector3> _vertices = [];
+    private readonly List<Vector3> _normals = [];
+    private readonly List<Color> _colors = [];
+    private readonly List<int> _triangles = [];
+
+    public MeshBuilder(Vector3 origin = default) => Origin = origin;
+
+    /// <summary>The model-space point that becomes (0, 0, 0) of the mesh.</summary>
+    public Vector3 Origin { get; }
+
+    public int VertexCount => _vertices.Count;
+
+    public bool IsEmpty => _vertices.Count == 0;
+
+    /// <summary>A box of the given full size, optionally rotated about its centre.</summary>
+    public MeshBuilder Box(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null) =>
+        TaperedBox(center, new Vector2(size.X, size.Z), new Vector2(size.X, size.Z), size.Y, color, rotation);
+
+    /// <summary>A box whose bottom (x, z) and top (x, z) sizes differ: a trunk, a muzzle, a roof.</summary>
+    public MeshBuilder TaperedBox(Vector3 center, Vector2 bottom, Vector2 top, float height, Color color, Quaternion? rotation = null)
+    {
+        Quaternion r = rotation ?? Quaternion.Identity;
+        float h = height / 2f;
+        Span<Vector3> c =
+        [
+            new(-bottom.X / 2f, -h, -bottom.Y / 2f), new(bottom.X / 2f, -h, -bottom.Y / 2f),
+            new(bottom.X / 2f, -h, bottom.Y / 2f), new(-bottom.X / 2f, -h, bottom.Y / 2f),
+            new(-top.X / 2f, h, -top.Y / 2f), new(top.X / 2f, h, -top.Y / 2f),
+            new(top.X / 2f, h, top.Y / 2f), new(-top.X / 2f, h, top.Y / 2f),
+        ];
+        for (int i = 0; i < c.Length; i++)
+        {
+            c[i] = center + Vector3.Transform(c[i], r);
+        }
+
+        Quad(center, c[0], c[1], c[2], c[3], color);
+        Quad(center, c[4], c[5], c[6], c[7], color);
+        Quad(center, c[0], c[1], c[5], c[4], color);
+        Quad(center, c[1], c[2], c[6], c[5], color);
+        Quad(center, c[2], c[3], c[7], c[6], color);
+        Quad(center, c[3], c[0], c[4], c[7], color);
+        return this;
+    }
+
+    /// <summary>A cylinder along y (rotate it for other axes) with few sides for the low-poly look.</summary>
+    public MeshBuilder Cylinder(Vector3 center, float radius, float height, int sides, Color color, Quaternion? rotation = null) =>
+        Frustum(center, radius, radius, height, sides, color, rotation);
+
+    /// <summary>A cone along y with its tip up.</summary>
+    public MeshBuilder Cone(Vector3 center, float radius, float height, int sides, Color color, Quaternion? rotation = null) =>
+        Frustum(center, radius, 0f, height, sides, color, rotation);
+
+    /// <summary>A cut cone along y: radius <paramref name="bottomRadius"/> at the bottom, <paramref name="topRadius"/> at the top.</summary>
+    public MeshBuilder Frustum(Vector3 center, float bottomRadius, float topRadius, float height, int sides, Color color, Quaternion? rotation = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(sides, 3);
+        Quaternion r = rotation ?? Quaternion.Identity;
+        float h = height / 2f;
+        Vector3 bottomCenter = center + Vector3.Transform(new Vector3(0f, -h, 0f), r);
+        Vector3 topCenter = center + Vector3.Transform(new Vector3(0f, h, 0f), r);
+        for (int i = 0; i < sides; i++)
+        {
+            float a0 = i * 2f * MathF.PI / sides;
+            float a1 = (i + 1) * 2f * MathF.PI / sides;
+            Vector3 b0 = center + Vector3.Transform(Ring(a0, bottomRadius, -h), r);
+            Vector3 b1 = center + Vector3.Transform(Ring(a1, bottomRadius, -h), r);
+            Vector3 t0 = center + Vector3.Transform(Ring(a0, topRadius, h), r);
+            Vector3 t1 = center + Vector3.Transform(Ring(a1, topRadius, h), r);
+            Quad(center, b0, b1, t1, t0, color);
+            Triangle(center, bottomCenter, b0, b1, color);
+            Triangle(center, topCenter, t0, t1, color);
+        }
+
+        return this;
+    }
+
+    /// <summary>A low-poly ellipsoid with the given radii: <paramref name="rings"/> bands from pole to pole, <paramref name="segments"/> around.</summary>
+    public MeshBuilder Sphere(Vector3 center, Vector3 radii, Color color, Quaternion? rotation = null, int rings = 4, int segments = 8)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(rings, 2);
+        ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
+        Quaternion r = rotation ?? Quaternion.Identity;
+        for (int ring = 0; ring < rings; ring++)
+        {
+            for (int seg = 0; seg < segments; seg++)
+            {
+                Vector3 p00 = center + Vector3.Transform(OnSphere(ring, seg, rings, segments) * radii, r);
+                Vector3 p01 = center + Vector3.Transform(OnSphere(ring, seg + 1, rings, segments) * radii, r);
+                Vector3 p10 = center + Vector3.Transform(OnSphere(ring + 1, seg, rings, segments) * radii, r);
+                Vector3 p11 = center + Vector3.Transform(OnSphere(ring + 1, seg + 1, rings, segments) * radii, r);
+                Quad(center, p00, p01, p11, p10, color);
+            }
+        }
+
+        return this;
+    }
+
+    /// <summary>A ramp of the given full size: flat bottom, full height at the back (−z), sloping down to the front (+z).</summary>
+    public MeshBuilder Wedge(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null)
+    {
+        Quaternion r = rotation ?? Quaternion.Identity;
+        Vector3 h = size / 2f;
+        Span<Vector3> c =
+        [
+            new(-h.X, -h.Y, -h.Z), new(h.X, -h.Y, -h.Z), new(h.X, -h.Y, h.Z), new(-h.X, -h.Y, h.Z),
+            new(-h.X, h.Y, -h.Z), new(h.X, h.Y, -h.Z),
+        ];
+        for (int i = 0; i < c.Length; i++)
+        {
+            c[i] = center + Vector3.Transform(c[i], r);
+        }
+
+        // The centroid of a wedge lies a third of the way up, which keeps the winding test inside it.
+        Vector3 inside = center + Vector3.Transform(new Vector3(0f, -h.Y / 3f, -h.Z / 3f), r);
+        Quad(inside, c[0], c[1], c[2], c[3], color);
+        Quad(inside, c[0], c[1], c[5], c[4], color);
+        Quad(inside, c[3], c[2], c[5], c[4], color);
+        Triangle(inside, c[0], c[3], c[4], color);
+        Triangle(inside, c[1], c[2], c[5], color);
+        return this;
+    }
+
+    /// <summary>The collected primitives as a mesh (flat normals, one colour per vertex).</summary>
+    public Mesh ToMesh(string name)
+    {
+        var vertices = new Vector3[_vertices.Count];
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            vertices[i] = _vertices[i] - Origin;
+        }
+
+        return new Mesh
+        {
+            Name = name,
+            Vertices = vertices,
+            Normals = [.. _normals],
+            Colors = [.. _colors],
+            Triangles = [.. _triangles],
+        };
+    }
+
+    private void Quad(Vector3 inside, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
+    {
+        Triangle(inside, a, b, c, color);
+        Triangle(inside, a, c, d, color);
+    }
+
+    private void Triangle(Vector3 inside, Vector3 a, Vector3 b, Vector3 c, Color color)
+    {
+        Vector3 n = Vector3.Cross(b - a, c - a);
+        if (n.LengthSquared() < 1e-12f)
+        {
+            return; // the pole of a sphere or the tip of a cone
+        }
+
+        if (Vector3.Dot(n, a - inside) < 0f)
+        {
+            (b, c) = (c, b);
+            n = -n;
+        }
+
+        n = Vector3.Normalize(n);
+        int first = _vertices.Count;
+        _vertices.Add(a);
+        _vertices.Add(b);
+        _vertices.Add(c);
+        for (int i = 0; i < 3; i++)
+        {
+            _normals.Add(n);
+            _colors.Add(color);
+            _triangles.Add(first + i);
+        }
+    }
+
+    private static Vector3 Ring(float angle, float radius, float y) => new(MathF.Cos(angle) * radius, y, MathF.Sin(angle) * radius);
+
+    private static Vector3 OnSphere(int ring, int segment, int rings, int segments)
+    {
+        float polar = ring * MathF.PI / rings;
+        float azimuth = segment * 2f * MathF.PI / segments;
+        float s = MathF.Sin(polar);
+        return new Vector3(s * MathF.Cos(azimuth), MathF.Cos(polar), s * MathF.Sin(azimuth));
+    }
+}

@@ -1,0 +1,167 @@
+using Taiga.Platform.Core;
+
+namespace Taiga.Platform.Animation;
+
+/// <summary>
+/// Maps bone names ("Body", "Head", "LegFL", "Tail", "WingL", ...) to transforms below this object
+/// and poses their local rotations and positions from weighted clips on top of their rest pose.
+/// The animators on this object (<see cref="Animator"/>, <see cref="Animation"/>) drive it.
+/// </summary>
+public sealed class Rig : Component
+{
+    /// <summary>Names of the bones this rig poses; each is the name of a transform somewhere below this object.</summary>
+    public string[] BoneNames = [];
+
+    private readonly Dictionary<string, int> _indexByName = new(StringComparer.Ordinal);
+    private readonly Dictionary<AnimationClip, int[]> _bindings = [];
+    private string[]? _boundNames;
+    private Transform?[] _bones = [];
+    private Vector3[] _restPositions = [];
+    private Quaternion[] _restRotations = [];
+    private Vector3[] _rotation = [];
+    private Vector3[] _move = [];
+    private float _weight;
+
+    /// <summary>The transform of a bone by name, or null when this rig has no such bone.</summary>
+    public Transform? GetBone(string name)
+    {
+        EnsureBound();
+        return _indexByName.TryGetValue(name, out int i) ? _bones[i] : null;
+    }
+
+    /// <summary>Finds the bones again and takes their current local pose as the rest pose.</summary>
+    public void Rebind()
+    {
+        _boundNames = BoneNames;
+        _indexByName.Clear();
+        _bindings.Clear();
+        int n = BoneNames.Length;
+        _bones = new Transform?[n];
+        _restPositions = new Vector3[n];
+        _restRotations = new Quaternion[n];
+        _rotation = new Vector3[n];
+        _move = new Vector3[n];
+        for (int i = 0; i < n; i++)
+        {
+            _indexByName[BoneNames[i]] = i;
+            Transform? bone = FindBelow(Transform, BoneNames[i]);
+            _bones[i] = bone;
+            if (bone is not null)
+            {
+                _restPositions[i] = bone.LocalPosition;
+                _restRotations[i] = bone.LocalRotation;
+            }
+        }
+    }
+
+    /// <summary>Starts a new pose: clears what the clips of the last frame added.</summary>
+    internal void BeginPose()
+    {
+        EnsureBound();
+        Array.Clear(_rotation);
+        Array.Clear(_move);
+        _weight = 0f;
+    }
+
+    /// <summary>Adds a clip at a phase with a blend weight to the pose being built.</summary>
+    internal void AddClip(AnimationClip clip, float phase, float weight)
+    {
+        if (weight <= 0f)
+        {
+            return;
+        }
+
+        int[] binding = BindingOf(clip);
+        IReadOnlyList<BoneCurve> curves = clip.Curves;
+        for (int c = 0; c < binding.Length; c++)
+        {
+            int bone = binding[c];
+            if (bone < 0)
+            {
+                continue;
+            }
+
+            BoneCurve curve = curves[c];
+            float value = curve.Evaluate(phase) * weight;
+            switch (curve.Channel)
+            {
+                case PoseChannel.RotateX: _rotation[bone].X += value; break;
+                case PoseChannel.RotateY: _rotation[bone].Y += value; break;
+                case PoseChannel.RotateZ: _rotation[bone].Z += value; break;
+                case PoseChannel.MoveX: _move[bone].X += value; break;
+                case PoseChannel.MoveY: _move[bone].Y += value; break;
+                default: _move[bone].Z += value; break;
+            }
+        }
+
+        _weight += weight;
+    }
+
+    /// <summary>Writes the built pose to the bones; with no clip weight at all the bones keep their last pose.</summary>
+    internal void ApplyPose()
+    {
+        if (_weight <= 0f)
+        {
+            return;
+        }
+
+        // Weights of a fade may not sum to 1 mid-way (a clip fading out alone): normalise them.
+        float scale = 1f / _weight;
+        for (int i = 0; i < _bones.Length; i++)
+        {
+            Transform? bone = _bones[i];
+            if (bone is null)
+            {
+                continue;
+            }
+
+            Vector3 euler = _rotation[i] * scale;
+            bone.LocalRotation = _restRotations[i] * Quaternion.Euler(euler.X, euler.Y, euler.Z);
+            bone.LocalPosition = _restPositions[i] + (_move[i] * scale);
+        }
+    }
+
+    private void EnsureBound()
+    {
+        if (!ReferenceEquals(_boundNames, BoneNames))
+        {
+            Rebind();
+        }
+    }
+
+    private int[] BindingOf(AnimationClip clip)
+    {
+        if (!_bindings.TryGetValue(clip, out int[]? binding))
+        {
+            binding = new int[clip.Curves.Count];
+            for (int c = 0; c < binding.Length; c++)
+            {
+                string bone = clip.Curves[c].Bone;
+                binding[c] = _indexByName.TryGetValue(bone, out int i) && _bones[i] is not null ? i : -1;
+            }
+
+            _bindings[clip] = binding;
+        }
+
+        return binding;
+    }
+
+    private static Transform? FindBelow(Transform root, string name)
+    {
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            Transform child = root.GetChild(i);
+            if (child.Name == name)
+            {
+                return child;
+            }
+
+            if (FindBelow(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,95 @@
+using Taiga.Platform.Core;
+
+namespace Taiga.Platform.Audio;
+
+/// <summary>
+/// Plays a clip: <see cref="Play"/> starts it from the beginning, <see cref="Stop"/> ends it. Works
+/// the same with or without an audio device (silent then); <see cref="IsPlaying"/> follows the clip's
+/// length in real time, forever when looping.
+/// </summary>
+public sealed class AudioSource : Behaviour
+{
+    public AudioClip? Clip;
+
+    /// <summary>Own volume 0..1, times <see cref="AudioListener.Volume"/>.</summary>
+    public float Volume = 1f;
+
+    /// <summary>A muted source keeps playing without being heard.</summary>
+    public bool Mute;
+
+    public bool Loop;
+
+    /// <summary>Starts the clip when the source wakes.</summary>
+    public bool PlayOnAwake = true;
+
+    /// <summary>Real seconds into the clip while playing.</summary>
+    public float PlaybackTime { get; private set; }
+
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>Grows on every Play so the audio system restarts the sound.</summary>
+    internal int PlayCount { get; private set; }
+
+    public void Play()
+    {
+        if (Clip is null)
+        {
+            return;
+        }
+
+        IsPlaying = true;
+        PlaybackTime = 0f;
+        PlayCount++;
+        AudioSystem.Ensure().Track(this);
+    }
+
+    public void Stop()
+    {
+        IsPlaying = false;
+        PlaybackTime = 0f;
+    }
+
+    /// <summary>Plays a clip once over whatever this source is playing, at a volume scale.</summary>
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        AudioSystem.Ensure().PlayOneShot(this, clip, volumeScale);
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (PlayOnAwake && !IsPlaying)
+        {
+            Play();
+        }
+    }
+
+    protected internal override void OnDisable() => Stop();
+
+    /// <summary>Moves the playback clock; called by the audio system once a frame.</summary>
+    internal void Advance(float realSeconds)
+    {
+        if (!IsPlaying || Clip is null)
+        {
+            return;
+        }
+
+        PlaybackTime += realSeconds;
+        if (PlaybackTime < Clip.Length)
+        {
+            return;
+        }
+
+        if (Loop && Clip.Length > 0f)
+        {
+            PlaybackTime %= Clip.Length;
+        }
+        else
+        {
+            IsPlaying = false;
+            PlaybackTime = 0f;
+        }
+    }
+
+    internal float EffectiveVolume => Mute ? 0f : Mathf.Clamp01(Volume) * AudioListener.Volume;
+}

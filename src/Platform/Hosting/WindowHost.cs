@@ -1,0 +1,151 @@
+using Raylib_cs;
+using Taiga.Platform.Audio;
+using Taiga.Platform.Core;
+using Taiga.Platform.Rendering;
+
+namespace Taiga.Platform.Hosting;
+
+/// <summary>
+/// Runs the engine in a resizable raylib window at 60 frames a second: each frame is one
+/// <c>engine.Frame(dt)</c> between BeginDrawing and EndDrawing, so every system's Render draws into
+/// it (3D first, then 2D). All raylib calls stay on the thread that made the host.
+/// </summary>
+public sealed class WindowHost : IGameHost
+{
+    private const int TargetFps = 60;
+
+    private readonly Engine _engine;
+    private readonly RenderSystem _renderer;
+    private string? _screenshotPath;
+    private bool _quit;
+    private bool _disposed;
+
+    public WindowHost(Engine engine, WindowOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(options);
+        if (!DisplayUnavailableException.DisplayAvailable)
+        {
+            throw new DisplayUnavailableException();
+        }
+
+        _engine = engine;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.Fullscreen)
+        {
+            flags |= ConfigFlags.FullscreenMode;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new DisplayUnavailableException($"The window could not be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}'. Run with --headless, or under xvfb-run -a dotnet run --project src/App");
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(TargetFps);
+        Screen.HasWindow = true;
+        Screen.FullScreen = options.Fullscreen;
+        UpdateScreen();
+
+        // Added first so that the 3D pass draws before any 2D system added later.
+        _renderer = engine.GetOrAddSystem(static () => new RenderSystem());
+        engine.GetOrAddSystem(static () => new AudioSystem());
+    }
+
+    /// <summary>Seconds the last frame spent in the engine (our code, including the draw calls we issue).</summary>
+    public double LastEngineSeconds { get; private set; }
+
+    /// <summary>Seconds the last frame spent presenting (raylib's buffer swap, event poll and frame wait).</summary>
+    public double LastPresentSeconds { get; private set; }
+
+    public int Run(int? maxFrames)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        int frames = 0;
+        while (!_quit && !Raylib.WindowShouldClose() && (maxFrames is null || frames < maxFrames))
+        {
+            bool last = maxFrames is not null && frames == maxFrames - 1;
+            UpdateScreen();
+            float dt = frames == 0 ? 1f / TargetFps : Raylib.GetFrameTime();
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            _engine.Frame(dt);
+            if (_screenshotPath is not null && (last || _quit))
+            {
+                SaveScreenshot(_screenshotPath);
+                _screenshotPath = null;
+            }
+
+            long drawn = System.Diagnostics.Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+            long presented = System.Diagnostics.Stopwatch.GetTimestamp();
+            LastEngineSeconds = (drawn - start) / (double)System.Diagnostics.Stopwatch.Frequency;
+            LastPresentSeconds = (presented - drawn) / (double)System.Diagnostics.Stopwatch.Frequency;
+            frames++;
+        }
+
+        if (_screenshotPath is not null)
+        {
+            Log.Warning($"Screenshot '{_screenshotPath}' not saved: the run ended before a frame was drawn.");
+        }
+
+        return frames;
+    }
+
+    /// <summary>Saves the last frame of the run (or the frame drawn when Quit is called) as a PNG.</summary>
+    public void RequestScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        _screenshotPath = Path.GetFullPath(path);
+    }
+
+    public void Quit() => _quit = true;
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _engine.GetSystem<AudioSystem>()?.Dispose();
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+        Screen.HasWindow = false;
+    }
+
+    private static void UpdateScreen()
+    {
+        Screen.Width = Raylib.GetScreenWidth();
+        Screen.Height = Raylib.GetScreenHeight();
+        Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        // Read before EndDrawing: after the swap the back buffer may hold an older frame.
+        Rlgl.DrawRenderBatchActive();
+        Image image = Raylib.LoadImageFromScreen();
+        try
+        {
+            string? folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            if (!Raylib.ExportImage(image, path))
+            {
+                Log.Error($"Could not write the screenshot '{path}': check that the folder is writable.");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace Taiga.Platform.Rendering;
+
+/// <summary>Which extra textures a camera keeps for its image effects.</summary>
+[Flags]
+public enum DepthTextureMode
+{
+    None = 0,
+
+    /// <summary>A sampleable scene depth, bound as "_CameraDepthTexture" in image passes.</summary>
+    Depth = 1,
+}

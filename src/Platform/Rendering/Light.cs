@@ -1,0 +1,19 @@
+using Taiga.Platform.Core;
+
+namespace Taiga.Platform.Rendering;
+
+/// <summary>A directional light: it shines along its object's forward with a colour and intensity.</summary>
+public sealed class Light : Behaviour
+{
+    public LightType Type = LightType.Directional;
+
+    public Color Color = Color.White;
+
+    public float Intensity = 1f;
+
+    /// <summary>The first enabled directional light, which the lit shader uses.</summary>
+    public static Light? Main => Engine.HasCurrent ? FindObjectOfType<Light>() : null;
+
+    /// <summary>The direction the light travels, in world space.</summary>
+    public Vector3 Direction => Transform.Forward;
+}

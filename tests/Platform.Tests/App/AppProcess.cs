@@ -1,0 +1,47 @@
+using System.Diagnostics;
+
+namespace Taiga.Platform.Tests.App;
+
+/// <summary>Runs the built game executable as a player would, optionally under xvfb-run.</summary>
+internal static class AppProcess
+{
+    public static string AppDll => Path.Combine(AppContext.BaseDirectory, "taiga.dll");
+
+    /// <summary>True when a window can open: an X display, or xvfb-run to make one.</summary>
+    public static bool CanOpenWindow => HasDisplay || XvfbRun is not null;
+
+    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    private static string? XvfbRun => new[] { "/usr/bin/xvfb-run", "/usr/local/bin/xvfb-run" }.FirstOrDefault(File.Exists);
+
+    public static (int ExitCode, string Output, string Error) Run(params string[] args) => Start("dotnet", [AppDll, .. args]);
+
+    /// <summary>Runs with a window: on the current display, else inside a fresh Xvfb server.</summary>
+    public static (int ExitCode, string Output, string Error) RunWindowed(params string[] args) =>
+        HasDisplay ? Run(args) : Start(XvfbRun!, ["-a", "-s", "-screen 0 1280x720x24", "dotnet", AppDll, .. args]);
+
+    private static (int ExitCode, string Output, string Error) Start(string file, string[] args)
+    {
+        var info = new ProcessStartInfo(file)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        using Process process = Process.Start(info)!;
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"taiga {string.Join(' ', args)} did not finish in 2 minutes.");
+        }
+
+        return (process.ExitCode, output.Result, error.Result);
+    }
+}

@@ -1,0 +1,63 @@
+using System.Text.Json;
+
+namespace Taiga.Platform.Tests.App;
+
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("taiga-cli-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "abc")]
+    [InlineData("--frames", "0")]
+    [InlineData("--fps", "0", "--headless")]
+    [InlineData("--size", "big")]
+    [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--headless", "--scene", "nowhere")]
+    [InlineData("--headless", "--scene", "99")]
+    [InlineData("--headless", "--exec", "/no/such/script")]
+    public void Bad_input_says_what_is_wrong_and_exits_2(params string[] args)
+    {
+        (int exitCode, _, string error) = AppProcess.Run([.. args, "--save-dir", _folder]);
+
+        Assert.Equal(2, exitCode);
+        Assert.StartsWith("taiga: ", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_headless_run_dumps_the_scene_after_its_last_frame()
+    {
+        string dump = Path.Combine(_folder, "s.json");
+        (int exitCode, string output, _) = AppProcess.Run("--headless", "--frames", "600", "--seed", "3", "--dump-scene", dump, "--save-dir", _folder);
+
+        Assert.Equal(0, exitCode);
+        Assert.Contains(" info Taiga starts scene", output, StringComparison.Ordinal);
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal(600, doc.RootElement.GetProperty("frame").GetInt32());
+        Assert.NotEmpty(doc.RootElement.GetProperty("objects").EnumerateArray());
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(_folder, "logs"), "taiga-*.log"));
+    }
+
+    [Fact]
+    public void A_script_sets_a_field_that_the_dump_then_shows_and_a_bad_line_exits_2()
+    {
+        string dump = Path.Combine(_folder, "d.json");
+        string script = Path.Combine(_folder, "s.script");
+        string first = AppProcess.Run("--headless", "--frames", "1", "--dump-scene", dump, "--save-dir", _folder).ExitCode == 0
+            ? JsonDocument.Parse(File.ReadAllText(dump)).RootElement.GetProperty("objects")[0].GetProperty("name").GetString()!
+            : throw new InvalidOperationException("the start scene did not run");
+        File.WriteAllLines(script, [$"1 set \"{first}\" Transform position 1,2,3", $"2 dump {dump}"]);
+
+        Assert.Equal(0, AppProcess.Run("--headless", "--frames", "3", "--exec", script, "--save-dir", _folder).ExitCode);
+        JsonElement root = JsonDocument.Parse(File.ReadAllText(dump)).RootElement;
+        JsonElement moved = root.GetProperty("objects").EnumerateArray().First(o => o.GetProperty("name").GetString() == first);
+        Assert.Equal([1.0, 2.0, 3.0], moved.GetProperty("position").EnumerateArray().Select(v => v.GetDouble()));
+
+        File.WriteAllLines(script, ["# fine", $"1 set \"{first}\" Transform wings 2"]);
+        (int exitCode, _, string error) = AppProcess.Run("--headless", "--frames", "3", "--exec", script, "--save-dir", _folder);
+        Assert.Equal(2, exitCode);
+        Assert.Contains($"{script}:2: Transform has no public writable field or property 'wings'", error, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,126 @@
+using System.Text.Json;
+using Taiga.Platform.Core;
+using Taiga.Platform.Hosting;
+using Taiga.Platform.Tooling;
+
+namespace Taiga.Platform.Tests.Tooling;
+
+public sealed class ScriptRunnerTests : IDisposable
+{
+    private readonly Engine _engine = new();
+    private readonly string _folder = Directory.CreateTempSubdirectory("taiga-script-").FullName;
+
+    public ScriptRunnerTests()
+    {
+        _engine.Scenes.Register("arena", 0, () =>
+        {
+            var bear = new GameObject("Bear");
+            bear.AddComponent<Vitals>();
+            var hud = new GameObject("HUD");
+            var panel = new GameObject("Panel");
+            panel.Transform.SetParent(hud.Transform);
+            panel.SetActive(false);
+        });
+        _engine.Scenes.Register("other", 1, () => _ = new GameObject("Elsewhere"));
+        _engine.Templates.Register("Bots/Rat", () => new GameObject("Rat"));
+        _engine.LoadSceneNow("arena");
+    }
+
+    public void Dispose()
+    {
+        _engine.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    public enum Mood
+    {
+        Calm,
+        Angry,
+    }
+
+    public sealed class Vitals : Behaviour
+    {
+        public float healthCurrent = 100;
+        public Mood mood;
+        public string label = "";
+        public int Hits { get; set; }
+
+        public void Hurt(int amount, bool critical) => healthCurrent -= critical ? amount * 2 : amount;
+    }
+
+    private void RunScript(int frames, params string[] lines)
+    {
+        using var runner = new ScriptRunner(_engine, ScriptParser.Parse(lines, "test.script"), "test.script");
+        new HeadlessHost(_engine).Run(frames);
+    }
+
+    [Fact]
+    public void Commands_set_call_activate_spawn_and_load_at_their_frames()
+    {
+        RunScript(
+            5,
+            "# a comment",
+            "",
+            "1 set Bear Vitals healthCurrent 50",
+            "2 call Bear Vitals Hurt 5 true",
+            "2 set Bear Vitals mood Angry",
+            "2 set Bear Vitals label \"big brown bear\"",
+            "3 set Bear Transform position 1,0,5",
+            "3 active HUD/Panel on",
+            "3 spawn Bots/Rat 2,0,2 Ratty",
+            $"4 dump {Path.Combine(_folder, "at4.json")}");
+
+        var vitals = GameObject.Find("Bear")!.GetComponent<Vitals>()!;
+        Assert.Equal(40f, vitals.healthCurrent);
+        Assert.Equal(Mood.Angry, vitals.mood);
+        Assert.Equal("big brown bear", vitals.label);
+        Assert.Equal(new Vector3(1, 0, 5), vitals.Transform.Position);
+        Assert.True(GameObject.Find("HUD/Panel")!.ActiveSelf);
+        Assert.Equal(new Vector3(2, 0, 2), GameObject.Find("Ratty")!.Transform.Position);
+
+        using JsonDocument dump = JsonDocument.Parse(File.ReadAllText(Path.Combine(_folder, "at4.json")));
+        JsonElement bear = dump.RootElement.GetProperty("objects").EnumerateArray().First(o => o.GetProperty("name").GetString() == "Bear");
+        JsonElement fields = bear.GetProperty("components").EnumerateArray().First(c => c.GetProperty("type").GetString() == "Vitals").GetProperty("fields");
+        Assert.Equal(40, fields.GetProperty("healthCurrent").GetDouble());
+        Assert.Equal("Angry", fields.GetProperty("mood").GetString());
+        Assert.Equal(4, dump.RootElement.GetProperty("frame").GetInt32());
+    }
+
+    [Fact]
+    public void Frames_keep_counting_across_a_scene_load()
+    {
+        RunScript(4, "1 load other", "3 log after the load");
+        Assert.Equal("other", SceneManager.GetActiveScene().Name);
+        Assert.NotNull(GameObject.Find("Elsewhere"));
+    }
+
+    [Theory]
+    [InlineData("2 jump Bear", 1, "unknown verb 'jump'")]
+    [InlineData("x set Bear Vitals healthCurrent 1", 1, "expected '<frame> <verb> <args...>'")]
+    [InlineData("0 log too early", 1, "expected '<frame> <verb> <args...>'")]
+    [InlineData("1 set Bear Vitals healthCurrent", 1, "'set' takes 4 argument(s), got 3")]
+    [InlineData("1 log \"unclosed", 1, "a double quote is not closed")]
+    public void Malformed_lines_are_refused_before_the_run_with_their_line_number(string line, int lineNumber, string message)
+    {
+        var error = Assert.Throws<ScriptException>(() => ScriptParser.Parse(["# header", line], "bad.script"));
+        Assert.StartsWith($"bad.script:{lineNumber + 1}: ", error.Message, StringComparison.Ordinal);
+        Assert.Contains(message, error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("1 set Wolf Vitals healthCurrent 1", "no object named 'Wolf'")]
+    [InlineData("1 set Bear Claws healthCurrent 1", "'Bear' has no component 'Claws'")]
+    [InlineData("1 set Bear Vitals stamina 1", "Vitals has no public writable field or property 'stamina'")]
+    [InlineData("1 set Bear Vitals healthCurrent lots", "'lots' is not a valid Single")]
+    [InlineData("1 set Bear Vitals mood Sleepy", "'Sleepy' is not a valid Mood")]
+    [InlineData("1 call Bear Vitals Hurt 5", "no public method 'Hurt' taking 1 argument(s)")]
+    [InlineData("1 spawn Bots/Wolf 0,0,0", "no template is registered at 'Bots/Wolf'")]
+    [InlineData("1 load nowhere", "Unknown scene 'nowhere'")]
+    [InlineData("1 active Bear maybe", "expected 'on' or 'off'")]
+    public void A_line_that_cannot_run_stops_the_run_naming_the_line(string line, string message)
+    {
+        var error = Assert.Throws<ScriptException>(() => RunScript(3, "# header", line));
+        Assert.StartsWith("test.script:2: ", error.Message, StringComparison.Ordinal);
+        Assert.Contains(message, error.Message, StringComparison.Ordinal);
+    }
+}
