@@ -101,6 +101,8 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         WriteBodies(deltaSeconds);
         SyncColliders();
         RunWheels(deltaSeconds);
+
+        // One thread: the step benchmark ran slower on Jitter's worker threads at this game's scale.
         _world.Step(deltaSeconds, multiThread: false);
         ReadBodies();
         _events.Clear();
@@ -364,7 +366,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         Collider collider = link.Collider;
         Transform t = collider.Transform;
         int version = HierarchyVersion(t);
-        BodyLink? owner = OwnerOf(collider);
+
+        // The owner changes only with the hierarchy (a move) or with rigid bodies coming and going (handled there).
+        BodyLink? owner = version == link.Version && link.Body is not null ? link.Owner : OwnerOf(collider);
         if (collider is TerrainCollider terrain)
         {
             if (link.Body is null || terrain.Version != link.TerrainVersion || version != link.Version)
@@ -550,10 +554,12 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     private void FindTriggerPairs()
     {
+        // A pair needs a rigid body on one side, so only colliders on rigid bodies look around:
+        // far fewer queries than one per trigger when static trigger zones are many.
         _triggerPairs.BeginStep();
         foreach (ColliderLink link in _colliders)
         {
-            if (link.IsTrigger && link.Shape is { } shape)
+            if (link.Owner is not null && link.Shape is { } shape)
             {
                 FindOverlaps(link, shape);
             }
@@ -568,28 +574,25 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         }
     }
 
-    private void FindOverlaps(ColliderLink trigger, RigidBodyShape shape)
+    /// <summary>Trigger pairs of one collider on a rigid body: it is the trigger, or the other side is.</summary>
+    private void FindOverlaps(ColliderLink self, RigidBodyShape shape)
     {
-        RigidBody body = trigger.Body!;
+        RigidBody body = self.Body!;
         JBoundingBox box = shape.WorldBoundingBox;
         _overlapCandidates.Clear();
         _world.DynamicTree.Query(_overlapCandidates, in box);
         JQuaternion orientation = body.Orientation;
         JVector position = body.Position;
+        bool selfIsTrigger = self.IsTrigger;
         foreach (IDynamicTreeProxy proxy in _overlapCandidates)
         {
-            if (proxy is not RigidBodyShape other || other.RigidBody is not { } otherBody || otherBody == body || LinkOf(other) is not { } otherLink)
+            if (proxy is not RigidBodyShape other || other.RigidBody is not { } otherBody || otherBody == body ||
+                LinkOf(other) is not { } otherLink || !(selfIsTrigger || otherLink.IsTrigger))
             {
                 continue;
             }
 
-            // A pair reports only when one side moves under physics.
-            if (trigger.Owner is null && otherLink.Owner is null)
-            {
-                continue;
-            }
-
-            var pair = new ColliderPair(trigger, otherLink);
+            var pair = new ColliderPair(self, otherLink);
             if (_triggerPairs.Contains(pair))
             {
                 continue;
