@@ -32,6 +32,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private readonly List<IDynamicTreeProxy> _overlapCandidates = [];
     private readonly ContactDispatcher _dispatcher = new();
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
+
+    // A ray that starts inside a collider passes out of it (Jitter reports such a hit with no normal).
+    private readonly DynamicTree.RayCastFilterPost _rayHitFilter;
     private readonly bool[] _ignoredLayerPairs = new bool[32 * 32];
     private int _rayLayerMask;
     private bool _rayHitsTriggers;
@@ -40,6 +43,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     public PhysicsWorld()
     {
         _rayFilter = AcceptsRay;
+        _rayHitFilter = static hit => hit.Normal != JVector.Zero;
         _world.BroadPhaseFilter = new SolidPairFilter(this);
         _world.AllowDeactivation = true;
     }
@@ -244,8 +248,8 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         _rayHitsTriggers = triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
         _rayIgnoredBody = ignore;
         bool found = float.IsPositiveInfinity(maxDistance)
-            ? _world.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), _rayFilter, null, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
-            : _world.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), maxDistance, _rayFilter, null, out proxy, out normal, out lambda);
+            ? _world.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), _rayFilter, _rayHitFilter, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
+            : _world.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), maxDistance, _rayFilter, _rayHitFilter, out proxy, out normal, out lambda);
         _rayIgnoredBody = null;
         if (!found || proxy is not RigidBodyShape shape || LinkOf(shape) is not { } link)
         {
@@ -719,7 +723,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
                 return true;
             }
 
-            return !la.IsTrigger && !lb.IsTrigger && !world._ignoredLayerPairs[(la.Layer * 32) + lb.Layer];
+            return !la.IsTrigger && !lb.IsTrigger && !world._ignoredLayerPairs[((la.Layer & 31) * 32) + (lb.Layer & 31)];
         }
     }
 }

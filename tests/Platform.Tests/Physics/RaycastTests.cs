@@ -43,6 +43,17 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
+    public void A_ray_starting_inside_a_collider_passes_out_of_it_to_the_next()
+    {
+        Targets();
+
+        Assert.True(Physics.Raycast(new Vector3(0f, 0f, 5f), Vector3.UnitZ, out RaycastHit hit, 100f));
+
+        Assert.Equal("Far", hit.collider.Name);
+        Assert.Equal(2.5f, hit.distance, 3);
+    }
+
+    [Fact]
     public void Triggers_are_hit_only_when_asked()
     {
         Targets();
