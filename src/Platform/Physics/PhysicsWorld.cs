@@ -20,6 +20,10 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     private const int WheelGripPasses = 4;
 
+    // Off every grid line, column line and cell diagonal of a height field.
+    private const float EdgeDodgeMetres = 1e-4f;
+    private static readonly Vector3 EdgeDodgeAxis = Vector3.Normalize(new Vector3(1f, 0.3f, 0.7f));
+
     private readonly World _world = new();
     private readonly List<BodyLink> _bodies = [];
     private readonly List<ColliderLink> _colliders = [];
@@ -247,9 +251,16 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         _rayLayerMask = layerMask;
         _rayHitsTriggers = triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
         _rayIgnoredBody = ignore;
-        bool found = float.IsPositiveInfinity(maxDistance)
-            ? _world.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), _rayFilter, _rayHitFilter, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
-            : _world.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), maxDistance, _rayFilter, _rayHitFilter, out proxy, out normal, out lambda);
+        bool found = CastThroughTree(origin, dir, maxDistance, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
+        if (!found)
+        {
+            // A ray exactly along a shared edge of the terrain's triangles slips between them (objects
+            // placed on whole coordinates cast along grid lines): look again a hair to the side.
+            Vector3 aside = Vector3.Cross(dir, EdgeDodgeAxis);
+            aside = aside.LengthSquared() > 1e-6f ? Vector3.Normalize(aside) * EdgeDodgeMetres : new Vector3(EdgeDodgeMetres, 0f, 0f);
+            found = CastThroughTree(origin + aside, dir, maxDistance, out proxy, out normal, out lambda);
+        }
+
         _rayIgnoredBody = null;
         if (!found || proxy is not RigidBodyShape shape || LinkOf(shape) is not { } link)
         {
@@ -265,6 +276,11 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         };
         return true;
     }
+
+    private bool CastThroughTree(Vector3 origin, Vector3 dir, float maxDistance, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda) =>
+        float.IsPositiveInfinity(maxDistance)
+            ? _world.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), _rayFilter, _rayHitFilter, out proxy, out normal, out lambda)
+            : _world.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), maxDistance, _rayFilter, _rayHitFilter, out proxy, out normal, out lambda);
 
     private bool AcceptsRay(IDynamicTreeProxy proxy)
     {

@@ -98,7 +98,8 @@ public sealed class RaycastTests : IDisposable
 
         ground.SetHeights(heights, cellSize: 2f, origin: new Vector3(-8f, 0f, -8f));
 
-        foreach ((float x, float z) in new[] { (0.3f, 0.7f), (-5.1f, 3.9f), (6.6f, -7.2f), (1.9f, 1.1f) })
+        // Whole coordinates cast exactly along the triangles' shared edges and through their corners.
+        foreach ((float x, float z) in new[] { (0.3f, 0.7f), (-5.1f, 3.9f), (6.6f, -7.2f), (1.9f, 1.1f), (0f, 0f), (2f, -4f), (1f, 3f), (0f, 1.5f) })
         {
             Assert.True(Physics.Raycast(new Vector3(x, 50f, z), -Vector3.UnitY, out RaycastHit hit, 100f));
             Assert.Equal(ground.SampleHeight(x, z), hit.point.Y, 3);

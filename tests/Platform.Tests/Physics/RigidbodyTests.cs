@@ -242,6 +242,43 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void A_capsule_walking_briskly_downhill_stays_on_the_ground_when_snapped()
+    {
+        var terrain = new GameObject("Terrain");
+        TerrainCollider ground = terrain.AddComponent<TerrainCollider>();
+        ground.SetHeights(Slope(41, 14f), cellSize: 1f, origin: new Vector3(-20f, 0f, -20f));
+        var bear = new GameObject("Bear");
+        bear.Transform.Position = new Vector3(15f, ground.SampleHeight(15f, 0f), 0f);
+        CapsuleCollider capsule = bear.AddComponent<CapsuleCollider>();
+        capsule.center = new Vector3(0f, 1f, 0f);
+        capsule.radius = 0.5f;
+        Rigidbody rb = bear.AddComponent<Rigidbody>();
+        rb.freezeRotation = true;
+        Walker walker = bear.AddComponent<Walker>();
+
+        _scene.Steps(100);
+
+        // Two seconds at 8 m/s down a 19 degree slope along a grid line: nothing snagged it, and without
+        // the snap it would have left the ground and fallen faster than 4 m/s.
+        Assert.InRange(bear.Transform.Position.X, -1.5f, -0.5f);
+        Assert.True(walker.LowestVerticalSpeed > -4f, $"fell at {walker.LowestVerticalSpeed}");
+        Assert.InRange(bear.Transform.Position.Y - ground.SampleHeight(bear.Transform.Position.X, 0f), -0.05f, 0.1f);
+    }
+
+    private sealed class Walker : GameBehaviour
+    {
+        public float LowestVerticalSpeed;
+
+        protected internal override void FixedUpdate()
+        {
+            Rigidbody rb = GetComponent<Rigidbody>()!;
+            rb.SnapToGround(maxDrop: 0.4f);
+            LowestVerticalSpeed = MathF.Min(LowestVerticalSpeed, rb.velocity.Y);
+            rb.velocity = new Vector3(-8f, rb.velocity.Y, 0f);
+        }
+    }
+
+    [Fact]
     public void SnapToGround_puts_a_body_on_ground_just_below_but_not_over_a_ledge()
     {
         _scene.Floor();
