@@ -49,7 +49,6 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         _rayFilter = AcceptsRay;
         _rayHitFilter = static hit => hit.Normal != JVector.Zero;
         _world.BroadPhaseFilter = new SolidPairFilter(this);
-        _world.AllowDeactivation = true;
     }
 
     /// <summary>The current engine's world, created on first use.</summary>
@@ -76,10 +75,6 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     /// <summary>Length of the last step, used to turn drag per second into drag per step.</summary>
     internal float StepSeconds { get; private set; } = Clock.DefaultFixedDeltaTime;
-
-    public int BodyCount => _bodies.Count;
-
-    public int ColliderCount => _colliders.Count;
 
     void IEngineSystem.FixedStep(float deltaSeconds)
     {
@@ -128,7 +123,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             return;
         }
 
-        var link = new ColliderLink(collider);
+        var link = new ColliderLink(collider) { Index = _colliders.Count };
         collider.Link = link;
         _colliders.Add(link);
         SyncCollider(link);
@@ -154,7 +149,12 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         collider.Link = null;
         link.Removed = true;
         DetachShape(link);
-        _colliders.Remove(link);
+
+        // Swap with the last: a scene unload removes thousands.
+        ColliderLink last = _colliders[^1];
+        _colliders[link.Index] = last;
+        last.Index = link.Index;
+        _colliders.RemoveAt(_colliders.Count - 1);
         _triggerPairs.Drop(link);
         _contactPairs.Drop(link);
     }
@@ -613,7 +613,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             }
 
             var pair = new ColliderPair(self, otherLink);
-            if (_triggerPairs.Contains(pair))
+            if (_triggerPairs.IsTouching(pair))
             {
                 continue;
             }
