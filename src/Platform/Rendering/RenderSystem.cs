@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Taiga.Platform.Core;
 using Color = Taiga.Platform.Mathematics.Color;
@@ -30,11 +31,18 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private Light? _light;
     private int _stamp;
     private int _shaderVersion;
+    private long _raylibTicks;
 
     public RenderSystem() => _image.BlitHandler = Blit;
 
     /// <summary>Mesh draw calls issued in the last frame (all cameras).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Seconds the last frame's Render took, raylib's calls included.</summary>
+    public double LastRenderSeconds { get; private set; }
+
+    /// <summary>Seconds of the last Render spent inside raylib's mesh, sky and batch draws.</summary>
+    public double LastRaylibSeconds { get; private set; }
 
     void IEngineSystem.Render()
     {
@@ -49,13 +57,18 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             DisposePrograms();
         }
 
+        long start = Stopwatch.GetTimestamp();
         DrawCalls = 0;
+        _raylibTicks = 0;
         Collect(Engine.Current);
         CameraOrder.Sort(_cameras);
         foreach (Camera camera in _cameras)
         {
             DrawCamera(camera);
         }
+
+        LastRenderSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        LastRaylibSeconds = _raylibTicks / (double)Stopwatch.Frequency;
     }
 
     public void Dispose()
@@ -197,9 +210,11 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         program.Set("_CamUp", camera.Transform.Up);
         program.Set("_CamForward", camera.Transform.Forward);
         program.Set("_TanHalf", new Vector2(tanHalf * width / height, tanHalf));
+        long start = Stopwatch.GetTimestamp();
         Raylib.BeginShaderMode(program.Shader);
         Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+        _raylibTicks += Stopwatch.GetTimestamp() - start;
     }
 
     private void Draw3D(Camera camera, int width, int height)
@@ -251,7 +266,9 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             Matrix4x4 model = Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix);
             foreach (Raylib_cs.Mesh chunk in _meshes.Get(mesh))
             {
+                long start = Stopwatch.GetTimestamp();
                 Raylib.DrawMesh(chunk, program.Material, model);
+                _raylibTicks += Stopwatch.GetTimestamp() - start;
                 DrawCalls++;
             }
         }
