@@ -1,0 +1,272 @@
+using Taiga.Platform.Rendering;
+using Taiga.Platform.UI;
+
+namespace Taiga.Platform.Gui;
+
+/// <summary>
+/// The immediate-mode GUI, called from OnGUI: each call draws its control now and answers at once
+/// (a button returns true in the frame a press on it is released over it). Rectangles are screen
+/// pixels from the top-left, relative to the innermost open group or scroll view.
+/// </summary>
+public static class GUI
+{
+    private const float MinThumb = 18f;
+    private const float WheelPixels = 40f;
+
+    private static GuiState State
+    {
+        get
+        {
+            GuiState s = UiSystem.Current.Gui;
+            if (!s.InPass)
+            {
+                throw new InvalidOperationException("GUI calls work only inside OnGUI (the GUI pass after rendering).");
+            }
+
+            return s;
+        }
+    }
+
+    /// <summary>The styles used when a call passes none; changes last across frames.</summary>
+    public static GUISkin skin
+    {
+        get => UiSystem.Current.Gui.Skin;
+        set => UiSystem.Current.Gui.Skin = value ?? new GUISkin();
+    }
+
+    /// <summary>Tints backgrounds and text alike; reset to white at the start of every pass.</summary>
+    public static Color color
+    {
+        get => State.Color;
+        set => State.Color = value;
+    }
+
+    public static Color backgroundColor
+    {
+        get => State.BackgroundColor;
+        set => State.BackgroundColor = value;
+    }
+
+    public static Color contentColor
+    {
+        get => State.ContentColor;
+        set => State.ContentColor = value;
+    }
+
+    /// <summary>When false, buttons draw but do not answer.</summary>
+    public static bool enabled
+    {
+        get => State.Enabled;
+        set => State.Enabled = value;
+    }
+
+    public static void Box(Rect position, string text) => Box(position, text, skin.box);
+
+    public static void Box(Rect position, string text, GUIStyle style)
+    {
+        GuiState s = State;
+        Draw(s, s.ToWindow(position), text, style, style.normal);
+    }
+
+    public static void Label(Rect position, string text) => Label(position, text, skin.label);
+
+    public static void Label(Rect position, string text, GUIStyle style)
+    {
+        GuiState s = State;
+        Draw(s, s.ToWindow(position), text, style, style.normal);
+    }
+
+    public static bool Button(Rect position, string text) => Button(position, text, skin.button);
+
+    /// <summary>Draws a button; true in the frame a press that began on it is released over it.</summary>
+    public static bool Button(Rect position, string text, GUIStyle style)
+    {
+        GuiState s = State;
+        Rect r = s.ToWindow(position);
+        Rect hit = r.Intersect(s.Clip);
+        bool pressedHere = hit.Contains(s.PressOrigin);
+        bool over = hit.Contains(s.Pointer);
+        GUIStyleState look = s.PointerHeld && pressedHere && over ? style.active
+            : over && Core.Screen.HasWindow ? style.hover
+            : style.normal;
+        Draw(s, r, text, style, look);
+        return s.Enabled && s.PointerUp && pressedHere && over;
+    }
+
+    public static void DrawTexture(Rect position, Texture2D texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        GuiState s = State;
+        s.Painter?.Texture(s.ToWindow(position), texture, new Rect(0f, 0f, 1f, 1f), s.Color);
+    }
+
+    /// <summary>Opens a group: later rectangles are relative to its corner and clipped to it.</summary>
+    public static void BeginGroup(Rect position) => BeginGroup(position, "", new GUIStyle());
+
+    public static void BeginGroup(Rect position, GUIStyle style) => BeginGroup(position, "", style);
+
+    public static void BeginGroup(Rect position, string text, GUIStyle style)
+    {
+        GuiState s = State;
+        Rect r = s.ToWindow(position);
+        Draw(s, r, text, style, style.normal);
+        s.Push(r, r.Position);
+    }
+
+    public static void EndGroup() => State.Pop();
+
+    public static Vector2 BeginScrollView(Rect position, Vector2 scrollPosition, Rect viewRect) =>
+        BeginScrollView(position, scrollPosition, viewRect, alwaysShowHorizontal: false, alwaysShowVertical: false);
+
+    /// <summary>
+    /// Opens a scroll view showing viewRect through position; returns the scroll position after
+    /// this frame's wheel and drags, clamped to the content (so a huge y, such as infinity, means the bottom).
+    /// </summary>
+    public static Vector2 BeginScrollView(Rect position, Vector2 scrollPosition, Rect viewRect, bool alwaysShowHorizontal, bool alwaysShowVertical)
+    {
+        GuiState s = State;
+        GUISkin k = s.Skin;
+        Rect outer = s.ToWindow(position);
+        float barWidth = Math.Max(k.verticalScrollbar.fixedWidth, k.verticalScrollbarThumb.fixedWidth);
+        float barHeight = Math.Max(k.horizontalScrollbar.fixedHeight, k.horizontalScrollbarThumb.fixedHeight);
+
+        bool needH = alwaysShowHorizontal || viewRect.Width > position.Width;
+        bool needV = alwaysShowVertical || viewRect.Height > position.Height - (needH ? barHeight : 0f);
+        needH = alwaysShowHorizontal || viewRect.Width > position.Width - (needV ? barWidth : 0f);
+        var visible = new Rect(outer.X, outer.Y, MathF.Max(0f, outer.Width - (needV ? barWidth : 0f)), MathF.Max(0f, outer.Height - (needH ? barHeight : 0f)));
+        var max = new Vector2(MathF.Max(0f, viewRect.Width - visible.Width), MathF.Max(0f, viewRect.Height - visible.Height));
+
+        Vector2 scroll = Clamp(scrollPosition, max);
+        var vTrack = new Rect(visible.XMax, outer.Y, barWidth, visible.Height);
+        var hTrack = new Rect(outer.X, visible.YMax, visible.Width, barHeight);
+        float vThumbLength = max.Y > 0f ? MathF.Max(MinThumb, vTrack.Height * visible.Height / viewRect.Height) : vTrack.Height;
+        float hThumbLength = max.X > 0f ? MathF.Max(MinThumb, hTrack.Width * visible.Width / viewRect.Width) : hTrack.Width;
+
+        scroll = Clamp(HandleScrollInput(s, scroll, max, visible, needV ? vTrack : default, needH ? hTrack : default, vThumbLength, hThumbLength), max);
+
+        if (s.Painter is { } painter)
+        {
+            if (needV)
+            {
+                DrawBar(painter, s, vTrack, k.verticalScrollbar);
+                float y = vTrack.Y + (max.Y > 0f ? (vTrack.Height - vThumbLength) * scroll.Y / max.Y : 0f);
+                DrawBar(painter, s, ThumbRect(vTrack with { Y = y, Height = vThumbLength }, k.verticalScrollbarThumb.fixedWidth, vertical: true), k.verticalScrollbarThumb);
+            }
+
+            if (needH)
+            {
+                DrawBar(painter, s, hTrack, k.horizontalScrollbar);
+                float x = hTrack.X + (max.X > 0f ? (hTrack.Width - hThumbLength) * scroll.X / max.X : 0f);
+                DrawBar(painter, s, ThumbRect(hTrack with { X = x, Width = hThumbLength }, k.horizontalScrollbarThumb.fixedHeight, vertical: false), k.horizontalScrollbarThumb);
+            }
+        }
+
+        s.Push(visible, visible.Position - scroll - viewRect.Position);
+        return scroll;
+    }
+
+    public static void EndScrollView() => State.Pop();
+
+    private static Vector2 Clamp(Vector2 scroll, Vector2 max)
+    {
+        float x = float.IsNaN(scroll.X) ? 0f : Math.Clamp(scroll.X, 0f, max.X);
+        float y = float.IsNaN(scroll.Y) ? 0f : Math.Clamp(scroll.Y, 0f, max.Y);
+        return new Vector2(x, y);
+    }
+
+    private static Vector2 HandleScrollInput(GuiState s, Vector2 scroll, Vector2 max, Rect visible, Rect vTrack, Rect hTrack, float vThumb, float hThumb)
+    {
+        int id = s.NextScrollViewId();
+        ref GuiState.ScrollDrag drag = ref s.DragOf(id);
+        Rect clip = s.Clip;
+        if (s.PointerDown)
+        {
+            Vector2 p = s.Pointer;
+            drag.StartPointer = p;
+            drag.StartScroll = scroll;
+            drag.Kind = vTrack.Intersect(clip).Contains(p) && max.Y > 0f ? GuiState.DragKind.VerticalThumb
+                : hTrack.Intersect(clip).Contains(p) && max.X > 0f ? GuiState.DragKind.HorizontalThumb
+                : visible.Intersect(clip).Contains(p) ? GuiState.DragKind.Content
+                : GuiState.DragKind.None;
+        }
+        else if (!s.PointerHeld)
+        {
+            drag.Kind = GuiState.DragKind.None;
+        }
+
+        Vector2 moved = s.Pointer - drag.StartPointer;
+        switch (drag.Kind)
+        {
+            case GuiState.DragKind.VerticalThumb when vTrack.Height > vThumb:
+                scroll.Y = drag.StartScroll.Y + (moved.Y * max.Y / (vTrack.Height - vThumb));
+                break;
+            case GuiState.DragKind.HorizontalThumb when hTrack.Width > hThumb:
+                scroll.X = drag.StartScroll.X + (moved.X * max.X / (hTrack.Width - hThumb));
+                break;
+            case GuiState.DragKind.Content:
+                // Dragging the content itself scrolls it, as on a phone.
+                scroll = drag.StartScroll - moved;
+                break;
+        }
+
+        if (s.ScrollDelta != 0f && visible.Intersect(clip).Contains(s.Pointer))
+        {
+            scroll.Y -= s.ScrollDelta * WheelPixels;
+        }
+
+        return scroll;
+    }
+
+    private static Rect ThumbRect(Rect thumb, float fixedAcross, bool vertical)
+    {
+        if (fixedAcross <= 0f)
+        {
+            return thumb;
+        }
+
+        return vertical
+            ? thumb with { X = thumb.X + ((thumb.Width - fixedAcross) * 0.5f), Width = fixedAcross }
+            : thumb with { Y = thumb.Y + ((thumb.Height - fixedAcross) * 0.5f), Height = fixedAcross };
+    }
+
+    private static void DrawBar(IUiPainter painter, GuiState s, Rect r, GUIStyle style) => Background(painter, s, r, style, style.normal);
+
+    private static void Draw(GuiState s, Rect r, string text, GUIStyle style, GUIStyleState look)
+    {
+        if (s.Painter is not { } painter)
+        {
+            return;
+        }
+
+        Background(painter, s, r, style, look);
+        if (string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+
+        string plain = style.richText ? RichText.Strip(text) : text;
+        Rect inner = style.padding.Remove(r);
+        List<TextLine> lines = GUIStyle.Lines;
+        TextLayout.Layout(plain, style.PixelSize, style.Bold, inner.Width, style.wordWrap, lines);
+        Color textColor = look.textColor * s.ContentColor * s.Color;
+        if (!s.Enabled)
+        {
+            textColor = textColor.WithAlpha(textColor.A * 0.5f);
+        }
+
+        TextLayout.Draw(painter, plain, lines, inner, style.PixelSize, style.Bold, style.alignment, textColor, Color.Clear);
+    }
+
+    private static void Background(IUiPainter painter, GuiState s, Rect r, GUIStyle style, GUIStyleState look)
+    {
+        Color tint = s.BackgroundColor * s.Color;
+        if (look.background is { } texture)
+        {
+            painter.Texture(r, texture, new Rect(0f, 0f, 1f, 1f), tint);
+        }
+        else if (look.fill.A > 0f)
+        {
+            painter.FillRect(r, look.fill * tint, style.cornerRadius);
+        }
+    }
+}

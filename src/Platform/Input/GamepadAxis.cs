@@ -1,0 +1,12 @@
+namespace Taiga.Platform.Input;
+
+/// <summary>Gamepad axes; sticks read -1..1 with y up, triggers 0..1.</summary>
+public enum GamepadAxis
+{
+    LeftX = 0,
+    LeftY = 1,
+    RightX = 2,
+    RightY = 3,
+    LeftTrigger = 4,
+    RightTrigger = 5,
+}

@@ -1,0 +1,58 @@
+using Taiga.Platform.UI;
+
+namespace Taiga.Platform.Input;
+
+/// <summary>
+/// Keyboard, pointer (mouse as touch), touch points and gamepad for this frame, read at the start
+/// of the frame from the window and from the simulated layer that tests and scripts drive.
+/// Positions are screen pixels with the origin at the bottom-left and y up.
+/// </summary>
+public static class Input
+{
+    private static InputState State => UiSystem.Current.Input;
+
+    public static bool GetKey(Key key) => State.GetKey(key);
+
+    /// <summary>True in the frame the key went down.</summary>
+    public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
+
+    /// <summary>True in the frame the key came up.</summary>
+    public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
+
+    public static bool anyKeyDown => State.AnyKeyDown;
+
+    /// <summary>The primary pointer (left mouse button or first touch); button 0 is the only one.</summary>
+    public static bool GetMouseButton(int button) => button == 0 && State.PointerHeld;
+
+    public static bool GetMouseButtonDown(int button) => button == 0 && State.PointerDown;
+
+    public static bool GetMouseButtonUp(int button) => button == 0 && State.PointerUp;
+
+    public static Vector2 mousePosition => State.PointerPosition;
+
+    /// <summary>Wheel movement this frame, positive away from the user.</summary>
+    public static float mouseScrollDelta => State.ScrollDelta;
+
+    /// <summary>Fingers on the screen this frame (the held mouse counts as one, also in the frame it is released).</summary>
+    public static int touchCount => State.TouchCount;
+
+    public static Touch GetTouch(int index) => State.GetTouch(index);
+
+    public static bool GetGamepadButton(GamepadButton button) => State.GetPad(button);
+
+    public static bool GetGamepadButtonDown(GamepadButton button) => State.GetPadDown(button);
+
+    public static bool GetGamepadButtonUp(GamepadButton button) => State.GetPadUp(button);
+
+    public static float GetGamepadAxis(GamepadAxis axis) => State.GetAxis(axis);
+
+    /// <summary>Holds or releases a key from the next frame on, as if pressed on the keyboard.</summary>
+    public static void SetSimulatedKey(Key key, bool down) => State.QueueKey(key, down);
+
+    public static void SetSimulatedGamepadButton(GamepadButton button, bool down) => State.QueuePad(button, down);
+
+    public static void SetSimulatedGamepadAxis(GamepadAxis axis, float value) => State.QueueAxis(axis, value);
+
+    /// <summary>Moves the simulated pointer and presses or releases it from the next frame on (screen pixels, origin bottom-left).</summary>
+    public static void SimulatePointer(Vector2 screenPosition, bool down) => State.QueuePointer(screenPosition, down);
+}

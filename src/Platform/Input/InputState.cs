@@ -1,0 +1,250 @@
+using Taiga.Platform.Core;
+
+namespace Taiga.Platform.Input;
+
+/// <summary>
+/// This frame's input, merged from the window (when one exists) and the simulated layer.
+/// Simulated changes queue up and each one shows for at least one frame, so a press and release
+/// made between two frames still reads as a press, then a release.
+/// </summary>
+internal sealed class InputState
+{
+    internal const int KeyCount = 512;
+    internal const int GamepadButtonCount = 18;
+    internal const int GamepadAxisCount = 6;
+    internal const int MaxTouches = 10;
+
+    private readonly bool[] _keys = new bool[KeyCount];
+    private readonly bool[] _keysBefore = new bool[KeyCount];
+    private readonly bool[] _simulatedKeys = new bool[KeyCount];
+    private readonly bool[] _pad = new bool[GamepadButtonCount];
+    private readonly bool[] _padBefore = new bool[GamepadButtonCount];
+    private readonly bool[] _simulatedPad = new bool[GamepadButtonCount];
+    private readonly float[] _axes = new float[GamepadAxisCount];
+    private readonly float[] _simulatedAxes = new float[GamepadAxisCount];
+    private readonly Queue<SimulatedChange> _pending = new();
+    private readonly Touch[] _touches = new Touch[MaxTouches];
+    private readonly Vector2[] _windowTouches = new Vector2[MaxTouches];
+    private readonly int[] _windowTouchIds = new int[MaxTouches];
+    private readonly Dictionary<int, Vector2> _lastTouchPositions = [];
+    private readonly HashSet<int> _seenTouchIds = [];
+    private readonly List<int> _endedTouchIds = [];
+    private bool _simulatedPointerDown;
+    private Vector2 _simulatedPointerPosition;
+    private bool _simulatedPointerUsed;
+    private bool _pointerBefore;
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerDown => PointerHeld && !_pointerBefore;
+
+    public bool PointerUp => !PointerHeld && _pointerBefore;
+
+    /// <summary>Primary pointer in screen pixels, origin bottom-left, y up.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public Vector2 PointerDelta { get; private set; }
+
+    public float ScrollDelta { get; private set; }
+
+    public int TouchCount { get; private set; }
+
+    public bool AnyKeyDown { get; private set; }
+
+    public bool GetKey(Key key) => _keys[Index(key)];
+
+    public bool GetKeyDown(Key key) => _keys[Index(key)] && !_keysBefore[Index(key)];
+
+    public bool GetKeyUp(Key key) => !_keys[Index(key)] && _keysBefore[Index(key)];
+
+    public bool GetPad(GamepadButton b) => _pad[(int)b];
+
+    public bool GetPadDown(GamepadButton b) => _pad[(int)b] && !_padBefore[(int)b];
+
+    public bool GetPadUp(GamepadButton b) => !_pad[(int)b] && _padBefore[(int)b];
+
+    public float GetAxis(GamepadAxis axis) => _axes[(int)axis];
+
+    public Touch GetTouch(int index)
+    {
+        if ((uint)index >= (uint)TouchCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {TouchCount} touches this frame; read Input.touchCount first.");
+        }
+
+        return _touches[index];
+    }
+
+    public void QueueKey(Key key, bool down) => _pending.Enqueue(new SimulatedChange(ChangeKind.Key, Index(key), down, 0f, default));
+
+    public void QueuePad(GamepadButton button, bool down) => _pending.Enqueue(new SimulatedChange(ChangeKind.PadButton, (int)button, down, 0f, default));
+
+    public void QueueAxis(GamepadAxis axis, float value) => _pending.Enqueue(new SimulatedChange(ChangeKind.Axis, (int)axis, false, Math.Clamp(value, -1f, 1f), default));
+
+    public void QueuePointer(Vector2 position, bool down) => _pending.Enqueue(new SimulatedChange(ChangeKind.Pointer, 0, down, 0f, position));
+
+    /// <summary>Takes this frame's readings; the window backend is read only when a window exists.</summary>
+    public void BeginFrame(IInputBackend? window)
+    {
+        Array.Copy(_keys, _keysBefore, KeyCount);
+        Array.Copy(_pad, _padBefore, GamepadButtonCount);
+        _pointerBefore = PointerHeld;
+        Vector2 lastPointer = PointerPosition;
+        ApplyPendingChanges();
+
+        AnyKeyDown = false;
+        for (int i = 0; i < KeyCount; i++)
+        {
+            _keys[i] = _simulatedKeys[i] || (window?.IsKeyDown(i) ?? false);
+            AnyKeyDown |= _keys[i] && !_keysBefore[i];
+        }
+
+        for (int i = 1; i < GamepadButtonCount; i++)
+        {
+            _pad[i] = _simulatedPad[i] || (window?.IsPadButtonDown(i) ?? false);
+        }
+
+        for (int i = 0; i < GamepadAxisCount; i++)
+        {
+            float real = window?.PadAxis(i) ?? 0f;
+            _axes[i] = MathF.Abs(_simulatedAxes[i]) > MathF.Abs(real) ? _simulatedAxes[i] : real;
+        }
+
+        bool windowPointer = window?.IsPointerDown() ?? false;
+        PointerHeld = _simulatedPointerDown || windowPointer;
+        if (_simulatedPointerDown || (_simulatedPointerUsed && !windowPointer) || window is null)
+        {
+            PointerPosition = _simulatedPointerPosition;
+        }
+        else
+        {
+            PointerPosition = window.PointerPosition();
+        }
+
+        PointerDelta = PointerPosition - lastPointer;
+        ScrollDelta = window?.ScrollDelta() ?? 0f;
+        ReadTouches(window);
+    }
+
+    private void ApplyPendingChanges()
+    {
+        // Apply queued changes in order until one touches an input already changed this frame.
+        Span<bool> changedKeys = stackalloc bool[KeyCount];
+        Span<bool> changedPad = stackalloc bool[GamepadButtonCount];
+        bool pointerChanged = false;
+        while (_pending.TryPeek(out SimulatedChange change))
+        {
+            switch (change.Kind)
+            {
+                case ChangeKind.Key when changedKeys[change.Index]:
+                case ChangeKind.PadButton when changedPad[change.Index]:
+                case ChangeKind.Pointer when pointerChanged:
+                    return;
+                case ChangeKind.Key:
+                    changedKeys[change.Index] = _simulatedKeys[change.Index] != change.Down;
+                    _simulatedKeys[change.Index] = change.Down;
+                    break;
+                case ChangeKind.PadButton:
+                    changedPad[change.Index] = _simulatedPad[change.Index] != change.Down;
+                    _simulatedPad[change.Index] = change.Down;
+                    break;
+                case ChangeKind.Axis:
+                    _simulatedAxes[change.Index] = change.Value;
+                    break;
+                case ChangeKind.Pointer:
+                    pointerChanged = _simulatedPointerDown != change.Down;
+                    _simulatedPointerDown = change.Down;
+                    _simulatedPointerPosition = change.Position;
+                    _simulatedPointerUsed = true;
+                    break;
+            }
+
+            _pending.Dequeue();
+        }
+    }
+
+    private void ReadTouches(IInputBackend? window)
+    {
+        int windowCount = window is null || _simulatedPointerDown ? 0 : window.ReadTouches(_windowTouches, _windowTouchIds);
+        if (windowCount == 0)
+        {
+            // The primary pointer is touch 0: down this frame, held, or just released.
+            _lastTouchPositions.Clear();
+            TouchCount = 0;
+            if (PointerHeld || _pointerBefore)
+            {
+                TouchPhase phase = PointerDown ? TouchPhase.Began
+                    : PointerUp ? TouchPhase.Ended
+                    : PointerDelta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
+                _touches[0] = new Touch(0, PointerPosition, PointerDown ? Vector2.Zero : PointerDelta, phase);
+                TouchCount = 1;
+            }
+
+            return;
+        }
+
+        int count = 0;
+        _seenTouchIds.Clear();
+        for (int i = 0; i < windowCount && count < MaxTouches; i++)
+        {
+            int id = _windowTouchIds[i];
+            Vector2 pos = _windowTouches[i];
+            _seenTouchIds.Add(id);
+            TouchPhase phase;
+            Vector2 delta = Vector2.Zero;
+            if (_lastTouchPositions.TryGetValue(id, out Vector2 last))
+            {
+                delta = pos - last;
+                phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            }
+            else
+            {
+                phase = TouchPhase.Began;
+            }
+
+            _lastTouchPositions[id] = pos;
+            _touches[count++] = new Touch(id, pos, delta, phase);
+        }
+
+        _endedTouchIds.Clear();
+        foreach ((int id, Vector2 last) in _lastTouchPositions)
+        {
+            if (!_seenTouchIds.Contains(id))
+            {
+                _endedTouchIds.Add(id);
+                if (count < MaxTouches)
+                {
+                    _touches[count++] = new Touch(id, last, Vector2.Zero, TouchPhase.Ended);
+                }
+            }
+        }
+
+        foreach (int id in _endedTouchIds)
+        {
+            _lastTouchPositions.Remove(id);
+        }
+
+        TouchCount = count;
+    }
+
+    private static int Index(Key key)
+    {
+        int i = (int)key;
+        if ((uint)i >= KeyCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(key), key, "Not a keyboard key: use a value of the Key enum.");
+        }
+
+        return i;
+    }
+
+    private enum ChangeKind
+    {
+        Key,
+        PadButton,
+        Axis,
+        Pointer,
+    }
+
+    private readonly record struct SimulatedChange(ChangeKind Kind, int Index, bool Down, float Value, Vector2 Position);
+}

@@ -1,0 +1,38 @@
+using Taiga.Platform.Core;
+
+namespace Taiga.Platform.UI;
+
+/// <summary>
+/// The root of a screen-space UI: its widgets are laid out in reference pixels scaled to the
+/// screen, drawn in hierarchy order (later siblings on top) above the 3D view; canvases with a
+/// higher sorting order draw above those with a lower one.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    public Vector2 referenceResolution = new(1280f, 720f);
+
+    /// <summary>0 scales by width only, 1 by height only; in between blends the two (on a log scale).</summary>
+    public float matchWidthOrHeight = 0.5f;
+
+    public int sortingOrder;
+
+    /// <summary>Screen pixels per reference pixel at the current screen size.</summary>
+    public float scaleFactor
+    {
+        get
+        {
+            float logWidth = MathF.Log2(Screen.Width / referenceResolution.X);
+            float logHeight = MathF.Log2(Screen.Height / referenceResolution.Y);
+            return MathF.Pow(2f, Mathf.Lerp(logWidth, logHeight, Mathf.Clamp01(matchWidthOrHeight)));
+        }
+    }
+
+    /// <summary>The whole screen in pixels (origin bottom-left).</summary>
+    public static Rect pixelRect => new(0f, 0f, Screen.Width, Screen.Height);
+
+    internal int RegistrationOrder { get; set; }
+
+    protected internal override void OnEnable() => UiSystem.Current.Register(this);
+
+    protected internal override void OnDisable() => UiSystem.Current.Unregister(this);
+}

@@ -1,0 +1,45 @@
+using Taiga.Platform.Core;
+
+namespace Taiga.Platform.UI;
+
+/// <summary>A button held down: onPress when pressed, onRelease when let go (wherever the pointer is then).</summary>
+public sealed class HoldButton : Selectable
+{
+    public UiEvent onPress { get; } = new();
+
+    public UiEvent onRelease { get; } = new();
+
+    public bool isPressed { get; private set; }
+
+    /// <summary>Presses as a pointer would: only when active and interactable, and not already held.</summary>
+    public void SimulatePress()
+    {
+        if (isPressed || !IsInteractable())
+        {
+            return;
+        }
+
+        isPressed = true;
+        IsPressedVisual = true;
+        onPress.Invoke();
+    }
+
+    public void SimulateRelease()
+    {
+        if (!isPressed)
+        {
+            return;
+        }
+
+        isPressed = false;
+        IsPressedVisual = false;
+        onRelease.Invoke();
+    }
+
+    internal override void PointerDown(Vector2 screenPosition) => SimulatePress();
+
+    internal override void PointerUp(Vector2 screenPosition, bool overThis) => SimulateRelease();
+
+    // Hiding a held button lets go of it, so a held action (running, charging) stops.
+    private protected override void CancelPress() => SimulateRelease();
+}

@@ -1,0 +1,137 @@
+using Taiga.Platform.Core;
+
+namespace Taiga.Platform.UI;
+
+/// <summary>
+/// A coloured rectangle or sprite; rounded corners (a radius of half the size makes a circle),
+/// an optional outline, and a fill fraction cut horizontally, vertically or radially.
+/// </summary>
+public sealed class Image : Graphic
+{
+    private const int RadialSteps = 72;
+    private readonly Vector2[] _rim = new Vector2[RadialSteps + 2];
+
+    public Sprite? sprite;
+
+    public ImageType type = ImageType.Simple;
+
+    public FillMethod fillMethod = FillMethod.Horizontal;
+
+    /// <summary>Horizontal: 0 fills from the left, 1 from the right. Vertical: 0 from the bottom, 1 from the top.</summary>
+    public int fillOrigin;
+
+    /// <summary>Radial fills sweep clockwise from the top (counter-clockwise when false).</summary>
+    public bool fillClockwise = true;
+
+    /// <summary>Corner radius in reference pixels (plain colour only).</summary>
+    public float cornerRadius;
+
+    public float outlineWidth;
+
+    public Color outlineColor = Color.Clear;
+
+    private float _fillAmount = 1f;
+
+    /// <summary>0..1: the part shown when the type is Filled.</summary>
+    public float fillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = Mathf.Clamp01(value);
+    }
+
+    internal override void Draw(IUiPainter painter, Rect windowRect, float scale)
+    {
+        Color c = DrawColor;
+        float radius = MathF.Min(cornerRadius * scale, MathF.Min(windowRect.Width, windowRect.Height) * 0.5f);
+        if (type == ImageType.Filled && _fillAmount <= 0f)
+        {
+            return;
+        }
+
+        if (type == ImageType.Filled && _fillAmount < 1f)
+        {
+            DrawFilled(painter, windowRect, radius, c);
+        }
+        else if (sprite is { } s)
+        {
+            painter.Texture(windowRect, s.texture, s.uv, c);
+        }
+        else
+        {
+            painter.FillRect(windowRect, c, radius);
+        }
+
+        if (outlineWidth > 0f)
+        {
+            painter.OutlineRect(windowRect, outlineColor * new Color(1f, 1f, 1f, Tint.A), outlineWidth * scale, radius);
+        }
+    }
+
+    private void DrawFilled(IUiPainter painter, Rect r, float radius, Color c)
+    {
+        switch (fillMethod)
+        {
+            case FillMethod.Horizontal:
+            {
+                float w = r.Width * _fillAmount;
+                Rect part = fillOrigin == 1 ? new Rect(r.XMax - w, r.Y, w, r.Height) : r with { Width = w };
+                DrawPart(painter, part, radius, c, new Rect(fillOrigin == 1 ? 1f - _fillAmount : 0f, 0f, _fillAmount, 1f));
+                break;
+            }
+
+            case FillMethod.Vertical:
+            {
+                // Window space grows downwards: origin 0 (bottom) keeps the lower part.
+                float h = r.Height * _fillAmount;
+                Rect part = fillOrigin == 1 ? r with { Height = h } : new Rect(r.X, r.YMax - h, r.Width, h);
+                DrawPart(painter, part, radius, c, new Rect(0f, fillOrigin == 1 ? 1f - _fillAmount : 0f, 1f, _fillAmount));
+                break;
+            }
+
+            default:
+                DrawRadial(painter, r, radius, c);
+                break;
+        }
+    }
+
+    private void DrawPart(IUiPainter painter, Rect part, float radius, Color c, Rect uv)
+    {
+        if (sprite is { } s)
+        {
+            var sub = new Rect(s.uv.X + (uv.X * s.uv.Width), s.uv.Y + (uv.Y * s.uv.Height), uv.Width * s.uv.Width, uv.Height * s.uv.Height);
+            painter.Texture(part, s.texture, sub, c);
+        }
+        else
+        {
+            painter.FillRect(part, c, MathF.Min(radius, MathF.Min(part.Width, part.Height) * 0.5f));
+        }
+    }
+
+    private void DrawRadial(IUiPainter painter, Rect r, float radius, Color c)
+    {
+        Vector2 center = r.Center;
+        bool round = radius >= (MathF.Min(r.Width, r.Height) * 0.5f) - 0.5f;
+        float sweep = 360f * _fillAmount;
+        if (round)
+        {
+            // Screen angles: 0 right, clockwise; the sweep starts at the top (-90).
+            float start = fillClockwise ? -90f : -90f - sweep;
+            painter.Ring(center, 0f, radius, start, start + sweep, c);
+            return;
+        }
+
+        // A square cut by the sweep: rim points where rays from the centre leave the rectangle.
+        int steps = Math.Max(2, (int)MathF.Ceiling(RadialSteps * _fillAmount) + 1);
+        Vector2 half = r.Size * 0.5f;
+        for (int i = 0; i < steps; i++)
+        {
+            float a = (sweep * i / (steps - 1)) * (fillClockwise ? 1f : -1f);
+            float rad = (a - 90f) * MathF.PI / 180f;
+            var dir = new Vector2(MathF.Cos(rad), MathF.Sin(rad));
+            float t = MathF.Min(MathF.Abs(dir.X) > 1e-6f ? half.X / MathF.Abs(dir.X) : float.MaxValue, MathF.Abs(dir.Y) > 1e-6f ? half.Y / MathF.Abs(dir.Y) : float.MaxValue);
+            _rim[fillClockwise ? i : steps - 1 - i] = center + (dir * t);
+        }
+
+        painter.Fan(center, _rim.AsSpan(0, steps), c);
+    }
+}

@@ -1,0 +1,108 @@
+using Taiga.Platform.Core;
+
+namespace Taiga.Platform.UI;
+
+/// <summary>
+/// An on-screen stick: a press inside the ring grabs it, and while held it reports the pointer's
+/// offset from the ring's centre in ring radii (x right, y up), clamped to the unit circle; released
+/// it reports 0,0. The handle (a child) follows the value.
+/// </summary>
+public sealed class Joystick : Selectable
+{
+    /// <summary>The knob moved with the value (anchored at the ring's centre).</summary>
+    public RectTransform? handle;
+
+    /// <summary>How far the knob travels, in ring radii.</summary>
+    public float handleRange = 0.6f;
+
+    /// <summary>Offsets shorter than this (ring radii) read as 0.</summary>
+    public float deadZone;
+
+    public UiEvent<Vector2> onValueChanged { get; } = new();
+
+    /// <summary>-1..1 each way, inside the unit circle.</summary>
+    public Vector2 value { get; private set; }
+
+    public float x => value.X;
+
+    public float y => value.Y;
+
+    /// <summary>True while a pointer or a simulated drag holds the stick.</summary>
+    public bool isDragged { get; private set; }
+
+    internal bool HeldByPointer { get; private set; }
+
+    /// <summary>Holds the stick at an offset in ring radii (clamped to the unit circle), as a drag would; ignored when not interactable.</summary>
+    public void SimulateDrag(Vector2 offset)
+    {
+        if (!IsInteractable())
+        {
+            return;
+        }
+
+        isDragged = true;
+        IsPressedVisual = true;
+        SetValue(offset);
+    }
+
+    public void SimulateRelease()
+    {
+        isDragged = false;
+        HeldByPointer = false;
+        IsPressedVisual = false;
+        SetValue(Vector2.Zero);
+    }
+
+    internal override void PointerDown(Vector2 screenPosition)
+    {
+        HeldByPointer = true;
+        SimulateDrag(OffsetOf(screenPosition));
+    }
+
+    internal override void PointerDrag(Vector2 screenPosition)
+    {
+        if (HeldByPointer)
+        {
+            SimulateDrag(OffsetOf(screenPosition));
+        }
+    }
+
+    internal override void PointerUp(Vector2 screenPosition, bool overThis) => SimulateRelease();
+
+    private protected override void CancelPress() => SimulateRelease();
+
+    private Vector2 OffsetOf(Vector2 screenPosition)
+    {
+        Rect r = GetComponent<RectTransform>()?.GetScreenRect() ?? Canvas.pixelRect;
+        float radius = MathF.Max(1f, MathF.Min(r.Width, r.Height) * 0.5f);
+        return (screenPosition - r.Center) / radius;
+    }
+
+    private void SetValue(Vector2 offset)
+    {
+        float length = offset.Length();
+        if (float.IsNaN(length) || length < deadZone)
+        {
+            offset = Vector2.Zero;
+        }
+        else if (length > 1f)
+        {
+            offset /= length;
+        }
+
+        if (handle is not null && GetComponent<RectTransform>() is { } ring)
+        {
+            // The knob sits in reference pixels, so go through the ring's own size in those units.
+            float radius = MathF.Min(ring.sizeDelta.X, ring.sizeDelta.Y) * 0.5f;
+            handle.anchoredPosition = offset * radius * handleRange;
+        }
+
+        if (offset == value)
+        {
+            return;
+        }
+
+        value = offset;
+        onValueChanged.Invoke(offset);
+    }
+}

@@ -1,0 +1,88 @@
+using Taiga.Platform.Core;
+
+namespace Taiga.Platform.UI;
+
+/// <summary>
+/// A widget's rectangle, placed inside its parent's: the anchors pick a point or a stretch of the
+/// parent (0..1 each way, 0,0 = bottom-left), the pivot is the point of the widget that sits at
+/// anchoredPosition from the anchors, and sizeDelta adds to the anchors' span. Offsets and sizes are
+/// in reference pixels of the canvas; the object's local scale scales the rectangle about its pivot.
+/// </summary>
+public sealed class RectTransform : Component
+{
+    public Vector2 anchorMin = new(0.5f, 0.5f);
+    public Vector2 anchorMax = new(0.5f, 0.5f);
+    public Vector2 pivot = new(0.5f, 0.5f);
+    public Vector2 anchoredPosition;
+    public Vector2 sizeDelta = new(100f, 100f);
+
+    /// <summary>The rectangle in screen pixels, origin bottom-left, y up.</summary>
+    public Rect GetScreenRect()
+    {
+        Resolve(Transform, out Rect rect, out _);
+        return rect;
+    }
+
+    /// <summary>Anchors the widget at one point of its parent (0..1 each way), with that point as the pivot too.</summary>
+    public void SetAnchor(Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        anchorMin = anchor;
+        anchorMax = anchor;
+        pivot = anchor;
+        anchoredPosition = position;
+        sizeDelta = size;
+    }
+
+    /// <summary>Fills the parent, inset by the margin (reference pixels) on every side.</summary>
+    public void Stretch(float margin = 0f)
+    {
+        anchorMin = Vector2.Zero;
+        anchorMax = Vector2.One;
+        pivot = new Vector2(0.5f, 0.5f);
+        anchoredPosition = Vector2.Zero;
+        sizeDelta = new Vector2(-2f * margin, -2f * margin);
+    }
+
+    /// <summary>Places a rectangle inside the parent's (pixels) at the given screen pixels per reference pixel.</summary>
+    internal Rect Place(Rect parent, float scale)
+    {
+        Vector2 min = parent.Position + (anchorMin * parent.Size);
+        Vector2 max = parent.Position + (anchorMax * parent.Size);
+        Vector3 local = Transform.LocalScale;
+        Vector2 size = (max - min) + (sizeDelta * scale);
+        Vector2 pivotAt = min + ((max - min) * pivot) + (anchoredPosition * scale);
+        size *= new Vector2(local.X, local.Y);
+        Vector2 corner = pivotAt - (size * pivot);
+        return new Rect(corner.X, corner.Y, size.X, size.Y);
+    }
+
+    /// <summary>
+    /// The pixel rectangle and scale of a transform under a canvas: a canvas fills the screen, an
+    /// object without a RectTransform takes its parent's rectangle.
+    /// </summary>
+    internal static void Resolve(Transform t, out Rect rect, out float scale)
+    {
+        if (t.GameObject.GetComponent<Canvas>() is { } canvas)
+        {
+            rect = Canvas.pixelRect;
+            scale = canvas.scaleFactor;
+            return;
+        }
+
+        if (t.Parent is null)
+        {
+            rect = Canvas.pixelRect;
+            scale = 1f;
+        }
+        else
+        {
+            Resolve(t.Parent, out rect, out scale);
+        }
+
+        if (t.GameObject.GetComponent<RectTransform>() is { } rt)
+        {
+            rect = rt.Place(rect, scale);
+            scale *= t.LocalScale.X;
+        }
+    }
+}

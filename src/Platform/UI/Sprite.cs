@@ -1,0 +1,29 @@
+using Taiga.Platform.Core;
+
+using Taiga.Platform.Rendering;
+
+namespace Taiga.Platform.UI;
+
+/// <summary>A picture for an image: a texture, or a part of one (uv in 0..1, v = 0 at the bottom row).</summary>
+public sealed class Sprite
+{
+    public Sprite(Texture2D texture)
+        : this(texture, new Rect(0f, 0f, 1f, 1f))
+    {
+    }
+
+    public Sprite(Texture2D texture, Rect uv)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        this.texture = texture;
+        this.uv = uv;
+    }
+
+    public Texture2D texture { get; }
+
+    public Rect uv { get; }
+
+    public string name { get; set; } = "Sprite";
+
+    public static Sprite Create(Texture2D texture) => new(texture);
+}

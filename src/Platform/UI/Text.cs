@@ -1,0 +1,127 @@
+using Taiga.Platform.Core;
+
+namespace Taiga.Platform.UI;
+
+/// <summary>A text label: wrapped to its rectangle, aligned, optionally shrunk or grown to fit (best fit).</summary>
+public sealed class Text : Graphic
+{
+    private readonly List<TextLine> _lines = [];
+    private string? _laidOutText;
+    private float _laidOutSize = -1f;
+    private float _laidOutWidth = -1f;
+    private bool _laidOutBold;
+    private bool _laidOutWrap;
+    private float _lastFitHeight = -1f;
+
+    public string text = "";
+
+    /// <summary>Size in reference pixels (the canvas scales it).</summary>
+    public int fontSize = 24;
+
+    public FontStyle fontStyle = FontStyle.Normal;
+
+    public TextAnchor alignment = TextAnchor.UpperLeft;
+
+    /// <summary>Markup such as &lt;b&gt; is hidden rather than shown.</summary>
+    public bool supportRichText = true;
+
+    /// <summary>Wrap long lines at word breaks inside the rectangle's width.</summary>
+    public bool wrap = true;
+
+    public bool resizeTextForBestFit;
+    public int resizeTextMinSize = 10;
+    public int resizeTextMaxSize = 40;
+
+    /// <summary>A drop shadow below-right of the glyphs (clear: none); keeps text readable over the world.</summary>
+    public Color shadowColor = Color.Clear;
+
+    public Text() => raycastTarget = false;
+
+    /// <summary>The font size actually used at the last layout, in reference pixels (differs from fontSize under best fit).</summary>
+    public float FittedFontSize { get; private set; }
+
+    /// <summary>Lays the text out in its current rectangle (as drawing does) and returns the number of lines.</summary>
+    internal int LayoutNow()
+    {
+        Rect rect = rectTransform.GetScreenRect();
+        float scale = 1f;
+        if (Transform.Parent is { } parent)
+        {
+            RectTransform.Resolve(parent, out _, out scale);
+        }
+
+        Layout(rect.Width, rect.Height, scale);
+        return _lines.Count;
+    }
+
+    internal override void Draw(IUiPainter painter, Rect windowRect, float scale)
+    {
+        if (text.Length == 0)
+        {
+            return;
+        }
+
+        float px = Layout(windowRect.Width, windowRect.Height, scale);
+        TextLayout.Draw(painter, Plain, _lines, windowRect, px, fontStyle == FontStyle.Bold, alignment, DrawColor, shadowColor.WithAlpha(shadowColor.A * DrawColor.A));
+    }
+
+    private string Plain => supportRichText ? RichText.Strip(text) : text;
+
+    /// <summary>Lays out for a rectangle in pixels; returns the pixel font size.</summary>
+    private float Layout(float width, float height, float scale)
+    {
+        bool bold = fontStyle == FontStyle.Bold;
+        float size = fontSize;
+        if (resizeTextForBestFit)
+        {
+            size = BestFit(width, height, scale, bold);
+        }
+
+        float px = size * scale;
+        if (!ReferenceEquals(_laidOutText, text) || _laidOutSize != px || _laidOutWidth != width || _laidOutBold != bold || _laidOutWrap != wrap)
+        {
+            TextLayout.Layout(Plain, px, bold, width, wrap, _lines);
+            _laidOutText = text;
+            _laidOutSize = px;
+            _laidOutWidth = width;
+            _laidOutBold = bold;
+            _laidOutWrap = wrap;
+        }
+
+        FittedFontSize = size;
+        return px;
+    }
+
+    private int BestFit(float width, float height, float scale, bool bold)
+    {
+        if (ReferenceEquals(_laidOutText, text) && _laidOutWidth == width && _laidOutBold == bold && _laidOutWrap == wrap && FittedFontSize > 0f && _lastFitHeight == height)
+        {
+            return (int)FittedFontSize;
+        }
+
+        // The largest whole size that fits both ways (the smallest allowed when none does).
+        int lo = Math.Min(resizeTextMinSize, resizeTextMaxSize);
+        int hi = Math.Max(resizeTextMinSize, resizeTextMaxSize);
+        int best = lo;
+        string plain = Plain;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) / 2;
+            float px = mid * scale;
+            float widest = TextLayout.Layout(plain, px, bold, width, wrap, _lines);
+            if (widest <= width + 0.5f && TextLayout.Height(_lines.Count, px) <= height + 0.5f)
+            {
+                best = mid;
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+
+        _laidOutText = null;
+        _lastFitHeight = height;
+        return best;
+    }
+}

@@ -1,0 +1,277 @@
+using Taiga.Platform.Core;
+using Taiga.Platform.Gui;
+using Taiga.Platform.Input;
+
+namespace Taiga.Platform.UI;
+
+/// <summary>
+/// Runs input and the UI in the frame: at its start reads input and routes pointer presses to the
+/// canvases' controls; at render draws the canvases (window only) and then runs the
+/// immediate-mode GUI pass, which also runs headless so that its buttons answer simulated clicks.
+/// </summary>
+public sealed class UiSystem : IEngineSystem, IDisposable
+{
+    private readonly Engine _engine;
+    private readonly List<Canvas> _canvases = [];
+    private readonly Dictionary<int, Selectable?> _captures = [];
+    private readonly RaylibInputBackend _windowInput = new();
+    private RaylibPainter? _painter;
+    private int _registrations;
+
+    private UiSystem(Engine engine)
+    {
+        _engine = engine;
+    }
+
+    /// <summary>The running engine's UI system, added on first use.</summary>
+    public static UiSystem Current => Engine.Current.GetOrAddSystem(static () => new UiSystem(Engine.Current));
+
+    /// <summary>Adds the UI system to an engine now, so that input and the GUI pass run from the first frame.</summary>
+    public static UiSystem Install(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.GetOrAddSystem(() => new UiSystem(engine));
+    }
+
+    internal InputState Input { get; } = new();
+
+    internal GuiState Gui { get; } = new();
+
+    /// <summary>True when the primary pointer is over a widget that catches presses (the world should not take the tap).</summary>
+    public bool IsPointerOverUi => IsOverUi(Input.PointerPosition);
+
+    /// <summary>True when a screen point (pixels, origin bottom-left) is over a widget that catches presses.</summary>
+    public bool IsOverUi(Vector2 screenPosition) => Raycast(screenPosition) is not null;
+
+    public void BeginFrame()
+    {
+        Input.BeginFrame(Screen.HasWindow ? _windowInput : null);
+        SortCanvases();
+        RoutePointers();
+    }
+
+    public void Render()
+    {
+        IUiPainter? painter = null;
+        if (Screen.HasWindow)
+        {
+            painter = _painter ??= new RaylibPainter();
+            foreach (Canvas canvas in _canvases)
+            {
+                DrawTree(painter, canvas.Transform, Canvas.pixelRect, canvas.scaleFactor, isRoot: true);
+            }
+        }
+
+        Gui.BeginPass(painter, Input);
+        try
+        {
+            _engine.RunGui();
+        }
+        finally
+        {
+            Gui.EndPass();
+        }
+    }
+
+    public void Dispose()
+    {
+        _painter?.Dispose();
+        _painter = null;
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            canvas.RegistrationOrder = _registrations++;
+            _canvases.Add(canvas);
+        }
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>The topmost graphic that catches presses at a screen point (pixels, origin bottom-left).</summary>
+    internal Graphic? Raycast(Vector2 screenPosition)
+    {
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+        {
+            Canvas canvas = _canvases[i];
+            if (!canvas.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            Graphic? hit = RaycastTree(canvas.Transform, Canvas.pixelRect, canvas.scaleFactor, screenPosition, isRoot: true);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The control that a press at this point would operate (null when none, or when a plain graphic covers it).</summary>
+    internal Selectable? OwnerAt(Vector2 screenPosition) => OwnerOf(Raycast(screenPosition));
+
+    private static Selectable? OwnerOf(Graphic? graphic)
+    {
+        for (Transform? t = graphic?.Transform; t is not null; t = t.Parent)
+        {
+            Selectable? s = t.GameObject.GetComponent<Selectable>();
+            if (s is not null && s.IsActiveAndEnabled)
+            {
+                return s;
+            }
+
+            if (t.GameObject.GetComponent<Canvas>() is not null)
+            {
+                break;
+            }
+        }
+
+        return null;
+    }
+
+    private void RoutePointers()
+    {
+        for (int i = 0; i < Input.TouchCount; i++)
+        {
+            Touch touch = Input.GetTouch(i);
+            switch (touch.phase)
+            {
+                case TouchPhase.Began:
+                {
+                    Selectable? owner = OwnerAt(touch.position);
+                    if (owner is not null && !owner.IsInteractable())
+                    {
+                        owner = null;
+                    }
+
+                    _captures[touch.fingerId] = owner;
+                    owner?.PointerDown(touch.position);
+                    break;
+                }
+
+                case TouchPhase.Moved:
+                case TouchPhase.Stationary:
+                    if (_captures.TryGetValue(touch.fingerId, out Selectable? held) && held is not null && held.IsActiveAndEnabled)
+                    {
+                        held.PointerDrag(touch.position);
+                    }
+
+                    break;
+                case TouchPhase.Ended:
+                    if (_captures.Remove(touch.fingerId, out Selectable? released) && released is not null && released.IsActiveAndEnabled)
+                    {
+                        released.PointerUp(touch.position, OwnerAt(touch.position) == released);
+                    }
+
+                    break;
+            }
+        }
+    }
+
+    private void SortCanvases()
+    {
+        // Stable insertion sort by sorting order, then by when each canvas came: a handful of canvases.
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            Canvas c = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Before(c, _canvases[j]))
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+
+            _canvases[j + 1] = c;
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) =>
+        a.sortingOrder != b.sortingOrder ? a.sortingOrder < b.sortingOrder : a.RegistrationOrder < b.RegistrationOrder;
+
+    private static Rect PlaceChild(Transform t, Rect parent, float scale, out float childScale)
+    {
+        childScale = scale;
+        if (t.GameObject.GetComponent<RectTransform>() is { } rt)
+        {
+            childScale = scale * t.LocalScale.X;
+            return rt.Place(parent, scale);
+        }
+
+        return parent;
+    }
+
+    private static void DrawTree(IUiPainter painter, Transform t, Rect parentRect, float scale, bool isRoot)
+    {
+        if (!t.GameObject.ActiveSelf)
+        {
+            return;
+        }
+
+        Rect rect = parentRect;
+        float childScale = scale;
+        if (!isRoot)
+        {
+            rect = PlaceChild(t, parentRect, scale, out childScale);
+        }
+
+        foreach (Component c in t.GameObject.Components)
+        {
+            if (c is Graphic g && g.IsActiveAndEnabled)
+            {
+                g.Draw(painter, ToWindow(rect), childScale);
+            }
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            DrawTree(painter, t.GetChild(i), rect, childScale, isRoot: false);
+        }
+    }
+
+    private static Graphic? RaycastTree(Transform t, Rect parentRect, float scale, Vector2 point, bool isRoot)
+    {
+        if (!t.GameObject.ActiveSelf)
+        {
+            return null;
+        }
+
+        Rect rect = parentRect;
+        float childScale = scale;
+        if (!isRoot)
+        {
+            rect = PlaceChild(t, parentRect, scale, out childScale);
+        }
+
+        // Later siblings draw on top, so they are asked first; children lie over their parent.
+        for (int i = t.ChildCount - 1; i >= 0; i--)
+        {
+            Graphic? hit = RaycastTree(t.GetChild(i), rect, childScale, point, isRoot: false);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+
+        if (!rect.Contains(point))
+        {
+            return null;
+        }
+
+        foreach (Component c in t.GameObject.Components)
+        {
+            if (c is Graphic { raycastTarget: true } g && g.IsActiveAndEnabled)
+            {
+                return g;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>From screen pixels (origin bottom-left, y up) to window pixels (origin top-left, y down).</summary>
+    internal static Rect ToWindow(Rect r) => new(r.X, Screen.Height - r.YMax, r.Width, r.Height);
+}

@@ -1,0 +1,80 @@
+using Taiga.Platform.Input;
+using Taiga.Platform.Tests.UI;
+using PlatformInput = Taiga.Platform.Input.Input;
+
+namespace Taiga.Platform.Tests.Input;
+
+public sealed class InputTests : IDisposable
+{
+    private readonly UiFixture _ui = new();
+
+    public void Dispose() => _ui.Dispose();
+
+    [Fact]
+    public void A_key_reads_down_then_held_then_up_on_successive_frames()
+    {
+        PlatformInput.SetSimulatedKey(Key.Space, down: true);
+        Assert.False(PlatformInput.GetKey(Key.Space));
+        _ui.Step();
+        Assert.Equal((true, true, false), (PlatformInput.GetKeyDown(Key.Space), PlatformInput.GetKey(Key.Space), PlatformInput.GetKeyUp(Key.Space)));
+        Assert.True(PlatformInput.anyKeyDown);
+        _ui.Step();
+        Assert.Equal((false, true, false), (PlatformInput.GetKeyDown(Key.Space), PlatformInput.GetKey(Key.Space), PlatformInput.GetKeyUp(Key.Space)));
+        PlatformInput.SetSimulatedKey(Key.Space, down: false);
+        _ui.Step();
+        Assert.Equal((false, false, true), (PlatformInput.GetKeyDown(Key.Space), PlatformInput.GetKey(Key.Space), PlatformInput.GetKeyUp(Key.Space)));
+    }
+
+    [Fact]
+    public void Changes_queued_between_two_frames_show_in_order_each_for_a_frame()
+    {
+        PlatformInput.SetSimulatedKey(Key.E, down: true);
+        PlatformInput.SetSimulatedKey(Key.E, down: false);
+        PlatformInput.SetSimulatedKey(Key.Q, down: true);
+
+        _ui.Step();
+        Assert.True(PlatformInput.GetKeyDown(Key.E));
+        Assert.False(PlatformInput.GetKey(Key.Q));
+        _ui.Step();
+        Assert.True(PlatformInput.GetKeyUp(Key.E));
+        Assert.True(PlatformInput.GetKeyDown(Key.Q));
+    }
+
+    [Fact]
+    public void The_pointer_acts_as_touch_zero_through_began_moved_and_ended()
+    {
+        Assert.Equal(0, PlatformInput.touchCount);
+        PlatformInput.SimulatePointer(new Vector2(10f, 20f), down: true);
+        _ui.Step();
+        Assert.True(PlatformInput.GetMouseButtonDown(0));
+        Assert.Equal(new Vector2(10f, 20f), PlatformInput.mousePosition);
+        Assert.Equal(1, PlatformInput.touchCount);
+        Assert.Equal(TouchPhase.Began, PlatformInput.GetTouch(0).phase);
+
+        PlatformInput.SimulatePointer(new Vector2(15f, 20f), down: true);
+        _ui.Step();
+        Assert.Equal(TouchPhase.Moved, PlatformInput.GetTouch(0).phase);
+        Assert.Equal(new Vector2(5f, 0f), PlatformInput.GetTouch(0).deltaPosition);
+        Assert.True(PlatformInput.GetMouseButton(0));
+
+        PlatformInput.SimulatePointer(new Vector2(15f, 20f), down: false);
+        _ui.Step();
+        Assert.True(PlatformInput.GetMouseButtonUp(0));
+        Assert.Equal(TouchPhase.Ended, PlatformInput.GetTouch(0).phase);
+        _ui.Step();
+        Assert.Equal(0, PlatformInput.touchCount);
+        Assert.Throws<ArgumentOutOfRangeException>(() => PlatformInput.GetTouch(0));
+    }
+
+    [Fact]
+    public void Gamepad_buttons_and_axes_read_from_the_simulated_pad()
+    {
+        PlatformInput.SetSimulatedGamepadButton(GamepadButton.South, down: true);
+        PlatformInput.SetSimulatedGamepadAxis(GamepadAxis.LeftX, 3f);
+        _ui.Step();
+
+        Assert.True(PlatformInput.GetGamepadButtonDown(GamepadButton.South));
+        Assert.Equal(1f, PlatformInput.GetGamepadAxis(GamepadAxis.LeftX));
+        Assert.Equal(0f, PlatformInput.GetGamepadAxis(GamepadAxis.LeftY));
+    }
+}

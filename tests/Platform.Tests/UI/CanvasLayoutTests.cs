@@ -1,0 +1,80 @@
+using Taiga.Platform.Core;
+using Taiga.Platform.UI;
+
+namespace Taiga.Platform.Tests.UI;
+
+public sealed class CanvasLayoutTests : IDisposable
+{
+    private UiFixture _ui = new();
+
+    public void Dispose() => _ui.Dispose();
+
+    [Theory]
+    [InlineData(1280, 720, 0.5f, 1f)]
+    [InlineData(1920, 1080, 0.5f, 1.5f)]
+    [InlineData(640, 360, 0.5f, 0.5f)]
+    [InlineData(2560, 720, 0f, 2f)]
+    [InlineData(2560, 720, 1f, 1f)]
+    [InlineData(2560, 720, 0.5f, 1.41421f)]
+    public void Canvas_scales_from_the_reference_resolution(int width, int height, float match, float expected)
+    {
+        _ui.Dispose();
+        _ui = new UiFixture(width, height);
+        Canvas canvas = UiFixture.NewCanvas();
+        canvas.matchWidthOrHeight = match;
+
+        Assert.Equal(expected, canvas.scaleFactor, 4);
+    }
+
+    [Fact]
+    public void Anchors_pivot_and_offsets_place_rects_in_screen_pixels_at_the_canvas_scale()
+    {
+        _ui.Dispose();
+        _ui = new UiFixture(1920, 1080);
+        Canvas canvas = UiFixture.NewCanvas();
+
+        // Top-right corner, 20 reference pixels in from both edges.
+        RectTransform corner = UiFixture.NewRect(canvas, "Corner", Vector2.One, new Vector2(-20f, -20f), new Vector2(100f, 50f));
+        Assert.Equal(new Rect(1920f - 30f - 150f, 1080f - 30f - 75f, 150f, 75f), corner.GetScreenRect());
+
+        // A stretched panel with a margin, then a child centred in it with its pivot at its left edge.
+        RectTransform panel = UiFixture.NewRect(canvas, "Panel", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        panel.Stretch(margin: 40f);
+        Assert.Equal(new Rect(60f, 60f, 1800f, 960f), panel.GetScreenRect());
+
+        RectTransform child = UiFixture.NewRect(panel, "Child", new Vector2(0.5f, 0.5f), new Vector2(10f, 0f), new Vector2(200f, 100f));
+        child.pivot = new Vector2(0f, 0.5f);
+        Assert.Equal(new Rect(960f + 15f, 540f - 75f, 300f, 150f), child.GetScreenRect());
+
+        // Stretched horizontally with the pivot at the left: the span follows the parent, the shrink comes off the right.
+        child.anchorMin = new Vector2(0f, 0.5f);
+        child.anchorMax = new Vector2(1f, 0.5f);
+        child.sizeDelta = new Vector2(-20f, 100f);
+        child.anchoredPosition = Vector2.Zero;
+        Assert.Equal(new Rect(60f, 540f - 75f, 1800f - 30f, 150f), child.GetScreenRect());
+    }
+
+    [Fact]
+    public void Local_scale_scales_a_rect_about_its_pivot()
+    {
+        Canvas canvas = UiFixture.NewCanvas();
+        RectTransform rt = UiFixture.NewRect(canvas, "Pulse", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 100f));
+        rt.Transform.LocalScale = new Vector3(2f, 0.5f, 1f);
+
+        Assert.Equal(new Rect(540f, 335f, 200f, 50f), rt.GetScreenRect());
+    }
+
+    [Fact]
+    public void An_object_without_a_rect_passes_its_parents_rect_to_its_children()
+    {
+        Canvas canvas = UiFixture.NewCanvas();
+        RectTransform panel = UiFixture.NewRect(canvas, "Panel", Vector2.Zero, new Vector2(100f, 100f), new Vector2(200f, 200f));
+        panel.pivot = Vector2.Zero;
+        var group = new GameObject("Group");
+        group.Transform.SetParent(panel.Transform, worldPositionStays: false);
+        RectTransform inner = UiFixture.NewRect(group.Transform, "Inner", Vector2.Zero, Vector2.Zero, new Vector2(10f, 10f));
+        inner.pivot = Vector2.Zero;
+
+        Assert.Equal(new Rect(100f, 100f, 10f, 10f), inner.GetScreenRect());
+    }
+}

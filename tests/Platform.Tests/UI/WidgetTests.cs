@@ -1,0 +1,100 @@
+using Taiga.Platform.UI;
+
+namespace Taiga.Platform.Tests.UI;
+
+public sealed class WidgetTests : IDisposable
+{
+    private readonly UiFixture _ui = new();
+    private readonly Canvas _canvas = UiFixture.NewCanvas();
+
+    public void Dispose() => _ui.Dispose();
+
+    [Fact]
+    public void Text_wraps_at_word_breaks_and_best_fit_picks_the_largest_size_that_fits()
+    {
+        Text label = UiFixture.NewWidget<Text>(_canvas, "Label", new Vector2(200f, 200f), new Vector2(200f, 60f));
+        label.text = "one two three four five six seven";
+        label.fontSize = 24;
+        Assert.True(label.LayoutNow() > 1);
+
+        label.wrap = false;
+        Assert.Equal(1, label.LayoutNow());
+
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = 8;
+        label.resizeTextMaxSize = 60;
+        label.LayoutNow();
+        float fitted = label.FittedFontSize;
+        Assert.InRange(fitted, 8f, 23f);
+
+        label.text = "Hi";
+        label.LayoutNow();
+        Assert.True(label.FittedFontSize > fitted, "a short text grows back towards the largest size");
+        Assert.True(label.FittedFontSize <= 60f / 1.17f, "its one line must fit the rect's height");
+    }
+
+    [Fact]
+    public void Rich_text_markup_is_hidden_from_layout_but_other_angle_brackets_stay()
+    {
+        Assert.Equal("AdCOntroller.OnEnable()", RichText.Strip("<b>AdCOntroller.OnEnable()</b>"));
+        Assert.Equal("red and x < y", RichText.Strip("<color=#ff0000>red</color> and x < y"));
+        Assert.Equal("<unknown>", RichText.Strip("<unknown>"));
+    }
+
+    [Fact]
+    public void Image_fill_amount_stays_in_zero_to_one()
+    {
+        Image bar = UiFixture.NewWidget<Image>(_canvas, "Bar", new Vector2(100f, 100f), new Vector2(100f, 10f));
+
+        bar.fillAmount = 1.7f;
+        Assert.Equal(1f, bar.fillAmount);
+        bar.fillAmount = -0.2f;
+        Assert.Equal(0f, bar.fillAmount);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 0f)]
+    [InlineData(0.2f, 0.6f, 0.9f)]
+    [InlineData(0.5f, 0.5f, 0.5f)]
+    public void Color_picker_gives_back_the_colour_it_was_set_to(float r, float g, float b)
+    {
+        ColorPicker picker = UiFixture.NewWidget<ColorPicker>(_canvas, "Picker", new Vector2(300f, 300f), new Vector2(200f, 200f));
+        int changes = 0;
+        picker.onColorChanged.AddListener(_ => changes++);
+
+        picker.color = new Color(r, g, b, 0.8f);
+
+        Color back = picker.color;
+        Assert.Equal(r, back.R, 3);
+        Assert.Equal(g, back.G, 3);
+        Assert.Equal(b, back.B, 3);
+        Assert.Equal(0.8f, back.A, 3);
+        Assert.Equal(0, changes);
+    }
+
+    [Fact]
+    public void Color_picker_picks_hue_on_the_ring_and_saturation_and_value_in_the_square()
+    {
+        var centre = new Vector2(300f, 300f);
+        ColorPicker picker = UiFixture.NewWidget<ColorPicker>(_canvas, "Picker", centre, new Vector2(200f, 200f));
+        var picked = new List<Color>();
+        picker.onColorChanged.AddListener(picked.Add);
+
+        // Straight up on the ring is a quarter turn from red: a yellow-green.
+        _ui.Tap(centre + new Vector2(0f, 90f));
+        Assert.Equal(0.25f, picker.hue, 2);
+
+        // The square's top-right corner is the full colour, its bottom edge black.
+        float half = 100f * ColorPicker.SquareHalf;
+        picker.SimulatePick(centre + new Vector2(half, half));
+        Assert.Equal((1f, 1f), (picker.saturation, picker.brightness));
+        picker.SimulatePick(centre + new Vector2(0f, -half));
+        Assert.Equal(0f, picker.color.R + picker.color.G + picker.color.B, 3);
+
+        // A press between the square and the ring picks nothing.
+        int before = picked.Count;
+        picker.SimulatePick(centre + new Vector2(70f, 0f));
+        Assert.Equal(before, picked.Count);
+        Assert.True(picked.Count >= 3);
+    }
+}
