@@ -115,8 +115,13 @@ public sealed class WindowHost : IGameHost
         }
 
         _disposed = true;
-        _engine.GetSystem<AudioSystem>()?.Dispose();
-        _renderer.Dispose();
+
+        // Every system's GPU and audio resources go while the window's context still lives.
+        foreach (IEngineSystem system in _engine.Systems)
+        {
+            (system as IDisposable)?.Dispose();
+        }
+
         Raylib.CloseWindow();
         Screen.HasWindow = false;
     }
