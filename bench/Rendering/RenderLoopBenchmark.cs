@@ -27,6 +27,7 @@ public static class RenderLoopBenchmark
         host.Run(WarmupFrames);
         double engineSeconds = 0, renderSeconds = 0, raylibDrawSeconds = 0, presentSeconds = 0;
         int drawCalls = 0;
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++)
         {
@@ -39,10 +40,12 @@ public static class RenderLoopBenchmark
         }
 
         double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         double Ms(double seconds) => seconds * 1000.0 / frames;
         Console.WriteLine($"Render benchmark: {ObjectCount} objects, {drawCalls} mesh draws a frame, 1280x720, {frames} frames");
         Console.WriteLine($"  frames per second           {frames / wall,8:0.0}");
         Console.WriteLine($"  time per frame              {Ms(wall),8:0.000} ms");
+        Console.WriteLine($"  allocated per frame         {allocated / (double)frames,8:0} B");
         Console.WriteLine($"  our code (engine + draw loop) {Ms(engineSeconds - raylibDrawSeconds),6:0.000} ms   of which game/engine update {Ms(engineSeconds - renderSeconds):0.000} ms, render loop {Ms(renderSeconds - raylibDrawSeconds):0.000} ms");
         Console.WriteLine($"  inside raylib               {Ms(raylibDrawSeconds + presentSeconds),8:0.000} ms   of which draw calls {Ms(raylibDrawSeconds):0.000} ms, present (swap, GPU wait) {Ms(presentSeconds):0.000} ms");
         return 0;

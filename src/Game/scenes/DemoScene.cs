@@ -20,8 +20,8 @@ public static class DemoScene
     private const int GroundCells = 64;
     private const int Seed = 7;
 
-    private static readonly Color Grass = new(0.36f, 0.55f, 0.24f);
-    private static readonly Color DryGrass = new(0.55f, 0.6f, 0.3f);
+    private static readonly Color Grass = new(0.3f, 0.48f, 0.2f);
+    private static readonly Color DryGrass = new(0.5f, 0.53f, 0.27f);
     private static readonly Color Needles = new(0.13f, 0.36f, 0.2f);
     private static readonly Color DarkNeedles = new(0.09f, 0.27f, 0.16f);
     private static readonly Color Bark = new(0.4f, 0.26f, 0.15f);
@@ -65,10 +65,12 @@ public static class DemoScene
 
         GameObject bear = BearModel.Build();
         bear.Transform.Position = new Vector3(0f, GroundHeight(0f, 0f), 0f);
+        bear.Transform.Rotation = Quaternion.Euler(0f, 62f, 0f);
+        BlobShadow(bear.Transform, new Vector3(0.75f, 1f, 1.25f));
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, 2.6f, -5.5f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 1.1f, 1.5f));
+        cameraObject.Transform.Position = new Vector3(-1.2f, 2.3f, -5f);
+        cameraObject.Transform.LookAt(new Vector3(0.4f, 1.1f, 1f));
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.FarClipPlane = 400f;
@@ -125,6 +127,17 @@ public static class DemoScene
         rect.SetAnchor(anchor, position, size);
         rect.pivot = pivot;
         return go.AddComponent<T>();
+    }
+
+    /// <summary>A soft dark disc under an object so that it stands on the ground rather than floats.</summary>
+    private static void BlobShadow(Transform owner, Vector3 scale)
+    {
+        var shadow = new GameObject("Shadow");
+        shadow.Transform.SetParent(owner, worldPositionStays: false);
+        shadow.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
+        shadow.Transform.LocalScale = scale;
+        shadow.AddComponent<MeshFilter>().Mesh = new MeshBuilder().Cylinder(Vector3.Zero, 1f, 0.01f, 16, Color.White).ToMesh("Shadow");
+        shadow.AddComponent<MeshRenderer>().SharedMaterial = new Material("Unlit") { Name = "Shadow", Color = new Color(0.05f, 0.08f, 0.04f, 0.38f) };
     }
 
     private static void SetAtmosphere()

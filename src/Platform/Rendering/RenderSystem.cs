@@ -98,15 +98,20 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         _renderers.Clear();
         _trails.Clear();
         _light = null;
-        foreach (GameObject go in engine.Objects)
+        // Indexed loops: enumerating the read-only list interfaces would allocate every frame.
+        IReadOnlyList<GameObject> objects = engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            GameObject go = objects[i];
             if (go.IsDestroyed || !go.ActiveInHierarchy)
             {
                 continue;
             }
 
-            foreach (Component c in go.Components)
+            IReadOnlyList<Component> components = go.Components;
+            for (int k = 0; k < components.Count; k++)
             {
+                Component c = components[k];
                 if (!c.IsActiveAndEnabled)
                 {
                     continue;
@@ -159,8 +164,10 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private void CollectEffects(Camera camera)
     {
         _effects.Clear();
-        foreach (Component c in camera.GameObject.Components)
+        IReadOnlyList<Component> components = camera.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component c = components[i];
             if (c is IImageEffect effect && c.IsActiveAndEnabled)
             {
                 _effects.Add(effect);
