@@ -66,7 +66,6 @@ public static class DemoScene
         GameObject bear = BearModel.Build();
         bear.Transform.Position = new Vector3(0f, GroundHeight(0f, 0f), 0f);
         bear.Transform.Rotation = Quaternion.Euler(0f, 62f, 0f);
-        BlobShadow(bear.Transform, new Vector3(0.75f, 1f, 1.25f));
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(-1.2f, 2.3f, -5f);
@@ -127,17 +126,6 @@ public static class DemoScene
         rect.SetAnchor(anchor, position, size);
         rect.pivot = pivot;
         return go.AddComponent<T>();
-    }
-
-    /// <summary>A soft dark disc under an object so that it stands on the ground rather than floats.</summary>
-    private static void BlobShadow(Transform owner, Vector3 scale)
-    {
-        var shadow = new GameObject("Shadow");
-        shadow.Transform.SetParent(owner, worldPositionStays: false);
-        shadow.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
-        shadow.Transform.LocalScale = scale;
-        shadow.AddComponent<MeshFilter>().Mesh = new MeshBuilder().Cylinder(Vector3.Zero, 1f, 0.01f, 16, Color.White).ToMesh("Shadow");
-        shadow.AddComponent<MeshRenderer>().SharedMaterial = new Material("Unlit") { Name = "Shadow", Color = new Color(0.05f, 0.08f, 0.04f, 0.38f) };
     }
 
     private static void SetAtmosphere()

@@ -23,6 +23,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly TrailMesher _trailMesher = new();
+    private readonly ShadowPass _shadows = new();
     private readonly RenderImage _image = new();
     private readonly Material _defaultMaterial = new("Lit") { Name = "Default" };
     private readonly Material _trailMaterial = new("Unlit") { Name = "Trail" };
@@ -62,6 +63,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         _raylibTicks = 0;
         Collect(Engine.Current);
         CameraOrder.Sort(_cameras);
+        DrawShadows();
         foreach (Camera camera in _cameras)
         {
             DrawCamera(camera);
@@ -76,6 +78,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         DisposePrograms();
         _meshes.Dispose();
         _textures.Dispose();
+        _shadows.Dispose();
         _scratchA?.Dispose();
         _scratchB?.Dispose();
         _scratchA = null;
@@ -134,6 +137,43 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
                 }
             }
         }
+    }
+
+    /// <summary>The light's shadow map, centred ahead of the main camera (or the first one drawn).</summary>
+    private void DrawShadows()
+    {
+        Camera? viewer = Camera.Main ?? (_cameras.Count > 0 ? _cameras[0] : null);
+        if (_light is not { Shadows: LightShadows.Soft } light || viewer is null || light.ShadowStrength <= 0f)
+        {
+            _shadows.Skip();
+            return;
+        }
+
+        float size = RenderSettings.ShadowDistance;
+        Vector3 ahead = viewer.Transform.Forward with { Y = 0f };
+        ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.Zero;
+        _shadows.Begin(light.Direction, viewer.Transform.Position + (ahead * (size * 0.3f)), size);
+        ShaderProgram caster = Program("ShadowCaster");
+        foreach (MeshRenderer renderer in _renderers)
+        {
+            Material material = renderer.SharedMaterial ?? _defaultMaterial;
+            Mesh? mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
+            if (!renderer.CastShadows || material.Color.A < 0.999f || mesh is null || mesh.Triangles.Length == 0)
+            {
+                continue;
+            }
+
+            Matrix4x4 model = Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix);
+            foreach (Raylib_cs.Mesh chunk in _meshes.Get(mesh))
+            {
+                long start = Stopwatch.GetTimestamp();
+                Raylib.DrawMesh(chunk, caster.Material, model);
+                _raylibTicks += Stopwatch.GetTimestamp() - start;
+                DrawCalls++;
+            }
+        }
+
+        ShadowPass.End();
     }
 
     private void DrawCamera(Camera camera)
@@ -440,6 +480,13 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         program.Set("_FogColor", new Vector3(fog.R, fog.G, fog.B));
         program.Set("_FogDensity", RenderSettings.Fog ? RenderSettings.FogDensity : 0f);
         program.Set("_CameraPos", camera.Transform.Position);
+        program.Set("_ShadowStrength", _shadows.IsReady ? _light!.ShadowStrength : 0f);
+        if (_shadows.IsReady)
+        {
+            program.SetShadowMap(_shadows.DepthTexture);
+            program.SetMatrix("_ShadowMatrix", _shadows.WorldToShadow);
+            program.Set("_ShadowTexel", 1f / ShadowPass.Resolution);
+        }
         program.Set("_Time", Time.UnscaledTime);
     }
 }
