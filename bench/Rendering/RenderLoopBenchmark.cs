@@ -10,7 +10,8 @@ namespace Taiga.Bench.Rendering;
 /// <summary>
 /// The window host drawing 300 low-poly objects (trees, rocks, boxes, some turning) on fogged ground
 /// under a sky at 1280x720, uncapped. A window loop does not fit BenchmarkDotNet, so this runs the
-/// loop itself and prints frames a second and where each frame's time goes.
+/// loop itself and prints frames a second and where each frame's time goes. Arguments: the number
+/// of frames to time (600), and --no-shadows to leave the shadow pass out.
 /// </summary>
 public static class RenderLoopBenchmark
 {
@@ -20,9 +21,10 @@ public static class RenderLoopBenchmark
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
+        bool shadows = !args.Contains("--no-shadows");
         using var engine = new Engine(seed: 1);
         using var host = new WindowHost(engine, new WindowOptions(1280, 720, Fullscreen: false, "Taiga render benchmark", TargetFps: 0));
-        BuildScene();
+        BuildScene(shadows);
 
         host.Run(WarmupFrames);
         double engineSeconds = 0, renderSeconds = 0, raylibDrawSeconds = 0, presentSeconds = 0;
@@ -42,7 +44,7 @@ public static class RenderLoopBenchmark
         double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         double Ms(double seconds) => seconds * 1000.0 / frames;
-        Console.WriteLine($"Render benchmark: {ObjectCount} objects, {drawCalls} mesh draws a frame, 1280x720, {frames} frames");
+        Console.WriteLine($"Render benchmark: {ObjectCount} objects, {drawCalls} mesh draws a frame ({(shadows ? "with" : "without")} shadows), 1280x720, {frames} frames");
         Console.WriteLine($"  frames per second           {frames / wall,8:0.0}");
         Console.WriteLine($"  time per frame              {Ms(wall),8:0.000} ms");
         Console.WriteLine($"  allocated per frame         {allocated / (double)frames,8:0} B");
@@ -51,7 +53,7 @@ public static class RenderLoopBenchmark
         return 0;
     }
 
-    private static void BuildScene()
+    private static void BuildScene(bool shadows)
     {
         RenderSettings.Reset();
         RenderSettings.Skybox = SkyDefaults.CreateMaterial();
@@ -61,7 +63,7 @@ public static class RenderLoopBenchmark
 
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = Quaternion.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>();
+        sun.AddComponent<Light>().Shadows = shadows ? LightShadows.Soft : LightShadows.None;
 
         Mesh[] kinds =
         [

@@ -414,7 +414,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             Rlgl.DisableColorBlend();
         }
 
-        Raylib.DrawTexturePro(picture.Color, new Rectangle(0, 0, picture.Width, -picture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        DrawFullScreen(picture.Color, width, height);
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
         if (destination is not null)
@@ -440,6 +440,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         }
     }
 
+    /// <summary>A picture over the whole target; the negative height turns GPU rows (bottom up) the right way.</summary>
     private static void DrawFullScreen(RlTexture source, int width, int height) =>
         Raylib.DrawTexturePro(source, new Rectangle(0, 0, source.Width, -source.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
 

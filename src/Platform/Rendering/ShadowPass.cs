@@ -8,7 +8,7 @@ namespace Taiga.Platform.Rendering;
 /// </summary>
 internal sealed class ShadowPass : IDisposable
 {
-    public const int Resolution = 2048;
+    public const int Resolution = 1024;
     private const float DepthRange = 200f;
 
     private RenderTarget? _target;
