@@ -1,12 +1,16 @@
 using Taiga.Game.Content;
 using Taiga.Platform.Core;
+using Taiga.Platform.Audio;
+using Taiga.Game.Content.Sounds;
 using Taiga.Platform.Rendering;
+using Taiga.Platform.UI;
 
 namespace Taiga.Game.Scenes;
 
 /// <summary>
 /// A small living scene that shows the window works: a bear on a lit, fogged forest clearing under
-/// a sky, trees and rocks around it, a red toadstool to its right (+x) and a camera behind it.
+/// a sky, trees and rocks around it, a red toadstool to its right (+x), a camera behind it, and a
+/// small interface: a title panel and a joystick.
 /// </summary>
 public static class DemoScene
 {
@@ -16,8 +20,8 @@ public static class DemoScene
     private const int GroundCells = 64;
     private const int Seed = 7;
 
-    private static readonly Color Grass = new(0.36f, 0.55f, 0.24f);
-    private static readonly Color DryGrass = new(0.55f, 0.6f, 0.3f);
+    private static readonly Color Grass = new(0.3f, 0.48f, 0.2f);
+    private static readonly Color DryGrass = new(0.5f, 0.53f, 0.27f);
     private static readonly Color Needles = new(0.13f, 0.36f, 0.2f);
     private static readonly Color DarkNeedles = new(0.09f, 0.27f, 0.16f);
     private static readonly Color Bark = new(0.4f, 0.26f, 0.15f);
@@ -61,13 +65,67 @@ public static class DemoScene
 
         GameObject bear = BearModel.Build();
         bear.Transform.Position = new Vector3(0f, GroundHeight(0f, 0f), 0f);
+        bear.Transform.Rotation = Quaternion.Euler(0f, 62f, 0f);
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, 2.6f, -5.5f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 1.1f, 1.5f));
+        cameraObject.Transform.Position = new Vector3(-1.2f, 2.3f, -5f);
+        cameraObject.Transform.LookAt(new Vector3(0.4f, 1.1f, 1f));
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.FarClipPlane = 400f;
+
+        var growl = new GameObject("soundGrowl");
+        AudioSource voice = growl.AddComponent<AudioSource>();
+        voice.Clip = GameSounds.Growl();
+        voice.Volume = 0.6f;
+
+        BuildInterface();
+    }
+
+    private static void BuildInterface()
+    {
+        var canvasObject = new GameObject("Canvas");
+        canvasObject.AddComponent<Canvas>();
+
+        Image panel = Widget<Image>(canvasObject, "Panel", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(430f, 118f), new Vector2(0f, 1f));
+        panel.color = new Color(0.06f, 0.09f, 0.08f, 0.62f);
+        panel.cornerRadius = 18f;
+
+        Text title = Widget<Text>(panel.GameObject, "Title", new Vector2(0f, 1f), new Vector2(24f, -14f), new Vector2(390f, 56f), new Vector2(0f, 1f));
+        title.text = "Taiga";
+        title.fontSize = 46;
+        title.fontStyle = FontStyle.Bold;
+        title.color = new Color(0.98f, 0.95f, 0.86f);
+        title.shadowColor = new Color(0f, 0f, 0f, 0.5f);
+
+        Text hint = Widget<Text>(panel.GameObject, "Hint", new Vector2(0f, 1f), new Vector2(26f, -72f), new Vector2(390f, 34f), new Vector2(0f, 1f));
+        hint.text = "Live as a bear in the northern forest";
+        hint.fontSize = 22;
+        hint.color = new Color(0.8f, 0.88f, 0.8f);
+
+        Image ring = Widget<Image>(canvasObject, "Joystick", Vector2.Zero, new Vector2(150f, 150f), new Vector2(200f, 200f), new Vector2(0.5f, 0.5f));
+        ring.color = new Color(1f, 1f, 1f, 0.22f);
+        ring.cornerRadius = 100f;
+        ring.outlineWidth = 3f;
+        ring.outlineColor = new Color(1f, 1f, 1f, 0.55f);
+        Joystick stick = ring.GameObject.AddComponent<Joystick>();
+
+        Image knob = Widget<Image>(ring.GameObject, "Handle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(86f, 86f), new Vector2(0.5f, 0.5f));
+        knob.color = new Color(0.98f, 0.95f, 0.86f, 0.9f);
+        knob.cornerRadius = 43f;
+        knob.raycastTarget = false;
+        stick.handle = knob.rectTransform;
+    }
+
+    private static T Widget<T>(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
+        where T : Graphic, new()
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        RectTransform rect = go.AddComponent<RectTransform>();
+        rect.SetAnchor(anchor, position, size);
+        rect.pivot = pivot;
+        return go.AddComponent<T>();
     }
 
     private static void SetAtmosphere()
