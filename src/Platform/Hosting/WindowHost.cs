@@ -53,6 +53,7 @@ public sealed class WindowHost : IGameHost
         // Added first so that the 3D pass draws before any 2D system added later.
         _renderer = engine.GetOrAddSystem(static () => new RenderSystem());
         engine.GetOrAddSystem(static () => new AudioSystem());
+        UI.UiSystem.Install(engine);
     }
 
     /// <summary>Seconds the last frame spent in the engine (our code, including the draw calls we issue).</summary>
@@ -113,6 +114,7 @@ public sealed class WindowHost : IGameHost
 
         _disposed = true;
         _engine.GetSystem<AudioSystem>()?.Dispose();
+        _engine.GetSystem<UI.UiSystem>()?.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();
         Screen.HasWindow = false;

@@ -166,10 +166,26 @@ internal sealed class InputState
     private void ReadTouches(IInputBackend? window)
     {
         int windowCount = window is null || _simulatedPointerDown ? 0 : window.ReadTouches(_windowTouches, _windowTouchIds);
+        if (windowCount == 0 && _lastTouchPositions.Count > 0)
+        {
+            // The last fingers lifted: each ends this frame.
+            int ended = 0;
+            foreach ((int id, Vector2 last) in _lastTouchPositions)
+            {
+                if (ended < MaxTouches)
+                {
+                    _touches[ended++] = new Touch(id, last, Vector2.Zero, TouchPhase.Ended);
+                }
+            }
+
+            _lastTouchPositions.Clear();
+            TouchCount = ended;
+            return;
+        }
+
         if (windowCount == 0)
         {
             // The primary pointer is touch 0: down this frame, held, or just released.
-            _lastTouchPositions.Clear();
             TouchCount = 0;
             if (PointerHeld || _pointerBefore)
             {

@@ -35,6 +35,9 @@ public sealed class UiSystem : IEngineSystem, IDisposable
 
     internal InputState Input { get; } = new();
 
+    /// <summary>Stands in for the window's devices (tests of multi-touch); null reads the window when there is one.</summary>
+    internal IInputBackend? DeviceOverride { get; set; }
+
     internal GuiState Gui { get; } = new();
 
     /// <summary>True when the primary pointer is over a widget that catches presses (the world should not take the tap).</summary>
@@ -45,7 +48,7 @@ public sealed class UiSystem : IEngineSystem, IDisposable
 
     public void BeginFrame()
     {
-        Input.BeginFrame(Screen.HasWindow ? _windowInput : null);
+        Input.BeginFrame(DeviceOverride ?? (Screen.HasWindow ? _windowInput : null));
         SortCanvases();
         RoutePointers();
     }
@@ -218,9 +221,10 @@ public sealed class UiSystem : IEngineSystem, IDisposable
             rect = PlaceChild(t, parentRect, scale, out childScale);
         }
 
-        foreach (Component c in t.GameObject.Components)
+        IReadOnlyList<Component> components = t.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is Graphic g && g.IsActiveAndEnabled)
+            if (components[i] is Graphic g && g.IsActiveAndEnabled)
             {
                 g.Draw(painter, ToWindow(rect), childScale);
             }
@@ -261,9 +265,10 @@ public sealed class UiSystem : IEngineSystem, IDisposable
             return null;
         }
 
-        foreach (Component c in t.GameObject.Components)
+        IReadOnlyList<Component> components = t.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is Graphic { raycastTarget: true } g && g.IsActiveAndEnabled)
+            if (components[i] is Graphic { raycastTarget: true } g && g.IsActiveAndEnabled)
             {
                 return g;
             }
