@@ -17,6 +17,7 @@ public static class BearModel
     private static readonly Color Muzzle = Color.FromBytes(196, 154, 104);
     private static readonly Color Black = Color.FromBytes(18, 14, 12);
     private static readonly Color InnerEar = Color.FromBytes(150, 105, 70);
+    private static readonly Color Claws = Color.FromBytes(225, 215, 190);
 
     /// <summary>The bear's state machine, shared by every bear: one state per animation state name, entered when the bool of that name turns true.</summary>
     public static AnimatorController Controller { get; } = BuildController();
@@ -49,10 +50,10 @@ public static class BearModel
             .Sphere(new Vector3(0f, 1.12f, 1.48f), new Vector3(0.075f, 0.055f, 0.045f), Black, rings: 3, segments: 6)
             .Sphere(eye, new Vector3(0.045f), Black, rings: 3, segments: 6)
             .Sphere(eye with { X = -eye.X }, new Vector3(0.045f), Black, rings: 3, segments: 6)
-            .Sphere(ear, new Vector3(0.1f, 0.1f, 0.06f), Fur, rings: 3, segments: 6)
-            .Sphere(ear with { X = -ear.X }, new Vector3(0.1f, 0.1f, 0.06f), Fur, rings: 3, segments: 6)
-            .Sphere(ear + new Vector3(0f, -0.01f, 0.04f), new Vector3(0.06f, 0.06f, 0.03f), InnerEar, rings: 3, segments: 6)
-            .Sphere(new Vector3(-ear.X, ear.Y - 0.01f, ear.Z + 0.04f), new Vector3(0.06f, 0.06f, 0.03f), InnerEar, rings: 3, segments: 6);
+            .Sphere(ear, new Vector3(0.12f, 0.12f, 0.07f), Fur, rings: 3, segments: 6)
+            .Sphere(ear with { X = -ear.X }, new Vector3(0.12f, 0.12f, 0.07f), Fur, rings: 3, segments: 6)
+            .Sphere(ear + new Vector3(0f, -0.01f, 0.05f), new Vector3(0.07f, 0.07f, 0.03f), InnerEar, rings: 3, segments: 6)
+            .Sphere(new Vector3(-ear.X, ear.Y - 0.01f, ear.Z + 0.05f), new Vector3(0.07f, 0.07f, 0.03f), InnerEar, rings: 3, segments: 6);
 
         Leg(model, ProceduralClips.LegFrontLeft, new Vector3(-0.27f, 0.82f, 0.5f), front: true);
         Leg(model, ProceduralClips.LegFrontRight, new Vector3(0.27f, 0.82f, 0.5f), front: true);
@@ -68,10 +69,12 @@ public static class BearModel
     private static void Leg(ModelBuilder model, string name, Vector3 hip, bool front)
     {
         MeshBuilder leg = model.Part(name, hip, ProceduralClips.Body);
-        float thigh = front ? 0.17f : 0.2f;
-        leg.Sphere(hip + new Vector3(0f, -0.05f, 0f), new Vector3(thigh, 0.26f, thigh + 0.04f), front ? Fur : DarkFur, rings: 3, segments: 6)
-            .Frustum(new Vector3(hip.X, 0.42f, hip.Z + 0.02f), 0.12f, 0.15f, 0.7f, 6, front ? Fur : DarkFur)
-            .Box(new Vector3(hip.X, 0.05f, hip.Z + 0.08f), new Vector3(0.22f, 0.1f, 0.32f), DarkFur);
+        float thigh = front ? 0.2f : 0.24f;
+        Color coat = front ? Fur : DarkFur;
+        leg.Sphere(hip + new Vector3(0f, -0.08f, 0f), new Vector3(thigh, 0.3f, thigh + 0.05f), coat, rings: 3, segments: 6)
+            .Frustum(new Vector3(hip.X, 0.4f, hip.Z + 0.02f), 0.15f, 0.18f, 0.66f, 6, coat)
+            .Box(new Vector3(hip.X, 0.055f, hip.Z + 0.07f), new Vector3(0.25f, 0.11f, 0.34f), DarkFur)
+            .Box(new Vector3(hip.X, 0.03f, hip.Z + 0.25f), new Vector3(0.2f, 0.05f, 0.04f), Claws);
     }
 
     private static AnimatorController BuildController()

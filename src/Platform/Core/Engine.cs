@@ -645,6 +645,13 @@ public sealed class Engine : IDisposable
 
     public void Dispose()
     {
+        // Systems may hold native memory (the physics world does).
+        foreach (IEngineSystem system in _systems)
+        {
+            (system as IDisposable)?.Dispose();
+        }
+
+        _systems.Clear();
         if (s_current == this)
         {
             s_current = null;

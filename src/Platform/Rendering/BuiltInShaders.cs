@@ -3,10 +3,162 @@ namespace Taiga.Platform.Rendering;
 /// <summary>GLSL 330 sources of the built-in shaders.</summary>
 internal static class BuiltInShaders
 {
-    public const string StandardVertex = "#version 330\n";
-    public const string LitFragment = "#version 330\n";
-    public const string UnlitFragment = "#version 330\n";
-    public const string SkyFragment = "#version 330\n";
-    public const string HighlightFragment = "#version 330\n";
-    public const string ImageCopyFragment = "#version 330\n";
+    public const string StandardVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 matView;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        out vec3 fragPosition;
+        out float fragViewDepth;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragViewDepth = (matView * world).z;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Lambert with a soft wrap, a sky/ground ambient and exponential-squared fog.
+    private const string LightingFunctions = """
+        uniform vec3 _LightDir;
+        uniform vec3 _LightColor;
+        uniform vec3 _Ambient;
+        uniform vec3 _FogColor;
+        uniform float _FogDensity;
+        vec3 shade(vec3 albedo, vec3 n)
+        {
+            float ndl = max(dot(n, _LightDir), 0.0);
+            float wrap = max((dot(n, _LightDir) + 0.35) / 1.35, 0.0);
+            vec3 ambient = _Ambient * mix(0.65, 1.0, n.y * 0.5 + 0.5);
+            return albedo * (ambient + _LightColor * mix(ndl, wrap, 0.35));
+        }
+        vec3 fog(vec3 color, float depth)
+        {
+            float d = _FogDensity * depth;
+            return mix(_FogColor, color, clamp(exp(-d * d), 0.0, 1.0));
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        in vec3 fragPosition;
+        in float fragViewDepth;
+        uniform sampler2D texture0;
+        uniform vec4 _Color;
+        out vec4 finalColor;
+        """ + LightingFunctions + """
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * _Color * fragColor;
+            vec3 n = normalize(gl_FrontFacing ? fragNormal : -fragNormal);
+            finalColor = vec4(fog(shade(albedo.rgb, n), fragViewDepth), albedo.a);
+        }
+        """;
+
+    public const string UnlitFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in float fragViewDepth;
+        uniform sampler2D texture0;
+        uniform vec4 _Color;
+        uniform vec3 _FogColor;
+        uniform float _FogDensity;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * _Color * fragColor;
+            float d = _FogDensity * fragViewDepth;
+            finalColor = vec4(mix(_FogColor, c.rgb, clamp(exp(-d * d), 0.0, 1.0)), c.a);
+        }
+        """;
+
+    // A gradient sky with a sun toward the light; "_Tint" is doubled so mid grey is neutral.
+    public const string SkyFragment = """
+        #version 330
+        uniform vec2 _Resolution;
+        uniform vec3 _CamRight;
+        uniform vec3 _CamUp;
+        uniform vec3 _CamForward;
+        uniform vec2 _TanHalf;
+        uniform vec4 _Tint;
+        uniform float _Exposure;
+        uniform vec4 _SkyColor;
+        uniform vec4 _HorizonColor;
+        uniform vec4 _GroundColor;
+        uniform vec3 _LightDir;
+        uniform vec3 _LightColor;
+        uniform vec3 _FogColor;
+        uniform float _FogDensity;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / _Resolution * 2.0 - 1.0;
+            vec3 d = normalize(_CamForward + ndc.x * _TanHalf.x * _CamRight + ndc.y * _TanHalf.y * _CamUp);
+            float h = d.y;
+            vec3 sky = h > 0.0
+                ? mix(_HorizonColor.rgb, _SkyColor.rgb, pow(h, 0.55))
+                : mix(_HorizonColor.rgb, _GroundColor.rgb, pow(-h, 0.35));
+            float sun = max(dot(d, _LightDir), 0.0);
+            sky += _LightColor * (pow(sun, 900.0) * 3.0 + pow(sun, 12.0) * 0.18);
+            sky *= _Tint.rgb * 2.0 * _Exposure;
+            float haze = clamp(_FogDensity * 45.0, 0.0, 0.95) * (1.0 - smoothstep(0.0, 0.3, abs(h)));
+            finalColor = vec4(mix(sky, _FogColor, haze), 1.0);
+        }
+        """;
+
+    // Lit surface that glows toward "_MainColor" as "_Progress" goes 0..1, strongest at the rim.
+    public const string HighlightFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        in vec3 fragPosition;
+        in float fragViewDepth;
+        uniform sampler2D texture0;
+        uniform vec4 _Color;
+        uniform vec4 _MainColor;
+        uniform float _Progress;
+        uniform vec3 _CameraPos;
+        uniform float _Time;
+        out vec4 finalColor;
+        """ + LightingFunctions + """
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * _Color * fragColor;
+            vec3 n = normalize(gl_FrontFacing ? fragNormal : -fragNormal);
+            vec3 base = shade(albedo.rgb, n);
+            float p = clamp(_Progress, 0.0, 1.0);
+            float rim = pow(1.0 - max(dot(n, normalize(_CameraPos - fragPosition)), 0.0), 2.0);
+            float pulse = 0.85 + 0.15 * sin(_Time * 6.0);
+            vec3 glow = _MainColor.rgb * (0.6 + 1.4 * rim) * pulse;
+            finalColor = vec4(fog(mix(base, glow, p), fragViewDepth), albedo.a);
+        }
+        """;
+
+    public const string ImageCopyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord);
+        }
+        """;
 }

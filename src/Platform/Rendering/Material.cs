@@ -36,6 +36,11 @@ public sealed class Material
 
     public IReadOnlyDictionary<string, Color> Colors => _colors;
 
+    /// <summary>The float table itself, for allocation-free reads by the renderer.</summary>
+    internal Dictionary<string, float> FloatValues => _floats;
+
+    internal Dictionary<string, Color> ColorValues => _colors;
+
     public void SetFloat(string name, float value) => _floats[name] = value;
 
     public float GetFloat(string name) => _floats.GetValueOrDefault(name);

@@ -20,6 +20,15 @@ public sealed class RenderImage
 
     internal bool Blitted { get; set; }
 
+    /// <summary>The picture the next blit reads.</summary>
+    internal RenderTarget Source { get; set; } = null!;
+
+    /// <summary>Where the next blit draws.</summary>
+    internal RenderTarget Output { get; set; } = null!;
+
+    /// <summary>The scene depth of the camera's own pass.</summary>
+    internal RenderTarget Scene { get; set; } = null!;
+
     internal Action<RenderImage, Material>? BlitHandler { get; set; }
 
     /// <summary>Draws the picture into the output through the material, as one full-screen pass.</summary>

@@ -1,22 +1,421 @@
+using Raylib_cs;
 using Taiga.Platform.Core;
+using Color = Taiga.Platform.Mathematics.Color;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace Taiga.Platform.Rendering;
 
 /// <summary>
-/// Draws every enabled camera in depth order in the Render phase: clear, opaque meshes, trails,
-/// then the camera's image effects. Does nothing without a window.
+/// Draws every enabled camera in depth order in the Render phase: clear (sky, colour or depth
+/// only), meshes, trails, then the camera's image effects. Does nothing without a window. The
+/// game's left-handed matrices go to the GPU as they are (see <see cref="CameraProjection"/>).
 /// </summary>
 public sealed class RenderSystem : IEngineSystem, IDisposable
 {
+    private const string ImageCopyShader = "ImageCopy";
+
+    private readonly List<Camera> _cameras = [];
+    private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<TrailRenderer> _trails = [];
+    private readonly List<IImageEffect> _effects = [];
+    private readonly Dictionary<string, ShaderProgram> _programs = new(StringComparer.Ordinal);
+    private readonly GpuMeshCache _meshes = new();
+    private readonly GpuTextureCache _textures = new();
+    private readonly TrailMesher _trailMesher = new();
+    private readonly RenderImage _image = new();
+    private readonly Material _defaultMaterial = new("Lit") { Name = "Default" };
+    private readonly Material _trailMaterial = new("Unlit") { Name = "Trail" };
+    private RenderTarget? _scratchA;
+    private RenderTarget? _scratchB;
+    private Light? _light;
+    private int _stamp;
+    private int _shaderVersion;
+
+    public RenderSystem() => _image.BlitHandler = Blit;
+
+    /// <summary>Mesh draw calls issued in the last frame (all cameras).</summary>
+    public int DrawCalls { get; private set; }
+
     void IEngineSystem.Render()
     {
-        if (!Screen.HasWindow)
+        if (!Screen.HasWindow || !Engine.HasCurrent)
         {
             return;
+        }
+
+        if (_shaderVersion != ShaderLibrary.Version)
+        {
+            _shaderVersion = ShaderLibrary.Version;
+            DisposePrograms();
+        }
+
+        DrawCalls = 0;
+        Collect(Engine.Current);
+        CameraOrder.Sort(_cameras);
+        foreach (Camera camera in _cameras)
+        {
+            DrawCamera(camera);
         }
     }
 
     public void Dispose()
     {
+        DisposePrograms();
+        _meshes.Dispose();
+        _textures.Dispose();
+        _scratchA?.Dispose();
+        _scratchB?.Dispose();
+        _scratchA = null;
+        _scratchB = null;
+    }
+
+    private void DisposePrograms()
+    {
+        foreach (ShaderProgram program in _programs.Values)
+        {
+            program.Dispose();
+        }
+
+        _programs.Clear();
+    }
+
+    private void Collect(Engine engine)
+    {
+        _cameras.Clear();
+        _renderers.Clear();
+        _trails.Clear();
+        _light = null;
+        foreach (GameObject go in engine.Objects)
+        {
+            if (go.IsDestroyed || !go.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            foreach (Component c in go.Components)
+            {
+                if (!c.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                switch (c)
+                {
+                    case MeshRenderer r:
+                        _renderers.Add(r);
+                        break;
+                    case Camera cam:
+                        _cameras.Add(cam);
+                        break;
+                    case TrailRenderer t:
+                        _trails.Add(t);
+                        break;
+                    case Light l when _light is null && l.Type == LightType.Directional:
+                        _light = l;
+                        break;
+                }
+            }
+        }
+    }
+
+    private void DrawCamera(Camera camera)
+    {
+        RenderTarget? destination = null;
+        if (camera.TargetTexture is { IsReleased: false } texture)
+        {
+            texture.Target ??= RenderTarget.Create(texture.Width, texture.Height);
+            destination = texture.Target;
+        }
+
+        int width = Math.Max(1, camera.PixelWidth);
+        int height = Math.Max(1, camera.PixelHeight);
+        CollectEffects(camera);
+        bool overlay = camera.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing;
+        if (!overlay && _effects.Count == 0)
+        {
+            DrawScene(camera, destination, width, height, clearTransparent: false);
+            return;
+        }
+
+        _scratchA = RenderTarget.Fit(_scratchA, width, height);
+        DrawScene(camera, _scratchA, width, height, clearTransparent: overlay);
+        RenderTarget result = RunEffects(camera, width, height);
+        Present(result, destination, overlay);
+    }
+
+    private void CollectEffects(Camera camera)
+    {
+        _effects.Clear();
+        foreach (Component c in camera.GameObject.Components)
+        {
+            if (c is IImageEffect effect && c.IsActiveAndEnabled)
+            {
+                _effects.Add(effect);
+            }
+        }
+    }
+
+    private void DrawScene(Camera camera, RenderTarget? target, int width, int height, bool clearTransparent)
+    {
+        if (target is not null)
+        {
+            Raylib.BeginTextureMode(target.Target);
+        }
+
+        _stamp++;
+        if (clearTransparent)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Blank);
+        }
+        else
+        {
+            Raylib.ClearBackground(RaylibColors.From(camera.BackgroundColor.WithAlpha(1f)));
+            if (camera.ClearFlags == CameraClearFlags.Skybox && RenderSettings.Skybox is { } sky)
+            {
+                DrawSky(camera, sky, width, height);
+            }
+        }
+
+        Draw3D(camera, width, height);
+        if (target is not null)
+        {
+            Raylib.EndTextureMode();
+        }
+    }
+
+    private void DrawSky(Camera camera, Material sky, int width, int height)
+    {
+        ShaderProgram program = Program(sky.Shader);
+        SetShared(program, camera);
+        program.Apply(sky, _textures.White);
+        SetIfMissing(program, sky, "_SkyColor", SkyDefaults.Zenith);
+        SetIfMissing(program, sky, "_HorizonColor", SkyDefaults.Horizon);
+        SetIfMissing(program, sky, "_GroundColor", SkyDefaults.Ground);
+        float tanHalf = MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad * 0.5f);
+        program.Set("_Resolution", new Vector2(width, height));
+        program.Set("_CamRight", camera.Transform.Right);
+        program.Set("_CamUp", camera.Transform.Up);
+        program.Set("_CamForward", camera.Transform.Forward);
+        program.Set("_TanHalf", new Vector2(tanHalf * width / height, tanHalf));
+        Raylib.BeginShaderMode(program.Shader);
+        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    private void Draw3D(Camera camera, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
+        Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
+        Matrix4x4 projection = CameraProjection.Perspective(camera.FieldOfView, width / (float)height, camera.NearClipPlane, camera.FarClipPlane);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.WorldToCameraMatrix));
+        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+
+        DrawRenderers(camera, transparent: false);
+        DrawRenderers(camera, transparent: true);
+        DrawTrails(camera);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.DisableDepthTest();
+    }
+
+    private void DrawRenderers(Camera camera, bool transparent)
+    {
+        foreach (MeshRenderer renderer in _renderers)
+        {
+            if ((camera.CullingMask & (1 << renderer.GameObject.Layer)) == 0)
+            {
+                continue;
+            }
+
+            Material material = renderer.SharedMaterial ?? _defaultMaterial;
+            if ((material.Color.A < 0.999f) != transparent)
+            {
+                continue;
+            }
+
+            Mesh? mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
+            if (mesh is null || mesh.Triangles.Length == 0)
+            {
+                continue;
+            }
+
+            ShaderProgram program = Program(material.Shader);
+            SetShared(program, camera);
+            program.Apply(material, material.MainTexture is { } tex ? _textures.Get(tex) : _textures.White);
+            Matrix4x4 model = Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix);
+            foreach (Raylib_cs.Mesh chunk in _meshes.Get(mesh))
+            {
+                Raylib.DrawMesh(chunk, program.Material, model);
+                DrawCalls++;
+            }
+        }
+    }
+
+    private void DrawTrails(Camera camera)
+    {
+        if (_trails.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        foreach (TrailRenderer trail in _trails)
+        {
+            Material material = trail.Material ?? _trailMaterial;
+            ShaderProgram program = Program(material.Shader);
+            SetShared(program, camera);
+            program.Apply(material, _textures.White);
+            Raylib.SetShaderValueMatrix(program.Shader, program.Location("matModel"), Matrix4x4.Identity);
+            Raylib.BeginShaderMode(program.Shader);
+            _trailMesher.Draw(trail, camera.Transform.Position);
+            Raylib.EndShaderMode();
+        }
+
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private RenderTarget RunEffects(Camera camera, int width, int height)
+    {
+        RenderTarget source = _scratchA!;
+        _image.Camera = camera;
+        _image.Width = width;
+        _image.Height = height;
+        _image.Scene = _scratchA!;
+        foreach (IImageEffect effect in _effects)
+        {
+            _scratchB = RenderTarget.Fit(_scratchB, width, height);
+            _image.Source = source;
+            _image.Output = source == _scratchA ? _scratchB : _scratchA!;
+            _image.Blitted = false;
+            try
+            {
+                effect.OnRenderImage(_image);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"{effect.GetType().Name}.OnRenderImage on camera '{camera.Name}' failed");
+            }
+
+            if (_image.Blitted)
+            {
+                source = _image.Output;
+            }
+        }
+
+        return source;
+    }
+
+    private void Blit(RenderImage image, Material material)
+    {
+        ShaderProgram program = Program(material.Shader);
+        Camera camera = image.Camera;
+        SetShared(program, camera);
+        program.Apply(material, image.Source.Color);
+        program.Set("_ProjectionParams", new Vector4(1f, camera.NearClipPlane, camera.FarClipPlane, 1f / camera.FarClipPlane));
+        program.Set("_ScreenParams", new Vector4(image.Width, image.Height, 1f + (1f / image.Width), 1f + (1f / image.Height)));
+        Raylib.BeginTextureMode(image.Output.Target);
+        Raylib.ClearBackground(Raylib_cs.Color.Blank);
+        Raylib.BeginShaderMode(program.Shader);
+
+        // Samplers bind after BeginShaderMode; before it the depth reads as 0.
+        SetTexture(program, "_MainTex", image.Source.Color);
+        SetTexture(program, "_CameraDepthTexture", image.Scene.Depth);
+        DrawFullScreen(image.Source.Color, image.Width, image.Height);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+    }
+
+    private void Present(RenderTarget picture, RenderTarget? destination, bool overlay)
+    {
+        int width = destination?.Width ?? Screen.Width;
+        int height = destination?.Height ?? Screen.Height;
+        if (destination is not null)
+        {
+            Raylib.BeginTextureMode(destination.Target);
+        }
+
+        ShaderProgram copy = Program(ImageCopyShader);
+        Raylib.BeginShaderMode(copy.Shader);
+        if (!overlay)
+        {
+            Rlgl.DisableColorBlend();
+        }
+
+        Raylib.DrawTexturePro(picture.Color, new Rectangle(0, 0, picture.Width, -picture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+        if (destination is not null)
+        {
+            Raylib.EndTextureMode();
+        }
+    }
+
+    private static void SetIfMissing(ShaderProgram program, Material material, string name, Color value)
+    {
+        if (!material.ColorValues.ContainsKey(name))
+        {
+            program.Set(name, value.ToVector4());
+        }
+    }
+
+    private static void SetTexture(ShaderProgram program, string uniform, RlTexture texture)
+    {
+        int loc = program.Location(uniform);
+        if (loc >= 0)
+        {
+            Raylib.SetShaderValueTexture(program.Shader, loc, texture);
+        }
+    }
+
+    private static void DrawFullScreen(RlTexture source, int width, int height) =>
+        Raylib.DrawTexturePro(source, new Rectangle(0, 0, source.Width, -source.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+
+    private ShaderProgram Program(string name)
+    {
+        if (_programs.TryGetValue(name, out ShaderProgram? program))
+        {
+            return program;
+        }
+
+        if (!ShaderLibrary.TryGet(name, out ShaderSource source))
+        {
+            Log.Warning($"Unknown shader '{name}': drawing with \"Lit\". Register it with ShaderLibrary.Register first.");
+            ShaderLibrary.TryGet("Lit", out source);
+        }
+
+        program = new ShaderProgram(name, source);
+        _programs[name] = program;
+        return program;
+    }
+
+    /// <summary>Light, fog and camera uniforms, once per shader and camera pass.</summary>
+    private void SetShared(ShaderProgram program, Camera camera)
+    {
+        if (program.SharedStamp == _stamp)
+        {
+            return;
+        }
+
+        program.SharedStamp = _stamp;
+        Vector3 towardsLight = _light is null ? Vector3.Normalize(new Vector3(0.3f, 1f, -0.4f)) : -_light.Direction;
+        Color lightColor = _light is null ? Color.Black : _light.Color * _light.Intensity;
+        Color ambient = RenderSettings.AmbientLight * RenderSettings.AmbientIntensity;
+        program.Set("_LightDir", towardsLight);
+        program.Set("_LightColor", new Vector3(lightColor.R, lightColor.G, lightColor.B));
+        program.Set("_Ambient", new Vector3(ambient.R, ambient.G, ambient.B));
+        Color fog = RenderSettings.FogColor;
+        program.Set("_FogColor", new Vector3(fog.R, fog.G, fog.B));
+        program.Set("_FogDensity", RenderSettings.Fog ? RenderSettings.FogDensity : 0f);
+        program.Set("_CameraPos", camera.Transform.Position);
+        program.Set("_Time", Time.UnscaledTime);
     }
 }

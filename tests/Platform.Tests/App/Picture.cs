@@ -74,6 +74,20 @@ internal sealed class Picture
         return n == 0 ? (0, 0, 0) : (r / n, g / n, b / n);
     }
 
+    /// <summary>The fraction of samples in a region (fractions of the picture, y down) that match.</summary>
+    public float Fraction(Func<(byte R, byte G, byte B), bool> match, float left, float top, float right, float bottom)
+    {
+        int n = 0;
+        int hits = 0;
+        foreach ((byte R, byte G, byte B) sample in Region(left, top, right, bottom))
+        {
+            n++;
+            hits += match(sample) ? 1 : 0;
+        }
+
+        return n == 0 ? 0f : hits / (float)n;
+    }
+
     private IEnumerable<(byte R, byte G, byte B)> Region(float left, float top, float right, float bottom)
     {
         int w = _samples.GetLength(0);

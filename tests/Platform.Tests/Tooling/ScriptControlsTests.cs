@@ -1,59 +1,63 @@
 using Taiga.Platform.Core;
 using Taiga.Platform.Hosting;
-using Taiga.Platform.Input;
+using Taiga.Platform.Tests.UI;
 using Taiga.Platform.Tooling;
 using Taiga.Platform.UI;
 using PlatformInput = Taiga.Platform.Input.Input;
 
 namespace Taiga.Platform.Tests.Tooling;
 
-public sealed class ScriptControlsTests : IDisposable
+public sealed class ScriptControlsTests : UiFixture
 {
-    private readonly Engine _engine = new();
-    private int _eaten;
+    private int _clicks;
+    private int _presses;
+    private Vector2 _stick;
 
     public ScriptControlsTests()
     {
-        _engine.Scenes.Register("hud", 0, () =>
-        {
-            Canvas canvas = UiKit.CreateCanvas();
-            UiKit.CreateButton(canvas.Transform, "Eat", "Eat", Vector2.Zero, new Vector2(10f, 10f), new Vector2(100f, 60f)).onClick.AddListener(() => _eaten++);
-            UiKit.CreateHoldButton(canvas.Transform, "Run", "Run", Vector2.Zero, new Vector2(200f, 10f), new Vector2(100f, 60f));
-            UiKit.CreateJoystick(canvas.Transform, "Joystick", Vector2.Zero, new Vector2(10f, 300f));
-        });
-        _engine.LoadSceneNow("hud");
+        Canvas canvas = NewCanvas();
+        NewWidget<Button>(canvas, "Attack", new Vector2(1100, 100), new Vector2(120, 120)).onClick.AddListener(() => _clicks++);
+        Button locked = NewWidget<Button>(canvas, "Locked", new Vector2(900, 100), new Vector2(120, 120));
+        locked.interactable = false;
+        locked.onClick.AddListener(() => _clicks += 100);
+        HoldButton hold = NewWidget<HoldButton>(canvas, "Forward", new Vector2(700, 100), new Vector2(120, 120));
+        hold.onPress.AddListener(() => _presses++);
+        hold.onRelease.AddListener(() => _presses += 10);
+        NewWidget<Joystick>(canvas, "Stick", new Vector2(200, 200), new Vector2(240, 240)).onValueChanged.AddListener(v => _stick = v);
     }
 
-    public void Dispose() => _engine.Dispose();
-
-    private void RunScript(int frames, params string[] lines)
+    private void Play(params string[] lines)
     {
-        using var runner = new ScriptRunner(_engine, ScriptParser.Parse(lines, "test.script"), "test.script");
-        new HeadlessHost(_engine).Run(frames);
+        using var runner = new ScriptRunner(Engine, ScriptParser.Parse(lines, "ui.script"), "ui.script");
+        new HeadlessHost(Engine).Run(6);
     }
 
     [Fact]
-    public void Script_lines_click_hold_steer_and_press_keys()
+    public void Scripts_click_hold_steer_and_press_keys_as_a_player_would()
     {
-        RunScript(5, "1 click Eat", "2 hold Run down", "3 joy 0 -2", "4 key leftshift down");
+        Play(
+            "1 click Attack",
+            "1 click Locked",
+            "2 hold Forward down",
+            "3 hold Forward up",
+            "2 joy 0.5 -0.5",
+            "3 key Space down");
 
-        Assert.Equal(1, _eaten);
-        Assert.True(GameObject.Find("Run")!.GetComponent<HoldButton>()!.isPressed);
-        Assert.Equal(new Vector2(0f, -1f), GameObject.Find("Joystick")!.GetComponent<Joystick>()!.value);
-        Assert.True(PlatformInput.GetKey(Key.LeftShift));
-
-        RunScript(2, "1 hold Run up", "1 joy 0 0");
-        Assert.False(GameObject.Find("Run")!.GetComponent<HoldButton>()!.isPressed);
-        Assert.Equal(Vector2.Zero, GameObject.Find("Joystick")!.GetComponent<Joystick>()!.value);
+        Assert.Equal(1, _clicks);
+        Assert.Equal(11, _presses);
+        Assert.Equal(0.5f, _stick.X, 3);
+        Assert.Equal(-0.5f, _stick.Y, 3);
+        Assert.True(PlatformInput.GetKey(Taiga.Platform.Input.Key.Space));
     }
 
     [Theory]
-    [InlineData("1 click Run", "'Run' has no Button to click")]
-    [InlineData("1 hold Eat down", "'Eat' has no HoldButton to hold")]
-    [InlineData("1 key Jump down", "unknown key 'Jump'")]
-    public void A_control_line_that_names_the_wrong_thing_stops_the_run(string line, string message)
+    [InlineData("1 click Forward", "'Forward' has no button")]
+    [InlineData("1 hold Attack down", "'Attack' has no hold-button")]
+    [InlineData("1 key Hyper down", "unknown key 'Hyper'")]
+    [InlineData("1 joy left 1", "'left' is not a number")]
+    public void A_control_that_is_not_there_stops_the_run(string line, string message)
     {
-        var error = Assert.Throws<ScriptException>(() => RunScript(2, line));
+        var error = Assert.Throws<ScriptException>(() => Play(line));
         Assert.Contains(message, error.Message, StringComparison.Ordinal);
     }
 }

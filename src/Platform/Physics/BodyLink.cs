@@ -1,0 +1,283 @@
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Taiga.Platform.Physics;
+
+/// <summary>The world's record of a registered rigid body: its Jitter body and what code asked of it since the last step.</summary>
+internal sealed class BodyLink
+{
+    private readonly PhysicsWorld _world;
+    private Vector3 _pendingForce;
+    private Vector3 _pendingTorque;
+    private Vector3? _moveTarget;
+    private Quaternion? _rotationTarget;
+    private bool _kinematicMoving;
+
+    public BodyLink(PhysicsWorld world, Rigidbody rigidbody, RigidBody body)
+    {
+        _world = world;
+        Rigidbody = rigidbody;
+        Body = body;
+        body.Tag = this;
+    }
+
+    public Rigidbody Rigidbody { get; }
+
+    public RigidBody Body { get; }
+
+    /// <summary>Transform versions (summed up the hierarchy) as physics last wrote or read them.</summary>
+    public int Version { get; set; } = -1;
+
+    public bool ShapesDirty { get; set; }
+
+    /// <summary>Velocities as the last step began, for the relative velocity of a new contact.</summary>
+    public Vector3 VelocityBeforeStep { get; set; }
+
+    public Vector3 AngularVelocityBeforeStep { get; set; }
+
+    public Vector3 Velocity => Body.Velocity.ToNumerics();
+
+    public Vector3 AngularVelocity => Body.AngularVelocity.ToNumerics();
+
+    public bool IsSleeping => !Body.IsActive;
+
+    public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
+
+    /// <summary>Where the Jitter body (the centre of mass) sits for the transform's pose.</summary>
+    public Vector3 BodyOffset(Quaternion rotation) => Vector3.Transform(Rigidbody.centerOfMass, rotation);
+
+    public void ApplyMass()
+    {
+        if (Body.Shapes.Count > 0)
+        {
+            Body.SetMassInertia(Rigidbody.mass);
+        }
+        else
+        {
+            // A body without shapes gets a unit sphere's inertia for its mass.
+            float i = 0.4f * Rigidbody.mass * 0.25f;
+            Body.SetMassInertia(new JSymmetricMatrix(i, 0f, 0f, i, 0f, i), Rigidbody.mass, false);
+        }
+    }
+
+    public void ApplySettings()
+    {
+        Rigidbody rb = Rigidbody;
+        MotionType motion = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (Body.MotionType != motion)
+        {
+            Body.MotionType = motion;
+        }
+
+        Body.AffectedByGravity = rb.useGravity;
+        Body.AllowedMotion = AllowedMotion(rb.constraints);
+        float dt = _world.StepSeconds;
+        Body.Damping = (PerStep(rb.drag, dt), PerStep(rb.angularDrag, dt));
+        Body.SetActivationState(true);
+    }
+
+    public void SetVelocity(Vector3 v)
+    {
+        Body.Velocity = v.ToJitter();
+        Body.SetActivationState(true);
+    }
+
+    public void SetAngularVelocity(Vector3 w)
+    {
+        Body.AngularVelocity = w.ToJitter();
+        Body.SetActivationState(true);
+    }
+
+    public void SetAwake(bool awake) => Body.SetActivationState(awake);
+
+    /// <summary>The centre of mass moved: shapes shift on the body and the body moves under the transform.</summary>
+    public void MarkShapesDirty()
+    {
+        ShapesDirty = true;
+        Version = -1;
+    }
+
+    public void AddForce(Vector3 force, ForceMode mode, Vector3? worldPoint)
+    {
+        if (!IsDynamic)
+        {
+            return;
+        }
+
+        float m = Rigidbody.mass;
+        switch (mode)
+        {
+            case ForceMode.Force or ForceMode.Acceleration:
+                Vector3 f = mode == ForceMode.Acceleration ? force * m : force;
+                _pendingForce += f;
+                if (worldPoint is { } p)
+                {
+                    _pendingTorque += Vector3.Cross(p - Body.Position.ToNumerics(), f);
+                }
+
+                break;
+            default:
+                JVector impulse = (mode == ForceMode.VelocityChange ? force * m : force).ToJitter();
+                if (worldPoint is { } at)
+                {
+                    JVector point = at.ToJitter();
+                    Body.ApplyImpulse(in impulse, in point, true);
+                }
+                else
+                {
+                    Body.ApplyImpulse(in impulse, true);
+                }
+
+                break;
+        }
+    }
+
+    public void AddTorque(Vector3 torque, ForceMode mode)
+    {
+        if (!IsDynamic)
+        {
+            return;
+        }
+
+        if (mode is ForceMode.Force or ForceMode.Acceleration)
+        {
+            _pendingTorque += mode == ForceMode.Acceleration ? torque * Rigidbody.mass : torque;
+            return;
+        }
+
+        ApplyAngularImpulse(mode == ForceMode.VelocityChange ? torque * Rigidbody.mass : torque);
+    }
+
+    public void MovePosition(Vector3 position) => _moveTarget = position;
+
+    public void MoveRotation(Quaternion rotation) => _rotationTarget = rotation;
+
+    /// <summary>Before the step: the forces gathered since the last one act over it, and asked moves start.</summary>
+    public void BeforeStep(float dt)
+    {
+        if (_pendingForce != Vector3.Zero)
+        {
+            JVector impulse = (_pendingForce * dt).ToJitter();
+            Body.ApplyImpulse(in impulse, true);
+            _pendingForce = Vector3.Zero;
+        }
+
+        if (_pendingTorque != Vector3.Zero)
+        {
+            ApplyAngularImpulse(_pendingTorque * dt);
+            _pendingTorque = Vector3.Zero;
+        }
+
+        if (_moveTarget is { } target)
+        {
+            _moveTarget = null;
+            Vector3 bodyTarget = target + BodyOffset(_rotationTarget ?? Body.Orientation.ToNumerics());
+            if (Body.MotionType == MotionType.Kinematic)
+            {
+                // Sweeping by velocity lets a kinematic body push what it meets on the way.
+                Body.Velocity = ((bodyTarget - Body.Position.ToNumerics()) / dt).ToJitter();
+                _kinematicMoving = true;
+            }
+            else
+            {
+                Body.Position = bodyTarget.ToJitter();
+            }
+        }
+
+        if (_rotationTarget is { } rotation)
+        {
+            _rotationTarget = null;
+            Body.Orientation = rotation.ToJitter();
+        }
+    }
+
+    public void AfterStep()
+    {
+        if (_kinematicMoving)
+        {
+            _kinematicMoving = false;
+            Body.Velocity = JVector.Zero;
+        }
+    }
+
+    public bool SnapToGround(float maxDrop, int layerMask, float lift)
+    {
+        Vector3 origin = Rigidbody.Transform.Position;
+        Vector3 start = origin + (Vector3.UnitY * lift);
+        if (!_world.Raycast(start, -Vector3.UnitY, out RaycastHit hit, lift + maxDrop, layerMask, QueryTriggerInteraction.Ignore, Body))
+        {
+            return false;
+        }
+
+        Rigidbody.Transform.Position = origin with { Y = hit.point.Y };
+        Vector3 v = Velocity;
+        if (v.Y < 0f)
+        {
+            SetVelocity(v with { Y = 0f });
+        }
+
+        return true;
+    }
+
+    /// <summary>The mass an impulse along a direction at a world point meets, turning included.</summary>
+    public float EffectiveMass(Vector3 point, Vector3 direction)
+    {
+        Vector3 arm = Vector3.Cross(point - Body.Position.ToNumerics(), direction);
+        float inverse = (1f / Rigidbody.mass) + Vector3.Dot(arm, InverseInertiaTimes(arm));
+        return 1f / inverse;
+    }
+
+    private void ApplyAngularImpulse(Vector3 angularImpulse)
+    {
+        Body.AngularVelocity += InverseInertiaTimes(angularImpulse).ToJitter();
+        Body.SetActivationState(true);
+    }
+
+    private Vector3 InverseInertiaTimes(Vector3 v)
+    {
+        JSymmetricMatrix m = Body.Data.InverseInertiaWorld;
+        return new Vector3(
+            (m.M11 * v.X) + (m.M12 * v.Y) + (m.M13 * v.Z),
+            (m.M12 * v.X) + (m.M22 * v.Y) + (m.M23 * v.Z),
+            (m.M13 * v.X) + (m.M23 * v.Y) + (m.M33 * v.Z));
+    }
+
+    private static MotionAxes AllowedMotion(RigidbodyConstraints c)
+    {
+        MotionAxes axes = MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0)
+        {
+            axes &= ~MotionAxes.LinearX;
+        }
+
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0)
+        {
+            axes &= ~MotionAxes.LinearY;
+        }
+
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0)
+        {
+            axes &= ~MotionAxes.LinearZ;
+        }
+
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0)
+        {
+            axes &= ~MotionAxes.AngularX;
+        }
+
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0)
+        {
+            axes &= ~MotionAxes.AngularY;
+        }
+
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0)
+        {
+            axes &= ~MotionAxes.AngularZ;
+        }
+
+        return axes;
+    }
+
+    /// <summary>Drag per second as the fraction of velocity Jitter removes each step.</summary>
+    private static float PerStep(float dragPerSecond, float dt) => Math.Clamp(dragPerSecond * dt / (1f + (dragPerSecond * dt)), 0f, 1f);
+}

@@ -1,0 +1,71 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Taiga.Platform.Physics;
+
+/// <summary>
+/// The world's record of a registered collider: its shape, the body holding it (its own static body or
+/// its rigid body's), and the authored values the shape was built from, to spot changes.
+/// A fresh record is made each time the collider enters the world, so stale pairs never match.
+/// </summary>
+internal sealed class ColliderLink
+{
+    public ColliderLink(Collider collider) => Collider = collider;
+
+    public Collider Collider { get; }
+
+    /// <summary>The convex shape (null for a terrain, whose triangles sit on <see cref="Body"/>).</summary>
+    public RigidBodyShape? Shape { get; set; }
+
+    /// <summary>The Jitter body holding the shape; null while detached.</summary>
+    public RigidBody? Body { get; set; }
+
+    /// <summary>The rigid body the collider belongs to, or null when it is static (then it owns <see cref="Body"/>).</summary>
+    public BodyLink? Owner { get; set; }
+
+    public bool Removed { get; set; }
+
+    public int Version { get; set; } = -1;
+
+    public Vector4 Dimensions { get; set; }
+
+    public Vector3 Center { get; set; }
+
+    public Vector3 Scale { get; set; }
+
+    public Vector3 RelativePosition { get; set; }
+
+    public Quaternion RelativeRotation { get; set; } = Quaternion.Identity;
+
+    public Vector3 CenterOfMass { get; set; }
+
+    public int TerrainVersion { get; set; } = -1;
+
+    /// <summary>Kept out of solid contacts and (unless asked) ray casts.</summary>
+    public bool IsTrigger => Collider.isTrigger;
+
+    public int Layer => Collider.GameObject.Layer;
+
+    public Bounds WorldBounds()
+    {
+        if (Shape is not null)
+        {
+            Jitter2.LinearMath.JBoundingBox box = Shape.WorldBoundingBox;
+            return Bounds.FromMinMax(box.Min.ToNumerics(), box.Max.ToNumerics());
+        }
+
+        if (Body is not null && Body.Shapes.Count > 0)
+        {
+            Jitter2.LinearMath.JBoundingBox box = Body.Shapes[0].WorldBoundingBox;
+            foreach (RigidBodyShape s in Body.Shapes)
+            {
+                Jitter2.LinearMath.JBoundingBox b = s.WorldBoundingBox;
+                Jitter2.LinearMath.JBoundingBox.CreateMerged(in box, in b, out box);
+            }
+
+            return Bounds.FromMinMax(box.Min.ToNumerics(), box.Max.ToNumerics());
+        }
+
+        return new Bounds(Collider.Transform.Position, Vector3.Zero);
+    }
+}

@@ -1,0 +1,96 @@
+using Taiga.Platform.Core;
+
+namespace Taiga.Platform.Physics;
+
+/// <summary>
+/// Sends a step's contact messages to every game behaviour on each collider's object and on its rigid
+/// body's object, on active objects only; disabled behaviours still hear them. A pair whose collider
+/// left the world (disabled, deactivated, destroyed) during the messages is skipped from then on.
+/// </summary>
+internal sealed class ContactDispatcher
+{
+    private readonly Collision _collision = new();
+
+    public void Send(List<PhysicsEvent> events)
+    {
+        for (int i = 0; i < events.Count; i++)
+        {
+            PhysicsEvent e = events[i];
+            ColliderLink first = e.Pair.First;
+            ColliderLink second = e.Pair.Second;
+            SendToSide(e, first, second, toFirst: true);
+            SendToSide(e, second, first, toFirst: false);
+        }
+    }
+
+    private void SendToSide(in PhysicsEvent e, ColliderLink receiver, ColliderLink other, bool toFirst)
+    {
+        if (IsGone(receiver) || IsGone(other))
+        {
+            return;
+        }
+
+        if (e.Kind is PhysicsEventKind.CollisionEnter or PhysicsEventKind.CollisionExit)
+        {
+            // The snapshot is seen from the second collider; the first sees it mirrored.
+            _collision.Set(other.Collider, e.Contact, flip: toFirst);
+        }
+
+        GameObject own = receiver.Collider.GameObject;
+        SendToObject(e.Kind, own, receiver, other);
+        if (receiver.Owner?.Rigidbody.GameObject is { } bodyObject && bodyObject != own)
+        {
+            SendToObject(e.Kind, bodyObject, receiver, other);
+        }
+    }
+
+    private void SendToObject(PhysicsEventKind kind, GameObject target, ColliderLink receiver, ColliderLink other)
+    {
+        IReadOnlyList<Component> components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (IsGone(receiver) || IsGone(other) || !target.ActiveInHierarchy)
+            {
+                return;
+            }
+
+            if (components[i] is not GameBehaviour behaviour || behaviour.IsDestroyed)
+            {
+                continue;
+            }
+
+            try
+            {
+                Deliver(kind, behaviour, other.Collider);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"{behaviour.GetType().Name}.{kind} on '{behaviour.Name}' failed");
+            }
+        }
+    }
+
+    private void Deliver(PhysicsEventKind kind, GameBehaviour behaviour, Collider other)
+    {
+        switch (kind)
+        {
+            case PhysicsEventKind.TriggerEnter:
+                behaviour.OnTriggerEnter(other);
+                break;
+            case PhysicsEventKind.TriggerStay:
+                behaviour.OnTriggerStay(other);
+                break;
+            case PhysicsEventKind.TriggerExit:
+                behaviour.OnTriggerExit(other);
+                break;
+            case PhysicsEventKind.CollisionEnter:
+                behaviour.OnCollisionEnter(_collision);
+                break;
+            default:
+                behaviour.OnCollisionExit(_collision);
+                break;
+        }
+    }
+
+    private static bool IsGone(ColliderLink link) => link.Removed || link.Collider.IsDestroyed;
+}

@@ -1,0 +1,54 @@
+namespace Taiga.Platform.Physics;
+
+/// <summary>Scene-wide physics settings and queries of the current engine's world.</summary>
+public static class Physics
+{
+    /// <summary>Objects on this layer are skipped by ray casts with the default mask.</summary>
+    public const int IgnoreRaycastLayer = 2;
+
+    public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
+
+    public const int AllLayers = ~0;
+
+    /// <summary>Acceleration of every body that uses gravity (default 9.81 m/s² down).</summary>
+    public static Vector3 gravity
+    {
+        get => PhysicsWorld.Current.Gravity;
+        set => PhysicsWorld.Current.Gravity = value;
+    }
+
+    /// <summary>Whether ray casts hit trigger volumes when they do not say (off by default).</summary>
+    public static bool queriesHitTriggers
+    {
+        get => PhysicsWorld.Current.QueriesHitTriggers;
+        set => PhysicsWorld.Current.QueriesHitTriggers = value;
+    }
+
+    /// <summary>When false, fixed steps do not simulate; call <see cref="Simulate"/> instead.</summary>
+    public static bool autoSimulation
+    {
+        get => PhysicsWorld.Current.AutoSimulation;
+        set => PhysicsWorld.Current.AutoSimulation = value;
+    }
+
+    /// <summary>Steps the world by hand (and sends that step's contact messages).</summary>
+    public static void Simulate(float step) => PhysicsWorld.Current.Simulate(step);
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        PhysicsWorld.Current.Raycast(origin, direction, out _, maxDistance, layerMask, queryTriggerInteraction);
+
+    /// <summary>The first collider along the ray within maxDistance on the mask's layers; triggers only when asked.</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        PhysicsWorld.Current.Raycast(origin, direction, out hitInfo, maxDistance, layerMask, queryTriggerInteraction);
+
+    public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        PhysicsWorld.Current.Raycast(ray.Origin, ray.Direction, out _, maxDistance, layerMask, queryTriggerInteraction);
+
+    public static bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        PhysicsWorld.Current.Raycast(ray.Origin, ray.Direction, out hitInfo, maxDistance, layerMask, queryTriggerInteraction);
+
+    /// <summary>Keeps colliders on the two layers from pushing each other (triggers still report).</summary>
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => PhysicsWorld.Current.IgnoreLayerCollision(layer1, layer2, ignore);
+
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => PhysicsWorld.Current.GetIgnoreLayerCollision(layer1, layer2);
+}

@@ -1,0 +1,100 @@
+using Taiga.Game.Content;
+using Taiga.Platform.Core;
+using Taiga.Platform.Rendering;
+
+namespace Taiga.Game.Tests.Content;
+
+public sealed class ModelBuilderTests : IDisposable
+{
+    private static readonly Color Paint = Color.FromBytes(200, 100, 50);
+    private static readonly Vector3 Center = new(1f, 2f, 3f);
+    private static readonly Quaternion Tilt = Quaternion.CreateFromYawPitchRoll(0.4f, 0.7f, -0.3f);
+
+    private readonly Engine _engine = new();
+
+    public void Dispose() => _engine.Dispose();
+
+    public static TheoryData<string> Primitives() => ["box", "tapered box", "cylinder", "cone", "sphere", "wedge"];
+
+    private static MeshBuilder Primitive(string kind) => kind switch
+    {
+        "box" => new MeshBuilder().Box(Center, new Vector3(1f, 2f, 3f), Paint, Tilt),
+        "tapered box" => new MeshBuilder().TaperedBox(Center, new Vector2(1f, 1.5f), new Vector2(0.4f, 0.2f), 2f, Paint, Tilt),
+        "cylinder" => new MeshBuilder().Cylinder(Center, 0.5f, 2f, 5, Paint, Tilt),
+        "cone" => new MeshBuilder().Cone(Center, 0.8f, 1.5f, 6, Paint, Tilt),
+        "sphere" => new MeshBuilder().Sphere(Center, new Vector3(0.5f, 1f, 2f), Paint, Tilt),
+        _ => new MeshBuilder().Wedge(Center, new Vector3(1f, 1f, 2f), Paint, Tilt),
+    };
+
+    [Theory]
+    [MemberData(nameof(Primitives))]
+    public void Every_face_of_a_primitive_points_out_of_the_solid(string kind)
+    {
+        Mesh mesh = Primitive(kind).ToMesh(kind);
+        Vector3[] v = mesh.Vertices;
+        int[] t = mesh.Triangles;
+        Assert.NotEmpty(t);
+        Assert.Equal(v.Length, mesh.Colors.Length);
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            Vector3 a = v[t[i]], b = v[t[i + 1]], c = v[t[i + 2]];
+            Vector3 front = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+
+            // The primitives are convex: the whole solid lies behind each of its faces.
+            foreach (Vector3 p in v)
+            {
+                Assert.True(Vector3.Dot(front, p - a) < 1e-4f, $"{kind}: triangle {i / 3} faces inward");
+            }
+
+            Assert.Equal(1f, Vector3.Dot(front, mesh.Normals[t[i]]), 3);
+            Assert.Equal(Paint, mesh.Colors[t[i]]);
+        }
+    }
+
+    [Fact]
+    public void A_box_has_six_square_sides_facing_the_six_axes()
+    {
+        Mesh mesh = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Paint).ToMesh("cube");
+
+        Assert.Equal(12, mesh.Triangles.Length / 3);
+        Vector3[] axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        foreach (Vector3 axis in axes)
+        {
+            Assert.Equal(6, Array.FindAll(mesh.Normals, n => Vector3.Dot(n, axis) > 0.999f).Length);
+        }
+
+        Assert.Equal((new Vector3(-0.5f), new Vector3(0.5f)), mesh.Bounds);
+    }
+
+    [Fact]
+    public void Parts_become_child_objects_posed_at_their_pivots_with_their_own_meshes()
+    {
+        var model = new ModelBuilder("Lamp");
+        model.Part("Base", new Vector3(0f, 0.1f, 0f)).Box(new Vector3(0f, 0.1f, 0f), new Vector3(1f, 0.2f, 1f), Paint);
+        model.Part("Joint", new Vector3(0f, 1f, 0f), "Base");
+        model.Part("Shade", new Vector3(0f, 1f, 0.2f), "Joint").Cone(new Vector3(0f, 1.3f, 0.2f), 0.3f, 0.6f, 5, Paint);
+
+        GameObject root = model.Build();
+        Transform shade = root.Transform.Find("Base/Joint/Shade")!;
+
+        Assert.Equal(["Base", "Joint", "Shade"], model.PartNames);
+        Assert.Equal(new Vector3(0f, 0f, 0.2f), shade.LocalPosition);
+        Assert.Null(root.Transform.Find("Base/Joint")!.GameObject.GetComponent<MeshFilter>());
+        Mesh mesh = shade.GameObject.GetComponent<MeshFilter>()!.Mesh!;
+        Assert.Equal(1.6f, shade.TransformPoint(mesh.Bounds.Max).Y, 4); // model-space points survive the split
+        MeshRenderer renderer = shade.GameObject.GetComponent<MeshRenderer>()!;
+        Assert.Equal("Lit", renderer.SharedMaterial!.Shader);
+        Assert.Equal(Color.White, renderer.SharedMaterial.Color);
+    }
+
+    [Fact]
+    public void Part_names_must_be_unique_and_parents_must_come_first()
+    {
+        var model = new ModelBuilder("Bad");
+        model.Part("Body", Vector3.Zero);
+
+        Assert.Throws<ArgumentException>(() => model.Part("Body", Vector3.One));
+        ArgumentException e = Assert.Throws<ArgumentException>(() => model.Part("Leg", Vector3.Zero, "Hip"));
+        Assert.Contains("no part 'Hip'", e.Message, StringComparison.Ordinal);
+    }
+}

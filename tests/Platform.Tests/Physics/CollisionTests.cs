@@ -1,0 +1,94 @@
+using Taiga.Platform.Core;
+using Taiga.Platform.Physics;
+
+namespace Taiga.Platform.Tests.Physics;
+
+public sealed class CollisionTests : IDisposable
+{
+    private readonly PhysicsScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    [Fact]
+    public void A_body_landing_reports_one_Enter_on_both_sides_with_a_positive_impulse_along_the_normal()
+    {
+        ContactLog floor = _scene.Floor().AddComponent<ContactLog>();
+        ContactLog ball = _scene.Sphere("Ball", new Vector3(0f, 3f, 0f)).AddComponent<ContactLog>();
+
+        _scene.Steps(100);
+
+        Assert.Equal(["CollisionEnter:Floor"], ball.Messages);
+        Assert.Equal(["CollisionEnter:Ball"], floor.Messages);
+        Assert.True(ball.Impulses[0].Y > 1f, $"ball impulse {ball.Impulses[0]}");
+        Assert.True(floor.Impulses[0].Y < -1f, $"floor impulse {floor.Impulses[0]}");
+    }
+
+    [Fact]
+    public void The_collision_describes_the_other_side_and_where_they_touch()
+    {
+        _scene.Floor();
+        var probe = _scene.Sphere("Ball", new Vector3(2f, 3f, 1f)).AddComponent<CollisionProbe>();
+
+        _scene.Steps(100);
+
+        Assert.Equal("Floor", probe.OtherName);
+        Assert.Null(probe.OtherBody);
+        Assert.True(probe.ContactCount >= 1);
+        Assert.InRange(probe.FirstPoint.Y, -0.15f, 0.05f);
+        Assert.Equal(2f, probe.FirstPoint.X, 1);
+        Assert.Equal(1f, probe.FirstNormal.Y, 2);
+        Assert.True(probe.RelativeVelocityY > 1f, $"relative velocity {probe.RelativeVelocityY}");
+    }
+
+    [Fact]
+    public void Lifting_a_resting_body_off_reports_Exit()
+    {
+        _scene.Floor();
+        var ball = _scene.Sphere("Ball", new Vector3(0f, 0.5f, 0f));
+        ContactLog log = ball.AddComponent<ContactLog>();
+        _scene.Steps(10);
+
+        ball.Transform.Position = new Vector3(0f, 5f, 0f);
+        _scene.Steps(2);
+
+        Assert.Equal(["CollisionEnter:Floor", "CollisionExit:Floor"], log.Messages);
+    }
+
+    [Fact]
+    public void Triggers_never_push_and_ignored_layers_pass_through()
+    {
+        _scene.Floor();
+        _scene.Box("Zone", new Vector3(0f, 1f, 0f), new Vector3(4f, 1f, 4f), body: false, trigger: true);
+        var ghost = _scene.Sphere("Ghost", new Vector3(5f, 3f, 0f));
+        ghost.Layer = 9;
+        _scene.Floor().Layer = 0;
+        PhysicsWorld world = _scene.World;
+        world.IgnoreLayerCollision(9, 0, true);
+        var ball = _scene.Sphere("Ball", new Vector3(0f, 3f, 0f));
+
+        _scene.Steps(60);
+
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 1);
+        Assert.True(ghost.Transform.Position.Y < -1f, $"ghost at {ghost.Transform.Position.Y}");
+    }
+
+    private sealed class CollisionProbe : GameBehaviour
+    {
+        public string? OtherName;
+        public Rigidbody? OtherBody;
+        public int ContactCount;
+        public Vector3 FirstPoint;
+        public Vector3 FirstNormal;
+        public float RelativeVelocityY;
+
+        protected internal override void OnCollisionEnter(Collision collision)
+        {
+            OtherName = collision.gameObject.Name;
+            OtherBody = collision.rigidbody;
+            ContactCount = collision.contactCount;
+            FirstPoint = collision.GetContact(0).point;
+            FirstNormal = collision.GetContact(0).normal;
+            RelativeVelocityY = collision.relativeVelocity.Y;
+        }
+    }
+}

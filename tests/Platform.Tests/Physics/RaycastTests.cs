@@ -1,0 +1,98 @@
+using Taiga.Platform.Core;
+using Taiga.Platform.Physics;
+
+namespace Taiga.Platform.Tests.Physics;
+
+using Physics = Taiga.Platform.Physics.Physics;
+
+public sealed class RaycastTests : IDisposable
+{
+    private readonly PhysicsScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    /// <summary>A wall of unit boxes along +z at z = 5 (layer 0), 8 (layer 4) and 11 (a trigger).</summary>
+    private void Targets()
+    {
+        _scene.Box("Near", new Vector3(0f, 0f, 5f), body: false);
+        _scene.Box("Far", new Vector3(0f, 0f, 8f), body: false).Layer = 4;
+        _scene.Box("Zone", new Vector3(0f, 0f, 11f), body: false, trigger: true);
+    }
+
+    [Theory]
+    [InlineData(100f, Physics.DefaultRaycastLayers, "Near", 4.5f)]
+    [InlineData(4.4f, Physics.DefaultRaycastLayers, null, 0f)]
+    [InlineData(4.6f, Physics.DefaultRaycastLayers, "Near", 4.5f)]
+    [InlineData(100f, 1 << 4, "Far", 7.5f)]
+    [InlineData(100f, ~(1 << 0) & ~(1 << 4), null, 0f)]
+    public void Raycast_returns_the_first_hit_within_distance_on_the_masks_layers(float maxDistance, int mask, string? expected, float distance)
+    {
+        Targets();
+
+        bool hit = Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out RaycastHit info, maxDistance, mask);
+
+        Assert.Equal(expected is not null, hit);
+        if (expected is not null)
+        {
+            Assert.Equal(expected, info.collider.Name);
+            Assert.Equal(distance, info.distance, 3);
+            Assert.Equal(new Vector3(0f, 0f, distance), info.point);
+            Assert.Equal(-1f, info.normal.Z, 3);
+            Assert.Same(info.collider.Transform, info.transform);
+        }
+    }
+
+    [Fact]
+    public void Triggers_are_hit_only_when_asked()
+    {
+        Targets();
+        int triggerOnly = ~(1 << 4) & ~(1 << 0);
+        var zoneLayer = GameObject.Find("Zone")!;
+        zoneLayer.Layer = 7;
+        int mask = 1 << 7;
+
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, mask));
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out RaycastHit hit, 100f, mask, QueryTriggerInteraction.Collide));
+        Assert.Equal("Zone", hit.collider.Name);
+        Physics.queriesHitTriggers = true;
+        Assert.True(Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ * 3f), 100f, triggerOnly));
+    }
+
+    [Fact]
+    public void Rays_see_bodies_where_the_last_step_left_them_and_report_their_rigid_body()
+    {
+        _scene.Floor();
+        GameObject ball = _scene.Sphere("Ball", new Vector3(0f, 5f, 3f));
+        _scene.Steps(100);
+
+        Assert.True(Physics.Raycast(new Vector3(0f, 0.5f, 0f), Vector3.UnitZ, out RaycastHit hit, 10f));
+
+        Assert.Same(ball.GetComponent<Rigidbody>(), hit.rigidbody);
+        Assert.Equal(2.5f, hit.distance, 1);
+    }
+
+    [Fact]
+    public void Rays_down_onto_the_terrain_land_on_its_sampled_height()
+    {
+        var terrain = new GameObject("Terrain");
+        TerrainCollider ground = terrain.AddComponent<TerrainCollider>();
+        var heights = new float[9, 9];
+        for (int i = 0; i < 9; i++)
+        {
+            for (int j = 0; j < 9; j++)
+            {
+                heights[i, j] = MathF.Sin(i * 0.7f) + (0.3f * j);
+            }
+        }
+
+        ground.SetHeights(heights, cellSize: 2f, origin: new Vector3(-8f, 0f, -8f));
+        _scene.Steps(1);
+
+        foreach ((float x, float z) in new[] { (0.3f, 0.7f), (-5.1f, 3.9f), (6.6f, -7.2f), (1.9f, 1.1f) })
+        {
+            Assert.True(Physics.Raycast(new Vector3(x, 50f, z), -Vector3.UnitY, out RaycastHit hit, 100f));
+            Assert.Equal(ground.SampleHeight(x, z), hit.point.Y, 3);
+            Assert.Same(ground, hit.collider);
+        }
+    }
+}

@@ -1,0 +1,185 @@
+using Taiga.Platform.Core;
+using Taiga.Platform.Physics;
+
+namespace Taiga.Platform.Tests.Physics;
+
+public sealed class RigidbodyTests : IDisposable
+{
+    private readonly PhysicsScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    private static float[,] Slope(int n, float rise)
+    {
+        var h = new float[n, n];
+        for (int i = 0; i < n; i++)
+        {
+            for (int j = 0; j < n; j++)
+            {
+                h[i, j] = rise * i / (n - 1);
+            }
+        }
+
+        return h;
+    }
+
+    [Fact]
+    public void A_falling_box_lands_and_rests_on_the_terrain()
+    {
+        var terrain = new GameObject("Terrain");
+        TerrainCollider ground = terrain.AddComponent<TerrainCollider>();
+        ground.SetHeights(Slope(21, 2f), cellSize: 1f, origin: new Vector3(-10f, 0f, -10f));
+        GameObject box = _scene.Box("Box", new Vector3(0.3f, 5f, 0.2f));
+        Rigidbody rb = box.GetComponent<Rigidbody>()!;
+        rb.freezeRotation = true;
+
+        _scene.Steps(200);
+
+        float surface = ground.SampleHeight(0.3f, 0.2f);
+        Assert.InRange(box.Transform.Position.Y - surface, 0.35f, 0.62f);
+        Assert.True(rb.velocity.Length() < 0.05f, $"still moving at {rb.velocity}");
+    }
+
+    [Fact]
+    public void Without_gravity_a_body_stays_put_and_with_it_falls()
+    {
+        GameObject floating = _scene.Box("Floating", new Vector3(0f, 3f, 0f));
+        floating.GetComponent<Rigidbody>()!.useGravity = false;
+        GameObject falling = _scene.Box("Falling", new Vector3(5f, 3f, 0f));
+
+        _scene.Steps(25);
+
+        Assert.Equal(new Vector3(0f, 3f, 0f), floating.Transform.Position);
+        Assert.True(falling.Transform.Position.Y < 2f);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Impulse, 4f, 0.5f)]
+    [InlineData(ForceMode.VelocityChange, 4f, 4f)]
+    [InlineData(ForceMode.Force, 200f, 0.5f)]
+    [InlineData(ForceMode.Acceleration, 100f, 2f)]
+    public void AddForce_changes_velocity_by_its_mode(ForceMode mode, float amount, float expectedSpeedAfterOneStep)
+    {
+        Rigidbody rb = _scene.Box("Box", new Vector3(0f, 3f, 0f)).GetComponent<Rigidbody>()!;
+        rb.useGravity = false;
+        rb.mass = 8f;
+
+        rb.AddForce(new Vector3(amount, 0f, 0f), mode);
+        _scene.Steps(1);
+
+        Assert.Equal(expectedSpeedAfterOneStep, rb.velocity.X, 2);
+    }
+
+    [Fact]
+    public void An_impulse_shows_in_velocity_at_once()
+    {
+        Rigidbody rb = _scene.Box("Box", new Vector3(0f, 3f, 0f)).GetComponent<Rigidbody>()!;
+        rb.mass = 2f;
+
+        rb.AddForce(new Vector3(0f, 0f, 3f), ForceMode.Impulse);
+
+        Assert.Equal(1.5f, rb.velocity.Z, 4);
+    }
+
+    [Fact]
+    public void Moving_the_transform_by_code_teleports_the_body_and_it_carries_on_from_there()
+    {
+        GameObject box = _scene.Box("Box", new Vector3(0f, 3f, 0f));
+        box.GetComponent<Rigidbody>()!.useGravity = false;
+        _scene.Steps(2);
+
+        box.Transform.Position = new Vector3(10f, 1f, -4f);
+        box.GetComponent<Rigidbody>()!.velocity = new Vector3(1f, 0f, 0f);
+        _scene.Steps(50);
+
+        Assert.Equal(11f, box.Transform.Position.X, 2);
+        Assert.Equal(1f, box.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void Frozen_rotation_keeps_a_body_upright_under_an_off_centre_push()
+    {
+        Rigidbody free = _scene.Box("Free", new Vector3(0f, 3f, 0f)).GetComponent<Rigidbody>()!;
+        Rigidbody upright = _scene.Box("Upright", new Vector3(5f, 3f, 0f)).GetComponent<Rigidbody>()!;
+        upright.freezeRotation = true;
+        foreach (Rigidbody rb in new[] { free, upright })
+        {
+            rb.useGravity = false;
+            rb.AddForceAtPosition(new Vector3(0f, 0f, 5f), rb.position + new Vector3(0f, 0.5f, 0f), ForceMode.Impulse);
+        }
+
+        _scene.Steps(10);
+
+        Assert.True(free.angularVelocity.Length() > 0.5f);
+        Assert.Equal(Quaternion.Identity, upright.rotation);
+        Assert.True(upright.velocity.Z > 4f);
+    }
+
+    [Fact]
+    public void The_centre_of_mass_is_where_a_push_through_it_gives_no_spin()
+    {
+        Rigidbody rb = _scene.Box("Box", new Vector3(0f, 3f, 0f), new Vector3(1f, 2f, 1f)).GetComponent<Rigidbody>()!;
+        rb.useGravity = false;
+        rb.centerOfMass = new Vector3(0f, -0.8f, 0f);
+        _scene.Steps(1);
+
+        rb.AddForceAtPosition(new Vector3(0f, 0f, 4f), rb.worldCenterOfMass, ForceMode.Impulse);
+        _scene.Steps(5);
+
+        Assert.True(rb.angularVelocity.Length() < 1e-3f, $"spins at {rb.angularVelocity}");
+        Assert.Equal(0f, rb.position.Y - 3f, 3);
+        Assert.True(rb.velocity.Z > 3.9f);
+    }
+
+    [Fact]
+    public void A_grown_collider_lifts_its_body_at_the_next_step()
+    {
+        _scene.Floor();
+        GameObject box = _scene.Box("Box", new Vector3(0f, 0.5f, 0f));
+        box.GetComponent<Rigidbody>()!.freezeRotation = true;
+        _scene.Steps(30);
+        Assert.Equal(0.5f, box.Transform.Position.Y, 1);
+
+        box.GetComponent<BoxCollider>()!.size = new Vector3(1f, 3f, 1f);
+        _scene.Steps(60);
+
+        Assert.Equal(1.5f, box.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void A_collider_on_a_child_moves_with_its_parents_rigid_body()
+    {
+        _scene.Floor();
+        var parent = new GameObject("Animal");
+        parent.Transform.Position = new Vector3(0f, 3f, 0f);
+        parent.AddComponent<Rigidbody>().freezeRotation = true;
+        var child = new GameObject("Feet");
+        child.Transform.SetParent(parent.Transform);
+        child.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        child.AddComponent<SphereCollider>().radius = 0.5f;
+
+        _scene.Steps(100);
+
+        // The child's sphere rests on the floor, carrying the parent one unit above it.
+        Assert.Equal(0.5f, child.Transform.Position.Y, 1);
+        Assert.Equal(1.5f, parent.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void SnapToGround_puts_a_body_on_ground_just_below_but_not_over_a_ledge()
+    {
+        _scene.Floor();
+        Rigidbody near = _scene.Box("Near", new Vector3(0f, 0.3f, 0f)).GetComponent<Rigidbody>()!;
+        Rigidbody high = _scene.Box("High", new Vector3(5f, 3f, 0f)).GetComponent<Rigidbody>()!;
+        near.velocity = new Vector3(0f, -5f, 0f);
+
+        bool snappedNear = near.SnapToGround(maxDrop: 0.5f);
+        bool snappedHigh = high.SnapToGround(maxDrop: 0.5f);
+
+        Assert.True(snappedNear);
+        Assert.False(snappedHigh);
+        Assert.Equal(0f, near.Transform.Position.Y, 3);
+        Assert.Equal(0f, near.velocity.Y);
+        Assert.Equal(3f, high.Transform.Position.Y);
+    }
+}

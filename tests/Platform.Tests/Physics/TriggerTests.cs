@@ -1,0 +1,138 @@
+using Taiga.Platform.Core;
+using Taiga.Platform.Physics;
+
+namespace Taiga.Platform.Tests.Physics;
+
+public sealed class TriggerTests : IDisposable
+{
+    private readonly PhysicsScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    /// <summary>A static trigger volume at the origin and a gravity-free body to the side of it.</summary>
+    private (ContactLog Zone, ContactLog Mover, GameObject MoverObject) ZoneAndMover()
+    {
+        GameObject zone = _scene.Box("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), body: false, trigger: true);
+        GameObject mover = _scene.Sphere("Mover", new Vector3(-5f, 0f, 0f));
+        mover.GetComponent<Rigidbody>()!.useGravity = false;
+        return (zone.AddComponent<ContactLog>(), mover.AddComponent<ContactLog>(), mover);
+    }
+
+    [Fact]
+    public void A_body_moved_into_a_trigger_reports_Enter_once_Stay_each_step_and_Exit_once()
+    {
+        (ContactLog zone, ContactLog mover, GameObject moverObject) = ZoneAndMover();
+        _scene.Steps(3);
+        Assert.Empty(zone.Messages);
+
+        moverObject.Transform.Position = Vector3.Zero;
+        _scene.Steps(5);
+        moverObject.Transform.Position = new Vector3(5f, 0f, 0f);
+        _scene.Steps(3);
+
+        string[] expected = ["TriggerEnter:Mover", "TriggerStay:Mover", "TriggerStay:Mover", "TriggerStay:Mover", "TriggerStay:Mover", "TriggerExit:Mover"];
+        Assert.Equal(expected, zone.Messages);
+        Assert.Equal(expected.Select(m => m.Replace("Mover", "Zone", StringComparison.Ordinal)), mover.Messages);
+    }
+
+    [Fact]
+    public void A_body_that_moves_under_physics_through_a_trigger_is_reported()
+    {
+        (ContactLog zone, _, GameObject moverObject) = ZoneAndMover();
+        moverObject.GetComponent<Rigidbody>()!.velocity = new Vector3(5f, 0f, 0f);
+
+        _scene.Steps(100);
+
+        Assert.Equal(1, zone.Count("TriggerEnter:Mover"));
+        Assert.Equal(1, zone.Count("TriggerExit:Mover"));
+        Assert.InRange(zone.Count("TriggerStay:Mover"), 20, 40);
+    }
+
+    [Theory]
+    [InlineData("disable")]
+    [InlineData("deactivate")]
+    public void Switching_a_trigger_off_drops_its_pairs_without_Exit_and_on_again_reports_Enter_afresh(string how)
+    {
+        (ContactLog zone, ContactLog mover, GameObject moverObject) = ZoneAndMover();
+        moverObject.Transform.Position = Vector3.Zero;
+        _scene.Steps(2);
+        BoxCollider trigger = zone.GetComponent<BoxCollider>()!;
+
+        Action<bool> set = how == "disable" ? on => trigger.Enabled = on : on => trigger.GameObject.SetActive(on);
+        set(false);
+        _scene.Steps(3);
+        set(true);
+        _scene.Steps(1);
+
+        Assert.Equal(["TriggerEnter:Zone", "TriggerStay:Zone", "TriggerEnter:Zone"], mover.Messages);
+    }
+
+    [Fact]
+    public void A_static_trigger_over_a_static_collider_reports_nothing()
+    {
+        GameObject zone = _scene.Box("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), body: false, trigger: true);
+        GameObject rock = _scene.Box("Rock", Vector3.Zero, body: false);
+        ContactLog zoneLog = zone.AddComponent<ContactLog>();
+        ContactLog rockLog = rock.AddComponent<ContactLog>();
+
+        _scene.Steps(5);
+
+        Assert.Empty(zoneLog.Messages);
+        Assert.Empty(rockLog.Messages);
+    }
+
+    [Fact]
+    public void A_destroyed_object_leaves_without_Exit_and_never_appears_again()
+    {
+        (ContactLog zone, _, GameObject moverObject) = ZoneAndMover();
+        moverObject.Transform.Position = Vector3.Zero;
+        _scene.Steps(2);
+
+        EngineObject.Destroy(moverObject);
+        _scene.Steps(1);
+        int heardUntilDestroyed = zone.Messages.Count;
+        _scene.Steps(3);
+
+        Assert.Equal(heardUntilDestroyed, zone.Messages.Count);
+        Assert.DoesNotContain("TriggerExit:Mover", zone.Messages);
+    }
+
+    [Fact]
+    public void Messages_reach_the_colliders_object_and_its_rigid_bodys_object_even_when_disabled()
+    {
+        _scene.Box("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), body: false, trigger: true);
+        var animal = new GameObject("Animal");
+        animal.Transform.Position = new Vector3(-5f, 0f, 0f);
+        animal.AddComponent<Rigidbody>().useGravity = false;
+        ContactLog onBody = animal.AddComponent<ContactLog>();
+        var head = new GameObject("Head");
+        head.Transform.SetParent(animal.Transform, worldPositionStays: false);
+        head.AddComponent<SphereCollider>();
+        ContactLog onHead = head.AddComponent<ContactLog>();
+        onHead.Enabled = false;
+
+        animal.Transform.Position = Vector3.Zero;
+        _scene.Steps(1);
+
+        Assert.Equal(["TriggerEnter:Zone"], onBody.Messages);
+        Assert.Equal(["TriggerEnter:Zone"], onHead.Messages);
+    }
+
+    [Fact]
+    public void A_behaviour_that_disables_the_other_collider_in_Enter_stops_the_rest_of_that_pairs_messages()
+    {
+        (ContactLog zone, ContactLog mover, GameObject moverObject) = ZoneAndMover();
+        zone.GameObject.AddComponent<SwitchOffOther>();
+        moverObject.Transform.Position = Vector3.Zero;
+
+        _scene.Steps(3);
+
+        Assert.Equal(["TriggerEnter:Mover"], zone.Messages);
+        Assert.Empty(mover.Messages);
+    }
+
+    private sealed class SwitchOffOther : GameBehaviour
+    {
+        protected internal override void OnTriggerEnter(Collider other) => other.Enabled = false;
+    }
+}
