@@ -68,6 +68,8 @@ public static class DemoScene
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.FarClipPlane = 400f;
+
+        DemoHud.Build();
     }
 
     private static void SetAtmosphere()
