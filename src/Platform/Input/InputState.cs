@@ -31,7 +31,7 @@ internal sealed class InputState
     private readonly List<int> _endedTouchIds = [];
     private bool _simulatedPointerDown;
     private Vector2 _simulatedPointerPosition;
-    private bool _simulatedPointerUsed;
+    private bool _simulatedPointerMoved;
     private bool _pointerBefore;
 
     public bool PointerHeld { get; private set; }
@@ -112,7 +112,8 @@ internal sealed class InputState
 
         bool windowPointer = window?.IsPointerDown() ?? false;
         PointerHeld = _simulatedPointerDown || windowPointer;
-        if (_simulatedPointerDown || (_simulatedPointerUsed && !windowPointer) || window is null)
+        // The simulated pointer is where it was put while it is down and in the frame it moved; else the mouse is.
+        if (_simulatedPointerDown || _simulatedPointerMoved || window is null)
         {
             PointerPosition = _simulatedPointerPosition;
         }
@@ -132,6 +133,7 @@ internal sealed class InputState
         Span<bool> changedKeys = stackalloc bool[KeyCount];
         Span<bool> changedPad = stackalloc bool[GamepadButtonCount];
         bool pointerChanged = false;
+        _simulatedPointerMoved = false;
         while (_pending.TryPeek(out SimulatedChange change))
         {
             switch (change.Kind)
@@ -155,7 +157,7 @@ internal sealed class InputState
                     pointerChanged = _simulatedPointerDown != change.Down;
                     _simulatedPointerDown = change.Down;
                     _simulatedPointerPosition = change.Position;
-                    _simulatedPointerUsed = true;
+                    _simulatedPointerMoved = true;
                     break;
             }
 
