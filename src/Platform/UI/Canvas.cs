@@ -21,7 +21,7 @@ public sealed class Canvas : Behaviour
     {
         get
         {
-            // A minimised window reports no size: keep the last sensible scale rather than none.
+            // A minimised window reports no size: draw at scale 1 rather than at none.
             if (Screen.Width <= 0 || Screen.Height <= 0)
             {
                 return 1f;
