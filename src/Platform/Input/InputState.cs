@@ -14,6 +14,8 @@ internal sealed class InputState
     internal const int GamepadAxisCount = 6;
     internal const int MaxTouches = 10;
 
+    private static readonly int[] KnownKeys = Array.ConvertAll(Enum.GetValues<Key>(), static k => (int)k);
+
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _keysBefore = new bool[KeyCount];
     private readonly bool[] _simulatedKeys = new bool[KeyCount];
@@ -93,7 +95,8 @@ internal sealed class InputState
         ApplyPendingChanges();
 
         AnyKeyDown = false;
-        for (int i = 0; i < KeyCount; i++)
+        // Only the named keys are asked of the window: one native call each.
+        foreach (int i in KnownKeys)
         {
             _keys[i] = _simulatedKeys[i] || (window?.IsKeyDown(i) ?? false);
             AnyKeyDown |= _keys[i] && !_keysBefore[i];
