@@ -51,10 +51,10 @@ public sealed class Text : Graphic
         }
 
         float px = Layout(windowRect.Width, windowRect.Height, scale);
-        TextLayout.Draw(painter, Plain, _lines, windowRect, px, fontStyle == FontStyle.Bold, alignment, DrawColor, shadowColor.WithAlpha(shadowColor.A * DrawColor.A));
+        TextLayout.Draw(painter, Styled, _lines, windowRect, px, fontStyle == FontStyle.Bold, alignment, DrawColor, shadowColor.WithAlpha(shadowColor.A * DrawColor.A));
     }
 
-    private string Plain => supportRichText ? RichText.Strip(text) : text;
+    private StyledText Styled => supportRichText ? RichText.Parse(text) : new StyledText(text, null);
 
     /// <summary>Lays out for a rectangle in pixels, again only when something that matters changed; returns the pixel font size.</summary>
     private float Layout(float width, float height, float scale)
@@ -64,7 +64,7 @@ public sealed class Text : Graphic
         {
             bool bold = fontStyle == FontStyle.Bold;
             FittedFontSize = resizeTextForBestFit ? BestFit(width, height, scale, bold) : fontSize;
-            TextLayout.Layout(Plain, FittedFontSize * scale, bold, width, wrap, _lines);
+            TextLayout.Layout(Styled, FittedFontSize * scale, bold, width, wrap, _lines);
             _laidOut = key;
         }
 
@@ -77,12 +77,12 @@ public sealed class Text : Graphic
         int lo = Math.Min(resizeTextMinSize, resizeTextMaxSize);
         int hi = Math.Max(resizeTextMinSize, resizeTextMaxSize);
         int best = lo;
-        string plain = Plain;
+        StyledText styled = Styled;
         while (lo <= hi)
         {
             int mid = (lo + hi) / 2;
             float px = mid * scale;
-            float widest = TextLayout.Layout(plain, px, bold, width, wrap, _lines);
+            float widest = TextLayout.Layout(styled, px, bold, width, wrap, _lines);
             if (widest <= width + 0.5f && TextLayout.Height(_lines.Count, px) <= height + 0.5f)
             {
                 best = mid;

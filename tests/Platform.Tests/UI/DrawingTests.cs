@@ -83,14 +83,15 @@ public sealed class DrawingTests : IDisposable
         big.Ui.PainterOverride = _painter;
         Canvas canvas = UiFixture.NewCanvas();
         Text label = UiFixture.NewWidget<Text>(canvas, "Label", new Vector2(300f, 300f), new Vector2(400f, 100f));
-        label.text = "<b>Level</b> 3";
+        label.text = "Level <color=red>3</color>";
         label.fontSize = 20;
         new GameObject("Gui").AddComponent<GroupPanel>();
 
         _painter.Calls.Clear();
         big.Step(2);
 
-        Assert.Contains("text 'Level 3' 30px", _painter.Calls);
+        Assert.Contains("text 'Level ' 30px", _painter.Calls);
+        Assert.Equal("text '3' 30px", _painter.Calls[_painter.Calls.IndexOf("text 'Level ' 30px") + 1]);
         int clip = _painter.Calls.IndexOf("clip 100,100 200x50");
         Assert.True(clip >= 0, string.Join(" | ", _painter.Calls));
         Assert.Equal("text 'inside' 14px", _painter.Calls[clip + 1]);
