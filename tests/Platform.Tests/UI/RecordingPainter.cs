@@ -23,6 +23,8 @@ internal sealed class RecordingPainter : IUiPainter
 
     public void Texture(Rect rect, Texture2D texture, Rect uv, Color tint) => Calls.Add($"texture {R(rect)} {texture.Name}");
 
+    public void RenderTexture(Rect rect, RenderTexture target, Rect uv, Color tint) => Calls.Add($"render {R(rect)} {target.Name}");
+
     public void Text(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, bool bold, Color color) => Calls.Add($"text '{text}' {pixelSize:0}px");
 
     public void PushClip(Rect rect) => Calls.Add($"clip {R(rect)}");
