@@ -53,6 +53,7 @@ public sealed class WindowHost : IGameHost
         // Added first so that the 3D pass draws before any 2D system added later.
         _renderer = engine.GetOrAddSystem(static () => new RenderSystem());
         engine.GetOrAddSystem(static () => new AudioSystem());
+        UI.UiSystem.Install(engine);
     }
 
     /// <summary>The renderer, for its draw statistics.</summary>
