@@ -14,6 +14,8 @@ internal sealed class InputState
     internal const int GamepadAxisCount = 6;
     internal const int MaxTouches = 10;
 
+    private static readonly int[] KnownKeys = Array.ConvertAll(Enum.GetValues<Key>(), static k => (int)k);
+
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _keysBefore = new bool[KeyCount];
     private readonly bool[] _simulatedKeys = new bool[KeyCount];
@@ -31,7 +33,7 @@ internal sealed class InputState
     private readonly List<int> _endedTouchIds = [];
     private bool _simulatedPointerDown;
     private Vector2 _simulatedPointerPosition;
-    private bool _simulatedPointerUsed;
+    private bool _simulatedPointerMoved;
     private bool _pointerBefore;
 
     public bool PointerHeld { get; private set; }
@@ -93,7 +95,8 @@ internal sealed class InputState
         ApplyPendingChanges();
 
         AnyKeyDown = false;
-        for (int i = 0; i < KeyCount; i++)
+        // Only the named keys are asked of the window: one native call each.
+        foreach (int i in KnownKeys)
         {
             _keys[i] = _simulatedKeys[i] || (window?.IsKeyDown(i) ?? false);
             AnyKeyDown |= _keys[i] && !_keysBefore[i];
@@ -112,7 +115,8 @@ internal sealed class InputState
 
         bool windowPointer = window?.IsPointerDown() ?? false;
         PointerHeld = _simulatedPointerDown || windowPointer;
-        if (_simulatedPointerDown || (_simulatedPointerUsed && !windowPointer) || window is null)
+        // The simulated pointer is where it was put while it is down and in the frame it moved; else the mouse is.
+        if (_simulatedPointerDown || _simulatedPointerMoved || window is null)
         {
             PointerPosition = _simulatedPointerPosition;
         }
@@ -132,6 +136,7 @@ internal sealed class InputState
         Span<bool> changedKeys = stackalloc bool[KeyCount];
         Span<bool> changedPad = stackalloc bool[GamepadButtonCount];
         bool pointerChanged = false;
+        _simulatedPointerMoved = false;
         while (_pending.TryPeek(out SimulatedChange change))
         {
             switch (change.Kind)
@@ -155,7 +160,7 @@ internal sealed class InputState
                     pointerChanged = _simulatedPointerDown != change.Down;
                     _simulatedPointerDown = change.Down;
                     _simulatedPointerPosition = change.Position;
-                    _simulatedPointerUsed = true;
+                    _simulatedPointerMoved = true;
                     break;
             }
 
@@ -166,10 +171,26 @@ internal sealed class InputState
     private void ReadTouches(IInputBackend? window)
     {
         int windowCount = window is null || _simulatedPointerDown ? 0 : window.ReadTouches(_windowTouches, _windowTouchIds);
+        if (windowCount == 0 && _lastTouchPositions.Count > 0)
+        {
+            // The last fingers lifted: each ends this frame.
+            int ended = 0;
+            foreach ((int id, Vector2 last) in _lastTouchPositions)
+            {
+                if (ended < MaxTouches)
+                {
+                    _touches[ended++] = new Touch(id, last, Vector2.Zero, TouchPhase.Ended);
+                }
+            }
+
+            _lastTouchPositions.Clear();
+            TouchCount = ended;
+            return;
+        }
+
         if (windowCount == 0)
         {
             // The primary pointer is touch 0: down this frame, held, or just released.
-            _lastTouchPositions.Clear();
             TouchCount = 0;
             if (PointerHeld || _pointerBefore)
             {

@@ -12,10 +12,14 @@ public sealed class DemoSceneWindowTests : IDisposable
 
     private static bool Grass((byte R, byte G, byte B) c) => c.G > c.R + 15 && c.G > c.B + 15;
 
+    private static bool Fur((byte R, byte G, byte B) c) => c.R > c.G + 12 && c.G > c.B && c.R is > 35 and < 190 && c.B < 90;
+
+    private static bool Cream((byte R, byte G, byte B) c) => c.R > 215 && c.G > 205 && c.B > 175;
+
     private static bool Red((byte R, byte G, byte B) c) => c.R > 150 && c.G < 80 && c.B < 80;
 
     [WindowFact]
-    public void The_demo_scene_shows_sky_above_ground_and_what_is_to_the_right_on_the_right()
+    public void The_demo_scene_shows_a_bear_on_the_ground_under_the_sky_with_its_panel_and_joystick()
     {
         string shot = Path.Combine(_folder, "demo.png");
         (int exitCode, _, string error) = AppProcess.RunWindowed("--scene", "demo", "--frames", "20", "--screenshot", shot, "--save-dir", _folder);
@@ -23,7 +27,10 @@ public sealed class DemoSceneWindowTests : IDisposable
         Assert.True(exitCode == 0, error);
         Picture picture = Picture.Load(shot, step: 4);
         Assert.True(picture.Fraction(Sky, 0.3f, 0f, 0.7f, 0.08f) > 0.9f, "the top of the picture should be sky");
-        Assert.True(picture.Fraction(Grass, 0f, 0.85f, 1f, 1f) > 0.9f, "the bottom of the picture should be grass");
+        Assert.True(picture.Fraction(Grass, 0.25f, 0.85f, 1f, 1f) > 0.9f, "the bottom of the picture should be grass");
+        Assert.True(picture.Fraction(Fur, 0.4f, 0.45f, 0.6f, 0.75f) > 0.5f, "the bear should stand in the middle");
+        Assert.True(picture.Fraction(Cream, 0.03f, 0.05f, 0.2f, 0.13f) > 0.03f, "the panel's title should be written top left");
+        Assert.True(picture.Fraction(Cream, 0.1f, 0.76f, 0.13f, 0.82f) > 0.9f, "the joystick's knob should sit bottom left");
         Assert.True(picture.DistinctColours(0f, 0.2f, 1f, 0.8f) >= 40, "the middle should hold trees, rocks and the bear");
 
         // The red toadstool stands at +x of the bear, the camera looks along +z: it must be on the right.
