@@ -11,18 +11,32 @@ public sealed class RayCastPlace : GameBehaviour
 
     public GameObject? btnGrnd;
 
+    private Collider? _lastHit;
+
     protected override void Update()
     {
         Vector3 forward = Transform.Forward;
         if (!Physics.Raycast(Transform.Position + (StartAhead * forward), forward, out RaycastHit hit, Reach))
         {
+            _lastHit = null;
             return;
         }
 
-        Log.Info("Shoot");
+        // The lines are written when the ray meets something new, not on every frame it stays there.
+        bool fresh = hit.collider != _lastHit;
+        _lastHit = hit.collider;
+        if (fresh)
+        {
+            Log.Info("Shoot");
+        }
+
         if (!hit.collider.CompareTag(PlayerTriggerCollider.Forgotten) && PlayerController.Instance.playerType == PlayerType.Bird)
         {
-            Log.Info("CanDamage");
+            if (fresh || btnGrnd is { ActiveSelf: false })
+            {
+                Log.Info("CanDamage");
+            }
+
             btnGrnd?.SetActive(true);
         }
         else

@@ -209,7 +209,9 @@ public sealed class MovementTests
         Assert.True(hub.LogLines.Contains(LogLevel.Info, "Shoot"));
 
         hub.Animal.Fly();
-        hub.Frame();
+        hub.Run(1f);
         Assert.True(ray.btnGrnd.ActiveSelf);
+        Assert.Equal(1, hub.LogLines.Count(LogLevel.Info, "Shoot"));
+        Assert.Equal(1, hub.LogLines.Count(LogLevel.Info, "CanDamage"));
     }
 }
