@@ -10,7 +10,7 @@ public sealed class DemoHudWindowTests : IDisposable
     public void The_demo_draws_its_title_panel_joystick_and_button_over_the_world()
     {
         string shot = Path.Combine(_folder, "hud.png");
-        (int exitCode, _, string error) = AppProcess.RunWindowed("--frames", "20", "--screenshot", shot, "--save-dir", _folder);
+        (int exitCode, _, string error) = AppProcess.RunWindowed("--scene", "demo", "--frames", "20", "--screenshot", shot, "--save-dir", _folder);
         Assert.True(exitCode == 0, error);
         Picture picture = Picture.Load(shot, step: 4);
 
