@@ -48,14 +48,23 @@ public static class GameHud
         controls.BindAxis(joystick);
         BuildActions(screen, gm, animal, flyTrigger, rays, controls);
 
-        Image pause = BuildPausePanel(root, gm, controls);
-        Button menu = Button(screen, "GameMenu", "II", TopRight, new Vector2(-24f, -24f), new Vector2(60f, 60f), () =>
+        GameObject pause = BuildPausePanel(root, gm);
+        GameObject menu = Button(screen, "GameMenu", "II", TopRight, new Vector2(-24f, -24f), new Vector2(60f, 60f), () => Pause(gm, pause), fontSize: 26).GameObject;
+
+        // Escape and Start toggle the pause, as players expect of a desktop game.
+        controls.Bind("pause", () =>
         {
-            gm.IsPauseTrue();
-            gm.ChangeState("Pause");
-            pause.GameObject.SetActive(true);
-        }, fontSize: 26);
-        Bind(controls, "pause", menu, Key.Escape, GamepadButton.Start);
+            if (pause.ActiveSelf)
+            {
+                Resume(gm, pause);
+            }
+            else if (menu.ActiveInHierarchy)
+            {
+                Pause(gm, pause);
+            }
+        });
+        controls.BindKey(Key.Escape, "pause");
+        controls.BindGamepadButton(GamepadButton.Start, "pause");
 
         gm.screenWin = BuildWinPanel(root, gm);
         gm.screenLose = BuildLosePanel(root, gm, animal);
@@ -189,20 +198,29 @@ public static class GameHud
         return panel;
     }
 
-    private static Image BuildPausePanel(Transform root, GameManager gm, ControlMap controls)
+    private static void Pause(GameManager gm, GameObject panel)
+    {
+        gm.IsPauseTrue();
+        gm.ChangeState("Pause");
+        panel.SetActive(true);
+    }
+
+    private static void Resume(GameManager gm, GameObject panel)
+    {
+        gm.IsPauseFalse();
+        gm.ChangeState("Play");
+        panel.SetActive(false);
+    }
+
+    private static GameObject BuildPausePanel(Transform root, GameManager gm)
     {
         Image panel = Dialog(root, "PausePanel", "Paused", new Vector2(420f, 380f));
         Transform p = panel.Transform;
-        Button(p, "btnResume", "Resume", Centre, new Vector2(0f, 30f), new Vector2(260f, 64f), () =>
-        {
-            gm.IsPauseFalse();
-            gm.ChangeState("Play");
-            panel.GameObject.SetActive(false);
-        }, Calm, 28);
+        Button(p, "btnResume", "Resume", Centre, new Vector2(0f, 30f), new Vector2(260f, 64f), () => Resume(gm, panel.GameObject), Calm, 28);
         Button(p, "btnRestart", "Restart", Centre, new Vector2(0f, -50f), new Vector2(260f, 64f), gm.LevelRestart, fontSize: 28);
         Button(p, "btnMenu", "Menu", Centre, new Vector2(0f, -130f), new Vector2(260f, 64f), () => gm.LoadMenu(0), fontSize: 28);
         panel.GameObject.SetActive(false);
-        return panel;
+        return panel.GameObject;
     }
 
     private static GameObject BuildWinPanel(Transform root, GameManager gm)
@@ -238,9 +256,7 @@ public static class GameHud
         Button(panel.Transform, "btnCloseTutorial", "Let's go", BottomCentre, new Vector2(0f, 28f), new Vector2(260f, 70f), () =>
         {
             gm.SaveTutor();
-            gm.IsPauseFalse();
-            gm.ChangeState("Play");
-            panel.GameObject.SetActive(false);
+            Resume(gm, panel.GameObject);
         }, Calm, 30);
         return panel.GameObject;
     }

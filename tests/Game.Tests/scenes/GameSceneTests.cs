@@ -3,6 +3,7 @@ using Taiga.Game.Player;
 using Taiga.Game.Scenes;
 using Taiga.Game.World;
 using Taiga.Platform.Core;
+using Taiga.Platform.Input;
 using Taiga.Platform.Storage;
 using Taiga.Platform.UI;
 
@@ -112,5 +113,44 @@ public sealed class GameSceneTests : IDisposable
         Assert.False(Animal.isSleeping);
         Assert.Same(Animal.defaultCameraPosition, EngineObject.FindObjectOfType<SmoothFollow>()!.target);
         Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    private void Tap(Key key)
+    {
+        Input.SetSimulatedKey(key, true);
+        _engine.Frame(Dt);
+        Input.SetSimulatedKey(key, false);
+        _engine.Frame(Dt);
+    }
+
+    [Fact]
+    public void Keys_drive_the_same_operations_as_the_screen_and_Escape_toggles_the_pause()
+    {
+        _engine.Frame(Dt);
+        Click("btnCloseTutorial");
+        _engine.Frame(Dt);
+
+        Tap(Key.Space);
+        Assert.True(Animal.attackf > 0f);
+        Run(1f);
+
+        Input.SetSimulatedKey(Key.W, true);
+        Vector3 before = Body.Transform.Position;
+        Run(0.3f);
+        Input.SetSimulatedKey(Key.W, false);
+        Run(0.9f);
+        Assert.True(Body.Transform.Position.Z > before.Z);
+
+        Tap(Key.Escape);
+        Run(0.5f);
+        Assert.Equal((GameState.Pause, 0f), (GameManager.Instance.gameState, Time.TimeScale));
+        Assert.NotNull(GameObject.Find("PausePanel"));
+
+        Tap(Key.Escape);
+        Assert.Equal((GameState.Play, 1f), (GameManager.Instance.gameState, Time.TimeScale));
+        Assert.Null(GameObject.Find("PausePanel"));
+
+        Tap(Key.F);
+        Assert.Equal(PlayerType.Bird, Animal.playerType);
     }
 }
