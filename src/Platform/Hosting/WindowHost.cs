@@ -15,6 +15,7 @@ public sealed class WindowHost : IGameHost
     private readonly Engine _engine;
     private readonly RenderSystem _renderer;
     private readonly float _firstFrameSeconds;
+    private readonly int _windowThread = Environment.CurrentManagedThreadId;
     private string? _screenshotPath;
     private bool _quit;
     private bool _disposed;
@@ -67,6 +68,11 @@ public sealed class WindowHost : IGameHost
     public int Run(int? maxFrames)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (Environment.CurrentManagedThreadId != _windowThread)
+        {
+            throw new InvalidOperationException("Run the window host on the thread that created it: raylib only works on the thread that opened the window.");
+        }
+
         int frames = 0;
         while (!_quit && !Raylib.WindowShouldClose() && (maxFrames is null || frames < maxFrames))
         {
