@@ -51,8 +51,15 @@ public sealed class WindowHost : IGameHost
         Screen.FullScreen = options.Fullscreen;
         UpdateScreen();
 
-        // Added first so that the 3D pass draws before any 2D system added later.
-        _renderer = engine.GetOrAddSystem(static () => new RenderSystem());
+        // First in line, so that the 3D pass draws before any 2D system (the UI) in the Render phase.
+        RenderSystem? renderer = engine.GetSystem<RenderSystem>();
+        if (renderer is null)
+        {
+            renderer = new RenderSystem();
+            engine.AddSystemFirst(renderer);
+        }
+
+        _renderer = renderer;
         engine.GetOrAddSystem(static () => new AudioSystem());
     }
 

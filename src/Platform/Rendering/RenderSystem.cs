@@ -153,12 +153,13 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         Vector3 ahead = viewer.Transform.Forward with { Y = 0f };
         ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.Zero;
         _shadows.Begin(light.Direction, viewer.Transform.Position + (ahead * (size * 0.3f)), size);
+        var frustum = new Frustum(_shadows.WorldToShadow);
         ShaderProgram caster = Program("ShadowCaster");
         foreach (MeshRenderer renderer in _renderers)
         {
             Material material = renderer.SharedMaterial ?? _defaultMaterial;
             Mesh? mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
-            if (!renderer.CastShadows || material.Color.A < 0.999f || mesh is null || mesh.Triangles.Length == 0)
+            if (!renderer.CastShadows || material.Color.A < 0.999f || mesh is null || mesh.Triangles.Length == 0 || !Visible(renderer, mesh, frustum))
             {
                 continue;
             }
@@ -276,8 +277,9 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        DrawRenderers(camera, transparent: false);
-        DrawRenderers(camera, transparent: true);
+        var frustum = new Frustum(camera.WorldToCameraMatrix * projection);
+        DrawRenderers(camera, frustum, transparent: false);
+        DrawRenderers(camera, frustum, transparent: true);
         DrawTrails(camera);
 
         Rlgl.DrawRenderBatchActive();
@@ -286,7 +288,16 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private void DrawRenderers(Camera camera, bool transparent)
+    /// <summary>Whether the renderer's mesh bounds, placed in the world, touch the view volume.</summary>
+    private bool Visible(MeshRenderer renderer, Mesh mesh, in Frustum frustum)
+    {
+        (Vector3 center, float radius) = _meshes.Bounds(mesh);
+        Core.Transform transform = renderer.Transform;
+        Vector3 scale = Vector3.Abs(transform.LossyScale);
+        return frustum.Intersects(transform.TransformPoint(center), radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+    }
+
+    private void DrawRenderers(Camera camera, in Frustum frustum, bool transparent)
     {
         foreach (MeshRenderer renderer in _renderers)
         {
@@ -302,7 +313,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             }
 
             Mesh? mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
-            if (mesh is null || mesh.Triangles.Length == 0)
+            if (mesh is null || mesh.Triangles.Length == 0 || !Visible(renderer, mesh, frustum))
             {
                 continue;
             }
