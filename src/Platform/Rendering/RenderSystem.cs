@@ -164,14 +164,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
                 continue;
             }
 
-            Matrix4x4 model = Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix);
-            foreach (Raylib_cs.Mesh chunk in _meshes.Get(mesh))
-            {
-                long start = Stopwatch.GetTimestamp();
-                Raylib.DrawMesh(chunk, caster.Material, model);
-                _raylibTicks += Stopwatch.GetTimestamp() - start;
-                DrawCalls++;
-            }
+            DrawMesh(mesh, caster, renderer);
         }
 
         ShadowPass.End();
@@ -180,8 +173,14 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private void DrawCamera(Camera camera)
     {
         RenderTarget? destination = null;
-        if (camera.TargetTexture is { IsReleased: false } texture)
+        if (camera.TargetTexture is { } texture)
         {
+            // A released texture is not drawn into (nor does the camera fall back to the screen).
+            if (texture.IsReleased)
+            {
+                return;
+            }
+
             texture.Target ??= RenderTarget.Create(texture.Width, texture.Height);
             destination = texture.Target;
         }
@@ -321,14 +320,19 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             ShaderProgram program = Program(material.Shader);
             SetShared(program, camera);
             program.Apply(material, material.MainTexture is { } tex ? _textures.Get(tex) : _textures.White);
-            Matrix4x4 model = Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix);
-            foreach (Raylib_cs.Mesh chunk in _meshes.Get(mesh))
-            {
-                long start = Stopwatch.GetTimestamp();
-                Raylib.DrawMesh(chunk, program.Material, model);
-                _raylibTicks += Stopwatch.GetTimestamp() - start;
-                DrawCalls++;
-            }
+            DrawMesh(mesh, program, renderer);
+        }
+    }
+
+    private void DrawMesh(Mesh mesh, ShaderProgram program, MeshRenderer renderer)
+    {
+        Matrix4x4 model = Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix);
+        foreach (Raylib_cs.Mesh chunk in _meshes.Get(mesh))
+        {
+            long start = Stopwatch.GetTimestamp();
+            Raylib.DrawMesh(chunk, program.Material, model);
+            _raylibTicks += Stopwatch.GetTimestamp() - start;
+            DrawCalls++;
         }
     }
 
