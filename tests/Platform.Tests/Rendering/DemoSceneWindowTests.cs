@@ -8,7 +8,8 @@ public sealed class DemoSceneWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private static bool Sky((byte R, byte G, byte B) c) => c.B > c.R + 20 && c.B >= c.G;
+    // Blue sky or its pale clouds.
+    private static bool Sky((byte R, byte G, byte B) c) => c.B > 150 && c.B >= c.R && c.B + 10 >= c.G;
 
     private static bool Grass((byte R, byte G, byte B) c) => c.G > c.R + 15 && c.G > c.B + 15;
 
