@@ -124,6 +124,27 @@ public sealed class ImmediateGuiTests : IDisposable
     }
 
     [Fact]
+    public void The_wheel_scrolls_the_view_under_the_pointer_only()
+    {
+        Vector2 scroll = new(0f, 200f);
+        NewPanel(() =>
+        {
+            scroll = GUI.BeginScrollView(new Rect(0f, 0f, 200f, 100f), scroll, new Rect(0f, 0f, 150f, 500f));
+            GUI.EndScrollView();
+        });
+
+        PlatformInput.SimulatePointer(At(50f, 50f), down: false);
+        PlatformInput.SimulateScroll(1f);
+        _ui.Step();
+        Assert.Equal(160f, scroll.Y);
+
+        PlatformInput.SimulatePointer(At(500f, 500f), down: false);
+        PlatformInput.SimulateScroll(-1f);
+        _ui.Step(2);
+        Assert.Equal(160f, scroll.Y);
+    }
+
+    [Fact]
     public void Style_height_grows_with_wrapped_lines()
     {
         var style = new GUIStyle { fontSize = 28, wordWrap = true };
