@@ -12,10 +12,9 @@ namespace Taiga.Platform.Hosting;
 /// </summary>
 public sealed class WindowHost : IGameHost
 {
-    private const int TargetFps = 60;
-
     private readonly Engine _engine;
     private readonly RenderSystem _renderer;
+    private readonly float _firstFrameSeconds;
     private string? _screenshotPath;
     private bool _quit;
     private bool _disposed;
@@ -45,7 +44,8 @@ public sealed class WindowHost : IGameHost
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(TargetFps);
+        Raylib.SetTargetFPS(options.TargetFps);
+        _firstFrameSeconds = 1f / (options.TargetFps > 0 ? options.TargetFps : 60);
         Screen.HasWindow = true;
         Screen.FullScreen = options.Fullscreen;
         UpdateScreen();
@@ -55,6 +55,9 @@ public sealed class WindowHost : IGameHost
         engine.GetOrAddSystem(static () => new AudioSystem());
         UI.UiSystem.Install(engine);
     }
+
+    /// <summary>The renderer, for its draw statistics.</summary>
+    public RenderSystem Renderer => _renderer;
 
     /// <summary>Seconds the last frame spent in the engine (our code, including the draw calls we issue).</summary>
     public double LastEngineSeconds { get; private set; }
@@ -70,7 +73,7 @@ public sealed class WindowHost : IGameHost
         {
             bool last = maxFrames is not null && frames == maxFrames - 1;
             UpdateScreen();
-            float dt = frames == 0 ? 1f / TargetFps : Raylib.GetFrameTime();
+            float dt = frames == 0 ? _firstFrameSeconds : Raylib.GetFrameTime();
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             _engine.Frame(dt);
@@ -113,9 +116,13 @@ public sealed class WindowHost : IGameHost
         }
 
         _disposed = true;
-        _engine.GetSystem<AudioSystem>()?.Dispose();
-        _engine.GetSystem<UI.UiSystem>()?.Dispose();
-        _renderer.Dispose();
+
+        // Every system's GPU and audio resources go while the window's context still lives.
+        foreach (IEngineSystem system in _engine.Systems)
+        {
+            (system as IDisposable)?.Dispose();
+        }
+
         Raylib.CloseWindow();
         Screen.HasWindow = false;
     }

@@ -30,19 +30,42 @@ internal static class BuiltInShaders
         }
         """;
 
-    // Lambert with a soft wrap, a sky/ground ambient and exponential-squared fog.
+    // Lambert with a soft wrap, filtered shadow-map shadows, a sky/ground ambient and exponential-squared fog.
     private const string LightingFunctions = """
         uniform vec3 _LightDir;
         uniform vec3 _LightColor;
         uniform vec3 _Ambient;
         uniform vec3 _FogColor;
         uniform float _FogDensity;
-        vec3 shade(vec3 albedo, vec3 n)
+        uniform sampler2D texture2;
+        uniform mat4 _ShadowMatrix;
+        uniform float _ShadowStrength;
+        uniform float _ShadowTexel;
+        float shadowAt(vec3 worldPos, vec3 n)
+        {
+            if (_ShadowStrength <= 0.0) return 1.0;
+            vec4 p = _ShadowMatrix * vec4(worldPos + n * 0.05, 1.0);
+            vec3 c = p.xyz / p.w * 0.5 + 0.5;
+            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+            {
+                for (int y = -1; y <= 1; y++)
+                {
+                    float d = texture(texture2, c.xy + vec2(x, y) * _ShadowTexel * 1.25).r;
+                    lit += (c.z - 0.0006 > d) ? 0.0 : 1.0;
+                }
+            }
+            vec2 edge = min(c.xy, 1.0 - c.xy);
+            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+            return mix(1.0, mix(1.0, lit / 9.0, _ShadowStrength), fade);
+        }
+        vec3 shade(vec3 albedo, vec3 n, vec3 worldPos)
         {
             float ndl = max(dot(n, _LightDir), 0.0);
             float wrap = max((dot(n, _LightDir) + 0.35) / 1.35, 0.0);
             vec3 ambient = _Ambient * mix(0.65, 1.0, n.y * 0.5 + 0.5);
-            return albedo * (ambient + _LightColor * mix(ndl, wrap, 0.35));
+            return albedo * (ambient + _LightColor * mix(ndl, wrap, 0.35) * shadowAt(worldPos, n));
         }
         vec3 fog(vec3 color, float depth)
         {
@@ -66,7 +89,7 @@ internal static class BuiltInShaders
         {
             vec4 albedo = texture(texture0, fragTexCoord) * _Color * fragColor;
             vec3 n = normalize(gl_FrontFacing ? fragNormal : -fragNormal);
-            finalColor = vec4(fog(shade(albedo.rgb, n), fragViewDepth), albedo.a);
+            finalColor = vec4(fog(shade(albedo.rgb, n, fragPosition), fragViewDepth), albedo.a);
         }
         """;
 
@@ -142,12 +165,21 @@ internal static class BuiltInShaders
         {
             vec4 albedo = texture(texture0, fragTexCoord) * _Color * fragColor;
             vec3 n = normalize(gl_FrontFacing ? fragNormal : -fragNormal);
-            vec3 base = shade(albedo.rgb, n);
+            vec3 base = shade(albedo.rgb, n, fragPosition);
             float p = clamp(_Progress, 0.0, 1.0);
             float rim = pow(1.0 - max(dot(n, normalize(_CameraPos - fragPosition)), 0.0), 2.0);
             float pulse = 0.85 + 0.15 * sin(_Time * 6.0);
             vec3 glow = _MainColor.rgb * (0.6 + 1.4 * rim) * pulse;
             finalColor = vec4(fog(mix(base, glow, p), fragViewDepth), albedo.a);
+        }
+        """;
+
+    public const string ShadowCasterFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0);
         }
         """;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Taiga.Platform.Core;
 using Color = Taiga.Platform.Mathematics.Color;
@@ -22,6 +23,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly TrailMesher _trailMesher = new();
+    private readonly ShadowPass _shadows = new();
     private readonly RenderImage _image = new();
     private readonly Material _defaultMaterial = new("Lit") { Name = "Default" };
     private readonly Material _trailMaterial = new("Unlit") { Name = "Trail" };
@@ -30,11 +32,18 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private Light? _light;
     private int _stamp;
     private int _shaderVersion;
+    private long _raylibTicks;
 
     public RenderSystem() => _image.BlitHandler = Blit;
 
     /// <summary>Mesh draw calls issued in the last frame (all cameras).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Seconds the last frame's Render took, raylib's calls included.</summary>
+    public double LastRenderSeconds { get; private set; }
+
+    /// <summary>Seconds of the last Render spent inside raylib's mesh, sky and batch draws.</summary>
+    public double LastRaylibSeconds { get; private set; }
 
     void IEngineSystem.Render()
     {
@@ -49,13 +58,19 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             DisposePrograms();
         }
 
+        long start = Stopwatch.GetTimestamp();
         DrawCalls = 0;
+        _raylibTicks = 0;
         Collect(Engine.Current);
         CameraOrder.Sort(_cameras);
+        DrawShadows();
         foreach (Camera camera in _cameras)
         {
             DrawCamera(camera);
         }
+
+        LastRenderSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        LastRaylibSeconds = _raylibTicks / (double)Stopwatch.Frequency;
     }
 
     public void Dispose()
@@ -63,6 +78,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         DisposePrograms();
         _meshes.Dispose();
         _textures.Dispose();
+        _shadows.Dispose();
         _scratchA?.Dispose();
         _scratchB?.Dispose();
         _scratchA = null;
@@ -85,15 +101,20 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         _renderers.Clear();
         _trails.Clear();
         _light = null;
-        foreach (GameObject go in engine.Objects)
+        // Indexed loops: enumerating the read-only list interfaces would allocate every frame.
+        IReadOnlyList<GameObject> objects = engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            GameObject go = objects[i];
             if (go.IsDestroyed || !go.ActiveInHierarchy)
             {
                 continue;
             }
 
-            foreach (Component c in go.Components)
+            IReadOnlyList<Component> components = go.Components;
+            for (int k = 0; k < components.Count; k++)
             {
+                Component c = components[k];
                 if (!c.IsActiveAndEnabled)
                 {
                     continue;
@@ -116,6 +137,43 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
                 }
             }
         }
+    }
+
+    /// <summary>The light's shadow map, centred ahead of the main camera (or the first one drawn).</summary>
+    private void DrawShadows()
+    {
+        Camera? viewer = Camera.Main ?? (_cameras.Count > 0 ? _cameras[0] : null);
+        if (_light is not { Shadows: LightShadows.Soft } light || viewer is null || light.ShadowStrength <= 0f)
+        {
+            _shadows.Skip();
+            return;
+        }
+
+        float size = RenderSettings.ShadowDistance;
+        Vector3 ahead = viewer.Transform.Forward with { Y = 0f };
+        ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.Zero;
+        _shadows.Begin(light.Direction, viewer.Transform.Position + (ahead * (size * 0.3f)), size);
+        ShaderProgram caster = Program("ShadowCaster");
+        foreach (MeshRenderer renderer in _renderers)
+        {
+            Material material = renderer.SharedMaterial ?? _defaultMaterial;
+            Mesh? mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
+            if (!renderer.CastShadows || material.Color.A < 0.999f || mesh is null || mesh.Triangles.Length == 0)
+            {
+                continue;
+            }
+
+            Matrix4x4 model = Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix);
+            foreach (Raylib_cs.Mesh chunk in _meshes.Get(mesh))
+            {
+                long start = Stopwatch.GetTimestamp();
+                Raylib.DrawMesh(chunk, caster.Material, model);
+                _raylibTicks += Stopwatch.GetTimestamp() - start;
+                DrawCalls++;
+            }
+        }
+
+        ShadowPass.End();
     }
 
     private void DrawCamera(Camera camera)
@@ -146,8 +204,10 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private void CollectEffects(Camera camera)
     {
         _effects.Clear();
-        foreach (Component c in camera.GameObject.Components)
+        IReadOnlyList<Component> components = camera.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component c = components[i];
             if (c is IImageEffect effect && c.IsActiveAndEnabled)
             {
                 _effects.Add(effect);
@@ -197,9 +257,11 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         program.Set("_CamUp", camera.Transform.Up);
         program.Set("_CamForward", camera.Transform.Forward);
         program.Set("_TanHalf", new Vector2(tanHalf * width / height, tanHalf));
+        long start = Stopwatch.GetTimestamp();
         Raylib.BeginShaderMode(program.Shader);
         Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+        _raylibTicks += Stopwatch.GetTimestamp() - start;
     }
 
     private void Draw3D(Camera camera, int width, int height)
@@ -251,7 +313,9 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             Matrix4x4 model = Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix);
             foreach (Raylib_cs.Mesh chunk in _meshes.Get(mesh))
             {
+                long start = Stopwatch.GetTimestamp();
                 Raylib.DrawMesh(chunk, program.Material, model);
+                _raylibTicks += Stopwatch.GetTimestamp() - start;
                 DrawCalls++;
             }
         }
@@ -350,7 +414,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             Rlgl.DisableColorBlend();
         }
 
-        Raylib.DrawTexturePro(picture.Color, new Rectangle(0, 0, picture.Width, -picture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        DrawFullScreen(picture.Color, width, height);
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
         if (destination is not null)
@@ -376,6 +440,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         }
     }
 
+    /// <summary>A picture over the whole target; the negative height turns GPU rows (bottom up) the right way.</summary>
     private static void DrawFullScreen(RlTexture source, int width, int height) =>
         Raylib.DrawTexturePro(source, new Rectangle(0, 0, source.Width, -source.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
 
@@ -416,6 +481,13 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         program.Set("_FogColor", new Vector3(fog.R, fog.G, fog.B));
         program.Set("_FogDensity", RenderSettings.Fog ? RenderSettings.FogDensity : 0f);
         program.Set("_CameraPos", camera.Transform.Position);
+        program.Set("_ShadowStrength", _shadows.IsReady ? _light!.ShadowStrength : 0f);
+        if (_shadows.IsReady)
+        {
+            program.SetShadowMap(_shadows.DepthTexture);
+            program.SetMatrix("_ShadowMatrix", _shadows.WorldToShadow);
+            program.Set("_ShadowTexel", 1f / ShadowPass.Resolution);
+        }
         program.Set("_Time", Time.UnscaledTime);
     }
 }
