@@ -79,53 +79,7 @@ public static class DemoScene
         voice.Clip = GameSounds.Growl();
         voice.Volume = 0.6f;
 
-        BuildInterface();
-    }
-
-    private static void BuildInterface()
-    {
-        var canvasObject = new GameObject("Canvas");
-        canvasObject.AddComponent<Canvas>();
-
-        Image panel = Widget<Image>(canvasObject, "Panel", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(430f, 118f), new Vector2(0f, 1f));
-        panel.color = new Color(0.06f, 0.09f, 0.08f, 0.62f);
-        panel.cornerRadius = 18f;
-
-        Text title = Widget<Text>(panel.GameObject, "Title", new Vector2(0f, 1f), new Vector2(24f, -14f), new Vector2(390f, 56f), new Vector2(0f, 1f));
-        title.text = "Taiga";
-        title.fontSize = 46;
-        title.fontStyle = FontStyle.Bold;
-        title.color = new Color(0.98f, 0.95f, 0.86f);
-        title.shadowColor = new Color(0f, 0f, 0f, 0.5f);
-
-        Text hint = Widget<Text>(panel.GameObject, "Hint", new Vector2(0f, 1f), new Vector2(26f, -72f), new Vector2(390f, 34f), new Vector2(0f, 1f));
-        hint.text = "Live as a bear in the northern forest";
-        hint.fontSize = 22;
-        hint.color = new Color(0.8f, 0.88f, 0.8f);
-
-        Image ring = Widget<Image>(canvasObject, "Joystick", Vector2.Zero, new Vector2(150f, 150f), new Vector2(200f, 200f), new Vector2(0.5f, 0.5f));
-        ring.color = new Color(1f, 1f, 1f, 0.22f);
-        ring.cornerRadius = 100f;
-        ring.outlineWidth = 3f;
-        ring.outlineColor = new Color(1f, 1f, 1f, 0.55f);
-        Joystick stick = ring.GameObject.AddComponent<Joystick>();
-
-        Image knob = Widget<Image>(ring.GameObject, "Handle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(86f, 86f), new Vector2(0.5f, 0.5f));
-        knob.color = new Color(0.98f, 0.95f, 0.86f, 0.9f);
-        knob.cornerRadius = 43f;
-        knob.raycastTarget = false;
-        stick.handle = knob.rectTransform;
-    }
-
-    private static T Widget<T>(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
-        where T : Graphic, new()
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        RectTransform rect = go.AddComponent<RectTransform>();
-        rect.SetAnchor(anchor, position, size);
-        rect.pivot = pivot;
-        return go.AddComponent<T>();
+        DemoHud.Build();
     }
 
     private static void SetAtmosphere()

@@ -15,15 +15,17 @@ public abstract class GameBehaviour : Behaviour
     {
     }
 
+    /// <summary>The overlap ended (not sent when a collider leaves the world by being disabled or destroyed).</summary>
     protected internal virtual void OnTriggerExit(Collider other)
     {
     }
 
-    /// <summary>A solid contact began between this object and another with at least one rigid body.</summary>
+    /// <summary>A solid contact began between this object and another with at least one rigid body; read the collision inside the call, it is reused.</summary>
     protected internal virtual void OnCollisionEnter(Collision collision)
     {
     }
 
+    /// <summary>The solid contact ended; the collision carries the other collider and no contact points.</summary>
     protected internal virtual void OnCollisionExit(Collision collision)
     {
     }

@@ -61,6 +61,7 @@ public sealed class WindowHost : IGameHost
 
         _renderer = renderer;
         engine.GetOrAddSystem(static () => new AudioSystem());
+        UI.UiSystem.Install(engine);
     }
 
     /// <summary>The renderer, for its draw statistics.</summary>

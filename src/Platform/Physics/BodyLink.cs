@@ -60,20 +60,48 @@ internal sealed class BodyLink
         }
     }
 
+    /// <summary>Applies every setting (a new body, or a new step length for the drag).</summary>
     public void ApplySettings()
     {
-        Rigidbody rb = Rigidbody;
-        MotionType motion = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        ApplyMotionType();
+        ApplyGravity();
+        ApplyConstraints();
+        ApplyDamping();
+    }
+
+    public void ApplyMotionType()
+    {
+        MotionType motion = Rigidbody.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (Body.MotionType != motion)
         {
             Body.MotionType = motion;
+            Body.SetActivationState(true);
         }
+    }
 
-        Body.AffectedByGravity = rb.useGravity;
-        Body.AllowedMotion = AllowedMotion(rb.constraints);
+    public void ApplyGravity()
+    {
+        if (Body.AffectedByGravity != Rigidbody.useGravity)
+        {
+            Body.AffectedByGravity = Rigidbody.useGravity;
+            Body.SetActivationState(true);
+        }
+    }
+
+    public void ApplyConstraints()
+    {
+        // Jitter clears the solver's saved impulses on every assignment, so only assign a change.
+        MotionAxes axes = AllowedMotion(Rigidbody.constraints);
+        if (Body.AllowedMotion != axes)
+        {
+            Body.AllowedMotion = axes;
+        }
+    }
+
+    public void ApplyDamping()
+    {
         float dt = _world.StepSeconds;
-        Body.Damping = (PerStep(rb.drag, dt), PerStep(rb.angularDrag, dt));
-        Body.SetActivationState(true);
+        Body.Damping = (PerStep(Rigidbody.drag, dt), PerStep(Rigidbody.angularDrag, dt));
     }
 
     public void SetVelocity(Vector3 v)

@@ -25,6 +25,9 @@ internal sealed class ColliderLink
 
     public bool Removed { get; set; }
 
+    /// <summary>Place in the world's list, for removal without a search.</summary>
+    public int Index { get; set; }
+
     public int Version { get; set; } = -1;
 
     public Vector4 Dimensions { get; set; }

@@ -19,8 +19,6 @@ internal sealed class PairSet
         _current.Clear();
     }
 
-    public bool Contains(in ColliderPair pair) => _current.Contains(pair);
-
     public bool Add(in ColliderPair pair) => _current.Add(pair);
 
     public bool WasTouching(in ColliderPair pair) => _previous.Contains(pair);

@@ -20,6 +20,10 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     private const int WheelGripPasses = 4;
 
+    // Off every grid line, column line and cell diagonal of a height field.
+    private const float EdgeDodgeMetres = 1e-4f;
+    private static readonly Vector3 EdgeDodgeAxis = Vector3.Normalize(new Vector3(1f, 0.3f, 0.7f));
+
     private readonly World _world = new();
     private readonly List<BodyLink> _bodies = [];
     private readonly List<ColliderLink> _colliders = [];
@@ -32,6 +36,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private readonly List<IDynamicTreeProxy> _overlapCandidates = [];
     private readonly ContactDispatcher _dispatcher = new();
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
+
+    // A ray that starts inside a collider passes out of it (Jitter reports such a hit with no normal).
+    private readonly DynamicTree.RayCastFilterPost _rayHitFilter;
     private readonly bool[] _ignoredLayerPairs = new bool[32 * 32];
     private int _rayLayerMask;
     private bool _rayHitsTriggers;
@@ -40,8 +47,8 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     public PhysicsWorld()
     {
         _rayFilter = AcceptsRay;
+        _rayHitFilter = static hit => hit.Normal != JVector.Zero;
         _world.BroadPhaseFilter = new SolidPairFilter(this);
-        _world.AllowDeactivation = true;
     }
 
     /// <summary>The current engine's world, created on first use.</summary>
@@ -69,10 +76,6 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>Length of the last step, used to turn drag per second into drag per step.</summary>
     internal float StepSeconds { get; private set; } = Clock.DefaultFixedDeltaTime;
 
-    public int BodyCount => _bodies.Count;
-
-    public int ColliderCount => _colliders.Count;
-
     void IEngineSystem.FixedStep(float deltaSeconds)
     {
         if (AutoSimulation)
@@ -94,13 +97,15 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             StepSeconds = deltaSeconds;
             foreach (BodyLink body in _bodies)
             {
-                body.ApplySettings();
+                body.ApplyDamping();
             }
         }
 
         WriteBodies(deltaSeconds);
         SyncColliders();
         RunWheels(deltaSeconds);
+
+        // One thread: the step benchmark ran slower on Jitter's worker threads at this game's scale.
         _world.Step(deltaSeconds, multiThread: false);
         ReadBodies();
         _events.Clear();
@@ -118,10 +123,19 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             return;
         }
 
-        var link = new ColliderLink(collider);
+        var link = new ColliderLink(collider) { Index = _colliders.Count };
         collider.Link = link;
         _colliders.Add(link);
         SyncCollider(link);
+    }
+
+    /// <summary>Rebuilds a collider's shape now rather than at the next step (a new height field).</summary>
+    internal void Refresh(Collider collider)
+    {
+        if (collider.Link is { } link)
+        {
+            SyncCollider(link);
+        }
     }
 
     internal void Remove(Collider collider)
@@ -135,7 +149,12 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         collider.Link = null;
         link.Removed = true;
         DetachShape(link);
-        _colliders.Remove(link);
+
+        // Swap with the last: a scene unload removes thousands.
+        ColliderLink last = _colliders[^1];
+        _colliders[link.Index] = last;
+        last.Index = link.Index;
+        _colliders.RemoveAt(_colliders.Count - 1);
         _triggerPairs.Drop(link);
         _contactPairs.Drop(link);
     }
@@ -232,9 +251,16 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         _rayLayerMask = layerMask;
         _rayHitsTriggers = triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
         _rayIgnoredBody = ignore;
-        bool found = float.IsPositiveInfinity(maxDistance)
-            ? _world.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), _rayFilter, null, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
-            : _world.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), maxDistance, _rayFilter, null, out proxy, out normal, out lambda);
+        bool found = CastThroughTree(origin, dir, maxDistance, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
+        if (!found)
+        {
+            // A ray exactly along a shared edge of the terrain's triangles slips between them (objects
+            // placed on whole coordinates cast along grid lines): look again a hair to the side.
+            Vector3 aside = Vector3.Cross(dir, EdgeDodgeAxis);
+            aside = aside.LengthSquared() > 1e-6f ? Vector3.Normalize(aside) * EdgeDodgeMetres : new Vector3(EdgeDodgeMetres, 0f, 0f);
+            found = CastThroughTree(origin + aside, dir, maxDistance, out proxy, out normal, out lambda);
+        }
+
         _rayIgnoredBody = null;
         if (!found || proxy is not RigidBodyShape shape || LinkOf(shape) is not { } link)
         {
@@ -250,6 +276,11 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         };
         return true;
     }
+
+    private bool CastThroughTree(Vector3 origin, Vector3 dir, float maxDistance, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda) =>
+        float.IsPositiveInfinity(maxDistance)
+            ? _world.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), _rayFilter, _rayHitFilter, out proxy, out normal, out lambda)
+            : _world.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), maxDistance, _rayFilter, _rayHitFilter, out proxy, out normal, out lambda);
 
     private bool AcceptsRay(IDynamicTreeProxy proxy)
     {
@@ -355,7 +386,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         Collider collider = link.Collider;
         Transform t = collider.Transform;
         int version = HierarchyVersion(t);
-        BodyLink? owner = OwnerOf(collider);
+
+        // The owner changes only with the hierarchy (a move) or with rigid bodies coming and going (handled there).
+        BodyLink? owner = version == link.Version && link.Body is not null ? link.Owner : OwnerOf(collider);
         if (collider is TerrainCollider terrain)
         {
             if (link.Body is null || terrain.Version != link.TerrainVersion || version != link.Version)
@@ -541,10 +574,12 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     private void FindTriggerPairs()
     {
+        // A pair needs a rigid body on one side, so only colliders on rigid bodies look around:
+        // far fewer queries than one per trigger when static trigger zones are many.
         _triggerPairs.BeginStep();
         foreach (ColliderLink link in _colliders)
         {
-            if (link.IsTrigger && link.Shape is { } shape)
+            if (link.Owner is not null && link.Shape is { } shape)
             {
                 FindOverlaps(link, shape);
             }
@@ -559,29 +594,26 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         }
     }
 
-    private void FindOverlaps(ColliderLink trigger, RigidBodyShape shape)
+    /// <summary>Trigger pairs of one collider on a rigid body: it is the trigger, or the other side is.</summary>
+    private void FindOverlaps(ColliderLink self, RigidBodyShape shape)
     {
-        RigidBody body = trigger.Body!;
+        RigidBody body = self.Body!;
         JBoundingBox box = shape.WorldBoundingBox;
         _overlapCandidates.Clear();
         _world.DynamicTree.Query(_overlapCandidates, in box);
         JQuaternion orientation = body.Orientation;
         JVector position = body.Position;
+        bool selfIsTrigger = self.IsTrigger;
         foreach (IDynamicTreeProxy proxy in _overlapCandidates)
         {
-            if (proxy is not RigidBodyShape other || other.RigidBody is not { } otherBody || otherBody == body || LinkOf(other) is not { } otherLink)
+            if (proxy is not RigidBodyShape other || other.RigidBody is not { } otherBody || otherBody == body ||
+                LinkOf(other) is not { } otherLink || !(selfIsTrigger || otherLink.IsTrigger))
             {
                 continue;
             }
 
-            // A pair reports only when one side moves under physics.
-            if (trigger.Owner is null && otherLink.Owner is null)
-            {
-                continue;
-            }
-
-            var pair = new ColliderPair(trigger, otherLink);
-            if (_triggerPairs.Contains(pair))
+            var pair = new ColliderPair(self, otherLink);
+            if (_triggerPairs.IsTouching(pair))
             {
                 continue;
             }
@@ -707,7 +739,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
                 return true;
             }
 
-            return !la.IsTrigger && !lb.IsTrigger && !world._ignoredLayerPairs[(la.Layer * 32) + lb.Layer];
+            return !la.IsTrigger && !lb.IsTrigger && !world._ignoredLayerPairs[((la.Layer & 31) * 32) + (lb.Layer & 31)];
         }
     }
 }

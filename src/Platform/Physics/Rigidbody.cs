@@ -24,9 +24,11 @@ public sealed class Rigidbody : Component
     [SerializeField]
     private Vector3 _centerOfMass;
 
-    /// <summary>Linear and angular damping, per second (0 = none).</summary>
-    public float drag;
-    public float angularDrag = 0.05f;
+    [SerializeField]
+    private float _drag;
+
+    [SerializeField]
+    private float _angularDrag = 0.05f;
 
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
@@ -56,7 +58,29 @@ public sealed class Rigidbody : Component
         set
         {
             _useGravity = value;
-            Link?.ApplySettings();
+            Link?.ApplyGravity();
+        }
+    }
+
+    /// <summary>How fast the body loses speed on its own, per second (0 = never).</summary>
+    public float drag
+    {
+        get => _drag;
+        set
+        {
+            _drag = Math.Max(value, 0f);
+            Link?.ApplyDamping();
+        }
+    }
+
+    /// <summary>How fast the body loses spin on its own, per second.</summary>
+    public float angularDrag
+    {
+        get => _angularDrag;
+        set
+        {
+            _angularDrag = Math.Max(value, 0f);
+            Link?.ApplyDamping();
         }
     }
 
@@ -67,7 +91,7 @@ public sealed class Rigidbody : Component
         set
         {
             _isKinematic = value;
-            Link?.ApplySettings();
+            Link?.ApplyMotionType();
         }
     }
 
@@ -77,7 +101,7 @@ public sealed class Rigidbody : Component
         set
         {
             _constraints = value;
-            Link?.ApplySettings();
+            Link?.ApplyConstraints();
         }
     }
 

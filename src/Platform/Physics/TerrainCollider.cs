@@ -26,7 +26,7 @@ public sealed class TerrainCollider : Collider
     /// <summary>Grows with every new height field so the world rebuilds the mesh at the next step.</summary>
     internal int Version { get; private set; }
 
-    /// <summary>Sets the ground; takes effect at the next physics step.</summary>
+    /// <summary>Sets the ground; ray casts see it at once.</summary>
     public void SetHeights(float[,] heights, float cellSize, Vector3 origin = default)
     {
         ArgumentNullException.ThrowIfNull(heights);
@@ -44,6 +44,7 @@ public sealed class TerrainCollider : Collider
         _cellSize = cellSize;
         _origin = origin;
         Version++;
+        Engine.Current.GetSystem<PhysicsWorld>()?.Refresh(this);
     }
 
     /// <summary>World height of the ground surface at world (x, z), on the same triangles the collider uses; clamped at the edges.</summary>

@@ -43,6 +43,17 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
+    public void A_ray_starting_inside_a_collider_passes_out_of_it_to_the_next()
+    {
+        Targets();
+
+        Assert.True(Physics.Raycast(new Vector3(0f, 0f, 5f), Vector3.UnitZ, out RaycastHit hit, 100f));
+
+        Assert.Equal("Far", hit.collider.Name);
+        Assert.Equal(2.5f, hit.distance, 3);
+    }
+
+    [Fact]
     public void Triggers_are_hit_only_when_asked()
     {
         Targets();
@@ -86,9 +97,9 @@ public sealed class RaycastTests : IDisposable
         }
 
         ground.SetHeights(heights, cellSize: 2f, origin: new Vector3(-8f, 0f, -8f));
-        _scene.Steps(1);
 
-        foreach ((float x, float z) in new[] { (0.3f, 0.7f), (-5.1f, 3.9f), (6.6f, -7.2f), (1.9f, 1.1f) })
+        // Whole coordinates cast exactly along the triangles' shared edges and through their corners.
+        foreach ((float x, float z) in new[] { (0.3f, 0.7f), (-5.1f, 3.9f), (6.6f, -7.2f), (1.9f, 1.1f), (0f, 0f), (2f, -4f), (1f, 3f), (0f, 1.5f) })
         {
             Assert.True(Physics.Raycast(new Vector3(x, 50f, z), -Vector3.UnitY, out RaycastHit hit, 100f));
             Assert.Equal(ground.SampleHeight(x, z), hit.point.Y, 3);

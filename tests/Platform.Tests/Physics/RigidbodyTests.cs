@@ -131,8 +131,10 @@ public sealed class RigidbodyTests : IDisposable
         Assert.True(rb.velocity.Z > 3.9f);
     }
 
-    [Fact]
-    public void A_grown_collider_lifts_its_body_at_the_next_step()
+    [Theory]
+    [InlineData("size")]
+    [InlineData("scale")]
+    public void A_grown_collider_lifts_its_body_at_the_next_step(string how)
     {
         _scene.Floor();
         GameObject box = _scene.Box("Box", new Vector3(0f, 0.5f, 0f));
@@ -140,10 +142,84 @@ public sealed class RigidbodyTests : IDisposable
         _scene.Steps(30);
         Assert.Equal(0.5f, box.Transform.Position.Y, 1);
 
-        box.GetComponent<BoxCollider>()!.size = new Vector3(1f, 3f, 1f);
+        if (how == "size")
+        {
+            box.GetComponent<BoxCollider>()!.size = new Vector3(1f, 3f, 1f);
+        }
+        else
+        {
+            box.Transform.LocalScale = new Vector3(1f, 3f, 1f);
+        }
+
         _scene.Steps(60);
 
         Assert.Equal(1.5f, box.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void A_resting_body_falls_asleep_and_wakes_when_code_moves_it()
+    {
+        _scene.Floor();
+        GameObject box = _scene.Box("Box", new Vector3(0f, 0.5f, 0f));
+        Rigidbody rb = box.GetComponent<Rigidbody>()!;
+        ContactLog log = box.AddComponent<ContactLog>();
+        _scene.Steps(200);
+        Assert.True(rb.IsSleeping());
+        Assert.Equal(["CollisionEnter:Floor"], log.Messages);
+
+        box.Transform.Position = new Vector3(0f, 3f, 0f);
+        _scene.Steps(10);
+
+        Assert.False(rb.IsSleeping());
+        Assert.True(box.Transform.Position.Y < 2.9f);
+    }
+
+    [Fact]
+    public void A_kinematic_body_ignores_gravity_and_pushes_what_it_is_moved_into()
+    {
+        _scene.Floor();
+        GameObject pusher = _scene.Box("Pusher", new Vector3(0f, 0.5f, 0f));
+        Rigidbody kinematic = pusher.GetComponent<Rigidbody>()!;
+        kinematic.isKinematic = true;
+        kinematic.useGravity = false;
+        GameObject crate = _scene.Box("Crate", new Vector3(1.2f, 0.5f, 0f));
+        _scene.Steps(5);
+
+        for (int i = 0; i < 50; i++)
+        {
+            kinematic.MovePosition(pusher.Transform.Position + new Vector3(0.04f, 0f, 0f));
+            _scene.Steps(1);
+        }
+
+        Assert.Equal(2f, pusher.Transform.Position.X, 2);
+        Assert.Equal(0.5f, pusher.Transform.Position.Y, 3);
+        Assert.True(crate.Transform.Position.X > 2.9f, $"crate at {crate.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_copy_of_a_template_body_keeps_its_settings_and_simulates_on_its_own()
+    {
+        _scene.Floor();
+        GameObject template = _scene.Engine.AuthorTemplate(() =>
+        {
+            GameObject go = new("Crate");
+            BoxCollider box = go.AddComponent<BoxCollider>();
+            box.size = new Vector3(1f, 2f, 1f);
+            box.material = new PhysicMaterial("Wood");
+            Rigidbody rb = go.AddComponent<Rigidbody>();
+            rb.mass = 30f;
+            rb.freezeRotation = true;
+            return go;
+        });
+
+        GameObject copy = EngineObject.Instantiate(template, new Vector3(0f, 4f, 0f), Quaternion.Identity);
+        _scene.Steps(100);
+
+        Assert.Equal(1f, copy.Transform.Position.Y, 1);
+        Assert.Equal(30f, copy.GetComponent<Rigidbody>()!.mass);
+        Assert.True(copy.GetComponent<Rigidbody>()!.freezeRotation);
+        Assert.Equal("Wood", copy.GetComponent<BoxCollider>()!.material!.name);
+        Assert.Equal(0f, template.Transform.Position.Y);
     }
 
     [Fact]
@@ -163,6 +239,43 @@ public sealed class RigidbodyTests : IDisposable
         // The child's sphere rests on the floor, carrying the parent one unit above it.
         Assert.Equal(0.5f, child.Transform.Position.Y, 1);
         Assert.Equal(1.5f, parent.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void A_capsule_walking_briskly_downhill_stays_on_the_ground_when_snapped()
+    {
+        var terrain = new GameObject("Terrain");
+        TerrainCollider ground = terrain.AddComponent<TerrainCollider>();
+        ground.SetHeights(Slope(41, 14f), cellSize: 1f, origin: new Vector3(-20f, 0f, -20f));
+        var bear = new GameObject("Bear");
+        bear.Transform.Position = new Vector3(15f, ground.SampleHeight(15f, 0f), 0f);
+        CapsuleCollider capsule = bear.AddComponent<CapsuleCollider>();
+        capsule.center = new Vector3(0f, 1f, 0f);
+        capsule.radius = 0.5f;
+        Rigidbody rb = bear.AddComponent<Rigidbody>();
+        rb.freezeRotation = true;
+        Walker walker = bear.AddComponent<Walker>();
+
+        _scene.Steps(100);
+
+        // Two seconds at 8 m/s down a 19 degree slope along a grid line: nothing snagged it, and without
+        // the snap it would have left the ground and fallen faster than 4 m/s.
+        Assert.InRange(bear.Transform.Position.X, -1.5f, -0.5f);
+        Assert.True(walker.LowestVerticalSpeed > -4f, $"fell at {walker.LowestVerticalSpeed}");
+        Assert.InRange(bear.Transform.Position.Y - ground.SampleHeight(bear.Transform.Position.X, 0f), -0.05f, 0.1f);
+    }
+
+    private sealed class Walker : GameBehaviour
+    {
+        public float LowestVerticalSpeed;
+
+        protected internal override void FixedUpdate()
+        {
+            Rigidbody rb = GetComponent<Rigidbody>()!;
+            rb.SnapToGround(maxDrop: 0.4f);
+            LowestVerticalSpeed = MathF.Min(LowestVerticalSpeed, rb.velocity.Y);
+            rb.velocity = new Vector3(-8f, rb.velocity.Y, 0f);
+        }
     }
 
     [Fact]

@@ -68,6 +68,22 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_body_asleep_inside_a_trigger_still_reports_Stay()
+    {
+        _scene.Floor();
+        _scene.Box("Zone", new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 3f), body: false, trigger: true);
+        GameObject crate = _scene.Box("Crate", new Vector3(0f, 0.5f, 0f));
+        ContactLog log = crate.AddComponent<ContactLog>();
+        _scene.Steps(200);
+        Assert.True(crate.GetComponent<Rigidbody>()!.IsSleeping());
+
+        log.Messages.Clear();
+        _scene.Steps(3);
+
+        Assert.Equal(3, log.Count("TriggerStay:Zone"));
+    }
+
+    [Fact]
     public void A_static_trigger_over_a_static_collider_reports_nothing()
     {
         GameObject zone = _scene.Box("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), body: false, trigger: true);

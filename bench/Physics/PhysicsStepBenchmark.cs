@@ -1,0 +1,92 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Taiga.Platform.Core;
+using Taiga.Platform.Physics;
+
+namespace Taiga.Bench.Physics;
+
+/// <summary>
+/// One physics step with moving bodies that each sit inside one to three trigger volumes, so every
+/// step reports Stay pairs; the cost should grow about linearly with the body count and allocate nothing.
+/// </summary>
+[MemoryDiagnoser]
+public class PhysicsStepBenchmark : IDisposable
+{
+    private const float Spacing = 8f;
+    private const int StepsPerSwing = 25;
+
+    private Engine? _engine;
+    private PhysicsWorld? _world;
+    private Rigidbody[] _bodies = [];
+    private int _step;
+
+    [Params(200, 1000)]
+    public int Bodies { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _engine = new Engine(seed: 1);
+        _world = PhysicsWorld.Current;
+        _world.AutoSimulation = false;
+        int side = (int)MathF.Ceiling(MathF.Sqrt(Bodies));
+        _bodies = new Rigidbody[Bodies];
+        for (int i = 0; i < Bodies; i++)
+        {
+            var at = new Vector3(i % side * Spacing, 1f, i / side * Spacing);
+            for (int t = 0; t <= i % 3; t++)
+            {
+                var zone = new GameObject("Zone");
+                zone.Transform.Position = at + new Vector3(0.3f * t, 0f, -0.2f * t);
+                BoxCollider box = zone.AddComponent<BoxCollider>();
+                box.size = new Vector3(3f, 3f, 3f);
+                box.isTrigger = true;
+                zone.AddComponent<StayCounter>();
+            }
+
+            var mover = new GameObject("Mover");
+            mover.Transform.Position = at;
+            mover.AddComponent<SphereCollider>().radius = 0.3f;
+            Rigidbody rb = mover.AddComponent<Rigidbody>();
+            rb.useGravity = false;
+            mover.AddComponent<StayCounter>();
+            _bodies[i] = rb;
+        }
+
+        // Warm up: pairs found, sets and lists grown to their steady size.
+        for (int i = 0; i < 2 * StepsPerSwing; i++)
+        {
+            Step();
+        }
+    }
+
+    [GlobalCleanup]
+    public void Dispose()
+    {
+        _engine?.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    [Benchmark]
+    public void Step()
+    {
+        // Each body swings back and forth inside its triggers, half a metre either way.
+        if (_step++ % StepsPerSwing == 0)
+        {
+            float speed = (_step / StepsPerSwing % 2 == 0 ? 1f : -1f) * 1f;
+            foreach (Rigidbody rb in _bodies)
+            {
+                rb.velocity = new Vector3(speed, 0f, 0.5f * speed);
+            }
+        }
+
+        _world!.Simulate(Clock.DefaultFixedDeltaTime);
+    }
+
+    private sealed class StayCounter : GameBehaviour
+    {
+        public int Stays;
+
+        protected internal override void OnTriggerStay(Collider other) => Stays++;
+    }
+}
