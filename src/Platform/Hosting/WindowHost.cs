@@ -15,6 +15,7 @@ public sealed class WindowHost : IGameHost
     private readonly Engine _engine;
     private readonly RenderSystem _renderer;
     private readonly float _firstFrameSeconds;
+    private readonly int _windowThread = Environment.CurrentManagedThreadId;
     private string? _screenshotPath;
     private bool _quit;
     private bool _disposed;
@@ -50,8 +51,15 @@ public sealed class WindowHost : IGameHost
         Screen.FullScreen = options.Fullscreen;
         UpdateScreen();
 
-        // Added first so that the 3D pass draws before any 2D system added later.
-        _renderer = engine.GetOrAddSystem(static () => new RenderSystem());
+        // First in line, so that the 3D pass draws before any 2D system (the UI) in the Render phase.
+        RenderSystem? renderer = engine.GetSystem<RenderSystem>();
+        if (renderer is null)
+        {
+            renderer = new RenderSystem();
+            engine.AddSystemFirst(renderer);
+        }
+
+        _renderer = renderer;
         engine.GetOrAddSystem(static () => new AudioSystem());
         UI.UiSystem.Install(engine);
     }
@@ -68,6 +76,11 @@ public sealed class WindowHost : IGameHost
     public int Run(int? maxFrames)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (Environment.CurrentManagedThreadId != _windowThread)
+        {
+            throw new InvalidOperationException("Run the window host on the thread that created it: raylib only works on the thread that opened the window.");
+        }
+
         int frames = 0;
         while (!_quit && !Raylib.WindowShouldClose() && (maxFrames is null || frames < maxFrames))
         {

@@ -34,6 +34,7 @@ internal sealed class InputState
     private bool _simulatedPointerDown;
     private Vector2 _simulatedPointerPosition;
     private bool _simulatedPointerMoved;
+    private float _simulatedScroll;
     private bool _pointerBefore;
 
     public bool PointerHeld { get; private set; }
@@ -85,6 +86,8 @@ internal sealed class InputState
 
     public void QueuePointer(Vector2 position, bool down) => _pending.Enqueue(new SimulatedChange(ChangeKind.Pointer, 0, down, 0f, position));
 
+    public void QueueScroll(float delta) => _pending.Enqueue(new SimulatedChange(ChangeKind.Scroll, 0, false, delta, default));
+
     /// <summary>Takes this frame's readings; the window backend is read only when a window exists.</summary>
     public void BeginFrame(IInputBackend? window)
     {
@@ -126,7 +129,7 @@ internal sealed class InputState
         }
 
         PointerDelta = PointerPosition - lastPointer;
-        ScrollDelta = window?.ScrollDelta() ?? 0f;
+        ScrollDelta = _simulatedScroll + (window?.ScrollDelta() ?? 0f);
         ReadTouches(window);
     }
 
@@ -137,6 +140,7 @@ internal sealed class InputState
         Span<bool> changedPad = stackalloc bool[GamepadButtonCount];
         bool pointerChanged = false;
         _simulatedPointerMoved = false;
+        _simulatedScroll = 0f;
         while (_pending.TryPeek(out SimulatedChange change))
         {
             switch (change.Kind)
@@ -152,6 +156,9 @@ internal sealed class InputState
                 case ChangeKind.PadButton:
                     changedPad[change.Index] = _simulatedPad[change.Index] != change.Down;
                     _simulatedPad[change.Index] = change.Down;
+                    break;
+                case ChangeKind.Scroll:
+                    _simulatedScroll += change.Value;
                     break;
                 case ChangeKind.Axis:
                     _simulatedAxes[change.Index] = change.Value;
@@ -264,6 +271,7 @@ internal sealed class InputState
         Key,
         PadButton,
         Axis,
+        Scroll,
         Pointer,
     }
 

@@ -111,7 +111,8 @@ internal static class BuiltInShaders
         }
         """;
 
-    // A gradient sky with a sun toward the light; "_Tint" is doubled so mid grey is neutral.
+    // A gradient sky with a sun toward the light and drifting clouds ("_CloudCover" 0..1); "_Tint" is
+    // doubled so mid grey is neutral.
     public const string SkyFragment = """
         #version 330
         uniform vec2 _Resolution;
@@ -128,7 +129,26 @@ internal static class BuiltInShaders
         uniform vec3 _LightColor;
         uniform vec3 _FogColor;
         uniform float _FogDensity;
+        uniform float _CloudCover;
+        uniform float _Time;
         out vec4 finalColor;
+        float hash(vec2 p)
+        {
+            return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453);
+        }
+        float noise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            vec2 u = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), u.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), u.x), u.y);
+        }
+        float clouds(vec3 d)
+        {
+            vec2 p = d.xz / (d.y + 0.12) * 1.6 + vec2(_Time * 0.01, _Time * 0.004);
+            float n = noise(p) * 0.55 + noise(p * 2.3) * 0.3 + noise(p * 5.1) * 0.15;
+            return smoothstep(1.0 - _CloudCover, 1.15 - _CloudCover * 0.6, n) * smoothstep(0.02, 0.2, d.y);
+        }
         void main()
         {
             vec2 ndc = gl_FragCoord.xy / _Resolution * 2.0 - 1.0;
@@ -139,6 +159,11 @@ internal static class BuiltInShaders
                 : mix(_HorizonColor.rgb, _GroundColor.rgb, pow(-h, 0.35));
             float sun = max(dot(d, _LightDir), 0.0);
             sky += _LightColor * (pow(sun, 900.0) * 3.0 + pow(sun, 12.0) * 0.18);
+            if (_CloudCover > 0.0 && h > 0.0)
+            {
+                vec3 cloud = mix(vec3(0.78, 0.8, 0.84), vec3(1.0), 0.5 + 0.5 * sun) * (0.55 + 0.45 * _LightColor);
+                sky = mix(sky, cloud, clouds(d) * 0.9);
+            }
             sky *= _Tint.rgb * 2.0 * _Exposure;
             float haze = clamp(_FogDensity * 45.0, 0.0, 0.95) * (1.0 - smoothstep(0.0, 0.3, abs(h)));
             finalColor = vec4(mix(sky, _FogColor, haze), 1.0);

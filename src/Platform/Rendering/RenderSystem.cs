@@ -153,24 +153,18 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         Vector3 ahead = viewer.Transform.Forward with { Y = 0f };
         ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.Zero;
         _shadows.Begin(light.Direction, viewer.Transform.Position + (ahead * (size * 0.3f)), size);
+        var frustum = new Frustum(_shadows.WorldToShadow);
         ShaderProgram caster = Program("ShadowCaster");
         foreach (MeshRenderer renderer in _renderers)
         {
             Material material = renderer.SharedMaterial ?? _defaultMaterial;
             Mesh? mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
-            if (!renderer.CastShadows || material.Color.A < 0.999f || mesh is null || mesh.Triangles.Length == 0)
+            if (!renderer.CastShadows || material.Color.A < 0.999f || mesh is null || mesh.Triangles.Length == 0 || !Visible(renderer, mesh, frustum))
             {
                 continue;
             }
 
-            Matrix4x4 model = Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix);
-            foreach (Raylib_cs.Mesh chunk in _meshes.Get(mesh))
-            {
-                long start = Stopwatch.GetTimestamp();
-                Raylib.DrawMesh(chunk, caster.Material, model);
-                _raylibTicks += Stopwatch.GetTimestamp() - start;
-                DrawCalls++;
-            }
+            DrawMesh(mesh, caster, renderer);
         }
 
         ShadowPass.End();
@@ -179,8 +173,14 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private void DrawCamera(Camera camera)
     {
         RenderTarget? destination = null;
-        if (camera.TargetTexture is { IsReleased: false } texture)
+        if (camera.TargetTexture is { } texture)
         {
+            // A released texture is not drawn into (nor does the camera fall back to the screen).
+            if (texture.IsReleased)
+            {
+                return;
+            }
+
             texture.Target ??= RenderTarget.Create(texture.Width, texture.Height);
             destination = texture.Target;
         }
@@ -276,8 +276,9 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        DrawRenderers(camera, transparent: false);
-        DrawRenderers(camera, transparent: true);
+        var frustum = new Frustum(camera.WorldToCameraMatrix * projection);
+        DrawRenderers(camera, frustum, transparent: false);
+        DrawRenderers(camera, frustum, transparent: true);
         DrawTrails(camera);
 
         Rlgl.DrawRenderBatchActive();
@@ -286,7 +287,16 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private void DrawRenderers(Camera camera, bool transparent)
+    /// <summary>Whether the renderer's mesh bounds, placed in the world, touch the view volume.</summary>
+    private bool Visible(MeshRenderer renderer, Mesh mesh, in Frustum frustum)
+    {
+        (Vector3 center, float radius) = _meshes.Bounds(mesh);
+        Core.Transform transform = renderer.Transform;
+        Vector3 scale = Vector3.Abs(transform.LossyScale);
+        return frustum.Intersects(transform.TransformPoint(center), radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+    }
+
+    private void DrawRenderers(Camera camera, in Frustum frustum, bool transparent)
     {
         foreach (MeshRenderer renderer in _renderers)
         {
@@ -302,7 +312,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             }
 
             Mesh? mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
-            if (mesh is null || mesh.Triangles.Length == 0)
+            if (mesh is null || mesh.Triangles.Length == 0 || !Visible(renderer, mesh, frustum))
             {
                 continue;
             }
@@ -310,14 +320,19 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             ShaderProgram program = Program(material.Shader);
             SetShared(program, camera);
             program.Apply(material, material.MainTexture is { } tex ? _textures.Get(tex) : _textures.White);
-            Matrix4x4 model = Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix);
-            foreach (Raylib_cs.Mesh chunk in _meshes.Get(mesh))
-            {
-                long start = Stopwatch.GetTimestamp();
-                Raylib.DrawMesh(chunk, program.Material, model);
-                _raylibTicks += Stopwatch.GetTimestamp() - start;
-                DrawCalls++;
-            }
+            DrawMesh(mesh, program, renderer);
+        }
+    }
+
+    private void DrawMesh(Mesh mesh, ShaderProgram program, MeshRenderer renderer)
+    {
+        Matrix4x4 model = Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix);
+        foreach (Raylib_cs.Mesh chunk in _meshes.Get(mesh))
+        {
+            long start = Stopwatch.GetTimestamp();
+            Raylib.DrawMesh(chunk, program.Material, model);
+            _raylibTicks += Stopwatch.GetTimestamp() - start;
+            DrawCalls++;
         }
     }
 

@@ -4,7 +4,8 @@ namespace Taiga.Platform.UI;
 
 /// <summary>
 /// A coloured rectangle or sprite; rounded corners (a radius of half the size makes a circle),
-/// an optional outline, and a fill fraction cut horizontally, vertically or radially.
+/// an optional outline, and a fill fraction cut horizontally, vertically or radially (a radial
+/// cut draws the colour only, as cooldown overlays use it).
 /// </summary>
 public sealed class Image : Graphic
 {

@@ -3,8 +3,6 @@ namespace Taiga.Platform.UI;
 /// <summary>Text with its markup taken out: the characters to show and, when there was markup, each one's style.</summary>
 internal readonly record struct StyledText(string Plain, CharStyle[]? Styles)
 {
-    public int Length => Plain.Length;
-
     public bool IsBold(int index, bool baseBold) => baseBold || (Styles is { } s && s[index].Bold);
 
     /// <summary>The colour of a character: its markup colour (faded with the base colour's alpha) or the base colour.</summary>

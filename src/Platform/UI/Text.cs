@@ -2,7 +2,7 @@ using Taiga.Platform.Core;
 
 namespace Taiga.Platform.UI;
 
-/// <summary>A text label: wrapped to its rectangle, aligned, optionally shrunk or grown to fit (best fit).</summary>
+/// <summary>A text label: wrapped to its rectangle, aligned, optionally shrunk or grown to fit (best fit); it lets presses through unless raycastTarget is set.</summary>
 public sealed class Text : Graphic
 {
     private readonly List<TextLine> _lines = [];
@@ -45,7 +45,7 @@ public sealed class Text : Graphic
 
     internal override void Draw(IUiPainter painter, Rect windowRect, float scale)
     {
-        if (text.Length == 0)
+        if (string.IsNullOrEmpty(text))
         {
             return;
         }
@@ -54,7 +54,7 @@ public sealed class Text : Graphic
         TextLayout.Draw(painter, Styled, _lines, windowRect, px, fontStyle == FontStyle.Bold, alignment, DrawColor, shadowColor.WithAlpha(shadowColor.A * DrawColor.A));
     }
 
-    private StyledText Styled => supportRichText ? RichText.Parse(text) : new StyledText(text, null);
+    private StyledText Styled => supportRichText ? RichText.Parse(text ?? "") : new StyledText(text ?? "", null);
 
     /// <summary>Lays out for a rectangle in pixels, again only when something that matters changed; returns the pixel font size.</summary>
     private float Layout(float width, float height, float scale)
