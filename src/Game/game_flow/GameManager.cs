@@ -30,6 +30,8 @@ public sealed class GameManager : GameBehaviour
     public Image? xpBar;
     public GameObject? aimPrefab;
 
+    private int _shownCurrency = int.MinValue;
+
     /// <summary>The scene's game manager, found or created on first use.</summary>
     public static GameManager Instance => SingleInstance<GameManager>.Get();
 
@@ -49,7 +51,13 @@ public sealed class GameManager : GameBehaviour
             AudioListener.Volume = 1f;
         }
 
-        CurrencyText?.text = playerInfo.xpCurrency.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // The text is rebuilt only when the amount changes: no new string each frame.
+        if (CurrencyText is not null && _shownCurrency != playerInfo.xpCurrency)
+        {
+            _shownCurrency = playerInfo.xpCurrency;
+            CurrencyText.text = _shownCurrency.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
         xpBar?.fillAmount = playerInfo.XP / (float)PlayerData.XpToNextLevel(playerInfo.PLEVEL);
     }
 

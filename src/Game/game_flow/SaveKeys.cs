@@ -25,12 +25,5 @@ public static class SaveKeys
     public const string horn = "horn";
 
     /// <summary>Level key of skill n: 0 damage, 1 speed, 2 dash, 3 herd.</summary>
-    public static string Skill(int n) => n switch
-    {
-        0 => "Skill_0_lvl",
-        1 => "Skill_1_lvl",
-        2 => "Skill_2_lvl",
-        3 => "Skill_3_lvl",
-        _ => "Skill_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_lvl",
-    };
+    public static string Skill(int n) => "Skill_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_lvl";
 }

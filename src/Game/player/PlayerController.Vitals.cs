@@ -51,6 +51,8 @@ public sealed partial class PlayerController
     public GameObject? FadeDeath;
     public Image? FaderImage;
 
+    private int _shownLevel = int.MinValue;
+
     private void WarnLowHealth()
     {
         float percent = healthCurrent * 100f / healthMax;
@@ -119,7 +121,11 @@ public sealed partial class PlayerController
             energyCurrent -= sonar is { Enabled: true } ? SonarEnergyPerFrame : IdleEnergyPerFrame;
         }
 
-        counterLEVEL?.text = Manager.playerInfo.PLEVEL.ToString(CultureInfo.InvariantCulture);
+        if (counterLEVEL is not null && _shownLevel != Manager.playerInfo.PLEVEL)
+        {
+            _shownLevel = Manager.playerInfo.PLEVEL;
+            counterLEVEL.text = _shownLevel.ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     // Flattening the front volume for one frame a second makes the physics report its contacts afresh.

@@ -246,13 +246,13 @@ public static class GameHud
     private static GameObject BuildTutorial(Transform root, GameManager gm)
     {
         Image panel = Dialog(root, "Tutorial", "Life of a bear", new Vector2(760f, 470f));
-        const string Text =
+        const string Help =
             "Keep your health, food and energy up.\n" +
             "Walk with the joystick (WASD or the left stick).\n" +
             "Eat berries and flowers (E), sleep in a den (Z),\n" +
             "attack (Space), swipe (Q), strike behind (R), heal (H).\n" +
             "Fly (F) over the lake, turbo (Shift), land (L).";
-        Label(panel.Transform, "Text", Text, Centre, new Vector2(0f, 20f), new Vector2(700f, 250f), 24);
+        Label(panel.Transform, "Text", Help, Centre, new Vector2(0f, 20f), new Vector2(700f, 250f), 24);
         Button(panel.Transform, "btnCloseTutorial", "Let's go", BottomCentre, new Vector2(0f, 28f), new Vector2(260f, 70f), () =>
         {
             gm.SaveTutor();
