@@ -10,7 +10,13 @@ public sealed partial class PlayerController
 {
     public const float EatSeconds = 2f;
     public const float BiteThreshold = 0.2f;
+    public const float BiteFood = 2f;
+    public const float BiteHealth = 3f;
+    public const float BiteEnergy = 3f;
     public const int FoodCurrency = 1;
+    public const float NektarFood = 15f;
+    public const float NektarHealth = 15f;
+    public const float NektarEnergy = 6f;
     public const int DewGold = 50;
     public const int NektarGold = 75;
     public const float SettleSeconds = 1f;
@@ -70,16 +76,16 @@ public sealed partial class PlayerController
             }
             else
             {
-                foodCurrent += 15f;
-                healthCurrent += 15f;
-                energyCurrent += 6f;
+                foodCurrent += NektarFood;
+                healthCurrent += NektarHealth;
+                energyCurrent += NektarEnergy;
                 SoundPlay("soundEat");
                 eatf = 0f;
                 front.Forget(PlayerTriggerCollider.Cleared);
             }
         }
 
-        if (XPf > BiteThreshold && Exists(front.colobj))
+        if (XPf > BiteThreshold)
         {
             Collect(front);
         }
@@ -115,9 +121,9 @@ public sealed partial class PlayerController
     /// <summary>One bite of food: fed, healed, rested and one currency.</summary>
     public void Eat()
     {
-        foodCurrent += 2f;
-        healthCurrent += 3f;
-        energyCurrent += 3f;
+        foodCurrent += BiteFood;
+        healthCurrent += BiteHealth;
+        energyCurrent += BiteEnergy;
         Manager.playerInfo.xpCurrency += FoodCurrency;
         SoundPlay("soundEat");
         eatf = 0f;

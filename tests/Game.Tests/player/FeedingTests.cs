@@ -105,6 +105,22 @@ public sealed class FeedingTests
         Assert.True(hub.Animal.isNonFood);
     }
 
+    [Fact]
+    public void Collecting_dew_takes_the_food_away_and_the_gold_button_pays_for_it()
+    {
+        using HubFixture hub = Playing();
+        GameObject berry = hub.PlaceInFront("dew", "food");
+        hub.Animal.XPf = 2f;
+
+        hub.Frame();
+
+        Assert.True(berry.IsDestroyed);
+        Assert.True(hub.Animal.isDew);
+        Assert.False(hub.Animal.isNonFood);
+        hub.Animal.AddGold();
+        Assert.Equal(50, hub.Manager.playerInfo.xpCurrency);
+    }
+
     private static SleepObjectBehaviour Den(Vector3 position, params Vector3[] spots)
     {
         var den = new GameObject("den");
