@@ -115,7 +115,8 @@ public static class GameScene
         BearModel.Build(body.Transform);
         Child(body, "CameraTarget", new Vector3(0f, 1.1f, 0f));
         GameObject sleepView = Child(body, "SleepCameraTarget", new Vector3(0f, 0.7f, 0f));
-        sleepView.Transform.LocalRotation = Quaternion.Euler(0f, 150f, 0f);
+        // Asleep, the camera swings round to the bear's side so the den does not block the view.
+        sleepView.Transform.LocalRotation = Quaternion.Euler(0f, -100f, 0f);
         return (body, flyTrigger, [ray, groundRay]);
     }
 

@@ -99,7 +99,7 @@ public static class GameWorld
         for (int i = 1; i < 18; i++)
         {
             Vector3 at = Scatter(rng, 9f, 60f);
-            if (!GameTerrain.InLake(at, 2f))
+            if (!GameTerrain.InLake(at, 2f) && !NearSpecial(at, 4f))
             {
                 Bush(at, i);
             }
