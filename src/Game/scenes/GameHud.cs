@@ -131,23 +131,23 @@ public static class GameHud
         var big = new Vector2(136f, 136f);
         var small = new Vector2(92f, 92f);
         Bind(controls, "attack", Button(screen, "btnAttack", "Attack", BottomRight, new Vector2(-40f, 40f), big, animal.PlayerAttack, AttackRed, 26), Key.Space, GamepadButton.South);
-        Bind(controls, "swipe", Button(screen, "btnSwipe", "Swipe", BottomRight, new Vector2(-196f, 30f), small, animal.SpellSwipe, AttackRed), Key.Q, GamepadButton.East);
-        Bind(controls, "backAttack", Button(screen, "btnBackAttack", "Back", BottomRight, new Vector2(-40f, 196f), small, animal.SpellBeckAttack, AttackRed), Key.R, GamepadButton.LeftShoulder);
-        Bind(controls, "heal", Button(screen, "btnHeal", "Heal", BottomRight, new Vector2(-170f, 160f), small, animal.SpellHeal, Calm), Key.H, GamepadButton.LeftTrigger);
+        Bind(controls, "swipe", Button(screen, "btnSwipe", "Swipe", BottomRight, new Vector2(-196f, 30f), small, animal.SpellSwipe, AttackRed), Key.Q, GamepadButton.West);
+        Bind(controls, "backAttack", Button(screen, "btnBackAttack", "Back", BottomRight, new Vector2(-40f, 196f), small, animal.SpellBeckAttack, AttackRed), Key.R, GamepadButton.East);
+        Bind(controls, "heal", Button(screen, "btnHeal", "Heal", BottomRight, new Vector2(-170f, 160f), small, animal.SpellHeal, Calm), Key.H, GamepadButton.North);
 
         Button eat = Button(screen, "btnFood", "Eat", BottomRight, new Vector2(-310f, 30f), small, animal.PlayerFood, Calm);
         animal.btnFood = Hidden(eat);
-        Bind(controls, "eat", eat, Key.E, GamepadButton.West);
+        Bind(controls, "eat", eat, Key.E, GamepadButton.RightShoulder);
         Button sleep = Button(screen, "sleepButton", "Sleep", BottomRight, new Vector2(-310f, 140f), small, animal.Sleep, Calm);
         animal.sleepButton = Hidden(sleep);
-        Bind(controls, "sleep", sleep, Key.Z, GamepadButton.DpadDown);
+        Bind(controls, "sleep", sleep, Key.Z, GamepadButton.LeftShoulder);
 
         Button fly = Button(screen, "btnFly", "Fly", BottomRight, new Vector2(-196f, 290f), small, animal.Fly, SkyBlue);
         animal.btnFly = fly.GameObject;
-        Bind(controls, "fly", fly, Key.F, GamepadButton.North);
+        Bind(controls, "fly", fly, Key.F, GamepadButton.DpadUp);
         Button down = Button(screen, "btnDown", "Down", BottomRight, new Vector2(-196f, 290f), small, animal.Ground, SkyBlue);
         animal.btnDown = Hidden(down);
-        Bind(controls, "down", down, Key.L, GamepadButton.DpadUp);
+        Bind(controls, "down", down, Key.L, GamepadButton.DpadDown);
         Button landing = Button(screen, "btnLanding", "Land", BottomRight, new Vector2(-40f, 330f), small, animal.Ground, SkyBlue);
         flyTrigger.btnGRND = Hidden(landing);
         foreach (RayCastPlace ray in rays)
@@ -155,15 +155,15 @@ public static class GameHud
             ray.btnGrnd = landing.GameObject;
         }
 
-        Bind(controls, "land", landing, Key.L, GamepadButton.DpadUp);
+        Bind(controls, "land", landing, Key.L, GamepadButton.DpadDown);
         Button turbo = Button(screen, "btnTurbo", "Turbo", BottomRight, new Vector2(-310f, 250f), small, animal.PlayerTurbo, SkyBlue);
         animal.btnTurbo = Hidden(turbo);
-        Bind(controls, "turbo", turbo, Key.LeftShift, GamepadButton.RightShoulder);
+        Bind(controls, "turbo", turbo, Key.LeftShift, GamepadButton.RightTrigger);
 
         HoldButton forward = Hold(screen, "btnForward", "Fwd", BottomLeft, new Vector2(330f, 170f), new Vector2(84f, 84f), () => animal.FlyForward(true), () => animal.FlyForward(false));
         controls.Bind("forward", forward);
         controls.BindKey(Key.T, "forward");
-        controls.BindGamepadButton(GamepadButton.RightTrigger, "forward");
+        controls.BindGamepadButton(GamepadButton.LeftTrigger, "forward");
         HoldButton backward = Hold(screen, "btnBackward", "Back", BottomLeft, new Vector2(330f, 70f), new Vector2(84f, 84f), () => animal.FlyBackward(true), () => animal.FlyBackward(false));
         controls.Bind("backward", backward);
         controls.BindKey(Key.B, "backward");
