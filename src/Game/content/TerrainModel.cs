@@ -49,10 +49,11 @@ public static class TerrainModel
                 Vector3 centre = (a + c) / 2f;
                 Color painted = colour(centre.X, centre.Z, centre.Y);
 
-                // A faint checker of shades keeps the flat cells readable from afar.
+                // Split along the same diagonal (d to b) as the collider's triangles; a faint
+                // checker of shades keeps the flat cells readable from afar.
                 Color shaded = Shade(painted, 0.94f + (0.06f * ((ix + iz) % 2)));
-                AddTriangle(vertices, colors, a, b, c, shaded);
-                AddTriangle(vertices, colors, a, c, d, Shade(shaded, 0.97f));
+                AddTriangle(vertices, colors, a, b, d, shaded);
+                AddTriangle(vertices, colors, b, c, d, Shade(shaded, 0.97f));
             }
         }
 
