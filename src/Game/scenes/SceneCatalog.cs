@@ -8,9 +8,13 @@ public static class SceneCatalog
     /// <summary>The scene a plain start opens: build index 0.</summary>
     public const int StartSceneIndex = 0;
 
+    /// <summary>The renderer's showcase, out of the way of the game's own scenes.</summary>
+    public const int DemoSceneIndex = 9;
+
     public static void Install(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.Scenes.Register(DemoScene.Name, 0, DemoScene.Build);
+        engine.Scenes.Register(GameScene.Name, StartSceneIndex, GameScene.Build);
+        engine.Scenes.Register(DemoScene.Name, DemoSceneIndex, DemoScene.Build);
     }
 }

@@ -1,0 +1,221 @@
+using Taiga.Game.Player;
+using Taiga.Platform.Core;
+using Taiga.Platform.Storage;
+using Taiga.Platform.Audio;
+using Taiga.Platform.UI;
+
+namespace Taiga.Game.GameFlow;
+
+/// <summary>The game scene's hub: the main record, the game state and time scale, currency display and scene changes.</summary>
+public sealed class GameManager : GameBehaviour
+{
+    public const string ObjectName = "GameManager";
+    public const string GameSceneName = "game";
+    public const string MenuSceneName = "menu";
+    public const int LastLevel = 10;
+    public const float AdsTimerPeriodSeconds = 180f;
+
+    public int tutor;
+    public GameObject? screenGame;
+    public GameObject? screenWin;
+    public GameObject? screenLose;
+    public GameObject? totObj;
+    public GameObject? bntGold;
+    public GameState gameState = GameState.Play;
+    public GameObject? PL;
+    public bool isPause;
+    public Vector2 JoyPos;
+    public PlayerData playerInfo;
+    public Text? CurrencyText;
+    public Image? xpBar;
+    public GameObject? aimPrefab;
+
+    private int _shownCurrency = int.MinValue;
+
+    /// <summary>The scene's game manager, found or created on first use.</summary>
+    public static GameManager Instance => SingleInstance<GameManager>.Get();
+
+    protected override void Awake()
+    {
+        // A freshly loaded scene's manager replaces the one of the scene before.
+        SingleInstance<GameManager>.Store(this);
+        LoadPlayerData();
+        ChangeState("Play");
+    }
+
+    protected override void Update()
+    {
+        if (Time.TimeScale == 0f && !isPause)
+        {
+            Time.TimeScale = 1f;
+            AudioListener.Volume = 1f;
+        }
+
+        // The text is rebuilt only when the amount changes: no new string each frame.
+        if (CurrencyText is not null && _shownCurrency != playerInfo.xpCurrency)
+        {
+            _shownCurrency = playerInfo.xpCurrency;
+            CurrencyText.text = _shownCurrency.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        xpBar?.fillAmount = playerInfo.XP / (float)PlayerData.XpToNextLevel(playerInfo.PLEVEL);
+    }
+
+    public void ChangeState(string state)
+    {
+        switch (state)
+        {
+            case "Play":
+                Enter(GameState.Play, 1f);
+                break;
+            case "Pause":
+                Enter(GameState.Pause, 0f);
+                PlayerPrefs.SetInt(SaveKeys.Ads, PlayerPrefs.GetInt(SaveKeys.Ads) + 1);
+                break;
+            case "Shop":
+                Enter(GameState.Pause, 0f);
+                break;
+            case "Win":
+                Enter(GameState.Win, 0f);
+                break;
+            case "Lose":
+                Enter(GameState.Lose, 0f);
+                break;
+            default:
+                Log.Warning("STATE NOT FOUND!");
+                break;
+        }
+    }
+
+    private void Enter(GameState state, float timeScale)
+    {
+        gameState = state;
+        Time.TimeScale = timeScale;
+    }
+
+    public void LoadPlayerData()
+    {
+        ReadIfPresent(SaveKeys.LevelCurrent, ref playerInfo.LevelCurrent);
+        ReadIfPresent(SaveKeys.LevelEnded, ref playerInfo.LevelEnded);
+        ReadIfPresent(SaveKeys.GAMEMODE, ref playerInfo.GameMode);
+        if (!PlayerPrefs.HasKey(SaveKeys.xpCurrency))
+        {
+            PlayerPrefs.SetInt(SaveKeys.xpCurrency, 0);
+        }
+
+        playerInfo.XP = PlayerPrefs.GetInt(SaveKeys.XP);
+        playerInfo.allyAmount = PlayerPrefs.GetInt(SaveKeys.allyAmount);
+        playerInfo.childAmount = PlayerPrefs.GetInt(SaveKeys.childAmount);
+        playerInfo.MyAlly = PlayerPrefs.GetInt(SaveKeys.MyAlly);
+        playerInfo.MyChildren = PlayerPrefs.GetInt(SaveKeys.MyChildren);
+        playerInfo.PLEVEL = PlayerPrefs.GetInt(SaveKeys.PLEVEL, 1);
+        playerInfo.xpCurrency = PlayerPrefs.GetInt(SaveKeys.xpCurrency);
+        tutor = PlayerPrefs.GetInt(SaveKeys.tutor, 0);
+
+        PlayerController? animal = GetComponent<PlayerController>();
+        if (animal is not null)
+        {
+            animal.healthMax = 100 + (100 * PlayerPrefs.GetInt(SaveKeys.healthLvl));
+            animal.healthCurrent = animal.healthMax;
+            animal.foodMax = 100 + (100 * PlayerPrefs.GetInt(SaveKeys.foodLvl));
+            animal.foodCurrent = animal.foodMax;
+            animal.energyMax = 100 + (100 * PlayerPrefs.GetInt(SaveKeys.agilityLvl));
+            animal.energyCurrent = animal.energyMax;
+        }
+
+        totObj?.SetActive(tutor == 0);
+        ChangeState(tutor != 0 ? "Play" : "Pause");
+        animal?.dmg_multiplier = DamageRule.FromSavedRecord();
+    }
+
+    private static void ReadIfPresent(string key, ref int field)
+    {
+        if (PlayerPrefs.HasKey(key))
+        {
+            field = PlayerPrefs.GetInt(key);
+        }
+    }
+
+    public void SavePlayerData()
+    {
+        PlayerPrefs.SetInt(SaveKeys.LevelCurrent, playerInfo.LevelCurrent);
+        PlayerPrefs.SetInt(SaveKeys.LevelEnded, playerInfo.LevelEnded);
+        PlayerPrefs.SetInt(SaveKeys.MyChildren, playerInfo.MyChildren);
+        PlayerPrefs.SetInt(SaveKeys.MyAlly, playerInfo.MyAlly);
+        PlayerPrefs.SetInt(SaveKeys.allyAmount, playerInfo.allyAmount);
+        PlayerPrefs.SetInt(SaveKeys.childAmount, playerInfo.childAmount);
+        PlayerPrefs.SetInt(SaveKeys.XP, playerInfo.XP);
+        PlayerPrefs.SetInt(SaveKeys.PLEVEL, playerInfo.PLEVEL);
+        PlayerPrefs.SetInt(SaveKeys.xpCurrency, playerInfo.xpCurrency);
+
+        // The upgrade shop's save ends with this flush once the shop sits beside the manager.
+        PlayerPrefs.Save();
+
+        if (playerInfo.LevelCurrent > PlayerPrefs.GetInt(SaveKeys.MaxOpenLevel, 1))
+        {
+            PlayerPrefs.SetInt(SaveKeys.MaxOpenLevel, playerInfo.LevelCurrent);
+        }
+    }
+
+    public void SaveTutor()
+    {
+        PlayerPrefs.SetInt(SaveKeys.tutor, 1);
+        PlayerPrefs.Save();
+    }
+
+    public void LevelRestart()
+    {
+        SavePlayerData();
+        Time.TimeScale = 1f;
+        SceneManager.LoadScene(GameSceneName);
+    }
+
+    public void LevelNext()
+    {
+        if (playerInfo.LevelCurrent != LastLevel)
+        {
+            playerInfo.LevelCurrent++;
+        }
+
+        SavePlayerData();
+        Time.TimeScale = 1f;
+        SceneManager.LoadScene(GameSceneName);
+    }
+
+    public void LoadMenu(int lvls)
+    {
+        PlayerPrefs.SetInt(SaveKeys.lvls, lvls != 0 ? 1 : 0);
+        SavePlayerData();
+        Time.TimeScale = 1f;
+        SceneManager.LoadScene(MenuSceneName);
+    }
+
+    public void Win()
+    {
+        playerInfo.LevelEnded = playerInfo.LevelCurrent;
+        playerInfo.LevelCurrent++;
+        SavePlayerData();
+        gameState = GameState.Win;
+        Time.TimeScale = 0f;
+        screenGame?.SetActive(false);
+        screenWin?.SetActive(true);
+        PlayerPrefs.SetFloat(SaveKeys.ADS_Timer, Time.GameTime % AdsTimerPeriodSeconds);
+    }
+
+    public void Lose()
+    {
+        gameState = GameState.Lose;
+        isPause = true;
+        Log.Info("Lose");
+        screenGame?.SetActive(false);
+        screenLose?.SetActive(true);
+        AudioSource? soundWin = GameObject.Find("soundWin")?.GetComponent<AudioSource>();
+        soundWin?.Mute = true;
+    }
+
+    public void IsPauseTrue() => isPause = true;
+
+    public void IsPauseFalse() => isPause = false;
+
+    public void SetJoy(Vector2 v) => JoyPos = v;
+}

@@ -1,0 +1,277 @@
+using System.Globalization;
+using Taiga.Game.GameFlow;
+using Taiga.Game.Player;
+using Taiga.Game.UI;
+using Taiga.Platform.Core;
+using Taiga.Platform.Input;
+using Taiga.Platform.UI;
+using static Taiga.Game.Scenes.HudWidgets;
+
+namespace Taiga.Game.Scenes;
+
+/// <summary>
+/// The game scene's screen: vitals, currency and experience, the joystick and action buttons,
+/// the pause, tutorial, win and lose panels, the flash overlays, and the keys and gamepad
+/// buttons that drive the same operations.
+/// </summary>
+public static class GameHud
+{
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 BottomLeft = Vector2.Zero;
+    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
+    private static readonly Vector2 BottomRight = new(1f, 0f);
+
+    private static readonly Color HealthRed = new(0.86f, 0.2f, 0.18f);
+    private static readonly Color FoodOrange = new(0.93f, 0.58f, 0.16f);
+    private static readonly Color EnergyBlue = new(0.25f, 0.65f, 0.95f);
+    private static readonly Color XpGreen = new(0.45f, 0.85f, 0.3f);
+    private static readonly Color Gold = new(0.95f, 0.78f, 0.2f);
+    private static readonly Color AttackRed = new(0.62f, 0.16f, 0.12f, 0.9f);
+    private static readonly Color SkyBlue = new(0.16f, 0.36f, 0.56f, 0.9f);
+    private static readonly Color Calm = new(0.2f, 0.42f, 0.26f, 0.92f);
+
+    public static void Build(GameManager gm, PlayerController animal, FlyTrigger flyTrigger, RayCastPlace[] rays)
+    {
+        var canvasObject = new GameObject("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        Transform root = canvasObject.Transform;
+
+        Transform screen = Fill(root, "screenGame").Transform;
+        gm.screenGame = screen.GameObject;
+        BuildVitals(screen, animal);
+        BuildProgress(screen, gm, animal);
+        Joystick joystick = BuildJoystick(screen, gm);
+        ControlMap controls = canvasObject.AddComponent<ControlMap>();
+        controls.BindAxis(joystick);
+        BuildActions(screen, gm, animal, flyTrigger, rays, controls);
+
+        GameObject pause = BuildPausePanel(root, gm);
+        GameObject menu = Button(screen, "GameMenu", "II", TopRight, new Vector2(-24f, -24f), new Vector2(60f, 60f), () => Pause(gm, pause), fontSize: 26).GameObject;
+
+        // Escape and Start toggle the pause, as players expect of a desktop game.
+        controls.Bind("pause", () =>
+        {
+            if (pause.ActiveSelf)
+            {
+                Resume(gm, pause);
+            }
+            else if (menu.ActiveInHierarchy)
+            {
+                Pause(gm, pause);
+            }
+        });
+        controls.BindKey(Key.Escape, "pause");
+        controls.BindGamepadButton(GamepadButton.Start, "pause");
+
+        gm.screenWin = BuildWinPanel(root, gm);
+        gm.screenLose = BuildLosePanel(root, gm, animal);
+        gm.totObj = BuildTutorial(root, gm);
+        BuildOverlays(root, animal);
+    }
+
+    private static void BuildVitals(Transform screen, PlayerController animal)
+    {
+        (animal.barHealth, animal.inHp) = Vital(screen, "Health", "HP", 0, HealthRed);
+        (animal.barFood, animal.inFd) = Vital(screen, "Food", "FD", 1, FoodOrange);
+        (animal.barEnergy, _) = Vital(screen, "Energy", "EN", 2, EnergyBlue);
+    }
+
+    private static (Image Bar, fadeStats Blink) Vital(Transform screen, string name, string letters, int row, Color color)
+    {
+        float y = -30f - (row * 40f);
+        Image icon = Panel(screen, "icon" + name, TopLeft, new Vector2(20f, y + 16f), new Vector2(34f, 34f), color, cornerRadius: 17f);
+        Label(icon.Transform, "Letters", letters, Vector2.Zero, Vector2.Zero, Vector2.Zero, 14).rectTransform.Stretch();
+
+        // The warning glow sits on the icon and is invisible until the animal makes it blink.
+        Image glow = Panel(icon.Transform, "Warning", Vector2.Zero, Vector2.Zero, Vector2.Zero, Color.White.WithAlpha(0f), cornerRadius: 17f);
+        glow.rectTransform.Stretch(-5f);
+        glow.raycastTarget = false;
+        fadeStats blink = glow.GameObject.AddComponent<fadeStats>();
+
+        Image bar = Bar(screen, "bar" + name, TopLeft, new Vector2(64f, y + 12f), new Vector2(250f, 26f), color);
+        return (bar, blink);
+    }
+
+    private static void BuildProgress(Transform screen, GameManager gm, PlayerController animal)
+    {
+        gm.xpBar = Bar(screen, "xpBar", TopCentre, new Vector2(0f, -22f), new Vector2(380f, 20f), XpGreen);
+        gm.xpBar.rectTransform.pivot = new Vector2(0.5f, 1f);
+        Image level = Panel(screen, "Level", TopCentre, new Vector2(-222f, -10f), new Vector2(46f, 46f), XpGreen, cornerRadius: 23f);
+        level.rectTransform.pivot = new Vector2(0.5f, 1f);
+        animal.counterLEVEL = Label(level.Transform, "counterLEVEL", "1", Vector2.Zero, Vector2.Zero, Vector2.Zero, 24);
+        animal.counterLEVEL.rectTransform.Stretch();
+        Label(screen, "xpCaption", "XP", TopCentre, new Vector2(0f, -44f), new Vector2(80f, 24f), 16).rectTransform.pivot = new Vector2(0.5f, 1f);
+
+        Image coin = Panel(screen, "Coin", TopRight, new Vector2(-250f, -30f), new Vector2(34f, 34f), Gold, cornerRadius: 17f);
+        Label(coin.Transform, "Sign", "$", Vector2.Zero, Vector2.Zero, Vector2.Zero, 20).rectTransform.Stretch();
+        gm.CurrencyText = Label(screen, "CurrencyText", "0", TopRight, new Vector2(-104f, -28f), new Vector2(140f, 40f), 30, TextAnchor.MiddleLeft);
+    }
+
+    private static Joystick BuildJoystick(Transform screen, GameManager gm)
+    {
+        Image back = Panel(screen, "SingleJoyBack", BottomLeft, new Vector2(30f, 30f), new Vector2(300f, 300f), Color.White.WithAlpha(0f), cornerRadius: 150f);
+        back.raycastTarget = false;
+        Image ring = Panel(screen, "Joystick", BottomLeft, new Vector2(60f, 60f), new Vector2(240f, 240f), new Color(1f, 1f, 1f, 0.18f), cornerRadius: 120f);
+        ring.outlineWidth = 3f;
+        ring.outlineColor = new Color(1f, 1f, 1f, 0.5f);
+        Image knob = Panel(ring.Transform, "Handle", Centre, Vector2.Zero, new Vector2(96f, 96f), new Color(1f, 1f, 1f, 0.7f), cornerRadius: 48f);
+        knob.raycastTarget = false;
+        Joystick joystick = ring.GameObject.AddComponent<Joystick>();
+        joystick.handle = knob.rectTransform;
+        joystick.targetGraphic = ring;
+        joystick.onValueChanged.AddListener(gm.SetJoy);
+        return joystick;
+    }
+
+    private static void BuildActions(Transform screen, GameManager gm, PlayerController animal, FlyTrigger flyTrigger, RayCastPlace[] rays, ControlMap controls)
+    {
+        var big = new Vector2(136f, 136f);
+        var small = new Vector2(92f, 92f);
+        Bind(controls, "attack", Button(screen, "btnAttack", "Attack", BottomRight, new Vector2(-40f, 40f), big, animal.PlayerAttack, AttackRed, 26), Key.Space, GamepadButton.South);
+        Bind(controls, "swipe", Button(screen, "btnSwipe", "Swipe", BottomRight, new Vector2(-196f, 30f), small, animal.SpellSwipe, AttackRed), Key.Q, GamepadButton.East);
+        Bind(controls, "backAttack", Button(screen, "btnBackAttack", "Back", BottomRight, new Vector2(-40f, 196f), small, animal.SpellBeckAttack, AttackRed), Key.R, GamepadButton.LeftShoulder);
+        Bind(controls, "heal", Button(screen, "btnHeal", "Heal", BottomRight, new Vector2(-170f, 160f), small, animal.SpellHeal, Calm), Key.H, GamepadButton.LeftTrigger);
+
+        Button eat = Button(screen, "btnFood", "Eat", BottomRight, new Vector2(-310f, 30f), small, animal.PlayerFood, Calm);
+        animal.btnFood = Hidden(eat);
+        Bind(controls, "eat", eat, Key.E, GamepadButton.West);
+        Button sleep = Button(screen, "sleepButton", "Sleep", BottomRight, new Vector2(-310f, 140f), small, animal.Sleep, Calm);
+        animal.sleepButton = Hidden(sleep);
+        Bind(controls, "sleep", sleep, Key.Z, GamepadButton.DpadDown);
+
+        Button fly = Button(screen, "btnFly", "Fly", BottomRight, new Vector2(-196f, 290f), small, animal.Fly, SkyBlue);
+        animal.btnFly = fly.GameObject;
+        Bind(controls, "fly", fly, Key.F, GamepadButton.North);
+        Button down = Button(screen, "btnDown", "Down", BottomRight, new Vector2(-196f, 290f), small, animal.Ground, SkyBlue);
+        animal.btnDown = Hidden(down);
+        Bind(controls, "down", down, Key.L, GamepadButton.DpadUp);
+        Button landing = Button(screen, "btnLanding", "Land", BottomRight, new Vector2(-40f, 330f), small, animal.Ground, SkyBlue);
+        flyTrigger.btnGRND = Hidden(landing);
+        foreach (RayCastPlace ray in rays)
+        {
+            ray.btnGrnd = landing.GameObject;
+        }
+
+        Bind(controls, "land", landing, Key.L, GamepadButton.DpadUp);
+        Button turbo = Button(screen, "btnTurbo", "Turbo", BottomRight, new Vector2(-310f, 250f), small, animal.PlayerTurbo, SkyBlue);
+        animal.btnTurbo = Hidden(turbo);
+        Bind(controls, "turbo", turbo, Key.LeftShift, GamepadButton.RightShoulder);
+
+        HoldButton forward = Hold(screen, "btnForward", "Fwd", BottomLeft, new Vector2(330f, 170f), new Vector2(84f, 84f), () => animal.FlyForward(true), () => animal.FlyForward(false));
+        controls.Bind("forward", forward);
+        controls.BindKey(Key.T, "forward");
+        controls.BindGamepadButton(GamepadButton.RightTrigger, "forward");
+        HoldButton backward = Hold(screen, "btnBackward", "Back", BottomLeft, new Vector2(330f, 70f), new Vector2(84f, 84f), () => animal.FlyBackward(true), () => animal.FlyBackward(false));
+        controls.Bind("backward", backward);
+        controls.BindKey(Key.B, "backward");
+
+        Button gold = Button(screen, "bntGold", "Gold", BottomCentre, new Vector2(0f, 150f), new Vector2(150f, 64f), animal.AddGold, Gold.WithAlpha(0.92f), 26);
+        gm.bntGold = Hidden(gold);
+        Bind(controls, "gold", gold, Key.C, GamepadButton.Select);
+
+        Text turboSign = Label(screen, "TurboBottom", "TURBO", TopCentre, new Vector2(0f, -80f), new Vector2(220f, 40f), 30);
+        turboSign.color = Gold;
+        animal.TurboBottom = turboSign.GameObject;
+        turboSign.GameObject.SetActive(false);
+    }
+
+    private static void Bind(ControlMap controls, string operation, Button button, Key key, GamepadButton pad)
+    {
+        controls.Bind(operation, button);
+        controls.BindKey(key, operation);
+        controls.BindGamepadButton(pad, operation);
+    }
+
+    private static GameObject Hidden(Button button)
+    {
+        button.GameObject.SetActive(false);
+        return button.GameObject;
+    }
+
+    private static Image Dialog(Transform root, string name, string title, Vector2 size)
+    {
+        Image panel = Panel(root, name, Centre, Vector2.Zero, size, PanelColor, cornerRadius: 24f);
+        Label(panel.Transform, "Title", title, TopCentre, new Vector2(0f, -20f), new Vector2(size.X - 40f, 60f), 40).rectTransform.pivot = new Vector2(0.5f, 1f);
+        return panel;
+    }
+
+    private static void Pause(GameManager gm, GameObject panel)
+    {
+        gm.IsPauseTrue();
+        gm.ChangeState("Pause");
+        panel.SetActive(true);
+    }
+
+    private static void Resume(GameManager gm, GameObject panel)
+    {
+        gm.IsPauseFalse();
+        gm.ChangeState("Play");
+        panel.SetActive(false);
+    }
+
+    private static GameObject BuildPausePanel(Transform root, GameManager gm)
+    {
+        Image panel = Dialog(root, "PausePanel", "Paused", new Vector2(420f, 380f));
+        Transform p = panel.Transform;
+        Button(p, "btnResume", "Resume", Centre, new Vector2(0f, 30f), new Vector2(260f, 64f), () => Resume(gm, panel.GameObject), Calm, 28);
+        Button(p, "btnRestart", "Restart", Centre, new Vector2(0f, -50f), new Vector2(260f, 64f), gm.LevelRestart, fontSize: 28);
+        Button(p, "btnMenu", "Menu", Centre, new Vector2(0f, -130f), new Vector2(260f, 64f), () => gm.LoadMenu(0), fontSize: 28);
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+
+    private static GameObject BuildWinPanel(Transform root, GameManager gm)
+    {
+        Image panel = Dialog(root, "screenWin", "Level complete!", new Vector2(480f, 340f));
+        Button(panel.Transform, "btnNextLevel", "Next level", Centre, new Vector2(0f, 0f), new Vector2(280f, 70f), gm.LevelNext, Calm, 30);
+        Button(panel.Transform, "btnWinMenu", "Menu", Centre, new Vector2(0f, -90f), new Vector2(280f, 64f), () => gm.LoadMenu(1), fontSize: 28);
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+
+    private static GameObject BuildLosePanel(Transform root, GameManager gm, PlayerController animal)
+    {
+        Image panel = Dialog(root, "screenLose", "You have fallen", new Vector2(480f, 380f));
+        string price = animal.scoresTotem.ToString(CultureInfo.InvariantCulture);
+        Button(panel.Transform, "btnNewLife", "New life", Centre, new Vector2(0f, 20f), new Vector2(300f, 76f), animal.NewLife, Calm, 30);
+        Label(panel.Transform, "NewLifePrice", "Price: " + price + " $", Centre, new Vector2(0f, -40f), new Vector2(300f, 34f), 22).color = Gold;
+        Button(panel.Transform, "btnLoseRestart", "Restart", Centre, new Vector2(0f, -110f), new Vector2(300f, 64f), gm.LevelRestart, fontSize: 28);
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+
+    private static GameObject BuildTutorial(Transform root, GameManager gm)
+    {
+        Image panel = Dialog(root, "Tutorial", "Life of a bear", new Vector2(760f, 470f));
+        const string Help =
+            "Keep your health, food and energy up.\n" +
+            "Walk with the joystick (WASD or the left stick).\n" +
+            "Eat berries and flowers (E), sleep in a den (Z),\n" +
+            "attack (Space), swipe (Q), strike behind (R), heal (H).\n" +
+            "Fly (F) over the lake, turbo (Shift), land (L).";
+        Label(panel.Transform, "Text", Help, Centre, new Vector2(0f, 20f), new Vector2(700f, 250f), 24);
+        Button(panel.Transform, "btnCloseTutorial", "Let's go", BottomCentre, new Vector2(0f, 28f), new Vector2(260f, 70f), () =>
+        {
+            gm.SaveTutor();
+            Resume(gm, panel.GameObject);
+        }, Calm, 30);
+        return panel.GameObject;
+    }
+
+    private static void BuildOverlays(Transform root, PlayerController animal)
+    {
+        // Scene-set flash values: a quick red sting for harm, a slow fade from black on revival.
+        FadeRed harm = Overlay(root, FadeRed.ObjectName, new Color(0.85f, 0.05f, 0.05f, 0f)).GameObject.AddComponent<FadeRed>();
+        harm.intensity = 0.45f;
+        harm.speed = 1.2f;
+        Image death = Overlay(root, "FadeDeath", new Color(0f, 0f, 0f, 0f));
+        FadeRed revival = death.GameObject.AddComponent<FadeRed>();
+        revival.intensity = 1f;
+        revival.speed = 0.5f;
+        animal.FadeDeath = death.GameObject;
+        animal.FaderImage = Overlay(root, "FaderImage", Color.Clear);
+    }
+}

@@ -1,0 +1,100 @@
+using Taiga.Platform.Core;
+using Taiga.Platform.UI;
+
+namespace Taiga.Game.Scenes;
+
+/// <summary>Builds the HUD's pieces: panels, labels, buttons, hold-buttons, bars and the joystick.</summary>
+public static class HudWidgets
+{
+    public static readonly Color PanelColor = new(0.08f, 0.1f, 0.09f, 0.82f);
+    public static readonly Color ButtonColor = new(0.18f, 0.24f, 0.2f, 0.88f);
+    public static readonly Color LabelColor = new(0.97f, 0.95f, 0.9f);
+
+    /// <summary>An empty widget anchored at a point of its parent (reference pixels).</summary>
+    public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        RectTransform rect = go.AddComponent<RectTransform>();
+        rect.SetAnchor(anchor, position, size);
+        return rect;
+    }
+
+    /// <summary>A widget that fills its parent.</summary>
+    public static RectTransform Fill(Transform parent, string name)
+    {
+        RectTransform rect = Rect(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        rect.Stretch();
+        return rect;
+    }
+
+    public static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float cornerRadius = 14f)
+    {
+        Image image = Rect(parent, name, anchor, position, size).GameObject.AddComponent<Image>();
+        image.color = color;
+        image.cornerRadius = cornerRadius;
+        return image;
+    }
+
+    public static Text Label(Transform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, int fontSize = 24, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        Text label = Rect(parent, name, anchor, position, size).GameObject.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = fontSize;
+        label.alignment = alignment;
+        label.color = LabelColor;
+        label.shadowColor = new Color(0f, 0f, 0f, 0.6f);
+        return label;
+    }
+
+    /// <summary>A rounded button with a centred caption; a click runs the action.</summary>
+    public static Button Button(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, Color? color = null, int fontSize = 22)
+    {
+        Image face = Panel(parent, name, anchor, position, size, color ?? ButtonColor, cornerRadius: MathF.Min(size.X, size.Y) * 0.3f);
+        Button button = face.GameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        button.onClick.AddListener(onClick);
+        CaptionOn(face.Transform, caption, fontSize);
+        return button;
+    }
+
+    /// <summary>A button held down: press and release run their actions.</summary>
+    public static HoldButton Hold(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Action onPress, Action onRelease)
+    {
+        Image face = Panel(parent, name, anchor, position, size, ButtonColor, cornerRadius: MathF.Min(size.X, size.Y) * 0.3f);
+        HoldButton button = face.GameObject.AddComponent<HoldButton>();
+        button.targetGraphic = face;
+        button.onPress.AddListener(onPress);
+        button.onRelease.AddListener(onRelease);
+        CaptionOn(face.Transform, caption, 22);
+        return button;
+    }
+
+    private static void CaptionOn(Transform face, string caption, int fontSize)
+    {
+        Text text = Label(face, "Caption", caption, Vector2.Zero, Vector2.Zero, Vector2.Zero, fontSize);
+        text.rectTransform.Stretch(4f);
+    }
+
+    /// <summary>A vital's bar: a dark track with a fill that shrinks from the right.</summary>
+    public static Image Bar(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill)
+    {
+        Image track = Panel(parent, name, anchor, position, size, new Color(0f, 0f, 0f, 0.55f), cornerRadius: size.Y / 2f);
+        Image bar = Panel(track.Transform, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, fill, cornerRadius: size.Y / 2f);
+        bar.rectTransform.Stretch(3f);
+        bar.type = ImageType.Filled;
+        bar.fillMethod = FillMethod.Horizontal;
+        bar.raycastTarget = false;
+        track.raycastTarget = false;
+        return bar;
+    }
+
+    /// <summary>An image over the whole screen that lets touches through (flashes and fades).</summary>
+    public static Image Overlay(Transform parent, string name, Color color)
+    {
+        Image image = Fill(parent, name).GameObject.AddComponent<Image>();
+        image.color = color;
+        image.raycastTarget = false;
+        return image;
+    }
+}

@@ -1,0 +1,99 @@
+using Taiga.Game.UI;
+using Taiga.Platform.Core;
+using Taiga.Platform.UI;
+
+namespace Taiga.Game.Tests.UI;
+
+public sealed class FlashAndBlinkTests : IDisposable
+{
+    private const float Dt = 1f / 60f;
+    private readonly Engine _engine = new();
+
+    public void Dispose() => _engine.Dispose();
+
+    private void Run(float seconds)
+    {
+        for (int i = 0; i < (int)MathF.Round(seconds / Dt); i++)
+        {
+            _engine.Frame(Dt);
+        }
+    }
+
+    private static (FadeRed Fade, Image Image) Flash()
+    {
+        var go = new GameObject("FadeRed");
+        Image image = go.AddComponent<Image>();
+        image.color = Color.Red.WithAlpha(0f);
+        FadeRed fade = go.AddComponent<FadeRed>();
+        fade.intensity = 0.5f;
+        fade.speed = 1f;
+        return (fade, image);
+    }
+
+    [Fact]
+    public void A_flash_jumps_to_its_intensity_and_is_gone_after_intensity_over_speed_seconds()
+    {
+        (FadeRed fade, Image image) = Flash();
+
+        fade.StartFade();
+        Assert.Equal(Color.Red.WithAlpha(0.5f), image.color);
+        Run(0.25f);
+        Assert.Equal(0.25f, image.color.A, 2);
+        Run(0.27f);
+
+        Assert.Equal(0f, image.color.A);
+        Assert.False(fade.on);
+    }
+
+    [Fact]
+    public void A_flash_during_a_flash_restarts_and_a_paused_game_freezes_it()
+    {
+        (FadeRed fade, Image image) = Flash();
+        fade.StartFade();
+        Run(0.3f);
+
+        fade.StartFade();
+        Time.TimeScale = 0f;
+        Run(1f);
+
+        Assert.Equal(0.5f, image.color.A, 3);
+    }
+
+    [Fact]
+    public void A_flash_shows_even_after_its_image_was_switched_off()
+    {
+        (FadeRed fade, Image image) = Flash();
+        image.Enabled = false;
+
+        fade.StartFade();
+
+        Assert.True(image.Enabled);
+    }
+
+    [Fact]
+    public void Three_blinks_follow_the_running_fade_and_then_the_icon_stays_hidden()
+    {
+        var go = new GameObject("icon");
+        Image image = go.AddComponent<Image>();
+        image.color = Color.White.WithAlpha(0.5f);
+        fadeStats blink = go.AddComponent<fadeStats>();
+        blink.sas = 3;
+
+        int flashes = 0;
+        float previous = image.color.A;
+        for (int frame = 0; frame < 5 * 60; frame++)
+        {
+            _engine.Frame(Dt);
+            if (image.color.A == 1f && previous < 1f)
+            {
+                flashes++;
+            }
+
+            previous = image.color.A;
+        }
+
+        Assert.Equal(3, flashes);
+        Assert.Equal(0, blink.sas);
+        Assert.True(image.color.A <= 0f);
+    }
+}
