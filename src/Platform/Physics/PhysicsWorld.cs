@@ -563,11 +563,15 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     private static bool Near(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 1e-7f;
 
-    internal ColliderLink? LinkOf(RigidBodyShape shape) =>
-        shape.RigidBody?.Tag as ColliderLink ?? _byShapeId.GetValueOrDefault(shape.ShapeId);
+    internal ColliderLink? LinkOf(RigidBodyShape shape) => shape.RigidBody is { } body ? LinkOf(body, shape.ShapeId) : null;
 
-    private ColliderLink? LinkOf(RigidBody body, ulong shapeId) =>
-        body.Tag as ColliderLink ?? _byShapeId.GetValueOrDefault(shapeId);
+    // Most bodies hold one collider: only bodies with several need the shape table.
+    private ColliderLink? LinkOf(RigidBody body, ulong shapeId) => body.Tag switch
+    {
+        ColliderLink own => own,
+        BodyLink { Colliders.Count: 1 } single => single.Colliders[0],
+        _ => _byShapeId.GetValueOrDefault(shapeId),
+    };
 
     // ----- contacts -----
 
