@@ -155,6 +155,30 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_bodys_own_trigger_hears_others_but_never_its_own_colliders()
+    {
+        _scene.Floor();
+        GameObject bear = _scene.Box("Bear", new Vector3(0f, 0.5f, 0f));
+        bear.GetComponent<Rigidbody>()!.freezeRotation = true;
+        var front = new GameObject("Front");
+        front.Transform.SetParent(bear.Transform, worldPositionStays: false);
+        front.Transform.LocalPosition = new Vector3(0f, 0.2f, 1f);
+        SphereCollider reach = front.AddComponent<SphereCollider>();
+        reach.radius = 0.25f;
+        reach.isTrigger = true;
+        ContactLog frontLog = front.AddComponent<ContactLog>();
+        ContactLog bearLog = bear.AddComponent<ContactLog>();
+        _scene.Box("Stag", new Vector3(0f, 0.5f, 1.6f));
+
+        _scene.Steps(3);
+
+        Assert.Equal(["TriggerEnter:Stag", "TriggerStay:Stag", "TriggerStay:Stag"], frontLog.Messages);
+        Assert.Contains("CollisionEnter:Floor", bearLog.Messages);
+        Assert.Contains("TriggerEnter:Stag", bearLog.Messages);
+        Assert.DoesNotContain(bearLog.Messages, m => m.Contains("Front", StringComparison.Ordinal) || m.Contains("Bear", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_behaviour_that_disables_the_other_collider_in_Enter_stops_the_rest_of_that_pairs_messages()
     {
         (ContactLog zone, ContactLog mover, GameObject moverObject) = ZoneAndMover();
