@@ -1,3 +1,13 @@
 using BenchmarkDotNet.Running;
+using Taiga.Bench.Rendering;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+// "render" runs the window loop benchmark, which BenchmarkDotNet cannot drive; anything else goes to BenchmarkDotNet.
+return args.Length > 0 && args[0] == "render"
+    ? RenderLoopBenchmark.Run(args[1..])
+    : Run(args);
+
+static int Run(string[] args)
+{
+    BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    return 0;
+}

@@ -1,12 +1,16 @@
 using Taiga.Game.Content;
 using Taiga.Platform.Core;
+using Taiga.Platform.Audio;
+using Taiga.Game.Content.Sounds;
 using Taiga.Platform.Rendering;
+using Taiga.Platform.UI;
 
 namespace Taiga.Game.Scenes;
 
 /// <summary>
 /// A small living scene that shows the window works: a bear on a lit, fogged forest clearing under
-/// a sky, trees and rocks around it, a red toadstool to its right (+x) and a camera behind it.
+/// a sky, trees and rocks around it, a red toadstool to its right (+x), a camera behind it, and a
+/// small interface: a title panel and a joystick.
 /// </summary>
 public static class DemoScene
 {
@@ -16,8 +20,8 @@ public static class DemoScene
     private const int GroundCells = 64;
     private const int Seed = 7;
 
-    private static readonly Color Grass = new(0.36f, 0.55f, 0.24f);
-    private static readonly Color DryGrass = new(0.55f, 0.6f, 0.3f);
+    private static readonly Color Grass = new(0.3f, 0.48f, 0.2f);
+    private static readonly Color DryGrass = new(0.5f, 0.53f, 0.27f);
     private static readonly Color Needles = new(0.13f, 0.36f, 0.2f);
     private static readonly Color DarkNeedles = new(0.09f, 0.27f, 0.16f);
     private static readonly Color Bark = new(0.4f, 0.26f, 0.15f);
@@ -61,13 +65,21 @@ public static class DemoScene
 
         GameObject bear = BearModel.Build();
         bear.Transform.Position = new Vector3(0f, GroundHeight(0f, 0f), 0f);
+        bear.Transform.Rotation = Quaternion.Euler(0f, 62f, 0f);
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, 2.6f, -5.5f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 1.1f, 1.5f));
+        cameraObject.Transform.Position = new Vector3(-1.2f, 2.3f, -5f);
+        cameraObject.Transform.LookAt(new Vector3(0.4f, 1.1f, 1f));
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.FarClipPlane = 400f;
+
+        var growl = new GameObject("soundGrowl");
+        AudioSource voice = growl.AddComponent<AudioSource>();
+        voice.Clip = GameSounds.Growl();
+        voice.Volume = 0.6f;
+
+        DemoHud.Build();
     }
 
     private static void SetAtmosphere()

@@ -5,7 +5,8 @@ namespace Taiga.Platform.Animation;
 
 /// <summary>
 /// The stock clips of every creature, written for the bone names "Body", "Head", "Tail",
-/// "LegFL", "LegFR", "LegBL", "LegBR", "WingL" and "WingR" (legs and wings pivot at the body).
+/// "LegFL", "LegFR", "LegBL", "LegBR", "WingL" and "WingR" (legs and wings pivot at the body);
+/// <see cref="Stride"/> is for two-legged bodies with "ArmL", "ArmR", "LegL" and "LegR".
 /// A rig without some of these bones simply skips their curves.
 /// </summary>
 public static class ProceduralClips
@@ -19,6 +20,10 @@ public static class ProceduralClips
     public const string LegBackRight = "LegBR";
     public const string WingLeft = "WingL";
     public const string WingRight = "WingR";
+    public const string ArmLeft = "ArmL";
+    public const string ArmRight = "ArmR";
+    public const string LegLeft = "LegL";
+    public const string LegRight = "LegR";
 
     /// <summary>Breathing, a slow look around and a lazy tail.</summary>
     public static readonly AnimationClip Idle = new("idle", 2.4f, WrapMode.Loop,
@@ -159,6 +164,49 @@ public static class ProceduralClips
         new(LegBackRight, RotateX, Bump, 45f),
         new(Head, RotateX, Bump, -10f));
 
+    /// <summary>A snap of the jaws: the head lunges forward and down, the body follows.</summary>
+    public static readonly AnimationClip Bite = new("bite", 0.6f, WrapMode.Once,
+        new(Head, RotateX, Bump, 28f),
+        new(Head, MoveZ, Bump, 0.08f),
+        new(Body, MoveZ, Bump, 0.15f),
+        new(Body, RotateX, Bump, 6f),
+        new(LegFrontLeft, RotateX, Bump, -20f),
+        new(LegFrontRight, RotateX, Bump, -20f),
+        new(LegBackLeft, RotateX, Bump, 18f),
+        new(LegBackRight, RotateX, Bump, 18f),
+        new(Tail, RotateX, Bump, -25f));
+
+    /// <summary>A charge with the head lowered, horns or tusks first.</summary>
+    public static readonly AnimationClip Gore = new("gore", 0.9f, WrapMode.Once,
+        new(Head, RotateX, Bump, 45f),
+        new(Body, RotateX, Bump, 10f),
+        new(Body, MoveZ, Bump, 0.3f),
+        new(Body, MoveY, Bump, -0.06f),
+        new(LegFrontLeft, RotateX, Bump, -30f),
+        new(LegFrontRight, RotateX, Bump, -25f),
+        new(LegBackLeft, RotateX, Bump, 30f),
+        new(LegBackRight, RotateX, Bump, 30f));
+
+    /// <summary>Bounding hops: the back legs push together, the front legs reach, the body arcs.</summary>
+    public static readonly AnimationClip Hop = new("hop", 0.5f, WrapMode.Loop,
+        new(LegBackLeft, RotateX, Sine, 45f),
+        new(LegBackRight, RotateX, Sine, 45f),
+        new(LegFrontLeft, RotateX, Sine, 35f, 1f, 0.5f),
+        new(LegFrontRight, RotateX, Sine, 35f, 1f, 0.5f),
+        new(Body, MoveY, Bounce, 0.12f),
+        new(Body, RotateX, Sine, 10f, 1f, 0.25f),
+        new(Head, RotateX, Sine, -6f, 1f, 0.25f));
+
+    /// <summary>A person's walk: each arm swings with the opposite leg.</summary>
+    public static readonly AnimationClip Stride = new("stride", 1.1f, WrapMode.Loop,
+        new(LegLeft, RotateX, Sine, 28f),
+        new(LegRight, RotateX, Sine, 28f, 1f, 0.5f),
+        new(ArmLeft, RotateX, Sine, 24f, 1f, 0.5f),
+        new(ArmRight, RotateX, Sine, 24f),
+        new(Body, MoveY, Bounce, 0.04f, 2f),
+        new(Body, RotateY, Sine, 4f),
+        new(Head, RotateY, Sine, -3f));
+
     /// <summary>Every stock clip, for looking up by name.</summary>
-    public static IReadOnlyList<AnimationClip> All { get; } = [Idle, Walk, Run, Attack, Eat, Sleep, Die, Fly, Flap, Soar, Land, Jump];
+    public static IReadOnlyList<AnimationClip> All { get; } = [Idle, Walk, Run, Attack, Eat, Sleep, Die, Fly, Flap, Soar, Land, Jump, Bite, Gore, Hop, Stride];
 }

@@ -12,6 +12,9 @@ public sealed class Rig : Component
     /// <summary>Names of the bones this rig poses; each is the name of a transform somewhere below this object.</summary>
     public string[] BoneNames = [];
 
+    /// <summary>Scales the clips' offsets (in metres, written for a bear-sized body) to this creature's size; rotations are unaffected.</summary>
+    public float MotionScale = 1f;
+
     private readonly Dictionary<string, int> _indexByName = new(StringComparer.Ordinal);
     private readonly Dictionary<AnimationClip, int[]> _bindings = [];
     private string[]? _boundNames;
@@ -117,7 +120,7 @@ public sealed class Rig : Component
 
             Vector3 euler = _rotation[i] * scale;
             bone.LocalRotation = _restRotations[i] * Quaternion.Euler(euler.X, euler.Y, euler.Z);
-            bone.LocalPosition = _restPositions[i] + (_move[i] * scale);
+            bone.LocalPosition = _restPositions[i] + (_move[i] * (scale * MotionScale));
         }
     }
 

@@ -72,12 +72,16 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
             return;
         }
 
-        _device = Screen.HasWindow ? RaylibAudioDevice.Open() : null;
-        if (_device is not { IsReady: true })
+        // raylib's calls on a device that failed to open can crash the process: go silent instead.
+        IAudioDevice? device = Screen.HasWindow ? RaylibAudioDevice.Open() : null;
+        if (device is { IsReady: true })
         {
-            _device ??= SilentAudioDevice.Instance;
-            Log.Warning(NoDeviceWarning);
+            _device = device;
+            return;
         }
+
+        _device = SilentAudioDevice.Instance;
+        Log.Warning(NoDeviceWarning);
     }
 
     public void Dispose()

@@ -63,6 +63,9 @@ public sealed class Engine : IDisposable
 
     public void AddSystem(IEngineSystem system) => _systems.Add(system);
 
+    /// <summary>Adds a system ahead of those already added (the 3D renderer must draw before any 2D one).</summary>
+    public void AddSystemFirst(IEngineSystem system) => _systems.Insert(0, system);
+
     public T? GetSystem<T>()
         where T : class, IEngineSystem
     {

@@ -244,17 +244,17 @@ public static class GUI
             return;
         }
 
-        string plain = style.richText ? RichText.Strip(text) : text;
+        StyledText styled = style.Styled(text);
         Rect inner = style.padding.Remove(r);
         List<TextLine> lines = GUIStyle.Lines;
-        TextLayout.Layout(plain, style.PixelSize, style.Bold, inner.Width, style.wordWrap, lines);
+        TextLayout.Layout(styled, style.PixelSize, style.Bold, inner.Width, style.wordWrap, lines);
         Color textColor = look.textColor * s.ContentColor * s.Color;
         if (!s.Enabled)
         {
             textColor = textColor.WithAlpha(textColor.A * 0.5f);
         }
 
-        TextLayout.Draw(painter, plain, lines, inner, style.PixelSize, style.Bold, style.alignment, textColor, Color.Clear);
+        TextLayout.Draw(painter, styled, lines, inner, style.PixelSize, style.Bold, style.alignment, textColor, Color.Clear);
     }
 
     private static void Background(IUiPainter painter, GuiState s, Rect r, GUIStyle style, GUIStyleState look)

@@ -65,12 +65,13 @@ public sealed class GUIStyle
 
     internal static List<TextLine> Lines => t_lines ??= [];
 
+    internal StyledText Styled(string text) => richText ? RichText.Parse(text) : new StyledText(text, null);
+
     /// <summary>Height the text takes in this style when wrapped to the given width (padding included).</summary>
     public float CalcHeight(string text, float width)
     {
         ArgumentNullException.ThrowIfNull(text);
-        string plain = richText ? RichText.Strip(text) : text;
-        TextLayout.Layout(plain, PixelSize, Bold, width - padding.horizontal, wordWrap, Lines);
+        TextLayout.Layout(Styled(text), PixelSize, Bold, width - padding.horizontal, wordWrap, Lines);
         return TextLayout.Height(Lines.Count, PixelSize) + padding.vertical;
     }
 
@@ -78,8 +79,7 @@ public sealed class GUIStyle
     public Vector2 CalcSize(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        string plain = richText ? RichText.Strip(text) : text;
-        float width = TextLayout.Layout(plain, PixelSize, Bold, float.MaxValue, wrap: false, Lines);
+        float width = TextLayout.Layout(Styled(text), PixelSize, Bold, float.MaxValue, wrap: false, Lines);
         return new Vector2(width + padding.horizontal, TextLayout.Height(Lines.Count, PixelSize) + padding.vertical);
     }
 }

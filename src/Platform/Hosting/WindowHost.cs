@@ -12,10 +12,10 @@ namespace Taiga.Platform.Hosting;
 /// </summary>
 public sealed class WindowHost : IGameHost
 {
-    private const int TargetFps = 60;
-
     private readonly Engine _engine;
     private readonly RenderSystem _renderer;
+    private readonly float _firstFrameSeconds;
+    private readonly int _windowThread = Environment.CurrentManagedThreadId;
     private string? _screenshotPath;
     private bool _quit;
     private bool _disposed;
@@ -45,15 +45,27 @@ public sealed class WindowHost : IGameHost
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(TargetFps);
+        Raylib.SetTargetFPS(options.TargetFps);
+        _firstFrameSeconds = 1f / (options.TargetFps > 0 ? options.TargetFps : 60);
         Screen.HasWindow = true;
         Screen.FullScreen = options.Fullscreen;
         UpdateScreen();
 
-        // Added first so that the 3D pass draws before any 2D system added later.
-        _renderer = engine.GetOrAddSystem(static () => new RenderSystem());
+        // First in line, so that the 3D pass draws before any 2D system (the UI) in the Render phase.
+        RenderSystem? renderer = engine.GetSystem<RenderSystem>();
+        if (renderer is null)
+        {
+            renderer = new RenderSystem();
+            engine.AddSystemFirst(renderer);
+        }
+
+        _renderer = renderer;
         engine.GetOrAddSystem(static () => new AudioSystem());
+        UI.UiSystem.Install(engine);
     }
+
+    /// <summary>The renderer, for its draw statistics.</summary>
+    public RenderSystem Renderer => _renderer;
 
     /// <summary>Seconds the last frame spent in the engine (our code, including the draw calls we issue).</summary>
     public double LastEngineSeconds { get; private set; }
@@ -64,12 +76,17 @@ public sealed class WindowHost : IGameHost
     public int Run(int? maxFrames)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (Environment.CurrentManagedThreadId != _windowThread)
+        {
+            throw new InvalidOperationException("Run the window host on the thread that created it: raylib only works on the thread that opened the window.");
+        }
+
         int frames = 0;
         while (!_quit && !Raylib.WindowShouldClose() && (maxFrames is null || frames < maxFrames))
         {
             bool last = maxFrames is not null && frames == maxFrames - 1;
             UpdateScreen();
-            float dt = frames == 0 ? 1f / TargetFps : Raylib.GetFrameTime();
+            float dt = frames == 0 ? _firstFrameSeconds : Raylib.GetFrameTime();
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             _engine.Frame(dt);
@@ -112,8 +129,13 @@ public sealed class WindowHost : IGameHost
         }
 
         _disposed = true;
-        _engine.GetSystem<AudioSystem>()?.Dispose();
-        _renderer.Dispose();
+
+        // Every system's GPU and audio resources go while the window's context still lives.
+        foreach (IEngineSystem system in _engine.Systems)
+        {
+            (system as IDisposable)?.Dispose();
+        }
+
         Raylib.CloseWindow();
         Screen.HasWindow = false;
     }

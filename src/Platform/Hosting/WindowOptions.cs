@@ -1,4 +1,4 @@
 namespace Taiga.Platform.Hosting;
 
-/// <summary>How the game window opens.</summary>
-public sealed record WindowOptions(int Width, int Height, bool Fullscreen, string Title = "Taiga");
+/// <summary>How the game window opens; a target of 0 frames a second runs uncapped (benchmarks).</summary>
+public sealed record WindowOptions(int Width, int Height, bool Fullscreen, string Title = "Taiga", int TargetFps = 60);

@@ -53,6 +53,9 @@ public static class Input
 
     public static void SetSimulatedGamepadAxis(GamepadAxis axis, float value) => State.QueueAxis(axis, value);
 
+    /// <summary>Turns the simulated wheel for the next frame (positive away from the user, in notches).</summary>
+    public static void SimulateScroll(float delta) => State.QueueScroll(delta);
+
     /// <summary>Moves the simulated pointer and presses or releases it from the next frame on (screen pixels, origin bottom-left).</summary>
     public static void SimulatePointer(Vector2 screenPosition, bool down) => State.QueuePointer(screenPosition, down);
 }

@@ -14,6 +14,8 @@ internal sealed class InputState
     internal const int GamepadAxisCount = 6;
     internal const int MaxTouches = 10;
 
+    private static readonly int[] KnownKeys = Array.ConvertAll(Enum.GetValues<Key>(), static k => (int)k);
+
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _keysBefore = new bool[KeyCount];
     private readonly bool[] _simulatedKeys = new bool[KeyCount];
@@ -31,7 +33,8 @@ internal sealed class InputState
     private readonly List<int> _endedTouchIds = [];
     private bool _simulatedPointerDown;
     private Vector2 _simulatedPointerPosition;
-    private bool _simulatedPointerUsed;
+    private bool _simulatedPointerMoved;
+    private float _simulatedScroll;
     private bool _pointerBefore;
 
     public bool PointerHeld { get; private set; }
@@ -83,6 +86,8 @@ internal sealed class InputState
 
     public void QueuePointer(Vector2 position, bool down) => _pending.Enqueue(new SimulatedChange(ChangeKind.Pointer, 0, down, 0f, position));
 
+    public void QueueScroll(float delta) => _pending.Enqueue(new SimulatedChange(ChangeKind.Scroll, 0, false, delta, default));
+
     /// <summary>Takes this frame's readings; the window backend is read only when a window exists.</summary>
     public void BeginFrame(IInputBackend? window)
     {
@@ -93,7 +98,8 @@ internal sealed class InputState
         ApplyPendingChanges();
 
         AnyKeyDown = false;
-        for (int i = 0; i < KeyCount; i++)
+        // Only the named keys are asked of the window: one native call each.
+        foreach (int i in KnownKeys)
         {
             _keys[i] = _simulatedKeys[i] || (window?.IsKeyDown(i) ?? false);
             AnyKeyDown |= _keys[i] && !_keysBefore[i];
@@ -112,7 +118,8 @@ internal sealed class InputState
 
         bool windowPointer = window?.IsPointerDown() ?? false;
         PointerHeld = _simulatedPointerDown || windowPointer;
-        if (_simulatedPointerDown || (_simulatedPointerUsed && !windowPointer) || window is null)
+        // The simulated pointer is where it was put while it is down and in the frame it moved; else the mouse is.
+        if (_simulatedPointerDown || _simulatedPointerMoved || window is null)
         {
             PointerPosition = _simulatedPointerPosition;
         }
@@ -122,7 +129,7 @@ internal sealed class InputState
         }
 
         PointerDelta = PointerPosition - lastPointer;
-        ScrollDelta = window?.ScrollDelta() ?? 0f;
+        ScrollDelta = _simulatedScroll + (window?.ScrollDelta() ?? 0f);
         ReadTouches(window);
     }
 
@@ -132,6 +139,8 @@ internal sealed class InputState
         Span<bool> changedKeys = stackalloc bool[KeyCount];
         Span<bool> changedPad = stackalloc bool[GamepadButtonCount];
         bool pointerChanged = false;
+        _simulatedPointerMoved = false;
+        _simulatedScroll = 0f;
         while (_pending.TryPeek(out SimulatedChange change))
         {
             switch (change.Kind)
@@ -148,6 +157,9 @@ internal sealed class InputState
                     changedPad[change.Index] = _simulatedPad[change.Index] != change.Down;
                     _simulatedPad[change.Index] = change.Down;
                     break;
+                case ChangeKind.Scroll:
+                    _simulatedScroll += change.Value;
+                    break;
                 case ChangeKind.Axis:
                     _simulatedAxes[change.Index] = change.Value;
                     break;
@@ -155,7 +167,7 @@ internal sealed class InputState
                     pointerChanged = _simulatedPointerDown != change.Down;
                     _simulatedPointerDown = change.Down;
                     _simulatedPointerPosition = change.Position;
-                    _simulatedPointerUsed = true;
+                    _simulatedPointerMoved = true;
                     break;
             }
 
@@ -166,10 +178,26 @@ internal sealed class InputState
     private void ReadTouches(IInputBackend? window)
     {
         int windowCount = window is null || _simulatedPointerDown ? 0 : window.ReadTouches(_windowTouches, _windowTouchIds);
+        if (windowCount == 0 && _lastTouchPositions.Count > 0)
+        {
+            // The last fingers lifted: each ends this frame.
+            int ended = 0;
+            foreach ((int id, Vector2 last) in _lastTouchPositions)
+            {
+                if (ended < MaxTouches)
+                {
+                    _touches[ended++] = new Touch(id, last, Vector2.Zero, TouchPhase.Ended);
+                }
+            }
+
+            _lastTouchPositions.Clear();
+            TouchCount = ended;
+            return;
+        }
+
         if (windowCount == 0)
         {
             // The primary pointer is touch 0: down this frame, held, or just released.
-            _lastTouchPositions.Clear();
             TouchCount = 0;
             if (PointerHeld || _pointerBefore)
             {
@@ -243,6 +271,7 @@ internal sealed class InputState
         Key,
         PadButton,
         Axis,
+        Scroll,
         Pointer,
     }
 

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Taiga.Platform.Navigation;
 
 /// <summary>
@@ -11,7 +13,8 @@ public static class NavMesh
 
     private static Func<float, float, float> s_heightAt = Flat;
 
-    /// <summary>Ground height at a world (x, z); flat at 0 until the terrain sets it; null restores the flat ground.</summary>
+    /// <summary>Ground height at a world (x, z); flat at 0 until the terrain sets it; null restores the flat ground (a terrain clears it when destroyed).</summary>
+    [AllowNull]
     public static Func<float, float, float> HeightAt
     {
         get => s_heightAt;

@@ -30,19 +30,42 @@ internal static class BuiltInShaders
         }
         """;
 
-    // Lambert with a soft wrap, a sky/ground ambient and exponential-squared fog.
+    // Lambert with a soft wrap, filtered shadow-map shadows, a sky/ground ambient and exponential-squared fog.
     private const string LightingFunctions = """
         uniform vec3 _LightDir;
         uniform vec3 _LightColor;
         uniform vec3 _Ambient;
         uniform vec3 _FogColor;
         uniform float _FogDensity;
-        vec3 shade(vec3 albedo, vec3 n)
+        uniform sampler2D texture2;
+        uniform mat4 _ShadowMatrix;
+        uniform float _ShadowStrength;
+        uniform float _ShadowTexel;
+        float shadowAt(vec3 worldPos, vec3 n)
+        {
+            if (_ShadowStrength <= 0.0) return 1.0;
+            vec4 p = _ShadowMatrix * vec4(worldPos + n * 0.05, 1.0);
+            vec3 c = p.xyz / p.w * 0.5 + 0.5;
+            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+            {
+                for (int y = -1; y <= 1; y++)
+                {
+                    float d = texture(texture2, c.xy + vec2(x, y) * _ShadowTexel * 1.25).r;
+                    lit += (c.z - 0.0006 > d) ? 0.0 : 1.0;
+                }
+            }
+            vec2 edge = min(c.xy, 1.0 - c.xy);
+            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+            return mix(1.0, mix(1.0, lit / 9.0, _ShadowStrength), fade);
+        }
+        vec3 shade(vec3 albedo, vec3 n, vec3 worldPos)
         {
             float ndl = max(dot(n, _LightDir), 0.0);
             float wrap = max((dot(n, _LightDir) + 0.35) / 1.35, 0.0);
             vec3 ambient = _Ambient * mix(0.65, 1.0, n.y * 0.5 + 0.5);
-            return albedo * (ambient + _LightColor * mix(ndl, wrap, 0.35));
+            return albedo * (ambient + _LightColor * mix(ndl, wrap, 0.35) * shadowAt(worldPos, n));
         }
         vec3 fog(vec3 color, float depth)
         {
@@ -66,7 +89,7 @@ internal static class BuiltInShaders
         {
             vec4 albedo = texture(texture0, fragTexCoord) * _Color * fragColor;
             vec3 n = normalize(gl_FrontFacing ? fragNormal : -fragNormal);
-            finalColor = vec4(fog(shade(albedo.rgb, n), fragViewDepth), albedo.a);
+            finalColor = vec4(fog(shade(albedo.rgb, n, fragPosition), fragViewDepth), albedo.a);
         }
         """;
 
@@ -88,7 +111,8 @@ internal static class BuiltInShaders
         }
         """;
 
-    // A gradient sky with a sun toward the light; "_Tint" is doubled so mid grey is neutral.
+    // A gradient sky with a sun toward the light and drifting clouds ("_CloudCover" 0..1); "_Tint" is
+    // doubled so mid grey is neutral.
     public const string SkyFragment = """
         #version 330
         uniform vec2 _Resolution;
@@ -105,7 +129,26 @@ internal static class BuiltInShaders
         uniform vec3 _LightColor;
         uniform vec3 _FogColor;
         uniform float _FogDensity;
+        uniform float _CloudCover;
+        uniform float _Time;
         out vec4 finalColor;
+        float hash(vec2 p)
+        {
+            return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453);
+        }
+        float noise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            vec2 u = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), u.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), u.x), u.y);
+        }
+        float clouds(vec3 d)
+        {
+            vec2 p = d.xz / (d.y + 0.12) * 1.6 + vec2(_Time * 0.01, _Time * 0.004);
+            float n = noise(p) * 0.55 + noise(p * 2.3) * 0.3 + noise(p * 5.1) * 0.15;
+            return smoothstep(1.0 - _CloudCover, 1.15 - _CloudCover * 0.6, n) * smoothstep(0.02, 0.2, d.y);
+        }
         void main()
         {
             vec2 ndc = gl_FragCoord.xy / _Resolution * 2.0 - 1.0;
@@ -116,6 +159,11 @@ internal static class BuiltInShaders
                 : mix(_HorizonColor.rgb, _GroundColor.rgb, pow(-h, 0.35));
             float sun = max(dot(d, _LightDir), 0.0);
             sky += _LightColor * (pow(sun, 900.0) * 3.0 + pow(sun, 12.0) * 0.18);
+            if (_CloudCover > 0.0 && h > 0.0)
+            {
+                vec3 cloud = mix(vec3(0.78, 0.8, 0.84), vec3(1.0), 0.5 + 0.5 * sun) * (0.55 + 0.45 * _LightColor);
+                sky = mix(sky, cloud, clouds(d) * 0.9);
+            }
             sky *= _Tint.rgb * 2.0 * _Exposure;
             float haze = clamp(_FogDensity * 45.0, 0.0, 0.95) * (1.0 - smoothstep(0.0, 0.3, abs(h)));
             finalColor = vec4(mix(sky, _FogColor, haze), 1.0);
@@ -142,12 +190,21 @@ internal static class BuiltInShaders
         {
             vec4 albedo = texture(texture0, fragTexCoord) * _Color * fragColor;
             vec3 n = normalize(gl_FrontFacing ? fragNormal : -fragNormal);
-            vec3 base = shade(albedo.rgb, n);
+            vec3 base = shade(albedo.rgb, n, fragPosition);
             float p = clamp(_Progress, 0.0, 1.0);
             float rim = pow(1.0 - max(dot(n, normalize(_CameraPos - fragPosition)), 0.0), 2.0);
             float pulse = 0.85 + 0.15 * sin(_Time * 6.0);
             vec3 glow = _MainColor.rgb * (0.6 + 1.4 * rim) * pulse;
             finalColor = vec4(fog(mix(base, glow, p), fragViewDepth), albedo.a);
+        }
+        """;
+
+    public const string ShadowCasterFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0);
         }
         """;
 

@@ -42,13 +42,17 @@ public sealed class Camera : Behaviour
                 return null;
             }
 
-            foreach (GameObject go in Engine.Current.Objects)
+            // Read every frame by game code: indexed loops keep it allocation-free.
+            IReadOnlyList<GameObject> objects = Engine.Current.Objects;
+            for (int i = 0; i < objects.Count; i++)
             {
+                GameObject go = objects[i];
                 if (go.Tag == MainCameraTag && go.ActiveInHierarchy && !go.IsDestroyed)
                 {
-                    foreach (Component c in go.Components)
+                    IReadOnlyList<Component> components = go.Components;
+                    for (int k = 0; k < components.Count; k++)
                     {
-                        if (c is Camera camera && camera.IsActiveAndEnabled)
+                        if (components[k] is Camera camera && camera.IsActiveAndEnabled)
                         {
                             return camera;
                         }

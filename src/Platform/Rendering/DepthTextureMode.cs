@@ -1,6 +1,9 @@
 namespace Taiga.Platform.Rendering;
 
-/// <summary>Which extra textures a camera keeps for its image effects.</summary>
+/// <summary>
+/// Which extra textures a camera keeps for its image effects. A camera with image effects always
+/// draws into a target whose depth its effects sample, so asking for depth never costs more.
+/// </summary>
 [Flags]
 public enum DepthTextureMode
 {

@@ -11,11 +11,20 @@ internal sealed class GpuMeshCache : IDisposable
 {
     private readonly Dictionary<Mesh, Entry> _entries = [];
 
-    public RlMesh[] Get(Mesh mesh)
+    public RlMesh[] Get(Mesh mesh) => Lookup(mesh).Chunks;
+
+    /// <summary>A sphere around the mesh in its own space, for culling.</summary>
+    public (Vector3 Center, float Radius) Bounds(Mesh mesh)
+    {
+        Entry entry = Lookup(mesh);
+        return (entry.Center, entry.Radius);
+    }
+
+    private Entry Lookup(Mesh mesh)
     {
         if (_entries.TryGetValue(mesh, out Entry? entry) && entry.Version == mesh.Version)
         {
-            return entry.Chunks;
+            return entry;
         }
 
         if (entry is not null)
@@ -23,9 +32,11 @@ internal sealed class GpuMeshCache : IDisposable
             Unload(entry.Chunks);
         }
 
-        entry = new Entry(mesh.Version, Upload(mesh));
+        (Vector3 min, Vector3 max) = mesh.Bounds;
+        Vector3 center = (min + max) * 0.5f;
+        entry = new Entry(mesh.Version, Upload(mesh), center, Vector3.Distance(center, max));
         _entries[mesh] = entry;
-        return entry.Chunks;
+        return entry;
     }
 
     public void Dispose()
@@ -95,5 +106,5 @@ internal sealed class GpuMeshCache : IDisposable
         return gpu;
     }
 
-    private sealed record Entry(int Version, RlMesh[] Chunks);
+    private sealed record Entry(int Version, RlMesh[] Chunks, Vector3 Center, float Radius);
 }

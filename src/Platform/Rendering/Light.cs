@@ -11,6 +11,11 @@ public sealed class Light : Behaviour
 
     public float Intensity = 1f;
 
+    public LightShadows Shadows = LightShadows.Soft;
+
+    /// <summary>How dark shadows are: 0 none, 1 no direct light at all.</summary>
+    public float ShadowStrength = 0.65f;
+
     /// <summary>The first enabled directional light, which the lit shader uses.</summary>
     public static Light? Main => Engine.HasCurrent ? FindObjectOfType<Light>() : null;
 

@@ -18,6 +18,9 @@ public static class RenderSettings
     /// <summary>The sky drawn by cameras that clear to the skybox; a "Sky" material reads "_Exposure" and "_Tint".</summary>
     public static Material? Skybox { get; set; }
 
+    /// <summary>How far from the camera (world units) shadows are drawn.</summary>
+    public static float ShadowDistance { get; set; } = 45f;
+
     /// <summary>Back to the defaults (a scene sets its own before it shows).</summary>
     public static void Reset()
     {
@@ -27,5 +30,6 @@ public static class RenderSettings
         FogColor = new Color(0.5f, 0.5f, 0.5f);
         FogDensity = 0.01f;
         Skybox = null;
+        ShadowDistance = 45f;
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Taiga.Platform.Core;
 using Color = Taiga.Platform.Mathematics.Color;
@@ -22,6 +23,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly TrailMesher _trailMesher = new();
+    private readonly ShadowPass _shadows = new();
     private readonly RenderImage _image = new();
     private readonly Material _defaultMaterial = new("Lit") { Name = "Default" };
     private readonly Material _trailMaterial = new("Unlit") { Name = "Trail" };
@@ -30,11 +32,18 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private Light? _light;
     private int _stamp;
     private int _shaderVersion;
+    private long _raylibTicks;
 
     public RenderSystem() => _image.BlitHandler = Blit;
 
     /// <summary>Mesh draw calls issued in the last frame (all cameras).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Seconds the last frame's Render took, raylib's calls included.</summary>
+    public double LastRenderSeconds { get; private set; }
+
+    /// <summary>Seconds of the last Render spent inside raylib's mesh, sky and batch draws.</summary>
+    public double LastRaylibSeconds { get; private set; }
 
     void IEngineSystem.Render()
     {
@@ -49,13 +58,19 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             DisposePrograms();
         }
 
+        long start = Stopwatch.GetTimestamp();
         DrawCalls = 0;
+        _raylibTicks = 0;
         Collect(Engine.Current);
         CameraOrder.Sort(_cameras);
+        DrawShadows();
         foreach (Camera camera in _cameras)
         {
             DrawCamera(camera);
         }
+
+        LastRenderSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        LastRaylibSeconds = _raylibTicks / (double)Stopwatch.Frequency;
     }
 
     public void Dispose()
@@ -63,6 +78,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         DisposePrograms();
         _meshes.Dispose();
         _textures.Dispose();
+        _shadows.Dispose();
         _scratchA?.Dispose();
         _scratchB?.Dispose();
         _scratchA = null;
@@ -85,15 +101,20 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         _renderers.Clear();
         _trails.Clear();
         _light = null;
-        foreach (GameObject go in engine.Objects)
+        // Indexed loops: enumerating the read-only list interfaces would allocate every frame.
+        IReadOnlyList<GameObject> objects = engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            GameObject go = objects[i];
             if (go.IsDestroyed || !go.ActiveInHierarchy)
             {
                 continue;
             }
 
-            foreach (Component c in go.Components)
+            IReadOnlyList<Component> components = go.Components;
+            for (int k = 0; k < components.Count; k++)
             {
+                Component c = components[k];
                 if (!c.IsActiveAndEnabled)
                 {
                     continue;
@@ -118,11 +139,48 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         }
     }
 
+    /// <summary>The light's shadow map, centred ahead of the main camera (or the first one drawn).</summary>
+    private void DrawShadows()
+    {
+        Camera? viewer = Camera.Main ?? (_cameras.Count > 0 ? _cameras[0] : null);
+        if (_light is not { Shadows: LightShadows.Soft } light || viewer is null || light.ShadowStrength <= 0f)
+        {
+            _shadows.Skip();
+            return;
+        }
+
+        float size = RenderSettings.ShadowDistance;
+        Vector3 ahead = viewer.Transform.Forward with { Y = 0f };
+        ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.Zero;
+        _shadows.Begin(light.Direction, viewer.Transform.Position + (ahead * (size * 0.3f)), size);
+        var frustum = new Frustum(_shadows.WorldToShadow);
+        ShaderProgram caster = Program("ShadowCaster");
+        foreach (MeshRenderer renderer in _renderers)
+        {
+            Material material = renderer.SharedMaterial ?? _defaultMaterial;
+            Mesh? mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
+            if (!renderer.CastShadows || material.Color.A < 0.999f || mesh is null || mesh.Triangles.Length == 0 || !Visible(renderer, mesh, frustum))
+            {
+                continue;
+            }
+
+            DrawMesh(mesh, caster, renderer);
+        }
+
+        ShadowPass.End();
+    }
+
     private void DrawCamera(Camera camera)
     {
         RenderTarget? destination = null;
-        if (camera.TargetTexture is { IsReleased: false } texture)
+        if (camera.TargetTexture is { } texture)
         {
+            // A released texture is not drawn into (nor does the camera fall back to the screen).
+            if (texture.IsReleased)
+            {
+                return;
+            }
+
             texture.Target ??= RenderTarget.Create(texture.Width, texture.Height);
             destination = texture.Target;
         }
@@ -146,8 +204,10 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private void CollectEffects(Camera camera)
     {
         _effects.Clear();
-        foreach (Component c in camera.GameObject.Components)
+        IReadOnlyList<Component> components = camera.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component c = components[i];
             if (c is IImageEffect effect && c.IsActiveAndEnabled)
             {
                 _effects.Add(effect);
@@ -197,9 +257,11 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         program.Set("_CamUp", camera.Transform.Up);
         program.Set("_CamForward", camera.Transform.Forward);
         program.Set("_TanHalf", new Vector2(tanHalf * width / height, tanHalf));
+        long start = Stopwatch.GetTimestamp();
         Raylib.BeginShaderMode(program.Shader);
         Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+        _raylibTicks += Stopwatch.GetTimestamp() - start;
     }
 
     private void Draw3D(Camera camera, int width, int height)
@@ -214,8 +276,9 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        DrawRenderers(camera, transparent: false);
-        DrawRenderers(camera, transparent: true);
+        var frustum = new Frustum(camera.WorldToCameraMatrix * projection);
+        DrawRenderers(camera, frustum, transparent: false);
+        DrawRenderers(camera, frustum, transparent: true);
         DrawTrails(camera);
 
         Rlgl.DrawRenderBatchActive();
@@ -224,7 +287,16 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private void DrawRenderers(Camera camera, bool transparent)
+    /// <summary>Whether the renderer's mesh bounds, placed in the world, touch the view volume.</summary>
+    private bool Visible(MeshRenderer renderer, Mesh mesh, in Frustum frustum)
+    {
+        (Vector3 center, float radius) = _meshes.Bounds(mesh);
+        Core.Transform transform = renderer.Transform;
+        Vector3 scale = Vector3.Abs(transform.LossyScale);
+        return frustum.Intersects(transform.TransformPoint(center), radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+    }
+
+    private void DrawRenderers(Camera camera, in Frustum frustum, bool transparent)
     {
         foreach (MeshRenderer renderer in _renderers)
         {
@@ -240,7 +312,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             }
 
             Mesh? mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
-            if (mesh is null || mesh.Triangles.Length == 0)
+            if (mesh is null || mesh.Triangles.Length == 0 || !Visible(renderer, mesh, frustum))
             {
                 continue;
             }
@@ -248,12 +320,19 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             ShaderProgram program = Program(material.Shader);
             SetShared(program, camera);
             program.Apply(material, material.MainTexture is { } tex ? _textures.Get(tex) : _textures.White);
-            Matrix4x4 model = Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix);
-            foreach (Raylib_cs.Mesh chunk in _meshes.Get(mesh))
-            {
-                Raylib.DrawMesh(chunk, program.Material, model);
-                DrawCalls++;
-            }
+            DrawMesh(mesh, program, renderer);
+        }
+    }
+
+    private void DrawMesh(Mesh mesh, ShaderProgram program, MeshRenderer renderer)
+    {
+        Matrix4x4 model = Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix);
+        foreach (Raylib_cs.Mesh chunk in _meshes.Get(mesh))
+        {
+            long start = Stopwatch.GetTimestamp();
+            Raylib.DrawMesh(chunk, program.Material, model);
+            _raylibTicks += Stopwatch.GetTimestamp() - start;
+            DrawCalls++;
         }
     }
 
@@ -350,7 +429,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             Rlgl.DisableColorBlend();
         }
 
-        Raylib.DrawTexturePro(picture.Color, new Rectangle(0, 0, picture.Width, -picture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        DrawFullScreen(picture.Color, width, height);
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
         if (destination is not null)
@@ -376,6 +455,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         }
     }
 
+    /// <summary>A picture over the whole target; the negative height turns GPU rows (bottom up) the right way.</summary>
     private static void DrawFullScreen(RlTexture source, int width, int height) =>
         Raylib.DrawTexturePro(source, new Rectangle(0, 0, source.Width, -source.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
 
@@ -416,6 +496,13 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         program.Set("_FogColor", new Vector3(fog.R, fog.G, fog.B));
         program.Set("_FogDensity", RenderSettings.Fog ? RenderSettings.FogDensity : 0f);
         program.Set("_CameraPos", camera.Transform.Position);
+        program.Set("_ShadowStrength", _shadows.IsReady ? _light!.ShadowStrength : 0f);
+        if (_shadows.IsReady)
+        {
+            program.SetShadowMap(_shadows.DepthTexture);
+            program.SetMatrix("_ShadowMatrix", _shadows.WorldToShadow);
+            program.Set("_ShadowTexel", 1f / ShadowPass.Resolution);
+        }
         program.Set("_Time", Time.UnscaledTime);
     }
 }

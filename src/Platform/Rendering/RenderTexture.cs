@@ -29,6 +29,9 @@ public sealed class RenderTexture
     /// <summary>The GPU target while one exists (window runs only).</summary>
     internal RenderTarget? Target { get; set; }
 
+    /// <summary>The picture on the GPU for the UI to draw, once a camera has drawn into it (rows bottom up).</summary>
+    internal Raylib_cs.Texture2D? GpuColor => Target?.Color;
+
     /// <summary>Frees the GPU side; safe to call more than once and headless.</summary>
     public void Release()
     {

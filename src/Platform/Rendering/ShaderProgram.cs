@@ -44,6 +44,19 @@ internal sealed class ShaderProgram : IDisposable
 
     public Raylib_cs.Material Material => _material;
 
+    /// <summary>Binds the shadow map where the lit shaders read it (texture2).</summary>
+    public unsafe void SetShadowMap(Raylib_cs.Texture2D depth) => _material.Maps[(int)MaterialMapIndex.Normal].Texture = depth;
+
+    public void SetMatrix(string uniform, Matrix4x4 value)
+    {
+        int loc = Location(uniform);
+        if (loc >= 0)
+        {
+            // raylib takes its own (transposed) layout.
+            Raylib.SetShaderValueMatrix(Shader, loc, Matrix4x4.Transpose(value));
+        }
+    }
+
     public int Location(string uniform)
     {
         if (!_locations.TryGetValue(uniform, out int loc))

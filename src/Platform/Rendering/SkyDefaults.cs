@@ -9,11 +9,12 @@ public static class SkyDefaults
 
     public static Color Ground => new(0.32f, 0.34f, 0.3f);
 
-    /// <summary>A "Sky" material with exposure 1 and the neutral grey tint.</summary>
+    /// <summary>A "Sky" material with exposure 1, the neutral grey tint and some clouds.</summary>
     public static Material CreateMaterial()
     {
         var sky = new Material("Sky") { Name = "Sky" };
         sky.SetFloat("_Exposure", 1f);
+        sky.SetFloat("_CloudCover", 0.45f);
         sky.SetColor("_Tint", new Color(0.5f, 0.5f, 0.5f));
         return sky;
     }

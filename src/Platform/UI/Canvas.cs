@@ -21,6 +21,12 @@ public sealed class Canvas : Behaviour
     {
         get
         {
+            // A minimised window reports no size: draw at scale 1 rather than at none.
+            if (Screen.Width <= 0 || Screen.Height <= 0)
+            {
+                return 1f;
+            }
+
             float logWidth = MathF.Log2(Screen.Width / referenceResolution.X);
             float logHeight = MathF.Log2(Screen.Height / referenceResolution.Y);
             return MathF.Pow(2f, Mathf.Lerp(logWidth, logHeight, Mathf.Clamp01(matchWidthOrHeight)));

@@ -70,12 +70,11 @@ public sealed class ColorPicker : Selectable
 
     internal override void PointerDown(Vector2 screenPosition)
     {
-        (Vector2 local, float radius) = Local(screenPosition);
+        Vector2 local = Local(screenPosition);
         float distance = local.Length();
         _mode = distance >= RingInner * 0.92f && distance <= 1.05f ? Mode.Hue
             : MathF.Abs(local.X) <= SquareHalf && MathF.Abs(local.Y) <= SquareHalf ? Mode.Square
             : Mode.None;
-        _ = radius;
         PointerDrag(screenPosition);
     }
 
@@ -86,7 +85,7 @@ public sealed class ColorPicker : Selectable
             return;
         }
 
-        (Vector2 local, _) = Local(screenPosition);
+        Vector2 local = Local(screenPosition);
         if (_mode == Mode.Hue)
         {
             float angle = MathF.Atan2(local.Y, local.X) / (2f * MathF.PI);
@@ -106,11 +105,11 @@ public sealed class ColorPicker : Selectable
     private protected override void CancelPress() => _mode = Mode.None;
 
     /// <summary>The position relative to the centre in ring radii (y up).</summary>
-    private (Vector2 Local, float Radius) Local(Vector2 screenPosition)
+    private Vector2 Local(Vector2 screenPosition)
     {
         Rect r = GetComponent<RectTransform>()?.GetScreenRect() ?? Canvas.pixelRect;
         float radius = MathF.Max(1f, MathF.Min(r.Width, r.Height) * 0.5f);
-        return ((screenPosition - r.Center) / radius, radius);
+        return (screenPosition - r.Center) / radius;
     }
 
     private enum Mode

@@ -55,7 +55,7 @@ internal static class FontLibrary
             list.Add(c);
         }
 
-        for (int c = 160; c < 384; c++)
+        for (int c = 160; c < 256; c++)
         {
             list.Add(c);
         }

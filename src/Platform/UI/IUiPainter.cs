@@ -22,6 +22,9 @@ internal interface IUiPainter
     /// <summary>Draws part of a texture (uv in 0..1 with v = 0 at the texture's bottom row).</summary>
     void Texture(Rect rect, Texture2D texture, Rect uv, Color tint);
 
+    /// <summary>Draws what a camera rendered into a target; nothing when it holds no picture yet.</summary>
+    void RenderTexture(Rect rect, RenderTexture target, Rect uv, Color tint);
+
     void Text(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, bool bold, Color color);
 
     /// <summary>Clips drawing to the rectangle intersected with the current clip, until the matching pop.</summary>

@@ -4,7 +4,8 @@ namespace Taiga.Platform.UI;
 
 /// <summary>
 /// A coloured rectangle or sprite; rounded corners (a radius of half the size makes a circle),
-/// an optional outline, and a fill fraction cut horizontally, vertically or radially.
+/// an optional outline, and a fill fraction cut horizontally, vertically or radially (a radial
+/// cut draws the colour only, as cooldown overlays use it).
 /// </summary>
 public sealed class Image : Graphic
 {
@@ -128,10 +129,25 @@ public sealed class Image : Graphic
             float a = (sweep * i / (steps - 1)) * (fillClockwise ? 1f : -1f);
             float rad = (a - 90f) * MathF.PI / 180f;
             var dir = new Vector2(MathF.Cos(rad), MathF.Sin(rad));
-            float t = MathF.Min(MathF.Abs(dir.X) > 1e-6f ? half.X / MathF.Abs(dir.X) : float.MaxValue, MathF.Abs(dir.Y) > 1e-6f ? half.Y / MathF.Abs(dir.Y) : float.MaxValue);
-            _rim[fillClockwise ? i : steps - 1 - i] = center + (dir * t);
+            _rim[fillClockwise ? i : steps - 1 - i] = center + (dir * DistanceToEdge(dir, half, radius));
         }
 
         painter.Fan(center, _rim.AsSpan(0, steps), c);
+    }
+
+    /// <summary>How far a ray from the centre runs to the edge of a rectangle with rounded corners.</summary>
+    private static float DistanceToEdge(Vector2 dir, Vector2 half, float radius)
+    {
+        float t = MathF.Min(MathF.Abs(dir.X) > 1e-6f ? half.X / MathF.Abs(dir.X) : float.MaxValue, MathF.Abs(dir.Y) > 1e-6f ? half.Y / MathF.Abs(dir.Y) : float.MaxValue);
+        Vector2 hit = dir * t;
+        if (radius <= 0f || MathF.Abs(hit.X) <= half.X - radius || MathF.Abs(hit.Y) <= half.Y - radius)
+        {
+            return t;
+        }
+
+        // In a corner: meet the corner's circle instead.
+        var corner = new Vector2(MathF.CopySign(half.X - radius, dir.X), MathF.CopySign(half.Y - radius, dir.Y));
+        float along = Vector2.Dot(dir, corner);
+        return along + MathF.Sqrt(MathF.Max(0f, (along * along) - corner.LengthSquared() + (radius * radius)));
     }
 }

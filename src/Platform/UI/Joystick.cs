@@ -90,10 +90,11 @@ public sealed class Joystick : Selectable
             offset /= length;
         }
 
-        if (handle is not null && GetComponent<RectTransform>() is { } ring)
+        if (handle is not null)
         {
-            // The knob sits in reference pixels, so go through the ring's own size in those units.
-            float radius = MathF.Min(ring.sizeDelta.X, ring.sizeDelta.Y) * 0.5f;
+            // The knob's offset is in its parent's units: the ring's pixel radius over the scale it draws at.
+            RectTransform.Resolve(Transform, out Rect ring, out float scale);
+            float radius = MathF.Min(ring.Width, ring.Height) * 0.5f / MathF.Max(scale, 1e-6f);
             handle.anchoredPosition = offset * radius * handleRange;
         }
 

@@ -94,6 +94,19 @@ internal sealed class RaylibPainter : IUiPainter, IDisposable
         RL.DrawTexturePro(gpu, source, ToRl(rect), Vector2.Zero, 0f, ToRl(tint));
     }
 
+    public void RenderTexture(Rect rect, RenderTexture target, Rect uv, Color tint)
+    {
+        if (target.Target is not { } gpu || target.IsReleased)
+        {
+            return;
+        }
+
+        // Framebuffers hold their rows bottom-up, as our uv does: a negative height flips them upright.
+        Raylib_cs.Texture2D colour = gpu.Color;
+        var source = new RlRect(uv.X * colour.Width, (1f - uv.YMax) * colour.Height, uv.Width * colour.Width, -uv.Height * colour.Height);
+        RL.DrawTexturePro(colour, source, ToRl(rect), Vector2.Zero, 0f, ToRl(tint));
+    }
+
     public void Text(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, bool bold, Color color)
     {
         if (color.A <= 0f)

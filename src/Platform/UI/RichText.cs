@@ -1,65 +1,134 @@
+using System.Globalization;
+
 namespace Taiga.Platform.UI;
 
-/// <summary>Markup of styled text (&lt;b&gt;, &lt;i&gt;, &lt;color=…&gt;, &lt;size=…&gt;): shown as its plain text.</summary>
+/// <summary>
+/// Markup of styled text: &lt;b&gt; bold and &lt;color=#rrggbb[aa]&gt; or &lt;color=red&gt; colour are drawn;
+/// &lt;i&gt;, &lt;size=…&gt;, &lt;material&gt; and &lt;quad&gt; are hidden; anything else shows as written.
+/// </summary>
 internal static class RichText
 {
     private const int CacheLimit = 256;
-    private static readonly Dictionary<string, string> Cache = [];
+    private static readonly Dictionary<string, StyledText> Cache = [];
+    private static readonly Dictionary<string, Color> NamedColors = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["white"] = Color.White,
+        ["black"] = Color.Black,
+        ["red"] = Color.Red,
+        ["green"] = Color.Green,
+        ["blue"] = Color.Blue,
+        ["yellow"] = Color.Yellow,
+        ["grey"] = Color.Gray,
+        ["gray"] = Color.Gray,
+        ["orange"] = new Color(1f, 0.65f, 0f),
+        ["cyan"] = new Color(0f, 1f, 1f),
+        ["magenta"] = new Color(1f, 0f, 1f),
+    };
 
-    /// <summary>The text without its markup tags; repeated texts come from a cache so drawing each frame does not allocate.</summary>
-    public static string Strip(string text)
+    /// <summary>The text without its markup tags.</summary>
+    public static string Strip(string text) => Parse(text).Plain;
+
+    /// <summary>Splits markup from text; repeated texts come from a cache so drawing each frame does not allocate.</summary>
+    public static StyledText Parse(string text)
     {
         if (text.IndexOf('<', StringComparison.Ordinal) < 0)
         {
-            return text;
+            return new StyledText(text, null);
         }
 
-        if (Cache.TryGetValue(text, out string? plain))
+        if (Cache.TryGetValue(text, out StyledText styled))
         {
-            return plain;
+            return styled;
         }
 
-        var sb = new System.Text.StringBuilder(text.Length);
-        int i = 0;
-        while (i < text.Length)
-        {
-            if (text[i] == '<' && TagLength(text, i) is int tag and > 0)
-            {
-                i += tag;
-                continue;
-            }
-
-            sb.Append(text[i]);
-            i++;
-        }
-
-        plain = sb.ToString();
+        styled = ParseNow(text);
         if (Cache.Count >= CacheLimit)
         {
             Cache.Clear();
         }
 
-        Cache[text] = plain;
-        return plain;
+        Cache[text] = styled;
+        return styled;
     }
 
-    private static int TagLength(string text, int open)
+    private static StyledText ParseNow(string text)
+    {
+        var plain = new System.Text.StringBuilder(text.Length);
+        var styles = new List<CharStyle>(text.Length);
+        var colors = new Stack<Color>();
+        int boldDepth = 0;
+        bool anyStyle = false;
+        int i = 0;
+        while (i < text.Length)
+        {
+            if (text[i] == '<' && Tag(text, i) is { } tag)
+            {
+                switch (tag.Name)
+                {
+                    case "b":
+                        boldDepth = Math.Max(0, boldDepth + (tag.Closing ? -1 : 1));
+                        anyStyle = true;
+                        break;
+                    case "color" when tag.Closing:
+                        colors.TryPop(out _);
+                        break;
+                    case "color":
+                        colors.Push(ParseColor(tag.Value) ?? (colors.TryPeek(out Color outer) ? outer : Color.White));
+                        anyStyle = true;
+                        break;
+                }
+
+                i += tag.Length;
+                continue;
+            }
+
+            plain.Append(text[i]);
+            bool hasColor = colors.TryPeek(out Color c);
+            styles.Add(new CharStyle(boldDepth > 0, hasColor, hasColor ? c : default));
+            i++;
+        }
+
+        return new StyledText(plain.ToString(), anyStyle ? [.. styles] : null);
+    }
+
+    private static (string Name, string Value, bool Closing, int Length)? Tag(string text, int open)
     {
         int close = text.IndexOf('>', open + 1);
         if (close < 0)
         {
-            return 0;
+            return null;
         }
 
-        ReadOnlySpan<char> body = text.AsSpan(open + 1, close - open - 1);
-        if (body.StartsWith("/"))
+        string body = text[(open + 1)..close];
+        bool closing = body.StartsWith('/');
+        if (closing)
         {
             body = body[1..];
         }
 
-        int eq = body.IndexOf('=');
-        ReadOnlySpan<char> name = eq >= 0 ? body[..eq] : body;
-        bool known = name is "b" or "i" or "color" or "size" or "material" or "quad";
-        return known ? close - open + 1 : 0;
+        int eq = body.IndexOf('=', StringComparison.Ordinal);
+        string name = eq >= 0 ? body[..eq] : body;
+        string value = eq >= 0 ? body[(eq + 1)..].Trim('"', '\'') : "";
+        return name is "b" or "i" or "color" or "size" or "material" or "quad" ? (name, value, closing, close - open + 1) : null;
+    }
+
+    private static Color? ParseColor(string value)
+    {
+        if (NamedColors.TryGetValue(value, out Color named))
+        {
+            return named;
+        }
+
+        if (value.Length is 7 or 9 && value[0] == '#' && uint.TryParse(value.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint rgba))
+        {
+            if (value.Length == 7)
+            {
+                rgba = (rgba << 8) | 0xFF;
+            }
+
+            return Color.FromBytes((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
+        }
+
+        return null;
     }
 }

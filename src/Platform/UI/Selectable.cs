@@ -39,7 +39,7 @@ public abstract class Selectable : Behaviour
 
         targetGraphic.Tint = !IsInteractable() ? colors.disabledColor
             : IsPressedVisual ? colors.pressedColor
-            : IsHovered() ? colors.highlightedColor
+            : UiSystem.Current.Hovered == this ? colors.highlightedColor
             : colors.normalColor;
     }
 
@@ -55,16 +55,5 @@ public abstract class Selectable : Behaviour
     /// <summary>Drops a press in progress when the control goes away (deactivated or disabled).</summary>
     private protected virtual void CancelPress()
     {
-    }
-
-    private bool IsHovered()
-    {
-        if (!Screen.HasWindow || !GameObject.ActiveInHierarchy)
-        {
-            return false;
-        }
-
-        Vector2 pointer = Input.Input.mousePosition;
-        return UiSystem.Current.OwnerAt(pointer) == this;
     }
 }

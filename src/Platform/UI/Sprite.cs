@@ -25,5 +25,6 @@ public sealed class Sprite
 
     public string name { get; set; } = "Sprite";
 
-    public static Sprite Create(Texture2D texture) => new(texture);
+    /// <summary>A whole texture serves as a sprite where one is expected.</summary>
+    public static implicit operator Sprite(Texture2D texture) => new(texture);
 }

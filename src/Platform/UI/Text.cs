@@ -2,16 +2,11 @@ using Taiga.Platform.Core;
 
 namespace Taiga.Platform.UI;
 
-/// <summary>A text label: wrapped to its rectangle, aligned, optionally shrunk or grown to fit (best fit).</summary>
+/// <summary>A text label: wrapped to its rectangle, aligned, optionally shrunk or grown to fit (best fit); it lets presses through unless raycastTarget is set.</summary>
 public sealed class Text : Graphic
 {
     private readonly List<TextLine> _lines = [];
-    private string? _laidOutText;
-    private float _laidOutSize = -1f;
-    private float _laidOutWidth = -1f;
-    private bool _laidOutBold;
-    private bool _laidOutWrap;
-    private float _lastFitHeight = -1f;
+    private LayoutKey _laidOut;
 
     public string text = "";
 
@@ -43,72 +38,51 @@ public sealed class Text : Graphic
     /// <summary>Lays the text out in its current rectangle (as drawing does) and returns the number of lines.</summary>
     internal int LayoutNow()
     {
-        Rect rect = rectTransform.GetScreenRect();
-        float scale = 1f;
-        if (Transform.Parent is { } parent)
-        {
-            RectTransform.Resolve(parent, out _, out scale);
-        }
-
+        RectTransform.Resolve(Transform, out Rect rect, out float scale);
         Layout(rect.Width, rect.Height, scale);
         return _lines.Count;
     }
 
     internal override void Draw(IUiPainter painter, Rect windowRect, float scale)
     {
-        if (text.Length == 0)
+        if (string.IsNullOrEmpty(text))
         {
             return;
         }
 
         float px = Layout(windowRect.Width, windowRect.Height, scale);
-        TextLayout.Draw(painter, Plain, _lines, windowRect, px, fontStyle == FontStyle.Bold, alignment, DrawColor, shadowColor.WithAlpha(shadowColor.A * DrawColor.A));
+        TextLayout.Draw(painter, Styled, _lines, windowRect, px, fontStyle == FontStyle.Bold, alignment, DrawColor, shadowColor.WithAlpha(shadowColor.A * DrawColor.A));
     }
 
-    private string Plain => supportRichText ? RichText.Strip(text) : text;
+    private StyledText Styled => supportRichText ? RichText.Parse(text ?? "") : new StyledText(text ?? "", null);
 
-    /// <summary>Lays out for a rectangle in pixels; returns the pixel font size.</summary>
+    /// <summary>Lays out for a rectangle in pixels, again only when something that matters changed; returns the pixel font size.</summary>
     private float Layout(float width, float height, float scale)
     {
-        bool bold = fontStyle == FontStyle.Bold;
-        float size = fontSize;
-        if (resizeTextForBestFit)
+        var key = new LayoutKey(text, width, height, scale, fontSize, fontStyle, wrap, supportRichText, resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize);
+        if (key != _laidOut)
         {
-            size = BestFit(width, height, scale, bold);
+            bool bold = fontStyle == FontStyle.Bold;
+            FittedFontSize = resizeTextForBestFit ? BestFit(width, height, scale, bold) : fontSize;
+            TextLayout.Layout(Styled, FittedFontSize * scale, bold, width, wrap, _lines);
+            _laidOut = key;
         }
 
-        float px = size * scale;
-        if (!ReferenceEquals(_laidOutText, text) || _laidOutSize != px || _laidOutWidth != width || _laidOutBold != bold || _laidOutWrap != wrap)
-        {
-            TextLayout.Layout(Plain, px, bold, width, wrap, _lines);
-            _laidOutText = text;
-            _laidOutSize = px;
-            _laidOutWidth = width;
-            _laidOutBold = bold;
-            _laidOutWrap = wrap;
-        }
-
-        FittedFontSize = size;
-        return px;
+        return FittedFontSize * scale;
     }
 
+    /// <summary>The largest whole size that fits both ways (the smallest allowed when none does).</summary>
     private int BestFit(float width, float height, float scale, bool bold)
     {
-        if (ReferenceEquals(_laidOutText, text) && _laidOutWidth == width && _laidOutBold == bold && _laidOutWrap == wrap && FittedFontSize > 0f && _lastFitHeight == height)
-        {
-            return (int)FittedFontSize;
-        }
-
-        // The largest whole size that fits both ways (the smallest allowed when none does).
         int lo = Math.Min(resizeTextMinSize, resizeTextMaxSize);
         int hi = Math.Max(resizeTextMinSize, resizeTextMaxSize);
         int best = lo;
-        string plain = Plain;
+        StyledText styled = Styled;
         while (lo <= hi)
         {
             int mid = (lo + hi) / 2;
             float px = mid * scale;
-            float widest = TextLayout.Layout(plain, px, bold, width, wrap, _lines);
+            float widest = TextLayout.Layout(styled, px, bold, width, wrap, _lines);
             if (widest <= width + 0.5f && TextLayout.Height(_lines.Count, px) <= height + 0.5f)
             {
                 best = mid;
@@ -120,8 +94,8 @@ public sealed class Text : Graphic
             }
         }
 
-        _laidOutText = null;
-        _lastFitHeight = height;
         return best;
     }
+
+    private readonly record struct LayoutKey(string? Text, float Width, float Height, float Scale, int FontSize, FontStyle Style, bool Wrap, bool Rich, bool BestFit, int MinSize, int MaxSize);
 }

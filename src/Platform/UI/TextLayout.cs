@@ -1,18 +1,19 @@
 namespace Taiga.Platform.UI;
 
-/// <summary>Breaks text into lines at explicit newlines and, when wrapping, between words.</summary>
+/// <summary>Breaks text into lines at explicit newlines and, when wrapping, between words; draws the lines aligned.</summary>
 internal static class TextLayout
 {
     /// <summary>Fills the lines and returns the widest line's width.</summary>
-    public static float Layout(string text, float pixelSize, bool bold, float maxWidth, bool wrap, List<TextLine> lines)
+    public static float Layout(StyledText text, float pixelSize, bool bold, float maxWidth, bool wrap, List<TextLine> lines)
     {
         lines.Clear();
         float widest = 0f;
         int lineStart = 0;
-        while (lineStart <= text.Length)
+        string plain = text.Plain;
+        while (lineStart <= plain.Length)
         {
-            int newline = text.IndexOf('\n', lineStart);
-            int paragraphEnd = newline < 0 ? text.Length : newline;
+            int newline = plain.IndexOf('\n', lineStart);
+            int paragraphEnd = newline < 0 ? plain.Length : newline;
             widest = MathF.Max(widest, LayoutParagraph(text, lineStart, paragraphEnd, pixelSize, bold, maxWidth, wrap, lines));
             if (newline < 0)
             {
@@ -27,8 +28,8 @@ internal static class TextLayout
 
     public static float Height(int lineCount, float pixelSize) => lineCount * pixelSize * FontLibrary.LineHeightEm;
 
-    /// <summary>Draws laid-out lines aligned in a window rectangle (origin top-left).</summary>
-    public static void Draw(IUiPainter painter, string text, List<TextLine> lines, Rect rect, float pixelSize, bool bold, TextAnchor alignment, Color color, Color shadow)
+    /// <summary>Draws laid-out lines aligned in a window rectangle (origin top-left), one call per run of like-styled characters.</summary>
+    public static void Draw(IUiPainter painter, StyledText text, List<TextLine> lines, Rect rect, float pixelSize, bool bold, TextAnchor alignment, Color color, Color shadow)
     {
         float lineHeight = pixelSize * FontLibrary.LineHeightEm;
         float blockHeight = lines.Count * lineHeight;
@@ -39,19 +40,47 @@ internal static class TextLayout
         foreach (TextLine line in lines)
         {
             float x = rect.X + (column switch { 0 => 0f, 1 => (rect.Width - line.Width) * 0.5f, _ => rect.Width - line.Width });
-            ReadOnlySpan<char> span = text.AsSpan(line.Start, line.Length);
-            if (shadow.A > 0f)
+            int end = line.Start + line.Length;
+            for (int runStart = line.Start; runStart < end;)
             {
-                painter.Text(span, new Vector2(x + shadowOffset, y + shadowOffset), pixelSize, bold, shadow);
+                int runEnd = runStart + 1;
+                while (runEnd < end && text.SameStyle(runStart, runEnd))
+                {
+                    runEnd++;
+                }
+
+                ReadOnlySpan<char> run = text.Plain.AsSpan(runStart, runEnd - runStart);
+                bool runBold = text.IsBold(runStart, bold);
+                if (shadow.A > 0f)
+                {
+                    painter.Text(run, new Vector2(x + shadowOffset, y + shadowOffset), pixelSize, runBold, shadow);
+                }
+
+                painter.Text(run, new Vector2(x, y), pixelSize, runBold, text.ColorAt(runStart, color));
+                x += FontLibrary.Measure(run, pixelSize, runBold);
+                runStart = runEnd;
             }
 
-            painter.Text(span, new Vector2(x, y), pixelSize, bold, color);
             y += lineHeight;
         }
     }
 
-    private static float LayoutParagraph(string text, int start, int end, float px, bool bold, float maxWidth, bool wrap, List<TextLine> lines)
+    private static float Advance(StyledText text, int index, float px, bool bold) => FontLibrary.Advance(text.Plain[index], px, text.IsBold(index, bold));
+
+    private static float Measure(StyledText text, int start, int end, float px, bool bold)
     {
+        float w = 0f;
+        for (int i = start; i < end; i++)
+        {
+            w += Advance(text, i, px, bold);
+        }
+
+        return w;
+    }
+
+    private static float LayoutParagraph(StyledText text, int start, int end, float px, bool bold, float maxWidth, bool wrap, List<TextLine> lines)
+    {
+        string plain = text.Plain;
         float widest = 0f;
         int lineStart = start;
         float width = 0f;
@@ -59,8 +88,8 @@ internal static class TextLayout
         float widthAtBreak = 0f;
         for (int i = start; i < end; i++)
         {
-            char c = text[i];
-            float advance = FontLibrary.Advance(c, px, bold);
+            char c = plain[i];
+            float advance = Advance(text, i, px, bold);
             if (c == ' ')
             {
                 lastBreak = i;
@@ -72,7 +101,7 @@ internal static class TextLayout
                 lines.Add(new TextLine(lineStart, lastBreak - lineStart, widthAtBreak));
                 widest = MathF.Max(widest, widthAtBreak);
                 lineStart = lastBreak + 1;
-                width = FontLibrary.Measure(text.AsSpan(lineStart, i - lineStart), px, bold);
+                width = Measure(text, lineStart, i, px, bold);
                 lastBreak = -1;
             }
 
@@ -81,9 +110,9 @@ internal static class TextLayout
 
         // A trailing space does not count towards alignment.
         int length = end - lineStart;
-        while (length > 0 && text[lineStart + length - 1] == ' ')
+        while (length > 0 && plain[lineStart + length - 1] == ' ')
         {
-            width -= FontLibrary.Advance(' ', px, bold);
+            width -= Advance(text, lineStart + length - 1, px, bold);
             length--;
         }
 

@@ -35,6 +35,9 @@ public sealed class UiSystem : IEngineSystem, IDisposable
 
     internal InputState Input { get; } = new();
 
+    /// <summary>Stands in for the window's devices (tests of multi-touch); null reads the window when there is one.</summary>
+    internal IInputBackend? DeviceOverride { get; set; }
+
     internal GuiState Gui { get; } = new();
 
     /// <summary>True when the primary pointer is over a widget that catches presses (the world should not take the tap).</summary>
@@ -43,19 +46,25 @@ public sealed class UiSystem : IEngineSystem, IDisposable
     /// <summary>True when a screen point (pixels, origin bottom-left) is over a widget that catches presses.</summary>
     public bool IsOverUi(Vector2 screenPosition) => Raycast(screenPosition) is not null;
 
+    /// <summary>Draws instead of the window (tests record what would be drawn); null draws in the window when there is one.</summary>
+    internal IUiPainter? PainterOverride { get; set; }
+
+    /// <summary>The control under the mouse this frame (window only), for its highlight.</summary>
+    internal Selectable? Hovered { get; private set; }
+
     public void BeginFrame()
     {
-        Input.BeginFrame(Screen.HasWindow ? _windowInput : null);
+        Input.BeginFrame(DeviceOverride ?? (Screen.HasWindow ? _windowInput : null));
         SortCanvases();
         RoutePointers();
+        Hovered = Screen.HasWindow ? OwnerAt(Input.PointerPosition) : null;
     }
 
     public void Render()
     {
-        IUiPainter? painter = null;
-        if (Screen.HasWindow)
+        IUiPainter? painter = PainterOverride ?? (Screen.HasWindow ? _painter ??= new RaylibPainter() : null);
+        if (painter is not null)
         {
-            painter = _painter ??= new RaylibPainter();
             foreach (Canvas canvas in _canvases)
             {
                 DrawTree(painter, canvas.Transform, Canvas.pixelRect, canvas.scaleFactor, isRoot: true);
@@ -206,7 +215,8 @@ public sealed class UiSystem : IEngineSystem, IDisposable
 
     private static void DrawTree(IUiPainter painter, Transform t, Rect parentRect, float scale, bool isRoot)
     {
-        if (!t.GameObject.ActiveSelf)
+        // A canvas inside another draws (and sorts) as a canvas of its own.
+        if (!t.GameObject.ActiveSelf || (!isRoot && t.GameObject.GetComponent<Canvas>() is not null))
         {
             return;
         }
@@ -218,9 +228,10 @@ public sealed class UiSystem : IEngineSystem, IDisposable
             rect = PlaceChild(t, parentRect, scale, out childScale);
         }
 
-        foreach (Component c in t.GameObject.Components)
+        IReadOnlyList<Component> components = t.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is Graphic g && g.IsActiveAndEnabled)
+            if (components[i] is Graphic g && g.IsActiveAndEnabled)
             {
                 g.Draw(painter, ToWindow(rect), childScale);
             }
@@ -234,7 +245,7 @@ public sealed class UiSystem : IEngineSystem, IDisposable
 
     private static Graphic? RaycastTree(Transform t, Rect parentRect, float scale, Vector2 point, bool isRoot)
     {
-        if (!t.GameObject.ActiveSelf)
+        if (!t.GameObject.ActiveSelf || (!isRoot && t.GameObject.GetComponent<Canvas>() is not null))
         {
             return null;
         }
@@ -261,9 +272,10 @@ public sealed class UiSystem : IEngineSystem, IDisposable
             return null;
         }
 
-        foreach (Component c in t.GameObject.Components)
+        IReadOnlyList<Component> components = t.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is Graphic { raycastTarget: true } g && g.IsActiveAndEnabled)
+            if (components[i] is Graphic { raycastTarget: true } g && g.IsActiveAndEnabled)
             {
                 return g;
             }

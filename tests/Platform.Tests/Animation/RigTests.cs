@@ -6,7 +6,7 @@ namespace Taiga.Platform.Tests.Animation;
 public sealed class RigTests : IDisposable
 {
     private static readonly string[] StockBones =
-        ["Body", "Head", "Tail", "LegFL", "LegFR", "LegBL", "LegBR", "WingL", "WingR"];
+        ["Body", "Head", "Tail", "LegFL", "LegFR", "LegBL", "LegBR", "WingL", "WingR", "ArmL", "ArmR", "LegL", "LegR"];
 
     private readonly Engine _engine = new();
 

@@ -105,8 +105,11 @@ public sealed class ImmediateGuiTests : IDisposable
         Assert.Equal(Vector2.Zero, returned[^1]);
     }
 
-    [Fact]
-    public void Dragging_the_content_scrolls_it()
+    [Theory]
+    [InlineData(50f, 90f, 50f, 30f, 60f)] // the content follows the finger
+    [InlineData(192f, 10f, 192f, 50f, 200f)] // the thumb runs 80 pixels for the 400 of scroll
+    [InlineData(192f, 10f, 192f, 300f, 400f)] // and stops at the bottom
+    public void Dragging_the_content_or_the_thumb_scrolls(float fromX, float fromY, float toX, float toY, float expectedY)
     {
         Vector2 scroll = Vector2.Zero;
         NewPanel(() =>
@@ -115,9 +118,30 @@ public sealed class ImmediateGuiTests : IDisposable
             GUI.EndScrollView();
         });
 
-        _ui.Drag(At(50f, 90f), At(50f, 30f));
+        _ui.Drag(At(fromX, fromY), At(toX, toY));
 
-        Assert.Equal(new Vector2(0f, 60f), scroll);
+        Assert.Equal(new Vector2(0f, expectedY), scroll);
+    }
+
+    [Fact]
+    public void The_wheel_scrolls_the_view_under_the_pointer_only()
+    {
+        Vector2 scroll = new(0f, 200f);
+        NewPanel(() =>
+        {
+            scroll = GUI.BeginScrollView(new Rect(0f, 0f, 200f, 100f), scroll, new Rect(0f, 0f, 150f, 500f));
+            GUI.EndScrollView();
+        });
+
+        PlatformInput.SimulatePointer(At(50f, 50f), down: false);
+        PlatformInput.SimulateScroll(1f);
+        _ui.Step();
+        Assert.Equal(160f, scroll.Y);
+
+        PlatformInput.SimulatePointer(At(500f, 500f), down: false);
+        PlatformInput.SimulateScroll(-1f);
+        _ui.Step(2);
+        Assert.Equal(160f, scroll.Y);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public sealed class NavMeshAgentTests : IDisposable
 
     public void Dispose()
     {
-        NavMesh.HeightAt = null!;
+        NavMesh.HeightAt = null;
         _engine.Dispose();
     }
 

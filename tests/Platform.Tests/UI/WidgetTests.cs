@@ -34,11 +34,20 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
-    public void Rich_text_markup_is_hidden_from_layout_but_other_angle_brackets_stay()
+    public void Rich_text_markup_is_taken_out_and_styles_the_characters_it_wraps()
     {
-        Assert.Equal("AdCOntroller.OnEnable()", RichText.Strip("<b>AdCOntroller.OnEnable()</b>"));
-        Assert.Equal("red and x < y", RichText.Strip("<color=#ff0000>red</color> and x < y"));
-        Assert.Equal("<unknown>", RichText.Strip("<unknown>"));
+        StyledText styled = RichText.Parse("<b>Bold</b> <color=#ff000033>red <color=yellow>y</color>!</color> x < y <unknown>");
+
+        Assert.Equal("Bold red y! x < y <unknown>", styled.Plain);
+        Assert.True(styled.IsBold(0, baseBold: false));
+        Assert.False(styled.IsBold(4, baseBold: false));
+        Color faded = styled.ColorAt(5, Color.White.WithAlpha(0.8f));
+        Assert.Equal((1f, 0f, 0f), (faded.R, faded.G, faded.B));
+        Assert.Equal(0.2f * 0.8f, faded.A, 4);
+        Assert.Equal(Color.Yellow, styled.ColorAt(9, Color.White));
+        Assert.Equal(0.2f, styled.ColorAt(10, Color.White).A, 4);
+        Assert.Equal(Color.Gray, styled.ColorAt(12, Color.Gray));
+        Assert.Null(RichText.Parse("plain text").Styles);
     }
 
     [Fact]
