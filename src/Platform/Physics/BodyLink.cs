@@ -23,6 +23,9 @@ internal sealed class BodyLink
 
     public Rigidbody Rigidbody { get; }
 
+    /// <summary>The colliders whose shapes sit on this body.</summary>
+    public List<ColliderLink> Colliders { get; } = [];
+
     public RigidBody Body { get; }
 
     /// <summary>Transform versions (summed up the hierarchy) as physics last wrote or read them.</summary>

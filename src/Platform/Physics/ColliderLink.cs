@@ -10,9 +10,15 @@ namespace Taiga.Platform.Physics;
 /// </summary>
 internal sealed class ColliderLink
 {
-    public ColliderLink(Collider collider) => Collider = collider;
+    public ColliderLink(Collider collider)
+    {
+        Collider = collider;
+        Id = collider.Id;
+    }
 
     public Collider Collider { get; }
+
+    public int Id { get; }
 
     /// <summary>The convex shape (null for a terrain, whose triangles sit on <see cref="Body"/>).</summary>
     public RigidBodyShape? Shape { get; set; }

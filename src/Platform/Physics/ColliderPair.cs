@@ -3,9 +3,15 @@ namespace Taiga.Platform.Physics;
 /// <summary>Two registered colliders in a fixed order (by id), so that a pair found from either side is the same key.</summary>
 internal readonly struct ColliderPair : IEquatable<ColliderPair>
 {
+    private readonly int _hash;
+
     public ColliderPair(ColliderLink a, ColliderLink b)
     {
-        (First, Second) = a.Collider.Id < b.Collider.Id ? (a, b) : (b, a);
+        (First, Second) = a.Id < b.Id ? (a, b) : (b, a);
+
+        // Ids rather than addresses: the set's iteration order, and so the message order, is the same
+        // every run. Kept here so that hashing never reaches into the links (cache misses at scale).
+        _hash = unchecked((First.Id * 486187739) ^ Second.Id);
     }
 
     public ColliderLink First { get; }
@@ -18,6 +24,5 @@ internal readonly struct ColliderPair : IEquatable<ColliderPair>
 
     public override bool Equals(object? obj) => obj is ColliderPair other && Equals(other);
 
-    // Ids rather than addresses: the set's iteration order, and so the message order, is the same every run.
-    public override int GetHashCode() => unchecked((First.Collider.Id * 486187739) ^ Second.Collider.Id);
+    public override int GetHashCode() => _hash;
 }

@@ -198,12 +198,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         }
 
         rigidbody.Link = null;
-        foreach (ColliderLink c in _colliders)
+        for (int i = link.Colliders.Count - 1; i >= 0; i--)
         {
-            if (c.Owner == link)
-            {
-                DetachShape(c);
-            }
+            DetachShape(link.Colliders[i]);
         }
 
         // Its colliders become static (or join an outer body) at the next step.
@@ -301,12 +298,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             if (link.ShapesDirty)
             {
                 link.ShapesDirty = false;
-                foreach (ColliderLink c in _colliders)
+                foreach (ColliderLink c in link.Colliders)
                 {
-                    if (c.Owner == link)
-                    {
-                        c.Version = -1;
-                    }
+                    c.Version = -1;
                 }
             }
 
@@ -466,6 +460,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         {
             body = owner.Body;
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            owner.Colliders.Add(link);
             owner.ApplyMass();
             body.SetActivationState(true);
         }
@@ -523,10 +518,14 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         {
             _world.Remove(link.Body);
         }
-        else if (link.Shape is not null && link.Body.IsValid)
+        else
         {
-            link.Body.RemoveShape(link.Shape, MassInertiaUpdateMode.Preserve);
-            link.Owner.ApplyMass();
+            link.Owner.Colliders.Remove(link);
+            if (link.Shape is not null && link.Body.IsValid)
+            {
+                link.Body.RemoveShape(link.Shape, MassInertiaUpdateMode.Preserve);
+                link.Owner.ApplyMass();
+            }
         }
 
         link.Shape = null;
@@ -564,11 +563,15 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     private static bool Near(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 1e-7f;
 
-    internal ColliderLink? LinkOf(RigidBodyShape shape) =>
-        shape.RigidBody?.Tag as ColliderLink ?? _byShapeId.GetValueOrDefault(shape.ShapeId);
+    internal ColliderLink? LinkOf(RigidBodyShape shape) => shape.RigidBody is { } body ? LinkOf(body, shape.ShapeId) : null;
 
-    private ColliderLink? LinkOf(RigidBody body, ulong shapeId) =>
-        body.Tag as ColliderLink ?? _byShapeId.GetValueOrDefault(shapeId);
+    // Most bodies hold one collider: only bodies with several need the shape table.
+    private ColliderLink? LinkOf(RigidBody body, ulong shapeId) => body.Tag switch
+    {
+        ColliderLink own => own,
+        BodyLink { Colliders.Count: 1 } single => single.Colliders[0],
+        _ => _byShapeId.GetValueOrDefault(shapeId),
+    };
 
     // ----- contacts -----
 
@@ -577,11 +580,11 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         // A pair needs a rigid body on one side, so only colliders on rigid bodies look around:
         // far fewer queries than one per trigger when static trigger zones are many.
         _triggerPairs.BeginStep();
-        foreach (ColliderLink link in _colliders)
+        foreach (BodyLink body in _bodies)
         {
-            if (link.Owner is not null && link.Shape is { } shape)
+            foreach (ColliderLink link in body.Colliders)
             {
-                FindOverlaps(link, shape);
+                FindOverlaps(link, link.Shape!);
             }
         }
 

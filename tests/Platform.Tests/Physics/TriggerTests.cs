@@ -84,6 +84,26 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_trigger_moved_off_a_sleeping_body_reports_Exit_and_moved_back_Enter()
+    {
+        _scene.Floor();
+        GameObject zone = _scene.Box("Zone", new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 3f), body: false, trigger: true);
+        GameObject crate = _scene.Box("Crate", new Vector3(0f, 0.5f, 0f));
+        ContactLog log = crate.AddComponent<ContactLog>();
+        _scene.Steps(200);
+        Assert.True(crate.GetComponent<Rigidbody>()!.IsSleeping());
+        log.Messages.Clear();
+
+        zone.Transform.Position = new Vector3(10f, 1f, 0f);
+        _scene.Steps(2);
+        zone.Transform.Position = new Vector3(0f, 1f, 0f);
+        _scene.Steps(1);
+
+        Assert.Equal(["TriggerExit:Zone", "TriggerEnter:Zone"], log.Messages);
+        Assert.True(crate.GetComponent<Rigidbody>()!.IsSleeping());
+    }
+
+    [Fact]
     public void A_static_trigger_over_a_static_collider_reports_nothing()
     {
         GameObject zone = _scene.Box("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), body: false, trigger: true);
@@ -132,6 +152,30 @@ public sealed class TriggerTests : IDisposable
 
         Assert.Equal(["TriggerEnter:Zone"], onBody.Messages);
         Assert.Equal(["TriggerEnter:Zone"], onHead.Messages);
+    }
+
+    [Fact]
+    public void A_bodys_own_trigger_hears_others_but_never_its_own_colliders()
+    {
+        _scene.Floor();
+        GameObject bear = _scene.Box("Bear", new Vector3(0f, 0.5f, 0f));
+        bear.GetComponent<Rigidbody>()!.freezeRotation = true;
+        var front = new GameObject("Front");
+        front.Transform.SetParent(bear.Transform, worldPositionStays: false);
+        front.Transform.LocalPosition = new Vector3(0f, 0.2f, 1f);
+        SphereCollider reach = front.AddComponent<SphereCollider>();
+        reach.radius = 0.25f;
+        reach.isTrigger = true;
+        ContactLog frontLog = front.AddComponent<ContactLog>();
+        ContactLog bearLog = bear.AddComponent<ContactLog>();
+        _scene.Box("Stag", new Vector3(0f, 0.5f, 1.6f));
+
+        _scene.Steps(3);
+
+        Assert.Equal(["TriggerEnter:Stag", "TriggerStay:Stag", "TriggerStay:Stag"], frontLog.Messages);
+        Assert.Contains("CollisionEnter:Floor", bearLog.Messages);
+        Assert.Contains("TriggerEnter:Stag", bearLog.Messages);
+        Assert.DoesNotContain(bearLog.Messages, m => m.Contains("Front", StringComparison.Ordinal) || m.Contains("Bear", StringComparison.Ordinal));
     }
 
     [Fact]
