@@ -257,4 +257,19 @@ public sealed class BotControllerTests : IDisposable
         Assert.Equal(3f * HubFixture.Dt, Vector3.Distance(from, bot.Transform.Position), 3);
         Assert.Equal(2f * 30f * HubFixture.Dt, Mathf.DeltaAngle(yaw, bot.Transform.EulerAngles.Y), 2);
     }
+
+    [Fact]
+    public void A_living_creature_keeps_its_feet_on_the_ground_below_or_just_above_it()
+    {
+        BotController high = _world.Place("BotFox", new Vector3(0f, 5f, 20f), b => b.GameObject.AddComponent<BotGround>());
+        BotController low = _world.Place("BotFox", new Vector3(0f, -1.5f, -20f), b => b.GameObject.AddComponent<BotGround>());
+        BotController dying = _world.Place("BotFox", new Vector3(20f, 5f, 0f), b => b.GameObject.AddComponent<BotGround>());
+        dying.healthCurrent = 0f;
+
+        Hub.Frame();
+
+        Assert.Equal(0f, high.Transform.Position.Y, 3);
+        Assert.Equal(0f, low.Transform.Position.Y, 3);
+        Assert.Equal(_world.BearAt.Y + 5f, dying.Transform.Position.Y, 1);
+    }
 }
