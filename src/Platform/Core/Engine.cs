@@ -99,9 +99,12 @@ public sealed class Engine : IDisposable
     {
         Clock.BeginFrame(realDeltaSeconds);
         FrameStarting?.Invoke(Clock.FrameCount);
-        foreach (IEngineSystem system in _systems)
+
+        // The system passes loop by index: a callback inside one (a contact message, a click) may
+        // add a system on first use, which then joins the pass it was added in.
+        for (int i = 0; i < _systems.Count; i++)
         {
-            system.BeginFrame();
+            _systems[i].BeginFrame();
         }
 
         RunPendingStarts();
@@ -110,9 +113,9 @@ public sealed class Engine : IDisposable
         _updaters.Run();
         Coroutines.ResumeAll();
         _lateUpdaters.Run();
-        foreach (IEngineSystem system in _systems)
+        for (int i = 0; i < _systems.Count; i++)
         {
-            system.Render();
+            _systems[i].Render();
         }
 
         EndFrame();
@@ -133,9 +136,9 @@ public sealed class Engine : IDisposable
             try
             {
                 _fixedUpdaters.Run();
-                foreach (IEngineSystem system in _systems)
+                for (int i = 0; i < _systems.Count; i++)
                 {
-                    system.FixedStep(Clock.FixedDeltaTime);
+                    _systems[i].FixedStep(Clock.FixedDeltaTime);
                 }
             }
             finally
@@ -192,9 +195,9 @@ public sealed class Engine : IDisposable
             _guiDrawers.Compact();
         }
 
-        foreach (IEngineSystem system in _systems)
+        for (int i = 0; i < _systems.Count; i++)
         {
-            system.EndFrame();
+            _systems[i].EndFrame();
         }
     }
 

@@ -218,6 +218,60 @@ public sealed class LifecycleTests : IDisposable
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Thrower.Update on 'Bad' failed", StringComparison.Ordinal));
     }
 
+    public enum SystemPass
+    {
+        BeginFrame,
+        FixedStep,
+        Render,
+        EndFrame,
+    }
+
+    [Theory]
+    [InlineData(SystemPass.BeginFrame)]
+    [InlineData(SystemPass.FixedStep)]
+    [InlineData(SystemPass.Render)]
+    [InlineData(SystemPass.EndFrame)]
+    public void A_system_added_inside_a_system_pass_joins_that_pass(SystemPass pass)
+    {
+        var late = new CountingSystem();
+        _engine.AddSystem(new AddingSystem(pass, late));
+        _engine.Frame(0.02f);
+
+        Assert.Equal(1, late.Calls[(int)pass]);
+    }
+
+    private sealed class AddingSystem(SystemPass pass, CountingSystem added) : IEngineSystem
+    {
+        public void BeginFrame() => Add(SystemPass.BeginFrame);
+
+        public void FixedStep(float deltaSeconds) => Add(SystemPass.FixedStep);
+
+        public void Render() => Add(SystemPass.Render);
+
+        public void EndFrame() => Add(SystemPass.EndFrame);
+
+        private void Add(SystemPass now)
+        {
+            if (now == pass)
+            {
+                Engine.Current.GetOrAddSystem(() => added);
+            }
+        }
+    }
+
+    private sealed class CountingSystem : IEngineSystem
+    {
+        public int[] Calls { get; } = new int[4];
+
+        public void BeginFrame() => Calls[(int)SystemPass.BeginFrame]++;
+
+        public void FixedStep(float deltaSeconds) => Calls[(int)SystemPass.FixedStep]++;
+
+        public void Render() => Calls[(int)SystemPass.Render]++;
+
+        public void EndFrame() => Calls[(int)SystemPass.EndFrame]++;
+    }
+
     private sealed class Thrower : Behaviour
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
