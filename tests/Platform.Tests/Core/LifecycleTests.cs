@@ -48,6 +48,14 @@ public sealed class LifecycleTests : IDisposable
             ResumedAtFrame.Add(Time.FrameCount);
         }
 
+        public IEnumerator Twice(YieldInstruction wait)
+        {
+            yield return wait;
+            ResumedAtFrame.Add(Time.FrameCount);
+            yield return wait;
+            ResumedAtFrame.Add(Time.FrameCount);
+        }
+
         public IEnumerator NextFrame()
         {
             yield return null;
@@ -180,6 +188,25 @@ public sealed class LifecycleTests : IDisposable
         }
 
         Assert.Equal([startFrame + 1, startFrame + 25], waiter.ResumedAtFrame);
+    }
+
+    [Fact]
+    public void A_kept_wait_instance_times_every_yield_of_every_coroutine_afresh()
+    {
+        var wait = new WaitForSeconds(0.1f);
+        var first = new GameObject("A").AddComponent<Waiter>();
+        var second = new GameObject("B").AddComponent<Waiter>();
+        int startFrame = Time.FrameCount;
+        first.StartCoroutine(first.Twice(wait));
+        second.StartCoroutine(second.Twice(wait));
+
+        for (int i = 0; i < 20; i++)
+        {
+            _engine.Frame(0.02f);
+        }
+
+        Assert.Equal([startFrame + 5, startFrame + 10], first.ResumedAtFrame);
+        Assert.Equal(first.ResumedAtFrame, second.ResumedAtFrame);
     }
 
     [Fact]
