@@ -557,12 +557,13 @@ public sealed class Engine : IDisposable
             return null;
         }
 
-        string rootName = nameOrPath[..slash];
+        ReadOnlySpan<char> rootName = nameOrPath.AsSpan(0, slash);
+        string below = nameOrPath[(slash + 1)..];
         foreach (GameObject go in _objects)
         {
-            if (go.Name == rootName && go.Transform.Parent is null && !go.IsDestroyed)
+            if (go.Transform.Parent is null && !go.IsDestroyed && rootName.SequenceEqual(go.Name))
             {
-                GameObject? found = go.Transform.Find(nameOrPath[(slash + 1)..])?.GameObject;
+                GameObject? found = go.Transform.Find(below)?.GameObject;
                 if (found is not null && (includeInactive || found.ActiveInHierarchy))
                 {
                     return found;
@@ -580,7 +581,7 @@ public sealed class Engine : IDisposable
     {
         foreach (GameObject go in _objects)
         {
-            if (go.Tag == tag && !go.IsDestroyed && go.ActiveInHierarchy)
+            if (HasLiveTag(go, tag))
             {
                 return go;
             }
@@ -589,8 +590,32 @@ public sealed class Engine : IDisposable
         return null;
     }
 
-    internal GameObject[] FindAllWithTag(string tag) =>
-        [.. _objects.Where(go => go.Tag == tag && !go.IsDestroyed && go.ActiveInHierarchy)];
+    internal GameObject[] FindAllWithTag(string tag)
+    {
+        int count = 0;
+        foreach (GameObject go in _objects)
+        {
+            if (HasLiveTag(go, tag))
+            {
+                count++;
+            }
+        }
+
+        // Counted first so that the array is the only allocation.
+        var found = new GameObject[count];
+        int i = 0;
+        foreach (GameObject go in _objects)
+        {
+            if (HasLiveTag(go, tag))
+            {
+                found[i++] = go;
+            }
+        }
+
+        return found;
+    }
+
+    private static bool HasLiveTag(GameObject go, string tag) => go.Tag == tag && !go.IsDestroyed && go.ActiveInHierarchy;
 
     internal T? FindObjectOfType<T>(bool includeInactive)
         where T : Component
