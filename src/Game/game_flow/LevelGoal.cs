@@ -17,6 +17,9 @@ public sealed class LevelGoal : GameBehaviour
     public string preyName = "animals";
     public Text? goalText;
 
+    /// <summary>Shown when the first mission starts, so a hint that tells the goal appears once play begins.</summary>
+    public GameObject? hint;
+
     private MissionManager? _missions;
     private PlayerController? _animal;
     private GameManager? _gm;
@@ -55,6 +58,10 @@ public sealed class LevelGoal : GameBehaviour
             _missions.GetMission(MissionManager.NoMission, preyName);
             _missions.GetMission(MissionManager.DefeatMission, preyName);
             _running = true;
+            if (hint is { IsDestroyed: false })
+            {
+                hint.SetActive(true);
+            }
         }
     }
 

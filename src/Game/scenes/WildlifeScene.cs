@@ -58,6 +58,7 @@ public static class WildlifeScene
         if (GameObject.Find("screenGame") is { } screen)
         {
             MissionPanel(screen.Transform, missions, goal);
+            goal.hint = HuntHint(screen.Transform, goal.missionsToWin);
         }
 
         SpawnRing("Inner", InnerRing, InnerPoints, phase: 0.5f);
@@ -113,6 +114,19 @@ public static class WildlifeScene
         missions.misText.text = MissionManager.NoMissionYetText;
         missions.misProgress.text = MissionManager.NoProgressText;
         missions.misCountText.text = "0";
+    }
+
+    /// <summary>A hint that tells the level's goal once play begins, then floats away.</summary>
+    private static GameObject HuntHint(Transform screen, int missions)
+    {
+        var topCentre = new Vector2(0.5f, 1f);
+        Image hint = Panel(screen, "HuntHint", topCentre, new Vector2(0f, -120f), new Vector2(560f, 56f), PanelColor, cornerRadius: 18f);
+        hint.raycastTarget = false;
+        string goal = "Hunt! Finish " + missions.ToString(System.Globalization.CultureInfo.InvariantCulture) + " missions to win the level";
+        Label(hint.Transform, "Text", goal, Vector2.Zero, Vector2.Zero, Vector2.Zero, 24).rectTransform.Stretch();
+        hint.GameObject.AddComponent<TutorSc>();
+        hint.GameObject.SetActive(false);
+        return hint.GameObject;
     }
 
     private static void SpawnRing(string name, float radius, int count, float phase)

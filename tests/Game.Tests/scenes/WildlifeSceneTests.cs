@@ -107,7 +107,10 @@ public sealed class WildlifeSceneTests : IDisposable
     [Fact]
     public void Completing_the_level_goals_missions_wins_the_level()
     {
+        Assert.Null(GameObject.Find("HuntHint"));
         RunUntil(() => Missions.myMisId == MissionManager.DefeatMission, 1f);
+        _engine.Frame(Dt);
+        Assert.NotNull(GameObject.Find("HuntHint"));
         for (int mission = 0; mission < 2; mission++)
         {
             Missions.killCurrent = Missions.killMax;
