@@ -30,19 +30,20 @@ public static class GameAmbience
 
     public static void Build()
     {
-        // Night falls to 0.25 so the bear stays readable; noon reaches 1.05.
+        // Night falls to 0.3 so the bear stays readable; noon reaches 1.1.
         DayAndNight cycle = new GameObject(nameof(DayAndNight)).AddComponent<DayAndNight>();
         cycle.timeNull = CycleSpeed;
-        cycle.defaultExposure = 0.65f;
+        cycle.defaultExposure = 0.7f;
+        cycle.GameObject.AddComponent<Nightfall>().cycle = cycle;
 
         Light? sun = EngineObject.FindObjectOfType<Light>();
         OldSpruce();
         AtmoXfade stand = Zone("Old Spruce Stand", SpruceStand, new Vector3(26f, 10f, 26f), sun);
-        stand.skyDark = new Color(0.2f, 0.24f, 0.26f);
-        stand.lightDark = new Color(0.55f, 0.62f, 0.6f);
-        stand.minLightIntensity = 0.45f;
-        stand.fogDark = new Color(0.17f, 0.22f, 0.22f);
-        stand.maxFog = 0.045f;
+        stand.skyDark = new Color(0.24f, 0.28f, 0.3f);
+        stand.lightDark = new Color(0.66f, 0.74f, 0.68f);
+        stand.minLightIntensity = 0.6f;
+        stand.fogDark = new Color(0.26f, 0.33f, 0.32f);
+        stand.maxFog = 0.04f;
 
         AtmoXfade hollow = Zone("Misty Hollow", MistHollow, new Vector3(18f, 8f, 16f), sun);
         hollow.skyDark = new Color(0.42f, 0.44f, 0.46f);
@@ -77,21 +78,28 @@ public static class GameAmbience
         return fade;
     }
 
-    /// <summary>Tall, dense spruce that make the stand read as old forest from outside.</summary>
+    /// <summary>Tall old spruce, spaced so the follow camera finds gaps between them.</summary>
     private static void OldSpruce()
     {
         var rng = new System.Random(9);
-        for (int i = 0; i < 22; i++)
+        var placed = new List<Vector3>();
+        while (placed.Count < 16)
         {
             float angle = (float)rng.NextDouble() * MathF.Tau;
-            float distance = 2.5f + (MathF.Sqrt((float)rng.NextDouble()) * 10.5f);
+            float distance = 2f + (MathF.Sqrt((float)rng.NextDouble()) * 11f);
             Vector3 at = SpruceStand + new Vector3(MathF.Sin(angle) * distance, 0f, MathF.Cos(angle) * distance);
-            GameObject tree = PropModels.Spruce(seed: 100 + i);
+            if (placed.Exists(other => Vector3.Distance(other, at) < 4.5f))
+            {
+                continue;
+            }
+
+            placed.Add(at);
+            GameObject tree = PropModels.Spruce(seed: 100 + placed.Count);
             tree.Name = "Old Spruce";
             tree.Tag = "CanDamage";
             tree.Transform.Position = GameTerrain.OnGround(at.X, at.Z);
             tree.Transform.Rotation = Quaternion.Euler(0f, (float)rng.NextDouble() * 360f, 0f);
-            float scale = 1.4f + ((float)rng.NextDouble() * 0.5f);
+            float scale = 1.35f + ((float)rng.NextDouble() * 0.45f);
             tree.Transform.LocalScale = new Vector3(scale, scale, scale);
             CapsuleCollider trunk = tree.AddComponent<CapsuleCollider>();
             trunk.radius = 0.4f;
@@ -116,11 +124,11 @@ public static class GameAmbience
         }
 
         var marker = new GameObject("Den Marker");
-        marker.Transform.Position = GameTerrain.OnGround(den.X, den.Z) + new Vector3(0f, 4.2f, 0f);
+        marker.Transform.Position = GameTerrain.OnGround(den.X, den.Z) + new Vector3(0f, 3f, 0f);
         marker.AddComponent<MeshFilter>().Mesh = paw.ToMesh("Paw Marker");
         MeshRenderer renderer = marker.AddComponent<MeshRenderer>();
         renderer.SharedMaterial = new Material("Unlit") { Name = "Marker", Color = Color.White };
         renderer.CastShadows = false;
-        marker.AddComponent<Billboard>().size = 1.6f;
+        marker.AddComponent<Billboard>().size = 0.9f;
     }
 }

@@ -487,12 +487,12 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
 
         program.SharedStamp = _stamp;
         Vector3 towardsLight = _light is null ? Vector3.Normalize(new Vector3(0.3f, 1f, -0.4f)) : -_light.Direction;
-        Color lightColor = _light is null ? Color.Black : _light.Color * _light.Intensity;
+        Color lightColor = _light is null ? Color.Black : _light.Color * (_light.Intensity * RenderSettings.SunlightScale);
         Color ambient = RenderSettings.AmbientLight * RenderSettings.AmbientIntensity;
         program.Set("_LightDir", towardsLight);
         program.Set("_LightColor", new Vector3(lightColor.R, lightColor.G, lightColor.B));
         program.Set("_Ambient", new Vector3(ambient.R, ambient.G, ambient.B));
-        Color fog = RenderSettings.FogColor;
+        Color fog = RenderSettings.FogColor * RenderSettings.SunlightScale;
         program.Set("_FogColor", new Vector3(fog.R, fog.G, fog.B));
         program.Set("_FogDensity", RenderSettings.Fog ? RenderSettings.FogDensity : 0f);
         program.Set("_CameraPos", camera.Transform.Position);
