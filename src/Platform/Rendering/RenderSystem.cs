@@ -63,6 +63,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         _raylibTicks = 0;
         Collect(Engine.Current);
         CameraOrder.Sort(_cameras);
+        CopyTextures();
         DrawShadows();
         foreach (Camera camera in _cameras)
         {
@@ -168,6 +169,34 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         }
 
         ShadowPass.End();
+    }
+
+    private void CopyTextures()
+    {
+        List<RenderTexture>? pending = Engine.Current.GetSystem<TextureCopies>()?.Pending;
+        if (pending is null || pending.Count == 0)
+        {
+            return;
+        }
+
+        ShaderProgram copy = Program(ImageCopyShader);
+        foreach (RenderTexture texture in pending)
+        {
+            if (texture.IsReleased || texture.CopiedFrom is not { } source)
+            {
+                continue;
+            }
+
+            texture.Target ??= RenderTarget.Create(texture.Width, texture.Height);
+            Raylib.BeginTextureMode(texture.Target.Target);
+            Raylib.BeginShaderMode(copy.Shader);
+            Rlgl.DisableColorBlend();
+            // Uploaded pictures keep their rows bottom-up like framebuffers, so this is a framebuffer copy.
+            DrawFullScreen(_textures.Get(source), texture.Width, texture.Height);
+            Raylib.EndShaderMode();
+            Rlgl.EnableColorBlend();
+            Raylib.EndTextureMode();
+        }
     }
 
     private void DrawCamera(Camera camera)
