@@ -6,6 +6,7 @@ namespace Taiga.Platform.Core;
 public sealed class Coroutine
 {
     private readonly Stack<IEnumerator> _stack = new();
+    private float _waitState;
 
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
@@ -49,6 +50,7 @@ public sealed class Coroutine
             }
 
             Waiting = top.Current;
+            _waitState = Waiting is YieldInstruction instruction ? instruction.InitialState : 0f;
             return;
         }
 
@@ -60,7 +62,7 @@ public sealed class Coroutine
     internal bool IsWaiting(Clock clock) => Waiting switch
     {
         null => false,
-        YieldInstruction instruction => instruction.KeepWaiting(clock),
+        YieldInstruction instruction => instruction.KeepWaiting(clock, ref _waitState),
         Coroutine other => !other.IsFinished,
         _ => false,
     };

@@ -99,9 +99,12 @@ public sealed class Engine : IDisposable
     {
         Clock.BeginFrame(realDeltaSeconds);
         FrameStarting?.Invoke(Clock.FrameCount);
-        foreach (IEngineSystem system in _systems)
+
+        // The system passes loop by index: a callback inside one (a contact message, a click) may
+        // add a system on first use, which then joins the pass it was added in.
+        for (int i = 0; i < _systems.Count; i++)
         {
-            system.BeginFrame();
+            _systems[i].BeginFrame();
         }
 
         RunPendingStarts();
@@ -110,9 +113,9 @@ public sealed class Engine : IDisposable
         _updaters.Run();
         Coroutines.ResumeAll();
         _lateUpdaters.Run();
-        foreach (IEngineSystem system in _systems)
+        for (int i = 0; i < _systems.Count; i++)
         {
-            system.Render();
+            _systems[i].Render();
         }
 
         EndFrame();
@@ -133,9 +136,9 @@ public sealed class Engine : IDisposable
             try
             {
                 _fixedUpdaters.Run();
-                foreach (IEngineSystem system in _systems)
+                for (int i = 0; i < _systems.Count; i++)
                 {
-                    system.FixedStep(Clock.FixedDeltaTime);
+                    _systems[i].FixedStep(Clock.FixedDeltaTime);
                 }
             }
             finally
@@ -192,9 +195,9 @@ public sealed class Engine : IDisposable
             _guiDrawers.Compact();
         }
 
-        foreach (IEngineSystem system in _systems)
+        for (int i = 0; i < _systems.Count; i++)
         {
-            system.EndFrame();
+            _systems[i].EndFrame();
         }
     }
 
@@ -554,12 +557,13 @@ public sealed class Engine : IDisposable
             return null;
         }
 
-        string rootName = nameOrPath[..slash];
+        ReadOnlySpan<char> rootName = nameOrPath.AsSpan(0, slash);
+        string below = nameOrPath[(slash + 1)..];
         foreach (GameObject go in _objects)
         {
-            if (go.Name == rootName && go.Transform.Parent is null && !go.IsDestroyed)
+            if (go.Transform.Parent is null && !go.IsDestroyed && rootName.SequenceEqual(go.Name))
             {
-                GameObject? found = go.Transform.Find(nameOrPath[(slash + 1)..])?.GameObject;
+                GameObject? found = go.Transform.Find(below)?.GameObject;
                 if (found is not null && (includeInactive || found.ActiveInHierarchy))
                 {
                     return found;
@@ -577,7 +581,7 @@ public sealed class Engine : IDisposable
     {
         foreach (GameObject go in _objects)
         {
-            if (go.Tag == tag && !go.IsDestroyed && go.ActiveInHierarchy)
+            if (HasLiveTag(go, tag))
             {
                 return go;
             }
@@ -586,8 +590,32 @@ public sealed class Engine : IDisposable
         return null;
     }
 
-    internal GameObject[] FindAllWithTag(string tag) =>
-        [.. _objects.Where(go => go.Tag == tag && !go.IsDestroyed && go.ActiveInHierarchy)];
+    internal GameObject[] FindAllWithTag(string tag)
+    {
+        int count = 0;
+        foreach (GameObject go in _objects)
+        {
+            if (HasLiveTag(go, tag))
+            {
+                count++;
+            }
+        }
+
+        // Counted first so that the array is the only allocation.
+        var found = new GameObject[count];
+        int i = 0;
+        foreach (GameObject go in _objects)
+        {
+            if (HasLiveTag(go, tag))
+            {
+                found[i++] = go;
+            }
+        }
+
+        return found;
+    }
+
+    private static bool HasLiveTag(GameObject go, string tag) => go.Tag == tag && !go.IsDestroyed && go.ActiveInHierarchy;
 
     internal T? FindObjectOfType<T>(bool includeInactive)
         where T : Component

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 
 namespace Taiga.Platform.Core;
@@ -6,7 +7,7 @@ namespace Taiga.Platform.Core;
 internal static class MessageDispatcher
 {
     private const BindingFlags InstanceMethods = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private static readonly Dictionary<(Type, string, bool), MethodInfo?> Methods = [];
+    private static readonly Dictionary<(Type, string, bool), (MethodInfo? Method, bool TakesArgument)> Methods = [];
 
     public static void Broadcast(GameObject root, string methodName, object? argument)
     {
@@ -16,26 +17,42 @@ internal static class MessageDispatcher
         }
 
         Send(root, methodName, argument);
-        foreach (Transform child in root.Transform.Children.ToArray())
+        Transform[] children = Snapshot(root.Transform.Children, out int count);
+        try
         {
-            Broadcast(child.GameObject, methodName, argument);
+            for (int i = 0; i < count; i++)
+            {
+                Broadcast(children[i].GameObject, methodName, argument);
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
         }
     }
 
     public static void Send(GameObject target, string methodName, object? argument)
     {
-        foreach (Component component in target.Components.ToArray())
+        Component[] components = Snapshot(target.Components, out int count);
+        try
         {
-            if (!component.IsDestroyed)
+            for (int i = 0; i < count; i++)
             {
-                Invoke(component, methodName, argument);
+                if (!components[i].IsDestroyed)
+                {
+                    Invoke(components[i], methodName, argument);
+                }
             }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
         }
     }
 
     public static void Invoke(Component component, string methodName, object? argument)
     {
-        MethodInfo? method = Find(component.GetType(), methodName, argument is not null);
+        (MethodInfo? method, bool takesArgument) = Find(component.GetType(), methodName, argument is not null);
         if (method is null)
         {
             return;
@@ -43,7 +60,7 @@ internal static class MessageDispatcher
 
         try
         {
-            method.Invoke(component, method.GetParameters().Length == 0 ? null : [argument]);
+            method.Invoke(component, takesArgument ? [argument] : null);
         }
         catch (TargetInvocationException e) when (e.InnerException is not null)
         {
@@ -51,17 +68,31 @@ internal static class MessageDispatcher
         }
     }
 
-    private static MethodInfo? Find(Type type, string name, bool withArgument)
+    private static (MethodInfo? Method, bool TakesArgument) Find(Type type, string name, bool withArgument)
     {
         var key = (type, name, withArgument);
-        if (!Methods.TryGetValue(key, out MethodInfo? method))
+        if (!Methods.TryGetValue(key, out (MethodInfo? Method, bool TakesArgument) found))
         {
             MethodInfo[] candidates = [.. type.GetMethods(InstanceMethods).Where(m => m.Name == name)];
-            method = (withArgument ? candidates.FirstOrDefault(m => m.GetParameters().Length == 1) : null)
+            MethodInfo? method = (withArgument ? candidates.FirstOrDefault(m => m.GetParameters().Length == 1) : null)
                 ?? candidates.FirstOrDefault(m => m.GetParameters().Length == 0);
-            Methods[key] = method;
+            found = (method, method is not null && method.GetParameters().Length == 1);
+            Methods[key] = found;
         }
 
-        return method;
+        return found;
+    }
+
+    /// <summary>A pooled copy, so that a receiver may add or remove components and children meanwhile.</summary>
+    private static T[] Snapshot<T>(IReadOnlyList<T> items, out int count)
+    {
+        count = items.Count;
+        T[] copy = ArrayPool<T>.Shared.Rent(count);
+        for (int i = 0; i < count; i++)
+        {
+            copy[i] = items[i];
+        }
+
+        return copy;
     }
 }

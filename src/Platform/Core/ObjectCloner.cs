@@ -42,6 +42,13 @@ internal static class ObjectCloner
             copy.Transform.Position = p;
             copy.Transform.Rotation = rotation ?? Quaternion.Identity;
         }
+        else if (parent is null && source.Transform.Parent is not null)
+        {
+            // A copy of a child comes out as a root where the original stands, not at its local offset.
+            copy.Transform.Position = source.Transform.Position;
+            copy.Transform.Rotation = source.Transform.Rotation;
+            copy.Transform.LocalScale = source.Transform.LossyScale;
+        }
 
         return copy;
     }

@@ -243,17 +243,35 @@ public sealed class Transform : Component
     /// <summary>A direct child by name, or a path "Child/Grandchild"; inactive children count.</summary>
     public Transform? Find(string nameOrPath)
     {
+        // Walks the path in place: game code calls this every frame, so no split and no closure.
         Transform? current = this;
-        foreach (string part in nameOrPath.Split('/'))
+        ReadOnlySpan<char> rest = nameOrPath;
+        while (current is not null)
         {
-            current = current?._children.Find(c => c.Name == part && !c.IsDestroyed);
-            if (current is null)
+            int slash = rest.IndexOf('/');
+            current = current.FindChild(slash < 0 ? rest : rest[..slash]);
+            if (slash < 0)
             {
-                return null;
+                return current;
+            }
+
+            rest = rest[(slash + 1)..];
+        }
+
+        return null;
+    }
+
+    private Transform? FindChild(ReadOnlySpan<char> name)
+    {
+        foreach (Transform child in _children)
+        {
+            if (!child.IsDestroyed && name.SequenceEqual(child.Name))
+            {
+                return child;
             }
         }
 
-        return current;
+        return null;
     }
 
     public bool IsChildOf(Transform ancestor)

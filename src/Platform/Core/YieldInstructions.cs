@@ -1,43 +1,50 @@
 namespace Taiga.Platform.Core;
 
 /// <summary>Something a coroutine can yield to wait on; it resumes once KeepWaiting turns false.</summary>
+/// <remarks>
+/// The time already waited lives in the coroutine, not here: one instance may be kept in a field
+/// and yielded again, or by several coroutines at once.
+/// </remarks>
 public abstract class YieldInstruction
 {
-    internal abstract bool KeepWaiting(Clock clock);
+    /// <summary>The wait's starting state, handed to each KeepWaiting call (the seconds left, for timed waits).</summary>
+    internal virtual float InitialState => 0f;
+
+    internal abstract bool KeepWaiting(Clock clock, ref float state);
 }
 
 /// <summary>Waits for seconds of game time; frozen while the time scale is 0.</summary>
 public sealed class WaitForSeconds(float seconds) : YieldInstruction
 {
-    private float _remaining = seconds;
+    internal override float InitialState => seconds;
 
-    internal override bool KeepWaiting(Clock clock)
+    internal override bool KeepWaiting(Clock clock, ref float state)
     {
-        _remaining -= clock.DeltaTime;
-        return _remaining > 0f;
+        state -= clock.DeltaTime;
+        return state > 0f;
     }
 }
 
 /// <summary>Waits for seconds of real time, whatever the time scale.</summary>
 public sealed class WaitForSecondsRealtime(float seconds) : YieldInstruction
 {
-    private float _remaining = seconds;
+    internal override float InitialState => seconds;
 
-    internal override bool KeepWaiting(Clock clock)
+    internal override bool KeepWaiting(Clock clock, ref float state)
     {
-        _remaining -= clock.UnscaledDeltaTime;
-        return _remaining > 0f;
+        state -= clock.UnscaledDeltaTime;
+        return state > 0f;
     }
 }
 
 /// <summary>Waits until the condition holds (checked once per frame).</summary>
 public sealed class WaitUntil(Func<bool> condition) : YieldInstruction
 {
-    internal override bool KeepWaiting(Clock clock) => !condition();
+    internal override bool KeepWaiting(Clock clock, ref float state) => !condition();
 }
 
 /// <summary>Waits while the condition holds (checked once per frame).</summary>
 public sealed class WaitWhile(Func<bool> condition) : YieldInstruction
 {
-    internal override bool KeepWaiting(Clock clock) => condition();
+    internal override bool KeepWaiting(Clock clock, ref float state) => condition();
 }

@@ -123,10 +123,11 @@ public sealed class NavMeshAgent : Behaviour
 
         _velocity = Vector3.MoveTowards(_velocity, wanted, Acceleration * deltaSeconds);
         Vector3 step = _velocity * deltaSeconds;
-        if (moving && step.LengthSquared() >= distance * distance)
+        float toStop = distance - StoppingDistance;
+        if (moving && step.LengthSquared() >= toStop * toStop)
         {
-            // Never run past the destination in one step.
-            step = toTarget;
+            // Never run past the stopping point in one step.
+            step = toTarget * (toStop / distance);
             _velocity = Vector3.Zero;
         }
 

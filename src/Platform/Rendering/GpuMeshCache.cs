@@ -3,51 +3,28 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Taiga.Platform.Rendering;
 
 /// <summary>
-/// Meshes on the GPU, uploaded on first draw and again when their version grows. Triangles are
+/// Meshes on the GPU, uploaded on first draw and again when their version grows, freed once the
+/// game drops them. Triangles are
 /// written in reverse order: the game's axes are left-handed, so a face that is clockwise in them
 /// shows counter-clockwise on screen, which is what OpenGL calls front.
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
-    private readonly Dictionary<Mesh, Entry> _entries = [];
+    private readonly GpuCopies<Mesh, Entry> _copies = new(static m => m.Version, Upload, static e => Unload(e.Chunks));
 
-    public RlMesh[] Get(Mesh mesh) => Lookup(mesh).Chunks;
+    public RlMesh[] Get(Mesh mesh) => _copies.Get(mesh).Chunks;
 
     /// <summary>A sphere around the mesh in its own space, for culling.</summary>
     public (Vector3 Center, float Radius) Bounds(Mesh mesh)
     {
-        Entry entry = Lookup(mesh);
+        Entry entry = _copies.Get(mesh);
         return (entry.Center, entry.Radius);
     }
 
-    private Entry Lookup(Mesh mesh)
-    {
-        if (_entries.TryGetValue(mesh, out Entry? entry) && entry.Version == mesh.Version)
-        {
-            return entry;
-        }
+    /// <summary>Frees the GPU copies of meshes the game no longer holds.</summary>
+    public void Sweep() => _copies.Sweep();
 
-        if (entry is not null)
-        {
-            Unload(entry.Chunks);
-        }
-
-        (Vector3 min, Vector3 max) = mesh.Bounds;
-        Vector3 center = (min + max) * 0.5f;
-        entry = new Entry(mesh.Version, Upload(mesh), center, Vector3.Distance(center, max));
-        _entries[mesh] = entry;
-        return entry;
-    }
-
-    public void Dispose()
-    {
-        foreach (Entry entry in _entries.Values)
-        {
-            Unload(entry.Chunks);
-        }
-
-        _entries.Clear();
-    }
+    public void Dispose() => _copies.Clear();
 
     private static void Unload(RlMesh[] chunks)
     {
@@ -57,7 +34,14 @@ internal sealed class GpuMeshCache : IDisposable
         }
     }
 
-    private static RlMesh[] Upload(Mesh mesh)
+    private static Entry Upload(Mesh mesh)
+    {
+        (Vector3 min, Vector3 max) = mesh.Bounds;
+        Vector3 center = (min + max) * 0.5f;
+        return new Entry(UploadChunks(mesh), center, Vector3.Distance(center, max));
+    }
+
+    private static RlMesh[] UploadChunks(Mesh mesh)
     {
         List<MeshChunk> chunks = MeshChunker.Split(mesh.Triangles, mesh.Vertices.Length);
         var uploaded = new RlMesh[chunks.Count];
@@ -106,5 +90,5 @@ internal sealed class GpuMeshCache : IDisposable
         return gpu;
     }
 
-    private sealed record Entry(int Version, RlMesh[] Chunks, Vector3 Center, float Radius);
+    private sealed record Entry(RlMesh[] Chunks, Vector3 Center, float Radius);
 }

@@ -4,40 +4,23 @@ using RlTexture = Raylib_cs.Texture2D;
 
 namespace Taiga.Platform.Rendering;
 
-/// <summary>Textures on the GPU, uploaded on first use and again when their version grows.</summary>
+/// <summary>Textures on the GPU, uploaded on first use and again when their version grows, freed once the game drops them.</summary>
 internal sealed class GpuTextureCache : IDisposable
 {
-    private readonly Dictionary<Texture2D, (int Version, RlTexture Gpu)> _entries = [];
+    private readonly GpuCopies<Texture2D, RlTexture> _copies = new(static t => t.Version, Upload, Raylib.UnloadTexture);
     private RlTexture? _white;
 
     /// <summary>A 1x1 white texture for materials without one.</summary>
     public RlTexture White => _white ??= Upload(WhitePixel());
 
-    public RlTexture Get(Texture2D texture)
-    {
-        if (_entries.TryGetValue(texture, out var entry))
-        {
-            if (entry.Version == texture.Version)
-            {
-                return entry.Gpu;
-            }
+    public RlTexture Get(Texture2D texture) => _copies.Get(texture);
 
-            Raylib.UnloadTexture(entry.Gpu);
-        }
-
-        RlTexture gpu = Upload(texture);
-        _entries[texture] = (texture.Version, gpu);
-        return gpu;
-    }
+    /// <summary>Frees the GPU copies of textures the game no longer holds.</summary>
+    public void Sweep() => _copies.Sweep();
 
     public void Dispose()
     {
-        foreach ((_, RlTexture gpu) in _entries.Values)
-        {
-            Raylib.UnloadTexture(gpu);
-        }
-
-        _entries.Clear();
+        _copies.Clear();
         if (_white is { } white)
         {
             Raylib.UnloadTexture(white);

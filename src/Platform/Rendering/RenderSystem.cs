@@ -58,6 +58,8 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             DisposePrograms();
         }
 
+        _meshes.Sweep();
+        _textures.Sweep();
         long start = Stopwatch.GetTimestamp();
         DrawCalls = 0;
         _raylibTicks = 0;

@@ -52,8 +52,14 @@ public sealed class PrefsStore
         IsDirty = true;
     }
 
+    /// <summary>Stores a float; NaN and infinities are refused here, as JSON cannot hold them and the next flush would fail.</summary>
     public void SetFloat(string key, float value)
     {
+        if (!float.IsFinite(value))
+        {
+            throw new ArgumentOutOfRangeException(nameof(value), value, $"Cannot save {value} under '{key}': only finite numbers can be saved; check the calculation that produced it.");
+        }
+
         _ints.Remove(key);
         _floats[key] = value;
         IsDirty = true;

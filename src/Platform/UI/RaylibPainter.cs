@@ -5,12 +5,12 @@ using RlRect = Raylib_cs.Rectangle;
 
 namespace Taiga.Platform.UI;
 
-/// <summary>Draws the UI with raylib's 2D calls; textures are uploaded on first use and again when they change.</summary>
+/// <summary>Draws the UI with raylib's 2D calls; textures are uploaded on first use and again when they change, freed once the game drops them.</summary>
 internal sealed class RaylibPainter : IUiPainter, IDisposable
 {
     private const int MaxRim = 256;
 
-    private readonly Dictionary<Texture2D, (Raylib_cs.Texture2D Gpu, int Version)> _textures = [];
+    private readonly GpuCopies<Texture2D, Raylib_cs.Texture2D> _textures = new(static t => t.Version, Upload, RL.UnloadTexture);
     private readonly Stack<Rect> _clips = new();
     private readonly Vector2[] _fan = new Vector2[MaxRim + 2];
 
@@ -88,7 +88,7 @@ internal sealed class RaylibPainter : IUiPainter, IDisposable
 
     public void Texture(Rect rect, Texture2D texture, Rect uv, Color tint)
     {
-        Raylib_cs.Texture2D gpu = Upload(texture);
+        Raylib_cs.Texture2D gpu = _textures.Get(texture);
         // Our rows run bottom-up; the uploaded image is flipped, so v grows downwards in it.
         var source = new RlRect(uv.X * texture.Width, (1f - uv.YMax) * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height);
         RL.DrawTexturePro(gpu, source, ToRl(rect), Vector2.Zero, 0f, ToRl(tint));
@@ -148,13 +148,11 @@ internal sealed class RaylibPainter : IUiPainter, IDisposable
         }
     }
 
+    /// <summary>Frees the GPU copies of textures the game no longer holds.</summary>
+    public void Sweep() => _textures.Sweep();
+
     public void Dispose()
     {
-        foreach ((Raylib_cs.Texture2D gpu, _) in _textures.Values)
-        {
-            RL.UnloadTexture(gpu);
-        }
-
         _textures.Clear();
         FontLibrary.UnloadRasters();
     }
@@ -166,13 +164,8 @@ internal sealed class RaylibPainter : IUiPainter, IDisposable
         RL.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
     }
 
-    private unsafe Raylib_cs.Texture2D Upload(Texture2D texture)
+    private static unsafe Raylib_cs.Texture2D Upload(Texture2D texture)
     {
-        if (_textures.TryGetValue(texture, out (Raylib_cs.Texture2D Gpu, int Version) entry) && entry.Version == texture.Version)
-        {
-            return entry.Gpu;
-        }
-
         byte[] rgba = new byte[texture.Width * texture.Height * 4];
         for (int y = 0; y < texture.Height; y++)
         {
@@ -188,11 +181,6 @@ internal sealed class RaylibPainter : IUiPainter, IDisposable
             }
         }
 
-        if (entry.Gpu.Id != 0)
-        {
-            RL.UnloadTexture(entry.Gpu);
-        }
-
         Raylib_cs.Texture2D gpu;
         fixed (byte* p = rgba)
         {
@@ -201,7 +189,6 @@ internal sealed class RaylibPainter : IUiPainter, IDisposable
         }
 
         RL.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
-        _textures[texture] = (gpu, texture.Version);
         return gpu;
     }
 

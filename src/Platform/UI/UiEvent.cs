@@ -1,3 +1,5 @@
+using Taiga.Platform.Core;
+
 namespace Taiga.Platform.UI;
 
 /// <summary>A widget's event: listeners bound in the scene, called in the order they were added.</summary>
@@ -24,13 +26,20 @@ public sealed class UiEvent
 
     public void RemoveAllListeners() => _listeners = [];
 
-    /// <summary>Calls every listener; one added or removed meanwhile counts from the next call.</summary>
+    /// <summary>Calls every listener; one added or removed meanwhile counts from the next call. A failing listener is logged and the rest still run.</summary>
     public void Invoke()
     {
         Action[] snapshot = _listeners;
         foreach (Action listener in snapshot)
         {
-            listener();
+            try
+            {
+                listener();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"UI listener {listener.Method.DeclaringType?.Name}.{listener.Method.Name} failed");
+            }
         }
     }
 }

@@ -1,3 +1,5 @@
+using Taiga.Platform.Core;
+
 namespace Taiga.Platform.UI;
 
 /// <summary>A widget's event with a value (a joystick's position, a picked colour).</summary>
@@ -24,13 +26,20 @@ public sealed class UiEvent<T>
 
     public void RemoveAllListeners() => _listeners = [];
 
-    /// <summary>Calls every listener; one added or removed meanwhile counts from the next call.</summary>
+    /// <summary>Calls every listener; one added or removed meanwhile counts from the next call. A failing listener is logged and the rest still run.</summary>
     public void Invoke(T value)
     {
         Action<T>[] snapshot = _listeners;
         foreach (Action<T> listener in snapshot)
         {
-            listener(value);
+            try
+            {
+                listener(value);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"UI listener {listener.Method.DeclaringType?.Name}.{listener.Method.Name} failed");
+            }
         }
     }
 }

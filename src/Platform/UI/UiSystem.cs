@@ -63,6 +63,7 @@ public sealed class UiSystem : IEngineSystem, IDisposable
     public void Render()
     {
         IUiPainter? painter = PainterOverride ?? (Screen.HasWindow ? _painter ??= new RaylibPainter() : null);
+        _painter?.Sweep();
         if (painter is not null)
         {
             foreach (Canvas canvas in _canvases)

@@ -36,6 +36,24 @@ public sealed class FindAndMessageTests : IDisposable
         Assert.NotNull(hud.Transform.Find("Panel"));
     }
 
+    [Theory]
+    [InlineData("Bear/Body/Head", "Head")]
+    [InlineData("Body/Head", null)] // a path starts at a root
+    [InlineData("Bear/Head", null)]
+    [InlineData("Bear/Body/Nose", null)]
+    [InlineData("Bear/Bod/Head", null)]
+    [InlineData("Bear/Body/Head/", null)]
+    public void A_path_names_every_level_from_a_root(string path, string? expected)
+    {
+        var bear = new GameObject("Bear");
+        var body = new GameObject("Body");
+        body.Transform.SetParent(bear.Transform);
+        new GameObject("Head").Transform.SetParent(body.Transform);
+
+        Assert.Equal(expected, GameObject.Find(path)?.Name);
+        Assert.Equal(expected, bear.Transform.Find(path["Bear/".Length..])?.Name);
+    }
+
     [Fact]
     public void FindObjectOfType_skips_inactive_unless_asked()
     {

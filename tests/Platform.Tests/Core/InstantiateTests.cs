@@ -89,6 +89,27 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_of_a_child_stands_where_the_original_stands_unless_given_a_parent()
+    {
+        var body = new GameObject("Body");
+        body.Transform.Position = new Vector3(5, 0, 0);
+        body.Transform.Rotation = Quaternion.Euler(0, 90, 0);
+        body.Transform.LocalScale = new Vector3(2, 2, 2);
+        var paw = new GameObject("Paw");
+        paw.Transform.SetParent(body.Transform, worldPositionStays: false);
+        paw.Transform.LocalPosition = new Vector3(0, 0, 1);
+
+        GameObject loose = EngineObject.Instantiate(paw);
+        GameObject held = EngineObject.Instantiate(paw, body.Transform);
+
+        Assert.Null(loose.Transform.Parent);
+        Assert.True(Vector3.Distance(paw.Transform.Position, loose.Transform.Position) < 1e-4f, $"{loose.Transform.Position}");
+        Assert.True(Quaternion.Dot(paw.Transform.Rotation, loose.Transform.Rotation) > 0.9999f);
+        Assert.Equal(new Vector3(2, 2, 2), loose.Transform.LocalScale);
+        Assert.Equal(new Vector3(0, 0, 1), held.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void Templates_are_built_on_first_load_by_path()
     {
         int builds = 0;

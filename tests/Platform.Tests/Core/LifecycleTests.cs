@@ -48,6 +48,14 @@ public sealed class LifecycleTests : IDisposable
             ResumedAtFrame.Add(Time.FrameCount);
         }
 
+        public IEnumerator Twice(YieldInstruction wait)
+        {
+            yield return wait;
+            ResumedAtFrame.Add(Time.FrameCount);
+            yield return wait;
+            ResumedAtFrame.Add(Time.FrameCount);
+        }
+
         public IEnumerator NextFrame()
         {
             yield return null;
@@ -183,6 +191,25 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_kept_wait_instance_times_every_yield_of_every_coroutine_afresh()
+    {
+        var wait = new WaitForSeconds(0.1f);
+        var first = new GameObject("A").AddComponent<Waiter>();
+        var second = new GameObject("B").AddComponent<Waiter>();
+        int startFrame = Time.FrameCount;
+        first.StartCoroutine(first.Twice(wait));
+        second.StartCoroutine(second.Twice(wait));
+
+        for (int i = 0; i < 20; i++)
+        {
+            _engine.Frame(0.02f);
+        }
+
+        Assert.Equal([startFrame + 5, startFrame + 10], first.ResumedAtFrame);
+        Assert.Equal(first.ResumedAtFrame, second.ResumedAtFrame);
+    }
+
+    [Fact]
     public void Scaled_waits_freeze_at_time_scale_zero_and_stop_with_their_object()
     {
         var waiter = new GameObject("W").AddComponent<Waiter>();
@@ -216,6 +243,60 @@ public sealed class LifecycleTests : IDisposable
 
         Assert.Contains("Update", good.Calls);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Thrower.Update on 'Bad' failed", StringComparison.Ordinal));
+    }
+
+    public enum SystemPass
+    {
+        BeginFrame,
+        FixedStep,
+        Render,
+        EndFrame,
+    }
+
+    [Theory]
+    [InlineData(SystemPass.BeginFrame)]
+    [InlineData(SystemPass.FixedStep)]
+    [InlineData(SystemPass.Render)]
+    [InlineData(SystemPass.EndFrame)]
+    public void A_system_added_inside_a_system_pass_joins_that_pass(SystemPass pass)
+    {
+        var late = new CountingSystem();
+        _engine.AddSystem(new AddingSystem(pass, late));
+        _engine.Frame(0.02f);
+
+        Assert.Equal(1, late.Calls[(int)pass]);
+    }
+
+    private sealed class AddingSystem(SystemPass pass, CountingSystem added) : IEngineSystem
+    {
+        public void BeginFrame() => Add(SystemPass.BeginFrame);
+
+        public void FixedStep(float deltaSeconds) => Add(SystemPass.FixedStep);
+
+        public void Render() => Add(SystemPass.Render);
+
+        public void EndFrame() => Add(SystemPass.EndFrame);
+
+        private void Add(SystemPass now)
+        {
+            if (now == pass)
+            {
+                Engine.Current.GetOrAddSystem(() => added);
+            }
+        }
+    }
+
+    private sealed class CountingSystem : IEngineSystem
+    {
+        public int[] Calls { get; } = new int[4];
+
+        public void BeginFrame() => Calls[(int)SystemPass.BeginFrame]++;
+
+        public void FixedStep(float deltaSeconds) => Calls[(int)SystemPass.FixedStep]++;
+
+        public void Render() => Calls[(int)SystemPass.Render]++;
+
+        public void EndFrame() => Calls[(int)SystemPass.EndFrame]++;
     }
 
     private sealed class Thrower : Behaviour

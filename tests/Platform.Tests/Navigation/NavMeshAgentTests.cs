@@ -50,6 +50,17 @@ public sealed class NavMeshAgentTests : IDisposable
     }
 
     [Fact]
+    public void A_fast_agent_stops_at_its_stopping_distance_rather_than_inside_it()
+    {
+        NavMeshAgent agent = Agent(speed: 20f, acceleration: 1000f, stoppingDistance: 2f);
+        agent.SetDestination(new Vector3(0f, 0f, 3f));
+
+        _engine.Frame(0.1f);
+
+        Assert.Equal(2f, agent.RemainingDistance, 3);
+    }
+
+    [Fact]
     public void The_agent_accelerates_up_to_its_speed_and_turns_to_face_its_motion()
     {
         NavMeshAgent agent = Agent(speed: 4f, acceleration: 10f);

@@ -30,6 +30,21 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.True(reread.HasKey("ADS_Timer"));
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_float_that_cannot_be_saved_is_refused_and_later_flushes_still_work(float bad)
+    {
+        var store = new PrefsStore(_folder);
+        store.SetFloat("ADS_Timer", 3f);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => store.SetFloat("ADS_Timer", bad));
+        store.Flush();
+
+        Assert.Equal(3f, new PrefsStore(_folder).GetFloat("ADS_Timer"));
+    }
+
     [Fact]
     public void Unflushed_writes_stay_in_memory_only()
     {

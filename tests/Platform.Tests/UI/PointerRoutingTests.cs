@@ -35,6 +35,21 @@ public sealed class PointerRoutingTests : IDisposable
         Assert.Equal(1, clicks());
     }
 
+    [Fact]
+    public void A_failing_click_listener_is_logged_and_neither_stops_the_frame_nor_the_other_listeners()
+    {
+        using var log = new CapturingLogSink();
+        Button button = UiFixture.NewWidget<Button>(_canvas, "Button", Centre, Size);
+        int clicks = 0;
+        button.onClick.AddListener(static () => throw new InvalidOperationException("boom"));
+        button.onClick.AddListener(() => clicks++);
+
+        _ui.Tap(Centre);
+
+        Assert.Equal(1, clicks);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("boom", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(0f, 0f, 300f, 300f)] // pressed on it, released outside
     [InlineData(300f, 300f, 0f, 0f)] // pressed outside, released on it
