@@ -40,6 +40,7 @@ public static class GameScene
         hub.AddComponent<LevelUp>();
 
         GameHud.Build(gm, animal, flyTrigger, rays);
+        WildlifeScene.Build(hub);
         FollowCamera(animal.defaultCameraPosition!);
         GameAmbience.Build();
     }
