@@ -16,7 +16,7 @@ public sealed class Nightfall : GameBehaviour
     public float sunAtNight = 0.45f;
 
     /// <summary>Ambient colour at the deepest night.</summary>
-    public Color nightAmbient = new(0.42f, 0.5f, 0.78f);
+    public Color nightAmbient = new(0.55f, 0.62f, 0.9f);
 
     /// <summary>Ambient colour at full day, taken from the scene at start.</summary>
     public Color dayAmbient;
