@@ -1,6 +1,7 @@
 using Taiga.Game.Content;
 using Taiga.Game.GameFlow;
 using Taiga.Game.Player;
+using Taiga.Game.Progression;
 using Taiga.Game.UI;
 using Taiga.Platform.Core;
 using Taiga.Platform.Physics;
@@ -43,6 +44,8 @@ public sealed class HubFixture : IDisposable
 
     public GameManager Manager { get; private set; } = null!;
 
+    public UpgradeManager Shop { get; private set; } = null!;
+
     public PlayerController Animal { get; private set; } = null!;
 
     public GameObject Body { get; private set; } = null!;
@@ -80,6 +83,7 @@ public sealed class HubFixture : IDisposable
 
         var screenGame = new GameObject("screenGame");
         var hub = new GameObject(GameManager.ObjectName);
+        Shop = hub.AddComponent<UpgradeManager>();
         Manager = hub.AddComponent<GameManager>();
         Manager.screenGame = screenGame;
         Manager.screenWin = Button("screenWin", active: false);

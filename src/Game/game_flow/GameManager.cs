@@ -1,4 +1,5 @@
 using Taiga.Game.Player;
+using Taiga.Game.Progression;
 using Taiga.Platform.Core;
 using Taiga.Platform.Storage;
 using Taiga.Platform.Audio;
@@ -148,8 +149,8 @@ public sealed class GameManager : GameBehaviour
         PlayerPrefs.SetInt(SaveKeys.PLEVEL, playerInfo.PLEVEL);
         PlayerPrefs.SetInt(SaveKeys.xpCurrency, playerInfo.xpCurrency);
 
-        // The upgrade shop's save ends with this flush once the shop sits beside the manager.
-        PlayerPrefs.Save();
+        // The shop's save ends with the flush of the store.
+        GetComponent<UpgradeManager>()?.SavePP();
 
         if (playerInfo.LevelCurrent > PlayerPrefs.GetInt(SaveKeys.MaxOpenLevel, 1))
         {

@@ -22,6 +22,10 @@ public static class SaveKeys
     public const string healthLvl = "healthLvl";
     public const string agilityLvl = "agilityLvl";
     public const string foodLvl = "foodLvl";
+    public const string waterLvl = "waterLvl";
+    public const string skillHeal = "skillHeal";
+    public const string skillSwipe = "skillSwipe";
+    public const string skillSearch = "skillSearch";
     public const string horn = "horn";
 
     /// <summary>Level key of skill n: 0 damage, 1 speed, 2 dash, 3 herd.</summary>

@@ -24,14 +24,14 @@ public static class GameHud
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
     private static readonly Vector2 BottomRight = new(1f, 0f);
 
-    private static readonly Color HealthRed = new(0.86f, 0.2f, 0.18f);
-    private static readonly Color FoodOrange = new(0.93f, 0.58f, 0.16f);
-    private static readonly Color EnergyBlue = new(0.25f, 0.65f, 0.95f);
+    internal static readonly Color HealthRed = new(0.86f, 0.2f, 0.18f);
+    internal static readonly Color FoodOrange = new(0.93f, 0.58f, 0.16f);
+    internal static readonly Color EnergyBlue = new(0.25f, 0.65f, 0.95f);
     private static readonly Color XpGreen = new(0.45f, 0.85f, 0.3f);
-    private static readonly Color Gold = new(0.95f, 0.78f, 0.2f);
-    private static readonly Color AttackRed = new(0.62f, 0.16f, 0.12f, 0.9f);
+    internal static readonly Color Gold = new(0.95f, 0.78f, 0.2f);
+    internal static readonly Color AttackRed = new(0.62f, 0.16f, 0.12f, 0.9f);
     private static readonly Color SkyBlue = new(0.16f, 0.36f, 0.56f, 0.9f);
-    private static readonly Color Calm = new(0.2f, 0.42f, 0.26f, 0.92f);
+    internal static readonly Color Calm = new(0.2f, 0.42f, 0.26f, 0.92f);
 
     public static void Build(GameManager gm, PlayerController animal, FlyTrigger flyTrigger, RayCastPlace[] rays)
     {

@@ -2,6 +2,7 @@ using Taiga.Game.Content;
 using Taiga.Game.Content.Sounds;
 using Taiga.Game.GameFlow;
 using Taiga.Game.Player;
+using Taiga.Game.Progression;
 using Taiga.Game.World;
 using Taiga.Platform.Animation;
 using Taiga.Platform.Audio;
@@ -12,8 +13,8 @@ using Taiga.Platform.Rendering;
 namespace Taiga.Game.Scenes;
 
 /// <summary>
-/// The animal game: the hub ("GameManager" with the game manager, then the animal, so that a first
-/// run opens paused behind the tutorial), the bear's body, the forest world, the sounds, the follow
+/// The animal game: the hub ("GameManager" with the upgrade shop, whose levels the loads save, then
+/// the game manager, then the animal, so that a first run opens paused behind the tutorial), the bear's body, the forest world, the sounds, the follow
 /// camera and the HUD.
 /// </summary>
 public static class GameScene
@@ -33,6 +34,7 @@ public static class GameScene
         (GameObject body, FlyTrigger flyTrigger, RayCastPlace[] rays) = Body();
 
         var hub = new GameObject(GameManager.ObjectName);
+        UpgradeManager shop = hub.AddComponent<UpgradeManager>();
         GameManager gm = hub.AddComponent<GameManager>();
         gm.PL = body;
         PlayerController animal = hub.AddComponent<PlayerController>();
@@ -40,6 +42,7 @@ public static class GameScene
         hub.AddComponent<LevelUp>();
 
         GameHud.Build(gm, animal, flyTrigger, rays);
+        ShopHud.Build(gm, shop);
         WildlifeScene.Build(hub);
         FollowCamera(animal.defaultCameraPosition!);
         GameAmbience.Build();
