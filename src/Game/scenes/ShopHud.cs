@@ -21,6 +21,7 @@ public static class ShopHud
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
+    private static readonly Color WindowColor = new(0.08f, 0.1f, 0.09f, 0.97f);
     private static readonly Color CardColor = new(0.14f, 0.19f, 0.16f, 0.95f);
     private static readonly Color Muted = new(0.72f, 0.76f, 0.7f);
 
@@ -82,9 +83,9 @@ public static class ShopHud
     private static GameObject BuildPanel(Transform root, GameManager gm, UpgradeManager shop, GameObject? menu)
     {
         // A dim layer over the whole screen catches the taps meant for the HUD behind the shop.
-        Image dim = Overlay(root, PanelName, new Color(0f, 0f, 0f, 0.45f));
+        Image dim = Overlay(root, PanelName, new Color(0f, 0f, 0f, 0.55f));
         dim.raycastTarget = true;
-        Image panel = Panel(dim.Transform, "Window", Centre, Vector2.Zero, new Vector2(820f, 600f), PanelColor, cornerRadius: 24f);
+        Image panel = Panel(dim.Transform, "Window", Centre, Vector2.Zero, new Vector2(820f, 620f), WindowColor, cornerRadius: 24f);
         Transform p = panel.Transform;
         Label(p, "Title", "Upgrades", TopCentre, new Vector2(0f, -18f), new Vector2(500f, 56f), 40).rectTransform.pivot = new Vector2(0.5f, 1f);
 
@@ -92,7 +93,7 @@ public static class ShopHud
         (shop.barAgilityUpgrade, shop.agilityCountText) = StatRow(p, "Agility", "+100 energy", "ag", 1, GameHud.EnergyBlue, shop);
         (shop.barFoodUpgrade, shop.foodCountText) = StatRow(p, "Food", "+100 food", "fd", 2, GameHud.FoodOrange, shop);
 
-        Label(p, "SkillsCaption", "Skills and horn", Centre, new Vector2(0f, -40f), new Vector2(400f, 34f), 24).color = Muted;
+        Label(p, "SkillsCaption", "Skills and horn", Centre, new Vector2(0f, -20f), new Vector2(400f, 34f), 24).color = Muted;
         shop.SkillsCostTexts =
         [
             Card(p, "Heal", "s1", UpgradeManager.HealPrice, UpgradeManager.SkillPlayerLevel, 0, GameHud.Calm, shop),
@@ -109,7 +110,7 @@ public static class ShopHud
     /// <summary>One stat upgrade: name, ten-step bar, price and buy button.</summary>
     private static (Image Bar, Text Price) StatRow(Transform panel, string name, string effect, string id, int row, Color color, UpgradeManager shop)
     {
-        float y = 170f - (row * 74f);
+        float y = 180f - (row * 72f);
         Label(panel, name + "Name", name, Centre, new Vector2(-290f, y + 10f), new Vector2(180f, 34f), 28, TextAnchor.MiddleLeft);
         Label(panel, name + "Effect", effect, Centre, new Vector2(-290f, y - 18f), new Vector2(180f, 24f), 18, TextAnchor.MiddleLeft).color = Muted;
 
@@ -133,7 +134,7 @@ public static class ShopHud
     private static GameObject Card(Transform panel, string name, string id, int price, int level, int column, Color color, UpgradeManager shop)
     {
         var size = new Vector2(176f, 150f);
-        Image card = Panel(panel, "card" + name, Centre, new Vector2(-282f + (column * 188f), -150f), size, CardColor, cornerRadius: 16f);
+        Image card = Panel(panel, "card" + name, Centre, new Vector2(-282f + (column * 188f), -118f), size, CardColor, cornerRadius: 16f);
         card.outlineWidth = 2f;
         card.outlineColor = color;
         Transform c = card.Transform;
