@@ -174,6 +174,18 @@ public sealed class LifecycleTests : IDisposable
         Assert.InRange(recorder.Calls.Count(c => c == "FixedUpdate"), expectedSteps - 1, expectedSteps);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.02f)]
+    [InlineData(float.NaN)]
+    public void A_fixed_step_of_zero_or_less_is_refused_so_the_frame_cannot_hang(float step)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => Time.FixedDeltaTime = step);
+        _engine.Frame(0.1f);
+
+        Assert.Equal(Clock.DefaultFixedDeltaTime, Time.FixedDeltaTime);
+    }
+
     [Fact]
     public void Coroutines_resume_next_frame_and_wait_scaled_seconds()
     {
