@@ -157,6 +157,22 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void Destroying_a_transform_is_refused_at_the_call_and_later_frames_run(float delaySeconds)
+    {
+        var go = new GameObject("A");
+
+        Assert.Throws<InvalidOperationException>(() => EngineObject.Destroy(go.Transform, delaySeconds));
+        for (int i = 0; i < 60; i++)
+        {
+            _engine.Frame(0.05f);
+        }
+
+        Assert.False(go.IsDestroyed);
+    }
+
+    [Theory]
     [InlineData(1f, 1 / 60f, 60, 50)]
     [InlineData(1f, 0.1f, 10, 50)]
     [InlineData(0.5f, 1 / 60f, 60, 25)]
