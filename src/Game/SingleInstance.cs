@@ -3,8 +3,8 @@ using Taiga.Platform.Core;
 namespace Taiga.Game;
 
 /// <summary>
-/// The single-instance accessor: the stored component, else the first in the scene, else a new
-/// object named after the class. A stored component of a destroyed object or of an engine that
+/// The single-instance accessor: the stored component, else the first in the scene, else (with
+/// <see cref="Get"/>) a new object named after the class. A stored component of a destroyed object or of an engine that
 /// is no longer running counts as none.
 /// </summary>
 public static class SingleInstance<T>
@@ -15,12 +15,27 @@ public static class SingleInstance<T>
 
     public static T Get()
     {
-        if (s_value is null || s_value.IsDestroyed || !Engine.HasCurrent || s_engine != Engine.Current)
+        if (Find() is null)
         {
-            Store(EngineObject.FindObjectOfType<T>(includeInactive: true) ?? new GameObject(typeof(T).Name).AddComponent<T>());
+            Store(new GameObject(typeof(T).Name).AddComponent<T>());
         }
 
         return s_value!;
+    }
+
+    /// <summary>The stored component, else the first in the scene (which is then stored), else null.</summary>
+    public static T? Find()
+    {
+        if (s_value is null || s_value.IsDestroyed || !Engine.HasCurrent || s_engine != Engine.Current)
+        {
+            s_value = null;
+            if (Engine.HasCurrent && EngineObject.FindObjectOfType<T>(includeInactive: true) is { } found)
+            {
+                Store(found);
+            }
+        }
+
+        return s_value;
     }
 
     /// <summary>Stores a component as the instance (a newly created one claims the role).</summary>

@@ -31,6 +31,14 @@ public sealed partial class PlayerController
     public PlayerTriggerCollider? PTCBack;
     public GameObject? huntTarget;
 
+    /// <summary>Kills by kind, raised by the creatures as they die.</summary>
+    public int currentStag;
+    public int currentFox;
+    public int currentWofs;
+
+    /// <summary>Game time in seconds of the last bite the animal took.</summary>
+    public float lastDamage;
+
     private void Hit(PlayerTriggerCollider? volume, float k)
     {
         if (attacktimer > MinAttackTimer && volume is not null && volume.coltag == "Animal")

@@ -40,7 +40,9 @@ public static class GameScene
         hub.AddComponent<LevelUp>();
 
         GameHud.Build(gm, animal, flyTrigger, rays);
+        WildlifeScene.Build(hub);
         FollowCamera(animal.defaultCameraPosition!);
+        GameAmbience.Build();
     }
 
     private static void Atmosphere()
@@ -94,6 +96,7 @@ public static class GameScene
         capsule.radius = 0.55f;
         capsule.height = 1.7f;
         capsule.center = new Vector3(0f, 0.85f, 0f);
+        capsule.material = new PhysicMaterial(AtmoXfade.PlayerMaterialName);
         body.AddComponent<DamageCol>();
         FlyTrigger flyTrigger = body.AddComponent<FlyTrigger>();
 

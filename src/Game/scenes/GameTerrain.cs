@@ -24,6 +24,7 @@ public static class GameTerrain
 
     private const float HillHeight = 3.2f;
     private const float HillScale = 0.022f;
+    private const float PatchScale = 0.13f / CellSize;
 
     private static readonly Color Grass = new(0.36f, 0.55f, 0.24f);
     private static readonly Color DryGrass = new(0.56f, 0.6f, 0.3f);
@@ -48,65 +49,18 @@ public static class GameTerrain
     /// <summary>The ground: a flat-shaded mesh and the matching collider, on the layer the animal's volumes ignore.</summary>
     public static GameObject Build()
     {
-        var ground = new GameObject("Terrain") { Layer = PlayerTriggerCollider.IgnoredLayer };
-        var heights = new float[Cells + 1, Cells + 1];
-        for (int i = 0; i <= Cells; i++)
-        {
-            for (int j = 0; j <= Cells; j++)
-            {
-                heights[i, j] = Height(-Half + (i * CellSize), -Half + (j * CellSize));
-            }
-        }
-
-        ground.AddComponent<TerrainCollider>().SetHeights(heights, CellSize, new Vector3(-Half, 0f, -Half));
-        ground.AddComponent<MeshFilter>().Mesh = Mesh(heights);
-        ground.AddComponent<MeshRenderer>().SharedMaterial = ModelBuilder.VertexColorMaterial;
+        GameObject ground = TerrainModel.Build("Terrain", Size, Cells, Height, Tint);
+        ground.Layer = PlayerTriggerCollider.IgnoredLayer;
         return ground;
     }
 
-    private static Mesh Mesh(float[,] heights)
+    /// <summary>Grass with dry patches, turning to mud down the lake's shore (other hollows stay green).</summary>
+    private static Color Tint(float x, float z, float height)
     {
-        int triangleCount = Cells * Cells * 2;
-        var vertices = new Vector3[triangleCount * 3];
-        var colors = new Color[vertices.Length];
-        var triangles = new int[vertices.Length];
-        int v = 0;
-        for (int i = 0; i < Cells; i++)
-        {
-            for (int j = 0; j < Cells; j++)
-            {
-                Vector3 a = Corner(heights, i, j), b = Corner(heights, i + 1, j), c = Corner(heights, i, j + 1), d = Corner(heights, i + 1, j + 1);
-
-                // The same diagonal as the collider, from (i+1, j) to (i, j+1); wound to face up.
-                Color tint = Tint(a, i, j);
-                Put(vertices, colors, triangles, ref v, a, c, b, tint);
-                Put(vertices, colors, triangles, ref v, b, c, d, (tint * 0.96f).WithAlpha(1f));
-            }
-        }
-
-        var mesh = new Mesh { Name = "Terrain", Vertices = vertices, Colors = colors, Triangles = triangles };
-        mesh.RecalculateNormals();
-        return mesh;
-    }
-
-    private static Vector3 Corner(float[,] heights, int i, int j) => new(-Half + (i * CellSize), heights[i, j], -Half + (j * CellSize));
-
-    private static Color Tint(Vector3 at, int i, int j)
-    {
-        float patch = Mathf.PerlinNoise(i * 0.13f, j * 0.13f);
+        float patch = Mathf.PerlinNoise(x * PatchScale, z * PatchScale);
         Color grass = Color.Lerp(Grass, DryGrass, Mathf.SmoothStep(0.45f, 0.75f, patch));
-        float shore = Mathf.InverseLerp(WaterLevel + 0.8f, WaterLevel - 0.2f, at.Y);
-        return (Color.Lerp(grass, Mud, shore) * (0.95f + (0.05f * ((i + j) % 2)))).WithAlpha(1f);
-    }
-
-    private static void Put(Vector3[] vertices, Color[] colors, int[] triangles, ref int v, Vector3 a, Vector3 b, Vector3 c, Color color)
-    {
-        foreach (Vector3 corner in (ReadOnlySpan<Vector3>)[a, b, c])
-        {
-            vertices[v] = corner;
-            colors[v] = color;
-            triangles[v] = v;
-            v++;
-        }
+        float fromLake = Vector2.Distance(new Vector2(x, z), new Vector2(LakeCentre.X, LakeCentre.Z));
+        float shore = Mathf.InverseLerp(WaterLevel + 0.8f, WaterLevel - 0.2f, height) * Mathf.InverseLerp(LakeRadius * 1.6f, LakeRadius, fromLake);
+        return Color.Lerp(grass, Mud, shore);
     }
 }

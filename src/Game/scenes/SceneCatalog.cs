@@ -16,5 +16,6 @@ public static class SceneCatalog
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(GameScene.Name, StartSceneIndex, GameScene.Build);
         engine.Scenes.Register(DemoScene.Name, DemoSceneIndex, DemoScene.Build);
+        CreatureTemplates.Register(engine);
     }
 }

@@ -8,6 +8,9 @@ public static class RenderSettings
     /// <summary>Scales <see cref="AmbientLight"/>; the day and night cycle drives it.</summary>
     public static float AmbientIntensity { get; set; } = 1f;
 
+    /// <summary>Scales the sun's light and the fog's colour (fog is scattered sunlight), so night dims both without touching their settings.</summary>
+    public static float SunlightScale { get; set; } = 1f;
+
     public static bool Fog { get; set; }
 
     public static Color FogColor { get; set; } = new(0.5f, 0.5f, 0.5f);
@@ -26,6 +29,7 @@ public static class RenderSettings
     {
         AmbientLight = new Color(0.55f, 0.6f, 0.7f);
         AmbientIntensity = 1f;
+        SunlightScale = 1f;
         Fog = false;
         FogColor = new Color(0.5f, 0.5f, 0.5f);
         FogDensity = 0.01f;

@@ -65,6 +65,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         _raylibTicks = 0;
         Collect(Engine.Current);
         CameraOrder.Sort(_cameras);
+        CopyTextures();
         DrawShadows();
         foreach (Camera camera in _cameras)
         {
@@ -170,6 +171,34 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         }
 
         ShadowPass.End();
+    }
+
+    private void CopyTextures()
+    {
+        List<RenderTexture>? pending = Engine.Current.GetSystem<TextureCopies>()?.Pending;
+        if (pending is null || pending.Count == 0)
+        {
+            return;
+        }
+
+        ShaderProgram copy = Program(ImageCopyShader);
+        foreach (RenderTexture texture in pending)
+        {
+            if (texture.IsReleased || texture.CopiedFrom is not { } source)
+            {
+                continue;
+            }
+
+            texture.Target ??= RenderTarget.Create(texture.Width, texture.Height);
+            Raylib.BeginTextureMode(texture.Target.Target);
+            Raylib.BeginShaderMode(copy.Shader);
+            Rlgl.DisableColorBlend();
+            // Uploaded pictures keep their rows bottom-up like framebuffers, so this is a framebuffer copy.
+            DrawFullScreen(_textures.Get(source), texture.Width, texture.Height);
+            Raylib.EndShaderMode();
+            Rlgl.EnableColorBlend();
+            Raylib.EndTextureMode();
+        }
     }
 
     private void DrawCamera(Camera camera)
@@ -489,12 +518,12 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
 
         program.SharedStamp = _stamp;
         Vector3 towardsLight = _light is null ? Vector3.Normalize(new Vector3(0.3f, 1f, -0.4f)) : -_light.Direction;
-        Color lightColor = _light is null ? Color.Black : _light.Color * _light.Intensity;
+        Color lightColor = _light is null ? Color.Black : _light.Color * (_light.Intensity * RenderSettings.SunlightScale);
         Color ambient = RenderSettings.AmbientLight * RenderSettings.AmbientIntensity;
         program.Set("_LightDir", towardsLight);
         program.Set("_LightColor", new Vector3(lightColor.R, lightColor.G, lightColor.B));
         program.Set("_Ambient", new Vector3(ambient.R, ambient.G, ambient.B));
-        Color fog = RenderSettings.FogColor;
+        Color fog = RenderSettings.FogColor * RenderSettings.SunlightScale;
         program.Set("_FogColor", new Vector3(fog.R, fog.G, fog.B));
         program.Set("_FogDensity", RenderSettings.Fog ? RenderSettings.FogDensity : 0f);
         program.Set("_CameraPos", camera.Transform.Position);

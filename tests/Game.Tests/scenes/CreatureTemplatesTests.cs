@@ -1,0 +1,49 @@
+using Taiga.Game.Scenes;
+using Taiga.Game.Wildlife;
+using Taiga.Platform.Animation;
+using Taiga.Platform.Core;
+using Taiga.Platform.Physics;
+
+namespace Taiga.Game.Tests.Scenes;
+
+public sealed class CreatureTemplatesTests : IDisposable
+{
+    private static readonly int[] States = [BotController.AIDLE, BotController.ARUN, BotController.AWALK, BotController.AATTACK];
+    private readonly Engine _engine = new();
+
+    public CreatureTemplatesTests() => SceneCatalog.Install(_engine);
+
+    public void Dispose() => _engine.Dispose();
+
+    public static TheoryData<string> Paths() => new(CreatureTemplates.Setups.Select(s => "Bots/" + s.Name).Concat(["botHuman", "botMan"]));
+
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void Every_template_is_a_complete_creature_with_the_clips_its_kind_plays(string path)
+    {
+        GameObject template = Resources.Load(path) ?? throw new InvalidOperationException($"no template at {path}");
+        BotController bot = template.GetComponent<BotController>()!;
+        Assert.Equal("Animal", template.Tag);
+        Assert.NotNull(bot.head);
+        Assert.True(bot.head!.Transform.IsChildOf(template.Transform));
+        Assert.True(bot.healthMax > 0f && bot.speedAnimal > 0f && bot.distToFollow > bot.distToAttack);
+        Rigidbody rb = template.GetComponent<Rigidbody>()!;
+        Assert.False(rb.useGravity);
+        Assert.False(template.GetComponent<BoxCollider>()!.isTrigger);
+
+        int kind = BotKinds.Recognise(template.Name, bot.botType);
+        Assert.NotEqual(BotController.DEFAULT, kind);
+        Animation? clips = template.GetComponentInChildren<Animation>(includeInactive: true);
+        foreach (BotAnimation shown in States.Select(s => BotKinds.ForState(kind, s)).Append(BotKinds.Start(kind)).Append(BotAnimation.Play(BotKinds.Reward(kind).DeathClip ?? "")))
+        {
+            if (shown.Clip is { Length: > 0 } clip)
+            {
+                Assert.True(clips?[clip] is not null, $"{path} has no clip '{clip}'");
+            }
+            else if (shown.Speed is not null)
+            {
+                Assert.NotNull(template.GetComponentInChildren<Animator>(includeInactive: true));
+            }
+        }
+    }
+}

@@ -1,0 +1,100 @@
+using Taiga.Game.Player;
+using Taiga.Game.Scenes;
+using Taiga.Game.World;
+using Taiga.Platform.Core;
+using Taiga.Platform.Rendering;
+using Taiga.Platform.Storage;
+using Taiga.Platform.UI;
+
+namespace Taiga.Game.Tests.Scenes;
+
+/// <summary>The real game scene, past the tutorial, with the bear walked into the ambience.</summary>
+public sealed class GameAmbienceTests : IDisposable
+{
+    private const float Dt = 1f / 60f;
+    private readonly string _folder = Directory.CreateTempSubdirectory("taiga-ambience-").FullName;
+    private readonly Engine _engine = new(seed: 3);
+
+    public GameAmbienceTests()
+    {
+        PlayerPrefs.Open(_folder);
+        SceneCatalog.Install(_engine);
+        _engine.LoadSceneNow(GameScene.Name);
+        _engine.Frame(Dt);
+        GameObject.Find("btnCloseTutorial")!.GetComponent<Button>()!.SimulateClick();
+        _engine.Frame(Dt);
+    }
+
+    public void Dispose()
+    {
+        _engine.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private static Light Sun => EngineObject.FindObjectOfType<Light>()!;
+
+    private void Run(float seconds)
+    {
+        for (int i = 0; i < (int)MathF.Round(seconds / Dt); i++)
+        {
+            _engine.Frame(Dt);
+        }
+    }
+
+    private static void PutBear(float x, float z) =>
+        PlayerController.Instance.player!.Transform.Position = GameTerrain.OnGround(x, z) + new Vector3(0f, 0.05f, 0f);
+
+    [Fact]
+    public void Walking_into_the_old_spruce_stand_darkens_and_fogs_the_forest_and_walking_out_clears_it()
+    {
+        float daylight = Sun.Intensity;
+        float clearFog = RenderSettings.FogDensity;
+        AtmoXfade stand = GameObject.Find("Old Spruce Stand")!.GetComponent<AtmoXfade>()!;
+
+        PutBear(GameAmbience.SpruceStand.X + 6f, GameAmbience.SpruceStand.Z + 6f);
+        Run(8f);
+        Assert.Equal(FadeState.FadeDark, stand.fadeState);
+        Assert.True(Sun.Intensity < daylight - 0.2f, $"the stand is not darker: {Sun.Intensity}");
+        Assert.True(RenderSettings.FogDensity > clearFog * 2f, $"the stand is not foggy: {RenderSettings.FogDensity}");
+
+        PutBear(0f, 0f);
+        Run(12f);
+        Assert.Equal(FadeState.FadeBright, stand.fadeState);
+        Assert.Equal(daylight, Sun.Intensity, 2);
+        Assert.Equal(clearFog, RenderSettings.FogDensity, 3);
+    }
+
+    [Fact]
+    public void At_midnight_the_sky_sun_and_fog_dim_but_the_bear_keeps_some_light()
+    {
+        DayAndNight cycle = DayAndNight.Instance;
+        Assert.Equal(GameAmbience.CycleSpeed, cycle.timeNight);
+        Assert.Equal(1.1f, RenderSettings.Skybox!.GetFloat("_Exposure"), 2);
+        Assert.Equal(1f, RenderSettings.SunlightScale, 2);
+
+        cycle.t = MathF.PI / cycle.timeNight;
+        Run(Dt);
+
+        Assert.Equal(0.3f, RenderSettings.Skybox.GetFloat("_Exposure"), 2);
+        Assert.Equal(0.3f, RenderSettings.AmbientIntensity, 2);
+        Nightfall night = cycle.GetComponent<Nightfall>()!;
+        Assert.Equal(night.sunAtNight, RenderSettings.SunlightScale, 2);
+        Assert.InRange(night.sunAtNight, 0.3f, 0.7f);
+    }
+
+    [Fact]
+    public void A_marker_over_each_den_faces_the_camera()
+    {
+        Run(0.5f);
+        Camera camera = Camera.Main!;
+        int markers = 0;
+        foreach (Billboard marker in EngineObject.FindObjectsOfType<Billboard>())
+        {
+            Vector3 toCamera = Vector3.Normalize(camera.Transform.Position - marker.Transform.Position);
+            Assert.True(Vector3.Dot(marker.Transform.Forward, toCamera) > 0.999f);
+            markers++;
+        }
+
+        Assert.Equal(2, markers);
+    }
+}

@@ -1,0 +1,55 @@
+using Taiga.Game.UI;
+using Taiga.Platform.Core;
+using Taiga.Platform.UI;
+
+namespace Taiga.Game.Tests.UI;
+
+public sealed class TutorScTests : IDisposable
+{
+    private const float Dt = 1f / 60f;
+    private readonly Engine _engine = new();
+
+    public void Dispose() => _engine.Dispose();
+
+    private void Run(float seconds)
+    {
+        for (int i = 0; i < (int)MathF.Round(seconds / Dt); i++)
+        {
+            _engine.Frame(Dt);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_hint_holds_for_three_seconds_rises_for_two_and_is_gone_after_five(bool killParent)
+    {
+        var panel = new GameObject("HintPanel");
+        var hint = new GameObject("Hint");
+        hint.Transform.SetParent(panel.Transform, worldPositionStays: false);
+        RectTransform rect = hint.AddComponent<RectTransform>();
+        hint.AddComponent<TutorSc>().iMustKillMyParent = killParent;
+
+        Run(2.95f);
+        Assert.Equal(0f, rect.anchoredPosition.Y);
+        Run(1f);
+        Assert.InRange(rect.anchoredPosition.Y, 200f, 260f);
+        Run(0.9f);
+        Assert.False(hint.IsDestroyed);
+
+        Run(0.2f);
+        Assert.True(hint.IsDestroyed);
+        Assert.Equal(killParent, panel.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_paused_hint_stands_still()
+    {
+        var hint = new GameObject("Hint");
+        TutorSc tutor = hint.AddComponent<TutorSc>();
+        Time.TimeScale = 0f;
+        Run(20f);
+        Assert.Equal(0f, tutor.t);
+        Assert.False(hint.IsDestroyed);
+    }
+}

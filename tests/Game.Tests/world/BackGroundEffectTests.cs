@@ -1,0 +1,42 @@
+using Taiga.Game.World;
+using Taiga.Platform.Core;
+using Taiga.Platform.UI;
+
+namespace Taiga.Game.Tests.World;
+
+public sealed class BackGroundEffectTests : IDisposable
+{
+    private const float Dt = 1f / 60f;
+    private readonly Engine _engine = new(seed: 5);
+
+    public void Dispose() => _engine.Dispose();
+
+    [Fact]
+    public void The_first_three_corners_keep_drifting_to_new_opaque_colours_about_every_five_seconds()
+    {
+        var go = new GameObject("Background");
+        GradientImage gradient = go.AddComponent<GradientImage>();
+        go.AddComponent<BackGroundEffect>();
+        int stillFrames = 0;
+        Color[] last = (Color[])gradient.cornerColors.Clone();
+
+        for (int i = 0; i < 60 * 60; i++)
+        {
+            _engine.Frame(Dt);
+            bool changed = false;
+            for (int c = 0; c < 4; c++)
+            {
+                changed |= gradient.cornerColors[c] != last[c];
+                Assert.Equal(1f, gradient.cornerColors[c].A);
+            }
+
+            stillFrames += changed ? 0 : 1;
+            last = (Color[])gradient.cornerColors.Clone();
+        }
+
+        // A minute holds about twelve changes, each followed by one still frame; a change that
+        // never lands on its colour would stall and leave the gradient still from then on.
+        Assert.InRange(stillFrames, 8, 30);
+        Assert.Equal(Color.White, gradient.cornerColors[GradientImage.BottomLeft]);
+    }
+}
