@@ -46,7 +46,8 @@ public sealed class Clock
     {
         UnscaledDeltaTime = realDeltaSeconds;
         UnscaledTime += realDeltaSeconds;
-        DeltaTime = Math.Min(realDeltaSeconds, MaximumDeltaTime) * TimeScale;
+        // Capped after scaling too: a fast-forward must not turn a hitch into a burst of fixed steps.
+        DeltaTime = Math.Min(Math.Min(realDeltaSeconds, MaximumDeltaTime) * TimeScale, MaximumDeltaTime);
         GameTime += DeltaTime;
         FrameCount++;
     }

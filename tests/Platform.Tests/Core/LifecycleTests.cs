@@ -178,6 +178,7 @@ public sealed class LifecycleTests : IDisposable
     [InlineData(0.5f, 1 / 60f, 60, 25)]
     [InlineData(0f, 1 / 60f, 60, 0)]
     [InlineData(1f, 1f, 3, 50)] // a 1 s hitch counts as 0.333 s
+    [InlineData(3f, 1f, 3, 50)] // also when the game runs fast
     public void Fixed_steps_follow_scaled_time(float timeScale, float frameSeconds, int frames, int expectedSteps)
     {
         var recorder = new GameObject("A").AddComponent<Recorder>();
