@@ -43,6 +43,7 @@ public static class GameScene
 
         GameHud.Build(gm, animal, flyTrigger, rays);
         ShopHud.Build(gm, shop);
+        HudIndicators.Build(gm);
         WildlifeScene.Build(hub);
         FollowCamera(animal.defaultCameraPosition!);
         GameAmbience.Build();
