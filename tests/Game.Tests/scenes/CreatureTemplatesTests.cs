@@ -1,4 +1,5 @@
 using Taiga.Game.Scenes;
+using Taiga.Game.UI;
 using Taiga.Game.Wildlife;
 using Taiga.Platform.Animation;
 using Taiga.Platform.Core;
@@ -30,6 +31,9 @@ public sealed class CreatureTemplatesTests : IDisposable
         Rigidbody rb = template.GetComponent<Rigidbody>()!;
         Assert.False(rb.useGravity);
         Assert.False(template.GetComponent<BoxCollider>()!.isTrigger);
+        HealthIndicator bar = template.GetComponentInChildren<HealthIndicator>()!;
+        Assert.Same(bot, bar.botc);
+        Assert.True(bar.Transform.LocalPosition.Y > template.GetComponent<BoxCollider>()!.size.Y);
 
         int kind = BotKinds.Recognise(template.Name, bot.botType);
         Assert.NotEqual(BotController.DEFAULT, kind);

@@ -1,6 +1,8 @@
 using Taiga.Game.GameFlow;
 using Taiga.Game.Player;
 using Taiga.Game.Scenes;
+using Taiga.Game.UI;
+using Taiga.Platform.Input;
 using Taiga.Platform.Core;
 using Taiga.Platform.Storage;
 using Taiga.Platform.UI;
@@ -63,5 +65,28 @@ public sealed class ShopHudTests : IDisposable
         Assert.NotNull(GameObject.Find("btnHeal"));
         Assert.NotNull(GameObject.Find("GameMenu"));
         Assert.Equal(1, new PrefsStore(_folder).GetInt("skillHeal"));
+    }
+
+    [Fact]
+    public void An_action_button_locks_while_its_cooldown_runs_and_its_key_is_held_back_too()
+    {
+        Button attack = GameObject.Find("btnAttack")!.GetComponent<Button>()!;
+        Click("btnAttack");
+        _engine.Frame(Dt);
+        Assert.False(attack.interactable);
+
+        // The key clicks the button only when it is interactable, so it cannot restart the cooldown.
+        btnCd cooldown = attack.GetComponentInChildren<btnCd>()!;
+        Input.SetSimulatedKey(Key.Space, true);
+        _engine.Frame(Dt);
+        Input.SetSimulatedKey(Key.Space, false);
+        Assert.True(cooldown.timer < 1f - (1.5f * Dt));
+
+        for (int i = 0; i < 70; i++)
+        {
+            _engine.Frame(Dt);
+        }
+
+        Assert.True(attack.interactable);
     }
 }
