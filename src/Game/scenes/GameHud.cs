@@ -250,7 +250,7 @@ public static class GameHud
             "Keep your health, food and energy up.\n" +
             "Walk with the joystick (WASD or the left stick).\n" +
             "Eat berries and flowers (E), sleep in a den (Z),\n" +
-            "attack (Space), swipe (Q), strike behind (R), heal (H).\n" +
+            "attack (Space), strike behind (R); buy swipe (Q) and heal (H) in the shop (U).\n" +
             "Fly (F) over the lake, turbo (Shift), land (L).";
         Label(panel.Transform, "Text", Help, Centre, new Vector2(0f, 20f), new Vector2(700f, 250f), 24);
         Button(panel.Transform, "btnCloseTutorial", "Let's go", BottomCentre, new Vector2(0f, 28f), new Vector2(260f, 70f), () =>
