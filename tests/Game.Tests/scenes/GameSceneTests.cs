@@ -61,9 +61,9 @@ public sealed class GameSceneTests : IDisposable
         (GameObject.Find(name) ?? throw new InvalidOperationException($"'{name}' is not shown")).GetComponent<Button>()!.SimulateClick();
 
     [Fact]
-    public void The_game_is_the_start_scene_and_a_first_run_opens_paused_behind_the_tutorial()
+    public void The_game_sits_at_its_build_index_and_a_first_run_opens_paused_behind_the_tutorial()
     {
-        Assert.Equal(SceneCatalog.StartSceneIndex, SceneManager.GetActiveScene().BuildIndex);
+        Assert.Equal(SceneCatalog.GameSceneIndex, SceneManager.GetActiveScene().BuildIndex);
         _engine.Frame(Dt);
 
         Assert.Equal(GameState.Pause, GameManager.Instance.gameState);
