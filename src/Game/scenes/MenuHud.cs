@@ -17,6 +17,8 @@ public static class MenuHud
     private const int Columns = 5;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Left = new(0f, 0.5f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
     private static readonly Color Gold = new(0.95f, 0.78f, 0.2f);
@@ -30,14 +32,14 @@ public static class MenuHud
         canvasObject.AddComponent<Canvas>();
         Transform root = canvasObject.Transform;
 
-        Text title = Label(root, "Title", "TAIGA", TopCentre, new Vector2(0f, -40f), new Vector2(700f, 110f), 96);
-        title.rectTransform.pivot = new Vector2(0.5f, 1f);
+        // The left of the screen holds the words, the right leaves the bear in view.
+        Text title = Label(root, "Title", "TAIGA", TopLeft, new Vector2(70f, -40f), new Vector2(460f, 120f), 108);
         title.color = Gold;
-        Label(root, "Subtitle", "the life of a bear", TopCentre, new Vector2(0f, -150f), new Vector2(700f, 40f), 30).rectTransform.pivot = new Vector2(0.5f, 1f);
+        Label(root, "Subtitle", "the life of a bear", TopLeft, new Vector2(70f, -160f), new Vector2(460f, 40f), 32);
 
         MenuManager menu = new GameObject("MenuManager").AddComponent<MenuManager>();
-        GameObject modes = Panel(root, "modes", BottomCentre, new Vector2(0f, 60f), new Vector2(460f, 250f), PanelColor, cornerRadius: 24f).GameObject;
-        GameObject levels = Panel(root, "lvls", BottomCentre, new Vector2(0f, 40f), new Vector2(860f, 380f), PanelColor, cornerRadius: 24f).GameObject;
+        GameObject modes = Panel(root, "modes", Left, new Vector2(70f, -90f), new Vector2(460f, 250f), PanelColor, cornerRadius: 24f).GameObject;
+        GameObject levels = Panel(root, "lvls", Left, new Vector2(40f, -70f), new Vector2(820f, 420f), PanelColor, cornerRadius: 24f).GameObject;
         menu.modes = modes;
         menu.lvls = levels;
 
@@ -53,7 +55,7 @@ public static class MenuHud
 
         // The first level is always open: its overlay starts hidden.
         menu.locked[0]!.SetActive(false);
-        Button(levels.Transform, "btnBack", "Back", BottomCentre, new Vector2(0f, 22f), new Vector2(200f, 60f), () => Switch(levels, modes), fontSize: 26);
+        Button(levels.Transform, "btnBack", "Back", BottomCentre, new Vector2(0f, 18f), new Vector2(200f, 58f), () => Switch(levels, modes), fontSize: 26);
 
         Image loading = Overlay(root, "textLoading", new Color(0.03f, 0.05f, 0.04f, 0.9f));
         loading.raycastTarget = true;
@@ -68,7 +70,7 @@ public static class MenuHud
     {
         int column = (level - 1) % Columns;
         int row = (level - 1) / Columns;
-        var at = new Vector2((column - ((Columns - 1) / 2f)) * 150f, 55f - (row * 130f));
+        var at = new Vector2((column - ((Columns - 1) / 2f)) * 148f, 58f - (row * 124f));
         string number = level.ToString(CultureInfo.InvariantCulture);
         Button button = Button(panel, LevelButtonPrefix + number, number, Centre, at, new Vector2(116f, 108f), () => menu.LoadLevel(level), Calm, 44);
 

@@ -94,7 +94,7 @@ public static class MenuScene
     {
         GameObject bear = BearModel.Build();
         bear.Transform.Position = GameTerrain.OnGround(0f, 0f);
-        bear.Transform.Rotation = Quaternion.Euler(0f, 215f, 0f);
+        bear.Transform.Rotation = Quaternion.Euler(0f, 150f, 0f);
     }
 
     /// <summary>The camera on a pivot above the bear; the "Muvie" clip swings and bobs the pivot.</summary>
@@ -107,8 +107,10 @@ public static class MenuScene
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.SetParent(pivot.Transform, worldPositionStays: false);
-        cameraObject.Transform.LocalPosition = new Vector3(1.6f, 2f, -5.6f);
-        cameraObject.Transform.LookAt(rig.Transform.Position + new Vector3(-0.9f, 1.3f, 0f));
+        cameraObject.Transform.LocalPosition = new Vector3(0.6f, 1.8f, -5.6f);
+
+        // Looking past the bear's left keeps it in the right of the frame, clear of the panels.
+        cameraObject.Transform.LookAt(rig.Transform.Position + new Vector3(-2.1f, 1.1f, 0f));
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.FarClipPlane = 300f;
