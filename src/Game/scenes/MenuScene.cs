@@ -1,7 +1,9 @@
 using Taiga.Game.Content;
+using Taiga.Game.Content.Sounds;
 using Taiga.Game.GameFlow;
 using Taiga.Game.UI;
 using Taiga.Platform.Animation;
+using Taiga.Platform.Audio;
 using Taiga.Platform.Core;
 using Taiga.Platform.Physics;
 using Taiga.Platform.Rendering;
@@ -89,12 +91,25 @@ public static class MenuScene
         }
     }
 
-    /// <summary>The bear, turned three-quarters to the camera; its state machine idles on its own.</summary>
+    /// <summary>The bear, turned three-quarters to the camera and idling; a tap on it makes it rear up and growl.</summary>
     private static void Bear()
     {
         GameObject bear = BearModel.Build();
+        bear.Layer = TappableLayer;
         bear.Transform.Position = GameTerrain.OnGround(0f, 0f);
         bear.Transform.Rotation = Quaternion.Euler(0f, 150f, 0f);
+        BoxCollider body = bear.AddComponent<BoxCollider>();
+        body.isTrigger = true;
+        body.center = new Vector3(0f, 0.9f, 0.1f);
+        body.size = new Vector3(1.1f, 1.6f, 2.4f);
+
+        MenuBear greeting = bear.AddComponent<MenuBear>();
+        greeting.animator = bear.GetComponent<Animator>();
+        greeting.growl = bear.AddComponent<AudioSource>();
+        greeting.growl.Clip = GameSounds.Growl();
+        greeting.growl.PlayOnAwake = false;
+        ClickBehaviour tap = bear.AddComponent<ClickBehaviour>();
+        tap.clickObject = bear;
     }
 
     /// <summary>The camera on a pivot above the bear; the "Muvie" clip swings and bobs the pivot.</summary>

@@ -24,8 +24,9 @@ public sealed class UIController : GameBehaviour
             return;
         }
 
+        // Tappable things need not be solid: trigger volumes count as hits too.
         Ray ray = camera.ScreenPointToRay(Input.mousePosition);
-        if (Physics.Raycast(ray, out RaycastHit hit, TapReach, layerMask)
+        if (Physics.Raycast(ray, out RaycastHit hit, TapReach, layerMask, QueryTriggerInteraction.Collide)
             && hit.collider.GameObject.GetComponent<ClickBehaviour>() is { } click)
         {
             click.PerformClick();

@@ -1,7 +1,9 @@
 using Taiga.Game.GameFlow;
+using Taiga.Game.Player;
 using Taiga.Game.Scenes;
 using Taiga.Game.UI;
 using Taiga.Platform.Animation;
+using Taiga.Platform.Audio;
 using Taiga.Platform.Core;
 using Taiga.Platform.Input;
 using Taiga.Platform.Rendering;
@@ -72,6 +74,29 @@ public sealed class MenuSceneTests : IDisposable
         Assert.True(EngineObject.FindObjectOfType<AnimMenu>()!.GetComponent<Animation>()!.IsPlaying(AnimMenu.ClipName));
         Assert.NotEqual(from, Camera.Main!.Transform.Position);
         Assert.DoesNotContain(_log.Lines, l => l.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void Tapping_the_bear_makes_it_rear_up_with_a_growl_and_settle_back()
+    {
+        Open();
+        GameObject bear = EngineObject.FindObjectOfType<MenuBear>()!.GameObject;
+        Animator animator = bear.GetComponent<Animator>()!;
+        Vector3 screen = Camera.Main!.WorldToScreenPoint(bear.Transform.Position + new Vector3(0f, 1f, 0f));
+
+        Input.SimulatePointer(new Vector2(screen.X, screen.Y), down: true);
+        _engine.Frame(Dt);
+        _engine.Frame(Dt);
+        Assert.True(bear.GetComponent<AudioSource>()!.IsPlaying);
+        Assert.True(animator.GetBool(nameof(AnimState.Attack2)));
+
+        for (int i = 0; i < 120; i++)
+        {
+            _engine.Frame(Dt);
+        }
+
+        Assert.Equal(nameof(AnimState.Idle), animator.CurrentStateName);
+        Assert.Equal(GameManager.MenuSceneName, SceneManager.GetActiveScene().Name);
     }
 
     [Fact]

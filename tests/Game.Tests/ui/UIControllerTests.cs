@@ -58,11 +58,13 @@ public sealed class UIControllerTests : IDisposable
         child.AddComponent<Listener>();
     }
 
-    private ClickBehaviour Target(string name, float distance, int layer, string? function = null)
+    private ClickBehaviour Target(string name, float distance, int layer, string? function = null, bool trigger = false)
     {
         var go = new GameObject(name) { Layer = layer };
         go.Transform.Position = new Vector3(0f, 0f, distance);
-        go.AddComponent<BoxCollider>().size = Vector3.One;
+        BoxCollider box = go.AddComponent<BoxCollider>();
+        box.size = Vector3.One;
+        box.isTrigger = trigger;
         ClickBehaviour click = go.AddComponent<ClickBehaviour>();
         click.clickObject = _receiver;
         click.clickFunction = function ?? click.clickFunction;
@@ -83,12 +85,14 @@ public sealed class UIControllerTests : IDisposable
     private (int Parent, int Child) Clicks() =>
         (_receiver.GetComponent<Listener>()!.clicks, _receiver.Transform.Find("child")!.GameObject.GetComponent<Listener>()!.clicks);
 
-    [Fact]
-    public void A_tap_sends_the_call_once_to_the_receiver_and_its_descendants()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tap_sends_the_call_once_to_the_receiver_and_its_descendants(bool trigger)
     {
         Assert.Same(_camera.Transform, _handler.cam);
 
-        Tap(Target("stone", 5f, Tappable).GameObject);
+        Tap(Target("stone", 5f, Tappable, trigger: trigger).GameObject);
 
         Assert.Equal((1, 1), Clicks());
     }
