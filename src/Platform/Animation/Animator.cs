@@ -5,8 +5,8 @@ namespace Taiga.Platform.Animation;
 /// <summary>
 /// Runs an <see cref="AnimatorController"/> on this object: bool and trigger parameters pick the
 /// state through the controller's transitions, states cross-fade into each other, and the blended
-/// clips pose the object's <see cref="Animation.Rig"/> after every Update. Unknown parameter and
-/// state names are ignored.
+/// clips pose the object's <see cref="Animation.Rig"/> after every Update. Unknown parameter names
+/// are ignored; an unknown state name is ignored and reported once.
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -268,7 +268,7 @@ public sealed class Animator : Behaviour
         _reportedStates ??= new HashSet<string>(StringComparer.Ordinal);
         if (_reportedStates.Add(stateName))
         {
-            Log.Warning($"Animator on '{Name}' has no state '{stateName}' in controller '{_bound!.Name}'.");
+            Log.Warning($"Animator on '{Name}' has no state '{stateName}' in controller '{_bound!.Name}': add the state to the controller or fix the name.");
         }
     }
 }

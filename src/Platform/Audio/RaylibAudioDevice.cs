@@ -1,12 +1,13 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Taiga.Platform.Core;
 
 namespace Taiga.Platform.Audio;
 
-/// <summary>The raylib audio device: one sound per clip, one alias per playing source.</summary>
+/// <summary>The raylib audio device: one sound per clip (freed once the game drops the clip), one alias per playing source.</summary>
 internal sealed class RaylibAudioDevice : IAudioDevice
 {
-    private readonly Dictionary<AudioClip, Sound> _sounds = [];
+    private readonly DeviceCopies<AudioClip, Sound> _sounds = new(static _ => 0, Load, Raylib.UnloadSound);
 
     private RaylibAudioDevice()
     {
@@ -92,11 +93,6 @@ internal sealed class RaylibAudioDevice : IAudioDevice
 
     public void Dispose()
     {
-        foreach (Sound sound in _sounds.Values)
-        {
-            Raylib.UnloadSound(sound);
-        }
-
         _sounds.Clear();
         if (Raylib.IsAudioDeviceReady())
         {
@@ -106,13 +102,9 @@ internal sealed class RaylibAudioDevice : IAudioDevice
 
     private bool TryGetSound(AudioClip clip, out Sound sound)
     {
-        if (_sounds.TryGetValue(clip, out sound))
-        {
-            return Raylib.IsSoundValid(sound);
-        }
-
-        sound = Load(clip);
-        _sounds[clip] = sound;
+        // A source's alias holds its clip, so only a one-shot of a dropped clip can be cut short here.
+        _sounds.Sweep();
+        sound = _sounds.Get(clip);
 
         // An alias of an invalid sound crashes the process: callers only alias valid ones.
         return Raylib.IsSoundValid(sound);

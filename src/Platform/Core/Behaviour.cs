@@ -47,7 +47,17 @@ public abstract class Behaviour : Component
     public void StopAllCoroutines() => GameObject.Owner.Coroutines.StopAll(this);
 
     /// <summary>Calls a method of this behaviour by name after a delay in game seconds.</summary>
-    public void Invoke(string methodName, float delaySeconds) => StartCoroutine(InvokeLater(methodName, delaySeconds));
+    public void Invoke(string methodName, float delaySeconds)
+    {
+        if (!MessageDispatcher.CanInvoke(GetType(), methodName))
+        {
+            // Said now, not when the delay runs out: a misspelt name would otherwise do nothing unnoticed.
+            Log.Warning($"{GetType().Name} on '{Name}' has no method '{methodName}' without parameters to invoke; check the name.");
+            return;
+        }
+
+        StartCoroutine(InvokeLater(methodName, delaySeconds));
+    }
 
     private IEnumerator InvokeLater(string methodName, float delaySeconds)
     {

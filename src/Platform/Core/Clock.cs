@@ -6,13 +6,28 @@ public sealed class Clock
     public const float DefaultFixedDeltaTime = 0.02f;
     public const float DefaultMaximumDeltaTime = 0.3333333f;
 
+    private float _fixedDeltaTime = DefaultFixedDeltaTime;
+
     public float DeltaTime { get; private set; }
 
     public float UnscaledDeltaTime { get; private set; }
 
     public float TimeScale { get; set; } = 1f;
 
-    public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+    /// <summary>Seconds of one physics step; must be above zero, as a zero step would never use up a frame's time.</summary>
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set
+        {
+            if (!(value > 0f))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The fixed step must be longer than zero seconds; 0.02 runs physics 50 times a second.");
+            }
+
+            _fixedDeltaTime = value;
+        }
+    }
 
     public float MaximumDeltaTime { get; set; } = DefaultMaximumDeltaTime;
 
@@ -31,7 +46,8 @@ public sealed class Clock
     {
         UnscaledDeltaTime = realDeltaSeconds;
         UnscaledTime += realDeltaSeconds;
-        DeltaTime = Math.Min(realDeltaSeconds, MaximumDeltaTime) * TimeScale;
+        // Capped after scaling too: a fast-forward must not turn a hitch into a burst of fixed steps.
+        DeltaTime = Math.Min(Math.Min(realDeltaSeconds, MaximumDeltaTime) * TimeScale, MaximumDeltaTime);
         GameTime += DeltaTime;
         FrameCount++;
     }

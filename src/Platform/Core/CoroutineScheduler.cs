@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Taiga.Platform.Core;
 
-/// <summary>Resumes every engine's coroutines once per frame, after Update.</summary>
+/// <summary>Runs one engine's coroutines: resumed once per frame, after Update.</summary>
 internal sealed class CoroutineScheduler
 {
     private readonly List<Coroutine> _running = [];
@@ -17,7 +17,7 @@ internal sealed class CoroutineScheduler
         var coroutine = new Coroutine(owner, routine);
         if (!owner.GameObject.ActiveInHierarchy)
         {
-            Log.Warning($"Coroutine couldn't be started because the game object '{owner.Name}' is inactive!");
+            Log.Warning($"Coroutine of {owner.GetType().Name} not started: the game object '{owner.Name}' is inactive; activate it first.");
             coroutine.Stop();
             return coroutine;
         }

@@ -460,6 +460,8 @@ public sealed class Engine : IDisposable
 
     internal void Destroy(EngineObject target, float delaySeconds)
     {
+        // Refused now, also with a delay: thrown at the end of a later frame it would break every frame after.
+        RefuseTransform(target);
         if (delaySeconds > 0f)
         {
             _delayedDestroys.Add((target, Clock.GameTime + delaySeconds));
@@ -477,13 +479,17 @@ public sealed class Engine : IDisposable
         ProcessDestroyQueue();
     }
 
-    private void QueueDestroy(EngineObject target)
+    private static void RefuseTransform(EngineObject target)
     {
         if (target is Transform)
         {
             throw new InvalidOperationException("A transform cannot be destroyed on its own; destroy its game object.");
         }
+    }
 
+    private void QueueDestroy(EngineObject target)
+    {
+        RefuseTransform(target);
         if (!target.IsDestroyed && !_destroyQueue.Contains(target))
         {
             _destroyQueue.Add(target);

@@ -68,6 +68,9 @@ internal static class MessageDispatcher
         }
     }
 
+    /// <summary>Whether a component type has a method of that name to call without an argument.</summary>
+    public static bool CanInvoke(Type type, string methodName) => Find(type, methodName, withArgument: false).Method is not null;
+
     private static (MethodInfo? Method, bool TakesArgument) Find(Type type, string name, bool withArgument)
     {
         var key = (type, name, withArgument);

@@ -13,6 +13,9 @@ public static class GUI
     private const float MinThumb = 18f;
     private const float WheelPixels = 40f;
 
+    // Groups without a style draw nothing; one shared style saves allocating it every frame.
+    private static readonly GUIStyle PlainGroup = new();
+
     private static GuiState State
     {
         get
@@ -101,7 +104,7 @@ public static class GUI
     }
 
     /// <summary>Opens a group: later rectangles are relative to its corner and clipped to it.</summary>
-    public static void BeginGroup(Rect position) => BeginGroup(position, "", new GUIStyle());
+    public static void BeginGroup(Rect position) => BeginGroup(position, "", PlainGroup);
 
     public static void BeginGroup(Rect position, GUIStyle style) => BeginGroup(position, "", style);
 

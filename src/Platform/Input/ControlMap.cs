@@ -13,7 +13,8 @@ public sealed class ControlMap : Behaviour
     private readonly Dictionary<string, Operation> _operations = [];
     private readonly List<(Key Key, string Operation)> _keys = [];
     private readonly List<(GamepadButton Button, string Operation)> _buttons = [];
-    private readonly List<string> _held = [];
+    // How many bound inputs hold each operation down: its onUp waits for the last of them.
+    private readonly Dictionary<string, int> _held = new(StringComparer.Ordinal);
     private Joystick? _joystick;
     private Action<Vector2>? _axis;
     private Vector2 _lastAxis;
@@ -96,9 +97,9 @@ public sealed class ControlMap : Behaviour
     protected internal override void OnDisable()
     {
         // Let go of everything held, so nothing stays pressed while the map is off.
-        for (int i = _held.Count - 1; i >= 0; i--)
+        foreach (string operation in _held.Keys)
         {
-            if (_operations.TryGetValue(_held[i], out Operation op))
+            if (_operations.TryGetValue(operation, out Operation op))
             {
                 op.OnUp?.Invoke();
             }
@@ -127,15 +128,18 @@ public sealed class ControlMap : Behaviour
 
         if (down)
         {
-            if (!_held.Contains(operation))
-            {
-                _held.Add(operation);
-            }
-
+            _held[operation] = _held.GetValueOrDefault(operation) + 1;
             op.OnDown();
         }
-        else if (up && _held.Remove(operation))
+        else if (up && _held.TryGetValue(operation, out int holding))
         {
+            if (holding > 1)
+            {
+                _held[operation] = holding - 1;
+                return;
+            }
+
+            _held.Remove(operation);
             op.OnUp?.Invoke();
         }
     }

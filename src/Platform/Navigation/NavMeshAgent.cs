@@ -4,93 +4,93 @@ namespace Taiga.Platform.Navigation;
 
 /// <summary>
 /// Moves its object straight towards a destination over the ground height of <see cref="NavMesh"/>:
-/// it accelerates up to <see cref="Speed"/>, brakes to stop at <see cref="StoppingDistance"/> and
+/// it accelerates up to <see cref="speed"/>, brakes to stop at <see cref="stoppingDistance"/> and
 /// turns to face its motion. Distances are measured on the ground plane (x, z).
 /// </summary>
 public sealed class NavMeshAgent : Behaviour
 {
     /// <summary>Top speed in metres per second.</summary>
-    public float Speed = 3.5f;
+    public float speed = 3.5f;
 
     /// <summary>Speed change per second, both speeding up and braking.</summary>
-    public float Acceleration = 8f;
+    public float acceleration = 8f;
 
-    /// <summary>Turn rate in degrees per second when <see cref="UpdateRotation"/> is on.</summary>
-    public float AngularSpeed = 120f;
+    /// <summary>Turn rate in degrees per second when <see cref="updateRotation"/> is on.</summary>
+    public float angularSpeed = 120f;
 
     /// <summary>The agent stops once it is this close to the destination.</summary>
-    public float StoppingDistance;
+    public float stoppingDistance;
 
     /// <summary>Height of the object's origin above the ground.</summary>
-    public float BaseOffset;
+    public float baseOffset;
 
     /// <summary>Bit mask of the navigation areas the agent may use; 0 means it may go nowhere.</summary>
-    public int AreaMask = NavMesh.AllAreas;
+    public int areaMask = NavMesh.AllAreas;
 
     /// <summary>Turns the object to face its motion.</summary>
-    public bool UpdateRotation = true;
+    public bool updateRotation = true;
 
     /// <summary>Slows down ahead of the destination instead of overshooting it.</summary>
-    public bool AutoBraking = true;
+    public bool autoBraking = true;
 
     private Vector3 _destination;
     private Vector3 _velocity;
 
     /// <summary>Where the agent is heading; setting it is the same as <see cref="SetDestination"/>.</summary>
-    public Vector3 Destination
+    public Vector3 destination
     {
         get => _destination;
         set => SetDestination(value);
     }
 
     /// <summary>True from <see cref="SetDestination"/> until <see cref="ResetPath"/> (also after arriving).</summary>
-    public bool HasPath { get; private set; }
+    public bool hasPath { get; private set; }
 
     /// <summary>Paths are straight lines, ready at once.</summary>
-    public bool PathPending => false;
+    public bool pathPending => false;
 
     /// <summary>Ground distance left to the destination; 0 without a path.</summary>
-    public float RemainingDistance => HasPath ? Flat(_destination - Transform.Position).Length() : 0f;
+    public float remainingDistance => hasPath ? Flat(_destination - Transform.Position).Length() : 0f;
 
     /// <summary>Holds the agent still (braking) while keeping its path.</summary>
-    public bool IsStopped { get; set; }
+    public bool isStopped { get; set; }
 
     /// <summary>Current velocity; may be set (a bump), and the agent steers on from it.</summary>
-    public Vector3 Velocity
+    public Vector3 velocity
     {
         get => _velocity;
         set => _velocity = Flat(value);
     }
 
-    /// <summary>Heads for a point; false (and no path) when <see cref="AreaMask"/> allows no area.</summary>
+    /// <summary>Heads for a point; false (and no path) when <see cref="areaMask"/> allows no area.</summary>
     public bool SetDestination(Vector3 target)
     {
-        if (AreaMask == 0)
+        if (areaMask == 0)
         {
             ResetPath();
             return false;
         }
 
         _destination = target;
-        HasPath = true;
+        hasPath = true;
         return true;
     }
 
-    public void ResetPath() => HasPath = false;
+    public void ResetPath() => hasPath = false;
 
     /// <summary>Moves the agent to a point at once, dropping its path and speed.</summary>
     public void Warp(Vector3 position)
     {
         Transform.Position = OnGround(position);
         _velocity = Vector3.Zero;
-        HasPath = false;
+        hasPath = false;
     }
 
     protected internal override void OnEnable() => _velocity = Vector3.Zero;
 
     protected internal override void OnDisable()
     {
-        HasPath = false;
+        hasPath = false;
         _velocity = Vector3.Zero;
     }
 
@@ -105,25 +105,25 @@ public sealed class NavMeshAgent : Behaviour
         }
 
         Vector3 position = Transform.Position;
-        Vector3 toTarget = HasPath ? Flat(_destination - position) : Vector3.Zero;
+        Vector3 toTarget = hasPath ? Flat(_destination - position) : Vector3.Zero;
         float distance = toTarget.Length();
-        bool moving = HasPath && !IsStopped && distance > StoppingDistance && distance > 1e-4f;
+        bool moving = hasPath && !isStopped && distance > stoppingDistance && distance > 1e-4f;
         Vector3 wanted = Vector3.Zero;
         if (moving)
         {
-            float speed = Speed;
-            if (AutoBraking)
+            float topSpeed = speed;
+            if (autoBraking)
             {
                 // The fastest speed from which braking still stops at the stopping distance.
-                speed = MathF.Min(speed, MathF.Sqrt(2f * Acceleration * (distance - StoppingDistance)));
+                topSpeed = MathF.Min(topSpeed, MathF.Sqrt(2f * acceleration * (distance - stoppingDistance)));
             }
 
-            wanted = toTarget / distance * speed;
+            wanted = toTarget / distance * topSpeed;
         }
 
-        _velocity = Vector3.MoveTowards(_velocity, wanted, Acceleration * deltaSeconds);
+        _velocity = Vector3.MoveTowards(_velocity, wanted, acceleration * deltaSeconds);
         Vector3 step = _velocity * deltaSeconds;
-        float toStop = distance - StoppingDistance;
+        float toStop = distance - stoppingDistance;
         if (moving && step.LengthSquared() >= toStop * toStop)
         {
             // Never run past the stopping point in one step.
@@ -137,16 +137,16 @@ public sealed class NavMeshAgent : Behaviour
 
     private void Turn(float deltaSeconds)
     {
-        if (!UpdateRotation || _velocity.LengthSquared() < 1e-4f)
+        if (!updateRotation || _velocity.LengthSquared() < 1e-4f)
         {
             return;
         }
 
         Quaternion facing = Quaternion.LookRotation(_velocity);
-        Transform.Rotation = Quaternion.RotateTowards(Transform.Rotation, facing, AngularSpeed * deltaSeconds);
+        Transform.Rotation = Quaternion.RotateTowards(Transform.Rotation, facing, angularSpeed * deltaSeconds);
     }
 
-    private Vector3 OnGround(Vector3 p) => p with { Y = NavMesh.HeightAt(p.X, p.Z) + BaseOffset };
+    private Vector3 OnGround(Vector3 p) => p with { Y = NavMesh.HeightAt(p.X, p.Z) + baseOffset };
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 }

@@ -465,12 +465,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             body.SetActivationState(true);
         }
 
-        if (collider.material is { } material)
-        {
-            body.Friction = Math.Max(material.dynamicFriction, 0f);
-            body.Restitution = Math.Clamp(material.bounciness, 0f, 1f);
-        }
-
+        ApplyMaterial(body, collider.material);
         link.Shape = shape;
         link.Body = body;
         link.Owner = owner;
@@ -492,14 +487,18 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         body.MotionType = MotionType.Static;
         body.Tag = link;
         body.AddShapes(TriangleShape.CreateAllShapes(mesh), MassInertiaUpdateMode.Preserve);
-        if (terrain.material is { } material)
+        ApplyMaterial(body, terrain.material);
+        link.Body = body;
+        link.Owner = null;
+    }
+
+    private static void ApplyMaterial(RigidBody body, PhysicMaterial? material)
+    {
+        if (material is not null)
         {
             body.Friction = Math.Max(material.dynamicFriction, 0f);
             body.Restitution = Math.Clamp(material.bounciness, 0f, 1f);
         }
-
-        link.Body = body;
-        link.Owner = null;
     }
 
     private void DetachShape(ColliderLink link)

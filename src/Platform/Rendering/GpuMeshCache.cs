@@ -1,3 +1,4 @@
+using Taiga.Platform.Core;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace Taiga.Platform.Rendering;
@@ -10,7 +11,7 @@ namespace Taiga.Platform.Rendering;
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
-    private readonly GpuCopies<Mesh, Entry> _copies = new(static m => m.Version, Upload, static e => Unload(e.Chunks));
+    private readonly DeviceCopies<Mesh, Entry> _copies = new(static m => m.Version, Upload, static e => Unload(e.Chunks));
 
     public RlMesh[] Get(Mesh mesh) => _copies.Get(mesh).Chunks;
 

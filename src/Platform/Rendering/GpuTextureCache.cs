@@ -1,3 +1,4 @@
+using Taiga.Platform.Core;
 using Raylib_cs;
 using Color = Taiga.Platform.Mathematics.Color;
 using RlTexture = Raylib_cs.Texture2D;
@@ -7,7 +8,7 @@ namespace Taiga.Platform.Rendering;
 /// <summary>Textures on the GPU, uploaded on first use and again when their version grows, freed once the game drops them.</summary>
 internal sealed class GpuTextureCache : IDisposable
 {
-    private readonly GpuCopies<Texture2D, RlTexture> _copies = new(static t => t.Version, Upload, Raylib.UnloadTexture);
+    private readonly DeviceCopies<Texture2D, RlTexture> _copies = new(static t => t.Version, Upload, Raylib.UnloadTexture);
     private RlTexture? _white;
 
     /// <summary>A 1x1 white texture for materials without one.</summary>

@@ -1,3 +1,4 @@
+using Taiga.Platform.Core;
 using Taiga.Platform.Rendering;
 using RL = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -10,7 +11,7 @@ internal sealed class RaylibPainter : IUiPainter, IDisposable
 {
     private const int MaxRim = 256;
 
-    private readonly GpuCopies<Texture2D, Raylib_cs.Texture2D> _textures = new(static t => t.Version, Upload, RL.UnloadTexture);
+    private readonly DeviceCopies<Texture2D, Raylib_cs.Texture2D> _textures = new(static t => t.Version, Upload, RL.UnloadTexture);
     private readonly Stack<Rect> _clips = new();
     private readonly Vector2[] _fan = new Vector2[MaxRim + 2];
 

@@ -25,9 +25,6 @@ internal static class RichText
         ["magenta"] = new Color(1f, 0f, 1f),
     };
 
-    /// <summary>The text without its markup tags.</summary>
-    public static string Strip(string text) => Parse(text).Plain;
-
     /// <summary>Splits markup from text; repeated texts come from a cache so drawing each frame does not allocate.</summary>
     public static StyledText Parse(string text)
     {

@@ -1,36 +1,22 @@
-using Taiga.Platform.Core;
-
 namespace Taiga.Platform.UI;
 
 /// <summary>A widget's event: listeners bound in the scene, called in the order they were added.</summary>
 public sealed class UiEvent
 {
-    private Action[] _listeners = [];
+    private readonly ListenerList<Action> _listeners = new();
 
-    public int ListenerCount => _listeners.Length;
+    public int ListenerCount => _listeners.Current.Length;
 
-    public void AddListener(Action listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        _listeners = [.. _listeners, listener];
-    }
+    public void AddListener(Action listener) => _listeners.Add(listener);
 
-    public void RemoveListener(Action listener)
-    {
-        int i = Array.IndexOf(_listeners, listener);
-        if (i >= 0)
-        {
-            _listeners = [.. _listeners[..i], .. _listeners[(i + 1)..]];
-        }
-    }
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
 
-    public void RemoveAllListeners() => _listeners = [];
+    public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>Calls every listener; one added or removed meanwhile counts from the next call. A failing listener is logged and the rest still run.</summary>
     public void Invoke()
     {
-        Action[] snapshot = _listeners;
-        foreach (Action listener in snapshot)
+        foreach (Action listener in _listeners.Current)
         {
             try
             {
@@ -38,7 +24,7 @@ public sealed class UiEvent
             }
             catch (Exception e)
             {
-                Log.Exception(e, $"UI listener {listener.Method.DeclaringType?.Name}.{listener.Method.Name} failed");
+                ListenerList<Action>.Report(e, listener);
             }
         }
     }

@@ -1,36 +1,22 @@
-using Taiga.Platform.Core;
-
 namespace Taiga.Platform.UI;
 
 /// <summary>A widget's event with a value (a joystick's position, a picked colour).</summary>
 public sealed class UiEvent<T>
 {
-    private Action<T>[] _listeners = [];
+    private readonly ListenerList<Action<T>> _listeners = new();
 
-    public int ListenerCount => _listeners.Length;
+    public int ListenerCount => _listeners.Current.Length;
 
-    public void AddListener(Action<T> listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        _listeners = [.. _listeners, listener];
-    }
+    public void AddListener(Action<T> listener) => _listeners.Add(listener);
 
-    public void RemoveListener(Action<T> listener)
-    {
-        int i = Array.IndexOf(_listeners, listener);
-        if (i >= 0)
-        {
-            _listeners = [.. _listeners[..i], .. _listeners[(i + 1)..]];
-        }
-    }
+    public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
 
-    public void RemoveAllListeners() => _listeners = [];
+    public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>Calls every listener; one added or removed meanwhile counts from the next call. A failing listener is logged and the rest still run.</summary>
     public void Invoke(T value)
     {
-        Action<T>[] snapshot = _listeners;
-        foreach (Action<T> listener in snapshot)
+        foreach (Action<T> listener in _listeners.Current)
         {
             try
             {
@@ -38,7 +24,7 @@ public sealed class UiEvent<T>
             }
             catch (Exception e)
             {
-                Log.Exception(e, $"UI listener {listener.Method.DeclaringType?.Name}.{listener.Method.Name} failed");
+                ListenerList<Action<T>>.Report(e, listener);
             }
         }
     }

@@ -55,6 +55,29 @@ public sealed class FindAndMessageTests : IDisposable
     }
 
     [Fact]
+    public void Invoke_calls_the_method_after_its_delay_and_warns_at_once_of_a_misspelt_name()
+    {
+        using var log = new CapturingLogSink();
+        var listener = new GameObject("Ear").AddComponent<Listener>();
+        listener.Invoke("Ping", 0.1f);
+        listener.Invoke("Pong", 0.1f);
+
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("'Pong'", StringComparison.Ordinal));
+        for (int i = 0; i < 4; i++)
+        {
+            _engine.Frame(0.02f);
+        }
+
+        Assert.Equal(0, listener.Heard);
+        for (int i = 0; i < 3; i++)
+        {
+            _engine.Frame(0.02f);
+        }
+
+        Assert.Equal(1, listener.Heard);
+    }
+
+    [Fact]
     public void FindObjectOfType_skips_inactive_unless_asked()
     {
         var go = new GameObject("L");

@@ -157,11 +157,28 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void Destroying_a_transform_is_refused_at_the_call_and_later_frames_run(float delaySeconds)
+    {
+        var go = new GameObject("A");
+
+        Assert.Throws<InvalidOperationException>(() => EngineObject.Destroy(go.Transform, delaySeconds));
+        for (int i = 0; i < 60; i++)
+        {
+            _engine.Frame(0.05f);
+        }
+
+        Assert.False(go.IsDestroyed);
+    }
+
+    [Theory]
     [InlineData(1f, 1 / 60f, 60, 50)]
     [InlineData(1f, 0.1f, 10, 50)]
     [InlineData(0.5f, 1 / 60f, 60, 25)]
     [InlineData(0f, 1 / 60f, 60, 0)]
     [InlineData(1f, 1f, 3, 50)] // a 1 s hitch counts as 0.333 s
+    [InlineData(3f, 1f, 3, 50)] // also when the game runs fast
     public void Fixed_steps_follow_scaled_time(float timeScale, float frameSeconds, int frames, int expectedSteps)
     {
         var recorder = new GameObject("A").AddComponent<Recorder>();
@@ -172,6 +189,18 @@ public sealed class LifecycleTests : IDisposable
         }
 
         Assert.InRange(recorder.Calls.Count(c => c == "FixedUpdate"), expectedSteps - 1, expectedSteps);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.02f)]
+    [InlineData(float.NaN)]
+    public void A_fixed_step_of_zero_or_less_is_refused_so_the_frame_cannot_hang(float step)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => Time.FixedDeltaTime = step);
+        _engine.Frame(0.1f);
+
+        Assert.Equal(Clock.DefaultFixedDeltaTime, Time.FixedDeltaTime);
     }
 
     [Fact]

@@ -40,6 +40,26 @@ public sealed class ControlMapTests : IDisposable
     }
 
     [Fact]
+    public void An_operation_held_by_two_inputs_lets_go_only_when_the_last_one_comes_up()
+    {
+        int ups = 0;
+        _map.Bind("Run", static () => { }, () => ups++);
+        _map.BindKey(Key.LeftShift, "Run");
+        _map.BindGamepadButton(GamepadButton.RightShoulder, "Run");
+
+        PlatformInput.SetSimulatedKey(Key.LeftShift, down: true);
+        PlatformInput.SetSimulatedGamepadButton(GamepadButton.RightShoulder, down: true);
+        _ui.Step(2);
+        PlatformInput.SetSimulatedKey(Key.LeftShift, down: false);
+        _ui.Step(2);
+        Assert.Equal(0, ups);
+
+        PlatformInput.SetSimulatedGamepadButton(GamepadButton.RightShoulder, down: false);
+        _ui.Step(2);
+        Assert.Equal(1, ups);
+    }
+
+    [Fact]
     public void A_key_bound_to_a_button_obeys_its_interactable_flag_and_a_held_key_holds_a_hold_button()
     {
         Button eat = UiFixture.NewWidget<Button>(_canvas, "Eat", new Vector2(100f, 100f), new Vector2(80f, 80f));

@@ -1,50 +1,51 @@
 using System.Runtime.CompilerServices;
 
-namespace Taiga.Platform.Rendering;
+namespace Taiga.Platform.Core;
 
 /// <summary>
-/// GPU copies of plain-data resources (meshes, textures): made on first use, made again when the
-/// data's version grows, and freed by <see cref="Sweep"/> once the game has let go of the source
-/// object, so that rebuilding a scene (a new terrain mesh on every load) does not pile up GPU memory.
+/// Device copies of plain-data resources (meshes and textures on the GPU, sounds on the audio
+/// device): made on first use, made again when the data's version grows, and freed by
+/// <see cref="Sweep"/> once the game has let go of the source object, so that rebuilding a scene
+/// (a new terrain mesh and new sound clips on every load) does not pile up device memory.
 /// </summary>
-internal sealed class GpuCopies<TSource, TGpu>
+internal sealed class DeviceCopies<TSource, TCopy>
     where TSource : class
 {
     private readonly ConditionalWeakTable<TSource, Entry> _bySource = [];
     private readonly List<Entry> _entries = [];
     private readonly Func<TSource, int> _version;
-    private readonly Func<TSource, TGpu> _upload;
-    private readonly Action<TGpu> _unload;
+    private readonly Func<TSource, TCopy> _upload;
+    private readonly Action<TCopy> _unload;
 
-    public GpuCopies(Func<TSource, int> version, Func<TSource, TGpu> upload, Action<TGpu> unload)
+    public DeviceCopies(Func<TSource, int> version, Func<TSource, TCopy> upload, Action<TCopy> unload)
     {
         _version = version;
         _upload = upload;
         _unload = unload;
     }
 
-    /// <summary>Copies held on the GPU.</summary>
+    /// <summary>Copies held on the device.</summary>
     public int Count => _entries.Count;
 
-    public TGpu Get(TSource source)
+    public TCopy Get(TSource source)
     {
         int version = _version(source);
         if (_bySource.TryGetValue(source, out Entry? entry))
         {
             if (entry.Version != version)
             {
-                _unload(entry.Gpu);
-                entry.Gpu = _upload(source);
+                _unload(entry.Copy);
+                entry.Copy = _upload(source);
                 entry.Version = version;
             }
 
-            return entry.Gpu;
+            return entry.Copy;
         }
 
         entry = new Entry(new WeakReference<TSource>(source), version, _upload(source));
         _bySource.Add(source, entry);
         _entries.Add(entry);
-        return entry.Gpu;
+        return entry.Copy;
     }
 
     /// <summary>Frees the copies whose source has been collected.</summary>
@@ -54,7 +55,7 @@ internal sealed class GpuCopies<TSource, TGpu>
         {
             if (!_entries[i].Source.TryGetTarget(out _))
             {
-                _unload(_entries[i].Gpu);
+                _unload(_entries[i].Copy);
                 _entries[i] = _entries[^1];
                 _entries.RemoveAt(_entries.Count - 1);
             }
@@ -65,19 +66,19 @@ internal sealed class GpuCopies<TSource, TGpu>
     {
         foreach (Entry entry in _entries)
         {
-            _unload(entry.Gpu);
+            _unload(entry.Copy);
         }
 
         _entries.Clear();
         _bySource.Clear();
     }
 
-    private sealed class Entry(WeakReference<TSource> source, int version, TGpu gpu)
+    private sealed class Entry(WeakReference<TSource> source, int version, TCopy copy)
     {
         public WeakReference<TSource> Source { get; } = source;
 
         public int Version { get; set; } = version;
 
-        public TGpu Gpu { get; set; } = gpu;
+        public TCopy Copy { get; set; } = copy;
     }
 }

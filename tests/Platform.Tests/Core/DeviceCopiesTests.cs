@@ -1,15 +1,16 @@
 using System.Runtime.CompilerServices;
+using Taiga.Platform.Core;
 using Taiga.Platform.Rendering;
 
-namespace Taiga.Platform.Tests.Rendering;
+namespace Taiga.Platform.Tests.Core;
 
-public sealed class GpuCopiesTests
+public sealed class DeviceCopiesTests
 {
     private readonly List<string> _uploaded = [];
     private readonly List<string> _unloaded = [];
-    private readonly GpuCopies<Mesh, string> _copies;
+    private readonly DeviceCopies<Mesh, string> _copies;
 
-    public GpuCopiesTests() => _copies = new(static m => m.Version, Upload, _unloaded.Add);
+    public DeviceCopiesTests() => _copies = new(static m => m.Version, Upload, _unloaded.Add);
 
     private string Upload(Mesh mesh)
     {
