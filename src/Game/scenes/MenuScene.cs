@@ -129,6 +129,7 @@ public static class MenuScene
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.FarClipPlane = 300f;
+        cameraObject.AddComponent<AudioListener>();
 
         rig.AddComponent<Rig>().BoneNames = ["Pivot"];
         Animation player = rig.AddComponent<Animation>();
