@@ -2,6 +2,7 @@ using System.Globalization;
 using Taiga.Game.GameFlow;
 using Taiga.Game.UI;
 using Taiga.Platform.Core;
+using Taiga.Platform.Input;
 using Taiga.Platform.UI;
 using static Taiga.Game.Scenes.HudWidgets;
 
@@ -15,6 +16,7 @@ public static class MenuHud
 {
     public const string LevelButtonPrefix = "btnLevel";
     private const int Columns = 5;
+    private const string LockName = "Lock";
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Left = new(0f, 0.5f);
@@ -43,19 +45,24 @@ public static class MenuHud
         menu.modes = modes;
         menu.lvls = levels;
 
-        Button(modes.Transform, "btnLevels", "Levels", Centre, new Vector2(0f, 55f), new Vector2(340f, 84f), () => Switch(modes, levels), Calm, 34);
-        Button(modes.Transform, "btnSurvival", "Survival", Centre, new Vector2(0f, -55f), new Vector2(340f, 84f), menu.LoadSurvival, Ember, 34);
+        ControlMap keys = canvasObject.AddComponent<ControlMap>();
+        Bind(keys, Button(modes.Transform, "btnLevels", "Levels", Centre, new Vector2(0f, 55f), new Vector2(340f, 84f), () => Switch(modes, levels), Calm, 34), Key.L, Key.Enter);
+        Bind(keys, Button(modes.Transform, "btnSurvival", "Survival", Centre, new Vector2(0f, -55f), new Vector2(340f, 84f), menu.LoadSurvival, Ember, 34), Key.S);
 
         Label(levels.Transform, "Caption", "Choose a level", TopCentre, new Vector2(0f, -16f), new Vector2(600f, 50f), 34).rectTransform.pivot = new Vector2(0.5f, 1f);
         menu.locked = new GameObject?[GameManager.LastLevel];
         for (int k = 0; k < GameManager.LastLevel; k++)
         {
-            menu.locked[k] = LevelButton(levels.Transform, menu, k + 1);
+            Button level = LevelButton(levels.Transform, menu, k + 1);
+            menu.locked[k] = level.Transform.Find(LockName)!.GameObject;
+
+            // The digit keys pick levels 1 to 9, and 0 the tenth.
+            Bind(keys, level, Key.Digit0 + ((k + 1) % 10));
         }
 
         // The first level is always open: its overlay starts hidden.
         menu.locked[0]!.SetActive(false);
-        Button(levels.Transform, "btnBack", "Back", BottomCentre, new Vector2(0f, 18f), new Vector2(200f, 58f), () => Switch(levels, modes), fontSize: 26);
+        Bind(keys, Button(levels.Transform, "btnBack", "Back", BottomCentre, new Vector2(0f, 18f), new Vector2(200f, 58f), () => Switch(levels, modes), fontSize: 26), Key.Escape, Key.Backspace);
 
         Image loading = Overlay(root, "textLoading", new Color(0.03f, 0.05f, 0.04f, 0.9f));
         loading.raycastTarget = true;
@@ -66,7 +73,7 @@ public static class MenuHud
     }
 
     /// <summary>A level's button with its lock overlay, which lets taps through so that the menu decides.</summary>
-    private static GameObject LevelButton(Transform panel, MenuManager menu, int level)
+    private static Button LevelButton(Transform panel, MenuManager menu, int level)
     {
         int column = (level - 1) % Columns;
         int row = (level - 1) / Columns;
@@ -74,11 +81,22 @@ public static class MenuHud
         string number = level.ToString(CultureInfo.InvariantCulture);
         Button button = Button(panel, LevelButtonPrefix + number, number, Centre, at, new Vector2(116f, 108f), () => menu.LoadLevel(level), Calm, 44);
 
-        Image shade = Panel(button.Transform, "Lock", Vector2.Zero, Vector2.Zero, Vector2.Zero, LockShade, cornerRadius: 32f);
+        Image shade = Panel(button.Transform, LockName, Vector2.Zero, Vector2.Zero, Vector2.Zero, LockShade, cornerRadius: 32f);
         shade.rectTransform.Stretch();
         shade.raycastTarget = false;
         Padlock(shade.Transform);
-        return shade.GameObject;
+        return button;
+    }
+
+    /// <summary>Keys press the button, and only while it is shown.</summary>
+    private static void Bind(ControlMap keys, Button button, params ReadOnlySpan<Key> bound)
+    {
+        string operation = button.GameObject.Name;
+        keys.Bind(operation, button);
+        foreach (Key key in bound)
+        {
+            keys.BindKey(key, operation);
+        }
     }
 
     /// <summary>A padlock drawn from rounded shapes: a ring for the shackle over a gold body.</summary>

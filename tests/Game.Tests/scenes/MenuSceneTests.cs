@@ -51,6 +51,14 @@ public sealed class MenuSceneTests : IDisposable
         _engine.Frame(Dt);
     }
 
+    private void Press(Key key)
+    {
+        Input.SetSimulatedKey(key, down: true);
+        _engine.Frame(Dt);
+        Input.SetSimulatedKey(key, down: false);
+        _engine.Frame(Dt);
+    }
+
     [Fact]
     public void The_menu_is_the_start_scene_with_the_mode_panel_ten_levels_and_the_camera_drifting()
     {
@@ -116,6 +124,25 @@ public sealed class MenuSceneTests : IDisposable
         Assert.Equal(GameManager.GameSceneName, SceneManager.GetActiveScene().Name);
         Assert.Equal((3, 0), (GameManager.Instance.playerInfo.LevelCurrent, GameManager.Instance.playerInfo.GameMode));
         Assert.True(_log.Contains(LogLevel.Info, "Level 3 loaded"));
+    }
+
+    [Fact]
+    public void Keys_walk_the_menu_and_zero_picks_the_tenth_level()
+    {
+        PlayerPrefs.SetInt(SaveKeys.MaxOpenLevel, GameManager.LastLevel);
+        Open();
+
+        Press(Key.Digit1);
+        Assert.Equal(GameManager.MenuSceneName, SceneManager.GetActiveScene().Name);
+        Press(Key.Enter);
+        Shown("lvls");
+        Press(Key.Escape);
+        Shown("modes");
+        Press(Key.L);
+        Press(Key.Digit0);
+
+        Assert.Equal(GameManager.GameSceneName, SceneManager.GetActiveScene().Name);
+        Assert.Equal(GameManager.LastLevel, GameManager.Instance.playerInfo.LevelCurrent);
     }
 
     [Fact]
