@@ -1,4 +1,5 @@
 using Taiga.Game.GameFlow;
+using Taiga.Game.UI;
 using Taiga.Platform.Core;
 using Taiga.Platform.Physics;
 using Taiga.Platform.Animation;
@@ -65,6 +66,7 @@ public sealed partial class PlayerController : GameBehaviour
         defaultDamage = Damage;
         runSpeed_multiplier = SpeedSkillMultiplier();
         singleJoyBack = GameObject.Find("SingleJoyBack")?.GetComponent<Image>();
+        uiController ??= FindObjectOfType<UIController>();
     }
 
     protected override void Update()

@@ -22,6 +22,9 @@ public static class GameScene
     public const string Name = GameManager.GameSceneName;
     public const string BodyName = "Player";
 
+    /// <summary>Layer of a search target's marker, the one thing a tap in the game reaches.</summary>
+    public const int MarkerLayer = 22;
+
     public static void Build()
     {
         Atmosphere();
@@ -45,7 +48,8 @@ public static class GameScene
         ShopHud.Build(gm, shop);
         HudIndicators.Build(gm);
         WildlifeScene.Build(hub);
-        FollowCamera(animal.defaultCameraPosition!);
+        // Taps reach the sonar's prey markers.
+        TapHandler.Build(FollowCamera(animal.defaultCameraPosition!), MarkerLayer);
         GameAmbience.Build();
     }
 
@@ -167,7 +171,7 @@ public static class GameScene
         }
     }
 
-    private static void FollowCamera(Transform target)
+    private static Camera FollowCamera(Transform target)
     {
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = target.Position + new Vector3(0f, 3f, -7f);
@@ -182,5 +186,6 @@ public static class GameScene
         follow.height = 3f;
         follow.rotationDamping = 2.5f;
         follow.heightDamping = 2f;
+        return camera;
     }
 }

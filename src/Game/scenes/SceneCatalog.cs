@@ -5,8 +5,11 @@ namespace Taiga.Game.Scenes;
 /// <summary>Every scene and template of the game, registered with an engine before the first load.</summary>
 public static class SceneCatalog
 {
-    /// <summary>The scene a plain start opens: build index 0.</summary>
+    /// <summary>The scene a plain start opens: build index 0, the main menu.</summary>
     public const int StartSceneIndex = 0;
+
+    /// <summary>The animal game, after the harvester mode's menu and level scenes at 1 and 2.</summary>
+    public const int GameSceneIndex = 3;
 
     /// <summary>The renderer's showcase, out of the way of the game's own scenes.</summary>
     public const int DemoSceneIndex = 9;
@@ -14,7 +17,8 @@ public static class SceneCatalog
     public static void Install(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.Scenes.Register(GameScene.Name, StartSceneIndex, GameScene.Build);
+        engine.Scenes.Register(MenuScene.Name, StartSceneIndex, MenuScene.Build);
+        engine.Scenes.Register(GameScene.Name, GameSceneIndex, GameScene.Build);
         engine.Scenes.Register(DemoScene.Name, DemoSceneIndex, DemoScene.Build);
         CreatureTemplates.Register(engine);
     }

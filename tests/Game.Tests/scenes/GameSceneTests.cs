@@ -1,9 +1,11 @@
 using Taiga.Game.GameFlow;
 using Taiga.Game.Player;
 using Taiga.Game.Scenes;
+using Taiga.Game.UI;
 using Taiga.Game.World;
 using Taiga.Platform.Core;
 using Taiga.Platform.Input;
+using Taiga.Platform.Physics;
 using Taiga.Platform.Storage;
 using Taiga.Platform.UI;
 
@@ -61,9 +63,9 @@ public sealed class GameSceneTests : IDisposable
         (GameObject.Find(name) ?? throw new InvalidOperationException($"'{name}' is not shown")).GetComponent<Button>()!.SimulateClick();
 
     [Fact]
-    public void The_game_is_the_start_scene_and_a_first_run_opens_paused_behind_the_tutorial()
+    public void The_game_sits_at_its_build_index_and_a_first_run_opens_paused_behind_the_tutorial()
     {
-        Assert.Equal(SceneCatalog.StartSceneIndex, SceneManager.GetActiveScene().BuildIndex);
+        Assert.Equal(SceneCatalog.GameSceneIndex, SceneManager.GetActiveScene().BuildIndex);
         _engine.Frame(Dt);
 
         Assert.Equal(GameState.Pause, GameManager.Instance.gameState);
@@ -75,6 +77,21 @@ public sealed class GameSceneTests : IDisposable
         }
 
         Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Taps_reach_the_markers_layer_and_stop_while_the_bear_sleeps()
+    {
+        _engine.Frame(Dt);
+        UIController taps = EngineObject.FindObjectOfType<UIController>()!;
+        Assert.Same(taps, Animal.uiController);
+        Assert.Equal(LayerMask.Of(GameScene.MarkerLayer).value, taps.layerMask.value);
+
+        Animal.EnterSleepArea(GameObject.Find("Den")!.GetComponent<SleepObjectBehaviour>()!);
+        Animal.Sleep();
+        Assert.False(taps.Enabled);
+        Animal.Sleep();
+        Assert.True(taps.Enabled);
     }
 
     [Fact]

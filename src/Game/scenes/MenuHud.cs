@@ -1,0 +1,120 @@
+using System.Globalization;
+using Taiga.Game.GameFlow;
+using Taiga.Game.UI;
+using Taiga.Platform.Core;
+using Taiga.Platform.Input;
+using Taiga.Platform.UI;
+using static Taiga.Game.Scenes.HudWidgets;
+
+namespace Taiga.Game.Scenes;
+
+/// <summary>
+/// The menu's screen: the title, the mode panel (levels or survival), the level panel with a
+/// button and a lock overlay per level, and the loading overlay, all driven by "MenuManager".
+/// </summary>
+public static class MenuHud
+{
+    public const string LevelButtonPrefix = "btnLevel";
+    private const int Columns = 5;
+    private const string LockName = "Lock";
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Left = new(0f, 0.5f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
+    private static readonly Color Gold = new(0.95f, 0.78f, 0.2f);
+    private static readonly Color Calm = new(0.2f, 0.42f, 0.26f, 0.92f);
+    private static readonly Color Ember = new(0.62f, 0.26f, 0.12f, 0.92f);
+    private static readonly Color LockShade = new(0.04f, 0.05f, 0.05f, 0.72f);
+
+    public static MenuManager Build()
+    {
+        var canvasObject = new GameObject("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        Transform root = canvasObject.Transform;
+
+        // The left of the screen holds the words, the right leaves the bear in view.
+        Text title = Label(root, "Title", "TAIGA", TopLeft, new Vector2(70f, -40f), new Vector2(460f, 120f), 108);
+        title.color = Gold;
+        Label(root, "Subtitle", "the life of a bear", TopLeft, new Vector2(70f, -160f), new Vector2(460f, 40f), 32);
+
+        MenuManager menu = new GameObject("MenuManager").AddComponent<MenuManager>();
+        GameObject modes = Panel(root, "modes", Left, new Vector2(70f, -90f), new Vector2(460f, 250f), PanelColor, cornerRadius: 24f).GameObject;
+        GameObject levels = Panel(root, "lvls", Left, new Vector2(40f, -70f), new Vector2(820f, 420f), PanelColor, cornerRadius: 24f).GameObject;
+        menu.modes = modes;
+        menu.lvls = levels;
+
+        ControlMap keys = canvasObject.AddComponent<ControlMap>();
+        Bind(keys, Button(modes.Transform, "btnLevels", "Levels", Centre, new Vector2(0f, 55f), new Vector2(340f, 84f), () => Switch(modes, levels), Calm, 34), Key.L, Key.Enter);
+        Bind(keys, Button(modes.Transform, "btnSurvival", "Survival", Centre, new Vector2(0f, -55f), new Vector2(340f, 84f), menu.LoadSurvival, Ember, 34), Key.S);
+
+        Label(levels.Transform, "Caption", "Choose a level", TopCentre, new Vector2(0f, -16f), new Vector2(600f, 50f), 34).rectTransform.pivot = new Vector2(0.5f, 1f);
+        menu.locked = new GameObject?[GameManager.LastLevel];
+        for (int k = 0; k < GameManager.LastLevel; k++)
+        {
+            Button level = LevelButton(levels.Transform, menu, k + 1);
+            menu.locked[k] = level.Transform.Find(LockName)!.GameObject;
+
+            // The digit keys pick levels 1 to 9, and 0 the tenth.
+            Bind(keys, level, Key.Digit0 + ((k + 1) % 10));
+        }
+
+        // The first level is always open: its overlay starts hidden.
+        menu.locked[0]!.SetActive(false);
+        Bind(keys, Button(levels.Transform, "btnBack", "Back", BottomCentre, new Vector2(0f, 18f), new Vector2(200f, 58f), () => Switch(levels, modes), fontSize: 26), Key.Escape, Key.Backspace);
+
+        Image loading = Overlay(root, "textLoading", new Color(0.03f, 0.05f, 0.04f, 0.9f));
+        loading.raycastTarget = true;
+        Label(loading.Transform, "Caption", "Loading...", Centre, Vector2.Zero, new Vector2(600f, 80f), 54).color = Gold;
+        loading.GameObject.SetActive(false);
+        menu.textLoading = loading.GameObject;
+        return menu;
+    }
+
+    /// <summary>A level's button with its lock overlay, which lets taps through so that the menu decides.</summary>
+    private static Button LevelButton(Transform panel, MenuManager menu, int level)
+    {
+        int column = (level - 1) % Columns;
+        int row = (level - 1) / Columns;
+        var at = new Vector2((column - ((Columns - 1) / 2f)) * 148f, 58f - (row * 124f));
+        string number = level.ToString(CultureInfo.InvariantCulture);
+        Button button = Button(panel, LevelButtonPrefix + number, number, Centre, at, new Vector2(116f, 108f), () => menu.LoadLevel(level), Calm, 44);
+
+        Image shade = Panel(button.Transform, LockName, Vector2.Zero, Vector2.Zero, Vector2.Zero, LockShade, cornerRadius: 32f);
+        shade.rectTransform.Stretch();
+        shade.raycastTarget = false;
+        Padlock(shade.Transform);
+        return button;
+    }
+
+    /// <summary>Keys press the button, and only while it is shown.</summary>
+    private static void Bind(ControlMap keys, Button button, params ReadOnlySpan<Key> bound)
+    {
+        string operation = button.GameObject.Name;
+        keys.Bind(operation, button);
+        foreach (Key key in bound)
+        {
+            keys.BindKey(key, operation);
+        }
+    }
+
+    /// <summary>A padlock drawn from rounded shapes: a ring for the shackle over a gold body.</summary>
+    private static void Padlock(Transform shade)
+    {
+        Image shackle = Panel(shade, "Shackle", Centre, new Vector2(0f, 14f), new Vector2(36f, 40f), Color.Clear, cornerRadius: 18f);
+        shackle.outlineWidth = 6f;
+        shackle.outlineColor = Gold;
+        shackle.raycastTarget = false;
+        Image body = Panel(shade, "Body", Centre, new Vector2(0f, -10f), new Vector2(52f, 38f), Gold, cornerRadius: 8f);
+        body.raycastTarget = false;
+        Image keyhole = Panel(body.Transform, "Keyhole", Centre, Vector2.Zero, new Vector2(8f, 16f), new Color(0.2f, 0.14f, 0.05f), cornerRadius: 4f);
+        keyhole.raycastTarget = false;
+    }
+
+    private static void Switch(GameObject from, GameObject to)
+    {
+        from.SetActive(false);
+        to.SetActive(true);
+    }
+}
