@@ -14,8 +14,8 @@ namespace Taiga.Game.Scenes;
 
 /// <summary>
 /// The animal game: the hub ("GameManager" with the upgrade shop, whose levels the loads save, then
-/// the game manager, then the animal, so that a first run opens paused behind the tutorial), the bear's body, the forest world, the sounds, the follow
-/// camera and the HUD.
+/// the game manager, then the animal, so that a first run opens paused behind the tutorial), the
+/// bear's body, the forest world, the sounds, the follow camera and the HUD.
 /// </summary>
 public static class GameScene
 {
