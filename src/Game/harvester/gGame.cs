@@ -58,7 +58,8 @@ public sealed class gGame : Behaviour
         LoadPlayerData();
         if (p_currentLevel >= 1 && p_currentLevel <= level.Length && level[p_currentLevel - 1] is { } layout)
         {
-            EngineObject.Instantiate(layout, Vector3.Zero, Quaternion.Identity);
+            // Layouts wait in the scene switched off; the copy is the live level.
+            EngineObject.Instantiate(layout, Vector3.Zero, Quaternion.Identity).SetActive(true);
         }
 
         p_Score = 0;
