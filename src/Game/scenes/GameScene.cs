@@ -46,6 +46,7 @@ public static class GameScene
 
         GameHud.Build(gm, animal, flyTrigger, rays);
         ShopHud.Build(gm, shop);
+        SkillsHud.Build(gm);
         HudIndicators.Build(gm);
         WildlifeScene.Build(hub);
         HerdScene.Build(hub, body);
