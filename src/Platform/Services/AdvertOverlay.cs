@@ -8,6 +8,7 @@ namespace Taiga.Platform.Services;
 /// <summary>The simulated advert on screen: counts real time (it runs while the game is paused) and reports how it ended.</summary>
 public sealed class AdvertOverlay : Behaviour
 {
+    private static readonly GUIStyle Backdrop = new() { normal = { fill = new Color(0.05f, 0.08f, 0.06f, 1f) } };
     private static readonly GUIStyle Title = new() { fontSize = 48, alignment = TextAnchor.MiddleCenter };
     private static readonly GUIStyle Countdown = new() { fontSize = 22, alignment = TextAnchor.MiddleCenter };
 
@@ -44,10 +45,7 @@ public sealed class AdvertOverlay : Behaviour
     protected internal override void OnGUI()
     {
         float w = Screen.Width, h = Screen.Height;
-        Color previous = GUI.backgroundColor;
-        GUI.backgroundColor = new Color(0.05f, 0.08f, 0.06f, 1f);
-        GUI.Box(new Rect(0f, 0f, w, h), "");
-        GUI.backgroundColor = previous;
+        GUI.Box(new Rect(0f, 0f, w, h), "", Backdrop);
         Title.normal.textColor = new Color(0.95f, 0.85f, 0.45f, 1f);
         Countdown.normal.textColor = new Color(1f, 1f, 1f, 1f);
         GUI.Label(new Rect(0f, (h * 0.5f) - 60f, w, 80f), "ADVERTISEMENT", Title);
@@ -61,7 +59,7 @@ public sealed class AdvertOverlay : Behaviour
         }
 
         GUI.Label(new Rect(0f, (h * 0.5f) + 30f, w, 40f), _countdownText, Countdown);
-        if (GUI.Button(new Rect(w - 130f, 20f, 110f, 40f), "Close  X"))
+        if (GUI.Button(new Rect(w - 160f, 20f, 140f, 48f), "Close  X"))
         {
             Close();
         }
