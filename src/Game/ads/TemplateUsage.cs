@@ -21,6 +21,12 @@ public sealed class TemplateUsage : Behaviour
 
     protected override void OnGUI()
     {
+        // Numbered first so the notes, drawn after the panel, already sit in their new rows.
+        for (int i = 0; i < notifications.Count; i++)
+        {
+            notifications[i].idNotification = i;
+        }
+
         GUI.Box(new Rect(10f, 10f, 160f, 90f), "Advertisement");
         if (GUI.Button(new Rect(20f, 40f, 145f, 20f), "Show ADS"))
         {
@@ -31,11 +37,6 @@ public sealed class TemplateUsage : Behaviour
         if (GUI.Button(new Rect(20f, 70f, 145f, 20f), "Show Rewarded Video"))
         {
             rewardButton?.ShowRewardedVideo();
-        }
-
-        for (int i = 0; i < notifications.Count; i++)
-        {
-            notifications[i].idNotification = i;
         }
     }
 }
