@@ -53,6 +53,7 @@ public static class GameScene
         // Taps reach the sonar's prey markers.
         TapHandler.Build(FollowCamera(animal.defaultCameraPosition!), MarkerLayer);
         GameAmbience.Build();
+        AdvertsScene.Build(gm, animal);
     }
 
     private static void Atmosphere()
