@@ -3,6 +3,7 @@ using Taiga.Game.Harvester;
 using Taiga.Game.World;
 using Taiga.Platform.Audio;
 using Taiga.Platform.Core;
+using Taiga.Platform.Physics;
 using Taiga.Platform.Rendering;
 
 namespace Taiga.Game.Scenes;
@@ -42,7 +43,19 @@ public static class HarvesterLevelScene
     /// <summary>Sky, sun and the flat stubble plain, shared with the mode's menu.</summary>
     public static void Scenery()
     {
-        TerrainModel.Build("Ground", GroundSize, 48, static (_, _) => 0f, Stubble);
+        GameObject ground = TerrainModel.Build("Ground", GroundSize, 48, static (_, _) => 0f, Stubble);
+
+        // Unseen fences in the grass keep a harvester from driving off the edge of the world.
+        float reach = (GroundSize / 2f) - 15f;
+        for (int side = 0; side < 4; side++)
+        {
+            BoxCollider fence = ground.AddComponent<BoxCollider>();
+            bool alongX = side < 2;
+            float at = side % 2 == 0 ? reach : -reach;
+            fence.center = alongX ? new Vector3(0f, 2f, at) : new Vector3(at, 2f, 0f);
+            fence.size = alongX ? new Vector3(GroundSize, 4f, 1f) : new Vector3(1f, 4f, GroundSize);
+        }
+
         RenderSettings.Reset();
         Material sky = SkyDefaults.CreateMaterial();
         sky.SetColor("_SkyColor", new Color(0.3f, 0.5f, 0.85f));
