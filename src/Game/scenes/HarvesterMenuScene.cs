@@ -50,7 +50,8 @@ public static class HarvesterMenuScene
     {
         HarvesterLevelScene.Scenery();
         GameObject model = HarvesterModel.Build("Harvester", new Color(0.22f, 0.55f, 0.2f));
-        model.Transform.Rotation = Quaternion.Euler(0f, -140f, 0f);
+        model.Transform.Position = new Vector3(-4.5f, 0f, -4f);
+        model.Transform.Rotation = Quaternion.Euler(0f, -150f, 0f);
         for (int i = 0; i < HarvesterModel.WheelNames.Length; i++)
         {
             model.Transform.Find(HarvesterModel.WheelNames[i])!.LocalRotation = Quaternion.Euler(0f, 0f, 90f);
