@@ -11,7 +11,6 @@ public static class HarvesterHud
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
     private static readonly Color Gold = new(0.98f, 0.8f, 0.2f);
     private static readonly Color Shadow = new(0f, 0f, 0f, 0.6f);
@@ -33,9 +32,14 @@ public static class HarvesterHud
         Transform root = canvasObject.Transform;
 
         GameObject screen = Fill(root, "screenGame").GameObject;
-        Panel(screen.Transform, "Bar", TopLeft, new Vector2(20f, -20f), new Vector2(330f, 100f), PanelColor);
-        game.textScore = Label(screen.Transform, "Score", "Score: 0", TopLeft, new Vector2(36f, -28f), new Vector2(300f, 40f), 30, TextAnchor.MiddleLeft).GameObject;
-        game.textTime = Label(screen.Transform, "Time", "", TopLeft, new Vector2(36f, -70f), new Vector2(300f, 40f), 28, TextAnchor.MiddleLeft).GameObject;
+        Panel(screen.Transform, "Bar", TopLeft, new Vector2(20f, -20f), new Vector2(330f, 60f), PanelColor);
+        game.textScore = Label(screen.Transform, "Score", "Score: 0", TopLeft, new Vector2(36f, -30f), new Vector2(300f, 40f), 30, TextAnchor.MiddleLeft).GameObject;
+
+        // Only the timed level shows its clock, large and shadowed at the top of the screen.
+        Text clock = Label(screen.Transform, "Time", "", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(360f, 60f), 44);
+        clock.color = Gold;
+        clock.shadowColor = Shadow;
+        game.textTime = clock.GameObject;
         game.textTime.SetActive(false);
         Label(screen.Transform, "Keys", "W/S drive   A/D steer   Space brake   Esc pause", BottomCentre, new Vector2(0f, 24f), new Vector2(900f, 36f), 22);
         game.screenGame = screen;
