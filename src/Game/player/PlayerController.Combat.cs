@@ -36,6 +36,10 @@ public sealed partial class PlayerController
     public int currentFox;
     public int currentWofs;
 
+    /// <summary>Skins and tints bought in the skin shop.</summary>
+    public int currentHair;
+    public int currentColor;
+
     /// <summary>Game time in seconds of the last bite the animal took.</summary>
     public float lastDamage;
 
