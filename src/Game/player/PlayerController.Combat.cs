@@ -35,6 +35,8 @@ public sealed partial class PlayerController
     public int currentStag;
     public int currentFox;
     public int currentWofs;
+    public int currentHorse;
+    public int currentChild;
 
     /// <summary>Skins and tints bought in the skin shop.</summary>
     public int currentHair;

@@ -51,6 +51,7 @@ public static class GameScene
         SkinsHud.Build(gm);
         HudIndicators.Build(gm);
         WildlifeScene.Build(hub);
+        HerdScene.Build(hub, body);
         // Taps reach the sonar's prey markers.
         TapHandler.Build(FollowCamera(animal.defaultCameraPosition!), MarkerLayer);
         GameAmbience.Build();
