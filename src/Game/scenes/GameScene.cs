@@ -49,6 +49,7 @@ public static class GameScene
         ShopHud.Build(gm, shop);
         SkillsHud.Build(gm);
         SkinsHud.Build(gm);
+        RadarHud.Build(gm);
         HudIndicators.Build(gm);
         WildlifeScene.Build(hub);
         HerdScene.Build(hub, body);
