@@ -11,8 +11,8 @@ public static class RadarHud
 {
     public const string DiscName = "Radar";
 
-    /// <summary>Blips: more than the creatures the spawners keep about at once.</summary>
-    public const int BlipCount = 48;
+    /// <summary>Blips: more than the creatures about at once (the spawn points' caps, the residents and the dogs).</summary>
+    public const int BlipCount = 64;
 
     private const float Diameter = 136f;
 
