@@ -175,6 +175,11 @@ public sealed class GameManager : GameBehaviour
     public void SaveTutor()
     {
         PlayerPrefs.SetInt(SaveKeys.tutor, 1);
+        if (PlayerPrefs.GetInt(SaveKeys.money) == 0 && GetComponent<IfYouBuyItIGiveYouMoney>() is { Enabled: true } gift)
+        {
+            gift.getMoney();
+        }
+
         PlayerPrefs.Save();
     }
 
