@@ -48,6 +48,7 @@ public static class GameScene
         ShopHud.Build(gm, shop);
         HudIndicators.Build(gm);
         WildlifeScene.Build(hub);
+        SwarmScene.Build(hub);
         // Taps reach the sonar's prey markers.
         TapHandler.Build(FollowCamera(animal.defaultCameraPosition!), MarkerLayer);
         GameAmbience.Build();
