@@ -49,6 +49,7 @@ public static class GameScene
         HudIndicators.Build(gm);
         WildlifeScene.Build(hub);
         SwarmScene.Build(hub);
+        TrafficScene.Build();
         // Taps reach the sonar's prey markers.
         TapHandler.Build(FollowCamera(animal.defaultCameraPosition!), MarkerLayer);
         GameAmbience.Build();
