@@ -1,3 +1,4 @@
+using Packages.Advertisements;
 using Taiga.Game.Player;
 using Taiga.Game.Progression;
 using Taiga.Platform.Core;
@@ -127,6 +128,19 @@ public sealed class GameManager : GameBehaviour
         totObj?.SetActive(tutor == 0);
         ChangeState(tutor != 0 ? "Play" : "Pause");
         animal?.dmg_multiplier = DamageRule.FromSavedRecord();
+    }
+
+    /// <summary>Holds or releases the interstitial that is due.</summary>
+    public void OnIsCountTime(bool bl) => AdController.isAvalible = bl;
+
+    /// <summary>Caps the interstitial count at 75 real seconds.</summary>
+    public void CheckTime()
+    {
+        AdController controller = AdController.Instance;
+        if (controller.cooldown >= 75f)
+        {
+            controller.cooldown = 75f;
+        }
     }
 
     private static void ReadIfPresent(string key, ref int field)

@@ -46,13 +46,16 @@ public static class GameScene
 
         GameHud.Build(gm, animal, flyTrigger, rays);
         ShopHud.Build(gm, shop);
+        SkillsHud.Build(gm);
         HudIndicators.Build(gm);
         WildlifeScene.Build(hub);
+        HerdScene.Build(hub, body);
         SwarmScene.Build(hub);
         TrafficScene.Build();
         // Taps reach the sonar's prey markers.
         TapHandler.Build(FollowCamera(animal.defaultCameraPosition!), MarkerLayer);
         GameAmbience.Build();
+        AdvertsScene.Build(gm, animal);
     }
 
     private static void Atmosphere()
