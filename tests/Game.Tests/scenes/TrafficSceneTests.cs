@@ -1,8 +1,10 @@
+using Taiga.Game.Player;
 using Taiga.Game.Scenes;
 using Taiga.Game.World;
 using Taiga.Platform.Core;
 using Taiga.Platform.Navigation;
 using Taiga.Platform.Storage;
+using Taiga.Platform.UI;
 
 namespace Taiga.Game.Tests.Scenes;
 
@@ -56,6 +58,25 @@ public sealed class TrafficSceneTests : IDisposable
         }
 
         Assert.True(trees > 100);
+    }
+
+    [Fact]
+    public void A_car_running_into_the_bear_on_the_road_hurts_it()
+    {
+        _engine.Frame(Dt);
+        (GameObject.Find("btnCloseTutorial") ?? throw new InvalidOperationException("no tutorial")).GetComponent<Button>()!.SimulateClick();
+        PlayerController animal = PlayerController.Instance;
+        Car car = EngineObject.FindObjectsOfType<Car>()[0];
+        Vector3 ahead = car.Transform.Position + (car.Transform.Forward * 12f);
+        animal.player!.Transform.Position = GameTerrain.OnGround(ahead.X, ahead.Z) + new Vector3(0f, 0.2f, 0f);
+        float health = animal.healthCurrent;
+
+        for (int i = 0; i < 3 * 60 && animal.healthCurrent >= health; i++)
+        {
+            _engine.Frame(Dt);
+        }
+
+        Assert.True(animal.healthCurrent < health, $"the car passed the bear (car {car.Transform.Position}, bear {animal.player.Transform.Position})");
     }
 
     [Fact]
