@@ -34,6 +34,20 @@ public static class SwarmScene
     private static readonly Color CombDark = Color.FromBytes(176, 120, 40);
     private static readonly Color Hole = Color.FromBytes(30, 20, 12);
 
+    /// <summary>Whether a ground point lies within a margin of a hive's swarm (the forest keeps a glade round each).</summary>
+    public static bool NearHive(Vector3 at, float margin)
+    {
+        foreach (Vector3 hive in Hives)
+        {
+            if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(hive.X, hive.Z)) < SwarmRadius + margin + 5f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public static void Build(GameObject hub)
     {
         ArgumentNullException.ThrowIfNull(hub);
