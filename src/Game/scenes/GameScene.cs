@@ -53,6 +53,8 @@ public static class GameScene
         HudIndicators.Build(gm);
         WildlifeScene.Build(hub);
         HerdScene.Build(hub, body);
+        SwarmScene.Build(hub);
+        TrafficScene.Build();
         // Taps reach the sonar's prey markers.
         TapHandler.Build(FollowCamera(animal.defaultCameraPosition!), MarkerLayer);
         GameAmbience.Build();

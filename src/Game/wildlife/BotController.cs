@@ -41,8 +41,6 @@ public sealed class BotController : GameBehaviour
 
     /// <summary>A player this far above or below is out of the chase.</summary>
     public const float ChaseHeightLimit = 1.6f;
-    public const float WalkFactor = 3f;
-    public const float RunFactor = 5f;
     public const int WanderRollFrames = 12;
     public const float WaterRemovalSeconds = 0.001f;
 
@@ -135,7 +133,7 @@ public sealed class BotController : GameBehaviour
             agressive = true;
         }
 
-        Wander(dt);
+        CreatureMotion.Wander(trThis!, state, runSpeed, turnSpeed, moveback, dt);
         if (Time.FrameCount % WanderRollFrames == 0)
         {
             tmp_s = Random.Range(1, 80);
@@ -189,24 +187,6 @@ public sealed class BotController : GameBehaviour
         Show(BotKinds.ForState(botType, a));
     }
 
-    private void Wander(float dt)
-    {
-        float factor = state switch
-        {
-            AWALK => WalkFactor,
-            ARUN => RunFactor,
-            _ => 0f,
-        };
-        if (factor == 0f)
-        {
-            return;
-        }
-
-        trThis!.Rotate(0f, turnSpeed * dt, 0f);
-        float step = runSpeed * factor * dt;
-        trThis.Position += trThis.Forward * (moveback ? -step : step);
-    }
-
     private void Chase(float dt)
     {
         if (trPlayer is null)
@@ -230,9 +210,7 @@ public sealed class BotController : GameBehaviour
         }
 
         runSpeed = speedAnimal;
-        Vector3 toPlayer = player - here;
-        float yaw = (MathF.Atan2(toPlayer.X, toPlayer.Z) * Mathf.Rad2Deg) + (moveback ? 180f : 0f);
-        tq = Quaternion.Euler(0f, yaw, 0f);
+        tq = CreatureMotion.Facing(here, player, moveback);
         trThis.Rotation = tq;
 
         bool close = ddd < 0.75f * distToAttack;
