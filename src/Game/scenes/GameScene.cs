@@ -49,7 +49,9 @@ public static class GameScene
         HudIndicators.Build(gm);
         WildlifeScene.Build(hub);
         // Taps reach the sonar's prey markers.
-        TapHandler.Build(FollowCamera(animal.defaultCameraPosition!), MarkerLayer);
+        Camera camera = FollowCamera(animal.defaultCameraPosition!);
+        TapHandler.Build(camera, MarkerLayer);
+        SearchSkill.Build(gm, shop, animal, camera);
         GameAmbience.Build();
     }
 
