@@ -8,6 +8,7 @@ public static class SonarShader
     public const string Name = "Sonar";
 
     // 0.5 is neutral for all three grading values; depth is linearised to a fraction of the far plane.
+    // Pure colours (lit targets, prey markers) keep their hue, so what the sonar found stands out of the grey.
     public const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -39,7 +40,8 @@ public static class SonarShader
             float z = raw * 2.0 - 1.0;
             float d = (2.0 * n * f) / (f + n - z * (f - n)) / f;
             float grey = dot(c, vec3(0.299, 0.587, 0.114));
-            vec3 g = mix(vec3(grey), c, _Saturation * 2.0);
+            float chroma = max(c.r, max(c.g, c.b)) - min(c.r, min(c.g, c.b));
+            vec3 g = mix(vec3(grey), c, max(_Saturation * 2.0, smoothstep(0.5, 0.75, chroma)));
             g = (g - 0.5) * (_Contrast * 2.0) + 0.5 + (_Brightness - 0.5);
             float w = raw < 0.99999 ? clamp(max(band(d, _MinWave0, _MaxWave0), band(d, _MinWave1, _MaxWave1)), 0.0, 1.0) : 0.0;
             vec3 wave = vec3(0.35, 0.85, 1.0);
