@@ -23,7 +23,7 @@ public static class GameScene
     public const string BodyName = "Player";
 
     /// <summary>Layer of a search target's marker, the one thing a tap in the game reaches.</summary>
-    public const int MarkerLayer = 22;
+    public const int MarkerLayer = Search.SonarTarget.MarkerLayer;
 
     public static void Build()
     {
