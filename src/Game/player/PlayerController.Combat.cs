@@ -35,6 +35,8 @@ public sealed partial class PlayerController
     public int currentStag;
     public int currentFox;
     public int currentWofs;
+    public int currentHorse;
+    public int currentChild;
 
     /// <summary>Game time in seconds of the last bite the animal took.</summary>
     public float lastDamage;

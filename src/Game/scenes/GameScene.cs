@@ -46,8 +46,10 @@ public static class GameScene
 
         GameHud.Build(gm, animal, flyTrigger, rays);
         ShopHud.Build(gm, shop);
+        SkillsHud.Build(gm);
         HudIndicators.Build(gm);
         WildlifeScene.Build(hub);
+        HerdScene.Build(hub, body);
         // Taps reach the sonar's prey markers.
         Camera camera = FollowCamera(animal.defaultCameraPosition!);
         TapHandler.Build(camera, MarkerLayer);

@@ -64,7 +64,7 @@ public static class ShopHud
     }
 
     // The hold keeps the world still while the player shops; the pause menu is out of reach meanwhile.
-    private static void Open(GameManager gm, GameObject panel, GameObject? menu)
+    internal static void Open(GameManager gm, GameObject panel, GameObject? menu)
     {
         gm.IsPauseTrue();
         gm.ChangeState("Shop");
@@ -72,7 +72,7 @@ public static class ShopHud
         panel.SetActive(true);
     }
 
-    private static void Close(GameManager gm, GameObject panel, GameObject? menu)
+    internal static void Close(GameManager gm, GameObject panel, GameObject? menu)
     {
         gm.IsPauseFalse();
         gm.ChangeState("Play");

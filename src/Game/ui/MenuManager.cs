@@ -1,3 +1,4 @@
+using Taiga.Platform.Services;
 using Taiga.Game.GameFlow;
 using Taiga.Platform.Core;
 using Taiga.Platform.Storage;
@@ -63,7 +64,7 @@ public sealed class MenuManager : GameBehaviour
         SceneManager.LoadScene(GameManager.GameSceneName);
     }
 
-    public void OpenGameURL(string sURL) => WebPage.Open(sURL);
+    public void OpenGameURL(string sURL) => _ = WebBrowser.Open(sURL);
 
     /// <summary>Stores the progress keys; the store writes them out at its next flush.</summary>
     public void SavePlayerData()

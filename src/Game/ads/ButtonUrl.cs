@@ -1,0 +1,12 @@
+using Taiga.Platform.Core;
+using Taiga.Platform.Services;
+
+namespace Taiga.Game.Ads;
+
+/// <summary>A button that opens the maker's video channel, asking the viewer to confirm a subscription.</summary>
+public sealed class ButtonUrl : Behaviour
+{
+    public const string ChannelUrl = "https://www.youtube.com/@TaigaGame?sub_confirmation=1";
+
+    public void OpenUrlYouTube() => _ = WebBrowser.Open(ChannelUrl);
+}

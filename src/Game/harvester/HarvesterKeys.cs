@@ -1,0 +1,10 @@
+namespace Taiga.Game.Harvester;
+
+/// <summary>The harvester mode's keys in the saved record; stars of level n are under "lvl" + n.</summary>
+public static class HarvesterKeys
+{
+    public const string pclevel = "pclevel";
+    public const string pelevel = "pelevel";
+    public const string pscore = "pscore";
+    public const string pmoney = "pmoney";
+}

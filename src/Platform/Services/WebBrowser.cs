@@ -1,0 +1,48 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using Taiga.Platform.Core;
+
+namespace Taiga.Platform.Services;
+
+/// <summary>Opens http and https addresses with the system's opener, the address passed as one argument and no shell in between.</summary>
+public static class WebBrowser
+{
+    /// <summary>Starts the opener; tests replace it so no real browser opens.</summary>
+    public static Func<ProcessStartInfo, Process?> Launch { get; set; } = Process.Start;
+
+    /// <summary>Opens the address; returns false when it is not an absolute http(s) address or no opener could be started.</summary>
+    public static bool Open(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            Log.Warning($"Not opening \"{address}\": only absolute http and https addresses are opened.");
+            return false;
+        }
+
+        try
+        {
+            using Process? opener = Launch(OpenerFor(uri.AbsoluteUri));
+            return true;
+        }
+        catch (Win32Exception exception)
+        {
+            // No opener on this machine: the button does nothing, like any other failed control.
+            Log.Warning($"No web browser could be started for {uri.AbsoluteUri}: {exception.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The opener command for this system, with the address as its single argument.</summary>
+    public static ProcessStartInfo OpenerFor(string address)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            // ShellExecute of a validated http(s) address hands it to the default browser; no command shell runs.
+            return new ProcessStartInfo(address) { UseShellExecute = true };
+        }
+
+        var start = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+        start.ArgumentList.Add(address);
+        return start;
+    }
+}

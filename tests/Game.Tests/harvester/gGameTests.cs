@@ -1,0 +1,234 @@
+using Taiga.Game.Harvester;
+using Taiga.Platform.Core;
+using Taiga.Platform.Storage;
+using Taiga.Platform.UI;
+
+namespace Taiga.Game.Tests.Harvester;
+
+/// <summary>The rule keeper on "Camera" with its panels, labels and star pictures, over a fresh saved record.</summary>
+public sealed class gGameTests : IDisposable
+{
+    private const float Dt = 1f / 60f;
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("taiga-harvester-").FullName;
+    private readonly Engine _engine = new(seed: 1);
+    private readonly CapturingLogSink _log = new();
+    private readonly Sprite[] _stars = [Star(), Star(), Star(), Star()];
+    private gGame _game = null!;
+
+    public gGameTests() => PlayerPrefs.Open(_folder);
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _engine.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    /// <summary>Builds the keeper for a level (through the saved record), starts it and leaves the briefing.</summary>
+    private gGame Play(int levelNumber, Action? configure = null)
+    {
+        PlayerPrefs.SetInt(HarvesterKeys.pclevel, levelNumber);
+        _game = new GameObject(gGame.HostName).AddComponent<gGame>();
+        _game.stars = _stars;
+        _game.tutStr = ["one", "two", "three", "four", "five", "six"];
+        _game.screenGame = new GameObject("game");
+        _game.screenPause = new GameObject("pause");
+        _game.screenWin = new GameObject("win");
+        new GameObject("stars").AddComponent<Image>().Transform.SetParent(_game.screenWin.Transform, false);
+        _game.screenLose = new GameObject("lose");
+        _game.screenLose.SetActive(false);
+        _game.screenWin.SetActive(false);
+        _game.screenTut = new GameObject("tut");
+        foreach (string child in new[] { "Title", "TitleSh", "Txt", "TxtSh" })
+        {
+            new GameObject(child).AddComponent<Text>().Transform.SetParent(_game.screenTut.Transform, false);
+        }
+
+        _game.textScore = new GameObject("score");
+        _game.textScore.AddComponent<Text>();
+        _game.textTime = new GameObject("time");
+        _game.textTime.AddComponent<Text>();
+        _game.textTime.SetActive(false);
+        configure?.Invoke();
+        _engine.Frame(Dt);
+        _game.SetPause(false);
+        return _game;
+    }
+
+    private void Frames(int count, float dt = Dt)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            _engine.Frame(dt);
+        }
+    }
+
+    private static Sprite Star() => new(new Taiga.Platform.Rendering.Texture2D(1, 1));
+
+    private static string TextOf(GameObject o) => o.GetComponent<Text>()!.text;
+
+    [Theory]
+    [InlineData(1, 0, "Score: 0", 300)]
+    [InlineData(2, 185, "Score: 0/185", 300)]
+    [InlineData(3, 200, "Score: 0/200", 300)]
+    [InlineData(5, 125, "Score: 0/125", 300)]
+    [InlineData(6, 250, "Score: 0/250", 240)]
+    public void Start_sets_the_level_target_countdown_and_briefing(int levelNumber, int target, string score, int countdown)
+    {
+        var layout = new GameObject("layout");
+        layout.SetActive(false);
+        var chosen = new GameObject("chosen layout");
+        chosen.SetActive(false);
+        gGame game = Play(levelNumber, () =>
+        {
+            _game.level = [layout, layout, layout, layout, layout, layout];
+            _game.level[levelNumber - 1] = chosen;
+        });
+
+        Assert.Equal(target, game.p_ScoreNeed);
+        Assert.Equal(countdown, game.p_TimeNeed);
+        Assert.Equal(score, TextOf(game.textScore!));
+        Assert.Equal("LEVEL " + levelNumber, TextOf(game.screenTut!.Transform.Find("TitleSh")!.GameObject));
+        Assert.Equal(game.tutStr[levelNumber - 1], TextOf(game.screenTut.Transform.Find("Txt")!.GameObject));
+        Assert.Equal(levelNumber == 6, game.textTime!.ActiveSelf);
+        Assert.NotNull(GameObject.Find("chosen layout(Clone)"));
+
+        game.AddScore(7);
+        Assert.Equal(target > 0 ? $"Score: 7/{target}" : "Score: 7", TextOf(game.textScore!));
+    }
+
+    [Theory]
+    [InlineData(101.9f, 3)]
+    [InlineData(100.9f, 2)]
+    [InlineData(70.9f, 1)]
+    [InlineData(50.9f, 0)]
+    public void Win_awards_stars_from_the_seconds_left_and_saves_the_progress(float secondsLeft, int stars)
+    {
+        gGame game = Play(2);
+        game.myTimer = secondsLeft;
+        game.AddScore(185);
+        Frames(30);
+
+        Assert.True(game.isPaused());
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(stars, game.p_levelStars);
+        Assert.True(game.screenWin!.ActiveSelf);
+        Assert.False(game.screenGame!.ActiveSelf);
+        Assert.Same(_stars[stars], game.screenWin.Transform.Find("stars")!.GameObject.GetComponent<Image>()!.sprite);
+        Assert.Equal(stars, PlayerPrefs.GetInt("lvl2"));
+        Assert.Equal(2, PlayerPrefs.GetInt(HarvesterKeys.pelevel));
+        Assert.Equal(185, PlayerPrefs.GetInt(HarvesterKeys.pscore));
+        Assert.Equal(2, PlayerPrefs.GetInt(HarvesterKeys.pclevel));
+        Assert.True(_log.Contains(LogLevel.Info, "Level 2 completed"));
+    }
+
+    [Fact]
+    public void A_poorer_second_win_keeps_the_better_stars_and_the_highest_level()
+    {
+        PlayerPrefs.SetInt("lvl5", 3);
+        PlayerPrefs.SetInt(HarvesterKeys.pelevel, 6);
+        PlayerPrefs.SetInt(HarvesterKeys.pmoney, 40);
+        gGame game = Play(5);
+        game.myTimer = 10f;
+        game.AddScore(125);
+        Frames(30);
+
+        Assert.Equal(0, game.p_levelStars);
+        Assert.Equal(3, game.GetLevelStar());
+        Assert.Equal(6, PlayerPrefs.GetInt(HarvesterKeys.pelevel));
+        Assert.Equal(40, PlayerPrefs.GetInt(HarvesterKeys.pmoney));
+    }
+
+    [Fact]
+    public void Rules_are_checked_only_every_thirtieth_played_frame()
+    {
+        gGame game = Play(2);
+        Frames(31);
+        game.AddScore(200);
+        Frames(28);
+        Assert.False(game.isPaused());
+        Frames(1);
+        Assert.True(game.isPaused());
+        Assert.Equal(60, game.tt);
+    }
+
+    [Fact]
+    public void Level_without_crops_is_won_at_the_first_check_but_not_while_crops_remain()
+    {
+        gGame game = Play(1);
+        var crop = new GameObject("crop") { Tag = gGame.CropTag };
+        Frames(30);
+        Assert.False(game.isPaused());
+
+        EngineObject.Destroy(crop);
+        Frames(30);
+        Assert.True(game.screenWin!.ActiveSelf);
+        Assert.True(_log.Contains(LogLevel.Info, "Level 1 completed"));
+    }
+
+    [Theory]
+    [InlineData(250, 0.2f, false)]
+    [InlineData(250, 1.9f, true)]
+    [InlineData(0, 0.2f, false)]
+    public void Last_level_is_won_only_with_time_left(int score, float secondsLeft, bool won)
+    {
+        gGame game = Play(6);
+        game.myTimer = secondsLeft;
+        game.AddScore(score);
+        Frames(30);
+
+        Assert.True(game.isPaused());
+        Assert.Equal(won, game.screenWin!.ActiveSelf);
+        Assert.Equal(!won, game.screenLose!.ActiveSelf);
+        Assert.Equal(won ? 0 : -1, PlayerPrefs.GetInt("lvl6", -1));
+    }
+
+    [Theory]
+    [InlineData(32, 0, true)]
+    [InlineData(31, 0, false)]
+    [InlineData(32, 200, true)]
+    public void Rival_reaching_the_last_point_loses_the_race_level(int rivalPoint, int score, bool lost)
+    {
+        gGame game = Play(3, () =>
+        {
+            new GameObject(CarController.RivalName).AddComponent<CarController>().botPoint = rivalPoint;
+        });
+        game.AddScore(score);
+        Frames(30);
+
+        Assert.Equal(lost, game.screenLose!.ActiveSelf);
+        Assert.False(game.screenWin!.ActiveSelf);
+        Assert.Equal(score >= 200, PlayerPrefs.HasKey("lvl3"));
+    }
+
+    [Fact]
+    public void Halted_game_neither_counts_down_nor_ticks_and_the_clock_stops_at_zero()
+    {
+        gGame game = Play(4);
+        game.SetPause(true);
+        Frames(40);
+        Assert.Equal(0, game.tt);
+        Assert.Equal(300f, game.myTimer);
+
+        game.SetPause(false);
+        game.myTimer = 0.5f;
+        _ = new GameObject("crop") { Tag = gGame.CropTag };
+        Frames(60, 0.25f);
+        Assert.Equal(0f, game.myTimer);
+        Assert.Equal(0, game.p_Time);
+        Assert.False(game.isPaused());
+    }
+
+    [Fact]
+    public void Time_label_of_the_last_level_shows_seconds_and_unpadded_hundredths()
+    {
+        gGame game = Play(6);
+        Frames(4, 0.25f);
+        game.myTimer = 239.3125f;
+        Frames(1, 0.25f);
+
+        Assert.Equal(239, game.p_Time);
+        Assert.Equal("Time: 239:6", TextOf(game.textTime!));
+    }
+}
