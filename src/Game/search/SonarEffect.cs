@@ -63,8 +63,7 @@ public sealed class SonarEffect : GameBehaviour, IImageEffect
 
     protected override void OnDisable()
     {
-        // Switched off early, the fade-in must not launch a wave after the end step has run.
-        StopAllCoroutines();
+        // The engine stops this component's sequences with it, so an early switch-off launches no late wave.
         for (int i = 0; i < waves.Count; i++)
         {
             SonarWave wave = waves[i];

@@ -11,6 +11,7 @@ public sealed class SonarEffectTests : IDisposable
     private const float Dt = 1f / 60f;
 
     private readonly Engine _engine = new(seed: 1);
+    private readonly CapturingLogSink _log = new();
     private readonly SonarEffect _sonar;
 
     public SonarEffectTests()
@@ -25,7 +26,11 @@ public sealed class SonarEffectTests : IDisposable
         _sonar.secondCamera.GameObject.SetActive(false);
     }
 
-    public void Dispose() => _engine.Dispose();
+    public void Dispose()
+    {
+        _log.Dispose();
+        _engine.Dispose();
+    }
 
     private void Frames(int count)
     {
@@ -96,6 +101,7 @@ public sealed class SonarEffectTests : IDisposable
         }
 
         Assert.InRange(frames * Dt, 5.4f, 5.7f);
+        Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
         Assert.InRange(top, 0.6f, 0.65f);
         Assert.Empty(_sonar.waves);
         Assert.False(_sonar.secondCamera.GameObject.ActiveSelf);
