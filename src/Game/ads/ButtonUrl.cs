@@ -6,7 +6,8 @@ namespace Taiga.Game.Ads;
 /// <summary>A button that opens the maker's video channel, asking the viewer to confirm a subscription.</summary>
 public sealed class ButtonUrl : Behaviour
 {
-    public const string ChannelUrl = "https://www.youtube.com/@TaigaGame?sub_confirmation=1";
+    // A stand-in until the studio has its channel; it opens nothing anyone owns.
+    public const string ChannelUrl = "https://taiga-game.example/channel?sub_confirmation=1";
 
     public void OpenUrlYouTube() => _ = WebBrowser.Open(ChannelUrl);
 }

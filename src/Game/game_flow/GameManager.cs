@@ -1,3 +1,4 @@
+using Packages.Advertisements;
 using Taiga.Game.Player;
 using Taiga.Game.Progression;
 using Taiga.Platform.Core;
@@ -129,6 +130,19 @@ public sealed class GameManager : GameBehaviour
         animal?.dmg_multiplier = DamageRule.FromSavedRecord();
     }
 
+    /// <summary>Holds or releases the interstitial that is due.</summary>
+    public void OnIsCountTime(bool bl) => AdController.isAvalible = bl;
+
+    /// <summary>Caps the interstitial count at 75 real seconds.</summary>
+    public void CheckTime()
+    {
+        AdController controller = AdController.Instance;
+        if (controller.cooldown >= 75f)
+        {
+            controller.cooldown = 75f;
+        }
+    }
+
     private static void ReadIfPresent(string key, ref int field)
     {
         if (PlayerPrefs.HasKey(key))
@@ -161,6 +175,11 @@ public sealed class GameManager : GameBehaviour
     public void SaveTutor()
     {
         PlayerPrefs.SetInt(SaveKeys.tutor, 1);
+        if (PlayerPrefs.GetInt(SaveKeys.money) == 0 && GetComponent<IfYouBuyItIGiveYouMoney>() is { Enabled: true } gift)
+        {
+            gift.getMoney();
+        }
+
         PlayerPrefs.Save();
     }
 

@@ -210,7 +210,7 @@ public sealed class CarController : GameBehaviour
     {
         if (isBot && zerno is not null && zernoPoint is not null)
         {
-            EngineObject.Instantiate(zerno, zernoPoint.Position, Quaternion.Identity);
+            EngineObject.Instantiate(zerno, zernoPoint.Position, Quaternion.Identity).SetActive(true);
         }
     }
 }

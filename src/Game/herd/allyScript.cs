@@ -1,3 +1,4 @@
+using Taiga.Game.GameFlow;
 using Taiga.Game.Player;
 using Taiga.Game.Wildlife;
 using Taiga.Platform.Animation;
@@ -88,6 +89,12 @@ public sealed class allyScript : GameBehaviour
 
     protected override void Update()
     {
+        // Blows and grazing rolls count frames, not time: a paused or ended game must not let them run.
+        if (SingleInstance<GameManager>.Find() is { gameState: not GameState.Play })
+        {
+            return;
+        }
+
         Transform.Rotation = Quaternion.Euler(0f, Transform.EulerAngles.Y, 0f);
         if (isAlly)
         {

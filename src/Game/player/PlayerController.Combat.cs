@@ -38,6 +38,13 @@ public sealed partial class PlayerController
     public int currentHorse;
     public int currentChild;
 
+    /// <summary>Skins and tints bought in the skin shop.</summary>
+    public int currentHair;
+    public int currentColor;
+
+    /// <summary>The creatures around: every object tagged "Animal", collected at start and refreshed by the radar.</summary>
+    public GameObject[] animals = [];
+
     /// <summary>Game time in seconds of the last bite the animal took.</summary>
     public float lastDamage;
 

@@ -65,6 +65,7 @@ public sealed partial class PlayerController : GameBehaviour
         isGround = true;
         defaultDamage = Damage;
         runSpeed_multiplier = SpeedSkillMultiplier();
+        animals = GameObject.FindGameObjectsWithTag("Animal");
         singleJoyBack = GameObject.Find("SingleJoyBack")?.GetComponent<Image>();
         uiController ??= FindObjectOfType<UIController>();
     }

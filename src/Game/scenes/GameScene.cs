@@ -43,10 +43,13 @@ public static class GameScene
         PlayerController animal = hub.AddComponent<PlayerController>();
         Configure(animal, body, start.Transform);
         hub.AddComponent<LevelUp>();
+        hub.AddComponent<IfYouBuyItIGiveYouMoney>();
 
         GameHud.Build(gm, animal, flyTrigger, rays);
         ShopHud.Build(gm, shop);
         SkillsHud.Build(gm);
+        SkinsHud.Build(gm);
+        RadarHud.Build(gm);
         HudIndicators.Build(gm);
         WildlifeScene.Build(hub);
         HerdScene.Build(hub, body);
@@ -55,6 +58,7 @@ public static class GameScene
         TapHandler.Build(camera, MarkerLayer);
         SearchSkill.Build(gm, shop, animal, camera);
         GameAmbience.Build();
+        AdvertsScene.Build(gm, animal);
     }
 
     private static void Atmosphere()

@@ -5,6 +5,7 @@ using Taiga.Game.UI;
 using Taiga.Game.Wildlife;
 using Taiga.Platform.Animation;
 using Taiga.Platform.Core;
+using Taiga.Platform.Input;
 using Taiga.Platform.Physics;
 using Taiga.Platform.Rendering;
 using Taiga.Platform.UI;
@@ -22,6 +23,7 @@ public static class HerdScene
     public const string ChildTemplatePath = "hChild";
     public const string WindowTemplatePath = "allyConvas";
     public const string StartName = "allyStart";
+    public const string HerdOperation = "herd";
 
     /// <summary>Radius of a herd member's creature sense (metres): it joins fights the bear is in.</summary>
     public const float SenseRadius = 9f;
@@ -140,6 +142,19 @@ public static class HerdScene
         var size = new Vector2(190f, 74f);
         station.btnGetAlly = Offer(Button(screen.Transform, "btnGetAlly", "Recruit", bottom, new Vector2(-105f, 150f), size, station.GetOverHere, GameHud.Calm));
         station.btnGetChild = Offer(Button(screen.Transform, "btnGetChild", "Cub", bottom, new Vector2(105f, 150f), size, station.GetOverHere, GameHud.Calm));
+
+        if (screen.Transform.Parent?.GetComponent<ControlMap>() is { } controls)
+        {
+            // One key for both offers: it acts only while one of them shows, as the buttons do.
+            controls.Bind(HerdOperation, () =>
+            {
+                if (station.btnGetAlly!.ActiveInHierarchy || station.btnGetChild!.ActiveInHierarchy)
+                {
+                    station.GetOverHere();
+                }
+            });
+            controls.BindKey(Key.G, HerdOperation);
+        }
 
         Image flash = Overlay(screen.Transform, "fadeToSex", BirthPink);
         flash.Enabled = false;

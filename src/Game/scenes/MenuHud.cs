@@ -48,6 +48,7 @@ public static class MenuHud
         ControlMap keys = canvasObject.AddComponent<ControlMap>();
         Bind(keys, Button(modes.Transform, "btnLevels", "Levels", Centre, new Vector2(0f, 55f), new Vector2(340f, 84f), () => Switch(modes, levels), Calm, 34), Key.L, Key.Enter);
         Bind(keys, Button(modes.Transform, "btnSurvival", "Survival", Centre, new Vector2(0f, -55f), new Vector2(340f, 84f), menu.LoadSurvival, Ember, 34), Key.S);
+        Bind(keys, Button(root, "btnHarvester", "Harvester", new Vector2(0f, 0f), new Vector2(70f, 40f), new Vector2(240f, 64f), () => SceneManager.LoadScene(Harvester.gGame.MenuSceneIndex), Calm, 28), Key.H);
 
         Label(levels.Transform, "Caption", "Choose a level", TopCentre, new Vector2(0f, -16f), new Vector2(600f, 50f), 34).rectTransform.pivot = new Vector2(0.5f, 1f);
         menu.locked = new GameObject?[GameManager.LastLevel];

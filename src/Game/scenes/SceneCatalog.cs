@@ -18,6 +18,8 @@ public static class SceneCatalog
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(MenuScene.Name, StartSceneIndex, MenuScene.Build);
+        engine.Scenes.Register(HarvesterMenuScene.Name, Harvester.gGame.MenuSceneIndex, HarvesterMenuScene.Build);
+        engine.Scenes.Register(HarvesterLevelScene.Name, Harvester.gGame.LevelSceneIndex, HarvesterLevelScene.Build);
         engine.Scenes.Register(GameScene.Name, GameSceneIndex, GameScene.Build);
         engine.Scenes.Register(DemoScene.Name, DemoSceneIndex, DemoScene.Build);
         CreatureTemplates.Register(engine);

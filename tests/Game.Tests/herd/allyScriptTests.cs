@@ -71,6 +71,27 @@ public sealed class allyScriptTests
     }
 
     [Fact]
+    public void Paused_game_lands_no_blows()
+    {
+        allyScript member = null!;
+        BotController bot = null!;
+        using HubFixture f = HerdFixture.Hub(configure: _ =>
+        {
+            member = HerdFixture.Bear(new Vector3(0f, 0f, 4f), member: true);
+            member.damage = 1f;
+            bot = Creature(new Vector3(0f, 0f, 6f), aggressive: true);
+        });
+        f.Play();
+        f.Frame();
+        member.enemy = bot.GameObject;
+        f.Manager.isPause = true;
+        f.Manager.ChangeState("Pause");
+        f.Run(20f);
+
+        Assert.Equal(1000f, bot.healthCurrent);
+    }
+
+    [Fact]
     public void Calm_creature_is_never_attacked_and_is_forgotten()
     {
         allyScript member = null!;

@@ -1,5 +1,6 @@
 using Taiga.Game.GameFlow;
 using Taiga.Game.Player;
+using Taiga.Game.Progression;
 using Taiga.Game.Scenes;
 using Taiga.Game.UI;
 using Taiga.Game.World;
@@ -113,7 +114,8 @@ public sealed class GameSceneTests : IDisposable
         Click("btnFood");
         Run(0.05f);
         Assert.InRange(Animal.foodCurrent, 51.9f, 52f);
-        Assert.Equal(1, new PrefsStore(_folder).GetInt("xpCurrency"));
+        // The first tutorial paid the starting grant; the berry adds one on top.
+        Assert.Equal(IfYouBuyItIGiveYouMoney.Grant + 1, new PrefsStore(_folder).GetInt("xpCurrency"));
 
         Transform spot = _engine.FindIncludingInactive("Den")!.GetComponent<SleepObjectBehaviour>()!.sleepPoints[1];
         Body.Transform.Position = spot.Position + new Vector3(0f, 0.1f, 0.5f);

@@ -3,6 +3,7 @@ using Taiga.Game.Herd;
 using Taiga.Game.Player;
 using Taiga.Game.Scenes;
 using Taiga.Platform.Core;
+using Taiga.Platform.Input;
 using Taiga.Platform.Storage;
 
 namespace Taiga.Game.Tests.Scenes;
@@ -39,7 +40,7 @@ public sealed class HerdSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_game_starts_with_the_saved_herd_and_a_bear_walked_up_to_is_recruited_with_the_button()
+    public void The_game_starts_with_the_saved_herd_and_a_bear_walked_up_to_is_recruited_with_the_button_then_gives_a_cub_with_the_key()
     {
         Run(0.1f);
         Assert.Equal(2, GameObject.FindGameObjectsWithTag("ally").Length);
@@ -58,5 +59,14 @@ public sealed class HerdSceneTests : IDisposable
         Assert.Equal("ally", bear.Tag);
         Assert.True(bear.GetComponent<allyScript>()!.isAlly);
         Assert.Equal(2, PlayerPrefs.GetInt(SaveKeys.MyAlly));
+
+        // Once the station has rested it sees the new herd member again and offers a cub, taken with the key.
+        EngineObject.FindObjectOfType<neutralToAlly>()!.times = 0f;
+        Run(0.5f);
+        Input.SetSimulatedKey(Key.G, true);
+        Run(0.05f);
+        Input.SetSimulatedKey(Key.G, false);
+        Assert.Equal(2, PlayerPrefs.GetInt(SaveKeys.MyChildren));
+        Assert.True(bear.GetComponent<allyScript>()!.iFuckedWithYou);
     }
 }

@@ -1,0 +1,30 @@
+using Taiga.Platform.Core;
+using Taiga.Platform.Gui;
+
+namespace Packages.Advertisements;
+
+/// <summary>One note of the test panel; it fades out over its last second and then removes itself.</summary>
+public sealed class AdvertisementsNotification : Behaviour
+{
+    public TemplateUsage? templateUsage;
+    public string notificationInfo = "";
+    public float lifeTime = 1f;
+    public int idNotification;
+
+    protected override void OnGUI()
+    {
+        lifeTime -= Time.DeltaTime;
+        Color previousBackground = GUI.backgroundColor, previous = GUI.color;
+        var fade = new Color(1f, 1f, 1f, Math.Clamp(lifeTime, 0f, 1f));
+        GUI.backgroundColor = fade;
+        GUI.color = fade;
+        GUI.Box(new Rect(180f, (idNotification * 35f) + 10f, 160f, 25f), notificationInfo);
+        GUI.backgroundColor = previousBackground;
+        GUI.color = previous;
+        if (lifeTime <= 0f)
+        {
+            templateUsage?.notifications.Remove(this);
+            Destroy(GameObject);
+        }
+    }
+}

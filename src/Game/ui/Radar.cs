@@ -1,0 +1,83 @@
+using Taiga.Game.GameFlow;
+using Taiga.Game.Player;
+using Taiga.Game.Wildlife;
+using Taiga.Platform.Core;
+using Taiga.Platform.UI;
+
+namespace Taiga.Game.UI;
+
+/// <summary>
+/// The radar disc: turns with the player's heading and colours one blip per creature in range, red
+/// for a hostile creature, yellow for a calm one and green for any other animal.
+/// </summary>
+public sealed class Radar : GameBehaviour
+{
+    /// <summary>Squared range: about 70 world units round the player.</summary>
+    public const float RangeSqr = 4950f;
+
+    /// <summary>Seconds between refreshes of the creature list, so that newly spawned creatures show.</summary>
+    public const float RefreshSeconds = 1f;
+
+    public static readonly Color Hostile = new(0.92f, 0.16f, 0.12f);
+    public static readonly Color Calm = new(0.98f, 0.86f, 0.2f);
+    public static readonly Color Other = new(0.3f, 0.9f, 0.35f);
+
+    public Image?[] gr = [];
+    public Transform? pltr;
+    public PlayerController? plc;
+    public Color calpha;
+    public float a;
+
+    private float _refresh;
+
+    protected override void Awake()
+    {
+        pltr = GameObject.Find("Player")?.Transform;
+        plc = GameObject.Find(GameManager.ObjectName)?.GetComponent<PlayerController>();
+        calpha = Color.White.WithAlpha(0f);
+    }
+
+    protected override void Update()
+    {
+        if (pltr is null || plc is null)
+        {
+            return;
+        }
+
+        a = pltr.EulerAngles.Y;
+        Transform.Rotation = Quaternion.Euler(0f, 0f, a);
+        RefreshList();
+
+        for (int i = 0; i < gr.Length; i++)
+        {
+            gr[i]?.color = calpha;
+        }
+
+        Vector3 here = pltr.Position;
+        GameObject[] animals = plc.animals;
+        int count = Math.Min(animals.Length, gr.Length);
+        for (int i = 0; i < count; i++)
+        {
+            GameObject? animal = animals[i];
+            if (animal is null || animal.IsDestroyed || gr[i] is not { } blip || Vector3.DistanceSquared(here, animal.Transform.Position) >= RangeSqr)
+            {
+                continue;
+            }
+
+            blip.color = animal.GetComponent<BotController>() is { } bot ? (bot.agressive ? Hostile : Calm) : Other;
+        }
+    }
+
+    // No spawner in this game refreshes the list, so the radar does, on real time, at a slow beat.
+    private void RefreshList()
+    {
+        _refresh -= Time.UnscaledDeltaTime;
+        if (_refresh > 0f)
+        {
+            return;
+        }
+
+        _refresh = RefreshSeconds;
+        plc!.animals = GameObject.FindGameObjectsWithTag("Animal");
+    }
+}

@@ -1,0 +1,91 @@
+using Taiga.Platform.Core;
+using Taiga.Platform.Gui;
+using Taiga.Platform.Rendering;
+using Taiga.Platform.UI;
+
+namespace Taiga.Platform.Services;
+
+/// <summary>The simulated advert on screen: counts real time (it runs while the game is paused) and reports how it ended.</summary>
+public sealed class AdvertOverlay : Behaviour
+{
+    private static readonly GUIStyle Backdrop = new() { normal = { fill = new Color(0.05f, 0.08f, 0.06f, 1f) } };
+    private static readonly GUIStyle Title = new() { fontSize = 48, alignment = TextAnchor.MiddleCenter };
+    private static readonly GUIStyle Countdown = new() { fontSize = 22, alignment = TextAnchor.MiddleCenter };
+
+    private Action<ShowResult>? _finished;
+    private float _left;
+    private int _shownSeconds = -1;
+    private string _countdownText = "";
+    private bool _ended;
+
+    internal static AdvertOverlay? Current { get; private set; }
+
+    /// <summary>Real seconds until the advert finishes by itself.</summary>
+    public float SecondsLeft => _left;
+
+    /// <summary>Closes the advert early; the viewer skipped it.</summary>
+    public void Close() => End(ShowResult.Skipped);
+
+    internal void Begin(float seconds, Action<ShowResult>? finished)
+    {
+        Current = this;
+        _left = seconds;
+        _finished = finished;
+    }
+
+    protected internal override void Update()
+    {
+        _left -= Time.UnscaledDeltaTime;
+        if (_left <= 0f)
+        {
+            End(ShowResult.Finished);
+        }
+    }
+
+    protected internal override void OnGUI()
+    {
+        float w = Screen.Width, h = Screen.Height;
+        GUI.Box(new Rect(0f, 0f, w, h), "", Backdrop);
+        Title.normal.textColor = new Color(0.95f, 0.85f, 0.45f, 1f);
+        Countdown.normal.textColor = new Color(1f, 1f, 1f, 1f);
+        GUI.Label(new Rect(0f, (h * 0.5f) - 60f, w, 80f), "ADVERTISEMENT", Title);
+
+        // The text changes once a second, not every frame.
+        int seconds = (int)MathF.Ceiling(MathF.Max(_left, 0f));
+        if (seconds != _shownSeconds)
+        {
+            _shownSeconds = seconds;
+            _countdownText = $"Your game continues in {seconds} s";
+        }
+
+        GUI.Label(new Rect(0f, (h * 0.5f) + 30f, w, 40f), _countdownText, Countdown);
+        if (GUI.Button(new Rect(w - 160f, 20f, 140f, 48f), "Close  X"))
+        {
+            Close();
+        }
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (Current == this)
+        {
+            Current = null;
+        }
+    }
+
+    private void End(ShowResult result)
+    {
+        if (_ended)
+        {
+            return;
+        }
+
+        _ended = true;
+
+        Action<ShowResult>? finished = _finished;
+        _finished = null;
+        Current = null;
+        Destroy(GameObject);
+        finished?.Invoke(result);
+    }
+}

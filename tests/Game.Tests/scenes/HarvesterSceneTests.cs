@@ -1,0 +1,91 @@
+using Taiga.Game.Harvester;
+using Taiga.Game.Scenes;
+using Taiga.Platform.Core;
+using Taiga.Platform.Storage;
+
+namespace Taiga.Game.Tests.Scenes;
+
+/// <summary>The harvester mode's two scenes as players meet them, over a fresh saved record.</summary>
+public sealed class HarvesterSceneTests : IDisposable
+{
+    private const float Dt = 1f / 60f;
+    private readonly string _folder = Directory.CreateTempSubdirectory("taiga-harvester-scene-").FullName;
+    private readonly Engine _engine = new(seed: 1);
+
+    public HarvesterSceneTests()
+    {
+        PlayerPrefs.Open(_folder);
+        SceneCatalog.Install(_engine);
+    }
+
+    public void Dispose()
+    {
+        Time.TimeScale = 1f;
+        _engine.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private void Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            _engine.Frame(Dt);
+        }
+    }
+
+    private gGame StartLevel(int levelNumber)
+    {
+        PlayerPrefs.SetInt(HarvesterKeys.pclevel, levelNumber);
+        _engine.LoadSceneNow(HarvesterLevelScene.Name);
+        Frames(2);
+        gGame game = GameObject.Find(gGame.HostName)!.GetComponent<gGame>()!;
+        Assert.True(game.isPaused());
+        game.screenTut!.SetActive(false);
+        game.SetPause(false);
+        return game;
+    }
+
+    [Fact]
+    public void Driving_forward_into_the_field_cuts_crops_and_scores()
+    {
+        gGame game = StartLevel(2);
+        Transform car = GameObject.Find("Harvester")!.Transform;
+        Frames(60);
+        float restHeight = car.Position.Y;
+        game.m_rpedal = 1f;
+        Frames(300);
+
+        Assert.InRange(car.Position.Y, restHeight - 0.3f, restHeight + 0.3f);
+        Assert.True(car.Position.Z > 6f, $"the harvester only reached z = {car.Position.Z}");
+        Assert.InRange(car.Position.X, -1.5f, 1.5f);
+        Assert.True(game.p_Score > 0);
+        Assert.Equal("Score: " + game.p_Score + "/185", game.textScore!.GetComponent<Taiga.Platform.UI.Text>()!.text);
+    }
+
+    [Fact]
+    public void Rival_follows_its_route_points_on_the_race_level()
+    {
+        StartLevel(3);
+        CarController rival = GameObject.Find(CarController.RivalName)!.GetComponent<CarController>()!;
+        Frames(60 * 40);
+
+        Assert.True(rival.botPoint >= 5, $"the rival only reached point {rival.botPoint}");
+    }
+
+    [Fact]
+    public void Level_menu_opens_levels_as_they_are_won_and_plays_the_chosen_one()
+    {
+        PlayerPrefs.SetInt(HarvesterKeys.pelevel, 2);
+        PlayerPrefs.SetInt("lvl2", 3);
+        _engine.LoadSceneNow(HarvesterMenuScene.Name);
+        Frames(1);
+
+        Assert.True(GameObject.Find("btnLevel3")!.GetComponent<Taiga.Platform.UI.Button>()!.interactable);
+        Assert.False(GameObject.Find("btnLevel4")!.GetComponent<Taiga.Platform.UI.Button>()!.interactable);
+        GameObject.Find("btnLevel3")!.GetComponent<Taiga.Platform.UI.Button>()!.SimulateClick();
+        Frames(3);
+
+        Assert.Equal(HarvesterLevelScene.Name, SceneManager.GetActiveScene().Name);
+        Assert.Equal(3, GameObject.Find(gGame.HostName)!.GetComponent<gGame>()!.GetLevel());
+    }
+}
