@@ -65,8 +65,8 @@ public static class SearchSkill
         if (screen.Parent?.GameObject.GetComponent<ControlMap>() is { } controls)
         {
             controls.Bind("search", button);
-            controls.BindKey(Key.G, "search");
-            controls.BindGamepadButton(GamepadButton.DpadLeft, "search");
+            controls.BindKey(Key.V, "search");
+            controls.BindGamepadButton(GamepadButton.DpadRight, "search");
         }
 
         return sonar;
