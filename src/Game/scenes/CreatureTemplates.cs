@@ -75,6 +75,7 @@ public static class CreatureTemplates
         bot.healthMax = setup.Health;
         bot.agressive = setup.Aggressive;
         root.AddComponent<BotGround>();
+        SearchSkill.MarkTarget(root);
         CreatureHealthBar.Attach(root, bot, setup.BodyCentre.Y + (setup.BodySize.Y / 2f) + 0.35f, Math.Clamp(setup.BodySize.Z, 0.5f, 1.2f));
         return root;
     }

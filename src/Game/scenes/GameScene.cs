@@ -23,7 +23,7 @@ public static class GameScene
     public const string BodyName = "Player";
 
     /// <summary>Layer of a search target's marker, the one thing a tap in the game reaches.</summary>
-    public const int MarkerLayer = 22;
+    public const int MarkerLayer = Search.SonarTarget.MarkerLayer;
 
     public static void Build()
     {
@@ -56,7 +56,9 @@ public static class GameScene
         SwarmScene.Build(hub);
         TrafficScene.Build();
         // Taps reach the sonar's prey markers.
-        TapHandler.Build(FollowCamera(animal.defaultCameraPosition!), MarkerLayer);
+        Camera camera = FollowCamera(animal.defaultCameraPosition!);
+        TapHandler.Build(camera, MarkerLayer);
+        SearchSkill.Build(gm, shop, animal, camera);
         GameAmbience.Build();
         AdvertsScene.Build(gm, animal);
     }

@@ -39,7 +39,12 @@ public sealed class Coroutine
             IEnumerator top = _stack.Peek();
             if (!top.MoveNext())
             {
-                _stack.Pop();
+                // A routine that stopped itself (say by disabling its behaviour) has already emptied the stack.
+                if (!IsFinished)
+                {
+                    _stack.Pop();
+                }
+
                 continue;
             }
 

@@ -56,6 +56,13 @@ public sealed class LifecycleTests : IDisposable
             ResumedAtFrame.Add(Time.FrameCount);
         }
 
+        public IEnumerator SwitchOffAfterAFrame()
+        {
+            yield return null;
+            Enabled = false;
+            ResumedAtFrame.Add(Time.FrameCount);
+        }
+
         public IEnumerator NextFrame()
         {
             yield return null;
@@ -236,6 +243,22 @@ public sealed class LifecycleTests : IDisposable
 
         Assert.Equal([startFrame + 5, startFrame + 10], first.ResumedAtFrame);
         Assert.Equal(first.ResumedAtFrame, second.ResumedAtFrame);
+    }
+
+    [Fact]
+    public void A_coroutine_that_disables_its_own_behaviour_ends_quietly()
+    {
+        using var log = new CapturingLogSink();
+        var waiter = new GameObject("W").AddComponent<Waiter>();
+        waiter.StartCoroutine(waiter.SwitchOffAfterAFrame());
+        for (int i = 0; i < 3; i++)
+        {
+            _engine.Frame(0.02f);
+        }
+
+        Assert.False(waiter.Enabled);
+        Assert.Single(waiter.ResumedAtFrame);
+        Assert.Empty(log.Lines);
     }
 
     [Fact]
