@@ -3,7 +3,7 @@ using Taiga.Platform.UI;
 
 namespace Taiga.Game.Scenes;
 
-/// <summary>Builds the HUD's pieces: panels, labels, buttons, hold-buttons, bars and the joystick.</summary>
+/// <summary>The game's look on top of the engine's widget kit: panels, labels, buttons, hold-buttons, bars and overlays.</summary>
 public static class HudWidgets
 {
     public static readonly Color PanelColor = new(0.08f, 0.1f, 0.09f, 0.82f);
@@ -11,14 +11,8 @@ public static class HudWidgets
     public static readonly Color LabelColor = new(0.97f, 0.95f, 0.9f);
 
     /// <summary>An empty widget anchored at a point of its parent (reference pixels).</summary>
-    public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, worldPositionStays: false);
-        RectTransform rect = go.AddComponent<RectTransform>();
-        rect.SetAnchor(anchor, position, size);
-        return rect;
-    }
+    public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        UiKit.CreateRect(parent, name, anchor, position, size);
 
     /// <summary>A widget that fills its parent.</summary>
     public static RectTransform Fill(Transform parent, string name)
@@ -30,18 +24,14 @@ public static class HudWidgets
 
     public static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float cornerRadius = 14f)
     {
-        Image image = Rect(parent, name, anchor, position, size).GameObject.AddComponent<Image>();
-        image.color = color;
+        Image image = UiKit.CreateImage(parent, name, anchor, position, size, color);
         image.cornerRadius = cornerRadius;
         return image;
     }
 
     public static Text Label(Transform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, int fontSize = 24, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
-        Text label = Rect(parent, name, anchor, position, size).GameObject.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = fontSize;
-        label.alignment = alignment;
+        Text label = UiKit.CreateText(parent, name, text, fontSize, anchor, position, size, alignment);
         label.color = LabelColor;
         label.shadowColor = new Color(0f, 0f, 0f, 0.6f);
         return label;
