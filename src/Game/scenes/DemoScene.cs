@@ -20,6 +20,18 @@ public static class DemoScene
     private const int GroundCells = 64;
     private const int Seed = 7;
 
+    private static readonly SceneLighting Daylight = new(
+        SkyColor: new Color(0.22f, 0.45f, 0.8f),
+        HorizonColor: new Color(0.76f, 0.85f, 0.9f),
+        AmbientLight: new Color(0.5f, 0.56f, 0.66f),
+        FogColor: new Color(0.72f, 0.8f, 0.84f),
+        FogDensity: 0.018f,
+        SunEulerDegrees: new Vector3(48f, -35f, 0f),
+        SunColor: new Color(1f, 0.95f, 0.84f),
+        SunIntensity: 1.05f,
+        Exposure: 1.05f,
+        AmbientIntensity: 0.9f);
+
     private static readonly Color Grass = new(0.3f, 0.48f, 0.2f);
     private static readonly Color DryGrass = new(0.5f, 0.53f, 0.27f);
     private static readonly Color CapRed = new(0.86f, 0.12f, 0.1f);
@@ -27,13 +39,7 @@ public static class DemoScene
 
     public static void Build()
     {
-        SetAtmosphere();
-
-        var sun = new GameObject("Directional Light");
-        sun.Transform.Rotation = Quaternion.Euler(48f, -35f, 0f);
-        Light light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.95f, 0.84f);
-        light.Intensity = 1.05f;
+        Daylight.Apply();
 
         TerrainModel.Build("Ground", GroundSize, GroundCells, GroundHeight, GroundColour);
 
@@ -73,21 +79,6 @@ public static class DemoScene
         voice.Volume = 0.6f;
 
         DemoHud.Build();
-    }
-
-    private static void SetAtmosphere()
-    {
-        RenderSettings.Reset();
-        Material sky = SkyDefaults.CreateMaterial();
-        sky.SetFloat("_Exposure", 1.05f);
-        sky.SetColor("_SkyColor", new Color(0.22f, 0.45f, 0.8f));
-        sky.SetColor("_HorizonColor", new Color(0.76f, 0.85f, 0.9f));
-        RenderSettings.Skybox = sky;
-        RenderSettings.AmbientLight = new Color(0.5f, 0.56f, 0.66f);
-        RenderSettings.AmbientIntensity = 0.9f;
-        RenderSettings.Fog = true;
-        RenderSettings.FogColor = new Color(0.72f, 0.8f, 0.84f);
-        RenderSettings.FogDensity = 0.018f;
     }
 
     /// <summary>Stands a prop on the ground at a random bearing and distance from the clearing's centre.</summary>

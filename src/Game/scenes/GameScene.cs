@@ -25,9 +25,21 @@ public static class GameScene
     /// <summary>Layer of a search target's marker, the one thing a tap in the game reaches.</summary>
     public const int MarkerLayer = Search.SonarTarget.MarkerLayer;
 
+    private static readonly SceneLighting ClearDay = new(
+        SkyColor: new Color(0.24f, 0.46f, 0.8f),
+        HorizonColor: new Color(0.78f, 0.86f, 0.9f),
+        AmbientLight: new Color(0.5f, 0.56f, 0.66f),
+        FogColor: new Color(0.74f, 0.82f, 0.86f),
+        FogDensity: 0.012f,
+        SunEulerDegrees: new Vector3(50f, -30f, 0f),
+        SunColor: new Color(1f, 0.95f, 0.85f),
+        SunIntensity: 1.05f,
+        Exposure: 1.05f,
+        AmbientIntensity: 0.9f);
+
     public static void Build()
     {
-        Atmosphere();
+        ClearDay.Apply();
         GameTerrain.Build();
         GameWorld.Build();
         Sounds();
@@ -61,27 +73,6 @@ public static class GameScene
         SearchSkill.Build(gm, shop, animal, camera);
         GameAmbience.Build();
         AdvertsScene.Build(gm, animal);
-    }
-
-    private static void Atmosphere()
-    {
-        RenderSettings.Reset();
-        Material sky = SkyDefaults.CreateMaterial();
-        sky.SetFloat("_Exposure", 1.05f);
-        sky.SetColor("_SkyColor", new Color(0.24f, 0.46f, 0.8f));
-        sky.SetColor("_HorizonColor", new Color(0.78f, 0.86f, 0.9f));
-        RenderSettings.Skybox = sky;
-        RenderSettings.AmbientLight = new Color(0.5f, 0.56f, 0.66f);
-        RenderSettings.AmbientIntensity = 0.9f;
-        RenderSettings.Fog = true;
-        RenderSettings.FogColor = new Color(0.74f, 0.82f, 0.86f);
-        RenderSettings.FogDensity = 0.012f;
-
-        var sun = new GameObject("Directional Light");
-        sun.Transform.Rotation = Quaternion.Euler(50f, -30f, 0f);
-        Light light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.95f, 0.85f);
-        light.Intensity = 1.05f;
     }
 
     private static void Sounds()

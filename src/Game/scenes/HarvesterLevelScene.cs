@@ -14,6 +14,16 @@ public static class HarvesterLevelScene
     public const string Name = "harvester";
     private const float GroundSize = 240f;
 
+    private static readonly SceneLighting Harvest = new(
+        SkyColor: new Color(0.3f, 0.5f, 0.85f),
+        HorizonColor: new Color(0.85f, 0.88f, 0.9f),
+        AmbientLight: new Color(0.6f, 0.6f, 0.58f),
+        FogColor: new Color(0.8f, 0.84f, 0.88f),
+        FogDensity: 0.008f,
+        SunEulerDegrees: new Vector3(45f, 30f, 0f),
+        SunColor: new Color(1f, 0.95f, 0.85f),
+        SunIntensity: 1.15f);
+
     public static void Build()
     {
         Scenery();
@@ -56,20 +66,7 @@ public static class HarvesterLevelScene
             fence.size = alongX ? new Vector3(GroundSize, 4f, 1f) : new Vector3(1f, 4f, GroundSize);
         }
 
-        RenderSettings.Reset();
-        Material sky = SkyDefaults.CreateMaterial();
-        sky.SetColor("_SkyColor", new Color(0.3f, 0.5f, 0.85f));
-        sky.SetColor("_HorizonColor", new Color(0.85f, 0.88f, 0.9f));
-        RenderSettings.Skybox = sky;
-        RenderSettings.AmbientLight = new Color(0.6f, 0.6f, 0.58f);
-        RenderSettings.Fog = true;
-        RenderSettings.FogColor = new Color(0.8f, 0.84f, 0.88f);
-        RenderSettings.FogDensity = 0.008f;
-        var sun = new GameObject("Directional Light");
-        sun.Transform.Rotation = Quaternion.Euler(45f, 30f, 0f);
-        Light light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.95f, 0.85f);
-        light.Intensity = 1.15f;
+        Harvest.Apply();
     }
 
     /// <summary>Cut stubble in stripes, with a grass rim far out.</summary>

@@ -16,6 +16,19 @@ namespace Taiga.Game.Scenes;
 /// </summary>
 public static class MenuScene
 {
+    // A low evening sun from behind the camera's left shoulder.
+    private static readonly SceneLighting Evening = new(
+        SkyColor: new Color(0.2f, 0.34f, 0.62f),
+        HorizonColor: new Color(0.98f, 0.74f, 0.5f),
+        AmbientLight: new Color(0.56f, 0.5f, 0.52f),
+        FogColor: new Color(0.86f, 0.72f, 0.6f),
+        FogDensity: 0.02f,
+        SunEulerDegrees: new Vector3(28f, 150f, 0f),
+        SunColor: new Color(1f, 0.84f, 0.64f),
+        SunIntensity: 1.1f,
+        Exposure: 1.1f,
+        AmbientIntensity: 0.9f);
+
     public const string Name = GameManager.MenuSceneName;
 
     /// <summary>Layer of the world objects a tap in the menu reaches.</summary>
@@ -27,35 +40,13 @@ public static class MenuScene
 
     public static void Build()
     {
-        Atmosphere();
+        Evening.Apply();
         GameTerrain.Build();
         Forest();
         Bear();
         Camera camera = CameraRig();
         MenuHud.Build();
         TapHandler.Build(camera, TappableLayer);
-    }
-
-    private static void Atmosphere()
-    {
-        RenderSettings.Reset();
-        Material sky = SkyDefaults.CreateMaterial();
-        sky.SetFloat("_Exposure", 1.1f);
-        sky.SetColor("_SkyColor", new Color(0.2f, 0.34f, 0.62f));
-        sky.SetColor("_HorizonColor", new Color(0.98f, 0.74f, 0.5f));
-        RenderSettings.Skybox = sky;
-        RenderSettings.AmbientLight = new Color(0.56f, 0.5f, 0.52f);
-        RenderSettings.AmbientIntensity = 0.9f;
-        RenderSettings.Fog = true;
-        RenderSettings.FogColor = new Color(0.86f, 0.72f, 0.6f);
-        RenderSettings.FogDensity = 0.02f;
-
-        // A low evening sun from behind the camera's left shoulder.
-        var sun = new GameObject("Directional Light");
-        sun.Transform.Rotation = Quaternion.Euler(28f, 150f, 0f);
-        Light light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.84f, 0.64f);
-        light.Intensity = 1.1f;
     }
 
     /// <summary>Trees round the clearing, denser behind the bear, with bushes, flowers and rocks at its edge.</summary>
