@@ -39,21 +39,7 @@ public static class ShopHud
         GameObject panel = BuildPanel(root, gm, shop, menu);
         Button open = Button(screen, ButtonName, "Shop", TopRight, new Vector2(-24f, -100f), new Vector2(120f, 56f), () => Open(gm, panel, menu), GameHud.Gold.WithAlpha(0.92f), 24);
 
-        if (root.GameObject.GetComponent<ControlMap>() is { } controls)
-        {
-            controls.Bind("shop", () =>
-            {
-                if (panel.ActiveSelf)
-                {
-                    Close(gm, panel, menu);
-                }
-                else if (open.GameObject.ActiveInHierarchy)
-                {
-                    Open(gm, panel, menu);
-                }
-            });
-            controls.BindKey(Key.U, "shop");
-        }
+        BindToggleKey(root, "shop", Key.U, gm, panel, menu, open, () => Open(gm, panel, menu));
     }
 
     private static GameObject? HideChild(Transform screen, string name)
@@ -61,6 +47,28 @@ public static class ShopHud
         GameObject? child = screen.Find(name)?.GameObject;
         child?.SetActive(false);
         return child;
+    }
+
+    /// <summary>A key that closes the window when it is open and opens it while its HUD button is showing.</summary>
+    internal static void BindToggleKey(Transform root, string operation, Key key, GameManager gm, GameObject panel, GameObject? menu, Button openButton, Action open)
+    {
+        if (root.GameObject.GetComponent<ControlMap>() is not { } controls)
+        {
+            return;
+        }
+
+        controls.Bind(operation, () =>
+        {
+            if (panel.ActiveSelf)
+            {
+                Close(gm, panel, menu);
+            }
+            else if (openButton.GameObject.ActiveInHierarchy)
+            {
+                open();
+            }
+        });
+        controls.BindKey(key, operation);
     }
 
     // The hold keeps the world still while the player shops; the pause menu is out of reach meanwhile.

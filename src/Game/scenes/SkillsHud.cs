@@ -35,21 +35,7 @@ public static class SkillsHud
         GameObject panel = BuildPanel(root, gm, skills, menu);
         Button open = Button(screen, ButtonName, "Skills", TopRight, new Vector2(-24f, -164f), new Vector2(120f, 56f), () => Open(gm, skills, panel, menu), GameHud.EnergyBlue.WithAlpha(0.92f), 24);
 
-        if (root.GameObject.GetComponent<ControlMap>() is { } controls)
-        {
-            controls.Bind("skills", () =>
-            {
-                if (panel.ActiveSelf)
-                {
-                    ShopHud.Close(gm, panel, menu);
-                }
-                else if (open.GameObject.ActiveInHierarchy)
-                {
-                    Open(gm, skills, panel, menu);
-                }
-            });
-            controls.BindKey(Key.K, "skills");
-        }
+        ShopHud.BindToggleKey(root, "skills", Key.K, gm, panel, menu, open, () => Open(gm, skills, panel, menu));
 
         return skills;
     }
