@@ -1,8 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Taiga.Game.GameFlow;
-using Taiga.Game.Scenes;
-using Taiga.Platform.Core;
-using Taiga.Platform.Storage;
 
 namespace Taiga.Bench.Game;
 
@@ -10,35 +7,21 @@ namespace Taiga.Bench.Game;
 [MemoryDiagnoser]
 public class GameSceneFrameBenchmark
 {
-    private const float FrameSeconds = 1f / 60f;
-    private Engine _engine = null!;
-    private string _saves = null!;
+    private GameSceneRun _run = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _saves = Directory.CreateTempSubdirectory("taiga-bench-").FullName;
-        PlayerPrefs.Open(_saves);
-        PlayerPrefs.SetInt(SaveKeys.tutor, 1);
-        _engine = new Engine(seed: 1);
-        SceneCatalog.Install(_engine);
-        _engine.LoadSceneNow(GameScene.Name);
+        _run = new GameSceneRun();
 
         // A gentle walking curve keeps the bear moving without leaving the map during the run.
         GameManager.Instance.SetJoy(new Vector2(0.05f, 0.5f));
-        for (int i = 0; i < 30; i++)
-        {
-            _engine.Frame(FrameSeconds);
-        }
+        _run.Frames(30);
     }
 
     [Benchmark]
-    public void Frame() => _engine.Frame(FrameSeconds);
+    public void Frame() => _run.Frames(1);
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _engine.Dispose();
-        Directory.Delete(_saves, recursive: true);
-    }
+    public void Cleanup() => _run.Dispose();
 }

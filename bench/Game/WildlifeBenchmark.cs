@@ -1,9 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Taiga.Game.GameFlow;
 using Taiga.Game.Scenes;
 using Taiga.Game.Wildlife;
 using Taiga.Platform.Core;
-using Taiga.Platform.Storage;
 
 namespace Taiga.Bench.Game;
 
@@ -11,21 +9,14 @@ namespace Taiga.Bench.Game;
 [MemoryDiagnoser]
 public class WildlifeBenchmark
 {
-    private const float FrameSeconds = 1f / 60f;
     private const int Crowd = 40;
-    private Engine _engine = null!;
-    private string _saves = null!;
+    private GameSceneRun _run = null!;
     private GameObject _fox = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _saves = Directory.CreateTempSubdirectory("taiga-bench-").FullName;
-        PlayerPrefs.Open(_saves);
-        PlayerPrefs.SetInt(SaveKeys.tutor, 1);
-        _engine = new Engine(seed: 1);
-        SceneCatalog.Install(_engine);
-        _engine.LoadSceneNow(GameScene.Name);
+        _run = new GameSceneRun();
         _fox = Resources.Load("Bots/BotFox")!;
         for (int i = 0; i < Crowd; i++)
         {
@@ -39,27 +30,20 @@ public class WildlifeBenchmark
             bot.damage = 0f;
         }
 
-        for (int i = 0; i < 30; i++)
-        {
-            _engine.Frame(FrameSeconds);
-        }
+        _run.Frames(30);
     }
 
     [Benchmark]
-    public void FrameWithCrowd() => _engine.Frame(FrameSeconds);
+    public void FrameWithCrowd() => _run.Frames(1);
 
     [Benchmark]
     public void SpawnAndRemoveFox()
     {
         GameObject copy = EngineObject.Instantiate(_fox, new Vector3(40f, 0f, 40f), Quaternion.Identity);
         EngineObject.Destroy(copy);
-        _engine.Frame(FrameSeconds);
+        _run.Frames(1);
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _engine.Dispose();
-        Directory.Delete(_saves, recursive: true);
-    }
+    public void Cleanup() => _run.Dispose();
 }
