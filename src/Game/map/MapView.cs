@@ -36,7 +36,7 @@ public sealed class MapView : GameBehaviour
         PaintVeil();
         if (player is not null && arrow is not null)
         {
-            arrow.anchoredPosition = ToMap(player.Position, worldSize, mapSize);
+            arrow.AnchoredPosition = ToMap(player.Position, worldSize, mapSize);
         }
 
         MarkHerd();
@@ -60,7 +60,7 @@ public sealed class MapView : GameBehaviour
         }
 
         _veilTexture.Apply();
-        veil.texture = _veilTexture;
+        veil.Texture = _veilTexture;
     }
 
     // The map holds the game while open, so the herd stands still: a look when it opens is enough.
@@ -73,7 +73,7 @@ public sealed class MapView : GameBehaviour
             herdMarks[i].GameObject.SetActive(shown);
             if (shown)
             {
-                herdMarks[i].rectTransform.anchoredPosition = ToMap(herd[i].Transform.Position, worldSize, mapSize);
+                herdMarks[i].RectTransform.AnchoredPosition = ToMap(herd[i].Transform.Position, worldSize, mapSize);
             }
         }
     }

@@ -28,7 +28,7 @@ public sealed class SpawnBotInit : GameBehaviour
     {
         if (VillageCenter?.GameObject.GetComponent<SphereCollider>() is { } zone)
         {
-            VillageRadiusSqr = zone.radius;
+            VillageRadiusSqr = zone.Radius;
             zone.Enabled = false;
         }
     }

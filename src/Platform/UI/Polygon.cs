@@ -14,7 +14,7 @@ public sealed class Polygon : Graphic
     /// <summary>Corners in reference pixels about the centre, y up, in order round the rim.</summary>
     public Vector2[] Points { get; set; } = [];
 
-    internal override void Draw(IUiPainter painter, Rect windowRect, float scale)
+    internal override void Draw(IUIPainter painter, Rect windowRect, float scale)
     {
         if (_rim.Length != Points.Length)
         {

@@ -86,8 +86,8 @@ public sealed class MeshesToPrefabs : GameBehaviour
 
         (Vector3 min, Vector3 max) = mesh.Bounds;
         BoxCollider box = root.AddComponent<BoxCollider>();
-        box.center = (min + max) / 2f;
-        box.size = max - min;
+        box.Center = (min + max) / 2f;
+        box.Size = max - min;
         return root;
     }
 }
