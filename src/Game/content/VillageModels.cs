@@ -26,7 +26,7 @@ public static class VillageModels
     private static readonly Color Water = Color.FromBytes(40, 80, 110);
 
     /// <summary>A log house about 6 m by 5 m with a red gabled roof, a door and a chimney.</summary>
-    public static Mesh House()
+    public static Mesh House(string name)
     {
         const float roofRise = 1.8f;
         var mesh = new MeshBuilder()
@@ -47,7 +47,7 @@ public static class VillageModels
             mesh.Box(new Vector3(x, 1.5f, (HouseDepth / 2f) + 0.04f), new Vector3(1f, 1f, 0.06f), Frame);
         }
 
-        return mesh.ToMesh("House");
+        return mesh.ToMesh(name);
     }
 
     /// <summary>The panes of the house's front windows, drawn with the lamp material of the village.</summary>

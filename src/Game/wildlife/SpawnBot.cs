@@ -56,7 +56,7 @@ public sealed class SpawnBot : GameBehaviour
         pl = GameObject.Find(BotSpawnPoint.PlayerObjectName)?.Transform;
         Destroy(GetComponent<MeshRenderer>());
         Destroy(GetComponent<MeshFilter>());
-        spawnBotInit = FindObjectOfType<SpawnBotInit>();
+        spawnBotInit = GetComponentInParent<SpawnBotInit>() ?? FindObjectOfType<SpawnBotInit>();
         if (spawnBotInit is null)
         {
             return;
