@@ -16,20 +16,20 @@ public static class HarvesterFields
     private static readonly Color WheatDark = new(0.7f, 0.52f, 0.18f);
     private static readonly Color Ears = new(0.95f, 0.82f, 0.4f);
 
-    /// <summary>Field of each level: columns and rows of patches and the near edge's distance ahead of the start.</summary>
-    private static readonly (int Columns, int Rows, float Ahead)[] Layouts =
-        [(6, 5, 6f), (8, 6, 6f), (8, 6, 10f), (10, 6, 6f), (6, 5, 6f), (9, 7, 6f)];
+    /// <summary>The field of each level, in level order.</summary>
+    public static readonly FieldLayout[] Levels =
+        [new(6, 5, 6f), new(8, 6, 6f), new(8, 6, 10f, HasRival: true), new(10, 6, 6f), new(6, 5, 6f), new(9, 7, 6f)];
 
     /// <summary>Builds the layouts, switched off, in level order.</summary>
     public static GameObject?[] Build(Mesh patch)
     {
-        var layouts = new GameObject?[Layouts.Length];
-        for (int i = 0; i < Layouts.Length; i++)
+        var layouts = new GameObject?[Levels.Length];
+        for (int i = 0; i < Levels.Length; i++)
         {
             var root = new GameObject("Level " + (i + 1));
-            (int columns, int rows, float ahead) = Layouts[i];
+            (int columns, int rows, float ahead, bool hasRival) = Levels[i];
             Field(root.Transform, patch, columns, rows, ahead);
-            if (i == 2)
+            if (hasRival)
             {
                 Race(root.Transform, columns, rows, ahead);
             }

@@ -12,6 +12,7 @@ namespace Taiga.Game.Scenes;
 public static class HarvesterLevelScene
 {
     public const string Name = "harvester";
+    public const string PlayerName = "Harvester";
     private const float GroundSize = 240f;
 
     private static readonly SceneLighting Harvest = new(
@@ -28,7 +29,7 @@ public static class HarvesterLevelScene
     {
         Scenery();
 
-        CarController player = HarvesterRig.Build("Harvester", new Color(0.22f, 0.55f, 0.2f), bot: false);
+        CarController player = HarvesterRig.Build(PlayerName, new Color(0.22f, 0.55f, 0.2f), bot: false);
         player.Transform.Position = new Vector3(0f, 0.2f, -4f);
 
         var cameraObject = new GameObject(gGame.HostName) { Tag = Camera.MainCameraTag };

@@ -126,11 +126,15 @@ public sealed class WheelCollider : Behaviour
         float radiusSafe = MathF.Max(radius, PhysicsWorld.MinimumExtent);
 
         ApplyImpulse(up * (load * dt), ground.point);
+        // The brake works against the motor first; only what is left of either reaches the road.
+        float brake = MathF.Max(brakeTorque, 0f);
+        float netMotor = MathF.Sign(motorTorque) * MathF.Max(MathF.Abs(motorTorque) - brake, 0f);
+        float netBrake = MathF.Max(brake - MathF.Abs(motorTorque), 0f);
         float grip = forwardFriction.stiffness * load * dt;
-        float drive = Math.Clamp(motorTorque / radiusSafe * dt, -grip, grip);
+        float drive = Math.Clamp(netMotor / radiusSafe * dt, -grip, grip);
         ApplyImpulse(_forward * drive, _frictionPoint);
 
-        _brakeLimit = MathF.Min(MathF.Max(brakeTorque, 0f) / radiusSafe * dt, grip - MathF.Abs(drive));
+        _brakeLimit = MathF.Min(netBrake / radiusSafe * dt, grip - MathF.Abs(drive));
         _sidewaysLimit = sidewaysFriction.stiffness * load * dt;
         _brakeImpulse = 0f;
         _sidewaysImpulse = 0f;

@@ -1,6 +1,7 @@
 using Taiga.Game.Harvester;
 using Taiga.Game.Scenes;
 using Taiga.Platform.Core;
+using Taiga.Platform.Input;
 using Taiga.Platform.Storage;
 
 namespace Taiga.Game.Tests.Scenes;
@@ -52,8 +53,9 @@ public sealed class HarvesterSceneTests : IDisposable
         Transform car = GameObject.Find("Harvester")!.Transform;
         Frames(60);
         float restHeight = car.Position.Y;
-        game.m_rpedal = 1f;
+        Input.SetSimulatedKey(Key.W, true);
         Frames(300);
+        Input.SetSimulatedKey(Key.W, false);
 
         Assert.InRange(car.Position.Y, restHeight - 0.3f, restHeight + 0.3f);
         Assert.True(car.Position.Z > 6f, $"the harvester only reached z = {car.Position.Z}");
