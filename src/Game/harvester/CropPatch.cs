@@ -7,7 +7,7 @@ namespace Taiga.Game.Harvester;
 public sealed class CropPatch : GameBehaviour
 {
     /// <summary>Score of one cut patch.</summary>
-    public int points = 5;
+    public int points = 1;
 
     /// <summary>Physics steps of grain a rival drops per cut patch (one grain every fifth step).</summary>
     public float grainSteps = 15f;

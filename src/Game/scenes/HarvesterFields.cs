@@ -9,8 +9,11 @@ namespace Taiga.Game.Scenes;
 /// <summary>The six level layouts of the harvester mode: fields of standing crop, and on the race level the rival with its 32 route points.</summary>
 public static class HarvesterFields
 {
-    public const float PatchSize = 2.5f;
+    private const float PatchSize = FieldLayout.PatchSize;
     public const int RoutePoints = gGame.RivalLosePoint;
+
+    // The rival's lap keeps this far outside the crop, so it races rather than harvests.
+    private const float RaceMargin = 6f;
 
     private static readonly Color Wheat = new(0.86f, 0.7f, 0.28f);
     private static readonly Color WheatDark = new(0.7f, 0.52f, 0.18f);
@@ -18,7 +21,14 @@ public static class HarvesterFields
 
     /// <summary>The field of each level, in level order.</summary>
     public static readonly FieldLayout[] Levels =
-        [new(6, 5, 6f), new(8, 6, 6f), new(8, 6, 10f, HasRival: true), new(10, 6, 6f), new(6, 5, 6f), new(9, 7, 6f)];
+    [
+        new(12, 16, 8f),
+        new(14, 16, 8f),
+        new(14, 18, 10f, HasRival: true),
+        new(18, 14, 8f),
+        new(8, 24, 14f),
+        new(16, 20, 8f),
+    ];
 
     /// <summary>Builds the layouts, switched off, in level order.</summary>
     public static GameObject?[] Build(Mesh patch)
@@ -27,11 +37,11 @@ public static class HarvesterFields
         for (int i = 0; i < Levels.Length; i++)
         {
             var root = new GameObject("Level " + (i + 1));
-            (int columns, int rows, float ahead, bool hasRival) = Levels[i];
-            Field(root.Transform, patch, columns, rows, ahead);
-            if (hasRival)
+            FieldLayout field = Levels[i];
+            Field(root.Transform, patch, field);
+            if (field.HasRival)
             {
-                Race(root.Transform, columns, rows, ahead);
+                Race(root.Transform, field);
             }
 
             root.SetActive(false);
@@ -62,16 +72,15 @@ public static class HarvesterFields
         return mesh.ToMesh("CropPatch");
     }
 
-    private static void Field(Transform parent, Mesh patch, int columns, int rows, float ahead)
+    private static void Field(Transform parent, Mesh patch, FieldLayout field)
     {
-        float left = -(columns - 1) * PatchSize / 2f;
-        for (int c = 0; c < columns; c++)
+        for (int c = 0; c < field.Columns; c++)
         {
-            for (int r = 0; r < rows; r++)
+            for (int r = 0; r < field.Rows; r++)
             {
                 var crop = new GameObject("Crop") { Tag = gGame.CropTag };
                 crop.Transform.SetParent(parent, worldPositionStays: false);
-                crop.Transform.LocalPosition = new Vector3(left + (c * PatchSize), 0f, ahead + (r * PatchSize));
+                crop.Transform.LocalPosition = field.PatchCentre(c, r);
                 crop.AddComponent<MeshFilter>().Mesh = patch;
                 crop.AddComponent<MeshRenderer>().SharedMaterial = ModelBuilder.VertexColorMaterial;
                 BoxCollider volume = crop.AddComponent<BoxCollider>();
@@ -84,11 +93,11 @@ public static class HarvesterFields
     }
 
     /// <summary>The rival starts beside the field and laps it twice through 32 route points, cutting what it crosses.</summary>
-    private static void Race(Transform parent, int columns, int rows, float ahead)
+    private static void Race(Transform parent, FieldLayout field)
     {
-        float halfWidth = (columns * PatchSize / 2f) + 6f;
-        float nearZ = ahead - 6f;
-        float farZ = ahead + (rows * PatchSize) + 6f;
+        float halfWidth = (field.Width / 2f) + RaceMargin;
+        float nearZ = field.NearEdge - RaceMargin;
+        float farZ = field.FarEdge + RaceMargin;
         Vector3[] corners = [new(halfWidth, 0f, nearZ), new(halfWidth, 0f, farZ), new(-halfWidth, 0f, farZ), new(-halfWidth, 0f, nearZ)];
         var route = new Vector3[RoutePoints + 1];
         for (int n = 1; n <= RoutePoints; n++)

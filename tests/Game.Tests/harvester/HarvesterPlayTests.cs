@@ -86,8 +86,39 @@ public sealed class HarvesterPlayTests : IDisposable
         bool over = PlayUntilOver(game, game.p_TimeNeed, () => highest = Math.Max(highest, rival.botPoint));
 
         Assert.True(over, $"the rival only got to point {highest}, at {rival.Transform.Position}");
+        Console.WriteLine($"rival done at {game.p_TimeNeed - game.myTimer}");
         Assert.Equal(gGame.RivalLosePoint, rival.botPoint);
         Assert.True(game.screenLose!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void A_driver_following_the_rows_wins_each_level_within_its_time(int levelNumber)
+    {
+        gGame game = StartLevel(levelNumber);
+        game.GetComponent<HarvesterControls>()!.Enabled = false;
+        var driver = new RowDriver(HarvesterFields.Levels[levelNumber - 1], game, GameObject.Find(HarvesterLevelScene.PlayerName)!.Transform);
+        bool over = PlayUntilOver(game, game.p_TimeNeed, driver.Drive);
+
+        Console.WriteLine($"level {levelNumber}: {game.p_TimeNeed - game.myTimer:F1} s, score {game.p_Score}, stars {game.p_levelStars}, crops left {CropsLeft()}, done {driver.Done}");
+        Assert.True(over, $"score {game.p_Score} when the time ran out");
+        Assert.True(game.screenWin!.ActiveSelf, "the level was lost");
+    }
+
+    private static int CropsLeft()
+    {
+        int left = 0;
+        foreach (GameObject crop in GameObject.FindGameObjectsWithTag(gGame.CropTag))
+        {
+            left += crop.ActiveInHierarchy ? 1 : 0;
+        }
+
+        return left;
     }
 
     [Fact]
