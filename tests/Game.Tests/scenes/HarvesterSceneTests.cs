@@ -82,8 +82,17 @@ public sealed class HarvesterSceneTests : IDisposable
         _engine.LoadSceneNow(HarvesterMenuScene.Name);
         Frames(1);
 
-        Assert.True(GameObject.Find("btnLevel3")!.GetComponent<Taiga.Platform.UI.Button>()!.Interactable);
-        Assert.False(GameObject.Find("btnLevel4")!.GetComponent<Taiga.Platform.UI.Button>()!.Interactable);
+        for (int n = 1; n <= 6; n++)
+        {
+            Transform button = GameObject.Find("btnLevel" + n)!.Transform;
+            Assert.Equal(n <= 3, button.GameObject.GetComponent<Taiga.Platform.UI.Button>()!.Interactable);
+            Assert.Equal(n > 3, button.Find(HarvesterMenuScene.LockName) is { GameObject.ActiveInHierarchy: true });
+        }
+
+        GameObject.Find("btnLevel4")!.GetComponent<Taiga.Platform.UI.Button>()!.SimulateClick();
+        Frames(3);
+        Assert.Equal(HarvesterMenuScene.Name, SceneManager.GetActiveScene().Name);
+
         GameObject.Find("btnLevel3")!.GetComponent<Taiga.Platform.UI.Button>()!.SimulateClick();
         Frames(3);
 
