@@ -18,6 +18,13 @@ public static class HarvesterFields
     private static readonly Color Wheat = new(0.86f, 0.7f, 0.28f);
     private static readonly Color WheatDark = new(0.7f, 0.52f, 0.18f);
     private static readonly Color Ears = new(0.95f, 0.82f, 0.4f);
+    private static readonly Color Soil = new(0.42f, 0.32f, 0.2f);
+
+    // Headlands between the crop and the fence, wide enough to turn a combine round.
+    private const float FenceMargin = 20f;
+
+    // The near fence stays behind the harvesters' starting places.
+    private const float BehindStart = -14f;
 
     /// <summary>The field of each level, in level order.</summary>
     public static readonly FieldLayout[] Levels =
@@ -31,14 +38,19 @@ public static class HarvesterFields
     ];
 
     /// <summary>Builds the layouts, switched off, in level order.</summary>
-    public static GameObject?[] Build(Mesh patch)
+    public static GameObject?[] Build()
     {
+        Mesh patch = PatchMesh();
+        var stubble = new MeshBuilder();
+        FarmModels.Stubble(stubble, PatchSize);
+        Mesh cut = stubble.ToMesh("Stubble");
         var layouts = new GameObject?[Levels.Length];
         for (int i = 0; i < Levels.Length; i++)
         {
             var root = new GameObject("Level " + (i + 1));
             FieldLayout field = Levels[i];
-            Field(root.Transform, patch, field);
+            Field(root.Transform, patch, cut, field);
+            Fence(root.Transform, field);
             if (field.HasRival)
             {
                 Race(root.Transform, field);
@@ -51,8 +63,33 @@ public static class HarvesterFields
         return layouts;
     }
 
+    /// <summary>Bare soil under the crop and a fence round the field with room to turn on the headlands; the fence stops a harvester.</summary>
+    private static void Fence(Transform parent, FieldLayout field)
+    {
+        float half = (field.Width / 2f) + FenceMargin;
+        float near = MathF.Min(field.NearEdge - FenceMargin, BehindStart);
+        float far = field.FarEdge + FenceMargin;
+        Vector3[] corners = [new(-half, 0f, near), new(half, 0f, near), new(half, 0f, far), new(-half, 0f, far)];
+        var mesh = new MeshBuilder();
+        mesh.Box(new Vector3(0f, 0.02f, (field.NearEdge + field.FarEdge) / 2f), new Vector3(field.Width + 2f, 0.04f, field.FarEdge - field.NearEdge + 2f), Soil);
+        var fence = new GameObject("Fence");
+        fence.Transform.SetParent(parent, worldPositionStays: false);
+        for (int side = 0; side < 4; side++)
+        {
+            Vector3 from = corners[side];
+            Vector3 to = corners[(side + 1) % 4];
+            FarmModels.Fence(mesh, from, to);
+            BoxCollider rail = fence.AddComponent<BoxCollider>();
+            rail.Center = ((from + to) / 2f) + new Vector3(0f, 1f, 0f);
+            rail.Size = new Vector3(MathF.Abs(to.X - from.X) + 0.3f, 2f, MathF.Abs(to.Z - from.Z) + 0.3f);
+        }
+
+        fence.AddComponent<MeshFilter>().Mesh = mesh.ToMesh("Fence");
+        fence.AddComponent<MeshRenderer>().SharedMaterial = ModelBuilder.VertexColorMaterial;
+    }
+
     /// <summary>One patch of wheat: rows of stalks with ears on a darker base, shared by every patch.</summary>
-    public static Mesh PatchMesh()
+    private static Mesh PatchMesh()
     {
         var mesh = new MeshBuilder();
         mesh.Box(new Vector3(0f, 0.35f, 0f), new Vector3(PatchSize * 0.98f, 0.7f, PatchSize * 0.98f), WheatDark);
@@ -72,7 +109,7 @@ public static class HarvesterFields
         return mesh.ToMesh("CropPatch");
     }
 
-    private static void Field(Transform parent, Mesh patch, FieldLayout field)
+    private static void Field(Transform parent, Mesh patch, Mesh stubble, FieldLayout field)
     {
         for (int c = 0; c < field.Columns; c++)
         {
@@ -87,7 +124,7 @@ public static class HarvesterFields
                 volume.IsTrigger = true;
                 volume.Center = new Vector3(0f, 0.6f, 0f);
                 volume.Size = new Vector3(PatchSize * 0.8f, 1.2f, PatchSize * 0.8f);
-                crop.AddComponent<CropPatch>();
+                crop.AddComponent<CropPatch>().stubble = stubble;
             }
         }
     }
@@ -126,7 +163,7 @@ public static class HarvesterFields
 
         CarController rival = HarvesterRig.Build(CarController.RivalName, new Color(0.78f, 0.16f, 0.1f), bot: true);
         rival.Transform.SetParent(parent, worldPositionStays: false);
-        rival.Transform.LocalPosition = new Vector3(halfWidth, 0.2f, nearZ - 8f);
+        rival.Transform.LocalPosition = new Vector3(halfWidth, 0.2f, nearZ - 4f);
         rival.botPoint = 1;
         var grain = new GameObject("Zerno");
         grain.Transform.SetParent(parent, worldPositionStays: false);

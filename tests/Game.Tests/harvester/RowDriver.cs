@@ -14,7 +14,7 @@ public sealed class RowDriver(FieldLayout layout, gGame game, Transform car)
     private const float FullLockDegrees = 30f;
 
     // A pass runs on past the crop so that the turn onto the next one is done before its first row.
-    private const float Overrun = 9f;
+    private const float Overrun = 8f;
 
     private int _pass;
 
