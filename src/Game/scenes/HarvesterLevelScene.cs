@@ -130,15 +130,15 @@ public static class HarvesterLevelScene
         float noise = Mathf.PerlinNoise(x * 0.08f, z * 0.08f) * 0.08f;
         if (height < 1f)
         {
-            return new Color(0.36f + noise, 0.54f + noise, 0.24f);
+            return new Color(0.27f + noise, 0.43f + noise, 0.18f);
         }
 
         int plot = (int)(MathF.Floor(x / 45f) + (MathF.Floor(z / 35f) * 3f)) & 3;
         return plot switch
         {
-            0 => new Color(0.78f + noise, 0.66f + noise, 0.32f),
-            1 => new Color(0.45f + noise, 0.6f + noise, 0.26f),
-            _ => new Color(0.3f + noise, 0.48f + noise, 0.22f),
+            0 => new Color(0.7f + noise, 0.6f + noise, 0.3f),
+            1 => new Color(0.36f + noise, 0.5f + noise, 0.22f),
+            _ => new Color(0.22f + noise, 0.38f + noise, 0.17f),
         };
     }
 }

@@ -86,7 +86,6 @@ public sealed class HarvesterPlayTests : IDisposable
         bool over = PlayUntilOver(game, game.p_TimeNeed, () => highest = Math.Max(highest, rival.botPoint));
 
         Assert.True(over, $"the rival only got to point {highest}, at {rival.Transform.Position}");
-        Console.WriteLine($"rival done at {game.p_TimeNeed - game.myTimer}");
         Assert.Equal(gGame.RivalLosePoint, rival.botPoint);
         Assert.True(game.screenLose!.ActiveSelf);
     }
@@ -105,8 +104,7 @@ public sealed class HarvesterPlayTests : IDisposable
         var driver = new RowDriver(HarvesterFields.Levels[levelNumber - 1], game, GameObject.Find(HarvesterLevelScene.PlayerName)!.Transform);
         bool over = PlayUntilOver(game, game.p_TimeNeed, driver.Drive);
 
-        Console.WriteLine($"level {levelNumber}: {game.p_TimeNeed - game.myTimer:F1} s, score {game.p_Score}, stars {game.p_levelStars}, crops left {CropsLeft()}, done {driver.Done}");
-        Assert.True(over, $"score {game.p_Score} when the time ran out");
+        Assert.True(over, $"score {game.p_Score} and {CropsLeft()} patches left when the time ran out");
         Assert.True(game.screenWin!.ActiveSelf, "the level was lost");
     }
 

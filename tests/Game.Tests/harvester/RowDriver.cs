@@ -18,9 +18,9 @@ public sealed class RowDriver(FieldLayout layout, gGame game, Transform car)
 
     private int _pass;
 
-    public int Passes => (layout.Columns + 1) / 2;
+    private int Passes => (layout.Columns + 1) / 2;
 
-    public bool Done => _pass >= Passes;
+    private bool Done => _pass >= Passes;
 
     public void Drive()
     {
