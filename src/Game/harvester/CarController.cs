@@ -40,6 +40,7 @@ public sealed class CarController : GameBehaviour
 
     /// <summary>...or once the point is behind it and no further than this, so an overshoot or a near miss still counts.</summary>
     public float passReach = 8f;
+
     public WheelData[] wheels = [];
     public float time_zerno;
     public GameObject? zerno;
