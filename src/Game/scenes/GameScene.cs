@@ -69,7 +69,7 @@ public static class GameScene
         TrafficScene.Build();
         // Taps reach the sonar's prey markers.
         Camera camera = FollowCamera(animal.defaultCameraPosition!);
-        TapHandler.Build(camera, MarkerLayer);
+        animal.uiController = TapHandler.Build(camera, MarkerLayer);
         SearchSkill.Build(gm, shop, animal, camera);
         GameAmbience.Build();
         AdvertsScene.Build(gm, animal);

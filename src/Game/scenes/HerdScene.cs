@@ -2,6 +2,7 @@ using Taiga.Game.Content;
 using Taiga.Game.GameFlow;
 using Taiga.Game.Herd;
 using Taiga.Game.UI;
+using Taiga.Game.UI.Signals;
 using Taiga.Game.Wildlife;
 using Taiga.Platform.Animation;
 using Taiga.Platform.Core;
