@@ -19,7 +19,7 @@ namespace Taiga.Game.Scenes;
 /// no-herd-point window templates, the herd's start point, the herd manager on the hub, and the
 /// recruiting station riding with the bear with its two HUD buttons and the birth flash.
 /// </summary>
-public static class HerdScene
+public static class GameHerd
 {
     public const string ChildTemplatePath = "hChild";
     public const string WindowTemplatePath = "allyConvas";

@@ -63,10 +63,10 @@ public static class GameScene
         SkinsHud.Build(gm);
         RadarHud.Build(gm);
         HudIndicators.Build(gm);
-        WildlifeScene.Build(hub);
-        HerdScene.Build(hub, body);
-        SwarmScene.Build(hub);
-        TrafficScene.Build();
+        GameWildlife.Build(hub);
+        GameHerd.Build(hub, body);
+        GameSwarm.Build(hub);
+        GameTraffic.Build();
         // Taps reach the sonar's prey markers.
         Camera camera = FollowCamera(animal.defaultCameraPosition!);
         animal.uiController = TapHandler.Build(camera, MarkerLayer);
