@@ -1,6 +1,4 @@
 using Packages.Advertisements;
-using Taiga.Game.Player;
-using Taiga.Game.Progression;
 using Taiga.Platform.Core;
 using Taiga.Platform.Storage;
 using Taiga.Platform.Audio;
@@ -33,6 +31,9 @@ public sealed class GameManager : GameBehaviour
     public GameObject? aimPrefab;
 
     private int _shownCurrency = int.MinValue;
+
+    /// <summary>What happens on the hub, for the components that act on it.</summary>
+    public GameEvents Events => GameEvents.Of(GameObject);
 
     /// <summary>The scene's game manager, found or created on first use.</summary>
     public static GameManager Instance => SingleInstance<GameManager>.Get();
@@ -114,20 +115,9 @@ public sealed class GameManager : GameBehaviour
         playerInfo.xpCurrency = PlayerPrefs.GetInt(SaveKeys.xpCurrency);
         tutor = PlayerPrefs.GetInt(SaveKeys.tutor, 0);
 
-        PlayerController? animal = GetComponent<PlayerController>();
-        if (animal is not null)
-        {
-            animal.healthMax = 100 + (100 * PlayerPrefs.GetInt(SaveKeys.healthLvl));
-            animal.healthCurrent = animal.healthMax;
-            animal.foodMax = 100 + (100 * PlayerPrefs.GetInt(SaveKeys.foodLvl));
-            animal.foodCurrent = animal.foodMax;
-            animal.energyMax = 100 + (100 * PlayerPrefs.GetInt(SaveKeys.agilityLvl));
-            animal.energyCurrent = animal.energyMax;
-        }
-
+        Events.ReportRecordLoaded();
         totObj?.SetActive(tutor == 0);
         ChangeState(tutor != 0 ? "Play" : "Pause");
-        animal?.dmg_multiplier = DamageRule.FromSavedRecord();
     }
 
     /// <summary>Holds or releases the interstitial that is due.</summary>
@@ -164,7 +154,7 @@ public sealed class GameManager : GameBehaviour
         PlayerPrefs.SetInt(SaveKeys.xpCurrency, playerInfo.xpCurrency);
 
         // The shop's save ends with the flush of the store.
-        GetComponent<UpgradeManager>()?.SavePP();
+        Events.ReportRecordSaving();
 
         if (playerInfo.LevelCurrent > PlayerPrefs.GetInt(SaveKeys.MaxOpenLevel, 1))
         {
@@ -175,11 +165,7 @@ public sealed class GameManager : GameBehaviour
     public void SaveTutor()
     {
         PlayerPrefs.SetInt(SaveKeys.tutor, 1);
-        if (PlayerPrefs.GetInt(SaveKeys.money) == 0 && GetComponent<IfYouBuyItIGiveYouMoney>() is { Enabled: true } gift)
-        {
-            gift.getMoney();
-        }
-
+        Events.ReportTutorialDone();
         PlayerPrefs.Save();
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Taiga.Game.GameFlow;
 using Taiga.Game.Player;
 using Taiga.Game.UI;
+using Taiga.Game.UI.Signals;
 using Taiga.Platform.Core;
 using Taiga.Platform.Input;
 using Taiga.Platform.UI;

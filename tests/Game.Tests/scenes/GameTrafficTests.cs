@@ -8,13 +8,13 @@ using Taiga.Platform.UI;
 
 namespace Taiga.Game.Tests.Scenes;
 
-public sealed class TrafficSceneTests : IDisposable
+public sealed class GameTrafficTests : IDisposable
 {
     private const float Dt = 1f / 60f;
     private readonly string _folder = Directory.CreateTempSubdirectory("taiga-road-").FullName;
     private readonly Engine _engine = new(seed: 9);
 
-    public TrafficSceneTests()
+    public GameTrafficTests()
     {
         PlayerPrefs.Open(_folder);
         SceneCatalog.Install(_engine);
@@ -31,7 +31,7 @@ public sealed class TrafficSceneTests : IDisposable
     public void Cars_drive_the_ring_on_the_ground_far_from_the_clearing_and_no_tree_stands_on_the_road()
     {
         List<Car> cars = EngineObject.FindObjectsOfType<Car>();
-        Assert.Equal(TrafficScene.Cars, cars.Count);
+        Assert.Equal(GameTraffic.Cars, cars.Count);
         Vector3[] starts = [.. cars.ConvertAll(c => c.Transform.Position)];
         for (int i = 0; i < 5 * 60; i++)
         {
@@ -42,7 +42,7 @@ public sealed class TrafficSceneTests : IDisposable
         {
             Vector3 at = cars[i].Transform.Position;
             Assert.True(Vector3.Distance(at, starts[i]) > 10f, $"car {i} stayed at {at}");
-            Assert.True(TrafficScene.OnRoad(at, 1f), $"car {i} left the road at {at}");
+            Assert.True(GameTraffic.OnRoad(at, 1f), $"car {i} left the road at {at}");
             Assert.Equal(GameTerrain.Height(at.X, at.Z), at.Y, 0.01f);
         }
 
@@ -53,7 +53,7 @@ public sealed class TrafficSceneTests : IDisposable
             if (t.GameObject.Name is "Spruce" or "Pine" or "Birch")
             {
                 trees++;
-                Assert.False(TrafficScene.OnRoad(t.Position, 0f), $"a tree stands on the road at {t.Position}");
+                Assert.False(GameTraffic.OnRoad(t.Position, 0f), $"a tree stands on the road at {t.Position}");
             }
         }
 

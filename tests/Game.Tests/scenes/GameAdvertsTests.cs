@@ -9,13 +9,13 @@ using Taiga.Platform.UI;
 
 namespace Taiga.Game.Tests.Scenes;
 
-public sealed class AdvertsSceneTests : IDisposable
+public sealed class GameAdvertsTests : IDisposable
 {
     private const float Dt = 1f / 60f;
     private readonly string _folder = Directory.CreateTempSubdirectory("taiga-ads-").FullName;
     private readonly Engine _engine = new(seed: 3);
 
-    public AdvertsSceneTests()
+    public GameAdvertsTests()
     {
         Advertisement.Reset();
         PlayerPrefs.Open(_folder);
@@ -50,7 +50,7 @@ public sealed class AdvertsSceneTests : IDisposable
         animal.healthCurrent = 0f;
         gm.Lose();
 
-        GameObject.Find(AdvertsScene.RewardButtonName)!.GetComponent<Button>()!.SimulateClick();
+        GameObject.Find(GameAdverts.RewardButtonName)!.GetComponent<Button>()!.SimulateClick();
         Run(0.5f);
         Assert.True(Advertisement.IsShowing);
         if (watchToTheEnd)

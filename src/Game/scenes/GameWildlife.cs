@@ -17,7 +17,7 @@ namespace Taiga.Game.Scenes;
 /// hub, spawn points in two rings around the clearing, the dog spawner, the border that turns
 /// creatures back, a few creatures placed by hand and the distance activation that rests far ones.
 /// </summary>
-public static class WildlifeScene
+public static class GameWildlife
 {
     public const string BordersName = "BotBorders";
 

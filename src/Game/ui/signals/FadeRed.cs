@@ -1,7 +1,7 @@
 using Taiga.Platform.Core;
 using Taiga.Platform.UI;
 
-namespace Taiga.Game.UI;
+namespace Taiga.Game.UI.Signals;
 
 /// <summary>A full-screen flash: its image's opacity jumps to <see cref="intensity"/> and fades out.</summary>
 public sealed class FadeRed : GameBehaviour

@@ -1,7 +1,8 @@
 using Taiga.Platform.Core;
-using Taiga.Platform.UI;
+using Taiga.Platform.Input;
+using PlatformInput = Taiga.Platform.Input.Input;
 
-namespace Taiga.Platform.Input;
+namespace Taiga.Platform.UI;
 
 /// <summary>
 /// Desktop controls for the on-screen ones: keys and gamepad buttons bound to named operations
@@ -67,12 +68,12 @@ public sealed class ControlMap : Behaviour
     /// <summary>The combined axis this frame: keys give full steps, the stick its own value; clamped to the unit circle.</summary>
     public static Vector2 ReadAxis()
     {
-        float x = (Input.GetKey(Key.D) || Input.GetKey(Key.RightArrow) ? 1f : 0f) - (Input.GetKey(Key.A) || Input.GetKey(Key.LeftArrow) ? 1f : 0f);
-        float y = (Input.GetKey(Key.W) || Input.GetKey(Key.UpArrow) ? 1f : 0f) - (Input.GetKey(Key.S) || Input.GetKey(Key.DownArrow) ? 1f : 0f);
+        float x = (PlatformInput.GetKey(Key.D) || PlatformInput.GetKey(Key.RightArrow) ? 1f : 0f) - (PlatformInput.GetKey(Key.A) || PlatformInput.GetKey(Key.LeftArrow) ? 1f : 0f);
+        float y = (PlatformInput.GetKey(Key.W) || PlatformInput.GetKey(Key.UpArrow) ? 1f : 0f) - (PlatformInput.GetKey(Key.S) || PlatformInput.GetKey(Key.DownArrow) ? 1f : 0f);
         var v = new Vector2(x, y);
         if (v == Vector2.Zero)
         {
-            v = new Vector2(Input.GetGamepadAxis(GamepadAxis.LeftX), Input.GetGamepadAxis(GamepadAxis.LeftY));
+            v = new Vector2(PlatformInput.GetGamepadAxis(GamepadAxis.LeftX), PlatformInput.GetGamepadAxis(GamepadAxis.LeftY));
         }
 
         float length = v.Length();
@@ -83,12 +84,12 @@ public sealed class ControlMap : Behaviour
     {
         foreach ((Key key, string operation) in _keys)
         {
-            Route(operation, Input.GetKeyDown(key), Input.GetKeyUp(key));
+            Route(operation, PlatformInput.GetKeyDown(key), PlatformInput.GetKeyUp(key));
         }
 
         foreach ((GamepadButton button, string operation) in _buttons)
         {
-            Route(operation, Input.GetGamepadButtonDown(button), Input.GetGamepadButtonUp(button));
+            Route(operation, PlatformInput.GetGamepadButtonDown(button), PlatformInput.GetGamepadButtonUp(button));
         }
 
         UpdateAxis();

@@ -10,14 +10,14 @@ using Taiga.Platform.UI;
 
 namespace Taiga.Game.Tests.Scenes;
 
-public sealed class WildlifeSceneTests : IDisposable
+public sealed class GameWildlifeTests : IDisposable
 {
     private const float Dt = 1f / 60f;
     private readonly string _folder = Directory.CreateTempSubdirectory("taiga-wild-").FullName;
     private readonly Engine _engine = new(seed: 3);
     private readonly CapturingLogSink _log = new();
 
-    public WildlifeSceneTests()
+    public GameWildlifeTests()
     {
         PlayerPrefs.Open(_folder);
         SceneCatalog.Install(_engine);

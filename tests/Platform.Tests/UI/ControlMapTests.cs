@@ -1,10 +1,9 @@
 using Taiga.Platform.Core;
 using Taiga.Platform.Input;
-using Taiga.Platform.Tests.UI;
 using Taiga.Platform.UI;
 using PlatformInput = Taiga.Platform.Input.Input;
 
-namespace Taiga.Platform.Tests.Input;
+namespace Taiga.Platform.Tests.UI;
 
 public sealed class ControlMapTests : IDisposable
 {

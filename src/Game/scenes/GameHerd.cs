@@ -2,6 +2,7 @@ using Taiga.Game.Content;
 using Taiga.Game.GameFlow;
 using Taiga.Game.Herd;
 using Taiga.Game.UI;
+using Taiga.Game.UI.Signals;
 using Taiga.Game.Wildlife;
 using Taiga.Platform.Animation;
 using Taiga.Platform.Core;
@@ -18,7 +19,7 @@ namespace Taiga.Game.Scenes;
 /// no-herd-point window templates, the herd's start point, the herd manager on the hub, and the
 /// recruiting station riding with the bear with its two HUD buttons and the birth flash.
 /// </summary>
-public static class HerdScene
+public static class GameHerd
 {
     public const string ChildTemplatePath = "hChild";
     public const string WindowTemplatePath = "allyConvas";

@@ -10,7 +10,7 @@ namespace Taiga.Game.Scenes;
 /// The game scene's adverts: the manager and the interstitial controller (both live for the whole
 /// run, so a reloaded scene's copies remove themselves) and the rewarded free new life on the lose screen.
 /// </summary>
-public static class AdvertsScene
+public static class GameAdverts
 {
     public const string RewardButtonName = "btnVideoNewLife";
 

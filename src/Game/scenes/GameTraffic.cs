@@ -13,7 +13,7 @@ namespace Taiga.Game.Scenes;
 /// middle, its waypoint graph, brake zones on the bends and at the crossing, and civil cars whose
 /// bumpers hurt a bear that strays onto the road.
 /// </summary>
-public static class TrafficScene
+public static class GameTraffic
 {
     public const string RoadName = "Road";
     public const string WaypointsName = "Waypoints";

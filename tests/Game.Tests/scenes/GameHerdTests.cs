@@ -8,13 +8,13 @@ using Taiga.Platform.Storage;
 
 namespace Taiga.Game.Tests.Scenes;
 
-public sealed class HerdSceneTests : IDisposable
+public sealed class GameHerdTests : IDisposable
 {
     private const float Dt = 1f / 60f;
     private readonly string _folder = Directory.CreateTempSubdirectory("taiga-herd-").FullName;
     private readonly Engine _engine = new(seed: 5);
 
-    public HerdSceneTests()
+    public GameHerdTests()
     {
         PlayerPrefs.Open(_folder);
         PlayerPrefs.SetInt("tutor", 1);
@@ -45,7 +45,7 @@ public sealed class HerdSceneTests : IDisposable
         Run(0.1f);
         Assert.Equal(2, GameObject.FindGameObjectsWithTag("ally").Length);
         GameObject[] neutrals = GameObject.FindGameObjectsWithTag("neutral");
-        Assert.Equal(HerdScene.Grazers.Length - 1, neutrals.Length);
+        Assert.Equal(GameHerd.Grazers.Length - 1, neutrals.Length);
         GameObject recruit = EngineObject.FindObjectOfType<neutralToAlly>()!.btnGetAlly!;
         Assert.False(recruit.ActiveSelf);
 

@@ -13,7 +13,7 @@ namespace Taiga.Game.Scenes;
 /// towards the clearing, lamps in the windows at night, the village zone, and the weighted spawners
 /// that bring villagers into it and small game and berries to the fields around it.
 /// </summary>
-public static class VillageScene
+public static class GameVillage
 {
     public const string RootName = "Village";
     public const string CentreName = "VillageCenter";

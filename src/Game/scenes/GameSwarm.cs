@@ -13,7 +13,7 @@ namespace Taiga.Game.Scenes;
 /// stings a bear coming near, the "BeeBig" point on the bear the bees aim at, and the kill volume
 /// over the lake where a chasing swarm drowns.
 /// </summary>
-public static class SwarmScene
+public static class GameSwarm
 {
     public const string HiveName = "BeeHive";
     public const string KillVolumeName = "SwarmKillVolume";

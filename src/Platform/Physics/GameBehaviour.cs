@@ -1,6 +1,6 @@
-using Taiga.Platform.Physics;
+using Taiga.Platform.Core;
 
-namespace Taiga.Platform.Core;
+namespace Taiga.Platform.Physics;
 
 /// <summary>The base of game scripts: a behaviour that also hears about its object's contacts.</summary>
 public abstract class GameBehaviour : Behaviour

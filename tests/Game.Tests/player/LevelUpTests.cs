@@ -1,6 +1,6 @@
 using Taiga.Platform.Storage;
 
-namespace Taiga.Game.Tests.GameFlow;
+namespace Taiga.Game.Tests.Player;
 
 public sealed class LevelUpTests
 {

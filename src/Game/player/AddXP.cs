@@ -1,8 +1,8 @@
-using Taiga.Game.Player;
+using Taiga.Game.GameFlow;
 using Taiga.Platform.Core;
 using Taiga.Platform.Physics;
 
-namespace Taiga.Game.GameFlow;
+namespace Taiga.Game.Player;
 
 /// <summary>A zone that offers the gold button to a collecting animal, and ends the game when its health runs out.</summary>
 public sealed class AddXP : GameBehaviour

@@ -7,13 +7,13 @@ using Taiga.Platform.UI;
 
 namespace Taiga.Game.Tests.Scenes;
 
-public sealed class SwarmSceneTests : IDisposable
+public sealed class GameSwarmTests : IDisposable
 {
     private const float Dt = 1f / 60f;
     private readonly string _folder = Directory.CreateTempSubdirectory("taiga-swarm-").FullName;
     private readonly Engine _engine = new(seed: 5);
 
-    public SwarmSceneTests()
+    public GameSwarmTests()
     {
         PlayerPrefs.Open(_folder);
         SceneCatalog.Install(_engine);
@@ -44,18 +44,18 @@ public sealed class SwarmSceneTests : IDisposable
     {
         List<BotForBossController> bees = EngineObject.FindObjectsOfType<BotForBossController>();
 
-        Assert.Equal(SwarmScene.Hives.Length * SwarmScene.BeesPerHive, bees.Count);
-        Assert.Equal(SwarmScene.Hives.Length, bees.FindAll(b => b.isBoss && b.SpawnPoint is not null).Count);
+        Assert.Equal(GameSwarm.Hives.Length * GameSwarm.BeesPerHive, bees.Count);
+        Assert.Equal(GameSwarm.Hives.Length, bees.FindAll(b => b.isBoss && b.SpawnPoint is not null).Count);
         Assert.All(bees, b => Assert.Equal(BotForBossController.BEE, b.botType));
         Assert.Same(PlayerController.Instance.player!.Transform, GameObject.Find(BotForBossController.ReferenceName)!.Transform.Parent);
-        Assert.All(SwarmScene.Hives, h => Assert.True(Vector2.Distance(new Vector2(h.X, h.Z), Vector2.Zero) > 2f * GameTerrain.ClearingRadius));
+        Assert.All(GameSwarm.Hives, h => Assert.True(Vector2.Distance(new Vector2(h.X, h.Z), Vector2.Zero) > 2f * GameTerrain.ClearingRadius));
     }
 
     [Fact]
     public void A_bear_at_a_hive_is_stung_and_a_bee_chasing_it_over_the_lake_drowns()
     {
         PlayerController animal = PlayerController.Instance;
-        Vector3 hive = GameTerrain.OnGround(SwarmScene.Hives[0].X, SwarmScene.Hives[0].Z);
+        Vector3 hive = GameTerrain.OnGround(GameSwarm.Hives[0].X, GameSwarm.Hives[0].Z);
         animal.player!.Transform.Position = hive + new Vector3(0f, 0.1f, -2.5f);
         float health = animal.healthCurrent;
 

@@ -1,7 +1,7 @@
-using Taiga.Game.Player;
+using Taiga.Game.GameFlow;
 using Taiga.Platform.Core;
 
-namespace Taiga.Game.GameFlow;
+namespace Taiga.Game.Player;
 
 /// <summary>Turns a full experience bar into a level: the bar's experience is spent and the level saved.</summary>
 public sealed class LevelUp : GameBehaviour

@@ -1,7 +1,7 @@
 using Taiga.Platform.Core;
 using Taiga.Platform.UI;
 
-namespace Taiga.Game.UI;
+namespace Taiga.Game.UI.Signals;
 
 /// <summary>A vital's icon that blinks <see cref="sas"/> more times, each blink fading from full to nothing.</summary>
 public sealed class fadeStats : GameBehaviour

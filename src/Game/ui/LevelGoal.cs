@@ -1,10 +1,10 @@
 using System.Globalization;
+using Taiga.Game.GameFlow;
 using Taiga.Game.Player;
-using Taiga.Game.UI;
 using Taiga.Platform.Core;
 using Taiga.Platform.UI;
 
-namespace Taiga.Game.GameFlow;
+namespace Taiga.Game.UI;
 
 /// <summary>
 /// The level's goal: hunting missions one after another (only kills made during a mission count);
