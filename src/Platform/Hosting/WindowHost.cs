@@ -17,7 +17,8 @@ public sealed class WindowHost : IGameHost
     private readonly float _firstFrameSeconds;
     private readonly int _windowThread = Environment.CurrentManagedThreadId;
     private string? _screenshotPath;
-    private bool _quit;
+    // Set from a signal handler's thread as well.
+    private volatile bool _quit;
     private bool _disposed;
 
     public WindowHost(Engine engine, WindowOptions options)
@@ -106,7 +107,8 @@ public sealed class WindowHost : IGameHost
 
         if (_screenshotPath is not null)
         {
-            Log.Warning($"Screenshot '{_screenshotPath}' not saved: the run ended before a frame was drawn.");
+            ScreenshotProblem = $"Screenshot '{_screenshotPath}' not saved: the run ended before a frame was drawn.";
+            Log.Warning(ScreenshotProblem);
         }
 
         return frames;
@@ -118,6 +120,8 @@ public sealed class WindowHost : IGameHost
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         _screenshotPath = Path.GetFullPath(path);
     }
+
+    public string? ScreenshotProblem { get; private set; }
 
     public void Quit() => _quit = true;
 
@@ -147,7 +151,7 @@ public sealed class WindowHost : IGameHost
         Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
     }
 
-    private static void SaveScreenshot(string path)
+    private void SaveScreenshot(string path)
     {
         // Read before EndDrawing: after the swap the back buffer may hold an older frame.
         Rlgl.DrawRenderBatchActive();
@@ -162,12 +166,21 @@ public sealed class WindowHost : IGameHost
 
             if (!Raylib.ExportImage(image, path))
             {
-                Log.Error($"Could not write the screenshot '{path}': check that the folder is writable.");
+                ScreenshotProblem = $"Could not write the screenshot '{path}': check that the folder is writable.";
             }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ScreenshotProblem = $"Could not write the screenshot '{path}': {e.Message}";
         }
         finally
         {
             Raylib.UnloadImage(image);
+        }
+
+        if (ScreenshotProblem is not null)
+        {
+            Log.Error(ScreenshotProblem);
         }
     }
 }
