@@ -31,15 +31,15 @@ public class AmbienceFrameBenchmark
 
         var zone = new GameObject("Zone");
         BoxCollider volume = zone.AddComponent<BoxCollider>();
-        volume.isTrigger = true;
-        volume.size = new Vector3(4f, 4f, 4f);
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(4f, 4f, 4f);
         AtmoXfade fade = zone.AddComponent<AtmoXfade>();
         fade.skyMat = RenderSettings.Skybox;
         fade.dirLight = sun;
         fade.fadeTime = 2f;
         _animal = new GameObject("Animal");
-        _animal.AddComponent<Rigidbody>().useGravity = false;
-        _animal.AddComponent<CapsuleCollider>().material = new PhysicMaterial(AtmoXfade.PlayerMaterialName);
+        _animal.AddComponent<Rigidbody>().UseGravity = false;
+        _animal.AddComponent<CapsuleCollider>().Material = new PhysicMaterial(AtmoXfade.PlayerMaterialName);
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();

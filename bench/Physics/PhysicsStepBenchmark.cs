@@ -39,16 +39,16 @@ public class PhysicsStepBenchmark : IDisposable
                 var zone = new GameObject("Zone");
                 zone.Transform.Position = at + new Vector3(0.3f * t, 0f, -0.2f * t);
                 BoxCollider box = zone.AddComponent<BoxCollider>();
-                box.size = new Vector3(3f, 3f, 3f);
-                box.isTrigger = true;
+                box.Size = new Vector3(3f, 3f, 3f);
+                box.IsTrigger = true;
                 zone.AddComponent<StayCounter>();
             }
 
             var mover = new GameObject("Mover");
             mover.Transform.Position = at;
-            mover.AddComponent<SphereCollider>().radius = 0.3f;
+            mover.AddComponent<SphereCollider>().Radius = 0.3f;
             Rigidbody rb = mover.AddComponent<Rigidbody>();
-            rb.useGravity = false;
+            rb.UseGravity = false;
             mover.AddComponent<StayCounter>();
             _bodies[i] = rb;
         }
@@ -76,7 +76,7 @@ public class PhysicsStepBenchmark : IDisposable
             float speed = (_step / StepsPerSwing % 2 == 0 ? 1f : -1f) * 1f;
             foreach (Rigidbody rb in _bodies)
             {
-                rb.velocity = new Vector3(speed, 0f, 0.5f * speed);
+                rb.Velocity = new Vector3(speed, 0f, 0.5f * speed);
             }
         }
 

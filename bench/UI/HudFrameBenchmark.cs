@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Taiga.Platform.Core;
-using Taiga.Platform.Gui;
+using Taiga.Platform.ImmediateGui;
 using Taiga.Platform.UI;
 using PlatformInput = Taiga.Platform.Input.Input;
 
@@ -8,7 +8,7 @@ namespace Taiga.Bench.UI;
 
 /// <summary>
 /// One headless frame of a full HUD (panels, bars, labels, buttons, a joystick held by the pointer)
-/// plus an immediate-mode console: input, pointer routing, hit tests and the GUI pass.
+/// plus an immediate-mode console: input, pointer routing, hit tests and the Gui pass.
 /// </summary>
 [MemoryDiagnoser]
 public class HudFrameBenchmark
@@ -24,15 +24,15 @@ public class HudFrameBenchmark
     public void Setup()
     {
         _engine = new Engine(seed: 1);
-        UiSystem.Install(_engine);
-        Canvas canvas = UiKit.CreateCanvas("HUD");
+        UISystem.Install(_engine);
+        Canvas canvas = UIKit.CreateCanvas("HUD");
         for (int i = 0; i < Widgets; i++)
         {
-            Image panel = UiKit.CreatePanel(canvas.Transform, $"Panel {i}", new Vector2(1f, 1f), new Vector2(-20f - (i % 10 * 110f), -20f - (i / 10 * 70f)), new Vector2(100f, 60f));
-            UiKit.CreateButton(panel.Transform, "Button", $"Button {i}", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80f, 40f));
+            Image panel = UIKit.CreatePanel(canvas.Transform, $"Panel {i}", new Vector2(1f, 1f), new Vector2(-20f - (i % 10 * 110f), -20f - (i / 10 * 70f)), new Vector2(100f, 60f));
+            UIKit.CreateButton(panel.Transform, "Button", $"Button {i}", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80f, 40f));
         }
 
-        _stick = UiKit.CreateJoystick(canvas.Transform, "Joystick", Vector2.Zero, new Vector2(60f, 60f));
+        _stick = UIKit.CreateJoystick(canvas.Transform, "Joystick", Vector2.Zero, new Vector2(60f, 60f));
         new GameObject("Console").AddComponent<ConsoleGui>();
 
         // Hold the pointer on the joystick so every frame routes a drag and hit-tests the HUD.
@@ -47,7 +47,7 @@ public class HudFrameBenchmark
     public float Frame()
     {
         _engine.Frame(FrameSeconds);
-        return _stick.x;
+        return _stick.X;
     }
 
     [GlobalCleanup]
@@ -55,19 +55,19 @@ public class HudFrameBenchmark
 
     private sealed class ConsoleGui : Behaviour
     {
-        private readonly GUIStyle _text = new() { fontSize = 28, wordWrap = true };
+        private readonly GuiStyle _text = new() { FontSize = 28, WordWrap = true };
         private readonly string _lines = string.Join('\n', Enumerable.Range(0, 40).Select(i => $"[12:00:{i % 60:00}] <b>line</b> {i}"));
         private Vector2 _scroll = new(0f, float.PositiveInfinity);
 
         protected internal override void OnGUI()
         {
-            GUI.BeginGroup(new Rect(20f, 400f, 1240f, 300f), GUI.skin.box);
+            Gui.BeginGroup(new Rect(20f, 400f, 1240f, 300f), Gui.Skin.Box);
             float height = _text.CalcHeight(_lines, 1180f);
-            _scroll = GUI.BeginScrollView(new Rect(0f, 0f, 1240f, 300f), _scroll, new Rect(0f, 0f, 1180f, height), false, true);
-            GUI.Label(new Rect(0f, 0f, 1180f, height), _lines, _text);
-            GUI.EndScrollView();
-            GUI.EndGroup();
-            _ = GUI.Button(new Rect(20f, 40f, 145f, 20f), "Show ADS");
+            _scroll = Gui.BeginScrollView(new Rect(0f, 0f, 1240f, 300f), _scroll, new Rect(0f, 0f, 1180f, height), false, true);
+            Gui.Label(new Rect(0f, 0f, 1180f, height), _lines, _text);
+            Gui.EndScrollView();
+            Gui.EndGroup();
+            _ = Gui.Button(new Rect(20f, 40f, 145f, 20f), "Show ADS");
         }
     }
 }

@@ -64,14 +64,14 @@ public sealed class HubFixture : IDisposable
     {
         var floor = new GameObject("floor") { Layer = PlayerTriggerCollider.IgnoredLayer };
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        floor.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
 
         Body = new GameObject("Bear") { Tag = "Player" };
-        Body.AddComponent<Rigidbody>().constraints = RigidbodyConstraints.FreezeRotation;
+        Body.AddComponent<Rigidbody>().Constraints = RigidbodyConstraints.FreezeRotation;
         CapsuleCollider capsule = Body.AddComponent<CapsuleCollider>();
-        capsule.center = new Vector3(0f, 0.8f, 0f);
-        capsule.radius = 0.5f;
-        capsule.height = 1.6f;
+        capsule.Center = new Vector3(0f, 0.8f, 0f);
+        capsule.Radius = 0.5f;
+        capsule.Height = 1.6f;
         Body.AddComponent<DamageCol>();
         Body.AddComponent<FlyTrigger>().btnGRND = Button("btnGRND");
         Model = BearModel.Build(Body.Transform).GetComponent<Animator>()!;
@@ -143,8 +143,8 @@ public sealed class HubFixture : IDisposable
         go.Transform.SetParent(Body.Transform, worldPositionStays: false);
         go.Transform.LocalPosition = localPosition;
         BoxCollider box = go.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = new Vector3(1f, 1f, 1f);
+        box.IsTrigger = true;
+        box.Size = new Vector3(1f, 1f, 1f);
         return go.AddComponent<PlayerTriggerCollider>();
     }
 
@@ -158,14 +158,14 @@ public sealed class HubFixture : IDisposable
     private static fadeStats Icon(string name)
     {
         var go = new GameObject(name);
-        go.AddComponent<Image>().color = Color.White.WithAlpha(0f);
+        go.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
         return go.AddComponent<fadeStats>();
     }
 
     private static FadeRed FlashObject(string name)
     {
         var go = new GameObject(name);
-        go.AddComponent<Image>().color = Color.Red.WithAlpha(0f);
+        go.AddComponent<Image>().Color = Color.Red.WithAlpha(0f);
         FadeRed fade = go.AddComponent<FadeRed>();
         fade.intensity = 0.5f;
         fade.speed = 1f;
@@ -207,8 +207,8 @@ public sealed class HubFixture : IDisposable
     public static Collider Trigger(GameObject go)
     {
         BoxCollider box = go.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = new Vector3(0.5f, 0.5f, 0.5f);
+        box.IsTrigger = true;
+        box.Size = new Vector3(0.5f, 0.5f, 0.5f);
         return box;
     }
 

@@ -1,5 +1,5 @@
 using Taiga.Platform.Core;
-using Taiga.Platform.Gui;
+using Taiga.Platform.ImmediateGui;
 
 namespace Packages.Advertisements;
 
@@ -14,13 +14,13 @@ public sealed class AdvertisementsNotification : Behaviour
     protected override void OnGUI()
     {
         lifeTime -= Time.DeltaTime;
-        Color previousBackground = GUI.backgroundColor, previous = GUI.color;
+        Color previousBackground = Gui.BackgroundColor, previous = Gui.Color;
         var fade = new Color(1f, 1f, 1f, Math.Clamp(lifeTime, 0f, 1f));
-        GUI.backgroundColor = fade;
-        GUI.color = fade;
-        GUI.Box(new Rect(180f, (idNotification * 35f) + 10f, 160f, 25f), notificationInfo);
-        GUI.backgroundColor = previousBackground;
-        GUI.color = previous;
+        Gui.BackgroundColor = fade;
+        Gui.Color = fade;
+        Gui.Box(new Rect(180f, (idNotification * 35f) + 10f, 160f, 25f), notificationInfo);
+        Gui.BackgroundColor = previousBackground;
+        Gui.Color = previous;
         if (lifeTime <= 0f)
         {
             templateUsage?.notifications.Remove(this);

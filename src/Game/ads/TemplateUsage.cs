@@ -1,5 +1,5 @@
 using Taiga.Platform.Core;
-using Taiga.Platform.Gui;
+using Taiga.Platform.ImmediateGui;
 
 namespace Packages.Advertisements;
 
@@ -27,14 +27,14 @@ public sealed class TemplateUsage : Behaviour
             notifications[i].idNotification = i;
         }
 
-        GUI.Box(new Rect(10f, 10f, 160f, 90f), "Advertisement");
-        if (GUI.Button(new Rect(20f, 40f, 145f, 20f), "Show ADS"))
+        Gui.Box(new Rect(10f, 10f, 160f, 90f), "Advertisement");
+        if (Gui.Button(new Rect(20f, 40f, 145f, 20f), "Show ADS"))
         {
             AdController.ShowAd();
             CreateNotification("Simple ADS Viedo");
         }
 
-        if (GUI.Button(new Rect(20f, 70f, 145f, 20f), "Show Rewarded Video"))
+        if (Gui.Button(new Rect(20f, 70f, 145f, 20f), "Show Rewarded Video"))
         {
             rewardButton?.ShowRewardedVideo();
         }

@@ -61,10 +61,10 @@ public sealed class GameManager : GameBehaviour
         if (CurrencyText is not null && _shownCurrency != playerInfo.xpCurrency)
         {
             _shownCurrency = playerInfo.xpCurrency;
-            CurrencyText.text = _shownCurrency.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            CurrencyText.Content = _shownCurrency.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
-        xpBar?.fillAmount = playerInfo.XP / (float)PlayerData.XpToNextLevel(playerInfo.PLEVEL);
+        xpBar?.FillAmount = playerInfo.XP / (float)PlayerData.XpToNextLevel(playerInfo.PLEVEL);
 
         _playSinceSave += Time.DeltaTime;
         if (_playSinceSave >= AutosaveSeconds)

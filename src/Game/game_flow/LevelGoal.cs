@@ -66,5 +66,5 @@ public sealed class LevelGoal : GameBehaviour
     }
 
     private void ShowGoal() =>
-        goalText?.text = "Missions " + missionsDone.ToString(CultureInfo.InvariantCulture) + "/" + missionsToWin.ToString(CultureInfo.InvariantCulture);
+        goalText?.Content = "Missions " + missionsDone.ToString(CultureInfo.InvariantCulture) + "/" + missionsToWin.ToString(CultureInfo.InvariantCulture);
 }

@@ -48,7 +48,7 @@ public sealed class CarController : GameBehaviour
         _body = GetComponent<Rigidbody>();
         if (_body is not null && COM is not null)
         {
-            _body.centerOfMass = COM.LocalPosition;
+            _body.CenterOfMass = COM.LocalPosition;
         }
 
         wheels = new WheelData[WColForward.Length + WColBack.Length];
@@ -152,10 +152,10 @@ public sealed class CarController : GameBehaviour
     {
         for (int i = 0; i < WColForward.Length; i++)
         {
-            WColForward[i].steerAngle = maxSteer * steer;
+            WColForward[i].SteerAngle = maxSteer * steer;
         }
 
-        float speed = _body?.velocity.Length() ?? 0f;
+        float speed = _body?.Velocity.Length() ?? 0f;
         for (int i = 0; i < WColBack.Length; i++)
         {
             WheelCollider wheel = WColBack[i];
@@ -163,21 +163,21 @@ public sealed class CarController : GameBehaviour
             {
                 if (speed > velSpeed)
                 {
-                    wheel.brakeTorque = maxBrake * 0.5f;
+                    wheel.BrakeTorque = maxBrake * 0.5f;
                 }
                 else
                 {
-                    wheel.brakeTorque = 0f;
-                    wheel.motorTorque = maxAccel * accel;
+                    wheel.BrakeTorque = 0f;
+                    wheel.MotorTorque = maxAccel * accel;
                 }
             }
             else if (_game is not null && _game.m_lpedal != 0f)
             {
-                wheel.brakeTorque = maxBrake;
+                wheel.BrakeTorque = maxBrake;
             }
             else
             {
-                wheel.motorTorque *= 0.95f;
+                wheel.MotorTorque *= 0.95f;
             }
         }
     }
@@ -191,7 +191,7 @@ public sealed class CarController : GameBehaviour
             Vector3 local = wheel.wheelTransform.LocalPosition;
             if (wheel.col.GetGroundHit(out WheelHit hit))
             {
-                float d = Vector3.Dot(wheel.wheelTransform.Position - hit.point, Transform.Up);
+                float d = Vector3.Dot(wheel.wheelTransform.Position - hit.Point, Transform.Up);
                 local.Y -= d - wheelRadius;
             }
             else
@@ -200,8 +200,8 @@ public sealed class CarController : GameBehaviour
             }
 
             wheel.wheelTransform.LocalPosition = local;
-            wheel.rotation = Mathf.Repeat(wheel.rotation + (step * wheel.col.rpm * 360f / 60f), 360f);
-            float steer = i < 2 ? wheel.col.steerAngle : 0f;
+            wheel.rotation = Mathf.Repeat(wheel.rotation + (step * wheel.col.Rpm * 360f / 60f), 360f);
+            float steer = i < 2 ? wheel.col.SteerAngle : 0f;
             wheel.wheelTransform.LocalRotation = Quaternion.Euler(wheel.rotation, steer, 90f);
         }
     }

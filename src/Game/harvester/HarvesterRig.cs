@@ -13,14 +13,14 @@ public static class HarvesterRig
         GameObject car = HarvesterModel.Build(name, paint);
         car.Tag = gPoint.PlayerTag;
         Rigidbody body = car.AddComponent<Rigidbody>();
-        body.mass = Mass;
-        body.angularDrag = 0.5f;
+        body.Mass = Mass;
+        body.AngularDrag = 0.5f;
         BoxCollider hull = car.AddComponent<BoxCollider>();
-        hull.center = new Vector3(0f, 1.7f, -0.2f);
-        hull.size = new Vector3(2.2f, 2f, 4.4f);
+        hull.Center = new Vector3(0f, 1.7f, -0.2f);
+        hull.Size = new Vector3(2.2f, 2f, 4.4f);
         BoxCollider header = car.AddComponent<BoxCollider>();
-        header.center = new Vector3(0f, 0.75f, 3.2f);
-        header.size = new Vector3(4.6f, 0.7f, 1f);
+        header.Center = new Vector3(0f, 0.75f, 3.2f);
+        header.Size = new Vector3(4.6f, 0.7f, 1f);
 
         CarController controller = car.AddComponent<CarController>();
         controller.isBot = bot;
@@ -39,9 +39,9 @@ public static class HarvesterRig
             Vector3 centre = HarvesterModel.WheelCentres[i];
             Transform mount = Child(car, HarvesterModel.WheelNames[i] + "Col", centre + new Vector3(0f, 0.35f, 0f));
             WheelCollider wheel = mount.GameObject.AddComponent<WheelCollider>();
-            wheel.radius = HarvesterModel.WheelRadius;
-            wheel.suspensionDistance = 0.35f;
-            wheel.mass = 60f;
+            wheel.Radius = HarvesterModel.WheelRadius;
+            wheel.SuspensionDistance = 0.35f;
+            wheel.Mass = 60f;
             colliders[i] = wheel;
             meshes[i] = car.Transform.Find(HarvesterModel.WheelNames[i])!;
             meshes[i].LocalRotation = Quaternion.Euler(0f, 0f, 90f);

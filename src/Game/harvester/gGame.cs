@@ -114,7 +114,7 @@ public sealed class gGame : Behaviour
         if (p_currentLevel == 6 && textTime?.GetComponent<Text>() is { } label)
         {
             int hundredths = (int)((myTimer - p_Time) * 100f);
-            label.text = "Time: " + p_Time.ToString(CultureInfo.InvariantCulture) + ":" + hundredths.ToString(CultureInfo.InvariantCulture);
+            label.Content = "Time: " + p_Time.ToString(CultureInfo.InvariantCulture) + ":" + hundredths.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -191,7 +191,7 @@ public sealed class gGame : Behaviour
         }
 
         string score = "Score: " + p_Score.ToString(CultureInfo.InvariantCulture);
-        label.text = p_ScoreNeed > 0 ? score + "/" + p_ScoreNeed.ToString(CultureInfo.InvariantCulture) : score;
+        label.Content = p_ScoreNeed > 0 ? score + "/" + p_ScoreNeed.ToString(CultureInfo.InvariantCulture) : score;
     }
 
     public void SetPause(bool state)
@@ -237,7 +237,7 @@ public sealed class gGame : Behaviour
         p_levelStars = StarsFor(p_Time);
         if (screenWin?.Transform.Find("stars")?.GameObject.GetComponent<Image>() is { } picture && p_levelStars < stars.Length)
         {
-            picture.sprite = stars[p_levelStars];
+            picture.Sprite = stars[p_levelStars];
         }
 
         SetLevelStar(p_levelStars);
@@ -281,7 +281,7 @@ public sealed class gGame : Behaviour
     {
         if (panel.Find(child)?.GameObject.GetComponent<Text>() is { } text)
         {
-            text.text = value;
+            text.Content = value;
         }
     }
 }

@@ -52,8 +52,8 @@ public static class HerdBirth
         template.GetComponent<SphereCollider>()?.Enabled = child;
         if (template.GetComponent<CapsuleCollider>() is { } capsule)
         {
-            capsule.radius = radius;
-            capsule.center = centre;
+            capsule.Radius = radius;
+            capsule.Center = centre;
         }
 
         template.Tag = tag;

@@ -260,9 +260,9 @@ public sealed class allyScript : GameBehaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.gameObject.CompareTag("ally"))
+        if (collision.GameObject.CompareTag("ally"))
         {
-            GetComponent<Rigidbody>()?.AddForce(-collision.impulse);
+            GetComponent<Rigidbody>()?.AddForce(-collision.Impulse);
         }
     }
 }

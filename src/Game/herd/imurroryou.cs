@@ -21,7 +21,7 @@ public sealed class imurroryou : GameBehaviour
         if (_text is not null && gm?.CurrencyText is { } shown)
         {
             // Assigning the same string instance allocates nothing.
-            _text.text = shown.text;
+            _text.Content = shown.Content;
         }
     }
 }

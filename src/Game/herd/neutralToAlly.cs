@@ -65,7 +65,7 @@ public sealed class neutralToAlly : GameBehaviour
     protected override void OnTriggerEnter(Collider other)
     {
         // Another volume (a herd member's creature sense) is not the animal itself.
-        if (other.isTrigger)
+        if (other.IsTrigger)
         {
             return;
         }
@@ -92,7 +92,7 @@ public sealed class neutralToAlly : GameBehaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.isTrigger || !(other.CompareTag(HerdBirth.NeutralTag) || other.CompareTag(HerdBirth.AllyTag)))
+        if (other.IsTrigger || !(other.CompareTag(HerdBirth.NeutralTag) || other.CompareTag(HerdBirth.AllyTag)))
         {
             return;
         }
@@ -146,7 +146,7 @@ public sealed class neutralToAlly : GameBehaviour
 
         if (SetsWindowText(counts.PLEVEL) && textLvl?.GetComponentInChildren<Text>(includeInactive: true) is { } text)
         {
-            text.text = NoHerdPointText;
+            text.Content = NoHerdPointText;
         }
 
         if (allyConvas is not null)

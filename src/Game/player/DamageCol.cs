@@ -19,7 +19,7 @@ public sealed class DamageCol : GameBehaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         PlayerController animal = PlayerController.Instance;
-        if (collision.collider.CompareTag("CanDamage") && !animal.isGround && animal.runSpeed >= CrashMinSpeed)
+        if (collision.Collider.CompareTag("CanDamage") && !animal.isGround && animal.runSpeed >= CrashMinSpeed)
         {
             animal.healthCurrent -= CrashDamageFraction * animal.healthMax;
             PushBack(CrashPush);

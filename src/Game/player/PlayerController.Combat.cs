@@ -96,7 +96,7 @@ public sealed partial class PlayerController
         animstate = (int)AnimState.Attack;
         if (rbpl is not null && player is not null)
         {
-            rbpl.velocity = player.Transform.Forward * attackSpeed;
+            rbpl.Velocity = player.Transform.Forward * attackSpeed;
         }
     }
 

@@ -61,7 +61,7 @@ public sealed partial class PlayerController
             RotatePlayer();
         }
 
-        singleJoyBack?.color = Color.White.WithAlpha(joy.X != 0f || joy.Y != 0f ? 0.1f : 0f);
+        singleJoyBack?.Color = Color.White.WithAlpha(joy.X != 0f || joy.Y != 0f ? 0.1f : 0f);
         MovePlayer();
 
         tenergy += Time.DeltaTime;
@@ -126,7 +126,7 @@ public sealed partial class PlayerController
     private void WalkOnGround(float y, float s)
     {
         vel = Vector3.Zero;
-        rbpl?.useGravity = true;
+        rbpl?.UseGravity = true;
 
         // This object is never rotated, so its forward is the world's; the step is applied in the body's frame.
         Vector3 forward = Transform.Forward;
@@ -169,7 +169,7 @@ public sealed partial class PlayerController
 
     private void FlyStep(Vector2 joy, float s)
     {
-        rbpl?.useGravity = false;
+        rbpl?.UseGravity = false;
         _frontTrigger ??= GameObject.Find(FrontTriggerName)?.GetComponent<PlayerTriggerCollider>();
         PTC = _frontTrigger ?? PTC;
         if (eatf != 0f || attackf != 0f)
@@ -242,10 +242,10 @@ public sealed partial class PlayerController
 
     private void FallIntoFlight()
     {
-        if (rbpl is not null && rbpl.velocity.Y <= FallIntoFlightSpeed && playerType == PlayerType.Ground)
+        if (rbpl is not null && rbpl.Velocity.Y <= FallIntoFlightSpeed && playerType == PlayerType.Ground)
         {
             Fly();
-            rbpl.velocity = rbpl.velocity with { Y = FallSlowedSpeed };
+            rbpl.Velocity = rbpl.Velocity with { Y = FallSlowedSpeed };
         }
     }
 

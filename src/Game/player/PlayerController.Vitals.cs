@@ -79,9 +79,9 @@ public sealed partial class PlayerController
 
     private void FillBars()
     {
-        barHealth?.fillAmount = healthCurrent / healthMax;
-        barEnergy?.fillAmount = energyCurrent / energyMax;
-        barFood?.fillAmount = foodCurrent / foodMax;
+        barHealth?.FillAmount = healthCurrent / healthMax;
+        barEnergy?.FillAmount = energyCurrent / energyMax;
+        barFood?.FillAmount = foodCurrent / foodMax;
     }
 
     private void ClampVitals()
@@ -124,7 +124,7 @@ public sealed partial class PlayerController
         if (counterLEVEL is not null && _shownLevel != Manager.playerInfo.PLEVEL)
         {
             _shownLevel = Manager.playerInfo.PLEVEL;
-            counterLEVEL.text = _shownLevel.ToString(CultureInfo.InvariantCulture);
+            counterLEVEL.Content = _shownLevel.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -192,5 +192,5 @@ public sealed partial class PlayerController
     public void SoundPlay(string s) => GameObject.Find(s)?.GetComponent<AudioSource>()?.Play();
 
     /// <summary>Makes the full-screen fader catch touches while a scene loads.</summary>
-    public void Loading() => FaderImage?.raycastTarget = true;
+    public void Loading() => FaderImage?.RaycastTarget = true;
 }

@@ -42,7 +42,7 @@ public sealed partial class PlayerController : GameBehaviour
         gm = GetComponent<GameManager>();
         animator = player?.GetComponentInChildren<Animator>(includeInactive: true);
         rbpl = player?.GetComponent<Rigidbody>();
-        rbpl?.useGravity = true;
+        rbpl?.UseGravity = true;
         _trail = player?.GetComponentInChildren<TrailRenderer>(includeInactive: true);
 
         animstate = (int)AnimState.Idle;

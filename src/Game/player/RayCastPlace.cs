@@ -23,14 +23,14 @@ public sealed class RayCastPlace : GameBehaviour
         }
 
         // The lines are written when the ray meets something new, not on every frame it stays there.
-        bool fresh = hit.collider != _lastHit;
-        _lastHit = hit.collider;
+        bool fresh = hit.Collider != _lastHit;
+        _lastHit = hit.Collider;
         if (fresh)
         {
             Log.Info("Shoot");
         }
 
-        if (!hit.collider.CompareTag(PlayerTriggerCollider.Forgotten) && PlayerController.Instance.playerType == PlayerType.Bird)
+        if (!hit.Collider.CompareTag(PlayerTriggerCollider.Forgotten) && PlayerController.Instance.playerType == PlayerType.Bird)
         {
             if (fresh || btnGrnd is { ActiveSelf: false })
             {

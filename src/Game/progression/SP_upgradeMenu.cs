@@ -106,8 +106,8 @@ public sealed class SP_upgradeMenu : GameBehaviour
         UpgradeLevel_Dash = PlayerPrefs.GetInt(SaveKeys.Skill(2));
         UpgradeLevel_Herd = PlayerPrefs.GetInt(SaveKeys.Skill(3));
 
-        Text_AvailableSkillPoints?.text = "Available Skill Points (SP): " + AvailableSP.ToString(CultureInfo.InvariantCulture);
-        HerdMaxAmount?.text = UpgradeLevel_Herd.ToString(CultureInfo.InvariantCulture);
+        Text_AvailableSkillPoints?.Content = "Available Skill Points (SP): " + AvailableSP.ToString(CultureInfo.InvariantCulture);
+        HerdMaxAmount?.Content = UpgradeLevel_Herd.ToString(CultureInfo.InvariantCulture);
         Show(UpgradeLevel_Damage, Text_SpNeedDamage, Bar_Damage, Button_UpgradeDamage);
         Show(UpgradeLevel_Speed, Text_SpNeedSpeed, Bar_Speed, Button_UpgradeSpeed);
         Show(UpgradeLevel_Dash, Text_SpNeedDash, Bar_Dash, Button_UpgradeDash);
@@ -118,9 +118,9 @@ public sealed class SP_upgradeMenu : GameBehaviour
 
     private void Show(int level, Text? price, Image? bar, Button? button)
     {
-        price?.text = level >= MAXUPGRADE ? Max : (level + 1).ToString(CultureInfo.InvariantCulture) + " SP";
-        bar?.fillAmount = level / (float)MAXUPGRADE;
-        button?.interactable = AvailableSP > level && level < MAXUPGRADE;
+        price?.Content = level >= MAXUPGRADE ? Max : (level + 1).ToString(CultureInfo.InvariantCulture) + " SP";
+        bar?.FillAmount = level / (float)MAXUPGRADE;
+        button?.Interactable = AvailableSP > level && level < MAXUPGRADE;
     }
 
     /// <summary>Sets the animal's damage and speed multipliers and every cooldown button's multiplier from the saved levels.</summary>

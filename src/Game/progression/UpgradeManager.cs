@@ -88,7 +88,7 @@ public sealed class UpgradeManager : GameBehaviour
         foodCount = StatPrice(foodLvl);
     }
 
-    private static void Fill(Image? bar, int level) => bar?.fillAmount = level / (float)MaxLevel;
+    private static void Fill(Image? bar, int level) => bar?.FillAmount = level / (float)MaxLevel;
 
     private void ShowPrice(Text? label, int slot, int level, int price)
     {
@@ -99,7 +99,7 @@ public sealed class UpgradeManager : GameBehaviour
         }
 
         _shown[slot] = shown;
-        label.text = shown < 0 ? Bought : shown.ToString(CultureInfo.InvariantCulture);
+        label.Content = shown < 0 ? Bought : shown.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Buys the upgrade a shop button names ("hp", "ag", "fd", "s1", "s2", "s3", "Horn"); anything unaffordable or unknown buys nothing.</summary>

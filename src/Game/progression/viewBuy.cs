@@ -34,7 +34,7 @@ public sealed class viewBuy : GameBehaviour
     {
         if (GetComponent<Image>() is { } picture && id < spArray.Length)
         {
-            picture.sprite = spArray[id];
+            picture.Sprite = spArray[id];
         }
 
         if (PlayerPrefs.HasKey(OwnedKey(id)) && id < bought.Length)
@@ -83,7 +83,7 @@ public sealed class viewBuy : GameBehaviour
         }
 
         gm.playerInfo.xpCurrency -= colorCount;
-        horseView.Color = colorPicker.color;
+        horseView.Color = colorPicker.Color;
         if (Animal() is { } animal)
         {
             animal.currentColor++;
@@ -93,13 +93,13 @@ public sealed class viewBuy : GameBehaviour
     /// <summary>Puts the swatch and the picker back on the tint the animal wears.</summary>
     public void resetColor()
     {
-        if (horseView is null || colorPicker is null || colorPicker.color == horseView.Color)
+        if (horseView is null || colorPicker is null || colorPicker.Color == horseView.Color)
         {
             return;
         }
 
-        colorPicker.color = horseView.Color;
-        cP?.color = horseView.Color;
+        colorPicker.Color = horseView.Color;
+        cP?.Color = horseView.Color;
     }
 
     // The game manager's object also carries the player's animal.

@@ -52,12 +52,12 @@ public static class CreatureTemplates
         ArgumentNullException.ThrowIfNull(setup);
         var root = new GameObject(setup.Name) { Tag = "Animal" };
         Rigidbody rb = root.AddComponent<Rigidbody>();
-        rb.isKinematic = true;
-        rb.useGravity = false;
-        rb.constraints = RigidbodyConstraints.FreezeRotation;
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
+        rb.Constraints = RigidbodyConstraints.FreezeRotation;
         BoxCollider body = root.AddComponent<BoxCollider>();
-        body.center = setup.BodyCentre;
-        body.size = setup.BodySize;
+        body.Center = setup.BodyCentre;
+        body.Size = setup.BodySize;
         setup.Model(root.Transform);
 
         var head = new GameObject("head");

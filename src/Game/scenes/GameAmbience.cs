@@ -62,9 +62,9 @@ public static class GameAmbience
         var zone = new GameObject(name) { Layer = ZoneLayer };
         zone.Transform.Position = GameTerrain.OnGround(centre.X, centre.Z);
         BoxCollider volume = zone.AddComponent<BoxCollider>();
-        volume.isTrigger = true;
-        volume.size = size;
-        volume.center = new Vector3(0f, size.Y / 2f - 2f, 0f);
+        volume.IsTrigger = true;
+        volume.Size = size;
+        volume.Center = new Vector3(0f, size.Y / 2f - 2f, 0f);
 
         AtmoXfade fade = zone.AddComponent<AtmoXfade>();
         fade.skyMat = RenderSettings.Skybox;
@@ -102,9 +102,9 @@ public static class GameAmbience
             float scale = 1.35f + ((float)rng.NextDouble() * 0.45f);
             tree.Transform.LocalScale = new Vector3(scale, scale, scale);
             CapsuleCollider trunk = tree.AddComponent<CapsuleCollider>();
-            trunk.radius = 0.4f;
-            trunk.height = 7f;
-            trunk.center = new Vector3(0f, 3.5f, 0f);
+            trunk.Radius = 0.4f;
+            trunk.Height = 7f;
+            trunk.Center = new Vector3(0f, 3.5f, 0f);
         }
     }
 

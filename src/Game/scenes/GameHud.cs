@@ -83,12 +83,12 @@ public static class GameHud
     {
         float y = -30f - (row * 40f);
         Image icon = Panel(screen, "icon" + name, TopLeft, new Vector2(20f, y + 16f), new Vector2(34f, 34f), color, cornerRadius: 17f);
-        Label(icon.Transform, "Letters", letters, Vector2.Zero, Vector2.Zero, Vector2.Zero, 14).rectTransform.Stretch();
+        Label(icon.Transform, "Letters", letters, Vector2.Zero, Vector2.Zero, Vector2.Zero, 14).RectTransform.Stretch();
 
         // The warning glow sits on the icon and is invisible until the animal makes it blink.
         Image glow = Panel(icon.Transform, "Warning", Vector2.Zero, Vector2.Zero, Vector2.Zero, Color.White.WithAlpha(0f), cornerRadius: 17f);
-        glow.rectTransform.Stretch(-5f);
-        glow.raycastTarget = false;
+        glow.RectTransform.Stretch(-5f);
+        glow.RaycastTarget = false;
         fadeStats blink = glow.GameObject.AddComponent<fadeStats>();
 
         Image bar = Bar(screen, "bar" + name, TopLeft, new Vector2(64f, y + 12f), new Vector2(250f, 26f), color);
@@ -98,31 +98,31 @@ public static class GameHud
     private static void BuildProgress(Transform screen, GameManager gm, PlayerController animal)
     {
         gm.xpBar = Bar(screen, "xpBar", TopCentre, new Vector2(0f, -22f), new Vector2(380f, 20f), XpGreen);
-        gm.xpBar.rectTransform.pivot = new Vector2(0.5f, 1f);
+        gm.xpBar.RectTransform.Pivot = new Vector2(0.5f, 1f);
         Image level = Panel(screen, "Level", TopCentre, new Vector2(-222f, -10f), new Vector2(46f, 46f), XpGreen, cornerRadius: 23f);
-        level.rectTransform.pivot = new Vector2(0.5f, 1f);
+        level.RectTransform.Pivot = new Vector2(0.5f, 1f);
         animal.counterLEVEL = Label(level.Transform, "counterLEVEL", "1", Vector2.Zero, Vector2.Zero, Vector2.Zero, 24);
-        animal.counterLEVEL.rectTransform.Stretch();
-        Label(screen, "xpCaption", "XP", TopCentre, new Vector2(0f, -44f), new Vector2(80f, 24f), 16).rectTransform.pivot = new Vector2(0.5f, 1f);
+        animal.counterLEVEL.RectTransform.Stretch();
+        Label(screen, "xpCaption", "XP", TopCentre, new Vector2(0f, -44f), new Vector2(80f, 24f), 16).RectTransform.Pivot = new Vector2(0.5f, 1f);
 
         Image coin = Panel(screen, "Coin", TopRight, new Vector2(-250f, -30f), new Vector2(34f, 34f), Gold, cornerRadius: 17f);
-        Label(coin.Transform, "Sign", "$", Vector2.Zero, Vector2.Zero, Vector2.Zero, 20).rectTransform.Stretch();
+        Label(coin.Transform, "Sign", "$", Vector2.Zero, Vector2.Zero, Vector2.Zero, 20).RectTransform.Stretch();
         gm.CurrencyText = Label(screen, "CurrencyText", "0", TopRight, new Vector2(-104f, -28f), new Vector2(140f, 40f), 30, TextAnchor.MiddleLeft);
     }
 
     private static Joystick BuildJoystick(Transform screen, GameManager gm)
     {
         Image back = Panel(screen, "SingleJoyBack", BottomLeft, new Vector2(30f, 30f), new Vector2(300f, 300f), Color.White.WithAlpha(0f), cornerRadius: 150f);
-        back.raycastTarget = false;
+        back.RaycastTarget = false;
         Image ring = Panel(screen, "Joystick", BottomLeft, new Vector2(60f, 60f), new Vector2(240f, 240f), new Color(1f, 1f, 1f, 0.18f), cornerRadius: 120f);
-        ring.outlineWidth = 3f;
-        ring.outlineColor = new Color(1f, 1f, 1f, 0.5f);
+        ring.OutlineWidth = 3f;
+        ring.OutlineColor = new Color(1f, 1f, 1f, 0.5f);
         Image knob = Panel(ring.Transform, "Handle", Centre, Vector2.Zero, new Vector2(96f, 96f), new Color(1f, 1f, 1f, 0.7f), cornerRadius: 48f);
-        knob.raycastTarget = false;
+        knob.RaycastTarget = false;
         Joystick joystick = ring.GameObject.AddComponent<Joystick>();
-        joystick.handle = knob.rectTransform;
-        joystick.targetGraphic = ring;
-        joystick.onValueChanged.AddListener(gm.SetJoy);
+        joystick.Handle = knob.RectTransform;
+        joystick.TargetGraphic = ring;
+        joystick.OnValueChanged.AddListener(gm.SetJoy);
         return joystick;
     }
 
@@ -173,7 +173,7 @@ public static class GameHud
         Bind(controls, "gold", gold, Key.C, GamepadButton.Select);
 
         Text turboSign = Label(screen, "TurboBottom", "TURBO", TopCentre, new Vector2(0f, -80f), new Vector2(220f, 40f), 30);
-        turboSign.color = Gold;
+        turboSign.Color = Gold;
         animal.TurboBottom = turboSign.GameObject;
         turboSign.GameObject.SetActive(false);
     }
@@ -194,7 +194,7 @@ public static class GameHud
     private static Image Dialog(Transform root, string name, string title, Vector2 size)
     {
         Image panel = Panel(root, name, Centre, Vector2.Zero, size, PanelColor, cornerRadius: 24f);
-        Label(panel.Transform, "Title", title, TopCentre, new Vector2(0f, -20f), new Vector2(size.X - 40f, 60f), 40).rectTransform.pivot = new Vector2(0.5f, 1f);
+        Label(panel.Transform, "Title", title, TopCentre, new Vector2(0f, -20f), new Vector2(size.X - 40f, 60f), 40).RectTransform.Pivot = new Vector2(0.5f, 1f);
         return panel;
     }
 
@@ -237,7 +237,7 @@ public static class GameHud
         Image panel = Dialog(root, "screenLose", "You have fallen", new Vector2(480f, 380f));
         string price = animal.scoresTotem.ToString(CultureInfo.InvariantCulture);
         Button(panel.Transform, "btnNewLife", "New life", Centre, new Vector2(0f, 20f), new Vector2(300f, 76f), animal.NewLife, Calm, 30);
-        Label(panel.Transform, "NewLifePrice", "Price: " + price + " $", Centre, new Vector2(0f, -40f), new Vector2(300f, 34f), 22).color = Gold;
+        Label(panel.Transform, "NewLifePrice", "Price: " + price + " $", Centre, new Vector2(0f, -40f), new Vector2(300f, 34f), 22).Color = Gold;
         Button(panel.Transform, "btnLoseRestart", "Restart", Centre, new Vector2(0f, -110f), new Vector2(300f, 64f), gm.LevelRestart, fontSize: 28);
         panel.GameObject.SetActive(false);
         return panel.GameObject;

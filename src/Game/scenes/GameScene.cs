@@ -99,13 +99,13 @@ public static class GameScene
     {
         var body = new GameObject(BodyName) { Tag = "Player" };
         Rigidbody rb = body.AddComponent<Rigidbody>();
-        rb.mass = 1f;
-        rb.constraints = RigidbodyConstraints.FreezeRotation;
+        rb.Mass = 1f;
+        rb.Constraints = RigidbodyConstraints.FreezeRotation;
         CapsuleCollider capsule = body.AddComponent<CapsuleCollider>();
-        capsule.radius = 0.55f;
-        capsule.height = 1.7f;
-        capsule.center = new Vector3(0f, 0.85f, 0f);
-        capsule.material = new PhysicMaterial(AtmoXfade.PlayerMaterialName);
+        capsule.Radius = 0.55f;
+        capsule.Height = 1.7f;
+        capsule.Center = new Vector3(0f, 0.85f, 0f);
+        capsule.Material = new PhysicMaterial(AtmoXfade.PlayerMaterialName);
         body.AddComponent<DamageCol>();
         FlyTrigger flyTrigger = body.AddComponent<FlyTrigger>();
 
@@ -136,8 +136,8 @@ public static class GameScene
     {
         GameObject volume = Child(body, name, at);
         BoxCollider box = volume.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = new Vector3(1.3f, 1.3f, 1.5f);
+        box.IsTrigger = true;
+        box.Size = new Vector3(1.3f, 1.3f, 1.5f);
         volume.AddComponent<PlayerTriggerCollider>();
     }
 

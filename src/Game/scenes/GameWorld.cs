@@ -45,8 +45,8 @@ public static class GameWorld
 
         // A walking bear that wades in is lifted into flight.
         BoxCollider surface = lake.AddComponent<BoxCollider>();
-        surface.isTrigger = true;
-        surface.size = new Vector3(GameTerrain.LakeRadius * 1.6f, 1.2f, GameTerrain.LakeRadius * 1.6f);
+        surface.IsTrigger = true;
+        surface.Size = new Vector3(GameTerrain.LakeRadius * 1.6f, 1.2f, GameTerrain.LakeRadius * 1.6f);
     }
 
     private static void Forest(System.Random rng)
@@ -70,9 +70,9 @@ public static class GameWorld
             Place(tree, at, rng);
             tree.Tag = "CanDamage";
             CapsuleCollider trunk = tree.AddComponent<CapsuleCollider>();
-            trunk.radius = 0.45f;
-            trunk.height = 7f;
-            trunk.center = new Vector3(0f, 3.5f, 0f);
+            trunk.Radius = 0.45f;
+            trunk.Height = 7f;
+            trunk.Center = new Vector3(0f, 3.5f, 0f);
             trees++;
         }
 
@@ -88,8 +88,8 @@ public static class GameWorld
             Place(rock, at, rng);
             rock.Tag = "CanDamage";
             SphereCollider stone = rock.AddComponent<SphereCollider>();
-            stone.radius = 0.6f;
-            stone.center = new Vector3(0f, 0.3f, 0f);
+            stone.Radius = 0.6f;
+            stone.Center = new Vector3(0f, 0.3f, 0f);
         }
     }
 
@@ -128,8 +128,8 @@ public static class GameWorld
 
         // A solid core to bump into and a wider volume that the bear's front reaches first.
         BoxCollider core = bush.AddComponent<BoxCollider>();
-        core.size = new Vector3(0.9f, 0.9f, 0.9f);
-        core.center = new Vector3(0f, 0.45f, 0f);
+        core.Size = new Vector3(0.9f, 0.9f, 0.9f);
+        core.Center = new Vector3(0f, 0.45f, 0f);
         Trigger(bush, new Vector3(0f, 0.5f, 0f), new Vector3(1.8f, 1.2f, 1.8f));
     }
 
@@ -144,8 +144,8 @@ public static class GameWorld
         var mound = new GameObject("Mound");
         mound.Transform.SetParent(den.Transform, worldPositionStays: false);
         SphereCollider earth = mound.AddComponent<SphereCollider>();
-        earth.radius = 1.5f;
-        earth.center = new Vector3(0f, 0.2f, -0.3f);
+        earth.Radius = 1.5f;
+        earth.Center = new Vector3(0f, 0.2f, -0.3f);
 
         // The sleep spots lie in the entrance; the area reaches well out in front of it.
         var points = new GameObject(SleepObjectBehaviour.PointsName);
@@ -175,9 +175,9 @@ public static class GameWorld
     private static void Trigger(GameObject go, Vector3 center, Vector3 size)
     {
         BoxCollider box = go.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.center = center;
-        box.size = size;
+        box.IsTrigger = true;
+        box.Center = center;
+        box.Size = size;
     }
 
     private static Vector3 Scatter(System.Random rng, float minDistance, float maxDistance)

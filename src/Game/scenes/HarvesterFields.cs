@@ -75,9 +75,9 @@ public static class HarvesterFields
                 crop.AddComponent<MeshFilter>().Mesh = patch;
                 crop.AddComponent<MeshRenderer>().SharedMaterial = ModelBuilder.VertexColorMaterial;
                 BoxCollider volume = crop.AddComponent<BoxCollider>();
-                volume.isTrigger = true;
-                volume.center = new Vector3(0f, 0.6f, 0f);
-                volume.size = new Vector3(PatchSize * 0.8f, 1.2f, PatchSize * 0.8f);
+                volume.IsTrigger = true;
+                volume.Center = new Vector3(0f, 0.6f, 0f);
+                volume.Size = new Vector3(PatchSize * 0.8f, 1.2f, PatchSize * 0.8f);
                 crop.AddComponent<CropPatch>();
             }
         }
@@ -109,9 +109,9 @@ public static class HarvesterFields
             trigger.Transform.SetParent(parent, worldPositionStays: false);
             trigger.Transform.LocalPosition = route[n - 1];
             BoxCollider volume = trigger.AddComponent<BoxCollider>();
-            volume.isTrigger = true;
-            volume.center = new Vector3(0f, 1.5f, 0f);
-            volume.size = new Vector3(7f, 3f, 7f);
+            volume.IsTrigger = true;
+            volume.Center = new Vector3(0f, 1.5f, 0f);
+            volume.Size = new Vector3(7f, 3f, 7f);
             trigger.AddComponent<gPoint>().id = n;
         }
 

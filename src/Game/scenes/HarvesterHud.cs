@@ -37,8 +37,8 @@ public static class HarvesterHud
 
         // Only the timed level shows its clock, large and shadowed at the top of the screen.
         Text clock = Label(screen.Transform, "Time", "", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(360f, 60f), 44);
-        clock.color = Gold;
-        clock.shadowColor = Shadow;
+        clock.Color = Gold;
+        clock.ShadowColor = Shadow;
         game.textTime = clock.GameObject;
         game.textTime.SetActive(false);
         Label(screen.Transform, "Keys", "W/S drive   A/D steer   Space brake   Esc pause", BottomCentre, new Vector2(0f, 24f), new Vector2(900f, 36f), 22);
@@ -51,7 +51,7 @@ public static class HarvesterHud
 
         game.screenWin = Dialog(root, "screenWin", "LEVEL COMPLETE");
         Image stars = Panel(game.screenWin.Transform, "stars", Centre, new Vector2(0f, 40f), new Vector2(330f, 110f), Color.White, 0f);
-        stars.sprite = StarSprite(0);
+        stars.Sprite = StarSprite(0);
         Button(game.screenWin.Transform, "Next", "Next level", Centre, new Vector2(0f, -70f), new Vector2(300f, 70f), () => Next(game), fontSize: 30);
         Button(game.screenWin.Transform, "Menu", "Levels", Centre, new Vector2(0f, -155f), new Vector2(300f, 70f), game.LoadLevelsMenu, fontSize: 30);
 
@@ -74,7 +74,7 @@ public static class HarvesterHud
         GameObject panel = Panel(root, name, Centre, Vector2.Zero, new Vector2(680f, 460f), PanelColor, 24f).GameObject;
         if (title.Length > 0)
         {
-            Label(panel.Transform, "Heading", title, Centre, new Vector2(0f, 160f), new Vector2(600f, 70f), 48).color = Gold;
+            Label(panel.Transform, "Heading", title, Centre, new Vector2(0f, 160f), new Vector2(600f, 70f), 48).Color = Gold;
         }
 
         panel.SetActive(false);
@@ -84,11 +84,11 @@ public static class HarvesterHud
     /// <summary>A label and its drop-shadow copy ("Sh"), which the keeper fills together.</summary>
     private static void Shadowed(Transform panel, string name, Vector2 at, Vector2 size, int fontSize)
     {
-        Label(panel, name + "Sh", "", Centre, at + new Vector2(3f, -3f), size, fontSize).color = Shadow;
+        Label(panel, name + "Sh", "", Centre, at + new Vector2(3f, -3f), size, fontSize).Color = Shadow;
         Text text = Label(panel, name, "", Centre, at, size, fontSize);
         if (name == "Title")
         {
-            text.color = Gold;
+            text.Color = Gold;
         }
     }
 

@@ -62,8 +62,8 @@ public static class HarvesterLevelScene
             BoxCollider fence = ground.AddComponent<BoxCollider>();
             bool alongX = side < 2;
             float at = side % 2 == 0 ? reach : -reach;
-            fence.center = alongX ? new Vector3(0f, 2f, at) : new Vector3(at, 2f, 0f);
-            fence.size = alongX ? new Vector3(GroundSize, 4f, 1f) : new Vector3(1f, 4f, GroundSize);
+            fence.Center = alongX ? new Vector3(0f, 2f, at) : new Vector3(at, 2f, 0f);
+            fence.Size = alongX ? new Vector3(GroundSize, 4f, 1f) : new Vector3(1f, 4f, GroundSize);
         }
 
         Harvest.Apply();

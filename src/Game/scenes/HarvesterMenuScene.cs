@@ -21,7 +21,7 @@ public static class HarvesterMenuScene
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<Canvas>();
         Transform root = canvasObject.Transform;
-        Label(root, "Title", "HARVEST", TopLeft, new Vector2(60f, -40f), new Vector2(520f, 110f), 92).color = new Color(0.98f, 0.8f, 0.2f);
+        Label(root, "Title", "HARVEST", TopLeft, new Vector2(60f, -40f), new Vector2(520f, 110f), 92).Color = new Color(0.98f, 0.8f, 0.2f);
         GameObject panel = Panel(root, "levels", new Vector2(0f, 0.5f), new Vector2(50f, -60f), new Vector2(600f, 380f), PanelColor, 24f).GameObject;
         int opened = PlayerPrefs.HasKey(HarvesterKeys.pelevel) ? PlayerPrefs.GetInt(HarvesterKeys.pelevel) + 1 : 1;
         for (int n = 1; n <= 6; n++)
@@ -31,8 +31,8 @@ public static class HarvesterMenuScene
             float y = n <= 3 ? 70f : -90f;
             Button button = Button(panel.Transform, "btnLevel" + n, n.ToString(CultureInfo.InvariantCulture), Centre, new Vector2(x, y), new Vector2(160f, 120f), () => Play(number), fontSize: 44);
             Image stars = Panel(button.Transform, "stars", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(120f, 40f), Color.White, 0f);
-            stars.sprite = HarvesterHud.StarSprite(PlayerPrefs.GetInt(gGame.StarKey(n), 0));
-            button.interactable = n <= opened;
+            stars.Sprite = HarvesterHud.StarSprite(PlayerPrefs.GetInt(gGame.StarKey(n), 0));
+            button.Interactable = n <= opened;
         }
 
         Button(root, "btnBack", "Back", new Vector2(0f, 0f), new Vector2(50f, 40f), new Vector2(200f, 64f), () => SceneManager.LoadScene(SceneCatalog.StartSceneIndex), fontSize: 28);

@@ -80,16 +80,16 @@ public static class HerdScene
     {
         var root = new GameObject(name) { Tag = HerdBirth.NeutralTag };
         Rigidbody rb = root.AddComponent<Rigidbody>();
-        rb.isKinematic = true;
-        rb.useGravity = false;
-        rb.constraints = RigidbodyConstraints.FreezeRotation;
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
+        rb.Constraints = RigidbodyConstraints.FreezeRotation;
         CapsuleCollider capsule = root.AddComponent<CapsuleCollider>();
-        capsule.radius = HerdBirth.AdultCapsuleRadius;
-        capsule.center = HerdBirth.AdultCapsuleCentre;
-        capsule.height = 2f;
+        capsule.Radius = HerdBirth.AdultCapsuleRadius;
+        capsule.Center = HerdBirth.AdultCapsuleCentre;
+        capsule.Height = 2f;
         SphereCollider sense = root.AddComponent<SphereCollider>();
-        sense.isTrigger = true;
-        sense.radius = SenseRadius;
+        sense.IsTrigger = true;
+        sense.Radius = SenseRadius;
         sense.Enabled = false;
         GameObject model = BearModel.Build(root.Transform);
 
@@ -124,8 +124,8 @@ public static class HerdScene
         stationObject.Transform.SetParent(body.Transform, worldPositionStays: false);
         stationObject.Transform.LocalPosition = new Vector3(0f, 0.8f, 0.6f);
         SphereCollider volume = stationObject.AddComponent<SphereCollider>();
-        volume.isTrigger = true;
-        volume.radius = StationRadius;
+        volume.IsTrigger = true;
+        volume.Radius = StationRadius;
         neutralToAlly station = stationObject.AddComponent<neutralToAlly>();
         station.plGm = hub;
         station.hChild = child;
@@ -177,7 +177,7 @@ public static class HerdScene
         root.AddComponent<Canvas>();
         Image panel = Panel(root.Transform, "notice", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(560f, 120f), PanelColor);
         Text text = Label(panel.Transform, "text", "Not enough herd points", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 100f), 26);
-        text.raycastTarget = false;
+        text.RaycastTarget = false;
         return root;
     }
 }

@@ -44,15 +44,15 @@ public static class HudIndicators
     {
         RectTransform rect = HudWidgets.Fill(button.Transform, "cd");
         Image shade = rect.GameObject.AddComponent<Image>();
-        shade.color = new Color(0f, 0f, 0f, 0.55f);
-        shade.cornerRadius = (button.targetGraphic as Image)?.cornerRadius ?? 0f;
-        shade.type = ImageType.Filled;
-        shade.fillMethod = FillMethod.Radial360;
-        shade.fillAmount = 0f;
-        shade.raycastTarget = false;
+        shade.Color = new Color(0f, 0f, 0f, 0.55f);
+        shade.CornerRadius = (button.TargetGraphic as Image)?.CornerRadius ?? 0f;
+        shade.Type = ImageType.Filled;
+        shade.FillMethod = FillMethod.Radial360;
+        shade.FillAmount = 0f;
+        shade.RaycastTarget = false;
         shade.Enabled = false;
         btnCd cd = rect.GameObject.AddComponent<btnCd>();
         cd.energy = energy;
-        button.onClick.AddListener(() => cd.SetTimer(seconds));
+        button.OnClick.AddListener(() => cd.SetTimer(seconds));
     }
 }

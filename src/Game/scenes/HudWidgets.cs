@@ -12,7 +12,7 @@ public static class HudWidgets
 
     /// <summary>An empty widget anchored at a point of its parent (reference pixels).</summary>
     public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
-        UiKit.CreateRect(parent, name, anchor, position, size);
+        UIKit.CreateRect(parent, name, anchor, position, size);
 
     /// <summary>A widget that fills its parent.</summary>
     public static RectTransform Fill(Transform parent, string name)
@@ -24,16 +24,16 @@ public static class HudWidgets
 
     public static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float cornerRadius = 14f)
     {
-        Image image = UiKit.CreateImage(parent, name, anchor, position, size, color);
-        image.cornerRadius = cornerRadius;
+        Image image = UIKit.CreateImage(parent, name, anchor, position, size, color);
+        image.CornerRadius = cornerRadius;
         return image;
     }
 
     public static Text Label(Transform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, int fontSize = 24, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
-        Text label = UiKit.CreateText(parent, name, text, fontSize, anchor, position, size, alignment);
-        label.color = LabelColor;
-        label.shadowColor = new Color(0f, 0f, 0f, 0.6f);
+        Text label = UIKit.CreateText(parent, name, text, fontSize, anchor, position, size, alignment);
+        label.Color = LabelColor;
+        label.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
         return label;
     }
 
@@ -42,8 +42,8 @@ public static class HudWidgets
     {
         Image face = Panel(parent, name, anchor, position, size, color ?? ButtonColor, cornerRadius: MathF.Min(size.X, size.Y) * 0.3f);
         Button button = face.GameObject.AddComponent<Button>();
-        button.targetGraphic = face;
-        button.onClick.AddListener(onClick);
+        button.TargetGraphic = face;
+        button.OnClick.AddListener(onClick);
         CaptionOn(face.Transform, caption, fontSize);
         return button;
     }
@@ -53,9 +53,9 @@ public static class HudWidgets
     {
         Image face = Panel(parent, name, anchor, position, size, ButtonColor, cornerRadius: MathF.Min(size.X, size.Y) * 0.3f);
         HoldButton button = face.GameObject.AddComponent<HoldButton>();
-        button.targetGraphic = face;
-        button.onPress.AddListener(onPress);
-        button.onRelease.AddListener(onRelease);
+        button.TargetGraphic = face;
+        button.OnPress.AddListener(onPress);
+        button.OnRelease.AddListener(onRelease);
         CaptionOn(face.Transform, caption, 22);
         return button;
     }
@@ -63,7 +63,7 @@ public static class HudWidgets
     private static void CaptionOn(Transform face, string caption, int fontSize)
     {
         Text text = Label(face, "Caption", caption, Vector2.Zero, Vector2.Zero, Vector2.Zero, fontSize);
-        text.rectTransform.Stretch(4f);
+        text.RectTransform.Stretch(4f);
     }
 
     /// <summary>A vital's bar: a dark track with a fill that shrinks from the right.</summary>
@@ -71,11 +71,11 @@ public static class HudWidgets
     {
         Image track = Panel(parent, name, anchor, position, size, new Color(0f, 0f, 0f, 0.55f), cornerRadius: size.Y / 2f);
         Image bar = Panel(track.Transform, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, fill, cornerRadius: size.Y / 2f);
-        bar.rectTransform.Stretch(3f);
-        bar.type = ImageType.Filled;
-        bar.fillMethod = FillMethod.Horizontal;
-        bar.raycastTarget = false;
-        track.raycastTarget = false;
+        bar.RectTransform.Stretch(3f);
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.RaycastTarget = false;
+        track.RaycastTarget = false;
         return bar;
     }
 
@@ -83,8 +83,8 @@ public static class HudWidgets
     public static Image Overlay(Transform parent, string name, Color color)
     {
         Image image = Fill(parent, name).GameObject.AddComponent<Image>();
-        image.color = color;
-        image.raycastTarget = false;
+        image.Color = color;
+        image.RaycastTarget = false;
         return image;
     }
 }

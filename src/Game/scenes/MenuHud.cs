@@ -36,7 +36,7 @@ public static class MenuHud
 
         // The left of the screen holds the words, the right leaves the bear in view.
         Text title = Label(root, "Title", "TAIGA", TopLeft, new Vector2(70f, -40f), new Vector2(460f, 120f), 108);
-        title.color = Gold;
+        title.Color = Gold;
         Label(root, "Subtitle", "the life of a bear", TopLeft, new Vector2(70f, -160f), new Vector2(460f, 40f), 32);
 
         MenuManager menu = new GameObject("MenuManager").AddComponent<MenuManager>();
@@ -50,7 +50,7 @@ public static class MenuHud
         Bind(keys, Button(modes.Transform, "btnSurvival", "Survival", Centre, new Vector2(0f, -55f), new Vector2(340f, 84f), menu.LoadSurvival, Ember, 34), Key.S);
         Bind(keys, Button(root, "btnHarvester", "Harvester", new Vector2(0f, 0f), new Vector2(70f, 40f), new Vector2(240f, 64f), () => SceneManager.LoadScene(Harvester.gGame.MenuSceneIndex), Calm, 28), Key.H);
 
-        Label(levels.Transform, "Caption", "Choose a level", TopCentre, new Vector2(0f, -16f), new Vector2(600f, 50f), 34).rectTransform.pivot = new Vector2(0.5f, 1f);
+        Label(levels.Transform, "Caption", "Choose a level", TopCentre, new Vector2(0f, -16f), new Vector2(600f, 50f), 34).RectTransform.Pivot = new Vector2(0.5f, 1f);
         menu.locked = new GameObject?[GameManager.LastLevel];
         for (int k = 0; k < GameManager.LastLevel; k++)
         {
@@ -66,8 +66,8 @@ public static class MenuHud
         Bind(keys, Button(levels.Transform, "btnBack", "Back", BottomCentre, new Vector2(0f, 18f), new Vector2(200f, 58f), () => Switch(levels, modes), fontSize: 26), Key.Escape, Key.Backspace);
 
         Image loading = Overlay(root, "textLoading", new Color(0.03f, 0.05f, 0.04f, 0.9f));
-        loading.raycastTarget = true;
-        Label(loading.Transform, "Caption", "Loading...", Centre, Vector2.Zero, new Vector2(600f, 80f), 54).color = Gold;
+        loading.RaycastTarget = true;
+        Label(loading.Transform, "Caption", "Loading...", Centre, Vector2.Zero, new Vector2(600f, 80f), 54).Color = Gold;
         loading.GameObject.SetActive(false);
         menu.textLoading = loading.GameObject;
         return menu;
@@ -83,8 +83,8 @@ public static class MenuHud
         Button button = Button(panel, LevelButtonPrefix + number, number, Centre, at, new Vector2(116f, 108f), () => menu.LoadLevel(level), Calm, 44);
 
         Image shade = Panel(button.Transform, LockName, Vector2.Zero, Vector2.Zero, Vector2.Zero, LockShade, cornerRadius: 32f);
-        shade.rectTransform.Stretch();
-        shade.raycastTarget = false;
+        shade.RectTransform.Stretch();
+        shade.RaycastTarget = false;
         Padlock(shade.Transform);
         return button;
     }
@@ -104,13 +104,13 @@ public static class MenuHud
     private static void Padlock(Transform shade)
     {
         Image shackle = Panel(shade, "Shackle", Centre, new Vector2(0f, 14f), new Vector2(36f, 40f), Color.Clear, cornerRadius: 18f);
-        shackle.outlineWidth = 6f;
-        shackle.outlineColor = Gold;
-        shackle.raycastTarget = false;
+        shackle.OutlineWidth = 6f;
+        shackle.OutlineColor = Gold;
+        shackle.RaycastTarget = false;
         Image body = Panel(shade, "Body", Centre, new Vector2(0f, -10f), new Vector2(52f, 38f), Gold, cornerRadius: 8f);
-        body.raycastTarget = false;
+        body.RaycastTarget = false;
         Image keyhole = Panel(body.Transform, "Keyhole", Centre, Vector2.Zero, new Vector2(8f, 16f), new Color(0.2f, 0.14f, 0.05f), cornerRadius: 4f);
-        keyhole.raycastTarget = false;
+        keyhole.RaycastTarget = false;
     }
 
     private static void Switch(GameObject from, GameObject to)

@@ -90,9 +90,9 @@ public static class MenuScene
         bear.Transform.Position = GameTerrain.OnGround(0f, 0f);
         bear.Transform.Rotation = Quaternion.Euler(0f, 150f, 0f);
         BoxCollider body = bear.AddComponent<BoxCollider>();
-        body.isTrigger = true;
-        body.center = new Vector3(0f, 0.9f, 0.1f);
-        body.size = new Vector3(1.1f, 1.6f, 2.4f);
+        body.IsTrigger = true;
+        body.Center = new Vector3(0f, 0.9f, 0.1f);
+        body.Size = new Vector3(1.1f, 1.6f, 2.4f);
 
         MenuBear greeting = bear.AddComponent<MenuBear>();
         greeting.animator = bear.GetComponent<Animator>();

@@ -20,10 +20,10 @@ public static class RadarHud
     {
         Transform screen = gm.screenGame!.Transform;
         Image disc = Panel(screen, DiscName, new Vector2(1f, 1f), new Vector2(-160f, -100f), new Vector2(Diameter, Diameter), new Color(0.05f, 0.12f, 0.08f, 0.7f), cornerRadius: Diameter / 2f);
-        disc.rectTransform.pivot = new Vector2(1f, 1f);
-        disc.outlineWidth = 2f;
-        disc.outlineColor = new Color(0.6f, 0.9f, 0.6f, 0.6f);
-        disc.raycastTarget = false;
+        disc.RectTransform.Pivot = new Vector2(1f, 1f);
+        disc.OutlineWidth = 2f;
+        disc.OutlineColor = new Color(0.6f, 0.9f, 0.6f, 0.6f);
+        disc.RaycastTarget = false;
         Transform d = disc.Transform;
         // The inner ring marks half the range.
         Ring(d, "HalfRange", Diameter / 2f);
@@ -34,32 +34,32 @@ public static class RadarHud
         for (int i = 0; i < BlipCount; i++)
         {
             Image blip = Panel(centre.Transform, "Blip", Vector2.Zero, Vector2.Zero, new Vector2(9f, 9f), Color.Clear, cornerRadius: 4.5f);
-            blip.rectTransform.pivot = new Vector2(0.5f, 0.5f);
-            blip.raycastTarget = false;
+            blip.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+            blip.RaycastTarget = false;
             blips[i] = blip;
         }
 
         Image self = Panel(centre.Transform, "You", Vector2.Zero, Vector2.Zero, new Vector2(12f, 12f), Color.White, cornerRadius: 2f);
-        self.rectTransform.pivot = new Vector2(0.5f, 0.5f);
-        self.raycastTarget = false;
+        self.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        self.RaycastTarget = false;
         Text north = Label(centre.Transform, "North", "N", Vector2.Zero, Vector2.Zero, new Vector2(24f, 24f), 18);
-        north.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        north.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
 
         Radar radar = disc.GameObject.AddComponent<Radar>();
         radar.gr = blips;
         RadarMap map = disc.GameObject.AddComponent<RadarMap>();
         map.radar = radar;
         map.radius = (Diameter / 2f) - 12f;
-        map.north = north.rectTransform;
+        map.north = north.RectTransform;
         return radar;
     }
 
     private static void Ring(Transform disc, string name, float diameter)
     {
         Image ring = Panel(disc, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(diameter, diameter), Color.Clear, cornerRadius: diameter / 2f);
-        ring.rectTransform.pivot = new Vector2(0.5f, 0.5f);
-        ring.outlineWidth = 1.5f;
-        ring.outlineColor = new Color(0.6f, 0.9f, 0.6f, 0.35f);
-        ring.raycastTarget = false;
+        ring.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        ring.OutlineWidth = 1.5f;
+        ring.OutlineColor = new Color(0.6f, 0.9f, 0.6f, 0.35f);
+        ring.RaycastTarget = false;
     }
 }

@@ -104,9 +104,9 @@ public static class SearchSkill
     {
         var aim = new GameObject("Aim");
         SphereCollider tap = aim.AddComponent<SphereCollider>();
-        tap.isTrigger = true;
-        tap.radius = 0.6f;
-        tap.center = new Vector3(0f, MarkerHeight, 0f);
+        tap.IsTrigger = true;
+        tap.Radius = 0.6f;
+        tap.Center = new Vector3(0f, MarkerHeight, 0f);
         aim.AddComponent<ClickBehaviour>();
 
         var arrow = new GameObject("Arrow");

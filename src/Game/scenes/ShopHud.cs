@@ -92,16 +92,16 @@ public static class ShopHud
     {
         // A dim layer over the whole screen catches the taps meant for the HUD behind the shop.
         Image dim = Overlay(root, PanelName, new Color(0f, 0f, 0f, 0.55f));
-        dim.raycastTarget = true;
+        dim.RaycastTarget = true;
         Image panel = Panel(dim.Transform, "Window", Centre, Vector2.Zero, new Vector2(820f, 620f), WindowColor, cornerRadius: 24f);
         Transform p = panel.Transform;
-        Label(p, "Title", "Upgrades", TopCentre, new Vector2(0f, -18f), new Vector2(500f, 56f), 40).rectTransform.pivot = new Vector2(0.5f, 1f);
+        Label(p, "Title", "Upgrades", TopCentre, new Vector2(0f, -18f), new Vector2(500f, 56f), 40).RectTransform.Pivot = new Vector2(0.5f, 1f);
 
         (shop.barHealthUpgrade, shop.healthCountText) = StatRow(p, "Health", "+100 health", "hp", 0, GameHud.HealthRed, shop);
         (shop.barAgilityUpgrade, shop.agilityCountText) = StatRow(p, "Agility", "+100 energy", "ag", 1, GameHud.EnergyBlue, shop);
         (shop.barFoodUpgrade, shop.foodCountText) = StatRow(p, "Food", "+100 food", "fd", 2, GameHud.FoodOrange, shop);
 
-        Label(p, "SkillsCaption", "Skills and horn", Centre, new Vector2(0f, -20f), new Vector2(400f, 34f), 24).color = Muted;
+        Label(p, "SkillsCaption", "Skills and horn", Centre, new Vector2(0f, -20f), new Vector2(400f, 34f), 24).Color = Muted;
         shop.SkillsCostTexts =
         [
             Card(p, "Heal", "s1", UpgradeManager.HealPrice, UpgradeManager.SkillPlayerLevel, 0, GameHud.Calm, shop),
@@ -120,7 +120,7 @@ public static class ShopHud
     {
         float y = 180f - (row * 72f);
         Label(panel, name + "Name", name, Centre, new Vector2(-290f, y + 10f), new Vector2(180f, 34f), 28, TextAnchor.MiddleLeft);
-        Label(panel, name + "Effect", effect, Centre, new Vector2(-290f, y - 18f), new Vector2(180f, 24f), 18, TextAnchor.MiddleLeft).color = Muted;
+        Label(panel, name + "Effect", effect, Centre, new Vector2(-290f, y - 18f), new Vector2(180f, 24f), 18, TextAnchor.MiddleLeft).Color = Muted;
 
         Image bar = Bar(panel, "bar" + name + "Upgrade", Centre, new Vector2(-30f, y), new Vector2(300f, 28f), color);
         Transform track = bar.Transform.Parent!;
@@ -128,12 +128,12 @@ public static class ShopHud
         {
             // Notches mark the ten levels on the bar.
             Image notch = Panel(track, "Notch", new Vector2(i / (float)UpgradeManager.MaxLevel, 0.5f), Vector2.Zero, new Vector2(2f, 28f), new Color(0f, 0f, 0f, 0.5f), cornerRadius: 0f);
-            notch.rectTransform.pivot = Centre;
-            notch.raycastTarget = false;
+            notch.RectTransform.Pivot = Centre;
+            notch.RaycastTarget = false;
         }
 
         Text price = Label(panel, name + "Price", "", Centre, new Vector2(185f, y), new Vector2(120f, 34f), 26, TextAnchor.MiddleRight);
-        price.color = GameHud.Gold;
+        price.Color = GameHud.Gold;
         Button(panel, "btnUpgrade" + name, "Buy", Centre, new Vector2(310f, y), new Vector2(110f, 54f), () => shop.UpgradeButton(id), GameHud.Calm, 24);
         return (bar, price);
     }
@@ -143,18 +143,18 @@ public static class ShopHud
     {
         var size = new Vector2(176f, 150f);
         Image card = Panel(panel, "card" + name, Centre, new Vector2(-282f + (column * 188f), -118f), size, CardColor, cornerRadius: 16f);
-        card.outlineWidth = 2f;
-        card.outlineColor = color;
+        card.OutlineWidth = 2f;
+        card.OutlineColor = color;
         Transform c = card.Transform;
-        Label(c, "Name", name, TopCentre, new Vector2(0f, -8f), new Vector2(160f, 32f), 26).rectTransform.pivot = new Vector2(0.5f, 1f);
-        Label(c, "Requires", "level " + level.ToString(CultureInfo.InvariantCulture) + "+", TopCentre, new Vector2(0f, -38f), new Vector2(160f, 22f), 17).color = Muted;
+        Label(c, "Name", name, TopCentre, new Vector2(0f, -8f), new Vector2(160f, 32f), 26).RectTransform.Pivot = new Vector2(0.5f, 1f);
+        Label(c, "Requires", "level " + level.ToString(CultureInfo.InvariantCulture) + "+", TopCentre, new Vector2(0f, -38f), new Vector2(160f, 22f), 17).Color = Muted;
 
-        Label(c, "Owned", "owned", Centre, new Vector2(0f, -4f), new Vector2(150f, 30f), 22).color = Muted;
+        Label(c, "Owned", "owned", Centre, new Vector2(0f, -4f), new Vector2(150f, 30f), 22).Color = Muted;
         Image tag = Panel(c, "Cost", Centre, new Vector2(0f, -4f), new Vector2(150f, 30f), CardColor, cornerRadius: 0f);
-        tag.raycastTarget = false;
+        tag.RaycastTarget = false;
         Text cost = Label(tag.Transform, "Price", "$ " + price.ToString(CultureInfo.InvariantCulture), Vector2.Zero, Vector2.Zero, Vector2.Zero, 24);
-        cost.color = GameHud.Gold;
-        cost.rectTransform.Stretch();
+        cost.Color = GameHud.Gold;
+        cost.RectTransform.Stretch();
 
         Button(c, "btnBuy" + name, "Buy", BottomCentre, new Vector2(0f, 10f), new Vector2(120f, 44f), () => shop.UpgradeButton(id), color, 22);
         return tag.GameObject;

@@ -49,10 +49,10 @@ public static class SkillsHud
     private static GameObject BuildPanel(Transform root, GameManager gm, SP_upgradeMenu skills, GameObject? menu)
     {
         Image dim = Overlay(root, PanelName, new Color(0f, 0f, 0f, 0.55f));
-        dim.raycastTarget = true;
+        dim.RaycastTarget = true;
         Image window = Panel(dim.Transform, "Window", Centre, Vector2.Zero, new Vector2(820f, 600f), WindowColor, cornerRadius: 24f);
         Transform p = window.Transform;
-        Label(p, "Title", "Skill points", TopCentre, new Vector2(0f, -18f), new Vector2(500f, 56f), 40).rectTransform.pivot = new Vector2(0.5f, 1f);
+        Label(p, "Title", "Skill points", TopCentre, new Vector2(0f, -18f), new Vector2(500f, 56f), 40).RectTransform.Pivot = new Vector2(0.5f, 1f);
 
         skills.Text_AvailableSkillPoints = Label(p, "Text_AvailableSkillPoints", "", Centre, new Vector2(-110f, 190f), new Vector2(480f, 40f), 26, TextAnchor.MiddleLeft);
         Button(p, "btnBuySkillPoint", "+1 SP  $ 100", Centre, new Vector2(260f, 190f), new Vector2(200f, 54f), skills.BTN_BuyExp, GameHud.Gold.WithAlpha(0.92f), 22);
@@ -61,7 +61,7 @@ public static class SkillsHud
         (skills.Bar_Speed, skills.Text_SpNeedSpeed, skills.Button_UpgradeSpeed) = Row(p, "Speed", "faster run", 1, GameHud.Calm, skills);
         (skills.Bar_Dash, skills.Text_SpNeedDash, skills.Button_UpgradeDash) = Row(p, "Dash", "-10% cooldowns", 2, GameHud.EnergyBlue, skills);
         (skills.Bar_Herd, skills.Text_SpNeedHerd, skills.Button_UpgradeHerd) = Row(p, "Herd", "+1 herd point", 3, GameHud.FoodOrange, skills);
-        Label(p, "HerdCaption", "herd level", Centre, new Vector2(-110f, -150f), new Vector2(200f, 30f), 20, TextAnchor.MiddleRight).color = Muted;
+        Label(p, "HerdCaption", "herd level", Centre, new Vector2(-110f, -150f), new Vector2(200f, 30f), 20, TextAnchor.MiddleRight).Color = Muted;
         skills.HerdMaxAmount = Label(p, "HerdMaxAmount", "", Centre, new Vector2(42f, -150f), new Vector2(60f, 30f), 24, TextAnchor.MiddleLeft);
 
         Button(p, "btnCloseSkills", "Back to the forest", BottomCentre, new Vector2(0f, 24f), new Vector2(300f, 62f), () => ShopHud.Close(gm, dim.GameObject, menu), GameHud.Calm, 26);
@@ -74,10 +74,10 @@ public static class SkillsHud
     {
         float y = 110f - (index * 62f);
         Label(panel, name + "Name", name, Centre, new Vector2(-290f, y + 10f), new Vector2(180f, 32f), 28, TextAnchor.MiddleLeft);
-        Label(panel, name + "Effect", effect, Centre, new Vector2(-290f, y - 16f), new Vector2(180f, 22f), 18, TextAnchor.MiddleLeft).color = Muted;
+        Label(panel, name + "Effect", effect, Centre, new Vector2(-290f, y - 16f), new Vector2(180f, 22f), 18, TextAnchor.MiddleLeft).Color = Muted;
         Image bar = Bar(panel, "Bar_" + name, Centre, new Vector2(-30f, y), new Vector2(300f, 26f), color);
         Text price = Label(panel, "Text_SpNeed" + name, "", Centre, new Vector2(185f, y), new Vector2(120f, 32f), 26, TextAnchor.MiddleRight);
-        price.color = GameHud.Gold;
+        price.Color = GameHud.Gold;
         Button upgrade = Button(panel, "Button_Upgrade" + name, "Up", Centre, new Vector2(310f, y), new Vector2(110f, 50f), () => skills.BTN_UpgradeSkill(index), GameHud.Calm, 24);
         return (bar, price, upgrade);
     }

@@ -108,15 +108,15 @@ public static class SkinsHud
     private static GameObject BuildPanel(Transform root, GameManager gm, Material skin, Texture2D[] textures, Sprite[] sprites, GameObject? menu)
     {
         Image dim = Overlay(root, PanelName, new Color(0f, 0f, 0f, 0.55f));
-        dim.raycastTarget = true;
+        dim.RaycastTarget = true;
         Image window = Panel(dim.Transform, "Window", Centre, Vector2.Zero, new Vector2(860f, 600f), WindowColor, cornerRadius: 24f);
         Transform p = window.Transform;
-        Label(p, "Title", "Skins", TopCentre, new Vector2(0f, -18f), new Vector2(500f, 56f), 40).rectTransform.pivot = new Vector2(0.5f, 1f);
+        Label(p, "Title", "Skins", TopCentre, new Vector2(0f, -18f), new Vector2(500f, 56f), 40).RectTransform.Pivot = new Vector2(0.5f, 1f);
 
         Image swatch = Panel(p, "colorPicker", Centre, new Vector2(290f, -110f), new Vector2(120f, 40f), skin.Color, cornerRadius: 10f);
-        ColorPicker picker = UiKit.CreateColorPicker(p, "cP", Centre, new Vector2(290f, 90f), 240f);
-        picker.color = skin.Color;
-        picker.onColorChanged.AddListener(c => swatch.color = c);
+        ColorPicker picker = UIKit.CreateColorPicker(p, "cP", Centre, new Vector2(290f, 90f), 240f);
+        picker.Color = skin.Color;
+        picker.OnColorChanged.AddListener(c => swatch.Color = c);
 
         var bought = new bool[textures.Length];
         viewBuy? tint = null;
@@ -142,17 +142,17 @@ public static class SkinsHud
         var at = new Vector2(-300f + ((index % 2) * 220f), 90f - ((index / 2) * 210f));
         Image card = Panel(panel, "card" + name, Centre, at, new Vector2(200f, 190f), CardColor, cornerRadius: 16f);
         Transform c = card.Transform;
-        Label(c, "Name", name, TopCentre, new Vector2(0f, -6f), new Vector2(180f, 30f), 24).rectTransform.pivot = new Vector2(0.5f, 1f);
+        Label(c, "Name", name, TopCentre, new Vector2(0f, -6f), new Vector2(180f, 30f), 24).RectTransform.Pivot = new Vector2(0.5f, 1f);
 
         Image preview = Panel(c, "viewBuy" + name, Centre, new Vector2(0f, -8f), new Vector2(120f, 110f), FurPreview, cornerRadius: 12f);
         Button button = preview.GameObject.AddComponent<Button>();
-        button.targetGraphic = preview;
+        button.TargetGraphic = preview;
 
         Image coin = Panel(c, "MyCoin", BottomCentre, new Vector2(0f, 8f), new Vector2(130f, 28f), new Color(0f, 0f, 0f, 0.6f), cornerRadius: 14f);
-        coin.raycastTarget = false;
+        coin.RaycastTarget = false;
         Text cost = Label(coin.Transform, "Price", price == 0 ? "free" : "$ " + price.ToString(CultureInfo.InvariantCulture), Vector2.Zero, Vector2.Zero, Vector2.Zero, 20);
-        cost.color = GameHud.Gold;
-        cost.rectTransform.Stretch();
+        cost.Color = GameHud.Gold;
+        cost.RectTransform.Stretch();
 
         viewBuy entry = preview.GameObject.AddComponent<viewBuy>();
         entry.id = index;
@@ -166,7 +166,7 @@ public static class SkinsHud
         entry.colorCount = TintPrice;
         entry.gm = gm;
         entry.MyCoin = coin.GameObject;
-        button.onClick.AddListener(entry.buyTexture);
+        button.OnClick.AddListener(entry.buyTexture);
         return entry;
     }
 }

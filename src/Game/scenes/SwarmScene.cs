@@ -78,8 +78,8 @@ public static class SwarmScene
             .Sphere(new Vector3(0f, 0.92f, 0.3f), new Vector3(0.08f, 0.06f, 0.05f), Hole, rings: 2, segments: 6)
             .ToMesh("BeeHive");
         hive.AddComponent<MeshRenderer>().SharedMaterial = ModelBuilder.VertexColorMaterial;
-        hive.AddComponent<BoxCollider>().size = new Vector3(0.8f, 1.5f, 0.8f);
-        hive.GetComponent<BoxCollider>()!.center = new Vector3(0f, 0.75f, 0f);
+        hive.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 1.5f, 0.8f);
+        hive.GetComponent<BoxCollider>()!.Center = new Vector3(0f, 0.75f, 0f);
 
         // The entrance stands for the swarm's home: when the queen falls, it goes dark.
         var entrance = new GameObject("Entrance");
@@ -107,13 +107,13 @@ public static class SwarmScene
         root.Transform.Position = at;
         root.Transform.Rotation = Quaternion.Euler(0f, yaw, 0f);
         Rigidbody rb = root.AddComponent<Rigidbody>();
-        rb.isKinematic = true;
-        rb.useGravity = false;
-        rb.constraints = RigidbodyConstraints.FreezeRotation;
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
+        rb.Constraints = RigidbodyConstraints.FreezeRotation;
         BoxCollider box = root.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.center = new Vector3(0f, 0.3f, 0f);
-        box.size = new Vector3(0.3f, 0.25f, 0.4f);
+        box.IsTrigger = true;
+        box.Center = new Vector3(0f, 0.3f, 0f);
+        box.Size = new Vector3(0.3f, 0.25f, 0.4f);
         GameObject model = FlyerModels.Bee(root.Transform);
         model.Transform.LocalScale = new Vector3(1.4f);
 
@@ -140,7 +140,7 @@ public static class SwarmScene
         var volume = new GameObject(KillVolumeName) { Tag = "DeadForAnimal", Layer = PlayerTriggerCollider.IgnoredLayer };
         volume.Transform.Position = GameTerrain.LakeCentre with { Y = GameTerrain.WaterLevel + 3f };
         BoxCollider box = volume.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = new Vector3(GameTerrain.LakeRadius * 1.5f, 8f, GameTerrain.LakeRadius * 1.5f);
+        box.IsTrigger = true;
+        box.Size = new Vector3(GameTerrain.LakeRadius * 1.5f, 8f, GameTerrain.LakeRadius * 1.5f);
     }
 }

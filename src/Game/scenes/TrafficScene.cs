@@ -176,8 +176,8 @@ public static class TrafficScene
         var zone = new GameObject("BrakeZone") { Layer = PlayerTriggerCollider.IgnoredLayer };
         zone.Transform.Position = GameTerrain.OnGround(at.X, at.Z);
         BoxCollider box = zone.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = size;
+        box.IsTrigger = true;
+        box.Size = size;
         zone.AddComponent<breakzone>();
     }
 
@@ -188,12 +188,12 @@ public static class TrafficScene
         Vector3 ahead = start.next_wps[0]!.Position - start.Transform.Position;
         car.Transform.Rotation = Quaternion.Euler(0f, MathF.Atan2(ahead.X, ahead.Z) * Mathf.Rad2Deg, 0f);
         Rigidbody rb = car.AddComponent<Rigidbody>();
-        rb.isKinematic = true;
-        rb.useGravity = false;
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
         BoxCollider body = car.AddComponent<BoxCollider>();
-        body.isTrigger = true;
-        body.center = new Vector3(0f, 0.8f, 0f);
-        body.size = new Vector3(CarModel.Width, 1.3f, CarModel.Length);
+        body.IsTrigger = true;
+        body.Center = new Vector3(0f, 0.8f, 0f);
+        body.Size = new Vector3(CarModel.Width, 1.3f, CarModel.Length);
         CarModel.Build(paint, car.Transform);
 
         // The bumper is what hurts a bear on the road.
@@ -201,11 +201,11 @@ public static class TrafficScene
         bumper.Transform.SetParent(car.Transform, worldPositionStays: false);
         bumper.Transform.LocalPosition = new Vector3(0f, 0.8f, (CarModel.Length / 2f) - 0.3f);
         BoxCollider front = bumper.AddComponent<BoxCollider>();
-        front.isTrigger = true;
-        front.size = new Vector3(CarModel.Width + 0.2f, 1.2f, 0.8f);
+        front.IsTrigger = true;
+        front.Size = new Vector3(CarModel.Width + 0.2f, 1.2f, 0.8f);
 
         NavMeshAgent agent = car.AddComponent<NavMeshAgent>();
-        agent.angularSpeed = 240f;
+        agent.AngularSpeed = 240f;
         car.AddComponent<Car>().current_wp = start.Transform;
     }
 }

@@ -96,24 +96,24 @@ public static class WildlifeScene
     {
         var topLeft = new Vector2(0f, 1f);
         Image panel = Panel(screen, "MissionPanel", topLeft, new Vector2(20f, -150f), new Vector2(300f, 118f), PanelColor, cornerRadius: 14f);
-        panel.rectTransform.pivot = new Vector2(0f, 1f);
-        panel.raycastTarget = false;
+        panel.RectTransform.Pivot = new Vector2(0f, 1f);
+        panel.RaycastTarget = false;
         Transform p = panel.Transform;
         missions.misText = Label(p, "misText", "", topLeft, new Vector2(12f, -8f), new Vector2(276f, 30f), 20, TextAnchor.MiddleLeft);
         missions.misProgress = Label(p, "misProgress", "", topLeft, new Vector2(12f, -42f), new Vector2(130f, 34f), 28, TextAnchor.MiddleLeft);
-        Label(p, "RewardSign", "$", topLeft, new Vector2(170f, -42f), new Vector2(24f, 34f), 22).color = MissionGold;
+        Label(p, "RewardSign", "$", topLeft, new Vector2(170f, -42f), new Vector2(24f, 34f), 22).Color = MissionGold;
         missions.misCountText = Label(p, "misCountText", "", topLeft, new Vector2(196f, -42f), new Vector2(92f, 34f), 24, TextAnchor.MiddleLeft);
-        missions.misCountText.color = MissionGold;
+        missions.misCountText.Color = MissionGold;
         goal.goalText = Label(p, "goalText", "", topLeft, new Vector2(12f, -80f), new Vector2(276f, 28f), 18, TextAnchor.MiddleLeft);
         foreach (Text label in (Text[])[missions.misText, missions.misProgress, missions.misCountText, goal.goalText])
         {
-            label.rectTransform.pivot = new Vector2(0f, 1f);
+            label.RectTransform.Pivot = new Vector2(0f, 1f);
         }
 
         // The panel's first texts, written before the hub's components were given their labels.
-        missions.misText.text = MissionManager.NoMissionYetText;
-        missions.misProgress.text = MissionManager.NoProgressText;
-        missions.misCountText.text = "0";
+        missions.misText.Content = MissionManager.NoMissionYetText;
+        missions.misProgress.Content = MissionManager.NoProgressText;
+        missions.misCountText.Content = "0";
     }
 
     /// <summary>A hint that tells the level's goal once play begins, then floats away.</summary>
@@ -121,9 +121,9 @@ public static class WildlifeScene
     {
         var topCentre = new Vector2(0.5f, 1f);
         Image hint = Panel(screen, "HuntHint", topCentre, new Vector2(0f, -120f), new Vector2(560f, 56f), PanelColor, cornerRadius: 18f);
-        hint.raycastTarget = false;
+        hint.RaycastTarget = false;
         string goal = "Hunt! Finish " + missions.ToString(System.Globalization.CultureInfo.InvariantCulture) + " missions to win the level";
-        Label(hint.Transform, "Text", goal, Vector2.Zero, Vector2.Zero, Vector2.Zero, 24).rectTransform.Stretch();
+        Label(hint.Transform, "Text", goal, Vector2.Zero, Vector2.Zero, Vector2.Zero, 24).RectTransform.Stretch();
         hint.GameObject.AddComponent<TutorSc>();
         hint.GameObject.SetActive(false);
         return hint.GameObject;
@@ -170,8 +170,8 @@ public static class WildlifeScene
             wall.Transform.SetParent(borders.Transform, worldPositionStays: false);
             wall.Transform.Position = at;
             BoxCollider box = wall.AddComponent<BoxCollider>();
-            box.isTrigger = true;
-            box.size = size;
+            box.IsTrigger = true;
+            box.Size = size;
         }
     }
 }

@@ -27,11 +27,11 @@ public sealed class SonarWave
         progress = waveStart;
         var volume = new GameObject(ObjectName);
         volume.Transform.Position = origin;
-        volume.AddComponent<BoxCollider>().isTrigger = true;
+        volume.AddComponent<BoxCollider>().IsTrigger = true;
         // Trigger pairs report only with a rigid body on one side; a kinematic one lets the wave find static targets too.
         Rigidbody body = volume.AddComponent<Rigidbody>();
-        body.isKinematic = true;
-        body.useGravity = false;
+        body.IsKinematic = true;
+        body.UseGravity = false;
         colliderBehaviour = volume.AddComponent<SonarColliderBehaviour>();
     }
 }

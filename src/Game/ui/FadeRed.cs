@@ -29,7 +29,7 @@ public sealed class FadeRed : GameBehaviour
         {
             // An image switched off after an earlier flash must show this one.
             _image.Enabled = true;
-            _image.color = _image.color.WithAlpha(intensity);
+            _image.Color = _image.Color.WithAlpha(intensity);
         }
 
         t = intensity;
@@ -50,6 +50,6 @@ public sealed class FadeRed : GameBehaviour
             on = false;
         }
 
-        _image?.color = _image.color.WithAlpha(t);
+        _image?.Color = _image.Color.WithAlpha(t);
     }
 }

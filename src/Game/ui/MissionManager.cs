@@ -141,7 +141,7 @@ public sealed class MissionManager : GameBehaviour
         }
     }
 
-    private static void SetText(Text? label, string text) => label?.text = text;
+    private static void SetText(Text? label, string text) => label?.Content = text;
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

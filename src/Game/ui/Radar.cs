@@ -50,7 +50,7 @@ public sealed class Radar : GameBehaviour
 
         for (int i = 0; i < gr.Length; i++)
         {
-            gr[i]?.color = calpha;
+            gr[i]?.Color = calpha;
         }
 
         Vector3 here = pltr.Position;
@@ -64,7 +64,7 @@ public sealed class Radar : GameBehaviour
                 continue;
             }
 
-            blip.color = animal.GetComponent<BotController>() is { } bot ? (bot.agressive ? Hostile : Calm) : Other;
+            blip.Color = animal.GetComponent<BotController>() is { } bot ? (bot.agressive ? Hostile : Calm) : Other;
         }
     }
 

@@ -24,15 +24,15 @@ public sealed class RadarMap : GameBehaviour
 
         // The inverse of the player's yaw turns the world so that the player's heading points up.
         Quaternion headingUp = Quaternion.Euler(0f, -radar.a, 0f);
-        north?.anchoredPosition = OnDisc(Vector3.Transform(Vector3.UnitZ * Range, headingUp), clampTo: radius);
+        north?.AnchoredPosition = OnDisc(Vector3.Transform(Vector3.UnitZ * Range, headingUp), clampTo: radius);
 
         Vector3 here = player.Position;
         GameObject[] animals = animal.animals;
         for (int i = 0; i < radar.gr.Length && i < animals.Length; i++)
         {
-            if (radar.gr[i]?.rectTransform is { } blip && animals[i] is { IsDestroyed: false } creature)
+            if (radar.gr[i]?.RectTransform is { } blip && animals[i] is { IsDestroyed: false } creature)
             {
-                blip.anchoredPosition = OnDisc(Vector3.Transform(creature.Transform.Position - here, headingUp), clampTo: radius);
+                blip.AnchoredPosition = OnDisc(Vector3.Transform(creature.Transform.Position - here, headingUp), clampTo: radius);
             }
         }
     }

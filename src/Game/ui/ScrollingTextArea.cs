@@ -1,6 +1,6 @@
 using System.Globalization;
 using Taiga.Platform.Core;
-using Taiga.Platform.Gui;
+using Taiga.Platform.ImmediateGui;
 using Taiga.Platform.Rendering;
 
 namespace Taiga.Game.UI;
@@ -17,8 +17,8 @@ public sealed class ScrollingTextArea : GameBehaviour
     public int xPadding;
     public int yPadding;
     public Texture2D? consoleBackgroundTexture;
-    public GUIStyle? consoleTextStyle;
-    public GUIStyle? consoleBackgroundStyle;
+    public GuiStyle? consoleTextStyle;
+    public GuiStyle? consoleBackgroundStyle;
 
     // The content's size is measured only when the text or the width changes.
     private string? _measuredText;
@@ -35,8 +35,8 @@ public sealed class ScrollingTextArea : GameBehaviour
         consoleBackgroundTexture = new Texture2D(1, 1) { Name = "ConsoleBackground" };
         consoleBackgroundTexture.SetPixel(0, 0, new Color(0f, 0f, 0f, BackgroundOpacity));
         consoleBackgroundTexture.Apply();
-        consoleTextStyle = new GUIStyle { fontSize = FontSize, richText = true, normal = { textColor = Color.White } };
-        consoleBackgroundStyle = new GUIStyle { normal = { background = consoleBackgroundTexture } };
+        consoleTextStyle = new GuiStyle { FontSize = FontSize, RichText = true, Normal = { TextColor = Color.White } };
+        consoleBackgroundStyle = new GuiStyle { Normal = { Background = consoleBackgroundTexture } };
     }
 
     /// <summary>Adds a line stamped with the UTC time and scrolls to the bottom.</summary>
@@ -60,17 +60,17 @@ public sealed class ScrollingTextArea : GameBehaviour
 
         float w = Screen.Width;
         float h = Screen.Height;
-        GUISkin skin = GUI.skin;
-        skin.verticalScrollbar.fixedWidth = skin.verticalScrollbarThumb.fixedWidth = 0.05f * w;
-        skin.horizontalScrollbar.fixedHeight = skin.horizontalScrollbarThumb.fixedHeight = 0.035f * w;
+        GuiSkin skin = Gui.Skin;
+        skin.VerticalScrollbar.FixedWidth = skin.VerticalScrollbarThumb.FixedWidth = 0.05f * w;
+        skin.HorizontalScrollbar.FixedHeight = skin.HorizontalScrollbarThumb.FixedHeight = 0.035f * w;
 
         var area = new Rect(0f, 0f, w - (2 * xPadding), height);
-        GUI.BeginGroup(new Rect(xPadding, h - height - yPadding, area.Width, area.Height), consoleBackgroundStyle);
-        Vector2 content = ContentSize(area.Width - skin.verticalScrollbar.fixedWidth);
-        scrollPosition = GUI.BeginScrollView(area, scrollPosition, new Rect(0f, 0f, content.X, content.Y), alwaysShowHorizontal: false, alwaysShowVertical: true);
-        GUI.Label(new Rect(0f, 0f, content.X, content.Y), text, consoleTextStyle);
-        GUI.EndScrollView();
-        GUI.EndGroup();
+        Gui.BeginGroup(new Rect(xPadding, h - height - yPadding, area.Width, area.Height), consoleBackgroundStyle);
+        Vector2 content = ContentSize(area.Width - skin.VerticalScrollbar.FixedWidth);
+        scrollPosition = Gui.BeginScrollView(area, scrollPosition, new Rect(0f, 0f, content.X, content.Y), alwaysShowHorizontal: false, alwaysShowVertical: true);
+        Gui.Label(new Rect(0f, 0f, content.X, content.Y), text, consoleTextStyle);
+        Gui.EndScrollView();
+        Gui.EndGroup();
     }
 
     private Vector2 ContentSize(float visibleWidth)

@@ -40,7 +40,7 @@ public sealed class TutorSc : GameBehaviour
     {
         if (GetComponent<RectTransform>() is { } rect)
         {
-            rect.anchoredPosition.Y += distance;
+            rect.AnchoredPosition += new Vector2(0f, distance);
         }
         else
         {

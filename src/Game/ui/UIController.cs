@@ -25,9 +25,9 @@ public sealed class UIController : GameBehaviour
         }
 
         // Tappable things need not be solid: trigger volumes count as hits too.
-        Ray ray = camera.ScreenPointToRay(Input.mousePosition);
+        Ray ray = camera.ScreenPointToRay(Input.MousePosition);
         if (Physics.Raycast(ray, out RaycastHit hit, TapReach, layerMask, QueryTriggerInteraction.Collide)
-            && hit.collider.GameObject.GetComponent<ClickBehaviour>() is { } click)
+            && hit.Collider.GameObject.GetComponent<ClickBehaviour>() is { } click)
         {
             click.PerformClick();
         }

@@ -36,14 +36,14 @@ public sealed class btnCd : GameBehaviour
         {
             _overlay?.Enabled = true;
             timer -= Time.DeltaTime;
-            _button?.interactable = false;
+            _button?.Interactable = false;
         }
         else if (pl is not null)
         {
-            _button?.interactable = pl.energyCurrent >= energy;
+            _button?.Interactable = pl.energyCurrent >= energy;
         }
 
         // A cooldown of zero length (dash at its top level) has nothing to show.
-        _overlay?.fillAmount = startTimer > 0f ? timer / startTimer : 0f;
+        _overlay?.FillAmount = startTimer > 0f ? timer / startTimer : 0f;
     }
 }

@@ -20,13 +20,13 @@ public sealed class fadeStats : GameBehaviour
             return;
         }
 
-        if (im.color.A > 0f)
+        if (im.Color.A > 0f)
         {
-            im.color = im.color.WithAlpha(im.color.A - (FadePerSecond * Time.DeltaTime));
+            im.Color = im.Color.WithAlpha(im.Color.A - (FadePerSecond * Time.DeltaTime));
         }
         else if (sas >= 1)
         {
-            im.color = im.color.WithAlpha(1f);
+            im.Color = im.Color.WithAlpha(1f);
             sas--;
         }
     }

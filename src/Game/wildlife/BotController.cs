@@ -264,7 +264,7 @@ public sealed class BotController : GameBehaviour
     private void Die()
     {
         isded = true;
-        rb?.useGravity = true;
+        rb?.UseGravity = true;
         BotReward reward = BotKinds.Reward(botType);
         gm!.playerInfo.XP += reward.Xp;
         gm.playerInfo.xpCurrency += reward.Currency;

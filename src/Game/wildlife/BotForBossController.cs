@@ -292,7 +292,7 @@ public sealed class BotForBossController : GameBehaviour
         {
             Play("Down");
             plc?.SoundPlay("soundBoarDie");
-            GetComponent<Rigidbody>()?.useGravity = true;
+            GetComponent<Rigidbody>()?.UseGravity = true;
             if (isBoss)
             {
                 SpawnPoint?.SetActive(false);

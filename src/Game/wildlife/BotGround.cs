@@ -30,7 +30,7 @@ public sealed class BotGround : GameBehaviour
         Vector3 feet = Transform.Position;
         if (Physics.Raycast(feet + new Vector3(0f, Reach, 0f), -Vector3.UnitY, out RaycastHit hit, Reach + Drop, groundMask, QueryTriggerInteraction.Ignore))
         {
-            Transform.Position = feet with { Y = hit.point.Y };
+            Transform.Position = feet with { Y = hit.Point.Y };
         }
     }
 }

@@ -106,7 +106,7 @@ public sealed class AtmoXfade : GameBehaviour
         }
     }
 
-    private static bool IsPlayer(Collider other) => other.material?.name == PlayerMaterialName;
+    private static bool IsPlayer(Collider other) => other.Material?.Name == PlayerMaterialName;
 
     /// <summary>Moves every value from where it is now towards its goal by the factor f.</summary>
     private void Step(float f, Color sky, Color light, float intensity, Color fog, float fogDensity)

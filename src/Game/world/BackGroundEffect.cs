@@ -30,14 +30,14 @@ public sealed class BackGroundEffect : GameBehaviour
         while (true)
         {
             int corner = Random.Range(0, DriftingCorners);
-            Color from = gradient.cornerColors[corner];
+            Color from = gradient.CornerColors[corner];
             var to = new Color(Random.Value, Random.Value, Random.Value, 1f);
             float elapsed = 0f;
-            while (gradient.cornerColors[corner] != to)
+            while (gradient.CornerColors[corner] != to)
             {
                 float k = elapsed / ChangeSeconds;
                 // The last step lands exactly on the goal: a lerp at 1 may miss it by a rounding error.
-                gradient.cornerColors[corner] = k >= 1f ? to : Color.Lerp(from, to, k);
+                gradient.CornerColors[corner] = k >= 1f ? to : Color.Lerp(from, to, k);
                 elapsed += Time.DeltaTime;
                 yield return null;
             }

@@ -62,7 +62,7 @@ public sealed class CanvasCamera : GameBehaviour
 
         if (GetComponent<RawImage>() is { } image)
         {
-            image.renderTexture = renderTexture;
+            image.RenderTexture = renderTexture;
         }
     }
 }

@@ -48,8 +48,8 @@ public sealed class Car : GameBehaviour
         // Switching the agent off and on restarts it where the car stands.
         agent.Enabled = false;
         agent.Enabled = true;
-        agent.updateRotation = true;
-        if (agent.areaMask == 0)
+        agent.UpdateRotation = true;
+        if (agent.AreaMask == 0)
         {
             Destroy(GameObject);
             return;
@@ -58,7 +58,7 @@ public sealed class Car : GameBehaviour
         if (botType == BotType.Civil)
         {
             RemainingDistanceLimit = RDLs[0];
-            agent.acceleration = CivilAcceleration;
+            agent.Acceleration = CivilAcceleration;
         }
     }
 
@@ -81,17 +81,17 @@ public sealed class Car : GameBehaviour
         }
 
         // A car with no path yet counts as arrived.
-        if (agent.remainingDistance < RemainingDistanceLimit && current_wp?.GameObject.GetComponent<WP>() is { next_wps.Count: > 0 } here)
+        if (agent.RemainingDistance < RemainingDistanceLimit && current_wp?.GameObject.GetComponent<WP>() is { next_wps.Count: > 0 } here)
         {
             Transform? next = here.next_wps[Random.Range(0, here.next_wps.Count)];
             if (next is not null)
             {
                 current_wp = next;
-                agent.destination = next.Position;
+                agent.Destination = next.Position;
             }
         }
 
-        agent.speed = inBrakeZone ? BrakeSpeed : CruiseSpeed;
+        agent.Speed = inBrakeZone ? BrakeSpeed : CruiseSpeed;
     }
 
     /// <summary>Makes the nearest waypoint the current one and steers to it.</summary>
@@ -119,7 +119,7 @@ public sealed class Car : GameBehaviour
     public void MoveTowards(Transform target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        agent?.destination = target.Position;
+        agent?.Destination = target.Position;
     }
 
     public void RotateTowards(Transform target)
@@ -145,7 +145,7 @@ public sealed class Car : GameBehaviour
 
         // A code-driven car's rigid body is kinematic and reports no velocity; its agent knows how fast it goes.
         GameObject car = other.GameObject;
-        Vector3 theirs = car.GetComponent<NavMeshAgent>()?.velocity ?? car.GetComponent<Rigidbody>()?.velocity ?? Vector3.Zero;
-        agent.velocity -= theirs;
+        Vector3 theirs = car.GetComponent<NavMeshAgent>()?.Velocity ?? car.GetComponent<Rigidbody>()?.Velocity ?? Vector3.Zero;
+        agent.Velocity -= theirs;
     }
 }

@@ -10,12 +10,12 @@ namespace Taiga.Platform.Animation;
 public sealed class Animation : Behaviour
 {
     /// <summary>The clip played when the object is enabled (with <see cref="PlayAutomatically"/>) or by <see cref="Play()"/>.</summary>
-    public AnimationClip? Clip;
+    public AnimationClip? Clip { get; set; }
 
-    public bool PlayAutomatically = true;
+    public bool PlayAutomatically { get; set; } = true;
 
     /// <summary>The rig posed; found on this object when not set.</summary>
-    public Rig? Rig;
+    public Rig? Rig { get; set; }
 
     [SerializeField]
     private AnimationClip[] _clips = [];

@@ -14,10 +14,10 @@ public sealed class Animator : Behaviour
     private AnimatorController? _controller;
 
     /// <summary>Playback speed of every state (0 freezes the pose).</summary>
-    public float Speed = 1f;
+    public float Speed { get; set; } = 1f;
 
     /// <summary>The rig posed; found on this object when not set.</summary>
-    public Rig? Rig;
+    public Rig? Rig { get; set; }
 
     private AnimatorController? _bound;
     private bool[] _values = [];

@@ -10,10 +10,10 @@ namespace Taiga.Platform.Animation;
 public sealed class Rig : Component
 {
     /// <summary>Names of the bones this rig poses; each is the name of a transform somewhere below this object.</summary>
-    public string[] BoneNames = [];
+    public string[] BoneNames { get; set; } = [];
 
     /// <summary>Scales the clips' offsets (in metres, written for a bear-sized body) to this creature's size; rotations are unaffected.</summary>
-    public float MotionScale = 1f;
+    public float MotionScale { get; set; } = 1f;
 
     private readonly Dictionary<string, int> _indexByName = new(StringComparer.Ordinal);
     private readonly Dictionary<AnimationClip, int[]> _bindings = [];

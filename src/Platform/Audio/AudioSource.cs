@@ -9,18 +9,18 @@ namespace Taiga.Platform.Audio;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    public AudioClip? Clip;
+    public AudioClip? Clip { get; set; }
 
     /// <summary>Own volume 0..1, times <see cref="AudioListener.Volume"/>.</summary>
-    public float Volume = 1f;
+    public float Volume { get; set; } = 1f;
 
     /// <summary>A muted source keeps playing without being heard.</summary>
-    public bool Mute;
+    public bool Mute { get; set; }
 
-    public bool Loop;
+    public bool Loop { get; set; }
 
     /// <summary>Starts the clip when the source wakes.</summary>
-    public bool PlayOnAwake = true;
+    public bool PlayOnAwake { get; set; } = true;
 
     /// <summary>Real seconds into the clip while playing.</summary>
     public float PlaybackTime { get; private set; }

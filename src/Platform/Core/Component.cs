@@ -65,7 +65,7 @@ public abstract class Component : EngineObject
     {
     }
 
-    /// <summary>Immediate-mode GUI pass, after the scene has rendered.</summary>
+    /// <summary>Immediate-mode Gui pass, after the scene has rendered.</summary>
     protected internal virtual void OnGUI()
     {
     }

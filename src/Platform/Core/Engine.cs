@@ -130,7 +130,7 @@ public sealed class Engine : IDisposable
         }
     }
 
-    /// <summary>Calls OnGUI of every active component; the GUI system calls this inside its pass.</summary>
+    /// <summary>Calls OnGUI of every active component; the Gui system calls this inside its pass.</summary>
     public void RunGui() => _guiDrawers.Run();
 
     private void RunFixedSteps()

@@ -42,7 +42,7 @@ public abstract class EngineObject
         ArgumentNullException.ThrowIfNull(original);
         GameObject source = original is Component c ? c.GameObject : (GameObject)(object)original;
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        GameObject copy = ObjectCloner.Clone(source, map, parent, position, rotation);
+        ObjectCloner.Clone(source, map, parent, position, rotation);
         return (T)map[original];
     }
 

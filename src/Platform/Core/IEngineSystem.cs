@@ -16,7 +16,7 @@ public interface IEngineSystem
     {
     }
 
-    /// <summary>After LateUpdate: draw the frame (nothing when headless) and run the GUI pass.</summary>
+    /// <summary>After LateUpdate: draw the frame (nothing when headless) and run the Gui pass.</summary>
     void Render()
     {
     }

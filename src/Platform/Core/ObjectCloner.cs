@@ -4,8 +4,8 @@ using System.Reflection;
 namespace Taiga.Platform.Core;
 
 /// <summary>
-/// Deep-copies an object tree for Instantiate: each component's authored fields (public ones and
-/// those marked [SerializeField]) are copied, and every reference into the source tree is pointed
+/// Deep-copies an object tree for Instantiate: each component's authored fields (public ones, those
+/// marked [SerializeField] and those behind public auto-properties) are copied, and every reference into the source tree is pointed
 /// at the matching copy; references elsewhere (assets, scene objects) are kept.
 /// </summary>
 internal static class ObjectCloner
@@ -148,5 +148,19 @@ internal static class ObjectCloner
 
     private static bool IsAuthored(FieldInfo field) =>
         !field.IsInitOnly && !field.IsDefined(typeof(NonSerializedAttribute)) &&
-        (field.IsPublic || field.IsDefined(typeof(SerializeFieldAttribute)));
+        (field.IsPublic || field.IsDefined(typeof(SerializeFieldAttribute)) || BacksPublicAutoProperty(field));
+
+    /// <summary>A public get/set auto-property is authored state, the same as a public field.</summary>
+    private static bool BacksPublicAutoProperty(FieldInfo field)
+    {
+        const string Suffix = ">k__BackingField";
+        if (!field.Name.StartsWith('<') || !field.Name.EndsWith(Suffix, StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        string name = field.Name[1..^Suffix.Length];
+        PropertyInfo? property = field.DeclaringType!.GetProperty(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly);
+        return property is { GetMethod.IsPublic: true, SetMethod.IsPublic: true };
+    }
 }

@@ -19,7 +19,7 @@ public sealed class HeadlessHost : IGameHost
         _engine = engine;
         _frameSeconds = 1f / framesPerSecond;
         Screen.HasWindow = false;
-        UI.UiSystem.Install(engine);
+        UI.UISystem.Install(engine);
     }
 
     public float FrameSeconds => _frameSeconds;

@@ -62,7 +62,7 @@ public sealed class WindowHost : IGameHost
 
         _renderer = renderer;
         engine.GetOrAddSystem(static () => new AudioSystem());
-        UI.UiSystem.Install(engine);
+        UI.UISystem.Install(engine);
     }
 
     /// <summary>The renderer, for its draw statistics.</summary>

@@ -9,7 +9,7 @@ namespace Taiga.Platform.Input;
 /// </summary>
 public static class Input
 {
-    private static InputState State => UiSystem.Current.Input;
+    private static InputState State => UISystem.Current.Input;
 
     public static bool GetKey(Key key) => State.GetKey(key);
 
@@ -19,7 +19,7 @@ public static class Input
     /// <summary>True in the frame the key came up.</summary>
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
 
-    public static bool anyKeyDown => State.AnyKeyDown;
+    public static bool AnyKeyDown => State.AnyKeyDown;
 
     /// <summary>The primary pointer (left mouse button or first touch); button 0 is the only one.</summary>
     public static bool GetMouseButton(int button) => button == 0 && State.PointerHeld;
@@ -28,13 +28,13 @@ public static class Input
 
     public static bool GetMouseButtonUp(int button) => button == 0 && State.PointerUp;
 
-    public static Vector2 mousePosition => State.PointerPosition;
+    public static Vector2 MousePosition => State.PointerPosition;
 
     /// <summary>Wheel movement this frame, positive away from the user.</summary>
-    public static float mouseScrollDelta => State.ScrollDelta;
+    public static float MouseScrollDelta => State.ScrollDelta;
 
     /// <summary>Fingers on the screen this frame (the held mouse counts as one, also in the frame it is released).</summary>
-    public static int touchCount => State.TouchCount;
+    public static int TouchCount => State.TouchCount;
 
     public static Touch GetTouch(int index) => State.GetTouch(index);
 

@@ -47,19 +47,19 @@ internal sealed class BodyLink
     public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
 
     /// <summary>Where the Jitter body (the centre of mass) sits for the transform's pose.</summary>
-    public Vector3 BodyOffset(Quaternion rotation) => Vector3.Transform(Rigidbody.centerOfMass, rotation);
+    public Vector3 BodyOffset(Quaternion rotation) => Vector3.Transform(Rigidbody.CenterOfMass, rotation);
 
     public void ApplyMass()
     {
         if (Body.Shapes.Count > 0)
         {
-            Body.SetMassInertia(Rigidbody.mass);
+            Body.SetMassInertia(Rigidbody.Mass);
         }
         else
         {
             // A body without shapes gets a unit sphere's inertia for its mass.
-            float i = 0.4f * Rigidbody.mass * 0.25f;
-            Body.SetMassInertia(new JSymmetricMatrix(i, 0f, 0f, i, 0f, i), Rigidbody.mass, false);
+            float i = 0.4f * Rigidbody.Mass * 0.25f;
+            Body.SetMassInertia(new JSymmetricMatrix(i, 0f, 0f, i, 0f, i), Rigidbody.Mass, false);
         }
     }
 
@@ -74,7 +74,7 @@ internal sealed class BodyLink
 
     public void ApplyMotionType()
     {
-        MotionType motion = Rigidbody.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        MotionType motion = Rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (Body.MotionType != motion)
         {
             Body.MotionType = motion;
@@ -84,9 +84,9 @@ internal sealed class BodyLink
 
     public void ApplyGravity()
     {
-        if (Body.AffectedByGravity != Rigidbody.useGravity)
+        if (Body.AffectedByGravity != Rigidbody.UseGravity)
         {
-            Body.AffectedByGravity = Rigidbody.useGravity;
+            Body.AffectedByGravity = Rigidbody.UseGravity;
             Body.SetActivationState(true);
         }
     }
@@ -94,7 +94,7 @@ internal sealed class BodyLink
     public void ApplyConstraints()
     {
         // Jitter clears the solver's saved impulses on every assignment, so only assign a change.
-        MotionAxes axes = AllowedMotion(Rigidbody.constraints);
+        MotionAxes axes = AllowedMotion(Rigidbody.Constraints);
         if (Body.AllowedMotion != axes)
         {
             Body.AllowedMotion = axes;
@@ -104,7 +104,7 @@ internal sealed class BodyLink
     public void ApplyDamping()
     {
         float dt = _world.StepSeconds;
-        Body.Damping = (PerStep(Rigidbody.drag, dt), PerStep(Rigidbody.angularDrag, dt));
+        Body.Damping = (PerStep(Rigidbody.Drag, dt), PerStep(Rigidbody.AngularDrag, dt));
     }
 
     public void SetVelocity(Vector3 v)
@@ -135,7 +135,7 @@ internal sealed class BodyLink
             return;
         }
 
-        float m = Rigidbody.mass;
+        float m = Rigidbody.Mass;
         switch (mode)
         {
             case ForceMode.Force or ForceMode.Acceleration:
@@ -172,11 +172,11 @@ internal sealed class BodyLink
 
         if (mode is ForceMode.Force or ForceMode.Acceleration)
         {
-            _pendingTorque += mode == ForceMode.Acceleration ? torque * Rigidbody.mass : torque;
+            _pendingTorque += mode == ForceMode.Acceleration ? torque * Rigidbody.Mass : torque;
             return;
         }
 
-        ApplyAngularImpulse(mode == ForceMode.VelocityChange ? torque * Rigidbody.mass : torque);
+        ApplyAngularImpulse(mode == ForceMode.VelocityChange ? torque * Rigidbody.Mass : torque);
     }
 
     public void MovePosition(Vector3 position) => _moveTarget = position;
@@ -240,7 +240,7 @@ internal sealed class BodyLink
             return false;
         }
 
-        Rigidbody.Transform.Position = origin with { Y = hit.point.Y };
+        Rigidbody.Transform.Position = origin with { Y = hit.Point.Y };
         Vector3 v = Velocity;
         if (v.Y < 0f)
         {
@@ -254,7 +254,7 @@ internal sealed class BodyLink
     public float EffectiveMass(Vector3 point, Vector3 direction)
     {
         Vector3 arm = Vector3.Cross(point - Body.Position.ToNumerics(), direction);
-        float inverse = (1f / Rigidbody.mass) + Vector3.Dot(arm, InverseInertiaTimes(arm));
+        float inverse = (1f / Rigidbody.Mass) + Vector3.Dot(arm, InverseInertiaTimes(arm));
         return 1f / inverse;
     }
 

@@ -1,16 +1,16 @@
 namespace Taiga.Platform.Physics;
 
 /// <summary>An axis-aligned box in world space.</summary>
-public readonly record struct Bounds(Vector3 center, Vector3 size)
+public readonly record struct Bounds(Vector3 Center, Vector3 Size)
 {
-    public Vector3 extents => size * 0.5f;
+    public Vector3 Extents => Size * 0.5f;
 
-    public Vector3 min => center - extents;
+    public Vector3 Min => Center - Extents;
 
-    public Vector3 max => center + extents;
+    public Vector3 Max => Center + Extents;
 
     public bool Contains(Vector3 point) =>
-        point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y && point.Z >= min.Z && point.Z <= max.Z;
+        point.X >= Min.X && point.X <= Max.X && point.Y >= Min.Y && point.Y <= Max.Y && point.Z >= Min.Z && point.Z <= Max.Z;
 
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
 }

@@ -2,19 +2,19 @@ using Jitter2.Collision.Shapes;
 
 namespace Taiga.Platform.Physics;
 
-/// <summary>A box collider: full extents <see cref="size"/> around <see cref="center"/>, scaled by the object.</summary>
+/// <summary>A box collider: full extents <see cref="Size"/> around <see cref="Center"/>, scaled by the object.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 center;
-    public Vector3 size = Vector3.One;
+    public Vector3 Center { get; set; }
+    public Vector3 Size { get; set; } = Vector3.One;
 
-    internal override Vector3 ShapeCenter => center;
+    internal override Vector3 ShapeCenter => Center;
 
-    internal override Vector4 ShapeDimensions => new(size, 0f);
+    internal override Vector4 ShapeDimensions => new(Size, 0f);
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
-        Vector3 extents = Vector3.Max(Vector3.Abs(size * scale), new Vector3(PhysicsWorld.MinimumExtent));
+        Vector3 extents = Vector3.Max(Vector3.Abs(Size * scale), new Vector3(PhysicsWorld.MinimumExtent));
         return new BoxShape(extents.X, extents.Y, extents.Z);
     }
 }

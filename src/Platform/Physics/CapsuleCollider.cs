@@ -2,39 +2,39 @@ using Jitter2.Collision.Shapes;
 
 namespace Taiga.Platform.Physics;
 
-/// <summary>A capsule collider: total <see cref="height"/> (caps included) along the axis <see cref="direction"/> (0 x, 1 y, 2 z).</summary>
+/// <summary>A capsule collider: total <see cref="Height"/> (caps included) along the axis <see cref="Direction"/> (0 x, 1 y, 2 z).</summary>
 public sealed class CapsuleCollider : Collider
 {
     private static readonly Quaternion AlongX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
     private static readonly Quaternion AlongZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
 
-    public Vector3 center;
-    public float radius = 0.5f;
-    public float height = 2f;
-    public int direction = 1;
+    public Vector3 Center { get; set; }
+    public float Radius { get; set; } = 0.5f;
+    public float Height { get; set; } = 2f;
+    public int Direction { get; set; } = 1;
 
-    internal override Vector3 ShapeCenter => center;
+    internal override Vector3 ShapeCenter => Center;
 
-    internal override Quaternion ShapeAxis => direction switch
+    internal override Quaternion ShapeAxis => Direction switch
     {
         0 => AlongX,
         2 => AlongZ,
         _ => Quaternion.Identity,
     };
 
-    internal override Vector4 ShapeDimensions => new(radius, height, direction, 0f);
+    internal override Vector4 ShapeDimensions => new(Radius, Height, Direction, 0f);
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
         Vector3 s = Vector3.Abs(scale);
-        (float along, float across) = direction switch
+        (float along, float across) = Direction switch
         {
             0 => (s.X, MathF.Max(s.Y, s.Z)),
             2 => (s.Z, MathF.Max(s.X, s.Y)),
             _ => (s.Y, MathF.Max(s.X, s.Z)),
         };
-        float r = MathF.Max(MathF.Abs(radius) * across, PhysicsWorld.MinimumExtent);
-        float length = MathF.Max((MathF.Abs(height) * along) - (2f * r), 0f);
+        float r = MathF.Max(MathF.Abs(Radius) * across, PhysicsWorld.MinimumExtent);
+        float length = MathF.Max((MathF.Abs(Height) * along) - (2f * r), 0f);
         return new CapsuleShape(r, length);
     }
 }

@@ -12,16 +12,16 @@ public abstract class Collider : Behaviour
     private static int s_nextId;
 
     /// <summary>A trigger reports overlaps (OnTriggerEnter/Stay/Exit) and never pushes anything.</summary>
-    public bool isTrigger;
+    public bool IsTrigger { get; set; }
 
     /// <summary>Surface friction and bounce; null means the default material.</summary>
-    public PhysicMaterial? material;
+    public PhysicMaterial? Material { get; set; }
 
     /// <summary>The rigid body this collider belongs to (its own object's or an ancestor's), or null when static.</summary>
     public Rigidbody? AttachedRigidbody => GetComponentInParent<Rigidbody>();
 
     /// <summary>World-space box around the collider as the physics world last placed it.</summary>
-    public Bounds bounds => Link?.WorldBounds() ?? new Bounds(Transform.Position, Vector3.Zero);
+    public Bounds Bounds => Link?.WorldBounds() ?? new Bounds(Transform.Position, Vector3.Zero);
 
     /// <summary>Orders pairs of colliders without hashing by address.</summary>
     internal int Id { get; } = Interlocked.Increment(ref s_nextId);

@@ -51,7 +51,7 @@ internal sealed class ColliderLink
     public int TerrainVersion { get; set; } = -1;
 
     /// <summary>Kept out of solid contacts and (unless asked) ray casts.</summary>
-    public bool IsTrigger => Collider.isTrigger;
+    public bool IsTrigger => Collider.IsTrigger;
 
     public int Layer => Collider.GameObject.Layer;
 

@@ -14,39 +14,39 @@ public sealed class Collision
     private ContactBuffer _contacts;
 
     /// <summary>The other collider.</summary>
-    public Collider collider { get; private set; } = null!;
+    public Collider Collider { get; private set; } = null!;
 
-    public GameObject gameObject => collider.GameObject;
+    public GameObject GameObject => Collider.GameObject;
 
-    public Transform transform => collider.Transform;
+    public Transform Transform => Collider.Transform;
 
     /// <summary>The other side's rigid body, or null when it is static.</summary>
-    public Rigidbody? rigidbody => collider.AttachedRigidbody;
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 
     /// <summary>Total impulse the contact applied to this side in the step it was reported (newton seconds), along the normals.</summary>
-    public Vector3 impulse { get; private set; }
+    public Vector3 Impulse { get; private set; }
 
     /// <summary>Velocity of the other side relative to this one at the first contact point.</summary>
-    public Vector3 relativeVelocity { get; private set; }
+    public Vector3 RelativeVelocity { get; private set; }
 
-    public int contactCount { get; private set; }
+    public int ContactCount { get; private set; }
 
-    public ReadOnlySpan<ContactPoint> contacts => ((ReadOnlySpan<ContactPoint>)_contacts)[..contactCount];
+    public ReadOnlySpan<ContactPoint> Contacts => ((ReadOnlySpan<ContactPoint>)_contacts)[..ContactCount];
 
     public ContactPoint GetContact(int index) =>
-        (uint)index < (uint)contactCount ? _contacts[index] : throw new ArgumentOutOfRangeException(nameof(index), $"This collision has {contactCount} contact points.");
+        (uint)index < (uint)ContactCount ? _contacts[index] : throw new ArgumentOutOfRangeException(nameof(index), $"This collision has {ContactCount} contact points.");
 
     internal void Set(Collider other, in ContactSnapshot snapshot, bool flip)
     {
-        collider = other;
-        contactCount = snapshot.Count;
+        Collider = other;
+        ContactCount = snapshot.Count;
         float sign = flip ? -1f : 1f;
-        impulse = snapshot.Impulse * sign;
-        relativeVelocity = snapshot.RelativeVelocity * sign;
+        Impulse = snapshot.Impulse * sign;
+        RelativeVelocity = snapshot.RelativeVelocity * sign;
         for (int i = 0; i < snapshot.Count; i++)
         {
             ContactPoint c = snapshot.Points[i];
-            _contacts[i] = c with { normal = c.normal * sign };
+            _contacts[i] = c with { Normal = c.Normal * sign };
         }
     }
 

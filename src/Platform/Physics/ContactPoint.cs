@@ -1,4 +1,4 @@
 namespace Taiga.Platform.Physics;
 
 /// <summary>One point of a solid contact, seen from the collider that receives the message.</summary>
-public readonly record struct ContactPoint(Vector3 point, Vector3 normal, float separation);
+public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal, float Separation);

@@ -4,11 +4,11 @@ namespace Taiga.Platform.Physics;
 [Serializable]
 public struct JointSpring
 {
-    public float spring;
-    public float damper;
+    public float Spring;
+    public float Damper;
     public JointSpring(float spring, float damper)
     {
-        this.spring = spring;
-        this.damper = damper;
+        this.Spring = spring;
+        this.Damper = damper;
     }
 }

@@ -6,11 +6,11 @@ public struct LayerMask
 {
     public const int Everything = ~0;
 
-    public int value;
+    public int Value;
 
-    public LayerMask(int value) => this.value = value;
+    public LayerMask(int value) => this.Value = value;
 
-    public static implicit operator int(LayerMask mask) => mask.value;
+    public static implicit operator int(LayerMask mask) => mask.Value;
 
     public static implicit operator LayerMask(int value) => new(value);
 
@@ -26,5 +26,5 @@ public struct LayerMask
         return new LayerMask(bits);
     }
 
-    public readonly bool Contains(int layer) => (value & (1 << layer)) != 0;
+    public readonly bool Contains(int layer) => (Value & (1 << layer)) != 0;
 }

@@ -4,17 +4,17 @@ namespace Taiga.Platform.Physics;
 [Serializable]
 public sealed class PhysicMaterial
 {
-    public string name = "Default";
+    public string Name { get; set; } = "Default";
 
     /// <summary>Friction coefficient while sliding (0 = ice).</summary>
-    public float dynamicFriction = 0.6f;
+    public float DynamicFriction { get; set; } = 0.6f;
 
     /// <summary>Bounciness, 0 (none) to 1 (keeps all speed).</summary>
-    public float bounciness;
+    public float Bounciness { get; set; }
 
     public PhysicMaterial()
     {
     }
 
-    public PhysicMaterial(string name) => this.name = name;
+    public PhysicMaterial(string name) => this.Name = name;
 }

@@ -11,21 +11,21 @@ public static class Physics
     public const int AllLayers = ~0;
 
     /// <summary>Acceleration of every body that uses gravity (default 9.81 m/s² down).</summary>
-    public static Vector3 gravity
+    public static Vector3 Gravity
     {
         get => PhysicsWorld.Current.Gravity;
         set => PhysicsWorld.Current.Gravity = value;
     }
 
     /// <summary>Whether ray casts hit trigger volumes when they do not say (off by default).</summary>
-    public static bool queriesHitTriggers
+    public static bool QueriesHitTriggers
     {
         get => PhysicsWorld.Current.QueriesHitTriggers;
         set => PhysicsWorld.Current.QueriesHitTriggers = value;
     }
 
     /// <summary>When false, fixed steps do not simulate; call <see cref="Simulate"/> instead.</summary>
-    public static bool autoSimulation
+    public static bool AutoSimulation
     {
         get => PhysicsWorld.Current.AutoSimulation;
         set => PhysicsWorld.Current.AutoSimulation = value;

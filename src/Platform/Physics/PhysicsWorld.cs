@@ -266,10 +266,10 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
         hit = new RaycastHit
         {
-            collider = link.Collider,
-            point = origin + (dir * lambda),
-            normal = normal.ToNumerics(),
-            distance = lambda,
+            Collider = link.Collider,
+            Point = origin + (dir * lambda),
+            Normal = normal.ToNumerics(),
+            Distance = lambda,
         };
         return true;
     }
@@ -407,7 +407,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         if (owner is not null)
         {
             Transform ownerTransform = owner.Rigidbody.Transform;
-            centerOfMass = owner.Rigidbody.centerOfMass;
+            centerOfMass = owner.Rigidbody.CenterOfMass;
             if (ownerTransform != t)
             {
                 Quaternion inverse = Quaternion.Inverse(ownerTransform.Rotation);
@@ -465,7 +465,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             body.SetActivationState(true);
         }
 
-        ApplyMaterial(body, collider.material);
+        ApplyMaterial(body, collider.Material);
         link.Shape = shape;
         link.Body = body;
         link.Owner = owner;
@@ -476,7 +476,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     {
         DetachShape(link);
         link.TerrainVersion = terrain.Version;
-        if (terrain.heights is null)
+        if (terrain.Heights is null)
         {
             return;
         }
@@ -487,7 +487,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         body.MotionType = MotionType.Static;
         body.Tag = link;
         body.AddShapes(TriangleShape.CreateAllShapes(mesh), MassInertiaUpdateMode.Preserve);
-        ApplyMaterial(body, terrain.material);
+        ApplyMaterial(body, terrain.Material);
         link.Body = body;
         link.Owner = null;
     }
@@ -496,8 +496,8 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     {
         if (material is not null)
         {
-            body.Friction = Math.Max(material.dynamicFriction, 0f);
-            body.Restitution = Math.Clamp(material.bounciness, 0f, 1f);
+            body.Friction = Math.Max(material.DynamicFriction, 0f);
+            body.Restitution = Math.Clamp(material.Bounciness, 0f, 1f);
         }
     }
 
@@ -695,7 +695,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         snapshot.Impulse = impulse;
         if (count > 0)
         {
-            Vector3 at = snapshot.Points[0].point;
+            Vector3 at = snapshot.Points[0].Point;
             Vector3 v1 = PointVelocity(body1, at);
             Vector3 v2 = PointVelocity(body2, at);
             snapshot.RelativeVelocity = flip ? v2 - v1 : v1 - v2;

@@ -3,7 +3,7 @@ namespace Taiga.Platform.Physics;
 /// <summary>Whether a query (ray cast) hits trigger volumes.</summary>
 public enum QueryTriggerInteraction
 {
-    /// <summary>Follow <see cref="Physics.queriesHitTriggers"/> (off by default).</summary>
+    /// <summary>Follow <see cref="Physics.QueriesHitTriggers"/> (off by default).</summary>
     UseGlobal,
     Ignore,
     Collide,

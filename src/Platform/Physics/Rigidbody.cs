@@ -37,7 +37,7 @@ public sealed class Rigidbody : Component
     internal BodyLink? Link { get; set; }
 
     /// <summary>Mass in kilograms.</summary>
-    public float mass
+    public float Mass
     {
         get => _mass;
         set
@@ -52,7 +52,7 @@ public sealed class Rigidbody : Component
         }
     }
 
-    public bool useGravity
+    public bool UseGravity
     {
         get => _useGravity;
         set
@@ -63,7 +63,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>How fast the body loses speed on its own, per second (0 = never).</summary>
-    public float drag
+    public float Drag
     {
         get => _drag;
         set
@@ -74,7 +74,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>How fast the body loses spin on its own, per second.</summary>
-    public float angularDrag
+    public float AngularDrag
     {
         get => _angularDrag;
         set
@@ -85,7 +85,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>A kinematic body is moved only by code (transform or MovePosition); it pushes others but nothing pushes it.</summary>
-    public bool isKinematic
+    public bool IsKinematic
     {
         get => _isKinematic;
         set
@@ -95,7 +95,7 @@ public sealed class Rigidbody : Component
         }
     }
 
-    public RigidbodyConstraints constraints
+    public RigidbodyConstraints Constraints
     {
         get => _constraints;
         set
@@ -106,14 +106,14 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Keeps the body from turning (an animal stays upright); code may still rotate its transform.</summary>
-    public bool freezeRotation
+    public bool FreezeRotation
     {
         get => (_constraints & RigidbodyConstraints.FreezeRotation) == RigidbodyConstraints.FreezeRotation;
-        set => constraints = value ? _constraints | RigidbodyConstraints.FreezeRotation : _constraints & ~RigidbodyConstraints.FreezeRotation;
+        set => Constraints = value ? _constraints | RigidbodyConstraints.FreezeRotation : _constraints & ~RigidbodyConstraints.FreezeRotation;
     }
 
     /// <summary>Centre of mass in the object's own axes, relative to its origin.</summary>
-    public Vector3 centerOfMass
+    public Vector3 CenterOfMass
     {
         get => _centerOfMass;
         set
@@ -124,9 +124,9 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Centre of mass in world space.</summary>
-    public Vector3 worldCenterOfMass => Transform.Position + Vector3.Transform(_centerOfMass, Transform.Rotation);
+    public Vector3 WorldCenterOfMass => Transform.Position + Vector3.Transform(_centerOfMass, Transform.Rotation);
 
-    public Vector3 velocity
+    public Vector3 Velocity
     {
         get => Link?.Velocity ?? _velocity;
         set
@@ -137,7 +137,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Angular velocity in radians per second about world axes.</summary>
-    public Vector3 angularVelocity
+    public Vector3 AngularVelocity
     {
         get => Link?.AngularVelocity ?? _angularVelocity;
         set
@@ -148,9 +148,9 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Where the physics world has the body (the transform's position after the last step).</summary>
-    public Vector3 position => Transform.Position;
+    public Vector3 Position => Transform.Position;
 
-    public Quaternion rotation => Transform.Rotation;
+    public Quaternion Rotation => Transform.Rotation;
 
     internal Vector3 InitialVelocity => _velocity;
 

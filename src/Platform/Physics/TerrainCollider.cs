@@ -17,11 +17,11 @@ public sealed class TerrainCollider : Collider
     [SerializeField]
     private Vector3 _origin;
 
-    public float[,]? heights => _heights;
+    public float[,]? Heights => _heights;
 
-    public float cellSize => _cellSize;
+    public float CellSize => _cellSize;
 
-    public Vector3 origin => _origin;
+    public Vector3 Origin => _origin;
 
     /// <summary>Grows with every new height field so the world rebuilds the mesh at the next step.</summary>
     internal int Version { get; private set; }

@@ -14,27 +14,27 @@ public sealed class WheelCollider : Behaviour
     private const float RevolutionsPerMinutePerRadianPerSecond = 60f / (2f * MathF.PI);
     private const float FreeSpinDecayPerStep = 0.98f;
 
-    public Vector3 center;
-    public float radius = 0.5f;
+    public Vector3 Center { get; set; }
+    public float Radius { get; set; } = 0.5f;
 
     /// <summary>Mass of the wheel (kg), for its free spin.</summary>
-    public float mass = 20f;
+    public float Mass { get; set; } = 20f;
 
     /// <summary>How far the wheel can travel from fully out to fully in (metres).</summary>
-    public float suspensionDistance = 0.3f;
+    public float SuspensionDistance { get; set; } = 0.3f;
 
-    public JointSpring suspensionSpring = new(35000f, 4500f);
-    public WheelFrictionCurve forwardFriction = new(1f);
-    public WheelFrictionCurve sidewaysFriction = new(1f);
+    public JointSpring SuspensionSpring { get; set; } = new(35000f, 4500f);
+    public WheelFrictionCurve ForwardFriction { get; set; } = new(1f);
+    public WheelFrictionCurve SidewaysFriction { get; set; } = new(1f);
 
     /// <summary>Steering in degrees about the body's up axis; positive turns right.</summary>
-    public float steerAngle;
+    public float SteerAngle { get; set; }
 
     /// <summary>Driving torque in newton metres (negative drives backwards).</summary>
-    public float motorTorque;
+    public float MotorTorque { get; set; }
 
     /// <summary>Braking torque in newton metres (not negative).</summary>
-    public float brakeTorque;
+    public float BrakeTorque { get; set; }
 
     private WheelHit _hit;
     private float _compression;
@@ -51,26 +51,26 @@ public sealed class WheelCollider : Behaviour
     private float _sidewaysImpulse;
 
     /// <summary>Revolutions per minute; positive when rolling forwards.</summary>
-    public float rpm => _rpm;
+    public float Rpm => _rpm;
 
-    public bool isGrounded { get; private set; }
+    public bool IsGrounded { get; private set; }
 
     /// <summary>How far the suspension is pushed in (metres, 0 when in the air).</summary>
-    public float compression => _compression;
+    public float Compression => _compression;
 
     public bool GetGroundHit(out WheelHit hit)
     {
         hit = _hit;
-        return isGrounded;
+        return IsGrounded;
     }
 
     /// <summary>Where the wheel's centre is (suspension travel included) and how it is turned by steering.</summary>
     public void GetWorldPose(out Vector3 position, out Quaternion rotation)
     {
         Vector3 up = Transform.Up;
-        Vector3 top = Transform.TransformPoint(center);
-        position = top - (up * (suspensionDistance - _compression));
-        rotation = Quaternion.AngleAxis(steerAngle, up) * Transform.Rotation;
+        Vector3 top = Transform.TransformPoint(Center);
+        position = top - (up * (SuspensionDistance - _compression));
+        rotation = Quaternion.AngleAxis(SteerAngle, up) * Transform.Rotation;
     }
 
     protected internal override void OnEnable() => PhysicsWorld.Current.Add(this);
@@ -78,7 +78,7 @@ public sealed class WheelCollider : Behaviour
     protected internal override void OnDisable()
     {
         Engine.Current.GetSystem<PhysicsWorld>()?.Remove(this);
-        isGrounded = false;
+        IsGrounded = false;
         _compression = 0f;
     }
 
@@ -90,7 +90,7 @@ public sealed class WheelCollider : Behaviour
     {
         _body = GetComponentInParent<Rigidbody>()?.Link;
         float previousCompression = _compression;
-        isGrounded = false;
+        IsGrounded = false;
         _compression = 0f;
         if (_body is null)
         {
@@ -99,49 +99,49 @@ public sealed class WheelCollider : Behaviour
         }
 
         Vector3 up = _body.Rigidbody.Transform.Up;
-        Vector3 top = Transform.TransformPoint(center);
-        float reach = suspensionDistance + radius;
+        Vector3 top = Transform.TransformPoint(Center);
+        float reach = SuspensionDistance + Radius;
         if (!world.Raycast(top, -up, out RaycastHit ground, reach, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, _body.Body))
         {
             SpinFree(dt);
             return false;
         }
 
-        isGrounded = true;
-        _compression = Math.Clamp(reach - ground.distance, 0f, suspensionDistance);
+        IsGrounded = true;
+        _compression = Math.Clamp(reach - ground.Distance, 0f, SuspensionDistance);
         float compressionSpeed = (_compression - previousCompression) / dt;
-        float load = MathF.Max((suspensionSpring.spring * _compression) + (suspensionSpring.damper * compressionSpeed), 0f);
+        float load = MathF.Max((SuspensionSpring.Spring * _compression) + (SuspensionSpring.Damper * compressionSpeed), 0f);
 
-        Vector3 normal = ground.normal == Vector3.Zero ? up : ground.normal;
-        Vector3 heading = Vector3.Transform(Transform.Forward, Quaternion.AngleAxis(steerAngle, up));
+        Vector3 normal = ground.Normal == Vector3.Zero ? up : ground.Normal;
+        Vector3 heading = Vector3.Transform(Transform.Forward, Quaternion.AngleAxis(SteerAngle, up));
         Vector3 forward = heading - (normal * Vector3.Dot(heading, normal));
         _forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Vector3.Normalize(Vector3.Cross(Transform.Right, normal));
         _sideways = Vector3.Cross(normal, _forward);
 
         // Tyre forces act at the centre of mass's height so they turn the body without rolling it over.
         Vector3 centre = _body.Body.Position.ToNumerics();
-        _frictionPoint = ground.point + (up * Vector3.Dot(centre - ground.point, up));
+        _frictionPoint = ground.Point + (up * Vector3.Dot(centre - ground.Point, up));
         Vector3 pointVelocity = PointVelocity(_body, _frictionPoint);
         float forwardSpeed = Vector3.Dot(pointVelocity, _forward);
-        float radiusSafe = MathF.Max(radius, PhysicsWorld.MinimumExtent);
+        float radiusSafe = MathF.Max(Radius, PhysicsWorld.MinimumExtent);
 
-        ApplyImpulse(up * (load * dt), ground.point);
-        float grip = forwardFriction.stiffness * load * dt;
-        float drive = Math.Clamp(motorTorque / radiusSafe * dt, -grip, grip);
+        ApplyImpulse(up * (load * dt), ground.Point);
+        float grip = ForwardFriction.Stiffness * load * dt;
+        float drive = Math.Clamp(MotorTorque / radiusSafe * dt, -grip, grip);
         ApplyImpulse(_forward * drive, _frictionPoint);
 
-        _brakeLimit = MathF.Min(MathF.Max(brakeTorque, 0f) / radiusSafe * dt, grip - MathF.Abs(drive));
-        _sidewaysLimit = sidewaysFriction.stiffness * load * dt;
+        _brakeLimit = MathF.Min(MathF.Max(BrakeTorque, 0f) / radiusSafe * dt, grip - MathF.Abs(drive));
+        _sidewaysLimit = SidewaysFriction.Stiffness * load * dt;
         _brakeImpulse = 0f;
         _sidewaysImpulse = 0f;
 
         _rpm = forwardSpeed / radiusSafe * RevolutionsPerMinutePerRadianPerSecond;
         _hit = new WheelHit
         {
-            collider = ground.collider,
-            point = ground.point,
-            normal = normal,
-            force = load,
+            Collider = ground.Collider,
+            Point = ground.Point,
+            Normal = normal,
+            Force = load,
         };
         return true;
     }
@@ -153,8 +153,8 @@ public sealed class WheelCollider : Behaviour
     internal void SolveGrip()
     {
         Vector3 pointVelocity = PointVelocity(_body!, _frictionPoint);
-        _hit.sidewaysSlip = Vector3.Dot(pointVelocity, _sideways);
-        _sidewaysImpulse = Accumulate(_sidewaysImpulse, -_hit.sidewaysSlip * _body!.EffectiveMass(_frictionPoint, _sideways), _sidewaysLimit, _sideways);
+        _hit.SidewaysSlip = Vector3.Dot(pointVelocity, _sideways);
+        _sidewaysImpulse = Accumulate(_sidewaysImpulse, -_hit.SidewaysSlip * _body!.EffectiveMass(_frictionPoint, _sideways), _sidewaysLimit, _sideways);
         if (_brakeLimit > 0f)
         {
             _brakeImpulse = Accumulate(_brakeImpulse, -Vector3.Dot(pointVelocity, _forward) * _body.EffectiveMass(_frictionPoint, _forward), _brakeLimit, _forward);
@@ -178,10 +178,10 @@ public sealed class WheelCollider : Behaviour
     private void SpinFree(float dt)
     {
         // In the air the motor spins the wheel up and the brake and bearings slow it.
-        float inertia = 0.5f * MathF.Max(mass, 0.1f) * radius * radius;
+        float inertia = 0.5f * MathF.Max(Mass, 0.1f) * Radius * Radius;
         float omega = _rpm / RevolutionsPerMinutePerRadianPerSecond;
-        omega += motorTorque / inertia * dt;
-        float brakeDelta = MathF.Max(brakeTorque, 0f) / inertia * dt;
+        omega += MotorTorque / inertia * dt;
+        float brakeDelta = MathF.Max(BrakeTorque, 0f) / inertia * dt;
         omega = MathF.Abs(omega) <= brakeDelta ? 0f : omega - (MathF.Sign(omega) * brakeDelta);
         _rpm = omega * RevolutionsPerMinutePerRadianPerSecond * FreeSpinDecayPerStep;
     }

@@ -4,7 +4,7 @@ namespace Taiga.Platform.Physics;
 [Serializable]
 public struct WheelFrictionCurve
 {
-    public float stiffness;
+    public float Stiffness;
 
-    public WheelFrictionCurve(float stiffness) => this.stiffness = stiffness;
+    public WheelFrictionCurve(float stiffness) => this.Stiffness = stiffness;
 }

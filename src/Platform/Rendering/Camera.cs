@@ -11,26 +11,26 @@ public sealed class Camera : Behaviour
     public const string MainCameraTag = "MainCamera";
 
     /// <summary>Vertical field of view in degrees.</summary>
-    public float FieldOfView = 60f;
+    public float FieldOfView { get; set; } = 60f;
 
-    public float NearClipPlane = 0.3f;
+    public float NearClipPlane { get; set; } = 0.3f;
 
-    public float FarClipPlane = 1000f;
+    public float FarClipPlane { get; set; } = 1000f;
 
     /// <summary>Draw order among cameras: lower first, so higher ones draw on top.</summary>
-    public float Depth;
+    public float Depth { get; set; }
 
-    public CameraClearFlags ClearFlags = CameraClearFlags.Skybox;
+    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
 
-    public Color BackgroundColor = new(0.19f, 0.3f, 0.47f);
+    public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
     /// <summary>Where the camera draws; null draws to the screen.</summary>
-    public RenderTexture? TargetTexture;
+    public RenderTexture? TargetTexture { get; set; }
 
-    public DepthTextureMode DepthTextureMode;
+    public DepthTextureMode DepthTextureMode { get; set; }
 
     /// <summary>Only objects whose layer bit is set here are drawn.</summary>
-    public int CullingMask = -1;
+    public int CullingMask { get; set; } = -1;
 
     /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
     public static Camera? Main

@@ -5,5 +5,5 @@ namespace Taiga.Platform.Rendering;
 /// <summary>Holds the mesh that the object's renderer draws.</summary>
 public sealed class MeshFilter : Component
 {
-    public Mesh? Mesh;
+    public Mesh? Mesh { get; set; }
 }

@@ -14,7 +14,7 @@ public sealed class MeshRenderer : Behaviour
     // Not copied by Instantiate: a copy makes its own instance when it first asks for one.
     private bool _ownsMaterial;
 
-    public bool CastShadows = true;
+    public bool CastShadows { get; set; } = true;
 
     public Material? SharedMaterial
     {

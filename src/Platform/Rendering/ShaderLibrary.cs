@@ -7,7 +7,7 @@ namespace Taiga.Platform.Rendering;
 /// </summary>
 public static class ShaderLibrary
 {
-    private static readonly Dictionary<string, ShaderSource> s_shaders = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, ShaderSource> Shaders = new(StringComparer.Ordinal)
     {
         ["Lit"] = new ShaderSource(BuiltInShaders.StandardVertex, BuiltInShaders.LitFragment),
         ["Unlit"] = new ShaderSource(BuiltInShaders.StandardVertex, BuiltInShaders.UnlitFragment),
@@ -25,11 +25,11 @@ public static class ShaderLibrary
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
         ArgumentException.ThrowIfNullOrWhiteSpace(fragmentSource);
-        s_shaders[name] = new ShaderSource(vertexSource ?? BuiltInShaders.StandardVertex, fragmentSource);
+        Shaders[name] = new ShaderSource(vertexSource ?? BuiltInShaders.StandardVertex, fragmentSource);
         Version++;
     }
 
-    public static bool Contains(string name) => s_shaders.ContainsKey(name);
+    public static bool Contains(string name) => Shaders.ContainsKey(name);
 
-    internal static bool TryGet(string name, out ShaderSource source) => s_shaders.TryGetValue(name, out source);
+    internal static bool TryGet(string name, out ShaderSource source) => Shaders.TryGetValue(name, out source);
 }

@@ -14,24 +14,24 @@ public sealed class TrailRenderer : Behaviour
     private int _count;
 
     /// <summary>Seconds a point lives.</summary>
-    public float Time = 1f;
+    public float Time { get; set; } = 1f;
 
-    public float StartWidth = 0.5f;
+    public float StartWidth { get; set; } = 0.5f;
 
-    public float EndWidth;
+    public float EndWidth { get; set; }
 
-    public Color StartColor = Color.White;
+    public Color StartColor { get; set; } = Color.White;
 
-    public Color EndColor = Color.White.WithAlpha(0f);
+    public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
 
     /// <summary>How far the object must move before a new point is dropped.</summary>
-    public float MinVertexDistance = 0.1f;
+    public float MinVertexDistance { get; set; } = 0.1f;
 
     /// <summary>False stops dropping points; the trail fades out.</summary>
-    public bool Emitting = true;
+    public bool Emitting { get; set; } = true;
 
     /// <summary>Drawn with this material's shader and colour; unlit white when null.</summary>
-    public Material? Material;
+    public Material? Material { get; set; }
 
     /// <summary>Points currently in the trail, oldest first.</summary>
     public int PositionCount => _count;

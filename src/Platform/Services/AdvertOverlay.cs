@@ -1,5 +1,5 @@
 using Taiga.Platform.Core;
-using Taiga.Platform.Gui;
+using Taiga.Platform.ImmediateGui;
 using Taiga.Platform.Rendering;
 using Taiga.Platform.UI;
 
@@ -8,9 +8,9 @@ namespace Taiga.Platform.Services;
 /// <summary>The simulated advert on screen: counts real time (it runs while the game is paused) and reports how it ended.</summary>
 public sealed class AdvertOverlay : Behaviour
 {
-    private static readonly GUIStyle Backdrop = new() { normal = { fill = new Color(0.05f, 0.08f, 0.06f, 1f) } };
-    private static readonly GUIStyle Title = new() { fontSize = 48, alignment = TextAnchor.MiddleCenter };
-    private static readonly GUIStyle Countdown = new() { fontSize = 22, alignment = TextAnchor.MiddleCenter };
+    private static readonly GuiStyle Backdrop = new() { Normal = { Fill = new Color(0.05f, 0.08f, 0.06f, 1f) } };
+    private static readonly GuiStyle Title = new() { FontSize = 48, Alignment = TextAnchor.MiddleCenter };
+    private static readonly GuiStyle Countdown = new() { FontSize = 22, Alignment = TextAnchor.MiddleCenter };
 
     private Action<ShowResult>? _finished;
     private float _left;
@@ -45,10 +45,10 @@ public sealed class AdvertOverlay : Behaviour
     protected internal override void OnGUI()
     {
         float w = Screen.Width, h = Screen.Height;
-        GUI.Box(new Rect(0f, 0f, w, h), "", Backdrop);
-        Title.normal.textColor = new Color(0.95f, 0.85f, 0.45f, 1f);
-        Countdown.normal.textColor = new Color(1f, 1f, 1f, 1f);
-        GUI.Label(new Rect(0f, (h * 0.5f) - 60f, w, 80f), "ADVERTISEMENT", Title);
+        Gui.Box(new Rect(0f, 0f, w, h), "", Backdrop);
+        Title.Normal.TextColor = new Color(0.95f, 0.85f, 0.45f, 1f);
+        Countdown.Normal.TextColor = new Color(1f, 1f, 1f, 1f);
+        Gui.Label(new Rect(0f, (h * 0.5f) - 60f, w, 80f), "ADVERTISEMENT", Title);
 
         // The text changes once a second, not every frame.
         int seconds = (int)MathF.Ceiling(MathF.Max(_left, 0f));
@@ -58,8 +58,8 @@ public sealed class AdvertOverlay : Behaviour
             _countdownText = $"Your game continues in {seconds} s";
         }
 
-        GUI.Label(new Rect(0f, (h * 0.5f) + 30f, w, 40f), _countdownText, Countdown);
-        if (GUI.Button(new Rect(w - 160f, 20f, 140f, 48f), "Close  X"))
+        Gui.Label(new Rect(0f, (h * 0.5f) + 30f, w, 40f), _countdownText, Countdown);
+        if (Gui.Button(new Rect(w - 160f, 20f, 140f, 48f), "Close  X"))
         {
             Close();
         }

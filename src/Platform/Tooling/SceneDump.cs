@@ -172,9 +172,9 @@ public static class SceneDump
             return members;
         }
 
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public;
-        IEnumerable<MemberInfo> fields = type.GetFields(flags).Where(f => IsDumpable(f.FieldType));
-        IEnumerable<MemberInfo> properties = type.GetProperties(flags)
+        const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public;
+        IEnumerable<MemberInfo> fields = type.GetFields(Flags).Where(f => IsDumpable(f.FieldType));
+        IEnumerable<MemberInfo> properties = type.GetProperties(Flags)
             .Where(p => p.CanRead && p.GetIndexParameters().Length == 0 && IsDumpable(p.PropertyType) && p.DeclaringType != typeof(Component) && p.DeclaringType != typeof(EngineObject) && p.Name != nameof(Behaviour.Enabled));
         members = [.. fields.Concat(properties).OrderBy(m => m.Name, StringComparer.Ordinal)];
         Members[type] = members;

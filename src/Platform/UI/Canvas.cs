@@ -9,15 +9,15 @@ namespace Taiga.Platform.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    public Vector2 referenceResolution = new(1280f, 720f);
+    public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
 
     /// <summary>0 scales by width only, 1 by height only; in between blends the two (on a log scale).</summary>
-    public float matchWidthOrHeight = 0.5f;
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
 
-    public int sortingOrder;
+    public int SortingOrder { get; set; }
 
     /// <summary>Screen pixels per reference pixel at the current screen size.</summary>
-    public float scaleFactor
+    public float ScaleFactor
     {
         get
         {
@@ -27,18 +27,18 @@ public sealed class Canvas : Behaviour
                 return 1f;
             }
 
-            float logWidth = MathF.Log2(Screen.Width / referenceResolution.X);
-            float logHeight = MathF.Log2(Screen.Height / referenceResolution.Y);
-            return MathF.Pow(2f, Mathf.Lerp(logWidth, logHeight, Mathf.Clamp01(matchWidthOrHeight)));
+            float logWidth = MathF.Log2(Screen.Width / ReferenceResolution.X);
+            float logHeight = MathF.Log2(Screen.Height / ReferenceResolution.Y);
+            return MathF.Pow(2f, Mathf.Lerp(logWidth, logHeight, Mathf.Clamp01(MatchWidthOrHeight)));
         }
     }
 
     /// <summary>The whole screen in pixels (origin bottom-left).</summary>
-    public static Rect pixelRect => new(0f, 0f, Screen.Width, Screen.Height);
+    public static Rect PixelRect => new(0f, 0f, Screen.Width, Screen.Height);
 
     internal int RegistrationOrder { get; set; }
 
-    protected internal override void OnEnable() => UiSystem.Current.Register(this);
+    protected internal override void OnEnable() => UISystem.Current.Register(this);
 
-    protected internal override void OnDisable() => UiSystem.Current.Unregister(this);
+    protected internal override void OnDisable() => UISystem.Current.Unregister(this);
 }

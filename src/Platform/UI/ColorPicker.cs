@@ -5,7 +5,7 @@ namespace Taiga.Platform.UI;
 /// <summary>
 /// A colour picker: a hue ring around a saturation (left to right) and value (bottom to top)
 /// square. Dragging in either picks; onColorChanged reports picks made by the pointer or by
-/// <see cref="SimulatePick"/>, while setting <see cref="color"/> from code moves the markers quietly.
+/// <see cref="SimulatePick"/>, while setting <see cref="Color"/> from code moves the markers quietly.
 /// </summary>
 public sealed class ColorPicker : Selectable
 {
@@ -14,35 +14,35 @@ public sealed class ColorPicker : Selectable
 
     private Mode _mode;
 
-    public UiEvent<Color> onColorChanged { get; } = new();
+    public UIEvent<Color> OnColorChanged { get; } = new();
 
-    public float hue { get; private set; }
+    public float Hue { get; private set; }
 
-    public float saturation { get; private set; } = 1f;
+    public float Saturation { get; private set; } = 1f;
 
-    public float brightness { get; private set; } = 1f;
+    public float Brightness { get; private set; } = 1f;
 
-    public float alpha { get; private set; } = 1f;
+    public float Alpha { get; private set; } = 1f;
 
-    public Color color
+    public Color Color
     {
-        get => Hsv.ToColor(hue, saturation, brightness, alpha);
+        get => Hsv.ToColor(Hue, Saturation, Brightness, Alpha);
         set
         {
             (float h, float s, float v) = Hsv.FromColor(value);
             // Grey has no hue and black no saturation: keep the ring where the player left it.
             if (s > 1e-4f && v > 1e-4f)
             {
-                hue = h;
+                Hue = h;
             }
 
             if (v > 1e-4f)
             {
-                saturation = s;
+                Saturation = s;
             }
 
-            brightness = v;
-            alpha = value.A;
+            Brightness = v;
+            Alpha = value.A;
         }
     }
 
@@ -89,15 +89,15 @@ public sealed class ColorPicker : Selectable
         if (_mode == Mode.Hue)
         {
             float angle = MathF.Atan2(local.Y, local.X) / (2f * MathF.PI);
-            hue = angle < 0f ? angle + 1f : angle;
+            Hue = angle < 0f ? angle + 1f : angle;
         }
         else
         {
-            saturation = Mathf.Clamp01((local.X + SquareHalf) / (2f * SquareHalf));
-            brightness = Mathf.Clamp01((local.Y + SquareHalf) / (2f * SquareHalf));
+            Saturation = Mathf.Clamp01((local.X + SquareHalf) / (2f * SquareHalf));
+            Brightness = Mathf.Clamp01((local.Y + SquareHalf) / (2f * SquareHalf));
         }
 
-        onColorChanged.Invoke(color);
+        OnColorChanged.Invoke(Color);
     }
 
     internal override void PointerUp(Vector2 screenPosition, bool overThis) => _mode = Mode.None;
@@ -107,7 +107,7 @@ public sealed class ColorPicker : Selectable
     /// <summary>The position relative to the centre in ring radii (y up).</summary>
     private Vector2 Local(Vector2 screenPosition)
     {
-        Rect r = GetComponent<RectTransform>()?.GetScreenRect() ?? Canvas.pixelRect;
+        Rect r = GetComponent<RectTransform>()?.GetScreenRect() ?? Canvas.PixelRect;
         float radius = MathF.Max(1f, MathF.Min(r.Width, r.Height) * 0.5f);
         return (screenPosition - r.Center) / radius;
     }

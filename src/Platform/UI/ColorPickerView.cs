@@ -8,7 +8,7 @@ internal sealed class ColorPickerView : Graphic
     private const int RingSegments = 72;
     private const int SquareCells = 8;
 
-    internal override void Draw(IUiPainter painter, Rect windowRect, float scale)
+    internal override void Draw(IUIPainter painter, Rect windowRect, float scale)
     {
         if (GetComponent<ColorPicker>() is not { } picker)
         {
@@ -38,21 +38,21 @@ internal sealed class ColorPickerView : Graphic
                 var rect = new Rect(c.X - half + (ix * cell), c.Y - half + (iy * cell), cell + 0.5f, cell + 0.5f);
                 painter.GradientRect(
                     rect,
-                    Hsv.ToColor(picker.hue, s0, vTop, alpha),
-                    Hsv.ToColor(picker.hue, s0, vBottom, alpha),
-                    Hsv.ToColor(picker.hue, s1, vBottom, alpha),
-                    Hsv.ToColor(picker.hue, s1, vTop, alpha));
+                    Hsv.ToColor(picker.Hue, s0, vTop, alpha),
+                    Hsv.ToColor(picker.Hue, s0, vBottom, alpha),
+                    Hsv.ToColor(picker.Hue, s1, vBottom, alpha),
+                    Hsv.ToColor(picker.Hue, s1, vTop, alpha));
             }
         }
 
-        float hueAngle = picker.hue * 2f * MathF.PI;
+        float hueAngle = picker.Hue * 2f * MathF.PI;
         var hueAt = c + (new Vector2(MathF.Cos(hueAngle), -MathF.Sin(hueAngle)) * ((inner + radius) * 0.5f));
-        Marker(painter, hueAt, (radius - inner) * 0.42f, Hsv.ToColor(picker.hue, 1f, 1f, alpha), scale);
-        var svAt = new Vector2(c.X - half + (picker.saturation * 2f * half), c.Y + half - (picker.brightness * 2f * half));
-        Marker(painter, svAt, MathF.Max(5f, 7f * scale), picker.color.WithAlpha(alpha), scale);
+        Marker(painter, hueAt, (radius - inner) * 0.42f, Hsv.ToColor(picker.Hue, 1f, 1f, alpha), scale);
+        var svAt = new Vector2(c.X - half + (picker.Saturation * 2f * half), c.Y + half - (picker.Brightness * 2f * half));
+        Marker(painter, svAt, MathF.Max(5f, 7f * scale), picker.Color.WithAlpha(alpha), scale);
     }
 
-    private static void Marker(IUiPainter painter, Vector2 at, float radius, Color fill, float scale)
+    private static void Marker(IUIPainter painter, Vector2 at, float radius, Color fill, float scale)
     {
         painter.FillCircle(at, radius + (2.5f * scale), new Color(0.1f, 0.1f, 0.1f, fill.A));
         painter.FillCircle(at, radius + scale, new Color(1f, 1f, 1f, fill.A));

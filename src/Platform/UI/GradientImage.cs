@@ -9,16 +9,16 @@ public sealed class GradientImage : Graphic
     public const int BottomLeft = 3;
 
     /// <summary>Corner colours in the order top-left, top-right, bottom-right, bottom-left; read every frame.</summary>
-    public Color[] cornerColors = [Color.White, Color.White, Color.White, Color.White];
+    public Color[] CornerColors { get; set; } = [Color.White, Color.White, Color.White, Color.White];
 
-    internal override void Draw(IUiPainter painter, Rect windowRect, float scale)
+    internal override void Draw(IUIPainter painter, Rect windowRect, float scale)
     {
-        if (cornerColors.Length < 4)
+        if (CornerColors.Length < 4)
         {
             return;
         }
 
         Color tint = DrawColor;
-        painter.GradientRect(windowRect, cornerColors[TopLeft] * tint, cornerColors[BottomLeft] * tint, cornerColors[BottomRight] * tint, cornerColors[TopRight] * tint);
+        painter.GradientRect(windowRect, CornerColors[TopLeft] * tint, CornerColors[BottomLeft] * tint, CornerColors[BottomRight] * tint, CornerColors[TopRight] * tint);
     }
 }

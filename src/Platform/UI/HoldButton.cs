@@ -5,35 +5,35 @@ namespace Taiga.Platform.UI;
 /// <summary>A button held down: onPress when pressed, onRelease when let go (wherever the pointer is then).</summary>
 public sealed class HoldButton : Selectable
 {
-    public UiEvent onPress { get; } = new();
+    public UIEvent OnPress { get; } = new();
 
-    public UiEvent onRelease { get; } = new();
+    public UIEvent OnRelease { get; } = new();
 
-    public bool isPressed { get; private set; }
+    public bool IsPressed { get; private set; }
 
     /// <summary>Presses as a pointer would: only when active and interactable, and not already held.</summary>
     public void SimulatePress()
     {
-        if (isPressed || !IsInteractable())
+        if (IsPressed || !IsInteractable())
         {
             return;
         }
 
-        isPressed = true;
+        IsPressed = true;
         IsPressedVisual = true;
-        onPress.Invoke();
+        OnPress.Invoke();
     }
 
     public void SimulateRelease()
     {
-        if (!isPressed)
+        if (!IsPressed)
         {
             return;
         }
 
-        isPressed = false;
+        IsPressed = false;
         IsPressedVisual = false;
-        onRelease.Invoke();
+        OnRelease.Invoke();
     }
 
     internal override void PointerDown(Vector2 screenPosition) => SimulatePress();

@@ -12,71 +12,71 @@ public sealed class Image : Graphic
     private const int RadialSteps = 72;
     private readonly Vector2[] _rim = new Vector2[RadialSteps + 2];
 
-    public Sprite? sprite;
+    public Sprite? Sprite { get; set; }
 
-    public ImageType type = ImageType.Simple;
+    public ImageType Type { get; set; } = ImageType.Simple;
 
-    public FillMethod fillMethod = FillMethod.Horizontal;
+    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
     /// <summary>Horizontal: 0 fills from the left, 1 from the right. Vertical: 0 from the bottom, 1 from the top.</summary>
-    public int fillOrigin;
+    public int FillOrigin { get; set; }
 
     /// <summary>Radial fills sweep clockwise from the top (counter-clockwise when false).</summary>
-    public bool fillClockwise = true;
+    public bool FillClockwise { get; set; } = true;
 
     /// <summary>Corner radius in reference pixels (plain colour only).</summary>
-    public float cornerRadius;
+    public float CornerRadius { get; set; }
 
-    public float outlineWidth;
+    public float OutlineWidth { get; set; }
 
-    public Color outlineColor = Color.Clear;
+    public Color OutlineColor { get; set; } = Color.Clear;
 
     private float _fillAmount = 1f;
 
     /// <summary>0..1: the part shown when the type is Filled.</summary>
-    public float fillAmount
+    public float FillAmount
     {
         get => _fillAmount;
         set => _fillAmount = Mathf.Clamp01(value);
     }
 
-    internal override void Draw(IUiPainter painter, Rect windowRect, float scale)
+    internal override void Draw(IUIPainter painter, Rect windowRect, float scale)
     {
         Color c = DrawColor;
-        float radius = MathF.Min(cornerRadius * scale, MathF.Min(windowRect.Width, windowRect.Height) * 0.5f);
-        if (type == ImageType.Filled && _fillAmount <= 0f)
+        float radius = MathF.Min(CornerRadius * scale, MathF.Min(windowRect.Width, windowRect.Height) * 0.5f);
+        if (Type == ImageType.Filled && _fillAmount <= 0f)
         {
             return;
         }
 
-        if (type == ImageType.Filled && _fillAmount < 1f)
+        if (Type == ImageType.Filled && _fillAmount < 1f)
         {
             DrawFilled(painter, windowRect, radius, c);
         }
-        else if (sprite is { } s)
+        else if (Sprite is { } s)
         {
-            painter.Texture(windowRect, s.texture, s.uv, c);
+            painter.Texture(windowRect, s.Texture, s.Uv, c);
         }
         else
         {
             painter.FillRect(windowRect, c, radius);
         }
 
-        if (outlineWidth > 0f)
+        if (OutlineWidth > 0f)
         {
-            painter.OutlineRect(windowRect, outlineColor * new Color(1f, 1f, 1f, Tint.A), outlineWidth * scale, radius);
+            painter.OutlineRect(windowRect, OutlineColor * new Color(1f, 1f, 1f, Tint.A), OutlineWidth * scale, radius);
         }
     }
 
-    private void DrawFilled(IUiPainter painter, Rect r, float radius, Color c)
+    private void DrawFilled(IUIPainter painter, Rect r, float radius, Color c)
     {
-        switch (fillMethod)
+        switch (FillMethod)
         {
             case FillMethod.Horizontal:
             {
                 float w = r.Width * _fillAmount;
-                Rect part = fillOrigin == 1 ? new Rect(r.XMax - w, r.Y, w, r.Height) : r with { Width = w };
-                DrawPart(painter, part, radius, c, new Rect(fillOrigin == 1 ? 1f - _fillAmount : 0f, 0f, _fillAmount, 1f));
+                Rect part = FillOrigin == 1 ? new Rect(r.XMax - w, r.Y, w, r.Height) : r with { Width = w };
+                DrawPart(painter, part, radius, c, new Rect(FillOrigin == 1 ? 1f - _fillAmount : 0f, 0f, _fillAmount, 1f));
                 break;
             }
 
@@ -84,8 +84,8 @@ public sealed class Image : Graphic
             {
                 // Window space grows downwards: origin 0 (bottom) keeps the lower part.
                 float h = r.Height * _fillAmount;
-                Rect part = fillOrigin == 1 ? r with { Height = h } : new Rect(r.X, r.YMax - h, r.Width, h);
-                DrawPart(painter, part, radius, c, new Rect(0f, fillOrigin == 1 ? 1f - _fillAmount : 0f, 1f, _fillAmount));
+                Rect part = FillOrigin == 1 ? r with { Height = h } : new Rect(r.X, r.YMax - h, r.Width, h);
+                DrawPart(painter, part, radius, c, new Rect(0f, FillOrigin == 1 ? 1f - _fillAmount : 0f, 1f, _fillAmount));
                 break;
             }
 
@@ -95,12 +95,12 @@ public sealed class Image : Graphic
         }
     }
 
-    private void DrawPart(IUiPainter painter, Rect part, float radius, Color c, Rect uv)
+    private void DrawPart(IUIPainter painter, Rect part, float radius, Color c, Rect uv)
     {
-        if (sprite is { } s)
+        if (Sprite is { } s)
         {
-            var sub = new Rect(s.uv.X + (uv.X * s.uv.Width), s.uv.Y + (uv.Y * s.uv.Height), uv.Width * s.uv.Width, uv.Height * s.uv.Height);
-            painter.Texture(part, s.texture, sub, c);
+            var sub = new Rect(s.Uv.X + (uv.X * s.Uv.Width), s.Uv.Y + (uv.Y * s.Uv.Height), uv.Width * s.Uv.Width, uv.Height * s.Uv.Height);
+            painter.Texture(part, s.Texture, sub, c);
         }
         else
         {
@@ -108,7 +108,7 @@ public sealed class Image : Graphic
         }
     }
 
-    private void DrawRadial(IUiPainter painter, Rect r, float radius, Color c)
+    private void DrawRadial(IUIPainter painter, Rect r, float radius, Color c)
     {
         Vector2 center = r.Center;
         bool round = radius >= (MathF.Min(r.Width, r.Height) * 0.5f) - 0.5f;
@@ -116,7 +116,7 @@ public sealed class Image : Graphic
         if (round)
         {
             // Screen angles: 0 right, clockwise; the sweep starts at the top (-90).
-            float start = fillClockwise ? -90f : -90f - sweep;
+            float start = FillClockwise ? -90f : -90f - sweep;
             painter.Ring(center, 0f, radius, start, start + sweep, c);
             return;
         }
@@ -126,10 +126,10 @@ public sealed class Image : Graphic
         Vector2 half = r.Size * 0.5f;
         for (int i = 0; i < steps; i++)
         {
-            float a = (sweep * i / (steps - 1)) * (fillClockwise ? 1f : -1f);
+            float a = (sweep * i / (steps - 1)) * (FillClockwise ? 1f : -1f);
             float rad = (a - 90f) * MathF.PI / 180f;
             var dir = new Vector2(MathF.Cos(rad), MathF.Sin(rad));
-            _rim[fillClockwise ? i : steps - 1 - i] = center + (dir * DistanceToEdge(dir, half, radius));
+            _rim[FillClockwise ? i : steps - 1 - i] = center + (dir * DistanceToEdge(dir, half, radius));
         }
 
         painter.Fan(center, _rim.AsSpan(0, steps), c);

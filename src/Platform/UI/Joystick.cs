@@ -10,25 +10,25 @@ namespace Taiga.Platform.UI;
 public sealed class Joystick : Selectable
 {
     /// <summary>The knob moved with the value (anchored at the ring's centre).</summary>
-    public RectTransform? handle;
+    public RectTransform? Handle { get; set; }
 
     /// <summary>How far the knob travels, in ring radii.</summary>
-    public float handleRange = 0.6f;
+    public float HandleRange { get; set; } = 0.6f;
 
     /// <summary>Offsets shorter than this (ring radii) read as 0.</summary>
-    public float deadZone;
+    public float DeadZone { get; set; }
 
-    public UiEvent<Vector2> onValueChanged { get; } = new();
+    public UIEvent<Vector2> OnValueChanged { get; } = new();
 
     /// <summary>-1..1 each way, inside the unit circle.</summary>
-    public Vector2 value { get; private set; }
+    public Vector2 Value { get; private set; }
 
-    public float x => value.X;
+    public float X => Value.X;
 
-    public float y => value.Y;
+    public float Y => Value.Y;
 
     /// <summary>True while a pointer or a simulated drag holds the stick.</summary>
-    public bool isDragged { get; private set; }
+    public bool IsDragged { get; private set; }
 
     internal bool HeldByPointer { get; private set; }
 
@@ -40,14 +40,14 @@ public sealed class Joystick : Selectable
             return;
         }
 
-        isDragged = true;
+        IsDragged = true;
         IsPressedVisual = true;
         SetValue(offset);
     }
 
     public void SimulateRelease()
     {
-        isDragged = false;
+        IsDragged = false;
         HeldByPointer = false;
         IsPressedVisual = false;
         SetValue(Vector2.Zero);
@@ -73,7 +73,7 @@ public sealed class Joystick : Selectable
 
     private Vector2 OffsetOf(Vector2 screenPosition)
     {
-        Rect r = GetComponent<RectTransform>()?.GetScreenRect() ?? Canvas.pixelRect;
+        Rect r = GetComponent<RectTransform>()?.GetScreenRect() ?? Canvas.PixelRect;
         float radius = MathF.Max(1f, MathF.Min(r.Width, r.Height) * 0.5f);
         return (screenPosition - r.Center) / radius;
     }
@@ -81,7 +81,7 @@ public sealed class Joystick : Selectable
     private void SetValue(Vector2 offset)
     {
         float length = offset.Length();
-        if (float.IsNaN(length) || length < deadZone)
+        if (float.IsNaN(length) || length < DeadZone)
         {
             offset = Vector2.Zero;
         }
@@ -90,20 +90,20 @@ public sealed class Joystick : Selectable
             offset /= length;
         }
 
-        if (handle is not null)
+        if (Handle is not null)
         {
             // The knob's offset is in its parent's units: the ring's pixel radius over the scale it draws at.
             RectTransform.Resolve(Transform, out Rect ring, out float scale);
             float radius = MathF.Min(ring.Width, ring.Height) * 0.5f / MathF.Max(scale, 1e-6f);
-            handle.anchoredPosition = offset * radius * handleRange;
+            Handle.AnchoredPosition = offset * radius * HandleRange;
         }
 
-        if (offset == value)
+        if (offset == Value)
         {
             return;
         }
 
-        value = offset;
-        onValueChanged.Invoke(offset);
+        Value = offset;
+        OnValueChanged.Invoke(offset);
     }
 }

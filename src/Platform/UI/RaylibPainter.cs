@@ -7,7 +7,7 @@ using RlRect = Raylib_cs.Rectangle;
 namespace Taiga.Platform.UI;
 
 /// <summary>Draws the UI with raylib's 2D calls; textures are uploaded on first use and again when they change, freed once the game drops them.</summary>
-internal sealed class RaylibPainter : IUiPainter, IDisposable
+internal sealed class RaylibPainter : IUIPainter, IDisposable
 {
     private const int MaxRim = 256;
 

@@ -10,11 +10,11 @@ namespace Taiga.Platform.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    public Vector2 anchorMin = new(0.5f, 0.5f);
-    public Vector2 anchorMax = new(0.5f, 0.5f);
-    public Vector2 pivot = new(0.5f, 0.5f);
-    public Vector2 anchoredPosition;
-    public Vector2 sizeDelta = new(100f, 100f);
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
     /// <summary>The rectangle in screen pixels, origin bottom-left, y up.</summary>
     public Rect GetScreenRect()
@@ -26,33 +26,33 @@ public sealed class RectTransform : Component
     /// <summary>Anchors the widget at one point of its parent (0..1 each way), with that point as the pivot too.</summary>
     public void SetAnchor(Vector2 anchor, Vector2 position, Vector2 size)
     {
-        anchorMin = anchor;
-        anchorMax = anchor;
-        pivot = anchor;
-        anchoredPosition = position;
-        sizeDelta = size;
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        Pivot = anchor;
+        AnchoredPosition = position;
+        SizeDelta = size;
     }
 
     /// <summary>Fills the parent, inset by the margin (reference pixels) on every side.</summary>
     public void Stretch(float margin = 0f)
     {
-        anchorMin = Vector2.Zero;
-        anchorMax = Vector2.One;
-        pivot = new Vector2(0.5f, 0.5f);
-        anchoredPosition = Vector2.Zero;
-        sizeDelta = new Vector2(-2f * margin, -2f * margin);
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
+        AnchoredPosition = Vector2.Zero;
+        SizeDelta = new Vector2(-2f * margin, -2f * margin);
     }
 
     /// <summary>Places a rectangle inside the parent's (pixels) at the given screen pixels per reference pixel.</summary>
     internal Rect Place(Rect parent, float scale)
     {
-        Vector2 min = parent.Position + (anchorMin * parent.Size);
-        Vector2 max = parent.Position + (anchorMax * parent.Size);
+        Vector2 min = parent.Position + (AnchorMin * parent.Size);
+        Vector2 max = parent.Position + (AnchorMax * parent.Size);
         Vector3 local = Transform.LocalScale;
-        Vector2 size = (max - min) + (sizeDelta * scale);
-        Vector2 pivotAt = min + ((max - min) * pivot) + (anchoredPosition * scale);
+        Vector2 size = (max - min) + (SizeDelta * scale);
+        Vector2 pivotAt = min + ((max - min) * Pivot) + (AnchoredPosition * scale);
         size *= new Vector2(local.X, local.Y);
-        Vector2 corner = pivotAt - (size * pivot);
+        Vector2 corner = pivotAt - (size * Pivot);
         return new Rect(corner.X, corner.Y, size.X, size.Y);
     }
 
@@ -64,14 +64,14 @@ public sealed class RectTransform : Component
     {
         if (t.GameObject.GetComponent<Canvas>() is { } canvas)
         {
-            rect = Canvas.pixelRect;
-            scale = canvas.scaleFactor;
+            rect = Canvas.PixelRect;
+            scale = canvas.ScaleFactor;
             return;
         }
 
         if (t.Parent is null)
         {
-            rect = Canvas.pixelRect;
+            rect = Canvas.PixelRect;
             scale = 1f;
         }
         else

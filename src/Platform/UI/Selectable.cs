@@ -9,20 +9,20 @@ namespace Taiga.Platform.UI;
 /// </summary>
 public abstract class Selectable : Behaviour
 {
-    public bool interactable = true;
+    public bool Interactable { get; set; } = true;
 
     /// <summary>The graphic tinted by state; the object's own graphic when not set.</summary>
-    public Graphic? targetGraphic;
+    public Graphic? TargetGraphic { get; set; }
 
-    public ColorBlock colors = ColorBlock.defaultColorBlock;
+    public ColorBlock Colors { get; set; } = ColorBlock.DefaultColorBlock;
 
     /// <summary>True while a pointer that pressed this control is still down over it.</summary>
     protected bool IsPressedVisual { get; set; }
 
     /// <summary>Active, enabled and interactable: what a press needs to do anything.</summary>
-    public bool IsInteractable() => interactable && IsActiveAndEnabled;
+    public bool IsInteractable() => Interactable && IsActiveAndEnabled;
 
-    protected internal override void Awake() => targetGraphic ??= GetComponent<Graphic>();
+    protected internal override void Awake() => TargetGraphic ??= GetComponent<Graphic>();
 
     protected internal override void OnDisable()
     {
@@ -32,15 +32,15 @@ public abstract class Selectable : Behaviour
 
     protected internal override void LateUpdate()
     {
-        if (targetGraphic is null)
+        if (TargetGraphic is null)
         {
             return;
         }
 
-        targetGraphic.Tint = !IsInteractable() ? colors.disabledColor
-            : IsPressedVisual ? colors.pressedColor
-            : UiSystem.Current.Hovered == this ? colors.highlightedColor
-            : colors.normalColor;
+        TargetGraphic.Tint = !IsInteractable() ? Colors.DisabledColor
+            : IsPressedVisual ? Colors.PressedColor
+            : UISystem.Current.Hovered == this ? Colors.HighlightedColor
+            : Colors.NormalColor;
     }
 
     internal abstract void PointerDown(Vector2 screenPosition);

@@ -15,15 +15,15 @@ public sealed class Sprite
     public Sprite(Texture2D texture, Rect uv)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        this.texture = texture;
-        this.uv = uv;
+        this.Texture = texture;
+        this.Uv = uv;
     }
 
-    public Texture2D texture { get; }
+    public Texture2D Texture { get; }
 
-    public Rect uv { get; }
+    public Rect Uv { get; }
 
-    public string name { get; set; } = "Sprite";
+    public string Name { get; set; } = "Sprite";
 
     /// <summary>A whole texture serves as a sprite where one is expected.</summary>
     public static implicit operator Sprite(Texture2D texture) => new(texture);

@@ -8,29 +8,29 @@ public sealed class Text : Graphic
     private readonly List<TextLine> _lines = [];
     private LayoutKey _laidOut;
 
-    public string text = "";
+    public string Content { get; set; } = "";
 
     /// <summary>Size in reference pixels (the canvas scales it).</summary>
-    public int fontSize = 24;
+    public int FontSize { get; set; } = 24;
 
-    public FontStyle fontStyle = FontStyle.Normal;
+    public FontStyle FontStyle { get; set; } = FontStyle.Normal;
 
-    public TextAnchor alignment = TextAnchor.UpperLeft;
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
     /// <summary>Markup such as &lt;b&gt; is hidden rather than shown.</summary>
-    public bool supportRichText = true;
+    public bool SupportRichText { get; set; } = true;
 
     /// <summary>Wrap long lines at word breaks inside the rectangle's width.</summary>
-    public bool wrap = true;
+    public bool Wrap { get; set; } = true;
 
-    public bool resizeTextForBestFit;
-    public int resizeTextMinSize = 10;
-    public int resizeTextMaxSize = 40;
+    public bool ResizeTextForBestFit { get; set; }
+    public int ResizeTextMinSize { get; set; } = 10;
+    public int ResizeTextMaxSize { get; set; } = 40;
 
     /// <summary>A drop shadow below-right of the glyphs (clear: none); keeps text readable over the world.</summary>
-    public Color shadowColor = Color.Clear;
+    public Color ShadowColor { get; set; } = Color.Clear;
 
-    public Text() => raycastTarget = false;
+    public Text() => RaycastTarget = false;
 
     /// <summary>The font size actually used at the last layout, in reference pixels (differs from fontSize under best fit).</summary>
     public float FittedFontSize { get; private set; }
@@ -43,28 +43,28 @@ public sealed class Text : Graphic
         return _lines.Count;
     }
 
-    internal override void Draw(IUiPainter painter, Rect windowRect, float scale)
+    internal override void Draw(IUIPainter painter, Rect windowRect, float scale)
     {
-        if (string.IsNullOrEmpty(text))
+        if (string.IsNullOrEmpty(Content))
         {
             return;
         }
 
         float px = Layout(windowRect.Width, windowRect.Height, scale);
-        TextLayout.Draw(painter, Styled, _lines, windowRect, px, fontStyle == FontStyle.Bold, alignment, DrawColor, shadowColor.WithAlpha(shadowColor.A * DrawColor.A));
+        TextLayout.Draw(painter, Styled, _lines, windowRect, px, FontStyle == FontStyle.Bold, Alignment, DrawColor, ShadowColor.WithAlpha(ShadowColor.A * DrawColor.A));
     }
 
-    private StyledText Styled => supportRichText ? RichText.Parse(text ?? "") : new StyledText(text ?? "", null);
+    private StyledText Styled => SupportRichText ? RichText.Parse(Content ?? "") : new StyledText(Content ?? "", null);
 
     /// <summary>Lays out for a rectangle in pixels, again only when something that matters changed; returns the pixel font size.</summary>
     private float Layout(float width, float height, float scale)
     {
-        var key = new LayoutKey(text, width, height, scale, fontSize, fontStyle, wrap, supportRichText, resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize);
+        var key = new LayoutKey(Content, width, height, scale, FontSize, FontStyle, Wrap, SupportRichText, ResizeTextForBestFit, ResizeTextMinSize, ResizeTextMaxSize);
         if (key != _laidOut)
         {
-            bool bold = fontStyle == FontStyle.Bold;
-            FittedFontSize = resizeTextForBestFit ? BestFit(width, height, scale, bold) : fontSize;
-            TextLayout.Layout(Styled, FittedFontSize * scale, bold, width, wrap, _lines);
+            bool bold = FontStyle == FontStyle.Bold;
+            FittedFontSize = ResizeTextForBestFit ? BestFit(width, height, scale, bold) : FontSize;
+            TextLayout.Layout(Styled, FittedFontSize * scale, bold, width, Wrap, _lines);
             _laidOut = key;
         }
 
@@ -74,15 +74,15 @@ public sealed class Text : Graphic
     /// <summary>The largest whole size that fits both ways (the smallest allowed when none does).</summary>
     private int BestFit(float width, float height, float scale, bool bold)
     {
-        int lo = Math.Min(resizeTextMinSize, resizeTextMaxSize);
-        int hi = Math.Max(resizeTextMinSize, resizeTextMaxSize);
+        int lo = Math.Min(ResizeTextMinSize, ResizeTextMaxSize);
+        int hi = Math.Max(ResizeTextMinSize, ResizeTextMaxSize);
         int best = lo;
         StyledText styled = Styled;
         while (lo <= hi)
         {
             int mid = (lo + hi) / 2;
             float px = mid * scale;
-            float widest = TextLayout.Layout(styled, px, bold, width, wrap, _lines);
+            float widest = TextLayout.Layout(styled, px, bold, width, Wrap, _lines);
             if (widest <= width + 0.5f && TextLayout.Height(_lines.Count, px) <= height + 0.5f)
             {
                 best = mid;

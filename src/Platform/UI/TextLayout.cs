@@ -29,7 +29,7 @@ internal static class TextLayout
     public static float Height(int lineCount, float pixelSize) => lineCount * pixelSize * FontLibrary.LineHeightEm;
 
     /// <summary>Draws laid-out lines aligned in a window rectangle (origin top-left), one call per run of like-styled characters.</summary>
-    public static void Draw(IUiPainter painter, StyledText text, List<TextLine> lines, Rect rect, float pixelSize, bool bold, TextAnchor alignment, Color color, Color shadow)
+    public static void Draw(IUIPainter painter, StyledText text, List<TextLine> lines, Rect rect, float pixelSize, bool bold, TextAnchor alignment, Color color, Color shadow)
     {
         float lineHeight = pixelSize * FontLibrary.LineHeightEm;
         float blockHeight = lines.Count * lineHeight;

@@ -136,7 +136,7 @@ public sealed class GameManagerTests
         });
         hub.Frame();
 
-        Assert.Equal(fill, hub.Manager.xpBar!.fillAmount, 5);
+        Assert.Equal(fill, hub.Manager.xpBar!.FillAmount, 5);
     }
 
     [Fact]
@@ -150,7 +150,7 @@ public sealed class GameManagerTests
 
         var onDisk = new PrefsStore(hub.SaveFolder);
         Assert.Equal((7, 45), (onDisk.GetInt("xpCurrency"), onDisk.GetInt("XP")));
-        Assert.Equal("7", hub.Manager.CurrencyText!.text);
+        Assert.Equal("7", hub.Manager.CurrencyText!.Content);
     }
 
     [Fact]

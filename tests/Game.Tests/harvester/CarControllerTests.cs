@@ -29,7 +29,7 @@ public sealed class CarControllerTests : IDisposable
     private static CarController Harvester(string name, bool bot, int botPoint = 1, float velSpeed = 100f)
     {
         var body = new GameObject(name);
-        body.AddComponent<Rigidbody>().useGravity = false;
+        body.AddComponent<Rigidbody>().UseGravity = false;
         CarController car = body.AddComponent<CarController>();
         car.isBot = bot;
         car.botPoint = botPoint;
@@ -75,8 +75,8 @@ public sealed class CarControllerTests : IDisposable
         Point(1, new Vector3(x, 0f, z));
         Steps(1);
 
-        Assert.Equal(30f * steer, rival.WColForward[0].steerAngle, 0.5f);
-        Assert.Equal(25f * accel, rival.WColBack[1].motorTorque, 1e-3f);
+        Assert.Equal(30f * steer, rival.WColForward[0].SteerAngle, 0.5f);
+        Assert.Equal(25f * accel, rival.WColBack[1].MotorTorque, 1e-3f);
         Assert.Equal(new Vector3(x, 0f, z), rival.botPT);
         Assert.Equal(Quaternion.Identity, rival.Transform.Rotation);
     }
@@ -88,8 +88,8 @@ public sealed class CarControllerTests : IDisposable
         Point(6, new Vector3(20f, 0f, 0f));
         Steps(1);
 
-        Assert.Equal(0f, rival.WColForward[1].steerAngle);
-        Assert.Equal(25f * 0.3f, rival.WColBack[0].motorTorque, 1e-4f);
+        Assert.Equal(0f, rival.WColForward[1].SteerAngle);
+        Assert.Equal(25f * 0.3f, rival.WColBack[0].MotorTorque, 1e-4f);
     }
 
     [Fact]
@@ -99,23 +99,23 @@ public sealed class CarControllerTests : IDisposable
         _game.m_rpedal = 1f;
         _game.m_wheel = -0.5f;
         Steps(1);
-        Assert.Equal(25f, car.WColBack[0].motorTorque);
-        Assert.Equal(-15f, car.WColForward[0].steerAngle);
+        Assert.Equal(25f, car.WColBack[0].MotorTorque);
+        Assert.Equal(-15f, car.WColForward[0].SteerAngle);
 
         _game.m_moveUp = false;
         Steps(1);
-        Assert.Equal(-25f, car.WColBack[0].motorTorque);
+        Assert.Equal(-25f, car.WColBack[0].MotorTorque);
 
         _game.m_rpedal = 0f;
         Steps(2);
-        Assert.Equal(-25f * 0.95f * 0.95f, car.WColBack[0].motorTorque, 1e-3f);
-        Assert.Equal(0f, car.WColBack[0].brakeTorque);
+        Assert.Equal(-25f * 0.95f * 0.95f, car.WColBack[0].MotorTorque, 1e-3f);
+        Assert.Equal(0f, car.WColBack[0].BrakeTorque);
 
         // The brake wins over a pressed accelerator.
         _game.m_rpedal = 1f;
         _game.m_lpedal = 1f;
         Steps(1);
-        Assert.Equal(50f, car.WColBack[1].brakeTorque);
+        Assert.Equal(50f, car.WColBack[1].BrakeTorque);
     }
 
     [Fact]
@@ -123,12 +123,12 @@ public sealed class CarControllerTests : IDisposable
     {
         CarController car = Harvester("player", bot: false, velSpeed: 2f);
         Steps(1);
-        car.WColBack[0].motorTorque = 10f;
-        car.GetComponent<Rigidbody>()!.velocity = new Vector3(0f, 0f, 5f);
+        car.WColBack[0].MotorTorque = 10f;
+        car.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, 5f);
         car.CarMove(1f, 0f);
 
-        Assert.Equal(25f, car.WColBack[0].brakeTorque);
-        Assert.Equal(10f, car.WColBack[0].motorTorque);
+        Assert.Equal(25f, car.WColBack[0].BrakeTorque);
+        Assert.Equal(10f, car.WColBack[0].MotorTorque);
     }
 
     [Fact]
@@ -161,13 +161,13 @@ public sealed class CarControllerTests : IDisposable
         Point(pointId, new Vector3(0f, 0f, 30f));
         var trigger = new GameObject("trigger");
         BoxCollider volume = trigger.AddComponent<BoxCollider>();
-        volume.isTrigger = true;
-        volume.size = new Vector3(4f, 4f, 4f);
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(4f, 4f, 4f);
         gPoint point = trigger.AddComponent<gPoint>();
         point.id = pointId;
 
         var player = new GameObject("player") { Tag = gPoint.PlayerTag };
-        player.AddComponent<Rigidbody>().useGravity = false;
+        player.AddComponent<Rigidbody>().UseGravity = false;
         player.AddComponent<BoxCollider>();
         player.Transform.Position = new Vector3(0f, 0f, -20f);
         Steps(1);

@@ -66,7 +66,7 @@ public sealed class gGameTests : IDisposable
 
     private static Sprite Star() => new(new Taiga.Platform.Rendering.Texture2D(1, 1));
 
-    private static string TextOf(GameObject o) => o.GetComponent<Text>()!.text;
+    private static string TextOf(GameObject o) => o.GetComponent<Text>()!.Content;
 
     [Theory]
     [InlineData(1, 0, "Score: 0", 300)]
@@ -115,7 +115,7 @@ public sealed class gGameTests : IDisposable
         Assert.Equal(stars, game.p_levelStars);
         Assert.True(game.screenWin!.ActiveSelf);
         Assert.False(game.screenGame!.ActiveSelf);
-        Assert.Same(_stars[stars], game.screenWin.Transform.Find("stars")!.GameObject.GetComponent<Image>()!.sprite);
+        Assert.Same(_stars[stars], game.screenWin.Transform.Find("stars")!.GameObject.GetComponent<Image>()!.Sprite);
         Assert.Equal(stars, PlayerPrefs.GetInt("lvl2"));
         Assert.Equal(2, PlayerPrefs.GetInt(HarvesterKeys.pelevel));
         Assert.Equal(185, PlayerPrefs.GetInt(HarvesterKeys.pscore));

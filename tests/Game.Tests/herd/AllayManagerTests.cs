@@ -57,8 +57,8 @@ public sealed class AllayManagerTests
         GameObject template = HerdFixture.Template;
         Assert.Equal("neutral", template.Tag);
         Assert.False(template.GetComponent<SphereCollider>()!.Enabled);
-        Assert.Equal(HerdBirth.AdultCapsuleRadius, template.GetComponent<CapsuleCollider>()!.radius);
-        Assert.Equal(HerdBirth.ChildCapsuleRadius, cub.GetComponent<CapsuleCollider>()!.radius);
+        Assert.Equal(HerdBirth.AdultCapsuleRadius, template.GetComponent<CapsuleCollider>()!.Radius);
+        Assert.Equal(HerdBirth.ChildCapsuleRadius, cub.GetComponent<CapsuleCollider>()!.Radius);
     }
 
     [Theory]

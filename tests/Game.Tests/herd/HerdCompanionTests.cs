@@ -55,7 +55,7 @@ public sealed class HerdCompanionTests
         f.Frame();
         f.Frame();
 
-        Assert.Equal("345", mirror.text);
+        Assert.Equal("345", mirror.Content);
     }
 
     [Fact]

@@ -50,14 +50,14 @@ public sealed class neutralToAllyTests
                     {
                         var window = new GameObject(WindowPath);
                         new GameObject("text").Transform.SetParent(window.Transform, false);
-                        window.Transform.Find("text")!.GameObject.AddComponent<Text>().text = WindowText;
+                        window.Transform.Find("text")!.GameObject.AddComponent<Text>().Content = WindowText;
                         return window;
                     });
                 }
 
                 var go = new GameObject("neutralToAlly");
                 go.Transform.SetParent(f.Body.Transform, worldPositionStays: false);
-                go.AddComponent<SphereCollider>().isTrigger = true;
+                go.AddComponent<SphereCollider>().IsTrigger = true;
                 station = go.AddComponent<neutralToAlly>();
                 station.plGm = GameObject.Find(GameManager.ObjectName);
                 station.hChild = HerdFixture.Template;
@@ -120,7 +120,7 @@ public sealed class neutralToAllyTests
 
         Assert.False(s.RecruitOffered);
         Assert.Equal(2, s.Windows);
-        Assert.Equal(textSet ? neutralToAlly.NoHerdPointText : WindowText, s.Volume.textLvl!.GetComponent<Text>()!.text);
+        Assert.Equal(textSet ? neutralToAlly.NoHerdPointText : WindowText, s.Volume.textLvl!.GetComponent<Text>()!.Content);
         s.Volume.GetOverHere();
         Assert.False(bear.isAlly);
     }

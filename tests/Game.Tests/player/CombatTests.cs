@@ -210,9 +210,9 @@ public sealed class CombatTests
         hub.Animal.maxspeed = speed;
         var tree = new GameObject("tree") { Tag = "CanDamage" };
         tree.Transform.Position = hub.Body.Transform.Position + new Vector3(0f, 1f, 2f);
-        tree.AddComponent<BoxCollider>().size = new Vector3(1f, 2f, 1f);
+        tree.AddComponent<BoxCollider>().Size = new Vector3(1f, 2f, 1f);
 
-        hub.Body.GetComponent<Rigidbody>()!.velocity = new Vector3(0f, 0f, 4f);
+        hub.Body.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, 4f);
         hub.Run(1f);
 
         Assert.Equal(health, hub.Animal.healthCurrent);
@@ -228,6 +228,6 @@ public sealed class CombatTests
         hub.Body.SendMessage("OnTriggerEnter", HubFixture.Trigger(car));
 
         Assert.Equal(50f, hub.Animal.healthCurrent);
-        Assert.True(hub.Body.GetComponent<Rigidbody>()!.velocity.Z < 0f);
+        Assert.True(hub.Body.GetComponent<Rigidbody>()!.Velocity.Z < 0f);
     }
 }

@@ -105,7 +105,7 @@ public sealed class MovementTests
         hub.Animal.energyCurrent = 80f;
         float y0 = hub.Body.Transform.Position.Y;
         hub.Run(2.02f);
-        Assert.False(body.useGravity);
+        Assert.False(body.UseGravity);
         Assert.True(hub.Body.Transform.Position.Y > y0);
         Assert.Equal(80f - (121 * 0.02f), hub.Animal.energyCurrent, 2);
 
@@ -137,11 +137,11 @@ public sealed class MovementTests
         using HubFixture hub = Playing();
         Rigidbody body = hub.Body.GetComponent<Rigidbody>()!;
 
-        body.velocity = new Vector3(1f, -4f, 2f);
+        body.Velocity = new Vector3(1f, -4f, 2f);
         hub.Frame();
 
         Assert.Equal(PlayerType.Bird, hub.Animal.playerType);
-        Assert.Equal(new Vector3(1f, -0.5f, 2f), body.velocity);
+        Assert.Equal(new Vector3(1f, -0.5f, 2f), body.Velocity);
     }
 
     [Fact]

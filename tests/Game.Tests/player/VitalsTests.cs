@@ -140,7 +140,7 @@ public sealed class VitalsTests
         hub.Frame();
 
         Assert.Equal(100f, hub.Animal.foodCurrent);
-        Assert.Equal(0.4f, hub.Animal.barHealth!.fillAmount, 5);
+        Assert.Equal(0.4f, hub.Animal.barHealth!.FillAmount, 5);
     }
 
     [Fact]

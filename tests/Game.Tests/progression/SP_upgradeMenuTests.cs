@@ -60,12 +60,12 @@ public sealed class SP_upgradeMenuTests
 
         for (int i = 0; i < 4; i++)
         {
-            Assert.Equal((Skills[i], offered[i]), (Skills[i], Buttons(w)[i].interactable));
-            Assert.Equal(levels[i] >= 10 ? "MAX" : (levels[i] + 1) + " SP", Prices(w)[i].text);
+            Assert.Equal((Skills[i], offered[i]), (Skills[i], Buttons(w)[i].Interactable));
+            Assert.Equal(levels[i] >= 10 ? "MAX" : (levels[i] + 1) + " SP", Prices(w)[i].Content);
         }
 
-        Assert.Equal("Available Skill Points (SP): " + points, w.Text_AvailableSkillPoints!.text);
-        Assert.Equal(levels[1] / 10f, w.Bar_Speed!.fillAmount, 5);
+        Assert.Equal("Available Skill Points (SP): " + points, w.Text_AvailableSkillPoints!.Content);
+        Assert.Equal(levels[1] / 10f, w.Bar_Speed!.FillAmount, 5);
     }
 
     [Theory]
@@ -80,7 +80,7 @@ public sealed class SP_upgradeMenuTests
 
         Assert.Equal((0, 1), (PlayerPrefs.GetInt("AvailableSkillPoints"), PlayerPrefs.GetInt("Skill_0_lvl")));
         Assert.Equal(multiplier, hub.Animal.dmg_multiplier, 4);
-        Assert.False(w.Button_UpgradeDamage!.interactable);
+        Assert.False(w.Button_UpgradeDamage!.Interactable);
     }
 
     [Fact]
@@ -91,8 +91,8 @@ public sealed class SP_upgradeMenuTests
 
         w.BTN_UpgradeSkill(0);
 
-        Assert.Equal((0, 10, "MAX"), (w.AvailableSP, w.UpgradeLevel_Damage, w.Text_SpNeedDamage!.text));
-        Assert.False(w.Button_UpgradeDamage!.interactable);
+        Assert.Equal((0, 10, "MAX"), (w.AvailableSP, w.UpgradeLevel_Damage, w.Text_SpNeedDamage!.Content));
+        Assert.False(w.Button_UpgradeDamage!.Interactable);
     }
 
     [Theory]
@@ -140,7 +140,7 @@ public sealed class SP_upgradeMenuTests
 
         Assert.Equal(2, hub.Manager.playerInfo.allyAmount);
         Assert.Equal(2, new PrefsStore(hub.SaveFolder).GetInt("allyAmount"));
-        Assert.Equal("2", w.HerdMaxAmount!.text);
+        Assert.Equal("2", w.HerdMaxAmount!.Content);
     }
 
     [Theory]
@@ -156,6 +156,6 @@ public sealed class SP_upgradeMenuTests
         Assert.Equal(left, hub.Manager.playerInfo.xpCurrency);
         Assert.Equal(left, new PrefsStore(hub.SaveFolder).GetInt("xpCurrency"));
         Assert.Equal(points, new PrefsStore(hub.SaveFolder).GetInt("AvailableSkillPoints"));
-        Assert.Equal(points == 1, w.Button_UpgradeDamage!.interactable);
+        Assert.Equal(points == 1, w.Button_UpgradeDamage!.Interactable);
     }
 }

@@ -32,7 +32,7 @@ public sealed class SkinShopTests
             entry.bought = new bool[2];
             entry.horseView = new Material();
             entry.colorPicker = new GameObject("swatch").AddComponent<Image>();
-            entry.colorPicker.color = Color.Red;
+            entry.colorPicker.Color = Color.Red;
             entry.colorCount = 300;
             entry.gm = h.Manager;
             entry.MyCoin = new GameObject("MyCoin");
@@ -103,8 +103,8 @@ public sealed class SkinShopTests
 
         entry.resetColor();
 
-        Assert.Equal(Color.Blue, entry.colorPicker!.color);
-        Assert.Equal(Color.Blue, entry.cP.color);
+        Assert.Equal(Color.Blue, entry.colorPicker!.Color);
+        Assert.Equal(Color.Blue, entry.cP.Color);
     }
 
     [Fact]

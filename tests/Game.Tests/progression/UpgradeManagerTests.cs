@@ -52,8 +52,8 @@ public sealed class UpgradeManagerTests
         hub.Frame();
 
         Assert.Equal((healthPrice, statPrice), (hub.Shop.healthCount, hub.Shop.agilityCount));
-        Assert.Equal((healthLabel, statLabel), (hub.Shop.healthCountText!.text, hub.Shop.agilityCountText!.text));
-        Assert.Equal(level / 10f, hub.Shop.barHealthUpgrade!.fillAmount, 5);
+        Assert.Equal((healthLabel, statLabel), (hub.Shop.healthCountText!.Content, hub.Shop.agilityCountText!.Content));
+        Assert.Equal(level / 10f, hub.Shop.barHealthUpgrade!.FillAmount, 5);
     }
 
     [Theory]

@@ -29,11 +29,11 @@ public sealed class CreatureTemplatesTests : IDisposable
         Assert.True(bot.head!.Transform.IsChildOf(template.Transform));
         Assert.True(bot.healthMax > 0f && bot.speedAnimal > 0f && bot.distToFollow > bot.distToAttack);
         Rigidbody rb = template.GetComponent<Rigidbody>()!;
-        Assert.False(rb.useGravity);
-        Assert.False(template.GetComponent<BoxCollider>()!.isTrigger);
+        Assert.False(rb.UseGravity);
+        Assert.False(template.GetComponent<BoxCollider>()!.IsTrigger);
         HealthIndicator bar = template.GetComponentInChildren<HealthIndicator>()!;
         Assert.Same(bot, bar.botc);
-        Assert.True(bar.Transform.LocalPosition.Y > template.GetComponent<BoxCollider>()!.size.Y);
+        Assert.True(bar.Transform.LocalPosition.Y > template.GetComponent<BoxCollider>()!.Size.Y);
 
         int kind = BotKinds.Recognise(template.Name, bot.botType);
         Assert.NotEqual(BotController.DEFAULT, kind);

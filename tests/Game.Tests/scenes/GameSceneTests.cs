@@ -86,7 +86,7 @@ public sealed class GameSceneTests : IDisposable
         _engine.Frame(Dt);
         UIController taps = EngineObject.FindObjectOfType<UIController>()!;
         Assert.Same(taps, Animal.uiController);
-        Assert.Equal(LayerMask.Of(GameScene.MarkerLayer).value, taps.layerMask.value);
+        Assert.Equal(LayerMask.Of(GameScene.MarkerLayer).Value, taps.layerMask.Value);
 
         Animal.EnterSleepArea(GameObject.Find("Den")!.GetComponent<SleepObjectBehaviour>()!);
         Animal.Sleep();

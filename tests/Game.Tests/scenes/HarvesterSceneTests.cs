@@ -59,7 +59,7 @@ public sealed class HarvesterSceneTests : IDisposable
         Assert.True(car.Position.Z > 6f, $"the harvester only reached z = {car.Position.Z}");
         Assert.InRange(car.Position.X, -1.5f, 1.5f);
         Assert.True(game.p_Score > 0);
-        Assert.Equal("Score: " + game.p_Score + "/185", game.textScore!.GetComponent<Taiga.Platform.UI.Text>()!.text);
+        Assert.Equal("Score: " + game.p_Score + "/185", game.textScore!.GetComponent<Taiga.Platform.UI.Text>()!.Content);
     }
 
     [Fact]
@@ -80,8 +80,8 @@ public sealed class HarvesterSceneTests : IDisposable
         _engine.LoadSceneNow(HarvesterMenuScene.Name);
         Frames(1);
 
-        Assert.True(GameObject.Find("btnLevel3")!.GetComponent<Taiga.Platform.UI.Button>()!.interactable);
-        Assert.False(GameObject.Find("btnLevel4")!.GetComponent<Taiga.Platform.UI.Button>()!.interactable);
+        Assert.True(GameObject.Find("btnLevel3")!.GetComponent<Taiga.Platform.UI.Button>()!.Interactable);
+        Assert.False(GameObject.Find("btnLevel4")!.GetComponent<Taiga.Platform.UI.Button>()!.Interactable);
         GameObject.Find("btnLevel3")!.GetComponent<Taiga.Platform.UI.Button>()!.SimulateClick();
         Frames(3);
 

@@ -55,7 +55,7 @@ public sealed class HerdSceneTests : IDisposable
         Run(0.1f);
         Assert.True(recruit.ActiveSelf);
 
-        recruit.GetComponent<Taiga.Platform.UI.Button>()!.onClick.Invoke();
+        recruit.GetComponent<Taiga.Platform.UI.Button>()!.OnClick.Invoke();
         Assert.Equal("ally", bear.Tag);
         Assert.True(bear.GetComponent<allyScript>()!.isAlly);
         Assert.Equal(2, PlayerPrefs.GetInt(SaveKeys.MyAlly));

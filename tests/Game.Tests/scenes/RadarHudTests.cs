@@ -32,6 +32,6 @@ public sealed class RadarHudTests : IDisposable
 
         Assert.Same(GameObject.Find(GameScene.BodyName)!.Transform, radar.pltr);
         Assert.True(radar.gr.Length >= radar.plc!.animals.Length, "more creatures than blips");
-        Assert.Contains(radar.gr, blip => blip!.color.A > 0f);
+        Assert.Contains(radar.gr, blip => blip!.Color.A > 0f);
     }
 }

@@ -46,7 +46,7 @@ public sealed class ShopHudTests : IDisposable
         _engine.Frame(Dt);
         Assert.Equal(GameState.Pause, GameManager.Instance.gameState);
         Assert.Equal(0f, Time.TimeScale);
-        Assert.Equal("250", GameObject.Find("HealthPrice")!.GetComponent<Text>()!.text);
+        Assert.Equal("250", GameObject.Find("HealthPrice")!.GetComponent<Text>()!.Content);
 
         Click("btnUpgradeHealth");
         _engine.Frame(Dt);
@@ -54,7 +54,7 @@ public sealed class ShopHudTests : IDisposable
         Assert.Equal(200f, PlayerController.Instance.healthMax);
         Assert.Equal(1, new PrefsStore(_folder).GetInt("healthLvl"));
         Assert.Equal(1050, new PrefsStore(_folder).GetInt("xpCurrency"));
-        Assert.Equal("400", GameObject.Find("HealthPrice")!.GetComponent<Text>()!.text);
+        Assert.Equal("400", GameObject.Find("HealthPrice")!.GetComponent<Text>()!.Content);
 
         Click("btnBuyHeal");
         Click("btnCloseShop");
@@ -73,7 +73,7 @@ public sealed class ShopHudTests : IDisposable
         Button attack = GameObject.Find("btnAttack")!.GetComponent<Button>()!;
         Click("btnAttack");
         _engine.Frame(Dt);
-        Assert.False(attack.interactable);
+        Assert.False(attack.Interactable);
 
         // The key clicks the button only when it is interactable, so it cannot restart the cooldown.
         btnCd cooldown = attack.GetComponentInChildren<btnCd>()!;
@@ -87,6 +87,6 @@ public sealed class ShopHudTests : IDisposable
             _engine.Frame(Dt);
         }
 
-        Assert.True(attack.interactable);
+        Assert.True(attack.Interactable);
     }
 }

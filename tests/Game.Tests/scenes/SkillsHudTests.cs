@@ -35,7 +35,7 @@ public sealed class SkillsHudTests : IDisposable
     private static Button Find(string name) =>
         (GameObject.Find(name) ?? throw new InvalidOperationException($"'{name}' is not shown")).GetComponent<Button>()!;
 
-    private static string TextOf(string name) => GameObject.Find(name)!.GetComponent<Text>()!.text;
+    private static string TextOf(string name) => GameObject.Find(name)!.GetComponent<Text>()!.Content;
 
     [Fact]
     public void The_saved_dash_level_shortens_the_scenes_cooldowns_from_the_start()
@@ -52,7 +52,7 @@ public sealed class SkillsHudTests : IDisposable
         Find(SkillsHud.ButtonName).SimulateClick();
         _engine.Frame(Dt);
         Assert.Equal(GameState.Pause, GameManager.Instance.gameState);
-        Assert.False(Find("Button_UpgradeDamage").interactable);
+        Assert.False(Find("Button_UpgradeDamage").Interactable);
 
         Find("btnBuySkillPoint").SimulateClick();
         Find("Button_UpgradeDamage").SimulateClick();

@@ -120,6 +120,6 @@ public sealed class WildlifeSceneTests : IDisposable
 
         Assert.Equal(GameState.Win, GameManager.Instance.gameState);
         Assert.True(GameManager.Instance.screenWin!.ActiveSelf);
-        Assert.Equal("Missions 2/2", GameObject.Find("goalText")?.GetComponent<Text>()?.text ?? EngineObject.FindObjectOfType<LevelGoal>()!.goalText!.text);
+        Assert.Equal("Missions 2/2", GameObject.Find("goalText")?.GetComponent<Text>()?.Content ?? EngineObject.FindObjectOfType<LevelGoal>()!.goalText!.Content);
     }
 }

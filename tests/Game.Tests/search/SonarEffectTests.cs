@@ -63,8 +63,8 @@ public sealed class SonarEffectTests : IDisposable
         if (moving)
         {
             Rigidbody body = go.AddComponent<Rigidbody>();
-            body.isKinematic = true;
-            body.useGravity = false;
+            body.IsKinematic = true;
+            body.UseGravity = false;
         }
 
         var look = new GameObject("look");

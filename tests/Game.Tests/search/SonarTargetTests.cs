@@ -23,8 +23,8 @@ public sealed class SonarTargetTests : IDisposable
     public SonarTargetTests()
     {
         _hub.Play();
-        _hub.Body.GetComponent<Rigidbody>()!.isKinematic = true;
-        _hub.Body.GetComponent<Rigidbody>()!.useGravity = false;
+        _hub.Body.GetComponent<Rigidbody>()!.IsKinematic = true;
+        _hub.Body.GetComponent<Rigidbody>()!.UseGravity = false;
     }
 
     public void Dispose() => _hub.Dispose();
@@ -166,7 +166,7 @@ public sealed class SonarTargetTests : IDisposable
         _hub.Shop.UpgradeButton("s3");
         Assert.True(button.ActiveSelf);
 
-        button.GetComponent<Taiga.Platform.UI.Button>()!.onClick.Invoke();
+        button.GetComponent<Taiga.Platform.UI.Button>()!.OnClick.Invoke();
         Assert.True(sonar.Enabled);
         _hub.Run(6f);
         Assert.False(sonar.Enabled);

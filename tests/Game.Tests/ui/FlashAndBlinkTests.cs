@@ -23,7 +23,7 @@ public sealed class FlashAndBlinkTests : IDisposable
     {
         var go = new GameObject("FadeRed");
         Image image = go.AddComponent<Image>();
-        image.color = Color.Red.WithAlpha(0f);
+        image.Color = Color.Red.WithAlpha(0f);
         FadeRed fade = go.AddComponent<FadeRed>();
         fade.intensity = 0.5f;
         fade.speed = 1f;
@@ -36,12 +36,12 @@ public sealed class FlashAndBlinkTests : IDisposable
         (FadeRed fade, Image image) = Flash();
 
         fade.StartFade();
-        Assert.Equal(Color.Red.WithAlpha(0.5f), image.color);
+        Assert.Equal(Color.Red.WithAlpha(0.5f), image.Color);
         Run(0.25f);
-        Assert.Equal(0.25f, image.color.A, 2);
+        Assert.Equal(0.25f, image.Color.A, 2);
         Run(0.27f);
 
-        Assert.Equal(0f, image.color.A);
+        Assert.Equal(0f, image.Color.A);
         Assert.False(fade.on);
     }
 
@@ -56,7 +56,7 @@ public sealed class FlashAndBlinkTests : IDisposable
         Time.TimeScale = 0f;
         Run(1f);
 
-        Assert.Equal(0.5f, image.color.A, 3);
+        Assert.Equal(0.5f, image.Color.A, 3);
     }
 
     [Fact]
@@ -75,25 +75,25 @@ public sealed class FlashAndBlinkTests : IDisposable
     {
         var go = new GameObject("icon");
         Image image = go.AddComponent<Image>();
-        image.color = Color.White.WithAlpha(0.5f);
+        image.Color = Color.White.WithAlpha(0.5f);
         fadeStats blink = go.AddComponent<fadeStats>();
         blink.sas = 3;
 
         int flashes = 0;
-        float previous = image.color.A;
+        float previous = image.Color.A;
         for (int frame = 0; frame < 5 * 60; frame++)
         {
             _engine.Frame(Dt);
-            if (image.color.A == 1f && previous < 1f)
+            if (image.Color.A == 1f && previous < 1f)
             {
                 flashes++;
             }
 
-            previous = image.color.A;
+            previous = image.Color.A;
         }
 
         Assert.Equal(3, flashes);
         Assert.Equal(0, blink.sas);
-        Assert.True(image.color.A <= 0f);
+        Assert.True(image.Color.A <= 0f);
     }
 }

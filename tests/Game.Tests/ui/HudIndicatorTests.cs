@@ -1,7 +1,7 @@
 using Taiga.Game.UI;
 using Taiga.Game.Wildlife;
 using Taiga.Platform.Core;
-using Taiga.Platform.Gui;
+using Taiga.Platform.ImmediateGui;
 using Taiga.Platform.UI;
 
 namespace Taiga.Game.Tests.UI;
@@ -87,25 +87,25 @@ public sealed class HudIndicatorTests
         Assert.Equal(7f, cd.startTimer, 5);
 
         hub.Run(3.5f);
-        Assert.False(button.interactable);
+        Assert.False(button.Interactable);
         Assert.True(overlay.Enabled);
-        Assert.Equal(0.5f, overlay.fillAmount, 1);
+        Assert.Equal(0.5f, overlay.FillAmount, 1);
 
         hub.Animal.energyCurrent = hub.Animal.energyMax;
         hub.Run(3.4f);
-        Assert.False(button.interactable);
+        Assert.False(button.Interactable);
 
         hub.Run(0.2f);
-        Assert.True(button.interactable);
-        Assert.True(overlay.fillAmount <= 0f);
+        Assert.True(button.Interactable);
+        Assert.True(overlay.FillAmount <= 0f);
 
         hub.Animal.energyCurrent = 44f;
         hub.Frame();
-        Assert.False(button.interactable);
+        Assert.False(button.Interactable);
         // A little above the need: the animal's idle drain runs first in the frame.
         hub.Animal.energyCurrent = 45.5f;
         hub.Frame();
-        Assert.True(button.interactable);
+        Assert.True(button.Interactable);
     }
 
     [Fact]
@@ -116,8 +116,8 @@ public sealed class HudIndicatorTests
         cd.SetTimer(10);
         hub.Frame();
 
-        Assert.True(button.interactable);
-        Assert.Equal(0f, cd.GetComponent<Image>()!.fillAmount);
+        Assert.True(button.Interactable);
+        Assert.Equal(0f, cd.GetComponent<Image>()!.FillAmount);
     }
 
     [Fact]
@@ -142,7 +142,7 @@ public sealed class HudIndicatorTests
         area.height = 100;
         area.xPadding = 10;
         area.yPadding = 10;
-        UiSystem.Install(hub.Engine);
+        UISystem.Install(hub.Engine);
         hub.Frame();
 
         area.Append("first", newline: true);
@@ -164,8 +164,8 @@ public sealed class HudIndicatorTests
 
         // The drawn view clamps "infinitely far down" to the bottom of the content.
         Assert.InRange(area.scrollPosition.Y, 1f, 10000f);
-        Assert.Equal(0.05f * Screen.Width, GUI.skin.verticalScrollbar.fixedWidth, 3);
-        Assert.Equal(0.035f * Screen.Width, GUI.skin.horizontalScrollbarThumb.fixedHeight, 3);
+        Assert.Equal(0.05f * Screen.Width, Gui.Skin.VerticalScrollbar.FixedWidth, 3);
+        Assert.Equal(0.035f * Screen.Width, Gui.Skin.HorizontalScrollbarThumb.FixedHeight, 3);
         Assert.Equal(new Color(0f, 0f, 0f, 0.7f), area.consoleBackgroundTexture!.GetPixel(0, 0));
     }
 }

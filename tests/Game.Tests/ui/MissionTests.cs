@@ -30,7 +30,7 @@ public sealed class MissionTests : IDisposable
 
     public void Dispose() => _hub.Dispose();
 
-    private (string Text, string Progress, string Reward) Panel() => (_missions.misText!.text, _missions.misProgress!.text, _missions.misCountText!.text);
+    private (string Text, string Progress, string Reward) Panel() => (_missions.misText!.Content, _missions.misProgress!.Content, _missions.misCountText!.Content);
 
     [Fact]
     public void The_panel_says_no_mission_exists_until_one_is_started()

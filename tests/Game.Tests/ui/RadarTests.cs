@@ -20,7 +20,7 @@ public sealed class RadarTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private Color Blip(int i) => _radar.gr[i]!.color;
+    private Color Blip(int i) => _radar.gr[i]!.Color;
 
     private BotController Still(string name, Vector3 offset) =>
         _world.Place(name, offset, bot => bot.speedAnimal = 0f);
@@ -106,8 +106,8 @@ public sealed class RadarTests : IDisposable
 
         _world.Hub.Frame();
 
-        Vector2 ahead = _radar.gr[0]!.rectTransform.anchoredPosition;
-        Vector2 left = _radar.gr[1]!.rectTransform.anchoredPosition;
+        Vector2 ahead = _radar.gr[0]!.RectTransform.AnchoredPosition;
+        Vector2 left = _radar.gr[1]!.RectTransform.AnchoredPosition;
         Assert.Equal(0f, ahead.X, 2);
         Assert.Equal(30f, ahead.Y, 2);
         Assert.Equal(-60f, left.X, 2);

@@ -31,9 +31,9 @@ public sealed class TutorScTests : IDisposable
         hint.AddComponent<TutorSc>().iMustKillMyParent = killParent;
 
         Run(2.95f);
-        Assert.Equal(0f, rect.anchoredPosition.Y);
+        Assert.Equal(0f, rect.AnchoredPosition.Y);
         Run(1f);
-        Assert.InRange(rect.anchoredPosition.Y, 200f, 260f);
+        Assert.InRange(rect.AnchoredPosition.Y, 200f, 260f);
         Run(0.9f);
         Assert.False(hint.IsDestroyed);
 

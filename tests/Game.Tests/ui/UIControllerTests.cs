@@ -63,8 +63,8 @@ public sealed class UIControllerTests : IDisposable
         var go = new GameObject(name) { Layer = layer };
         go.Transform.Position = new Vector3(0f, 0f, distance);
         BoxCollider box = go.AddComponent<BoxCollider>();
-        box.size = Vector3.One;
-        box.isTrigger = trigger;
+        box.Size = Vector3.One;
+        box.IsTrigger = trigger;
         ClickBehaviour click = go.AddComponent<ClickBehaviour>();
         click.clickObject = _receiver;
         click.clickFunction = function ?? click.clickFunction;

@@ -45,7 +45,7 @@ public sealed class BotControllerTests : IDisposable
         Hub.Run(0.5f);
 
         Assert.True(bot.isded);
-        Assert.True(bot.rb!.useGravity);
+        Assert.True(bot.rb!.UseGravity);
         Assert.Equal((xp, currency), (Hub.Manager.playerInfo.XP, Hub.Manager.playerInfo.xpCurrency));
         Assert.Equal(currency, PlayerPrefs.GetInt(SaveKeys.xpCurrency));
         Assert.Equal((stags, foxes, wofs), (Hub.Animal.currentStag, Hub.Animal.currentFox, Hub.Animal.currentWofs));
@@ -185,8 +185,8 @@ public sealed class BotControllerTests : IDisposable
         var lake = new GameObject("Lake") { Tag = "water" };
         lake.Transform.Position = bot.Transform.Position;
         BoxCollider water = lake.AddComponent<BoxCollider>();
-        water.isTrigger = true;
-        water.size = new Vector3(4f, 2f, 4f);
+        water.IsTrigger = true;
+        water.Size = new Vector3(4f, 2f, 4f);
 
         Hub.Run(0.1f);
 

@@ -31,9 +31,9 @@ public sealed class BotForBossControllerTests : IDisposable
         go.Transform.Position = _reference.Transform.Position + offset;
         go.Transform.Rotation = Quaternion.Euler(0f, MathF.Atan2(-offset.X, -offset.Z) * Mathf.Rad2Deg, 0f);
         Rigidbody rb = go.AddComponent<Rigidbody>();
-        rb.isKinematic = true;
-        rb.useGravity = false;
-        go.AddComponent<BoxCollider>().size = new Vector3(0.3f);
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
+        go.AddComponent<BoxCollider>().Size = new Vector3(0.3f);
         var anim = go.AddComponent<Animation>();
         foreach (string clip in (string[])["Fly", "Up", "Atack Fly", "Down", "Die"])
         {
@@ -134,7 +134,7 @@ public sealed class BotForBossControllerTests : IDisposable
         Assert.True(bee.isded);
         Assert.Equal((reward, reward, 1), (Hub.Manager.playerInfo.XP, Hub.Manager.playerInfo.xpCurrency, _world.Missions.killCurrent));
         Assert.Equal(spawnPointStays, spawnPoint.ActiveSelf);
-        Assert.Equal(name == "BotBee", bee.GetComponent<Rigidbody>()!.useGravity);
+        Assert.Equal(name == "BotBee", bee.GetComponent<Rigidbody>()!.UseGravity);
         if (clip is not null)
         {
             Assert.True(bee.anim!.IsPlaying(clip));

@@ -45,9 +45,9 @@ public sealed class CreatureFixture : IDisposable
         go.Transform.Position = BearAt + offset;
         go.Transform.Rotation = Quaternion.Euler(0f, MathF.Atan2(-offset.X, -offset.Z) * Mathf.Rad2Deg, 0f);
         Rigidbody rb = go.AddComponent<Rigidbody>();
-        rb.useGravity = false;
-        rb.isKinematic = true;
-        go.AddComponent<BoxCollider>().size = new Vector3(0.6f, 0.6f, 1f);
+        rb.UseGravity = false;
+        rb.IsKinematic = true;
+        go.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.6f, 1f);
         var head = new GameObject("Head");
         head.Transform.SetParent(go.Transform, worldPositionStays: false);
         head.Transform.LocalPosition = new Vector3(0f, 0.5f, 0.6f);

@@ -28,8 +28,8 @@ public sealed class SpawningTests : IDisposable
     {
         var go = new GameObject(name) { Tag = "Animal" };
         Rigidbody rb = go.AddComponent<Rigidbody>();
-        rb.isKinematic = true;
-        rb.useGravity = false;
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
         go.AddComponent<BoxCollider>();
         BotController bot = go.AddComponent<BotController>();
         bot.healthMax = 10f;

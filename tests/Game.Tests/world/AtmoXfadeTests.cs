@@ -26,8 +26,8 @@ public sealed class AtmoXfadeTests : IDisposable
         _sky.SetColor("_Tint", Color.White);
 
         var zone = new GameObject("Zone");
-        zone.AddComponent<BoxCollider>().size = new Vector3(4f, 4f, 4f);
-        zone.GetComponent<BoxCollider>()!.isTrigger = true;
+        zone.AddComponent<BoxCollider>().Size = new Vector3(4f, 4f, 4f);
+        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
         _zone = zone.AddComponent<AtmoXfade>();
         _zone.skyMat = _sky;
         _zone.dirLight = _sun;
@@ -35,8 +35,8 @@ public sealed class AtmoXfadeTests : IDisposable
 
         _animal = new GameObject("Animal");
         _animal.Transform.Position = Outside;
-        _animal.AddComponent<Rigidbody>().useGravity = false;
-        _animal.AddComponent<CapsuleCollider>().material = new PhysicMaterial(AtmoXfade.PlayerMaterialName);
+        _animal.AddComponent<Rigidbody>().UseGravity = false;
+        _animal.AddComponent<CapsuleCollider>().Material = new PhysicMaterial(AtmoXfade.PlayerMaterialName);
     }
 
     public void Dispose()
@@ -136,7 +136,7 @@ public sealed class AtmoXfadeTests : IDisposable
     [InlineData("Stone")]
     public void A_collider_that_is_not_the_animal_starts_no_fade(string? materialName)
     {
-        _animal.GetComponent<CapsuleCollider>()!.material = materialName is null ? null : new PhysicMaterial(materialName);
+        _animal.GetComponent<CapsuleCollider>()!.Material = materialName is null ? null : new PhysicMaterial(materialName);
         Frames(1);
         _animal.Transform.Position = Vector3.Zero;
         Frames(30);

@@ -18,7 +18,7 @@ public sealed class BackGroundEffectTests : IDisposable
         GradientImage gradient = go.AddComponent<GradientImage>();
         go.AddComponent<BackGroundEffect>();
         int stillFrames = 0;
-        Color[] last = (Color[])gradient.cornerColors.Clone();
+        Color[] last = (Color[])gradient.CornerColors.Clone();
 
         for (int i = 0; i < 60 * 60; i++)
         {
@@ -26,17 +26,17 @@ public sealed class BackGroundEffectTests : IDisposable
             bool changed = false;
             for (int c = 0; c < 4; c++)
             {
-                changed |= gradient.cornerColors[c] != last[c];
-                Assert.Equal(1f, gradient.cornerColors[c].A);
+                changed |= gradient.CornerColors[c] != last[c];
+                Assert.Equal(1f, gradient.CornerColors[c].A);
             }
 
             stillFrames += changed ? 0 : 1;
-            last = (Color[])gradient.cornerColors.Clone();
+            last = (Color[])gradient.CornerColors.Clone();
         }
 
         // A minute holds about twelve changes, each followed by one still frame; a change that
         // never lands on its colour would stall and leave the gradient still from then on.
         Assert.InRange(stillFrames, 8, 30);
-        Assert.Equal(Color.White, gradient.cornerColors[GradientImage.BottomLeft]);
+        Assert.Equal(Color.White, gradient.CornerColors[GradientImage.BottomLeft]);
     }
 }

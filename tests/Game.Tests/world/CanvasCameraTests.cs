@@ -48,7 +48,7 @@ public sealed class CanvasCameraTests : IDisposable
         RenderTexture texture = canvas.renderTexture!;
         Assert.Equal((width, height, CanvasCamera.DepthBits), (texture.Width, texture.Height, texture.DepthBits));
         Assert.Same(texture, camera.TargetTexture);
-        Assert.Same(texture, image.renderTexture);
+        Assert.Same(texture, image.RenderTexture);
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public sealed class CanvasCameraTests : IDisposable
         RenderTexture fresh = canvas.renderTexture!;
         Assert.Equal((320, 180), (fresh.Width, fresh.Height));
         Assert.Same(fresh, camera.TargetTexture);
-        Assert.Same(fresh, image.renderTexture);
+        Assert.Same(fresh, image.RenderTexture);
         Assert.Same(canvas, CanvasCamera.Instance);
     }
 

@@ -31,11 +31,11 @@ public sealed class TrafficTests : IDisposable
     {
         var go = new GameObject("Car") { Tag = "car" };
         go.Transform.Position = at;
-        go.AddComponent<Rigidbody>().isKinematic = true;
+        go.AddComponent<Rigidbody>().IsKinematic = true;
         BoxCollider box = go.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = new Vector3(1.8f, 1.3f, 4f);
-        go.AddComponent<NavMeshAgent>().areaMask = areaMask;
+        box.IsTrigger = true;
+        box.Size = new Vector3(1.8f, 1.3f, 4f);
+        go.AddComponent<NavMeshAgent>().AreaMask = areaMask;
         Car car = go.AddComponent<Car>();
         car.current_wp = start;
         car.botType = type;
@@ -55,8 +55,8 @@ public sealed class TrafficTests : IDisposable
 
         Run(0.3f);
         Assert.Same(b.Transform, car.current_wp);
-        Assert.Equal((4f, 40f, 8f), (car.RemainingDistanceLimit, car.agent!.acceleration, car.agent.speed));
-        Assert.Equal(b.Transform.Position, car.agent.destination);
+        Assert.Equal((4f, 40f, 8f), (car.RemainingDistanceLimit, car.agent!.Acceleration, car.agent.Speed));
+        Assert.Equal(b.Transform.Position, car.agent.Destination);
 
         var visited = new List<Transform>();
         for (int i = 0; i < 20 * 60; i++)
@@ -113,7 +113,7 @@ public sealed class TrafficTests : IDisposable
         Run(3f);
 
         Assert.Same(end.Transform, parked.current_wp);
-        Assert.False(parked.agent!.hasPath);
+        Assert.False(parked.agent!.HasPath);
         Assert.Same(far.Transform, driving.current_wp);
     }
 
@@ -131,14 +131,14 @@ public sealed class TrafficTests : IDisposable
 
         first.GameObject.SendMessage("OnTriggerEnter", body);
         second.GameObject.SendMessage("OnTriggerEnter", body);
-        Assert.Equal(8f, car.agent!.speed);
+        Assert.Equal(8f, car.agent!.Speed);
         Run(0.25f);
-        Assert.Equal(4f, car.agent.speed);
+        Assert.Equal(4f, car.agent.Speed);
 
         first.GameObject.SendMessage("OnTriggerExit", body);
         Run(0.25f);
         Assert.False(car.inBrakeZone);
-        Assert.Equal(8f, car.agent.speed);
+        Assert.Equal(8f, car.agent.Speed);
     }
 
     [Fact]
@@ -156,7 +156,7 @@ public sealed class TrafficTests : IDisposable
         Assert.True(nowhere.IsDestroyed);
         foreach (Car idle in (Car[])[criminal, police])
         {
-            Assert.False(idle.agent!.hasPath);
+            Assert.False(idle.agent!.HasPath);
             Assert.Equal(0f, idle.RemainingDistanceLimit);
             Assert.NotNull(idle.current_wp);
         }
@@ -168,15 +168,15 @@ public sealed class TrafficTests : IDisposable
         Car ours = Car(Vector3.Zero, null);
         Car theirs = Car(new Vector3(20f, 0f, 0f), null);
         _engine.Frame(Dt);
-        ours.agent!.velocity = new Vector3(0f, 0f, 8f);
-        theirs.agent!.velocity = new Vector3(0f, 0f, 5f);
+        ours.agent!.Velocity = new Vector3(0f, 0f, 8f);
+        theirs.agent!.Velocity = new Vector3(0f, 0f, 5f);
 
         var fence = new GameObject("Fence");
         ours.GameObject.SendMessage("OnTriggerEnter", HubFixture.Trigger(fence));
-        Assert.Equal(new Vector3(0f, 0f, 8f), ours.agent.velocity);
+        Assert.Equal(new Vector3(0f, 0f, 8f), ours.agent.Velocity);
 
         ours.GameObject.SendMessage("OnTriggerEnter", theirs.GetComponent<BoxCollider>()!);
-        Assert.Equal(new Vector3(0f, 0f, 3f), ours.agent.velocity);
+        Assert.Equal(new Vector3(0f, 0f, 3f), ours.agent.Velocity);
     }
 
     [Fact]
@@ -189,7 +189,7 @@ public sealed class TrafficTests : IDisposable
 
         car.CloserWP();
         Assert.Same(nearest.Transform, car.current_wp);
-        Assert.Equal(nearest.Transform.Position, car.agent!.destination);
+        Assert.Equal(nearest.Transform.Position, car.agent!.Destination);
 
         _engine.Dispose();
         using var lonely = new Engine(seed: 1);

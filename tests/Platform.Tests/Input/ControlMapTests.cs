@@ -65,24 +65,24 @@ public sealed class ControlMapTests : IDisposable
         Button eat = UiFixture.NewWidget<Button>(_canvas, "Eat", new Vector2(100f, 100f), new Vector2(80f, 80f));
         HoldButton run = UiFixture.NewWidget<HoldButton>(_canvas, "Run", new Vector2(300f, 100f), new Vector2(80f, 80f));
         int eaten = 0;
-        eat.onClick.AddListener(() => eaten++);
+        eat.OnClick.AddListener(() => eaten++);
         _map.Bind("Eat", eat);
         _map.Bind("Run", run);
         _map.BindKey(Key.E, "Eat");
         _map.BindKey(Key.LeftShift, "Run");
 
-        eat.interactable = false;
+        eat.Interactable = false;
         Press(Key.E);
-        eat.interactable = true;
+        eat.Interactable = true;
         Press(Key.E);
         Assert.Equal(1, eaten);
 
         PlatformInput.SetSimulatedKey(Key.LeftShift, down: true);
         _ui.Step(2);
-        Assert.True(run.isPressed);
+        Assert.True(run.IsPressed);
         PlatformInput.SetSimulatedKey(Key.LeftShift, down: false);
         _ui.Step();
-        Assert.False(run.isPressed);
+        Assert.False(run.IsPressed);
     }
 
     [Fact]
@@ -96,18 +96,18 @@ public sealed class ControlMapTests : IDisposable
         PlatformInput.SetSimulatedKey(Key.D, down: true);
         PlatformInput.SetSimulatedKey(Key.W, down: true);
         _ui.Step();
-        Assert.Equal(1f, stick.value.Length(), 4);
-        Assert.True(stick.x > 0f && stick.y > 0f);
+        Assert.Equal(1f, stick.Value.Length(), 4);
+        Assert.True(stick.X > 0f && stick.Y > 0f);
 
         PlatformInput.SetSimulatedKey(Key.D, down: false);
         PlatformInput.SetSimulatedKey(Key.W, down: false);
         PlatformInput.SetSimulatedKey(Key.LeftArrow, down: true);
         _ui.Step();
-        Assert.Equal(new Vector2(-1f, 0f), stick.value);
+        Assert.Equal(new Vector2(-1f, 0f), stick.Value);
 
         PlatformInput.SetSimulatedKey(Key.LeftArrow, down: false);
         _ui.Step();
-        Assert.Equal(Vector2.Zero, stick.value);
+        Assert.Equal(Vector2.Zero, stick.Value);
         Assert.Equal(3, seen.Count);
     }
 }

@@ -17,7 +17,7 @@ public sealed class InputTests : IDisposable
         Assert.False(PlatformInput.GetKey(Key.Space));
         _ui.Step();
         Assert.Equal((true, true, false), (PlatformInput.GetKeyDown(Key.Space), PlatformInput.GetKey(Key.Space), PlatformInput.GetKeyUp(Key.Space)));
-        Assert.True(PlatformInput.anyKeyDown);
+        Assert.True(PlatformInput.AnyKeyDown);
         _ui.Step();
         Assert.Equal((false, true, false), (PlatformInput.GetKeyDown(Key.Space), PlatformInput.GetKey(Key.Space), PlatformInput.GetKeyUp(Key.Space)));
         PlatformInput.SetSimulatedKey(Key.Space, down: false);
@@ -43,26 +43,26 @@ public sealed class InputTests : IDisposable
     [Fact]
     public void The_pointer_acts_as_touch_zero_through_began_moved_and_ended()
     {
-        Assert.Equal(0, PlatformInput.touchCount);
+        Assert.Equal(0, PlatformInput.TouchCount);
         PlatformInput.SimulatePointer(new Vector2(10f, 20f), down: true);
         _ui.Step();
         Assert.True(PlatformInput.GetMouseButtonDown(0));
-        Assert.Equal(new Vector2(10f, 20f), PlatformInput.mousePosition);
-        Assert.Equal(1, PlatformInput.touchCount);
-        Assert.Equal(TouchPhase.Began, PlatformInput.GetTouch(0).phase);
+        Assert.Equal(new Vector2(10f, 20f), PlatformInput.MousePosition);
+        Assert.Equal(1, PlatformInput.TouchCount);
+        Assert.Equal(TouchPhase.Began, PlatformInput.GetTouch(0).Phase);
 
         PlatformInput.SimulatePointer(new Vector2(15f, 20f), down: true);
         _ui.Step();
-        Assert.Equal(TouchPhase.Moved, PlatformInput.GetTouch(0).phase);
-        Assert.Equal(new Vector2(5f, 0f), PlatformInput.GetTouch(0).deltaPosition);
+        Assert.Equal(TouchPhase.Moved, PlatformInput.GetTouch(0).Phase);
+        Assert.Equal(new Vector2(5f, 0f), PlatformInput.GetTouch(0).DeltaPosition);
         Assert.True(PlatformInput.GetMouseButton(0));
 
         PlatformInput.SimulatePointer(new Vector2(15f, 20f), down: false);
         _ui.Step();
         Assert.True(PlatformInput.GetMouseButtonUp(0));
-        Assert.Equal(TouchPhase.Ended, PlatformInput.GetTouch(0).phase);
+        Assert.Equal(TouchPhase.Ended, PlatformInput.GetTouch(0).Phase);
         _ui.Step();
-        Assert.Equal(0, PlatformInput.touchCount);
+        Assert.Equal(0, PlatformInput.TouchCount);
         Assert.Throws<ArgumentOutOfRangeException>(() => PlatformInput.GetTouch(0));
     }
 

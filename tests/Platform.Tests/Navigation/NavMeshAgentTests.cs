@@ -19,9 +19,9 @@ public sealed class NavMeshAgentTests : IDisposable
     {
         var car = new GameObject("Car");
         NavMeshAgent agent = car.AddComponent<NavMeshAgent>();
-        agent.speed = speed;
-        agent.acceleration = acceleration;
-        agent.stoppingDistance = stoppingDistance;
+        agent.Speed = speed;
+        agent.Acceleration = acceleration;
+        agent.StoppingDistance = stoppingDistance;
         return agent;
     }
 
@@ -40,13 +40,13 @@ public sealed class NavMeshAgentTests : IDisposable
     {
         NavMeshAgent agent = Agent(stoppingDistance: stoppingDistance);
         agent.SetDestination(new Vector3(6f, 0f, 8f));
-        Assert.Equal(10f, agent.remainingDistance, 3);
+        Assert.Equal(10f, agent.RemainingDistance, 3);
 
         Run(6f);
 
-        Assert.True(agent.hasPath);
-        Assert.InRange(agent.remainingDistance, stoppingDistance - 0.2f, stoppingDistance + 0.01f);
-        Assert.Equal(0f, agent.velocity.Length(), 3);
+        Assert.True(agent.HasPath);
+        Assert.InRange(agent.RemainingDistance, stoppingDistance - 0.2f, stoppingDistance + 0.01f);
+        Assert.Equal(0f, agent.Velocity.Length(), 3);
     }
 
     [Fact]
@@ -57,22 +57,22 @@ public sealed class NavMeshAgentTests : IDisposable
 
         _engine.Frame(0.1f);
 
-        Assert.Equal(2f, agent.remainingDistance, 3);
+        Assert.Equal(2f, agent.RemainingDistance, 3);
     }
 
     [Fact]
     public void The_agent_accelerates_up_to_its_speed_and_turns_to_face_its_motion()
     {
         NavMeshAgent agent = Agent(speed: 4f, acceleration: 10f);
-        agent.angularSpeed = 180f;
+        agent.AngularSpeed = 180f;
         agent.SetDestination(new Vector3(100f, 0f, 0f));
 
         Run(0.2f);
-        Assert.Equal(2f, agent.velocity.Length(), 2);
+        Assert.Equal(2f, agent.Velocity.Length(), 2);
         Assert.True(agent.Transform.Forward.X < 0.9f, "it turns at its angular speed, not at once");
 
         Run(1f);
-        Assert.Equal(4f, agent.velocity.Length(), 3);
+        Assert.Equal(4f, agent.Velocity.Length(), 3);
         Assert.Equal(1f, agent.Transform.Forward.X, 3);
     }
 
@@ -81,7 +81,7 @@ public sealed class NavMeshAgentTests : IDisposable
     {
         NavMesh.HeightAt = (x, z) => (0.5f * x) + 1f;
         NavMeshAgent agent = Agent();
-        agent.baseOffset = 0.25f;
+        agent.BaseOffset = 0.25f;
         agent.Warp(new Vector3(2f, 50f, 0f));
         Assert.Equal(2.25f, agent.Transform.Position.Y, 4);
 
@@ -89,7 +89,7 @@ public sealed class NavMeshAgentTests : IDisposable
         Run(4f);
 
         Assert.Equal(new Vector3(6f, 4.25f, 0f), agent.Transform.Position);
-        Assert.Equal(0f, agent.remainingDistance, 3);
+        Assert.Equal(0f, agent.RemainingDistance, 3);
     }
 
     [Fact]
@@ -98,16 +98,16 @@ public sealed class NavMeshAgentTests : IDisposable
         NavMeshAgent agent = Agent();
         agent.Transform.Position = new Vector3(3f, 0f, 3f);
         Run(0.5f);
-        Assert.False(agent.hasPath);
-        Assert.Equal(0f, agent.remainingDistance);
+        Assert.False(agent.HasPath);
+        Assert.Equal(0f, agent.RemainingDistance);
 
         agent.SetDestination(new Vector3(20f, 0f, 3f));
         Run(0.5f);
         agent.ResetPath();
         Run(1f);
 
-        Assert.Equal(0f, agent.velocity.Length(), 3);
-        Assert.Equal(0f, agent.remainingDistance);
+        Assert.Equal(0f, agent.Velocity.Length(), 3);
+        Assert.Equal(0f, agent.RemainingDistance);
     }
 
     [Fact]
@@ -116,14 +116,14 @@ public sealed class NavMeshAgentTests : IDisposable
         NavMeshAgent agent = Agent(speed: 4f, acceleration: 8f);
         agent.SetDestination(new Vector3(0f, 0f, 50f));
         Run(1f);
-        float remaining = agent.remainingDistance;
+        float remaining = agent.RemainingDistance;
 
-        agent.isStopped = true;
+        agent.IsStopped = true;
         Run(1f);
 
-        Assert.Equal(0f, agent.velocity.Length(), 3);
-        Assert.True(agent.hasPath);
-        Assert.InRange(remaining - agent.remainingDistance, 0.9f, 1.1f); // braking from 4 m/s at 8 m/s² covers 1 m
+        Assert.Equal(0f, agent.Velocity.Length(), 3);
+        Assert.True(agent.HasPath);
+        Assert.InRange(remaining - agent.RemainingDistance, 0.9f, 1.1f); // braking from 4 m/s at 8 m/s² covers 1 m
     }
 
     [Fact]
@@ -133,22 +133,22 @@ public sealed class NavMeshAgentTests : IDisposable
         agent.SetDestination(new Vector3(0f, 0f, 100f));
         Run(0.5f);
 
-        agent.velocity = new Vector3(-2f, 5f, -2f);
-        Assert.Equal(new Vector3(-2f, 0f, -2f), agent.velocity);
+        agent.Velocity = new Vector3(-2f, 5f, -2f);
+        Assert.Equal(new Vector3(-2f, 0f, -2f), agent.Velocity);
         Run(0.5f);
 
-        Assert.Equal(4f, agent.velocity.Length(), 3);
-        Assert.True(agent.velocity.Z > 3.99f, $"heading for the destination again, got {agent.velocity}");
+        Assert.Equal(4f, agent.Velocity.Length(), 3);
+        Assert.True(agent.Velocity.Z > 3.99f, $"heading for the destination again, got {agent.Velocity}");
     }
 
     [Fact]
     public void An_agent_allowed_no_area_gets_no_path()
     {
         NavMeshAgent agent = Agent();
-        agent.areaMask = 0;
+        agent.AreaMask = 0;
 
         Assert.False(agent.SetDestination(new Vector3(5f, 0f, 0f)));
-        Assert.False(agent.hasPath);
+        Assert.False(agent.HasPath);
     }
 
     [Fact]
@@ -160,11 +160,11 @@ public sealed class NavMeshAgentTests : IDisposable
 
         agent.Enabled = false;
         agent.Enabled = true;
-        Assert.False(agent.hasPath);
+        Assert.False(agent.HasPath);
 
         agent.SetDestination(new Vector3(5f, 0f, 0f));
         agent.Warp(new Vector3(-3f, 0f, 1f));
         Assert.Equal(new Vector3(-3f, 0f, 1f), agent.Transform.Position);
-        Assert.False(agent.hasPath);
+        Assert.False(agent.HasPath);
     }
 }

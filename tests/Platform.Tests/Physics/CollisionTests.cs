@@ -83,12 +83,12 @@ public sealed class CollisionTests : IDisposable
 
         protected internal override void OnCollisionEnter(Collision collision)
         {
-            OtherName = collision.gameObject.Name;
-            OtherBody = collision.rigidbody;
-            ContactCount = collision.contactCount;
-            FirstPoint = collision.GetContact(0).point;
-            FirstNormal = collision.GetContact(0).normal;
-            RelativeVelocityY = collision.relativeVelocity.Y;
+            OtherName = collision.GameObject.Name;
+            OtherBody = collision.Rigidbody;
+            ContactCount = collision.ContactCount;
+            FirstPoint = collision.GetContact(0).Point;
+            FirstNormal = collision.GetContact(0).Normal;
+            RelativeVelocityY = collision.RelativeVelocity.Y;
         }
     }
 }

@@ -20,9 +20,9 @@ internal sealed class ContactLog : GameBehaviour
 
     protected internal override void OnCollisionEnter(Collision collision)
     {
-        Messages.Add($"CollisionEnter:{collision.collider.Name}");
-        Impulses.Add(collision.impulse);
+        Messages.Add($"CollisionEnter:{collision.Collider.Name}");
+        Impulses.Add(collision.Impulse);
     }
 
-    protected internal override void OnCollisionExit(Collision collision) => Messages.Add($"CollisionExit:{collision.collider.Name}");
+    protected internal override void OnCollisionExit(Collision collision) => Messages.Add($"CollisionExit:{collision.Collider.Name}");
 }

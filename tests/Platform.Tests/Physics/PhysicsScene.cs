@@ -26,7 +26,7 @@ internal sealed class PhysicsScene : IDisposable
     {
         var go = new GameObject("Floor");
         go.Transform.Position = new Vector3(0f, top - 0.5f, 0f);
-        go.AddComponent<BoxCollider>().size = new Vector3(2f * halfWidth, 1f, 2f * halfWidth);
+        go.AddComponent<BoxCollider>().Size = new Vector3(2f * halfWidth, 1f, 2f * halfWidth);
         return go;
     }
 
@@ -35,8 +35,8 @@ internal sealed class PhysicsScene : IDisposable
         var go = new GameObject(name);
         go.Transform.Position = position;
         BoxCollider box = go.AddComponent<BoxCollider>();
-        box.size = size ?? Vector3.One;
-        box.isTrigger = trigger;
+        box.Size = size ?? Vector3.One;
+        box.IsTrigger = trigger;
         if (body)
         {
             go.AddComponent<Rigidbody>();
@@ -50,8 +50,8 @@ internal sealed class PhysicsScene : IDisposable
         var go = new GameObject(name);
         go.Transform.Position = position;
         SphereCollider sphere = go.AddComponent<SphereCollider>();
-        sphere.radius = radius;
-        sphere.isTrigger = trigger;
+        sphere.Radius = radius;
+        sphere.IsTrigger = trigger;
         if (body)
         {
             go.AddComponent<Rigidbody>();

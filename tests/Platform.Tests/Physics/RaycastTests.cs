@@ -34,11 +34,11 @@ public sealed class RaycastTests : IDisposable
         Assert.Equal(expected is not null, hit);
         if (expected is not null)
         {
-            Assert.Equal(expected, info.collider.Name);
-            Assert.Equal(distance, info.distance, 3);
-            Assert.Equal(new Vector3(0f, 0f, distance), info.point);
-            Assert.Equal(-1f, info.normal.Z, 3);
-            Assert.Same(info.collider.Transform, info.transform);
+            Assert.Equal(expected, info.Collider.Name);
+            Assert.Equal(distance, info.Distance, 3);
+            Assert.Equal(new Vector3(0f, 0f, distance), info.Point);
+            Assert.Equal(-1f, info.Normal.Z, 3);
+            Assert.Same(info.Collider.Transform, info.Transform);
         }
     }
 
@@ -49,8 +49,8 @@ public sealed class RaycastTests : IDisposable
 
         Assert.True(Physics.Raycast(new Vector3(0f, 0f, 5f), Vector3.UnitZ, out RaycastHit hit, 100f));
 
-        Assert.Equal("Far", hit.collider.Name);
-        Assert.Equal(2.5f, hit.distance, 3);
+        Assert.Equal("Far", hit.Collider.Name);
+        Assert.Equal(2.5f, hit.Distance, 3);
     }
 
     [Fact]
@@ -64,8 +64,8 @@ public sealed class RaycastTests : IDisposable
 
         Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, mask));
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out RaycastHit hit, 100f, mask, QueryTriggerInteraction.Collide));
-        Assert.Equal("Zone", hit.collider.Name);
-        Physics.queriesHitTriggers = true;
+        Assert.Equal("Zone", hit.Collider.Name);
+        Physics.QueriesHitTriggers = true;
         Assert.True(Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ * 3f), 100f, triggerOnly));
     }
 
@@ -78,8 +78,8 @@ public sealed class RaycastTests : IDisposable
 
         Assert.True(Physics.Raycast(new Vector3(0f, 0.5f, 0f), Vector3.UnitZ, out RaycastHit hit, 10f));
 
-        Assert.Same(ball.GetComponent<Rigidbody>(), hit.rigidbody);
-        Assert.Equal(2.5f, hit.distance, 1);
+        Assert.Same(ball.GetComponent<Rigidbody>(), hit.Rigidbody);
+        Assert.Equal(2.5f, hit.Distance, 1);
     }
 
     [Fact]
@@ -102,8 +102,8 @@ public sealed class RaycastTests : IDisposable
         foreach ((float x, float z) in new[] { (0.3f, 0.7f), (-5.1f, 3.9f), (6.6f, -7.2f), (1.9f, 1.1f), (0f, 0f), (2f, -4f), (1f, 3f), (0f, 1.5f) })
         {
             Assert.True(Physics.Raycast(new Vector3(x, 50f, z), -Vector3.UnitY, out RaycastHit hit, 100f));
-            Assert.Equal(ground.SampleHeight(x, z), hit.point.Y, 3);
-            Assert.Same(ground, hit.collider);
+            Assert.Equal(ground.SampleHeight(x, z), hit.Point.Y, 3);
+            Assert.Same(ground, hit.Collider);
         }
     }
 }

@@ -31,20 +31,20 @@ public sealed class RigidbodyTests : IDisposable
         ground.SetHeights(Slope(21, 2f), cellSize: 1f, origin: new Vector3(-10f, 0f, -10f));
         GameObject box = _scene.Box("Box", new Vector3(0.3f, 5f, 0.2f));
         Rigidbody rb = box.GetComponent<Rigidbody>()!;
-        rb.freezeRotation = true;
+        rb.FreezeRotation = true;
 
         _scene.Steps(200);
 
         float surface = ground.SampleHeight(0.3f, 0.2f);
         Assert.InRange(box.Transform.Position.Y - surface, 0.35f, 0.62f);
-        Assert.True(rb.velocity.Length() < 0.05f, $"still moving at {rb.velocity}");
+        Assert.True(rb.Velocity.Length() < 0.05f, $"still moving at {rb.Velocity}");
     }
 
     [Fact]
     public void Without_gravity_a_body_stays_put_and_with_it_falls()
     {
         GameObject floating = _scene.Box("Floating", new Vector3(0f, 3f, 0f));
-        floating.GetComponent<Rigidbody>()!.useGravity = false;
+        floating.GetComponent<Rigidbody>()!.UseGravity = false;
         GameObject falling = _scene.Box("Falling", new Vector3(5f, 3f, 0f));
 
         _scene.Steps(25);
@@ -61,35 +61,35 @@ public sealed class RigidbodyTests : IDisposable
     public void AddForce_changes_velocity_by_its_mode(ForceMode mode, float amount, float expectedSpeedAfterOneStep)
     {
         Rigidbody rb = _scene.Box("Box", new Vector3(0f, 3f, 0f)).GetComponent<Rigidbody>()!;
-        rb.useGravity = false;
-        rb.mass = 8f;
+        rb.UseGravity = false;
+        rb.Mass = 8f;
 
         rb.AddForce(new Vector3(amount, 0f, 0f), mode);
         _scene.Steps(1);
 
-        Assert.Equal(expectedSpeedAfterOneStep, rb.velocity.X, 2);
+        Assert.Equal(expectedSpeedAfterOneStep, rb.Velocity.X, 2);
     }
 
     [Fact]
     public void An_impulse_shows_in_velocity_at_once()
     {
         Rigidbody rb = _scene.Box("Box", new Vector3(0f, 3f, 0f)).GetComponent<Rigidbody>()!;
-        rb.mass = 2f;
+        rb.Mass = 2f;
 
         rb.AddForce(new Vector3(0f, 0f, 3f), ForceMode.Impulse);
 
-        Assert.Equal(1.5f, rb.velocity.Z, 4);
+        Assert.Equal(1.5f, rb.Velocity.Z, 4);
     }
 
     [Fact]
     public void Moving_the_transform_by_code_teleports_the_body_and_it_carries_on_from_there()
     {
         GameObject box = _scene.Box("Box", new Vector3(0f, 3f, 0f));
-        box.GetComponent<Rigidbody>()!.useGravity = false;
+        box.GetComponent<Rigidbody>()!.UseGravity = false;
         _scene.Steps(2);
 
         box.Transform.Position = new Vector3(10f, 1f, -4f);
-        box.GetComponent<Rigidbody>()!.velocity = new Vector3(1f, 0f, 0f);
+        box.GetComponent<Rigidbody>()!.Velocity = new Vector3(1f, 0f, 0f);
         _scene.Steps(50);
 
         Assert.Equal(11f, box.Transform.Position.X, 2);
@@ -101,34 +101,34 @@ public sealed class RigidbodyTests : IDisposable
     {
         Rigidbody free = _scene.Box("Free", new Vector3(0f, 3f, 0f)).GetComponent<Rigidbody>()!;
         Rigidbody upright = _scene.Box("Upright", new Vector3(5f, 3f, 0f)).GetComponent<Rigidbody>()!;
-        upright.freezeRotation = true;
+        upright.FreezeRotation = true;
         foreach (Rigidbody rb in new[] { free, upright })
         {
-            rb.useGravity = false;
-            rb.AddForceAtPosition(new Vector3(0f, 0f, 5f), rb.position + new Vector3(0f, 0.5f, 0f), ForceMode.Impulse);
+            rb.UseGravity = false;
+            rb.AddForceAtPosition(new Vector3(0f, 0f, 5f), rb.Position + new Vector3(0f, 0.5f, 0f), ForceMode.Impulse);
         }
 
         _scene.Steps(10);
 
-        Assert.True(free.angularVelocity.Length() > 0.5f);
-        Assert.Equal(Quaternion.Identity, upright.rotation);
-        Assert.True(upright.velocity.Z > 4f);
+        Assert.True(free.AngularVelocity.Length() > 0.5f);
+        Assert.Equal(Quaternion.Identity, upright.Rotation);
+        Assert.True(upright.Velocity.Z > 4f);
     }
 
     [Fact]
     public void The_centre_of_mass_is_where_a_push_through_it_gives_no_spin()
     {
         Rigidbody rb = _scene.Box("Box", new Vector3(0f, 3f, 0f), new Vector3(1f, 2f, 1f)).GetComponent<Rigidbody>()!;
-        rb.useGravity = false;
-        rb.centerOfMass = new Vector3(0f, -0.8f, 0f);
+        rb.UseGravity = false;
+        rb.CenterOfMass = new Vector3(0f, -0.8f, 0f);
         _scene.Steps(1);
 
-        rb.AddForceAtPosition(new Vector3(0f, 0f, 4f), rb.worldCenterOfMass, ForceMode.Impulse);
+        rb.AddForceAtPosition(new Vector3(0f, 0f, 4f), rb.WorldCenterOfMass, ForceMode.Impulse);
         _scene.Steps(5);
 
-        Assert.True(rb.angularVelocity.Length() < 1e-3f, $"spins at {rb.angularVelocity}");
-        Assert.Equal(0f, rb.position.Y - 3f, 3);
-        Assert.True(rb.velocity.Z > 3.9f);
+        Assert.True(rb.AngularVelocity.Length() < 1e-3f, $"spins at {rb.AngularVelocity}");
+        Assert.Equal(0f, rb.Position.Y - 3f, 3);
+        Assert.True(rb.Velocity.Z > 3.9f);
     }
 
     [Theory]
@@ -138,13 +138,13 @@ public sealed class RigidbodyTests : IDisposable
     {
         _scene.Floor();
         GameObject box = _scene.Box("Box", new Vector3(0f, 0.5f, 0f));
-        box.GetComponent<Rigidbody>()!.freezeRotation = true;
+        box.GetComponent<Rigidbody>()!.FreezeRotation = true;
         _scene.Steps(30);
         Assert.Equal(0.5f, box.Transform.Position.Y, 1);
 
         if (how == "size")
         {
-            box.GetComponent<BoxCollider>()!.size = new Vector3(1f, 3f, 1f);
+            box.GetComponent<BoxCollider>()!.Size = new Vector3(1f, 3f, 1f);
         }
         else
         {
@@ -180,8 +180,8 @@ public sealed class RigidbodyTests : IDisposable
         _scene.Floor();
         GameObject pusher = _scene.Box("Pusher", new Vector3(0f, 0.5f, 0f));
         Rigidbody kinematic = pusher.GetComponent<Rigidbody>()!;
-        kinematic.isKinematic = true;
-        kinematic.useGravity = false;
+        kinematic.IsKinematic = true;
+        kinematic.UseGravity = false;
         GameObject crate = _scene.Box("Crate", new Vector3(1.2f, 0.5f, 0f));
         _scene.Steps(5);
 
@@ -204,11 +204,11 @@ public sealed class RigidbodyTests : IDisposable
         {
             GameObject go = new("Crate");
             BoxCollider box = go.AddComponent<BoxCollider>();
-            box.size = new Vector3(1f, 2f, 1f);
-            box.material = new PhysicMaterial("Wood");
+            box.Size = new Vector3(1f, 2f, 1f);
+            box.Material = new PhysicMaterial("Wood");
             Rigidbody rb = go.AddComponent<Rigidbody>();
-            rb.mass = 30f;
-            rb.freezeRotation = true;
+            rb.Mass = 30f;
+            rb.FreezeRotation = true;
             return go;
         });
 
@@ -216,9 +216,9 @@ public sealed class RigidbodyTests : IDisposable
         _scene.Steps(100);
 
         Assert.Equal(1f, copy.Transform.Position.Y, 1);
-        Assert.Equal(30f, copy.GetComponent<Rigidbody>()!.mass);
-        Assert.True(copy.GetComponent<Rigidbody>()!.freezeRotation);
-        Assert.Equal("Wood", copy.GetComponent<BoxCollider>()!.material!.name);
+        Assert.Equal(30f, copy.GetComponent<Rigidbody>()!.Mass);
+        Assert.True(copy.GetComponent<Rigidbody>()!.FreezeRotation);
+        Assert.Equal("Wood", copy.GetComponent<BoxCollider>()!.Material!.Name);
         Assert.Equal(0f, template.Transform.Position.Y);
     }
 
@@ -228,11 +228,11 @@ public sealed class RigidbodyTests : IDisposable
         _scene.Floor();
         var parent = new GameObject("Animal");
         parent.Transform.Position = new Vector3(0f, 3f, 0f);
-        parent.AddComponent<Rigidbody>().freezeRotation = true;
+        parent.AddComponent<Rigidbody>().FreezeRotation = true;
         var child = new GameObject("Feet");
         child.Transform.SetParent(parent.Transform);
         child.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
-        child.AddComponent<SphereCollider>().radius = 0.5f;
+        child.AddComponent<SphereCollider>().Radius = 0.5f;
 
         _scene.Steps(100);
 
@@ -250,10 +250,10 @@ public sealed class RigidbodyTests : IDisposable
         var bear = new GameObject("Bear");
         bear.Transform.Position = new Vector3(15f, ground.SampleHeight(15f, 0f), 0f);
         CapsuleCollider capsule = bear.AddComponent<CapsuleCollider>();
-        capsule.center = new Vector3(0f, 1f, 0f);
-        capsule.radius = 0.5f;
+        capsule.Center = new Vector3(0f, 1f, 0f);
+        capsule.Radius = 0.5f;
         Rigidbody rb = bear.AddComponent<Rigidbody>();
-        rb.freezeRotation = true;
+        rb.FreezeRotation = true;
         Walker walker = bear.AddComponent<Walker>();
 
         _scene.Steps(100);
@@ -273,8 +273,8 @@ public sealed class RigidbodyTests : IDisposable
         {
             Rigidbody rb = GetComponent<Rigidbody>()!;
             rb.SnapToGround(maxDrop: 0.4f);
-            LowestVerticalSpeed = MathF.Min(LowestVerticalSpeed, rb.velocity.Y);
-            rb.velocity = new Vector3(-8f, rb.velocity.Y, 0f);
+            LowestVerticalSpeed = MathF.Min(LowestVerticalSpeed, rb.Velocity.Y);
+            rb.Velocity = new Vector3(-8f, rb.Velocity.Y, 0f);
         }
     }
 
@@ -284,7 +284,7 @@ public sealed class RigidbodyTests : IDisposable
         _scene.Floor();
         Rigidbody near = _scene.Box("Near", new Vector3(0f, 0.3f, 0f)).GetComponent<Rigidbody>()!;
         Rigidbody high = _scene.Box("High", new Vector3(5f, 3f, 0f)).GetComponent<Rigidbody>()!;
-        near.velocity = new Vector3(0f, -5f, 0f);
+        near.Velocity = new Vector3(0f, -5f, 0f);
 
         bool snappedNear = near.SnapToGround(maxDrop: 0.5f);
         bool snappedHigh = high.SnapToGround(maxDrop: 0.5f);
@@ -292,7 +292,7 @@ public sealed class RigidbodyTests : IDisposable
         Assert.True(snappedNear);
         Assert.False(snappedHigh);
         Assert.Equal(0f, near.Transform.Position.Y, 3);
-        Assert.Equal(0f, near.velocity.Y);
+        Assert.Equal(0f, near.Velocity.Y);
         Assert.Equal(3f, high.Transform.Position.Y);
     }
 }

@@ -14,7 +14,7 @@ public sealed class TriggerTests : IDisposable
     {
         GameObject zone = _scene.Box("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), body: false, trigger: true);
         GameObject mover = _scene.Sphere("Mover", new Vector3(-5f, 0f, 0f));
-        mover.GetComponent<Rigidbody>()!.useGravity = false;
+        mover.GetComponent<Rigidbody>()!.UseGravity = false;
         return (zone.AddComponent<ContactLog>(), mover.AddComponent<ContactLog>(), mover);
     }
 
@@ -39,7 +39,7 @@ public sealed class TriggerTests : IDisposable
     public void A_body_that_moves_under_physics_through_a_trigger_is_reported()
     {
         (ContactLog zone, _, GameObject moverObject) = ZoneAndMover();
-        moverObject.GetComponent<Rigidbody>()!.velocity = new Vector3(5f, 0f, 0f);
+        moverObject.GetComponent<Rigidbody>()!.Velocity = new Vector3(5f, 0f, 0f);
 
         _scene.Steps(100);
 
@@ -139,7 +139,7 @@ public sealed class TriggerTests : IDisposable
         _scene.Box("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), body: false, trigger: true);
         var animal = new GameObject("Animal");
         animal.Transform.Position = new Vector3(-5f, 0f, 0f);
-        animal.AddComponent<Rigidbody>().useGravity = false;
+        animal.AddComponent<Rigidbody>().UseGravity = false;
         ContactLog onBody = animal.AddComponent<ContactLog>();
         var head = new GameObject("Head");
         head.Transform.SetParent(animal.Transform, worldPositionStays: false);
@@ -159,13 +159,13 @@ public sealed class TriggerTests : IDisposable
     {
         _scene.Floor();
         GameObject bear = _scene.Box("Bear", new Vector3(0f, 0.5f, 0f));
-        bear.GetComponent<Rigidbody>()!.freezeRotation = true;
+        bear.GetComponent<Rigidbody>()!.FreezeRotation = true;
         var front = new GameObject("Front");
         front.Transform.SetParent(bear.Transform, worldPositionStays: false);
         front.Transform.LocalPosition = new Vector3(0f, 0.2f, 1f);
         SphereCollider reach = front.AddComponent<SphereCollider>();
-        reach.radius = 0.25f;
-        reach.isTrigger = true;
+        reach.Radius = 0.25f;
+        reach.IsTrigger = true;
         ContactLog frontLog = front.AddComponent<ContactLog>();
         ContactLog bearLog = bear.AddComponent<ContactLog>();
         _scene.Box("Stag", new Vector3(0f, 0.5f, 1.6f));

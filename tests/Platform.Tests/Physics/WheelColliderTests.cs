@@ -17,10 +17,10 @@ public sealed class WheelColliderTests : IDisposable
         _scene.Floor(halfWidth: 300f);
         var car = new GameObject("Car");
         car.Transform.Position = new Vector3(0f, 0.9f, 0f);
-        car.AddComponent<BoxCollider>().size = new Vector3(1.8f, 0.6f, 4f);
+        car.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 0.6f, 4f);
         _car = car.AddComponent<Rigidbody>();
-        _car.mass = 1200f;
-        _car.centerOfMass = new Vector3(0f, -0.3f, 0f);
+        _car.Mass = 1200f;
+        _car.CenterOfMass = new Vector3(0f, -0.3f, 0f);
         _front = [Wheel(car, -0.9f, 1.4f), Wheel(car, 0.9f, 1.4f)];
         _rear = [Wheel(car, -0.9f, -1.4f), Wheel(car, 0.9f, -1.4f)];
         _scene.Steps(StepsPerSecond);
@@ -34,7 +34,7 @@ public sealed class WheelColliderTests : IDisposable
         go.Transform.SetParent(car.Transform, worldPositionStays: false);
         go.Transform.LocalPosition = new Vector3(x, -0.2f, z);
         WheelCollider wheel = go.AddComponent<WheelCollider>();
-        wheel.radius = 0.35f;
+        wheel.Radius = 0.35f;
         return wheel;
     }
 
@@ -42,19 +42,19 @@ public sealed class WheelColliderTests : IDisposable
     {
         foreach (WheelCollider w in _rear)
         {
-            w.motorTorque = motor;
-            w.brakeTorque = brake;
+            w.MotorTorque = motor;
+            w.BrakeTorque = brake;
         }
 
-        _front[0].steerAngle = steerLeft;
-        _front[1].steerAngle = steerRight;
+        _front[0].SteerAngle = steerLeft;
+        _front[1].SteerAngle = steerRight;
         foreach (WheelCollider w in _front)
         {
-            w.brakeTorque = brake;
+            w.BrakeTorque = brake;
         }
     }
 
-    private float SidewaysSpeed => Vector3.Dot(_car.velocity, _car.Transform.Right);
+    private float SidewaysSpeed => Vector3.Dot(_car.Velocity, _car.Transform.Right);
 
     [Fact]
     public void The_car_settles_on_its_springs_with_every_wheel_on_the_ground()
@@ -62,12 +62,12 @@ public sealed class WheelColliderTests : IDisposable
         foreach (WheelCollider w in _front.Concat(_rear))
         {
             Assert.True(w.GetGroundHit(out WheelHit hit));
-            Assert.Equal(0f, hit.point.Y, 2);
-            Assert.Equal(1f, hit.normal.Y, 3);
-            Assert.InRange(hit.force, 0.2f * 1200f * 9.81f, 0.3f * 1200f * 9.81f);
+            Assert.Equal(0f, hit.Point.Y, 2);
+            Assert.Equal(1f, hit.Normal.Y, 3);
+            Assert.InRange(hit.Force, 0.2f * 1200f * 9.81f, 0.3f * 1200f * 9.81f);
         }
 
-        Assert.True(_car.velocity.Length() < 0.05f);
+        Assert.True(_car.Velocity.Length() < 0.05f);
         Assert.InRange(_car.Transform.Up.Y, 0.999f, 1.001f);
     }
 
@@ -77,9 +77,9 @@ public sealed class WheelColliderTests : IDisposable
         Drive(motor: 600f);
         _scene.Steps(3 * StepsPerSecond);
 
-        Assert.True(_car.velocity.Z > 4f, $"speed {_car.velocity}");
+        Assert.True(_car.Velocity.Z > 4f, $"speed {_car.Velocity}");
         Assert.True(MathF.Abs(_car.Transform.Position.X) < 0.05f);
-        Assert.True(_rear[0].rpm > 60f);
+        Assert.True(_rear[0].Rpm > 60f);
         Assert.InRange(_car.Transform.Up.Y, 0.99f, 1.001f);
     }
 
@@ -95,7 +95,7 @@ public sealed class WheelColliderTests : IDisposable
         foreach (WheelCollider w in _front.Concat(_rear))
         {
             w.GetGroundHit(out WheelHit hit);
-            Assert.True(MathF.Abs(hit.sidewaysSlip) < 0.1f, $"tyre slips sideways at {hit.sidewaysSlip}");
+            Assert.True(MathF.Abs(hit.SidewaysSlip) < 0.1f, $"tyre slips sideways at {hit.SidewaysSlip}");
         }
     }
 
@@ -104,20 +104,20 @@ public sealed class WheelColliderTests : IDisposable
     {
         Drive(motor: 600f);
         _scene.Steps(3 * StepsPerSecond);
-        float cruising = _car.velocity.Z;
+        float cruising = _car.Velocity.Z;
 
         Drive(motor: 0f, brake: 1500f);
         _scene.Steps(3 * StepsPerSecond);
 
         Assert.True(cruising > 4f);
-        Assert.True(_car.velocity.Length() < 0.1f, $"still at {_car.velocity}");
-        Assert.True(MathF.Abs(_rear[0].rpm) < 5f);
+        Assert.True(_car.Velocity.Length() < 0.1f, $"still at {_car.Velocity}");
+        Assert.True(MathF.Abs(_rear[0].Rpm) < 5f);
     }
 
     [Fact]
     public void A_sideways_shove_dies_out_instead_of_sliding_on()
     {
-        _car.velocity = new Vector3(3f, 0f, 0f);
+        _car.Velocity = new Vector3(3f, 0f, 0f);
         _scene.Steps(StepsPerSecond);
 
         Assert.True(MathF.Abs(SidewaysSpeed) < 0.1f, $"sideways {SidewaysSpeed}");
@@ -128,11 +128,11 @@ public sealed class WheelColliderTests : IDisposable
     public void A_wheel_in_the_air_is_not_grounded()
     {
         _car.Transform.Position = new Vector3(0f, 5f, 0f);
-        _car.useGravity = false;
-        _car.velocity = Vector3.Zero;
+        _car.UseGravity = false;
+        _car.Velocity = Vector3.Zero;
         _scene.Steps(2);
 
-        Assert.False(_front[0].isGrounded);
+        Assert.False(_front[0].IsGrounded);
         Assert.False(_front[0].GetGroundHit(out _));
     }
 }

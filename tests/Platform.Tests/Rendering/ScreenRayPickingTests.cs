@@ -37,7 +37,7 @@ public sealed class ScreenRayPickingTests : IDisposable
         bool hit = Physics.Raycast(camera.ScreenPointToRay(new Vector2(onScreen.X, onScreen.Y)), out RaycastHit info, 100f);
 
         Assert.True(hit);
-        Assert.Equal(name, info.collider.Name);
+        Assert.Equal(name, info.Collider.Name);
         Assert.Equal(name == "Right", onScreen.X > 640f);
     }
 }

@@ -16,14 +16,14 @@ public sealed class ScriptControlsTests : UiFixture
     public ScriptControlsTests()
     {
         Canvas canvas = NewCanvas();
-        NewWidget<Button>(canvas, "Attack", new Vector2(1100, 100), new Vector2(120, 120)).onClick.AddListener(() => _clicks++);
+        NewWidget<Button>(canvas, "Attack", new Vector2(1100, 100), new Vector2(120, 120)).OnClick.AddListener(() => _clicks++);
         Button locked = NewWidget<Button>(canvas, "Locked", new Vector2(900, 100), new Vector2(120, 120));
-        locked.interactable = false;
-        locked.onClick.AddListener(() => _clicks += 100);
+        locked.Interactable = false;
+        locked.OnClick.AddListener(() => _clicks += 100);
         HoldButton hold = NewWidget<HoldButton>(canvas, "Forward", new Vector2(700, 100), new Vector2(120, 120));
-        hold.onPress.AddListener(() => _presses++);
-        hold.onRelease.AddListener(() => _presses += 10);
-        NewWidget<Joystick>(canvas, "Stick", new Vector2(200, 200), new Vector2(240, 240)).onValueChanged.AddListener(v => _stick = v);
+        hold.OnPress.AddListener(() => _presses++);
+        hold.OnRelease.AddListener(() => _presses += 10);
+        NewWidget<Joystick>(canvas, "Stick", new Vector2(200, 200), new Vector2(240, 240)).OnValueChanged.AddListener(v => _stick = v);
     }
 
     private void Play(params string[] lines)

@@ -21,9 +21,9 @@ public sealed class CanvasLayoutTests : IDisposable
         _ui.Dispose();
         _ui = new UiFixture(width, height);
         Canvas canvas = UiFixture.NewCanvas();
-        canvas.matchWidthOrHeight = match;
+        canvas.MatchWidthOrHeight = match;
 
-        Assert.Equal(expected, canvas.scaleFactor, 4);
+        Assert.Equal(expected, canvas.ScaleFactor, 4);
     }
 
     [Fact]
@@ -43,14 +43,14 @@ public sealed class CanvasLayoutTests : IDisposable
         Assert.Equal(new Rect(60f, 60f, 1800f, 960f), panel.GetScreenRect());
 
         RectTransform child = UiFixture.NewRect(panel, "Child", new Vector2(0.5f, 0.5f), new Vector2(10f, 0f), new Vector2(200f, 100f));
-        child.pivot = new Vector2(0f, 0.5f);
+        child.Pivot = new Vector2(0f, 0.5f);
         Assert.Equal(new Rect(960f + 15f, 540f - 75f, 300f, 150f), child.GetScreenRect());
 
         // Stretched horizontally with the pivot at the left: the span follows the parent, the shrink comes off the right.
-        child.anchorMin = new Vector2(0f, 0.5f);
-        child.anchorMax = new Vector2(1f, 0.5f);
-        child.sizeDelta = new Vector2(-20f, 100f);
-        child.anchoredPosition = Vector2.Zero;
+        child.AnchorMin = new Vector2(0f, 0.5f);
+        child.AnchorMax = new Vector2(1f, 0.5f);
+        child.SizeDelta = new Vector2(-20f, 100f);
+        child.AnchoredPosition = Vector2.Zero;
         Assert.Equal(new Rect(60f, 540f - 75f, 1800f - 30f, 150f), child.GetScreenRect());
     }
 
@@ -69,11 +69,11 @@ public sealed class CanvasLayoutTests : IDisposable
     {
         Canvas canvas = UiFixture.NewCanvas();
         RectTransform panel = UiFixture.NewRect(canvas, "Panel", Vector2.Zero, new Vector2(100f, 100f), new Vector2(200f, 200f));
-        panel.pivot = Vector2.Zero;
+        panel.Pivot = Vector2.Zero;
         var group = new GameObject("Group");
         group.Transform.SetParent(panel.Transform, worldPositionStays: false);
         RectTransform inner = UiFixture.NewRect(group.Transform, "Inner", Vector2.Zero, Vector2.Zero, new Vector2(10f, 10f));
-        inner.pivot = Vector2.Zero;
+        inner.Pivot = Vector2.Zero;
 
         Assert.Equal(new Rect(100f, 100f, 10f, 10f), inner.GetScreenRect());
     }

@@ -1,5 +1,5 @@
 using Taiga.Platform.Core;
-using Taiga.Platform.Gui;
+using Taiga.Platform.ImmediateGui;
 using Taiga.Platform.UI;
 
 namespace Taiga.Platform.Tests.UI;
@@ -29,14 +29,14 @@ public sealed class DrawingTests : IDisposable
         Image b = UiFixture.NewWidget<Image>(bottom, "B", new Vector2(50f, 50f), new Vector2(20f, 20f));
         Image bChild = UiFixture.NewWidget<Image>(b, "BChild", new Vector2(0f, 0f), new Vector2(4f, 4f));
         Image c = UiFixture.NewWidget<Image>(bottom, "C", new Vector2(50f, 50f), new Vector2(30f, 30f));
-        (a.color, b.color, bChild.color, c.color) = (Color.Red, Color.Green, Color.Blue, Color.Yellow);
+        (a.Color, b.Color, bChild.Color, c.Color) = (Color.Red, Color.Green, Color.Blue, Color.Yellow);
 
         Assert.Equal(
             [$"fill 40,660 20x20 {Color.Green}", $"fill 38,678 4x4 {Color.Blue}", $"fill 35,655 30x30 {Color.Yellow}", $"fill 45,665 10x10 {Color.Red}"],
             DrawFrame());
 
         b.GameObject.SetActive(false);
-        top.sortingOrder = 0;
+        top.SortingOrder = 0;
         Assert.Equal([$"fill 45,665 10x10 {Color.Red}", $"fill 35,655 30x30 {Color.Yellow}"], DrawFrame());
     }
 
@@ -50,15 +50,15 @@ public sealed class DrawingTests : IDisposable
     {
         Canvas canvas = UiFixture.NewCanvas();
         Image bar = UiFixture.NewWidget<Image>(canvas, "Bar", new Vector2(50f, 50f), new Vector2(100f, 100f));
-        bar.type = ImageType.Filled;
-        bar.fillMethod = method;
-        bar.fillOrigin = origin;
-        bar.fillAmount = 0.25f;
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = method;
+        bar.FillOrigin = origin;
+        bar.FillAmount = 0.25f;
 
         string call = Assert.Single(DrawFrame());
         Assert.StartsWith(expected, call, StringComparison.Ordinal);
 
-        bar.fillAmount = 0f;
+        bar.FillAmount = 0f;
         Assert.Empty(DrawFrame());
     }
 
@@ -67,10 +67,10 @@ public sealed class DrawingTests : IDisposable
     {
         Canvas canvas = UiFixture.NewCanvas();
         Image cooldown = UiFixture.NewWidget<Image>(canvas, "Cooldown", new Vector2(100f, 100f), new Vector2(80f, 80f));
-        cooldown.cornerRadius = 40f;
-        cooldown.type = ImageType.Filled;
-        cooldown.fillMethod = FillMethod.Radial360;
-        cooldown.fillAmount = 0.5f;
+        cooldown.CornerRadius = 40f;
+        cooldown.Type = ImageType.Filled;
+        cooldown.FillMethod = FillMethod.Radial360;
+        cooldown.FillAmount = 0.5f;
 
         Assert.Equal(["ring 100,620 0-40 -90..90"], DrawFrame());
     }
@@ -83,8 +83,8 @@ public sealed class DrawingTests : IDisposable
         big.Ui.PainterOverride = _painter;
         Canvas canvas = UiFixture.NewCanvas();
         Text label = UiFixture.NewWidget<Text>(canvas, "Label", new Vector2(300f, 300f), new Vector2(400f, 100f));
-        label.text = "Level <color=red>3</color>";
-        label.fontSize = 20;
+        label.Content = "Level <color=red>3</color>";
+        label.FontSize = 20;
         new GameObject("Gui").AddComponent<GroupPanel>();
 
         _painter.Calls.Clear();
@@ -102,9 +102,9 @@ public sealed class DrawingTests : IDisposable
     {
         protected internal override void OnGUI()
         {
-            GUI.BeginGroup(new Rect(100f, 100f, 200f, 50f));
-            GUI.Label(new Rect(0f, 0f, 100f, 20f), "inside", new GUIStyle());
-            GUI.EndGroup();
+            Gui.BeginGroup(new Rect(100f, 100f, 200f, 50f));
+            Gui.Label(new Rect(0f, 0f, 100f, 20f), "inside", new GuiStyle());
+            Gui.EndGroup();
         }
     }
 }

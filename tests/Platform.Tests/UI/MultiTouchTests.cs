@@ -46,21 +46,21 @@ public sealed class MultiTouchTests : IDisposable
         Joystick stick = UiFixture.NewWidget<Joystick>(canvas, "Joystick", new Vector2(200f, 200f), new Vector2(200f, 200f));
         Button attack = UiFixture.NewWidget<Button>(canvas, "Attack", new Vector2(1100f, 150f), new Vector2(120f, 120f));
         int attacks = 0;
-        attack.onClick.AddListener(() => attacks++);
+        attack.OnClick.AddListener(() => attacks++);
 
         _devices.Fingers.Add((7, new Vector2(250f, 200f)));
         _ui.Step();
         _devices.Fingers.Add((9, new Vector2(1100f, 150f)));
         _ui.Step();
-        Assert.Equal(2, Taiga.Platform.Input.Input.touchCount);
+        Assert.Equal(2, Taiga.Platform.Input.Input.TouchCount);
         _devices.Fingers.RemoveAt(1);
         _ui.Step();
 
         Assert.Equal(1, attacks);
-        Assert.Equal(new Vector2(0.5f, 0f), stick.value);
+        Assert.Equal(new Vector2(0.5f, 0f), stick.Value);
 
         _devices.Fingers.Clear();
         _ui.Step();
-        Assert.Equal(Vector2.Zero, stick.value);
+        Assert.Equal(Vector2.Zero, stick.Value);
     }
 }

@@ -17,7 +17,7 @@ public sealed class PointerRoutingTests : IDisposable
     {
         Button button = UiFixture.NewWidget<Button>(parent ?? _canvas, name, centre ?? Centre, Size);
         int clicks = 0;
-        button.onClick.AddListener(() => clicks++);
+        button.OnClick.AddListener(() => clicks++);
         return (button, () => clicks);
     }
 
@@ -41,8 +41,8 @@ public sealed class PointerRoutingTests : IDisposable
         using var log = new CapturingLogSink();
         Button button = UiFixture.NewWidget<Button>(_canvas, "Button", Centre, Size);
         int clicks = 0;
-        button.onClick.AddListener(static () => throw new InvalidOperationException("boom"));
-        button.onClick.AddListener(() => clicks++);
+        button.OnClick.AddListener(static () => throw new InvalidOperationException("boom"));
+        button.OnClick.AddListener(() => clicks++);
 
         _ui.Tap(Centre);
 
@@ -67,12 +67,12 @@ public sealed class PointerRoutingTests : IDisposable
     public void A_button_that_is_not_interactable_or_is_hidden_does_not_click_by_tap_or_simulation()
     {
         (Button button, Func<int> clicks) = NewButton();
-        button.interactable = false;
+        button.Interactable = false;
         _ui.Tap(Centre);
         button.SimulateClick();
         Assert.Equal(0, clicks());
 
-        button.interactable = true;
+        button.Interactable = true;
         button.GameObject.SetActive(false);
         _ui.Tap(Centre);
         button.SimulateClick();
@@ -105,15 +105,15 @@ public sealed class PointerRoutingTests : IDisposable
         Image blocker = UiFixture.NewWidget<Image>(overlay, "Blocker", Centre, new Vector2(400f, 400f));
 
         // The overlay canvas came later but a lower sorting order still puts it under.
-        overlay.sortingOrder = -1;
+        overlay.SortingOrder = -1;
         _ui.Tap(Centre);
         Assert.Equal(1, clicks());
 
-        overlay.sortingOrder = 5;
+        overlay.SortingOrder = 5;
         _ui.Tap(Centre);
         Assert.Equal(1, clicks());
 
-        blocker.raycastTarget = false;
+        blocker.RaycastTarget = false;
         _ui.Tap(Centre);
         Assert.Equal(2, clicks());
     }
@@ -137,19 +137,19 @@ public sealed class PointerRoutingTests : IDisposable
     {
         HoldButton hold = UiFixture.NewWidget<HoldButton>(_canvas, "Run", Centre, Size);
         var log = new List<string>();
-        hold.onPress.AddListener(() => log.Add("press"));
-        hold.onRelease.AddListener(() => log.Add("release"));
+        hold.OnPress.AddListener(() => log.Add("press"));
+        hold.OnRelease.AddListener(() => log.Add("release"));
 
         PlatformInput.SimulatePointer(Centre, down: true);
         _ui.Step(2);
-        Assert.True(hold.isPressed);
+        Assert.True(hold.IsPressed);
         PlatformInput.SimulatePointer(new Vector2(900f, 600f), down: true);
         _ui.Step();
-        Assert.True(hold.isPressed);
+        Assert.True(hold.IsPressed);
         PlatformInput.SimulatePointer(new Vector2(900f, 600f), down: false);
         _ui.Step();
 
-        Assert.False(hold.isPressed);
+        Assert.False(hold.IsPressed);
         Assert.Equal(["press", "release"], log);
     }
 
@@ -158,19 +158,19 @@ public sealed class PointerRoutingTests : IDisposable
     {
         HoldButton hold = UiFixture.NewWidget<HoldButton>(_canvas, "Run", Centre, Size);
         int releases = 0;
-        hold.onRelease.AddListener(() => releases++);
+        hold.OnRelease.AddListener(() => releases++);
 
         hold.SimulatePress();
         hold.GameObject.SetActive(false);
-        Assert.False(hold.isPressed);
+        Assert.False(hold.IsPressed);
         Assert.Equal(1, releases);
 
         hold.GameObject.SetActive(true);
-        hold.interactable = false;
+        hold.Interactable = false;
         hold.SimulatePress();
         PlatformInput.SimulatePointer(Centre, down: true);
         _ui.Step();
-        Assert.False(hold.isPressed);
+        Assert.False(hold.IsPressed);
     }
 
     [Fact]
@@ -178,25 +178,25 @@ public sealed class PointerRoutingTests : IDisposable
     {
         Joystick stick = UiFixture.NewWidget<Joystick>(_canvas, "Joystick", Centre, new Vector2(200f, 200f));
         RectTransform knob = UiFixture.NewRect(stick, "Handle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80f, 80f));
-        stick.handle = knob;
+        stick.Handle = knob;
         var reported = new List<Vector2>();
-        stick.onValueChanged.AddListener(reported.Add);
+        stick.OnValueChanged.AddListener(reported.Add);
 
         PlatformInput.SimulatePointer(Centre + new Vector2(50f, 0f), down: true);
         _ui.Step();
-        Assert.Equal(new Vector2(0.5f, 0f), stick.value);
+        Assert.Equal(new Vector2(0.5f, 0f), stick.Value);
 
         // Dragged far outside the ring, up-right: clamped to length 1, direction kept.
         PlatformInput.SimulatePointer(Centre + new Vector2(300f, 300f), down: true);
         _ui.Step();
-        Assert.Equal(1f, stick.value.Length(), 4);
-        Assert.Equal(stick.x, stick.y, 4);
-        Assert.Equal(stick.value * 100f * stick.handleRange, knob.anchoredPosition);
+        Assert.Equal(1f, stick.Value.Length(), 4);
+        Assert.Equal(stick.X, stick.Y, 4);
+        Assert.Equal(stick.Value * 100f * stick.HandleRange, knob.AnchoredPosition);
 
         PlatformInput.SimulatePointer(Centre + new Vector2(300f, 300f), down: false);
         _ui.Step();
-        Assert.Equal(Vector2.Zero, stick.value);
-        Assert.Equal(Vector2.Zero, knob.anchoredPosition);
+        Assert.Equal(Vector2.Zero, stick.Value);
+        Assert.Equal(Vector2.Zero, knob.AnchoredPosition);
         Assert.Equal(3, reported.Count);
         Assert.Equal(Vector2.Zero, reported[^1]);
     }
@@ -207,11 +207,11 @@ public sealed class PointerRoutingTests : IDisposable
         Joystick stick = UiFixture.NewWidget<Joystick>(_canvas, "Joystick", Centre, new Vector2(200f, 200f));
 
         stick.SimulateDrag(new Vector2(0f, -3f));
-        Assert.Equal(new Vector2(0f, -1f), stick.value);
+        Assert.Equal(new Vector2(0f, -1f), stick.Value);
         stick.SimulateRelease();
 
         _ui.Drag(Centre + new Vector2(150f, 0f), Centre);
-        Assert.Equal(Vector2.Zero, stick.value);
-        Assert.False(stick.isDragged);
+        Assert.Equal(Vector2.Zero, stick.Value);
+        Assert.False(stick.IsDragged);
     }
 }

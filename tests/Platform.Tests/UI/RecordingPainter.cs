@@ -4,7 +4,7 @@ using Taiga.Platform.UI;
 namespace Taiga.Platform.Tests.UI;
 
 /// <summary>Writes down what would be drawn, one line per call, with window rectangles rounded to whole pixels.</summary>
-internal sealed class RecordingPainter : IUiPainter
+internal sealed class RecordingPainter : IUIPainter
 {
     public List<string> Calls { get; } = [];
 

@@ -15,18 +15,18 @@ public class UiFixture : IDisposable
         Screen.Width = width;
         Screen.Height = height;
         Engine = new Engine(seed: 1);
-        Ui = UiSystem.Install(Engine);
+        Ui = UISystem.Install(Engine);
     }
 
     public Engine Engine { get; }
 
-    public UiSystem Ui { get; }
+    public UISystem Ui { get; }
 
     public static Canvas NewCanvas(string name = "Canvas", int sortingOrder = 0)
     {
         var go = new GameObject(name);
         Canvas canvas = go.AddComponent<Canvas>();
-        canvas.sortingOrder = sortingOrder;
+        canvas.SortingOrder = sortingOrder;
         return canvas;
     }
 
@@ -44,7 +44,7 @@ public class UiFixture : IDisposable
         where T : Component, new()
     {
         RectTransform rt = NewRect(parent, name, Vector2.Zero, centre, size);
-        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.Pivot = new Vector2(0.5f, 0.5f);
         if (!typeof(Graphic).IsAssignableFrom(typeof(T)) && typeof(T) != typeof(ColorPicker))
         {
             rt.GameObject.AddComponent<Image>();

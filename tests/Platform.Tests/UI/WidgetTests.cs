@@ -13,21 +13,21 @@ public sealed class WidgetTests : IDisposable
     public void Text_wraps_at_word_breaks_and_best_fit_picks_the_largest_size_that_fits()
     {
         Text label = UiFixture.NewWidget<Text>(_canvas, "Label", new Vector2(200f, 200f), new Vector2(200f, 60f));
-        label.text = "one two three four five six seven";
-        label.fontSize = 24;
+        label.Content = "one two three four five six seven";
+        label.FontSize = 24;
         Assert.True(label.LayoutNow() > 1);
 
-        label.wrap = false;
+        label.Wrap = false;
         Assert.Equal(1, label.LayoutNow());
 
-        label.resizeTextForBestFit = true;
-        label.resizeTextMinSize = 8;
-        label.resizeTextMaxSize = 60;
+        label.ResizeTextForBestFit = true;
+        label.ResizeTextMinSize = 8;
+        label.ResizeTextMaxSize = 60;
         label.LayoutNow();
         float fitted = label.FittedFontSize;
         Assert.InRange(fitted, 8f, 23f);
 
-        label.text = "Hi";
+        label.Content = "Hi";
         label.LayoutNow();
         Assert.True(label.FittedFontSize > fitted, "a short text grows back towards the largest size");
         Assert.True(label.FittedFontSize <= 60f / 1.17f, "its one line must fit the rect's height");
@@ -55,10 +55,10 @@ public sealed class WidgetTests : IDisposable
     {
         Image bar = UiFixture.NewWidget<Image>(_canvas, "Bar", new Vector2(100f, 100f), new Vector2(100f, 10f));
 
-        bar.fillAmount = 1.7f;
-        Assert.Equal(1f, bar.fillAmount);
-        bar.fillAmount = -0.2f;
-        Assert.Equal(0f, bar.fillAmount);
+        bar.FillAmount = 1.7f;
+        Assert.Equal(1f, bar.FillAmount);
+        bar.FillAmount = -0.2f;
+        Assert.Equal(0f, bar.FillAmount);
     }
 
     [Theory]
@@ -69,11 +69,11 @@ public sealed class WidgetTests : IDisposable
     {
         ColorPicker picker = UiFixture.NewWidget<ColorPicker>(_canvas, "Picker", new Vector2(300f, 300f), new Vector2(200f, 200f));
         int changes = 0;
-        picker.onColorChanged.AddListener(_ => changes++);
+        picker.OnColorChanged.AddListener(_ => changes++);
 
-        picker.color = new Color(r, g, b, 0.8f);
+        picker.Color = new Color(r, g, b, 0.8f);
 
-        Color back = picker.color;
+        Color back = picker.Color;
         Assert.Equal(r, back.R, 3);
         Assert.Equal(g, back.G, 3);
         Assert.Equal(b, back.B, 3);
@@ -87,18 +87,18 @@ public sealed class WidgetTests : IDisposable
         var centre = new Vector2(300f, 300f);
         ColorPicker picker = UiFixture.NewWidget<ColorPicker>(_canvas, "Picker", centre, new Vector2(200f, 200f));
         var picked = new List<Color>();
-        picker.onColorChanged.AddListener(picked.Add);
+        picker.OnColorChanged.AddListener(picked.Add);
 
         // Straight up on the ring is a quarter turn from red: a yellow-green.
         _ui.Tap(centre + new Vector2(0f, 90f));
-        Assert.Equal(0.25f, picker.hue, 2);
+        Assert.Equal(0.25f, picker.Hue, 2);
 
         // The square's top-right corner is the full colour, its bottom edge black.
         float half = 100f * ColorPicker.SquareHalf;
         picker.SimulatePick(centre + new Vector2(half, half));
-        Assert.Equal((1f, 1f), (picker.saturation, picker.brightness));
+        Assert.Equal((1f, 1f), (picker.Saturation, picker.Brightness));
         picker.SimulatePick(centre + new Vector2(0f, -half));
-        Assert.Equal(0f, picker.color.R + picker.color.G + picker.color.B, 3);
+        Assert.Equal(0f, picker.Color.R + picker.Color.G + picker.Color.B, 3);
 
         // A press between the square and the ring picks nothing.
         int before = picked.Count;

@@ -1,29 +1,29 @@
 using Taiga.Platform.Rendering;
 using Taiga.Platform.UI;
 
-namespace Taiga.Platform.Gui;
+namespace Taiga.Platform.ImmediateGui;
 
 /// <summary>
-/// The immediate-mode GUI, called from OnGUI: each call draws its control now and answers at once
+/// The immediate-mode Gui, called from OnGUI: each call draws its control now and answers at once
 /// (a button returns true in the frame a press on it is released over it). Rectangles are screen
 /// pixels from the top-left, relative to the innermost open group or scroll view.
 /// </summary>
-public static class GUI
+public static class Gui
 {
     private const float MinThumb = 18f;
     private const float WheelPixels = 40f;
 
     // Groups without a style draw nothing; one shared style saves allocating it every frame.
-    private static readonly GUIStyle PlainGroup = new();
+    private static readonly GuiStyle PlainGroup = new();
 
     private static GuiState State
     {
         get
         {
-            GuiState s = UiSystem.Current.Gui;
+            GuiState s = UISystem.Current.Gui;
             if (!s.InPass)
             {
-                throw new InvalidOperationException("GUI calls work only inside OnGUI (the GUI pass after rendering).");
+                throw new InvalidOperationException("Gui calls work only inside OnGUI (the Gui pass after rendering).");
             }
 
             return s;
@@ -31,67 +31,67 @@ public static class GUI
     }
 
     /// <summary>The styles used when a call passes none; changes last across frames.</summary>
-    public static GUISkin skin
+    public static GuiSkin Skin
     {
-        get => UiSystem.Current.Gui.Skin;
-        set => UiSystem.Current.Gui.Skin = value ?? new GUISkin();
+        get => UISystem.Current.Gui.Skin;
+        set => UISystem.Current.Gui.Skin = value ?? new GuiSkin();
     }
 
     /// <summary>Tints backgrounds and text alike; reset to white at the start of every pass.</summary>
-    public static Color color
+    public static Color Color
     {
         get => State.Color;
         set => State.Color = value;
     }
 
-    public static Color backgroundColor
+    public static Color BackgroundColor
     {
         get => State.BackgroundColor;
         set => State.BackgroundColor = value;
     }
 
-    public static Color contentColor
+    public static Color ContentColor
     {
         get => State.ContentColor;
         set => State.ContentColor = value;
     }
 
     /// <summary>When false, buttons draw but do not answer.</summary>
-    public static bool enabled
+    public static bool Enabled
     {
         get => State.Enabled;
         set => State.Enabled = value;
     }
 
-    public static void Box(Rect position, string text) => Box(position, text, skin.box);
+    public static void Box(Rect position, string text) => Box(position, text, Skin.Box);
 
-    public static void Box(Rect position, string text, GUIStyle style)
+    public static void Box(Rect position, string text, GuiStyle style)
     {
         GuiState s = State;
-        Draw(s, s.ToWindow(position), text, style, style.normal);
+        Draw(s, s.ToWindow(position), text, style, style.Normal);
     }
 
-    public static void Label(Rect position, string text) => Label(position, text, skin.label);
+    public static void Label(Rect position, string text) => Label(position, text, Skin.Label);
 
-    public static void Label(Rect position, string text, GUIStyle style)
+    public static void Label(Rect position, string text, GuiStyle style)
     {
         GuiState s = State;
-        Draw(s, s.ToWindow(position), text, style, style.normal);
+        Draw(s, s.ToWindow(position), text, style, style.Normal);
     }
 
-    public static bool Button(Rect position, string text) => Button(position, text, skin.button);
+    public static bool Button(Rect position, string text) => Button(position, text, Skin.Button);
 
     /// <summary>Draws a button; true in the frame a press that began on it is released over it.</summary>
-    public static bool Button(Rect position, string text, GUIStyle style)
+    public static bool Button(Rect position, string text, GuiStyle style)
     {
         GuiState s = State;
         Rect r = s.ToWindow(position);
         Rect hit = r.Intersect(s.Clip);
         bool pressedHere = hit.Contains(s.PressOrigin);
         bool over = hit.Contains(s.Pointer);
-        GUIStyleState look = s.PointerHeld && pressedHere && over ? style.active
-            : over && Core.Screen.HasWindow ? style.hover
-            : style.normal;
+        GuiStyleState look = s.PointerHeld && pressedHere && over ? style.Active
+            : over && Core.Screen.HasWindow ? style.Hover
+            : style.Normal;
         Draw(s, r, text, style, look);
         return s.Enabled && s.PointerUp && pressedHere && over;
     }
@@ -106,13 +106,13 @@ public static class GUI
     /// <summary>Opens a group: later rectangles are relative to its corner and clipped to it.</summary>
     public static void BeginGroup(Rect position) => BeginGroup(position, "", PlainGroup);
 
-    public static void BeginGroup(Rect position, GUIStyle style) => BeginGroup(position, "", style);
+    public static void BeginGroup(Rect position, GuiStyle style) => BeginGroup(position, "", style);
 
-    public static void BeginGroup(Rect position, string text, GUIStyle style)
+    public static void BeginGroup(Rect position, string text, GuiStyle style)
     {
         GuiState s = State;
         Rect r = s.ToWindow(position);
-        Draw(s, r, text, style, style.normal);
+        Draw(s, r, text, style, style.Normal);
         s.Push(r, r.Position);
     }
 
@@ -128,10 +128,10 @@ public static class GUI
     public static Vector2 BeginScrollView(Rect position, Vector2 scrollPosition, Rect viewRect, bool alwaysShowHorizontal, bool alwaysShowVertical)
     {
         GuiState s = State;
-        GUISkin k = s.Skin;
+        GuiSkin k = s.Skin;
         Rect outer = s.ToWindow(position);
-        float barWidth = Math.Max(k.verticalScrollbar.fixedWidth, k.verticalScrollbarThumb.fixedWidth);
-        float barHeight = Math.Max(k.horizontalScrollbar.fixedHeight, k.horizontalScrollbarThumb.fixedHeight);
+        float barWidth = Math.Max(k.VerticalScrollbar.FixedWidth, k.VerticalScrollbarThumb.FixedWidth);
+        float barHeight = Math.Max(k.HorizontalScrollbar.FixedHeight, k.HorizontalScrollbarThumb.FixedHeight);
 
         bool needH = alwaysShowHorizontal || viewRect.Width > position.Width;
         bool needV = alwaysShowVertical || viewRect.Height > position.Height - (needH ? barHeight : 0f);
@@ -151,16 +151,16 @@ public static class GUI
         {
             if (needV)
             {
-                DrawBar(painter, s, vTrack, k.verticalScrollbar);
+                DrawBar(painter, s, vTrack, k.VerticalScrollbar);
                 float y = vTrack.Y + (max.Y > 0f ? (vTrack.Height - vThumbLength) * scroll.Y / max.Y : 0f);
-                DrawBar(painter, s, ThumbRect(vTrack with { Y = y, Height = vThumbLength }, k.verticalScrollbarThumb.fixedWidth, vertical: true), k.verticalScrollbarThumb);
+                DrawBar(painter, s, ThumbRect(vTrack with { Y = y, Height = vThumbLength }, k.VerticalScrollbarThumb.FixedWidth, vertical: true), k.VerticalScrollbarThumb);
             }
 
             if (needH)
             {
-                DrawBar(painter, s, hTrack, k.horizontalScrollbar);
+                DrawBar(painter, s, hTrack, k.HorizontalScrollbar);
                 float x = hTrack.X + (max.X > 0f ? (hTrack.Width - hThumbLength) * scroll.X / max.X : 0f);
-                DrawBar(painter, s, ThumbRect(hTrack with { X = x, Width = hThumbLength }, k.horizontalScrollbarThumb.fixedHeight, vertical: false), k.horizontalScrollbarThumb);
+                DrawBar(painter, s, ThumbRect(hTrack with { X = x, Width = hThumbLength }, k.HorizontalScrollbarThumb.FixedHeight, vertical: false), k.HorizontalScrollbarThumb);
             }
         }
 
@@ -232,9 +232,9 @@ public static class GUI
             : thumb with { Y = thumb.Y + ((thumb.Height - fixedAcross) * 0.5f), Height = fixedAcross };
     }
 
-    private static void DrawBar(IUiPainter painter, GuiState s, Rect r, GUIStyle style) => Background(painter, s, r, style, style.normal);
+    private static void DrawBar(IUIPainter painter, GuiState s, Rect r, GuiStyle style) => Background(painter, s, r, style, style.Normal);
 
-    private static void Draw(GuiState s, Rect r, string text, GUIStyle style, GUIStyleState look)
+    private static void Draw(GuiState s, Rect r, string text, GuiStyle style, GuiStyleState look)
     {
         if (s.Painter is not { } painter)
         {
@@ -248,28 +248,28 @@ public static class GUI
         }
 
         StyledText styled = style.Styled(text);
-        Rect inner = style.padding.Remove(r);
-        List<TextLine> lines = GUIStyle.Lines;
-        TextLayout.Layout(styled, style.PixelSize, style.Bold, inner.Width, style.wordWrap, lines);
-        Color textColor = look.textColor * s.ContentColor * s.Color;
+        Rect inner = style.Padding.Remove(r);
+        List<TextLine> lines = GuiStyle.Lines;
+        TextLayout.Layout(styled, style.PixelSize, style.Bold, inner.Width, style.WordWrap, lines);
+        Color textColor = look.TextColor * s.ContentColor * s.Color;
         if (!s.Enabled)
         {
             textColor = textColor.WithAlpha(textColor.A * 0.5f);
         }
 
-        TextLayout.Draw(painter, styled, lines, inner, style.PixelSize, style.Bold, style.alignment, textColor, Color.Clear);
+        TextLayout.Draw(painter, styled, lines, inner, style.PixelSize, style.Bold, style.Alignment, textColor, Color.Clear);
     }
 
-    private static void Background(IUiPainter painter, GuiState s, Rect r, GUIStyle style, GUIStyleState look)
+    private static void Background(IUIPainter painter, GuiState s, Rect r, GuiStyle style, GuiStyleState look)
     {
         Color tint = s.BackgroundColor * s.Color;
-        if (look.background is { } texture)
+        if (look.Background is { } texture)
         {
             painter.Texture(r, texture, new Rect(0f, 0f, 1f, 1f), tint);
         }
-        else if (look.fill.A > 0f)
+        else if (look.Fill.A > 0f)
         {
-            painter.FillRect(r, look.fill * tint, style.cornerRadius);
+            painter.FillRect(r, look.Fill * tint, style.CornerRadius);
         }
     }
 }

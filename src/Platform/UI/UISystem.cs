@@ -1,5 +1,5 @@
 using Taiga.Platform.Core;
-using Taiga.Platform.Gui;
+using Taiga.Platform.ImmediateGui;
 using Taiga.Platform.Input;
 
 namespace Taiga.Platform.UI;
@@ -7,9 +7,9 @@ namespace Taiga.Platform.UI;
 /// <summary>
 /// Runs input and the UI in the frame: at its start reads input and routes pointer presses to the
 /// canvases' controls; at render draws the canvases (window only) and then runs the
-/// immediate-mode GUI pass, which also runs headless so that its buttons answer simulated clicks.
+/// immediate-mode Gui pass, which also runs headless so that its buttons answer simulated clicks.
 /// </summary>
-public sealed class UiSystem : IEngineSystem, IDisposable
+public sealed class UISystem : IEngineSystem, IDisposable
 {
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = [];
@@ -18,19 +18,19 @@ public sealed class UiSystem : IEngineSystem, IDisposable
     private RaylibPainter? _painter;
     private int _registrations;
 
-    private UiSystem(Engine engine)
+    private UISystem(Engine engine)
     {
         _engine = engine;
     }
 
     /// <summary>The running engine's UI system, added on first use.</summary>
-    public static UiSystem Current => Engine.Current.GetOrAddSystem(static () => new UiSystem(Engine.Current));
+    public static UISystem Current => Engine.Current.GetOrAddSystem(static () => new UISystem(Engine.Current));
 
-    /// <summary>Adds the UI system to an engine now, so that input and the GUI pass run from the first frame.</summary>
-    public static UiSystem Install(Engine engine)
+    /// <summary>Adds the UI system to an engine now, so that input and the Gui pass run from the first frame.</summary>
+    public static UISystem Install(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.GetOrAddSystem(() => new UiSystem(engine));
+        return engine.GetOrAddSystem(() => new UISystem(engine));
     }
 
     internal InputState Input { get; } = new();
@@ -47,7 +47,7 @@ public sealed class UiSystem : IEngineSystem, IDisposable
     public bool IsOverUi(Vector2 screenPosition) => Raycast(screenPosition) is not null;
 
     /// <summary>Draws instead of the window (tests record what would be drawn); null draws in the window when there is one.</summary>
-    internal IUiPainter? PainterOverride { get; set; }
+    internal IUIPainter? PainterOverride { get; set; }
 
     /// <summary>The control under the mouse this frame (window only), for its highlight.</summary>
     internal Selectable? Hovered { get; private set; }
@@ -62,13 +62,13 @@ public sealed class UiSystem : IEngineSystem, IDisposable
 
     public void Render()
     {
-        IUiPainter? painter = PainterOverride ?? (Screen.HasWindow ? _painter ??= new RaylibPainter() : null);
+        IUIPainter? painter = PainterOverride ?? (Screen.HasWindow ? _painter ??= new RaylibPainter() : null);
         _painter?.Sweep();
         if (painter is not null)
         {
             foreach (Canvas canvas in _canvases)
             {
-                DrawTree(painter, canvas.Transform, Canvas.pixelRect, canvas.scaleFactor, isRoot: true);
+                DrawTree(painter, canvas.Transform, Canvas.PixelRect, canvas.ScaleFactor, isRoot: true);
             }
         }
 
@@ -111,7 +111,7 @@ public sealed class UiSystem : IEngineSystem, IDisposable
                 continue;
             }
 
-            Graphic? hit = RaycastTree(canvas.Transform, Canvas.pixelRect, canvas.scaleFactor, screenPosition, isRoot: true);
+            Graphic? hit = RaycastTree(canvas.Transform, Canvas.PixelRect, canvas.ScaleFactor, screenPosition, isRoot: true);
             if (hit is not null)
             {
                 return hit;
@@ -148,33 +148,33 @@ public sealed class UiSystem : IEngineSystem, IDisposable
         for (int i = 0; i < Input.TouchCount; i++)
         {
             Touch touch = Input.GetTouch(i);
-            switch (touch.phase)
+            switch (touch.Phase)
             {
                 case TouchPhase.Began:
                 {
-                    Selectable? owner = OwnerAt(touch.position);
+                    Selectable? owner = OwnerAt(touch.Position);
                     if (owner is not null && !owner.IsInteractable())
                     {
                         owner = null;
                     }
 
-                    _captures[touch.fingerId] = owner;
-                    owner?.PointerDown(touch.position);
+                    _captures[touch.FingerId] = owner;
+                    owner?.PointerDown(touch.Position);
                     break;
                 }
 
                 case TouchPhase.Moved:
                 case TouchPhase.Stationary:
-                    if (_captures.TryGetValue(touch.fingerId, out Selectable? held) && held is not null && held.IsActiveAndEnabled)
+                    if (_captures.TryGetValue(touch.FingerId, out Selectable? held) && held is not null && held.IsActiveAndEnabled)
                     {
-                        held.PointerDrag(touch.position);
+                        held.PointerDrag(touch.Position);
                     }
 
                     break;
                 case TouchPhase.Ended:
-                    if (_captures.Remove(touch.fingerId, out Selectable? released) && released is not null && released.IsActiveAndEnabled)
+                    if (_captures.Remove(touch.FingerId, out Selectable? released) && released is not null && released.IsActiveAndEnabled)
                     {
-                        released.PointerUp(touch.position, OwnerAt(touch.position) == released);
+                        released.PointerUp(touch.Position, OwnerAt(touch.Position) == released);
                     }
 
                     break;
@@ -200,7 +200,7 @@ public sealed class UiSystem : IEngineSystem, IDisposable
     }
 
     private static bool Before(Canvas a, Canvas b) =>
-        a.sortingOrder != b.sortingOrder ? a.sortingOrder < b.sortingOrder : a.RegistrationOrder < b.RegistrationOrder;
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder < b.SortingOrder : a.RegistrationOrder < b.RegistrationOrder;
 
     private static Rect PlaceChild(Transform t, Rect parent, float scale, out float childScale)
     {
@@ -214,7 +214,7 @@ public sealed class UiSystem : IEngineSystem, IDisposable
         return parent;
     }
 
-    private static void DrawTree(IUiPainter painter, Transform t, Rect parentRect, float scale, bool isRoot)
+    private static void DrawTree(IUIPainter painter, Transform t, Rect parentRect, float scale, bool isRoot)
     {
         // A canvas inside another draws (and sorts) as a canvas of its own.
         if (!t.GameObject.ActiveSelf || (!isRoot && t.GameObject.GetComponent<Canvas>() is not null))
@@ -276,7 +276,7 @@ public sealed class UiSystem : IEngineSystem, IDisposable
         IReadOnlyList<Component> components = t.GameObject.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Graphic { raycastTarget: true } g && g.IsActiveAndEnabled)
+            if (components[i] is Graphic { RaycastTarget: true } g && g.IsActiveAndEnabled)
             {
                 return g;
             }

@@ -2,10 +2,10 @@ using Taiga.Platform.Core;
 using Taiga.Platform.Input;
 using Taiga.Platform.UI;
 
-namespace Taiga.Platform.Gui;
+namespace Taiga.Platform.ImmediateGui;
 
 /// <summary>
-/// What the immediate-mode GUI keeps between its calls in one pass (the group and scroll-view
+/// What the immediate-mode Gui keeps between its calls in one pass (the group and scroll-view
 /// stacks, the pointer in window space) and across passes (the skin, scrollbar drags).
 /// </summary>
 internal sealed class GuiState
@@ -20,9 +20,9 @@ internal sealed class GuiState
     private InputState? _input;
     private Vector2 _pressOrigin = new(float.NaN, float.NaN);
 
-    public GUISkin Skin { get; set; } = new();
+    public GuiSkin Skin { get; set; } = new();
 
-    public IUiPainter? Painter { get; private set; }
+    public IUIPainter? Painter { get; private set; }
 
     public Color Color { get; set; } = Color.White;
 
@@ -51,7 +51,7 @@ internal sealed class GuiState
 
     public Rect Clip => _clipStack[_depth];
 
-    public void BeginPass(IUiPainter? painter, InputState input)
+    public void BeginPass(IUIPainter? painter, InputState input)
     {
         Painter = painter;
         _input = input;
@@ -75,7 +75,7 @@ internal sealed class GuiState
     {
         if (_depth != 0)
         {
-            Log.Warning($"The GUI pass ended with {_depth} group or scroll view still open: pair each Begin with its End.");
+            Log.Warning($"The Gui pass ended with {_depth} group or scroll view still open: pair each Begin with its End.");
             while (_depth > 0)
             {
                 Pop();
@@ -98,7 +98,7 @@ internal sealed class GuiState
     {
         if (_depth + 1 >= MaxDepth)
         {
-            throw new InvalidOperationException($"GUI groups and scroll views nest deeper than {MaxDepth - 1}: end the ones you begin.");
+            throw new InvalidOperationException($"Gui groups and scroll views nest deeper than {MaxDepth - 1}: end the ones you begin.");
         }
 
         _depth++;

@@ -1,7 +1,7 @@
 namespace Taiga.Platform.UI;
 
 /// <summary>A widget's event with a value (a joystick's position, a picked colour).</summary>
-public sealed class UiEvent<T>
+public sealed class UIEvent<T>
 {
     private readonly ListenerList<Action<T>> _listeners = new();
 

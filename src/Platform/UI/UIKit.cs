@@ -7,7 +7,7 @@ namespace Taiga.Platform.UI;
 /// round joystick) so scene builders state only what differs: name, place, size, label.
 /// Positions and sizes are reference pixels; the anchor is also the pivot.
 /// </summary>
-public static class UiKit
+public static class UIKit
 {
     public static readonly Color PanelColor = new(0.07f, 0.09f, 0.11f, 0.78f);
     public static readonly Color ButtonColor = new(0.22f, 0.42f, 0.3f, 0.95f);
@@ -18,7 +18,7 @@ public static class UiKit
     {
         var go = new GameObject(name);
         Canvas canvas = go.AddComponent<Canvas>();
-        canvas.sortingOrder = sortingOrder;
+        canvas.SortingOrder = sortingOrder;
         return canvas;
     }
 
@@ -36,26 +36,26 @@ public static class UiKit
     public static Image CreatePanel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float cornerRadius = 16f)
     {
         Image image = CreateRect(parent, name, anchor, position, size).GameObject.AddComponent<Image>();
-        image.color = PanelColor;
-        image.cornerRadius = cornerRadius;
+        image.Color = PanelColor;
+        image.CornerRadius = cornerRadius;
         return image;
     }
 
     public static Image CreateImage(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color)
     {
         Image image = CreateRect(parent, name, anchor, position, size).GameObject.AddComponent<Image>();
-        image.color = color;
+        image.Color = color;
         return image;
     }
 
     public static Text CreateText(Transform parent, string name, string text, int fontSize, Vector2 anchor, Vector2 position, Vector2 size, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         Text label = CreateRect(parent, name, anchor, position, size).GameObject.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = fontSize;
-        label.alignment = alignment;
-        label.color = TextColor;
-        label.shadowColor = ShadowColor;
+        label.Content = text;
+        label.FontSize = fontSize;
+        label.Alignment = alignment;
+        label.Color = TextColor;
+        label.ShadowColor = ShadowColor;
         return label;
     }
 
@@ -76,22 +76,22 @@ public static class UiKit
     {
         RectTransform rt = CreateRect(parent, name, anchor, position, new Vector2(diameter, diameter));
         Image ring = rt.GameObject.AddComponent<Image>();
-        ring.color = new Color(0.05f, 0.07f, 0.08f, 0.35f);
-        ring.cornerRadius = diameter * 0.5f;
-        ring.outlineWidth = MathF.Max(2f, diameter * 0.018f);
-        ring.outlineColor = new Color(1f, 1f, 1f, 0.7f);
+        ring.Color = new Color(0.05f, 0.07f, 0.08f, 0.35f);
+        ring.CornerRadius = diameter * 0.5f;
+        ring.OutlineWidth = MathF.Max(2f, diameter * 0.018f);
+        ring.OutlineColor = new Color(1f, 1f, 1f, 0.7f);
 
         float knob = diameter * 0.42f;
         RectTransform handle = CreateRect(rt.Transform, "Handle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(knob, knob));
         Image knobImage = handle.GameObject.AddComponent<Image>();
-        knobImage.color = new Color(0.96f, 0.96f, 0.94f, 0.92f);
-        knobImage.cornerRadius = knob * 0.5f;
-        knobImage.outlineWidth = MathF.Max(1.5f, knob * 0.04f);
-        knobImage.outlineColor = new Color(0f, 0f, 0f, 0.35f);
-        knobImage.raycastTarget = false;
+        knobImage.Color = new Color(0.96f, 0.96f, 0.94f, 0.92f);
+        knobImage.CornerRadius = knob * 0.5f;
+        knobImage.OutlineWidth = MathF.Max(1.5f, knob * 0.04f);
+        knobImage.OutlineColor = new Color(0f, 0f, 0f, 0.35f);
+        knobImage.RaycastTarget = false;
 
         Joystick stick = rt.GameObject.AddComponent<Joystick>();
-        stick.handle = handle;
+        stick.Handle = handle;
         return stick;
     }
 
@@ -105,18 +105,18 @@ public static class UiKit
     {
         RectTransform rt = CreateRect(parent, name, anchor, position, size);
         Image background = rt.GameObject.AddComponent<Image>();
-        background.color = color ?? ButtonColor;
-        background.cornerRadius = MathF.Min(size.X, size.Y) * 0.3f;
-        background.outlineWidth = 2f;
-        background.outlineColor = new Color(1f, 1f, 1f, 0.25f);
+        background.Color = color ?? ButtonColor;
+        background.CornerRadius = MathF.Min(size.X, size.Y) * 0.3f;
+        background.OutlineWidth = 2f;
+        background.OutlineColor = new Color(1f, 1f, 1f, 0.25f);
         if (label.Length > 0)
         {
             Text text = CreateText(rt.Transform, "Text", label, (int)MathF.Min(30f, size.Y * 0.45f), Vector2.Zero, Vector2.Zero, Vector2.Zero);
-            text.rectTransform.Stretch(margin: 6f);
-            text.fontStyle = FontStyle.Bold;
-            text.resizeTextForBestFit = true;
-            text.resizeTextMinSize = 10;
-            text.resizeTextMaxSize = text.fontSize;
+            text.RectTransform.Stretch(margin: 6f);
+            text.FontStyle = FontStyle.Bold;
+            text.ResizeTextForBestFit = true;
+            text.ResizeTextMinSize = 10;
+            text.ResizeTextMaxSize = text.FontSize;
         }
 
         return rt;

@@ -3,7 +3,7 @@ using Taiga.Platform.Rendering;
 namespace Taiga.Platform.UI;
 
 /// <summary>2D drawing in screen pixels with the origin at the top-left and y down (the window's own space).</summary>
-internal interface IUiPainter
+internal interface IUIPainter
 {
     void FillRect(Rect rect, Color color, float cornerRadius = 0f);
 

@@ -1,9 +1,9 @@
 using Taiga.Platform.Core;
-using Taiga.Platform.Gui;
+using Taiga.Platform.ImmediateGui;
 using Taiga.Platform.Tests.UI;
 using PlatformInput = Taiga.Platform.Input.Input;
 
-namespace Taiga.Platform.Tests.Gui;
+namespace Taiga.Platform.Tests.ImmediateGui;
 
 public sealed class ImmediateGuiTests : IDisposable
 {
@@ -11,7 +11,7 @@ public sealed class ImmediateGuiTests : IDisposable
 
     public void Dispose() => _ui.Dispose();
 
-    /// <summary>Runs a piece of GUI code in every pass, as a component's OnGUI would.</summary>
+    /// <summary>Runs a piece of Gui code in every pass, as a component's OnGUI would.</summary>
     private sealed class Panel : Behaviour
     {
         public Action? Draw;
@@ -27,7 +27,7 @@ public sealed class ImmediateGuiTests : IDisposable
         return panel;
     }
 
-    /// <summary>From top-left GUI pixels to the pointer's bottom-left screen pixels.</summary>
+    /// <summary>From top-left Gui pixels to the pointer's bottom-left screen pixels.</summary>
     private static Vector2 At(float x, float y) => new(x, Screen.Height - y);
 
     [Fact]
@@ -36,8 +36,8 @@ public sealed class ImmediateGuiTests : IDisposable
         int clicks = 0;
         NewPanel(() =>
         {
-            GUI.Box(new Rect(10f, 10f, 160f, 90f), "Advertisement");
-            if (GUI.Button(new Rect(20f, 40f, 145f, 20f), "Show ADS"))
+            Gui.Box(new Rect(10f, 10f, 160f, 90f), "Advertisement");
+            if (Gui.Button(new Rect(20f, 40f, 145f, 20f), "Show ADS"))
             {
                 clicks++;
             }
@@ -59,20 +59,20 @@ public sealed class ImmediateGuiTests : IDisposable
         var scroll = new Vector2(0f, 100f);
         NewPanel(() =>
         {
-            GUI.BeginGroup(new Rect(100f, 100f, 200f, 200f));
-            if (GUI.Button(new Rect(10f, 10f, 50f, 20f), "In group"))
+            Gui.BeginGroup(new Rect(100f, 100f, 200f, 200f));
+            if (Gui.Button(new Rect(10f, 10f, 50f, 20f), "In group"))
             {
                 hits.Add("group");
             }
 
-            scroll = GUI.BeginScrollView(new Rect(0f, 50f, 150f, 100f), scroll, new Rect(0f, 0f, 130f, 400f));
-            if (GUI.Button(new Rect(0f, 120f, 100f, 20f), "Scrolled"))
+            scroll = Gui.BeginScrollView(new Rect(0f, 50f, 150f, 100f), scroll, new Rect(0f, 0f, 130f, 400f));
+            if (Gui.Button(new Rect(0f, 120f, 100f, 20f), "Scrolled"))
             {
                 hits.Add("scrolled");
             }
 
-            GUI.EndScrollView();
-            GUI.EndGroup();
+            Gui.EndScrollView();
+            Gui.EndGroup();
         });
 
         _ui.Tap(At(115f, 115f));
@@ -91,10 +91,10 @@ public sealed class ImmediateGuiTests : IDisposable
         Vector2 requested = new(0f, float.PositiveInfinity);
         NewPanel(() =>
         {
-            GUI.skin.verticalScrollbar.fixedWidth = 40f;
-            GUI.skin.verticalScrollbarThumb.fixedWidth = 40f;
-            returned.Add(GUI.BeginScrollView(new Rect(0f, 0f, 200f, 100f), requested, new Rect(0f, 0f, 180f, 500f), false, true));
-            GUI.EndScrollView();
+            Gui.Skin.VerticalScrollbar.FixedWidth = 40f;
+            Gui.Skin.VerticalScrollbarThumb.FixedWidth = 40f;
+            returned.Add(Gui.BeginScrollView(new Rect(0f, 0f, 200f, 100f), requested, new Rect(0f, 0f, 180f, 500f), false, true));
+            Gui.EndScrollView();
         });
 
         // The 40-pixel bar leaves 160 of width, so the 180-wide content needs a horizontal bar (15 high).
@@ -114,8 +114,8 @@ public sealed class ImmediateGuiTests : IDisposable
         Vector2 scroll = Vector2.Zero;
         NewPanel(() =>
         {
-            scroll = GUI.BeginScrollView(new Rect(0f, 0f, 200f, 100f), scroll, new Rect(0f, 0f, 150f, 500f));
-            GUI.EndScrollView();
+            scroll = Gui.BeginScrollView(new Rect(0f, 0f, 200f, 100f), scroll, new Rect(0f, 0f, 150f, 500f));
+            Gui.EndScrollView();
         });
 
         _ui.Drag(At(fromX, fromY), At(toX, toY));
@@ -129,8 +129,8 @@ public sealed class ImmediateGuiTests : IDisposable
         Vector2 scroll = new(0f, 200f);
         NewPanel(() =>
         {
-            scroll = GUI.BeginScrollView(new Rect(0f, 0f, 200f, 100f), scroll, new Rect(0f, 0f, 150f, 500f));
-            GUI.EndScrollView();
+            scroll = Gui.BeginScrollView(new Rect(0f, 0f, 200f, 100f), scroll, new Rect(0f, 0f, 150f, 500f));
+            Gui.EndScrollView();
         });
 
         PlatformInput.SimulatePointer(At(50f, 50f), down: false);
@@ -147,7 +147,7 @@ public sealed class ImmediateGuiTests : IDisposable
     [Fact]
     public void Style_height_grows_with_wrapped_lines()
     {
-        var style = new GUIStyle { fontSize = 28, wordWrap = true };
+        var style = new GuiStyle { FontSize = 28, WordWrap = true };
 
         float one = style.CalcHeight("[12:00:00] hello", 1000f);
         float two = style.CalcHeight("[12:00:00] hello\n[12:00:01] again", 1000f);
@@ -160,7 +160,7 @@ public sealed class ImmediateGuiTests : IDisposable
     [Fact]
     public void GUI_calls_outside_the_gui_pass_say_where_they_belong()
     {
-        var e = Assert.Throws<InvalidOperationException>(() => GUI.Button(new Rect(0f, 0f, 10f, 10f), "x"));
+        var e = Assert.Throws<InvalidOperationException>(() => Gui.Button(new Rect(0f, 0f, 10f, 10f), "x"));
         Assert.Contains("OnGUI", e.Message, StringComparison.Ordinal);
     }
 }

@@ -1,7 +1,7 @@
 namespace Taiga.Platform.UI;
 
 /// <summary>A widget's event: listeners bound in the scene, called in the order they were added.</summary>
-public sealed class UiEvent
+public sealed class UIEvent
 {
     private readonly ListenerList<Action> _listeners = new();
 
