@@ -8,6 +8,9 @@ public sealed class SaveFolderLock : IDisposable
 {
     public const string FileName = "taiga.lock";
 
+    /// <summary>The error number (EWOULDBLOCK) of a lock another process holds.</summary>
+    private const int HeldElsewhere = 11;
+
     private readonly FileStream? _file;
 
     private SaveFolderLock(FileStream? file) => _file = file;
@@ -18,13 +21,14 @@ public sealed class SaveFolderLock : IDisposable
         string path = Path.Combine(folder, FileName);
         try
         {
+            Directory.CreateDirectory(folder);
             return new SaveFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
         catch (UnauthorizedAccessException)
         {
             return new SaveFolderLock(null);
         }
-        catch (IOException) when (IsHeldByAnother(path))
+        catch (IOException e) when (e.HResult == HeldElsewhere)
         {
             throw new SaveFolderInUseException(folder);
         }
@@ -35,17 +39,4 @@ public sealed class SaveFolderLock : IDisposable
     }
 
     public void Dispose() => _file?.Dispose();
-
-    private static bool IsHeldByAnother(string path)
-    {
-        try
-        {
-            using var probe = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
 }
