@@ -45,6 +45,7 @@ public sealed class WindowHost : IGameHost
             throw new DisplayUnavailableException($"The window could not be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}'. Run with --headless, or under xvfb-run -a dotnet run --project src/App");
         }
 
+        FitOnScreen(options);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.TargetFps);
         _firstFrameSeconds = 1f / (options.TargetFps > 0 ? options.TargetFps : 60);
@@ -142,6 +143,21 @@ public sealed class WindowHost : IGameHost
 
         Raylib.CloseWindow();
         Screen.HasWindow = false;
+    }
+
+    /// <summary>A window larger than the display cannot be seen whole, and at some sizes the display server fails.</summary>
+    private static void FitOnScreen(WindowOptions options)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int width = Raylib.GetMonitorWidth(monitor);
+        int height = Raylib.GetMonitorHeight(monitor);
+        if (options.Fullscreen || width <= 0 || height <= 0 || (options.Width <= width && options.Height <= height))
+        {
+            return;
+        }
+
+        Raylib.SetWindowSize(Math.Min(options.Width, width), Math.Min(options.Height, height));
+        Log.Warning($"The window of {options.Width}x{options.Height} is larger than the display ({width}x{height}); it opens at {Math.Min(options.Width, width)}x{Math.Min(options.Height, height)}.");
     }
 
     private static void UpdateScreen()
