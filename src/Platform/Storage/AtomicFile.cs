@@ -25,10 +25,12 @@ internal static class AtomicFile
 
             File.Move(temp, path, overwrite: true);
         }
-        catch
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             File.Delete(temp);
-            throw;
+
+            // The same failure at every save reads the same, without the temporary file's unique name.
+            throw new IOException(e.Message.Replace(temp, $"{path}.*{TempSuffix}", StringComparison.Ordinal), e);
         }
     }
 }
