@@ -73,6 +73,9 @@ public static class GameScene
         SearchSkill.Build(gm, shop, animal, camera);
         GameAmbience.Build();
         AdvertsScene.Build(gm, animal);
+        // The map draws what stands by now, the village included.
+        VillageScene.Build();
+        MapHud.Build(gm, body);
     }
 
     private static void Sounds()

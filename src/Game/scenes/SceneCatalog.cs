@@ -24,5 +24,6 @@ public static class SceneCatalog
         engine.Scenes.Register(DemoScene.Name, DemoSceneIndex, DemoScene.Build);
         CreatureTemplates.Register(engine);
         HerdScene.Register(engine);
+        VillageScene.Register(engine);
     }
 }
