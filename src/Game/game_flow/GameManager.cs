@@ -15,6 +15,9 @@ public sealed class GameManager : GameBehaviour
     public const int LastLevel = 10;
     public const float AdsTimerPeriodSeconds = 180f;
 
+    /// <summary>Play time between saves of the main record, so that a crash or power cut loses at most this much.</summary>
+    public const float AutosaveSeconds = 60f;
+
     public int tutor;
     public GameObject? screenGame;
     public GameObject? screenWin;
@@ -31,6 +34,7 @@ public sealed class GameManager : GameBehaviour
     public GameObject? aimPrefab;
 
     private int _shownCurrency = int.MinValue;
+    private float _playSinceSave;
 
     /// <summary>What happens on the hub, for the components that act on it.</summary>
     public GameEvents Events => GameEvents.Of(GameObject);
@@ -62,7 +66,17 @@ public sealed class GameManager : GameBehaviour
         }
 
         xpBar?.FillAmount = playerInfo.XP / (float)PlayerData.XpToNextLevel(playerInfo.PLEVEL);
+
+        _playSinceSave += Time.DeltaTime;
+        if (_playSinceSave >= AutosaveSeconds)
+        {
+            SavePlayerData();
+            PlayerPrefs.Save();
+        }
     }
+
+    /// <summary>What is earned since the last save is only in memory: the game's end saves it.</summary>
+    private void OnApplicationQuit() => SavePlayerData();
 
     public void ChangeState(string state)
     {
@@ -143,6 +157,7 @@ public sealed class GameManager : GameBehaviour
 
     public void SavePlayerData()
     {
+        _playSinceSave = 0f;
         PlayerPrefs.SetInt(SaveKeys.LevelCurrent, playerInfo.LevelCurrent);
         PlayerPrefs.SetInt(SaveKeys.LevelEnded, playerInfo.LevelEnded);
         PlayerPrefs.SetInt(SaveKeys.MyChildren, playerInfo.MyChildren);
