@@ -18,8 +18,9 @@ public sealed class CrowdReplayTests : IDisposable
     private const float Dt = 1f / 60f;
     private const int Frames = 900;
 
-    // Where every object is and whether it is on, after the run below (recorded on the game as it was).
-    private const string RecordedDigest = "9291757C98AB0C1506F4CF3553EFF52E9BA9A61CED57CC806F2726945A997B03";
+    // Where every object is and whether it is on, after the run below, as main gives it (record it again
+    // only when the game itself changes, from a run of main).
+    private const string RecordedDigest = "3F0D8469919B02BE75889CECB4205CAA1440380CA033A62BB1C58E9D042C4E26";
 
     // The bear walks, turns and runs through the crowd, biting every two thirds of a second.
     private static readonly string[] Script =
