@@ -23,10 +23,12 @@ internal static class GameSession
         }
 
         using var sink = new SerilogSink(Path.Combine(saveDir, "logs"));
-        Log.AddSink(sink);
+        using var engine = new Engine(settings.Seed);
+        engine.LogSinks.Add(sink);
+        PlayerPrefs.Open(saveDir);
         try
         {
-            return Play(settings, saveDir);
+            return Play(engine, settings, saveDir);
         }
         catch (ScriptException e)
         {
@@ -41,14 +43,12 @@ internal static class GameSession
                 PlayerPrefs.Save();
             }
 
-            Log.RemoveSink(sink);
+            engine.LogSinks.Remove(sink);
         }
     }
 
-    private static int Play(RunSettings settings, string saveDir)
+    private static int Play(Engine engine, RunSettings settings, string saveDir)
     {
-        using var engine = new Engine(settings.Seed);
-        PlayerPrefs.Open(saveDir);
         SceneCatalog.Install(engine);
 
         string scene;

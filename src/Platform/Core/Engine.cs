@@ -3,10 +3,16 @@ namespace Taiga.Platform.Core;
 /// <summary>
 /// The component engine: owns the live objects, runs their lifecycle and the frame
 /// (fixed steps, Update, coroutines, LateUpdate, render, end-of-frame destruction and scene loads).
-/// One engine is current at a time; the static facades (Time, SceneManager, GameObject.Find) use it.
+/// It owns every piece of run state (clock, screen, random streams, log sinks, services); the static
+/// facades (Time, Random, SceneManager, GameObject.Find) reach the engine current on their thread, so
+/// engines on two threads never share state.
 /// </summary>
 public sealed class Engine : IDisposable
 {
+    // Cosmetic draws come from a stream seeded apart from the gameplay one, so they never shift it.
+    private const int CosmeticSeedSalt = 0x5EED;
+
+    [ThreadStatic]
     private static Engine? s_current;
 
     private readonly List<GameObject> _objects = [];
@@ -22,6 +28,7 @@ public sealed class Engine : IDisposable
     private int _lifecycleDeferrals;
     private int _templateAuthoring;
     private bool _anyDestroyed;
+    private int _lastIssuedId;
 
     public Engine(int seed = 0)
     {
@@ -30,15 +37,32 @@ public sealed class Engine : IDisposable
         Coroutines = new CoroutineScheduler(this);
         Scenes = new SceneRegistry();
         Templates = new TemplateRegistry(this);
-        Random.InitState(seed);
+        Random = new RandomStream(seed);
+        CosmeticRandom = new RandomStream(seed ^ CosmeticSeedSalt);
     }
 
-    /// <summary>The running engine.</summary>
-    public static Engine Current => s_current ?? throw new InvalidOperationException("No engine is running: create an Engine (or a host) first.");
+    /// <summary>The engine running on this thread: the last one made or framed here.</summary>
+    public static Engine Current => s_current ?? throw new InvalidOperationException("No engine is running on this thread: create an Engine (or a host) first.");
 
     public static bool HasCurrent => s_current is not null;
 
     public Clock Clock { get; }
+
+    public ScreenState Screen { get; } = new();
+
+    /// <summary>The gameplay stream, seeded with the engine: a seeded run replays exactly.</summary>
+    public RandomStream Random { get; }
+
+    /// <summary>The stream for purely visual choices, so that they never change a seeded outcome.</summary>
+    public RandomStream CosmeticRandom { get; }
+
+    public LogSinks LogSinks { get; } = new();
+
+    /// <summary>State that lives as long as the engine (the saved store, the advert service, the game's single instances).</summary>
+    public ServiceRegistry Services { get; } = new();
+
+    /// <summary>State of the loaded scene (lighting, ground height), made afresh at every load so that none leaks into the next scene.</summary>
+    public ServiceRegistry SceneServices { get; private set; } = new();
 
     public SceneRegistry Scenes { get; }
 
@@ -60,6 +84,12 @@ public sealed class Engine : IDisposable
     public event Action<Scene>? SceneLoaded;
 
     private string? PendingSceneName { get; set; }
+
+    /// <summary>Makes this the engine that the static facades reach on the calling thread (frames and loads do it themselves).</summary>
+    public void MakeCurrent() => s_current = this;
+
+    /// <summary>A number no other object of this engine has had (orders contact pairs the same way every run).</summary>
+    internal int IssueId() => ++_lastIssuedId;
 
     public void AddSystem(IEngineSystem system) => _systems.Add(system);
 
@@ -97,6 +127,7 @@ public sealed class Engine : IDisposable
     /// <summary>Runs one frame that advanced real time by the given seconds.</summary>
     public void Frame(float realDeltaSeconds)
     {
+        MakeCurrent();
         Clock.BeginFrame(realDeltaSeconds);
         FrameStarting?.Invoke(Clock.FrameCount);
 
@@ -211,6 +242,7 @@ public sealed class Engine : IDisposable
     /// <summary>Loads a scene at once: everything not kept across loads is destroyed, then the scene is built and woken.</summary>
     public void LoadSceneNow(string name)
     {
+        MakeCurrent();
         SceneDefinition definition = Scenes.Get(name);
         foreach (GameObject go in _objects)
         {
@@ -223,6 +255,7 @@ public sealed class Engine : IDisposable
         ProcessDestroyQueue();
         _objects.RemoveAll(static o => o.IsDestroyed);
         ActiveScene = new Scene(definition.Name, definition.BuildIndex);
+        SceneServices = new ServiceRegistry();
         WithoutLifecycle(() =>
         {
             definition.Build();
