@@ -4,17 +4,17 @@ namespace Taiga.Game;
 
 /// <summary>
 /// The single-instance accessor: the component stored on the running engine, else the first in the
-/// scene, else (with <see cref="Get"/>) a new object named after the class. A stored component of a
+/// scene, else (with <see cref="Get"/>) a new object named after the class (or as given). A stored component of a
 /// destroyed object (an earlier scene's included) counts as none; another engine has its own.
 /// </summary>
 public static class SingleInstance<T>
     where T : Component, new()
 {
-    public static T Get()
+    public static T Get(string? objectName = null)
     {
         if (Find() is not { } found)
         {
-            found = new GameObject(typeof(T).Name).AddComponent<T>();
+            found = new GameObject(objectName ?? typeof(T).Name).AddComponent<T>();
             Store(found);
         }
 

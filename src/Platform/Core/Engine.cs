@@ -135,6 +135,16 @@ public sealed class Engine : IDisposable
         _frameLoop.Run(realDeltaSeconds);
     }
 
+    /// <summary>Sends OnApplicationQuit to every component of the live objects, once the game is about to end (its last chance to save).</summary>
+    public void NotifyApplicationQuit()
+    {
+        MakeCurrent();
+        foreach (GameObject target in _objects.All.ToArray())
+        {
+            target.SendMessage("OnApplicationQuit");
+        }
+    }
+
     /// <summary>Calls OnGUI of every active component; the Gui system calls this inside its pass.</summary>
     public void RunGui() => _frameLoop.RunGui();
 

@@ -8,10 +8,10 @@ public static class PlayerPrefs
     /// <summary>The open store; tests and hosts replace it with <see cref="Open"/>.</summary>
     public static PrefsStore Store => Engine.Current.Services.GetOrAdd(UnsavedStore);
 
-    /// <summary>Opens the store in a folder for the running engine.</summary>
-    public static PrefsStore Open(string folder)
+    /// <summary>Opens the saved game in a folder for the running engine, read against the game's schema when one is given.</summary>
+    public static PrefsStore Open(string folder, PrefsSchema? schema = null)
     {
-        var store = new PrefsStore(folder);
+        var store = new PrefsStore(folder, schema);
         Engine.Current.Services.Set(store);
         return store;
     }
