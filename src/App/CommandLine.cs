@@ -24,12 +24,13 @@ internal static class CommandLine
     private static readonly Option<int?> Fps = new("--fps") { Description = "Frames per second (headless: exact time per frame) [default: 60]", HelpName = "N", CustomParser = WholeNumber };
     private static readonly Option<string?> Size = new("--size") { Description = "Window size, e.g. 1280x720", HelpName = "WxH" };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Open full screen" };
+    private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "A bot plays the game with the player's controls, logging its progress each minute" };
 
     public static int Run(string[] args)
     {
         var root = new RootCommand("Taiga: live as a bear in the northern forest.")
         {
-            Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, Size, Fullscreen,
+            Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, Size, Fullscreen, Autoplay,
         };
         root.SetAction(Start);
 
@@ -117,7 +118,8 @@ internal static class CommandLine
             Fps: fps,
             Width: size.Width,
             Height: size.Height,
-            Fullscreen: parsed.GetValue(Fullscreen));
+            Fullscreen: parsed.GetValue(Fullscreen),
+            Autoplay: parsed.GetValue(Autoplay));
         return GameSession.Run(settings);
     }
 

@@ -1,3 +1,4 @@
+using Taiga.Game.Autoplay;
 using Taiga.Game.GameFlow;
 using Taiga.Game.Scenes;
 using Taiga.Platform.Core;
@@ -97,6 +98,10 @@ internal static class GameSession
         {
             Log.Info($"Taiga starts scene '{scene}' (seed {settings.Seed}, saves in {saveDir}).");
             engine.LoadSceneNow(scene);
+            if (settings.Autoplay)
+            {
+                PlayerBot.Launch();
+            }
             if (settings.ScreenshotPath is not null)
             {
                 host.RequestScreenshot(settings.ScreenshotPath);

@@ -13,4 +13,5 @@ internal sealed record RunSettings(
     int Fps,
     int Width,
     int Height,
-    bool Fullscreen);
+    bool Fullscreen,
+    bool Autoplay);
