@@ -17,7 +17,6 @@ public sealed class GameAdvertsTests : IDisposable
 
     public GameAdvertsTests()
     {
-        Advertisement.Reset();
         PlayerPrefs.Open(_folder);
         SceneCatalog.Install(_engine);
         _engine.LoadSceneNow(GameScene.Name);
@@ -25,7 +24,6 @@ public sealed class GameAdvertsTests : IDisposable
 
     public void Dispose()
     {
-        Advertisement.Reset();
         _engine.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
