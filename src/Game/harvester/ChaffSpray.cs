@@ -53,6 +53,9 @@ public sealed class ChaffSpray : Behaviour
         Vector3 back = -Transform.Forward;
         Vector3 side = Transform.Right;
         Vector3 spreader = Transform.Position + (back * SpreaderBehind) + (Vector3.UnitY * SpreaderHeight);
+
+        // Looks only: drawn from the cosmetic stream so chaff never shifts a seeded game.
+        RandomStream random = Random.Cosmetic;
         for (int i = 0; i < FlecksPerCut; i++)
         {
             ref Fleck fleck = ref _flecks[_next];
@@ -63,13 +66,13 @@ public sealed class ChaffSpray : Behaviour
             }
 
             bool fromHeader = i % 3 == 0;
-            float outward = Random.Range(2.5f, 4.5f) * (Random.Value < 0.5f ? -1f : 1f);
+            float outward = random.Range(2.5f, 4.5f) * (random.Value < 0.5f ? -1f : 1f);
             fleck.Velocity = fromHeader
-                ? (Vector3.UnitY * Random.Range(2f, 4f)) + (side * outward)
-                : (Vector3.UnitY * Random.Range(1.5f, 3.5f)) + (back * Random.Range(3f, 5.5f)) + (side * Random.Range(-2f, 2f));
-            fleck.Spin = Random.Range(-720f, 720f);
+                ? (Vector3.UnitY * random.Range(2f, 4f)) + (side * outward)
+                : (Vector3.UnitY * random.Range(1.5f, 3.5f)) + (back * random.Range(3f, 5.5f)) + (side * random.Range(-2f, 2f));
+            fleck.Spin = random.Range(-720f, 720f);
             Vector3 from = fromHeader ? at + (Vector3.UnitY * 0.6f) : spreader;
-            fleck.Transform.Position = from + new Vector3(Random.Range(-0.4f, 0.4f), Random.Range(-0.2f, 0.2f), Random.Range(-0.4f, 0.4f));
+            fleck.Transform.Position = from + new Vector3(random.Range(-0.4f, 0.4f), random.Range(-0.2f, 0.2f), random.Range(-0.4f, 0.4f));
             fleck.Transform.LocalScale = Vector3.One;
             fleck.Renderer.Enabled = true;
             fleck.Age = 0f;
