@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Taiga.Platform.Tooling;
 
 namespace Taiga.App;
 
@@ -24,13 +25,19 @@ internal static class CommandLine
     private static readonly Option<int?> Fps = new("--fps") { Description = "Frames per second (headless: exact time per frame) [default: 60]", HelpName = "N", CustomParser = WholeNumber };
     private static readonly Option<string?> Size = new("--size") { Description = "Window size, e.g. 1280x720", HelpName = "WxH" };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Open full screen" };
+    private static readonly Option<string?> Record = new("--record") { Description = "Write the seed, the settings that change play and every input event to a replay file", HelpName = "FILE" };
+    private static readonly Option<string?> Replay = new("--replay") { Description = "Play a replay file back (headless or in the window); it sets the seed, scene, fps and frames", HelpName = "FILE" };
     private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "A bot plays the game with the player's controls, logging its progress each minute" };
+
+    /// <summary>The build's version, which a replay must match.</summary>
+    public static string GameVersion { get; } =
+        typeof(CommandLine).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false) is [System.Reflection.AssemblyInformationalVersionAttribute v, ..] ? v.InformationalVersion : "unknown";
 
     public static int Run(string[] args)
     {
         var root = new RootCommand("Taiga: live as a bear in the northern forest.")
         {
-            Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, Size, Fullscreen, Autoplay,
+            Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, Size, Fullscreen, Autoplay, Record, Replay,
         };
         root.SetAction(Start);
 
@@ -96,6 +103,41 @@ internal static class CommandLine
             problems.Add($"--exec: no script file '{exec}'.");
         }
 
+        string? record = parsed.GetValue(Record);
+        if (record is not null && OutputPath.Problem("--record", record) is { } recordProblem)
+        {
+            problems.Add(recordProblem);
+        }
+
+        if (record is not null && exec is not null)
+        {
+            problems.Add("--record keeps input only: a script's set and call lines would not replay. Record without --exec.");
+        }
+
+        ReplayFile? replay = null;
+        string? replayPath = parsed.GetValue(Replay);
+        if (replayPath is not null)
+        {
+            string[] clashing = [.. new[] { (Seed.Name, parsed.GetResult(Seed)), (Scene.Name, parsed.GetResult(Scene)), (Fps.Name, parsed.GetResult(Fps)), (Frames.Name, parsed.GetResult(Frames)), (Exec.Name, parsed.GetResult(Exec)), (Autoplay.Name, parsed.GetResult(Autoplay)), (Record.Name, parsed.GetResult(Record)) }
+                .Where(o => o.Item2 is { Implicit: false })
+                .Select(o => o.Item1)];
+            if (clashing.Length > 0)
+            {
+                problems.Add($"--replay sets the run from its file: drop {string.Join(", ", clashing)}.");
+            }
+            else
+            {
+                try
+                {
+                    replay = ReplayFile.Read(replayPath, GameVersion);
+                }
+                catch (ReplayException e)
+                {
+                    problems.Add(e.Message);
+                }
+            }
+        }
+
         if (problems.Count > 0)
         {
             foreach (string problem in problems)
@@ -107,19 +149,21 @@ internal static class CommandLine
         }
 
         var settings = new RunSettings(
-            Scene: parsed.GetValue(Scene),
+            Scene: replay?.Scene ?? parsed.GetValue(Scene),
             Headless: headless,
-            Frames: frames,
+            Frames: replay?.Frames ?? frames,
             ScreenshotPath: screenshot,
             DumpScenePath: dump,
             ScriptPath: exec,
             SaveDir: saveDir,
-            Seed: parsed.GetValue(Seed) ?? Environment.TickCount,
-            Fps: fps,
+            Seed: replay?.Seed ?? parsed.GetValue(Seed) ?? Environment.TickCount,
+            Fps: replay?.Fps ?? fps,
             Width: size.Width,
             Height: size.Height,
             Fullscreen: parsed.GetValue(Fullscreen),
-            Autoplay: parsed.GetValue(Autoplay));
+            Autoplay: parsed.GetValue(Autoplay),
+            RecordPath: record,
+            Replay: replay);
         return GameSession.Run(settings);
     }
 

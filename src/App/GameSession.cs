@@ -3,6 +3,7 @@ using Taiga.Game.GameFlow;
 using Taiga.Game.Scenes;
 using Taiga.Platform.Core;
 using Taiga.Platform.Hosting;
+using Taiga.Platform.Input;
 using Taiga.Platform.Storage;
 using Taiga.Platform.Tooling;
 
@@ -82,9 +83,10 @@ internal static class GameSession
         IGameHost host;
         try
         {
+            Func<int, float>? recordedSeconds = settings.Replay?.FrameSeconds();
             host = settings.Headless
-                ? new HeadlessHost(engine, settings.Fps)
-                : new WindowHost(engine, new WindowOptions(settings.Width, settings.Height, settings.Fullscreen));
+                ? new HeadlessHost(engine, settings.Fps, recordedSeconds)
+                : new WindowHost(engine, new WindowOptions(settings.Width, settings.Height, settings.Fullscreen) { FrameSeconds = recordedSeconds });
         }
         catch (DisplayUnavailableException e)
         {
@@ -97,11 +99,15 @@ internal static class GameSession
         using (var runner = new ScriptRunner(engine, script, settings.ScriptPath ?? "script"))
         {
             Log.Info($"Taiga starts scene '{scene}' (seed {settings.Seed}, saves in {saveDir}).");
-            engine.LoadSceneNow(scene);
-            if (settings.Autoplay)
+            InputSystem input = InputSystem.Of(engine);
+            if (settings.Replay is not null)
             {
-                PlayerBot.Launch();
+                input.Replay(settings.Replay.Events);
             }
+
+            InputRecording? recording = settings.RecordPath is null ? null : input.Recording = new InputRecording();
+            engine.LoadSceneNow(scene);
+            using PlayerBot? bot = settings.Autoplay ? new PlayerBot(engine) : null;
             if (settings.ScreenshotPath is not null)
             {
                 host.RequestScreenshot(settings.ScreenshotPath);
@@ -121,6 +127,18 @@ internal static class GameSession
             if (settings.ScreenshotPath is not null && host.ScreenshotProblem is { } screenshotProblem)
             {
                 failures.Add(screenshotProblem);
+            }
+
+            if (recording is not null)
+            {
+                try
+                {
+                    new ReplayFile(CommandLine.GameVersion, settings.Seed, settings.Fps, scene, recording.Frames, recording.Events).Write(settings.RecordPath!);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    failures.Add($"The replay '{settings.RecordPath}' could not be written: {e.Message}");
+                }
             }
 
             if (settings.DumpScenePath is not null)

@@ -1,3 +1,5 @@
+using Taiga.Platform.Tooling;
+
 namespace Taiga.App;
 
 /// <summary>What the command line asked for, checked.</summary>
@@ -14,4 +16,6 @@ internal sealed record RunSettings(
     int Width,
     int Height,
     bool Fullscreen,
-    bool Autoplay);
+    bool Autoplay,
+    string? RecordPath,
+    ReplayFile? Replay);

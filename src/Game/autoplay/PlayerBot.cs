@@ -10,12 +10,12 @@ namespace Taiga.Game.Autoplay;
 
 /// <summary>
 /// Plays the forest as a player would, through the stick, keys and taps on the screen's buttons
-/// (it reads the scene, it never writes to it): it survives scene loads, starts a level from the
-/// menu, and logs a line of its progress each minute of play.
+/// (it reads the scene, it never writes to it): it starts a level from the menu, goes on across
+/// scene loads, and logs a line of its progress each minute of play. It acts at the start of each
+/// frame, like a script, and is no object of the scene, so a run it plays dumps as its replay does.
 /// </summary>
-public sealed class PlayerBot : GameBehaviour
+public sealed class PlayerBot : IDisposable
 {
-    public const string ObjectName = "Autoplay";
     public const float DecideEverySeconds = 0.2f;
     public const float TapEverySeconds = 0.5f;
     public const float AttackEverySeconds = 0.85f;
@@ -34,6 +34,7 @@ public sealed class PlayerBot : GameBehaviour
 
     private static readonly string[] ShopButtons = ["btnUpgradeHealth", "btnUpgradeAgility", "btnUpgradeFood", "btnBuyHeal", "btnBuySearch", "btnBuySwipe", "btnBuyHorn"];
 
+    private readonly Engine _engine;
     private readonly BotControls _controls = new();
     // The bot's own draws: its wandering never takes numbers from the game's streams.
     private readonly System.Random _random = new(20240611);
@@ -70,20 +71,25 @@ public sealed class PlayerBot : GameBehaviour
     /// <summary>The action chosen last, for tests and the log.</summary>
     public BotAction Action => _action;
 
-    /// <summary>Puts a bot on the running engine; it lives across scene loads.</summary>
-    public static PlayerBot Launch()
+    /// <summary>Puts a bot on the engine until disposed.</summary>
+    public PlayerBot(Engine engine)
     {
-        var go = new GameObject(ObjectName);
-        DontDestroyOnLoad(go);
-        return go.AddComponent<PlayerBot>();
+        _engine = engine;
+        engine.FrameStarting += Play;
     }
 
-    protected override void Update()
+    public void Dispose()
+    {
+        _engine.FrameStarting -= Play;
+        Unbind();
+    }
+
+    private void Play(int frame)
     {
         float dt = Time.UnscaledDeltaTime;
-        if (!ReferenceEquals(_scene, Engine.Current.ActiveScene))
+        if (!ReferenceEquals(_scene, _engine.ActiveScene))
         {
-            Bind(Engine.Current.ActiveScene);
+            Bind(_engine.ActiveScene);
         }
 
         _sinceTap += dt;
@@ -121,8 +127,6 @@ public sealed class PlayerBot : GameBehaviour
         Act(dt);
     }
 
-    protected override void OnDestroy() => Unbind();
-
     private void Bind(Scene scene)
     {
         Unbind();
@@ -146,7 +150,7 @@ public sealed class PlayerBot : GameBehaviour
         _lastState = _gm.gameState;
         _food.AddRange(GameObject.FindGameObjectsWithTag("food"));
         _food.AddRange(GameObject.FindGameObjectsWithTag("Nektar"));
-        _dens.AddRange(FindObjectsOfType<SleepObjectBehaviour>());
+        _dens.AddRange(EngineObject.FindObjectsOfType<SleepObjectBehaviour>());
         _landmarks.AddRange(GameObject.FindGameObjectsWithTag("CanDamage"));
         _home = _animal.player.Transform.Position;
         NewWaypoint();
@@ -199,7 +203,7 @@ public sealed class PlayerBot : GameBehaviour
         if (_sinceScan >= CreatureScanSeconds)
         {
             _sinceScan = 0f;
-            _creatures = FindObjectsOfType<BotController>();
+            _creatures = EngineObject.FindObjectsOfType<BotController>();
         }
 
         (BotController? threat, float threatDistance) = Nearest(at, ThreatRangeSqr, c => c.agressive);

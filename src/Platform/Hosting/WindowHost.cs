@@ -15,6 +15,7 @@ public sealed class WindowHost : IGameHost
     private readonly Engine _engine;
     private readonly RenderSystem _renderer;
     private readonly float _firstFrameSeconds;
+    private readonly Func<int, float>? _frameSeconds;
     private readonly int _windowThread = Environment.CurrentManagedThreadId;
     private string? _screenshotPath;
     // Set from a signal handler's thread as well.
@@ -49,6 +50,7 @@ public sealed class WindowHost : IGameHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.TargetFps);
         _firstFrameSeconds = 1f / (options.TargetFps > 0 ? options.TargetFps : 60);
+        _frameSeconds = options.FrameSeconds;
         engine.Screen.HasWindow = true;
         engine.Screen.FullScreen = options.Fullscreen;
         UpdateScreen();
@@ -88,7 +90,7 @@ public sealed class WindowHost : IGameHost
         {
             bool last = maxFrames is not null && frames == maxFrames - 1;
             UpdateScreen();
-            float dt = frames == 0 ? _firstFrameSeconds : Raylib.GetFrameTime();
+            float dt = _frameSeconds?.Invoke(_engine.Clock.FrameCount + 1) ?? (frames == 0 ? _firstFrameSeconds : Raylib.GetFrameTime());
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             _engine.Frame(dt);

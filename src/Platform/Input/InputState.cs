@@ -14,7 +14,8 @@ internal sealed class InputState
     internal const int GamepadAxisCount = 6;
     internal const int MaxTouches = 10;
 
-    private static readonly int[] KnownKeys = Array.ConvertAll(Enum.GetValues<Key>(), static k => (int)k);
+    /// <summary>The codes of the named keys, the only ones read from a device.</summary>
+    internal static readonly int[] KnownKeys = Array.ConvertAll(Enum.GetValues<Key>(), static k => (int)k);
 
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _keysBefore = new bool[KeyCount];
