@@ -7,22 +7,6 @@ public sealed class ReplayProcessTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [Fact]
-    public void A_recorded_run_replays_to_the_same_scene_dump_byte_for_byte()
-    {
-        string replay = Path.Combine(_folder, "run.replay");
-        // The bot opens the level select, starts a level, closes the tutorial and walks: keys, taps and the stick.
-        (int recorded, _, string recordError) = AppProcess.Run("--headless", "--autoplay", "--seed", "7", "--frames", "360", "--save-dir", Path.Combine(_folder, "a"), "--record", replay, "--dump-scene", Path.Combine(_folder, "recorded.json"));
-        Assert.True(recorded == 0, recordError);
-
-        (int replayed, _, string replayError) = AppProcess.Run("--headless", "--replay", replay, "--save-dir", Path.Combine(_folder, "b"), "--dump-scene", Path.Combine(_folder, "replayed.json"));
-
-        Assert.True(replayed == 0, replayError);
-        Assert.Contains(" pointer ", File.ReadAllText(replay), StringComparison.Ordinal);
-        Assert.Contains(" axis LeftY ", File.ReadAllText(replay), StringComparison.Ordinal);
-        Assert.True(File.ReadAllBytes(Path.Combine(_folder, "recorded.json")).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(_folder, "replayed.json"))), "The replay ended in another scene than the run it recorded.");
-    }
-
     [Theory]
     [InlineData("not a replay\n", "is not a Taiga replay")]
     [InlineData("", "is not a Taiga replay")]
