@@ -40,6 +40,7 @@ internal static class CommandLine
             Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, Size, Fullscreen, Autoplay, Record, Replay,
         };
         root.SetAction(Start);
+        root.Subcommands.Add(SoakCommand.Create());
 
         ParseResult parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
