@@ -27,6 +27,7 @@ internal static class CommandLine
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Open full screen" };
     private static readonly Option<string?> Record = new("--record") { Description = "Write the seed, the settings that change play and every input event to a replay file", HelpName = "FILE" };
     private static readonly Option<string?> Replay = new("--replay") { Description = "Play a replay file back (headless or in the window); it sets the seed, scene, fps and frames", HelpName = "FILE" };
+    private static readonly Option<int?> AttractAfter = new("--attract-after") { Description = "Seconds idle on the main menu before the bot plays the forest, in the window (0: never) [default: 30]", HelpName = "SECONDS", CustomParser = WholeNumber };
     private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "A bot plays the game with the player's controls, logging its progress each minute" };
 
     /// <summary>The build's version, which a replay must match.</summary>
@@ -37,7 +38,7 @@ internal static class CommandLine
     {
         var root = new RootCommand("Taiga: live as a bear in the northern forest.")
         {
-            Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, Size, Fullscreen, Autoplay, Record, Replay,
+            Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, Size, Fullscreen, Autoplay, Record, Replay, AttractAfter,
         };
         root.SetAction(Start);
         root.Subcommands.Add(SoakCommand.Create());
@@ -104,6 +105,12 @@ internal static class CommandLine
             problems.Add($"--exec: no script file '{exec}'.");
         }
 
+        int attractAfter = parsed.GetValue(AttractAfter) ?? 30;
+        if (attractAfter < 0)
+        {
+            problems.Add("--attract-after must be 0 (never) or more seconds.");
+        }
+
         string? record = parsed.GetValue(Record);
         if (record is not null && OutputPath.Problem("--record", record) is { } recordProblem)
         {
@@ -163,6 +170,8 @@ internal static class CommandLine
             Height: size.Height,
             Fullscreen: parsed.GetValue(Fullscreen),
             Autoplay: parsed.GetValue(Autoplay),
+            // The attract mode waits for a player at a window; a bot, script or recording already drives the run.
+            AttractAfterSeconds: headless || record is not null || replay is not null || exec is not null || parsed.GetValue(Autoplay) ? 0 : attractAfter,
             RecordPath: record,
             Replay: replay);
         return GameSession.Run(settings);

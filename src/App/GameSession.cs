@@ -108,6 +108,7 @@ internal static class GameSession
             InputRecording? recording = settings.RecordPath is null ? null : input.Recording = new InputRecording();
             engine.LoadSceneNow(scene);
             using PlayerBot? bot = settings.Autoplay ? new PlayerBot(engine) : null;
+            using AttractMode? attract = settings.AttractAfterSeconds > 0 ? new AttractMode(engine, settings.AttractAfterSeconds) : null;
             if (settings.ScreenshotPath is not null)
             {
                 host.RequestScreenshot(settings.ScreenshotPath);

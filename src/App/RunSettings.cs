@@ -17,5 +17,6 @@ internal sealed record RunSettings(
     int Height,
     bool Fullscreen,
     bool Autoplay,
+    int AttractAfterSeconds,
     string? RecordPath,
     ReplayFile? Replay);

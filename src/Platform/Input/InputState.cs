@@ -14,6 +14,9 @@ internal sealed class InputState
     internal const int GamepadAxisCount = 6;
     internal const int MaxTouches = 10;
 
+    // A resting stick reads a little off centre; pushes beyond this are a player's.
+    private const float StickNoise = 0.25f;
+
     /// <summary>The codes of the named keys, the only ones read from a device.</summary>
     internal static readonly int[] KnownKeys = Array.ConvertAll(Enum.GetValues<Key>(), static k => (int)k);
 
@@ -54,6 +57,9 @@ internal sealed class InputState
     public int TouchCount { get; private set; }
 
     public bool AnyKeyDown { get; private set; }
+
+    /// <summary>A real device (not the simulated layer) was used this frame: a key or button held, the pointer down, a stick pushed.</summary>
+    public bool DeviceUsed { get; private set; }
 
     public bool GetKey(Key key) => _keys[Index(key)];
 
@@ -99,25 +105,32 @@ internal sealed class InputState
         ApplyPendingChanges();
 
         AnyKeyDown = false;
+        bool deviceUsed = false;
         // Only the named keys are asked of the window: one native call each.
         foreach (int i in KnownKeys)
         {
-            _keys[i] = _simulatedKeys[i] || (window?.IsKeyDown(i) ?? false);
+            bool real = window?.IsKeyDown(i) ?? false;
+            deviceUsed |= real;
+            _keys[i] = _simulatedKeys[i] || real;
             AnyKeyDown |= _keys[i] && !_keysBefore[i];
         }
 
         for (int i = 1; i < GamepadButtonCount; i++)
         {
-            _pad[i] = _simulatedPad[i] || (window?.IsPadButtonDown(i) ?? false);
+            bool real = window?.IsPadButtonDown(i) ?? false;
+            deviceUsed |= real;
+            _pad[i] = _simulatedPad[i] || real;
         }
 
         for (int i = 0; i < GamepadAxisCount; i++)
         {
             float real = window?.PadAxis(i) ?? 0f;
+            deviceUsed |= MathF.Abs(real) > StickNoise;
             _axes[i] = MathF.Abs(_simulatedAxes[i]) > MathF.Abs(real) ? _simulatedAxes[i] : real;
         }
 
         bool windowPointer = window?.IsPointerDown() ?? false;
+        DeviceUsed = deviceUsed || windowPointer;
         PointerHeld = _simulatedPointerDown || windowPointer;
         // The simulated pointer is where it was put while it is down and in the frame it moved; else the mouse is.
         if (_simulatedPointerDown || _simulatedPointerMoved || window is null)

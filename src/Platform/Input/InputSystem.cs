@@ -19,6 +19,9 @@ public sealed class InputSystem : IEngineSystem
     /// <summary>Where each frame's input is written down, when the run is recorded.</summary>
     public InputRecording? Recording { get; set; }
 
+    /// <summary>A real device was used this frame (the simulated layer that scripts and the bot drive does not count).</summary>
+    public bool DeviceUsed => State.DeviceUsed;
+
     /// <summary>The engine's input system, added on first use.</summary>
     public static InputSystem Of(Engine engine)
     {
