@@ -17,6 +17,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>A muted source keeps playing without being heard.</summary>
     public bool Mute { get; set; }
 
+    /// <summary>The mixer group whose volume applies to this source.</summary>
+    public AudioChannel Channel { get; set; }
+
     public bool Loop { get; set; }
 
     /// <summary>Starts the clip when the source wakes.</summary>
@@ -91,5 +94,5 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    internal float EffectiveVolume => Mute ? 0f : Mathf.Clamp01(Volume) * AudioListener.Volume;
+    internal float EffectiveVolume => Mute ? 0f : Mathf.Clamp01(Volume) * AudioListener.Volume * Engine.Current.Services.GetOrAdd<AudioSettings>().ChannelVolume(Channel);
 }

@@ -38,6 +38,9 @@ public sealed class UISystem : IEngineSystem, IDisposable
 
     internal InputState Input => _input.State;
 
+    /// <summary>The player's UI scale, on top of each canvas's fit to the screen.</summary>
+    public float UserScale { get; set; } = 1f;
+
     internal GuiState Gui { get; } = new();
 
     /// <summary>True when the primary pointer is over a widget that catches presses (the world should not take the tap).</summary>
