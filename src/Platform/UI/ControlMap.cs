@@ -27,6 +27,9 @@ public sealed class ControlMap : Behaviour
     private Vector2 _lastAxis;
     private InputBindings? _bindings;
 
+    /// <summary>When set, the map acts only while this holds (for instance while no menu panel has the keys).</summary>
+    public Func<bool>? ActiveWhile { get; set; }
+
     /// <summary>Defines an operation: onDown runs when a bound input goes down, onUp (if any) when the last one comes up.</summary>
     public void Bind(string operation, Action onDown, Action? onUp = null)
     {
@@ -92,6 +95,11 @@ public sealed class ControlMap : Behaviour
 
     protected internal override void Update()
     {
+        if (ActiveWhile is { } active && !active())
+        {
+            return;
+        }
+
         if (_bindings is not null)
         {
             foreach (ActionBinding action in _bindings.Actions)
