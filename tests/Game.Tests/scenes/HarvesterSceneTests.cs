@@ -1,5 +1,4 @@
 using Taiga.Game.Harvester;
-using Taiga.Game.Scenes;
 using Taiga.Platform.Core;
 using Taiga.Platform.Storage;
 
@@ -8,37 +7,20 @@ namespace Taiga.Game.Tests.Scenes;
 /// <summary>The harvester mode's two scenes as players meet them, over a fresh saved record.</summary>
 public sealed class HarvesterSceneTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
-    private readonly string _folder = Directory.CreateTempSubdirectory("taiga-harvester-scene-").FullName;
-    private readonly Engine _engine = new(seed: 1);
-
-    public HarvesterSceneTests()
-    {
-        PlayerPrefs.Open(_folder);
-        SceneCatalog.Install(_engine);
-    }
+    private readonly SceneHarness _game = new(seed: 1);
 
     public void Dispose()
     {
         Time.TimeScale = 1f;
-        _engine.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
-
-    private void Frames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            _engine.Frame(Dt);
-        }
+        _game.Dispose();
     }
 
     private gGame StartLevel(int levelNumber)
     {
         PlayerPrefs.SetInt(HarvesterKeys.pclevel, levelNumber);
-        _engine.LoadSceneNow(HarvesterLevelScene.Name);
-        Frames(2);
-        gGame game = GameObject.Find(gGame.HostName)!.GetComponent<gGame>()!;
+        _game.Load("harvester");
+        _game.Frames(2);
+        gGame game = _game.Find<gGame>(gGame.HostName);
         Assert.True(game.isPaused());
         game.screenTut!.SetActive(false);
         game.SetPause(false);
@@ -50,10 +32,10 @@ public sealed class HarvesterSceneTests : IDisposable
     {
         gGame game = StartLevel(2);
         Transform car = GameObject.Find("Harvester")!.Transform;
-        Frames(60);
+        _game.Frames(60);
         float restHeight = car.Position.Y;
         game.m_rpedal = 1f;
-        Frames(300);
+        _game.Frames(300);
 
         Assert.InRange(car.Position.Y, restHeight - 0.3f, restHeight + 0.3f);
         Assert.True(car.Position.Z > 6f, $"the harvester only reached z = {car.Position.Z}");
@@ -66,8 +48,8 @@ public sealed class HarvesterSceneTests : IDisposable
     public void Rival_follows_its_route_points_on_the_race_level()
     {
         StartLevel(3);
-        CarController rival = GameObject.Find(CarController.RivalName)!.GetComponent<CarController>()!;
-        Frames(60 * 40);
+        CarController rival = _game.Find<CarController>(CarController.RivalName);
+        _game.Frames(60 * 40);
 
         Assert.True(rival.botPoint >= 5, $"the rival only reached point {rival.botPoint}");
     }
@@ -77,15 +59,15 @@ public sealed class HarvesterSceneTests : IDisposable
     {
         PlayerPrefs.SetInt(HarvesterKeys.pelevel, 2);
         PlayerPrefs.SetInt("lvl2", 3);
-        _engine.LoadSceneNow(HarvesterMenuScene.Name);
-        Frames(1);
+        _game.Load("harvester menu");
+        _game.Frames(1);
 
         Assert.True(GameObject.Find("btnLevel3")!.GetComponent<Taiga.Platform.UI.Button>()!.Interactable);
         Assert.False(GameObject.Find("btnLevel4")!.GetComponent<Taiga.Platform.UI.Button>()!.Interactable);
-        GameObject.Find("btnLevel3")!.GetComponent<Taiga.Platform.UI.Button>()!.SimulateClick();
-        Frames(3);
+        _game.Click("btnLevel3");
+        _game.Frames(3);
 
-        Assert.Equal(HarvesterLevelScene.Name, SceneManager.GetActiveScene().Name);
+        Assert.Equal("harvester", _game.ActiveScene);
         Assert.Equal(3, GameObject.Find(gGame.HostName)!.GetComponent<gGame>()!.GetLevel());
     }
 }
