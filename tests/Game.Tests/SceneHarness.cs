@@ -17,11 +17,12 @@ public class SceneHarness : IDisposable
 
     private readonly List<string> _expectedErrors = [];
     private int _checkedLines;
+    private bool _disposed;
 
     /// <param name="seed">The engine's random seed.</param>
     /// <param name="record">Writes the saved record the scenes start from.</param>
     /// <param name="scenes">Registers the scenes; the game's own catalog when left out.</param>
-    public SceneHarness(int seed = 1, Action? record = null, Action<Engine>? scenes = null)
+    public SceneHarness(int seed = 0, Action? record = null, Action<Engine>? scenes = null)
     {
         Engine = new Engine(seed);
         PlayerPrefs.Open(SaveFolder);
@@ -58,6 +59,9 @@ public class SceneHarness : IDisposable
             Frame(dt);
         }
     }
+
+    /// <summary>Frames of one physics step each.</summary>
+    public void Steps(int count) => Frames(count, Clock.DefaultFixedDeltaTime);
 
     /// <summary>Runs frames of <paramref name="dt"/> until the given game or real seconds have passed.</summary>
     public void Run(float seconds, float dt = Dt) => Frames((int)MathF.Round(seconds / dt), dt);
@@ -117,10 +121,12 @@ public class SceneHarness : IDisposable
 
     protected virtual void Dispose(bool disposing)
     {
-        if (!disposing)
+        if (!disposing || _disposed)
         {
             return;
         }
+
+        _disposed = true;
 
         try
         {

@@ -10,7 +10,7 @@ namespace Taiga.Game.Tests.Scenes;
 public sealed class CreatureTemplatesTests : IDisposable
 {
     private static readonly int[] States = [BotController.AIDLE, BotController.ARUN, BotController.AWALK, BotController.AATTACK];
-    private readonly SceneHarness _game = new(seed: 0);
+    private readonly SceneHarness _game = new();
 
     public void Dispose() => _game.Dispose();
 

@@ -3,7 +3,6 @@ using Taiga.Game.Scenes;
 using Taiga.Game.World;
 using Taiga.Platform.Core;
 using Taiga.Platform.Rendering;
-using Taiga.Platform.UI;
 
 namespace Taiga.Game.Tests.Scenes;
 

@@ -4,7 +4,6 @@ using Taiga.Game.Progression;
 using Taiga.Game.Scenes;
 using Taiga.Platform.Core;
 using Taiga.Platform.Rendering;
-using Taiga.Platform.UI;
 
 namespace Taiga.Game.Tests.Scenes;
 

@@ -2,7 +2,6 @@ using Taiga.Game.Player;
 using Taiga.Game.Scenes;
 using Taiga.Game.Wildlife;
 using Taiga.Platform.Core;
-using Taiga.Platform.UI;
 
 namespace Taiga.Game.Tests.Scenes;
 

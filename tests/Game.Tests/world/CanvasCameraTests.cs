@@ -7,7 +7,7 @@ namespace Taiga.Game.Tests.World;
 
 public sealed class CanvasCameraTests : IDisposable
 {
-    private readonly Engine _engine = new(seed: 1);
+    private readonly SceneHarness _game = new(seed: 1);
     private readonly float _dpi = Screen.Dpi;
     private readonly (int Width, int Height) _size = (Screen.Width, Screen.Height);
 
@@ -17,7 +17,7 @@ public sealed class CanvasCameraTests : IDisposable
     {
         Screen.Dpi = _dpi;
         (Screen.Width, Screen.Height) = _size;
-        _engine.Dispose();
+        _game.Dispose();
     }
 
     /// <summary>Built inactive so the cameras are connected before the component wakes.</summary>

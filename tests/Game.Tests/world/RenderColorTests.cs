@@ -6,10 +6,10 @@ namespace Taiga.Game.Tests.World;
 
 public sealed class RenderColorTests : IDisposable
 {
-    private readonly Engine _engine = new(seed: 1);
+    private readonly SceneHarness _game = new(seed: 1);
     private readonly Material _shared = new() { Color = Color.White };
 
-    public void Dispose() => _engine.Dispose();
+    public void Dispose() => _game.Dispose();
 
     private MeshRenderer Renderer(string name, Material? material)
     {
