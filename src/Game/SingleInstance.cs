@@ -4,7 +4,7 @@ namespace Taiga.Game;
 
 /// <summary>
 /// The single-instance accessor: the stored component, else the first in the scene, else (with
-/// <see cref="Get"/>) a new object named after the class. A stored component of a destroyed object or of an engine that
+/// <see cref="Get"/>) a new object named after the class (or as given). A stored component of a destroyed object or of an engine that
 /// is no longer running counts as none.
 /// </summary>
 public static class SingleInstance<T>
@@ -13,11 +13,11 @@ public static class SingleInstance<T>
     private static T? s_value;
     private static Engine? s_engine;
 
-    public static T Get()
+    public static T Get(string? objectName = null)
     {
         if (Find() is null)
         {
-            Store(new GameObject(typeof(T).Name).AddComponent<T>());
+            Store(new GameObject(objectName ?? typeof(T).Name).AddComponent<T>());
         }
 
         return s_value!;

@@ -3,6 +3,7 @@ using Taiga.Game.GameFlow;
 using Taiga.Game.Player;
 using Taiga.Game.Progression;
 using Taiga.Game.UI;
+using Taiga.Game.UI.Signals;
 using Taiga.Platform.Core;
 using Taiga.Platform.Physics;
 using Taiga.Platform.Animation;

@@ -27,7 +27,8 @@ public static class HarvesterRig
         controller.wheelRadius = HarvesterModel.WheelRadius;
         controller.maxAccel = 2200f;
         controller.maxBrake = 5000f;
-        controller.velSpeed = bot ? 4.5f : 6f;
+        controller.holdBrake = 2000f;
+        controller.velSpeed = bot ? 3f : 4f;
         controller.COM = Child(car, "COM", new Vector3(0f, 0.4f, 0f));
         controller.ff = Child(car, "ff", new Vector3(0f, 1f, 0f));
         controller.zernoPoint = Child(car, "Spout", new Vector3(0f, 0.6f, -3f));

@@ -120,10 +120,12 @@ public static class GameWorld
         }
     }
 
-    private static void Bush(Vector3 at, int seed)
+    private static void Bush(Vector3 at, int seed) => BerryBush(seed).Transform.Position = GameTerrain.OnGround(at.X, at.Z);
+
+    /// <summary>A berry bush the bear can eat from, at the origin (the village's gardens copy it as a template).</summary>
+    public static GameObject BerryBush(int seed)
     {
         GameObject bush = PropModels.BerryBush(seed: seed);
-        bush.Transform.Position = GameTerrain.OnGround(at.X, at.Z);
         bush.Tag = "food";
 
         // A solid core to bump into and a wider volume that the bear's front reaches first.
@@ -131,6 +133,7 @@ public static class GameWorld
         core.Size = new Vector3(0.9f, 0.9f, 0.9f);
         core.Center = new Vector3(0f, 0.45f, 0f);
         Trigger(bush, new Vector3(0f, 0.5f, 0f), new Vector3(1.8f, 1.2f, 1.8f));
+        return bush;
     }
 
     private static void Den(string name, Vector3 at, int seed)
@@ -188,7 +191,7 @@ public static class GameWorld
     }
 
     private static bool NearSpecial(Vector3 at, float margin) =>
-        Vector3.Distance(at, NearDen) < margin || Vector3.Distance(at, FarDen) < margin || Vector3.Distance(at, GoldGlade) < margin + 4f || TrafficScene.OnRoad(at, margin) || SwarmScene.NearHive(at, margin);
+        Vector3.Distance(at, NearDen) < margin || Vector3.Distance(at, FarDen) < margin || Vector3.Distance(at, GoldGlade) < margin + 4f || GameTraffic.OnRoad(at, margin) || GameSwarm.NearHive(at, margin) || GameVillage.Near(at, margin);
 
     private static void Place(GameObject prop, Vector3 at, System.Random rng)
     {

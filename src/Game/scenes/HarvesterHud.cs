@@ -35,12 +35,11 @@ public static class HarvesterHud
         Panel(screen.Transform, "Bar", TopLeft, new Vector2(20f, -20f), new Vector2(330f, 60f), PanelColor);
         game.textScore = Label(screen.Transform, "Score", "Score: 0", TopLeft, new Vector2(36f, -30f), new Vector2(300f, 40f), 30, TextAnchor.MiddleLeft).GameObject;
 
-        // Only the timed level shows its clock, large and shadowed at the top of the screen.
+        // The clock, large and shadowed at the top of the screen.
         Text clock = Label(screen.Transform, "Time", "", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(360f, 60f), 44);
         clock.Color = Gold;
         clock.ShadowColor = Shadow;
         game.textTime = clock.GameObject;
-        game.textTime.SetActive(false);
         Label(screen.Transform, "Keys", "W/S drive   A/D steer   Space brake   Esc pause", BottomCentre, new Vector2(0f, 24f), new Vector2(900f, 36f), 22);
         game.screenGame = screen;
 

@@ -121,6 +121,15 @@ public sealed class Engine : IDisposable
         EndFrame();
     }
 
+    /// <summary>Sends OnApplicationQuit to every component of the live objects, once the game is about to end (its last chance to save).</summary>
+    public void NotifyApplicationQuit()
+    {
+        foreach (GameObject target in _objects.ToArray())
+        {
+            target.SendMessage("OnApplicationQuit");
+        }
+    }
+
     /// <summary>Calls OnGUI of every active component; the Gui system calls this inside its pass.</summary>
     public void RunGui() => _guiDrawers.Run();
 

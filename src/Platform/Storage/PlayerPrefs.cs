@@ -8,7 +8,8 @@ public static class PlayerPrefs
     /// <summary>The open store; tests and hosts replace it with <see cref="Open"/>.</summary>
     public static PrefsStore Store => s_store ??= new PrefsStore(Path.Combine(Path.GetTempPath(), $"taiga-unsaved-{Environment.ProcessId}"));
 
-    public static PrefsStore Open(string folder) => s_store = new PrefsStore(folder);
+    /// <summary>Opens the saved game in a folder, read against the game's schema when one is given.</summary>
+    public static PrefsStore Open(string folder, PrefsSchema? schema = null) => s_store = new PrefsStore(folder, schema);
 
     public static int GetInt(string key) => Store.GetInt(key);
 

@@ -1,5 +1,7 @@
 using Taiga.Game.Harvester;
+using Taiga.Game.Scenes;
 using Taiga.Platform.Core;
+using Taiga.Platform.Input;
 using Taiga.Platform.Storage;
 
 namespace Taiga.Game.Tests.Scenes;
@@ -34,8 +36,9 @@ public sealed class HarvesterSceneTests : IDisposable
         Transform car = GameObject.Find("Harvester")!.Transform;
         _game.Frames(60);
         float restHeight = car.Position.Y;
-        game.m_rpedal = 1f;
+        Input.SetSimulatedKey(Key.W, true);
         _game.Frames(300);
+        Input.SetSimulatedKey(Key.W, false);
 
         Assert.InRange(car.Position.Y, restHeight - 0.3f, restHeight + 0.3f);
         Assert.True(car.Position.Z > 6f, $"the harvester only reached z = {car.Position.Z}");
@@ -62,8 +65,17 @@ public sealed class HarvesterSceneTests : IDisposable
         _game.Load("harvester menu");
         _game.Frames(1);
 
-        Assert.True(GameObject.Find("btnLevel3")!.GetComponent<Taiga.Platform.UI.Button>()!.Interactable);
-        Assert.False(GameObject.Find("btnLevel4")!.GetComponent<Taiga.Platform.UI.Button>()!.Interactable);
+        for (int n = 1; n <= 6; n++)
+        {
+            Transform button = GameObject.Find("btnLevel" + n)!.Transform;
+            Assert.Equal(n <= 3, button.GameObject.GetComponent<Taiga.Platform.UI.Button>()!.Interactable);
+            Assert.Equal(n > 3, button.Find(HarvesterMenuScene.LockName) is { GameObject.ActiveInHierarchy: true });
+        }
+
+        _game.Click("btnLevel4");
+        _game.Frames(3);
+        Assert.Equal("harvester menu", _game.ActiveScene);
+
         _game.Click("btnLevel3");
         _game.Frames(3);
 

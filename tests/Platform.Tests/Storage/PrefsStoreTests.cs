@@ -67,7 +67,7 @@ public sealed class PrefsStoreTests : IDisposable
 
         Assert.Equal(2, new PrefsStore(_folder).GetInt("XP"));
         Assert.Contains("\"XP\": 1", File.ReadAllText(PrefsFile + ".bak"), StringComparison.Ordinal);
-        Assert.False(File.Exists(PrefsFile + ".tmp"));
+        Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
         Assert.Contains("\"ints\"", File.ReadAllText(PrefsFile), StringComparison.Ordinal);
     }
 
@@ -81,6 +81,7 @@ public sealed class PrefsStoreTests : IDisposable
         var store = new PrefsStore(_folder);
         store.SetInt("XP", 1);
         store.Flush();
+        store.SetInt("XP", 2);
         store.Flush();
         File.WriteAllText(PrefsFile, corrupt);
 
