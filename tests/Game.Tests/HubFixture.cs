@@ -2,7 +2,6 @@ using Taiga.Game.Content;
 using Taiga.Game.GameFlow;
 using Taiga.Game.Player;
 using Taiga.Game.Progression;
-using Taiga.Game.UI;
 using Taiga.Game.UI.Signals;
 using Taiga.Platform.Core;
 using Taiga.Platform.Physics;

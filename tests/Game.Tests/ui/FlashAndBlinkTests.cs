@@ -1,4 +1,3 @@
-using Taiga.Game.UI;
 using Taiga.Game.UI.Signals;
 using Taiga.Platform.Core;
 using Taiga.Platform.UI;
