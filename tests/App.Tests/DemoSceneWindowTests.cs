@@ -1,7 +1,7 @@
-using Taiga.Platform.Tests.App;
 
-namespace Taiga.Platform.Tests.Rendering;
+namespace Taiga.App.Tests;
 
+[Collection(WindowCollection.Name)]
 public sealed class DemoSceneWindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("taiga-demo-").FullName;
