@@ -15,11 +15,12 @@ internal static class GameSession
         string saveDir = Path.GetFullPath(settings.SaveDir ?? PrefsStore.DefaultFolder());
         using var signals = new QuitSignals();
         using var sink = new SerilogSink(LogFolder(saveDir));
-        Log.AddSink(sink);
+        using var engine = new Engine(settings.Seed);
+        engine.LogSinks.Add(sink);
         try
         {
             using SaveFolderLock folderLock = SaveFolderLock.Acquire(saveDir);
-            return Play(settings, saveDir, signals);
+            return Play(engine, settings, saveDir, signals);
         }
         catch (SaveFolderInUseException e)
         {
@@ -39,7 +40,7 @@ internal static class GameSession
         }
         finally
         {
-            Log.RemoveSink(sink);
+            engine.LogSinks.Remove(sink);
         }
     }
 
@@ -59,9 +60,8 @@ internal static class GameSession
         }
     }
 
-    private static int Play(RunSettings settings, string saveDir, QuitSignals signals)
+    private static int Play(Engine engine, RunSettings settings, string saveDir, QuitSignals signals)
     {
-        using var engine = new Engine(settings.Seed);
         PrefsStore store = PlayerPrefs.Open(saveDir, SavedRecordRanges.Create());
         SceneCatalog.Install(engine);
 

@@ -25,6 +25,7 @@ public class SceneHarness : IDisposable
     public SceneHarness(int seed = 0, Action? record = null, Action<Engine>? scenes = null)
     {
         Engine = new Engine(seed);
+        LogLines = new CapturingLogSink(Engine);
         PlayerPrefs.Open(SaveFolder);
         record?.Invoke();
         (scenes ?? SceneCatalog.Install)(Engine);
@@ -37,7 +38,8 @@ public class SceneHarness : IDisposable
 
     public string SaveFolder { get; } = Directory.CreateTempSubdirectory("taiga-test-").FullName;
 
-    public CapturingLogSink LogLines { get; } = new();
+    /// <summary>Every line the engine logs.</summary>
+    public CapturingLogSink LogLines { get; }
 
     public string ActiveScene => Engine.ActiveScene.Name;
 

@@ -18,7 +18,7 @@ public sealed class HeadlessHost : IGameHost
         ArgumentOutOfRangeException.ThrowIfLessThan(framesPerSecond, 1);
         _engine = engine;
         _frameSeconds = 1f / framesPerSecond;
-        Screen.HasWindow = false;
+        engine.Screen.HasWindow = false;
         UI.UISystem.Install(engine);
     }
 

@@ -49,8 +49,8 @@ public sealed class WindowHost : IGameHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.TargetFps);
         _firstFrameSeconds = 1f / (options.TargetFps > 0 ? options.TargetFps : 60);
-        Screen.HasWindow = true;
-        Screen.FullScreen = options.Fullscreen;
+        engine.Screen.HasWindow = true;
+        engine.Screen.FullScreen = options.Fullscreen;
         UpdateScreen();
 
         // First in line, so that the 3D pass draws before any 2D system (the UI) in the Render phase.
@@ -142,7 +142,7 @@ public sealed class WindowHost : IGameHost
         }
 
         Raylib.CloseWindow();
-        Screen.HasWindow = false;
+        _engine.Screen.HasWindow = false;
     }
 
     /// <summary>A window larger than the display cannot be seen whole, and at some sizes the display server fails.</summary>
@@ -160,11 +160,11 @@ public sealed class WindowHost : IGameHost
         Log.Warning($"The window of {options.Width}x{options.Height} is larger than the display ({width}x{height}); it opens at {Math.Min(options.Width, width)}x{Math.Min(options.Height, height)}.");
     }
 
-    private static void UpdateScreen()
+    private void UpdateScreen()
     {
-        Screen.Width = Raylib.GetScreenWidth();
-        Screen.Height = Raylib.GetScreenHeight();
-        Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
+        _engine.Screen.Width = Raylib.GetScreenWidth();
+        _engine.Screen.Height = Raylib.GetScreenHeight();
+        _engine.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
     }
 
     private void SaveScreenshot(string path)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Text.Json;
 using Taiga.Platform.Core;
@@ -11,7 +12,7 @@ namespace Taiga.Platform.Tooling;
 /// </summary>
 public static class SceneDump
 {
-    private static readonly Dictionary<Type, MemberInfo[]> Members = [];
+    private static readonly ConcurrentDictionary<Type, MemberInfo[]> Members = new();
 
     public static void Write(Engine engine, string path)
     {

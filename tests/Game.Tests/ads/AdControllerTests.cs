@@ -8,13 +8,7 @@ public sealed class AdControllerTests : IDisposable
 {
     private readonly SceneHarness _game = new(seed: 1);
 
-    public AdControllerTests() => Advertisement.Reset();
-
-    public void Dispose()
-    {
-        Advertisement.Reset();
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 
     private AdController Controller(int cooldownTime)
     {

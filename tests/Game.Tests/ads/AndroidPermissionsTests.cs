@@ -5,9 +5,9 @@ namespace Taiga.Game.Tests.Ads;
 
 public sealed class AndroidPermissionsTests : IDisposable
 {
-    private readonly IPermissionBridge _real = Permissions.Bridge;
+    private readonly SceneHarness _game = new();
 
-    public void Dispose() => Permissions.Bridge = _real;
+    public void Dispose() => _game.Dispose();
 
     private sealed class FakeBridge(bool answerAtOnce) : IPermissionBridge
     {

@@ -1,5 +1,4 @@
 using Taiga.Game.GameFlow;
-using Taiga.Platform.Core;
 using Taiga.Platform.Storage;
 
 namespace Taiga.Game.Tests.GameFlow;

@@ -6,9 +6,14 @@ namespace Taiga.Game.Tests.GameFlow;
 
 public sealed class SavedRecordRangesTests : IDisposable
 {
+    private readonly Engine _engine = new();
     private readonly string _folder = Directory.CreateTempSubdirectory("taiga-ranges-").FullName;
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        _engine.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     [Theory]
     [InlineData("healthLvl", -5, 0)]

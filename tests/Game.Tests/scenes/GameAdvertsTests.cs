@@ -12,17 +12,9 @@ public sealed class GameAdvertsTests : IDisposable
 {
     private readonly SceneHarness _game = new(seed: 3);
 
-    public GameAdvertsTests()
-    {
-        Advertisement.Reset();
-        _game.Load("game");
-    }
+    public GameAdvertsTests() => _game.Load("game");
 
-    public void Dispose()
-    {
-        Advertisement.Reset();
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 
     [Theory]
     [InlineData(false, false)]

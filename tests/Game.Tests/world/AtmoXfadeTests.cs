@@ -19,7 +19,6 @@ public sealed class AtmoXfadeTests : IDisposable
 
     public AtmoXfadeTests()
     {
-        RenderSettings.Reset();
         _sun = new GameObject("Sun").AddComponent<Light>();
         _sun.Intensity = 0.85f;
         _sun.Color = Color.White;
@@ -39,11 +38,7 @@ public sealed class AtmoXfadeTests : IDisposable
         _animal.AddComponent<CapsuleCollider>().Material = new PhysicMaterial(AtmoXfade.PlayerMaterialName);
     }
 
-    public void Dispose()
-    {
-        RenderSettings.Reset();
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 
     private static void AssertNear(Color expected, Color actual) =>
         Assert.True(Vector4.Distance(expected.ToVector4(), actual.ToVector4()) < 1e-3f, $"expected {expected}, got {actual}");

@@ -9,17 +9,9 @@ public sealed class DayAndNightTests : IDisposable
     private readonly SceneHarness _game = new(seed: 1);
     private readonly Material _sky = SkyDefaults.CreateMaterial();
 
-    public DayAndNightTests()
-    {
-        RenderSettings.Reset();
-        RenderSettings.Skybox = _sky;
-    }
+    public DayAndNightTests() => RenderSettings.Skybox = _sky;
 
-    public void Dispose()
-    {
-        RenderSettings.Reset();
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 
     [Theory]
     [InlineData(1f, 600, 0.6f + (0.4f * 0.8775826f))]

@@ -12,7 +12,6 @@ public sealed class AudioSourceTests : IDisposable
     {
         _log.Dispose();
         _engine.Dispose();
-        AudioListener.Volume = 1f;
     }
 
     private static AudioClip Clip(float seconds) => new("beep", new float[(int)(seconds * 1000)], sampleRate: 1000);

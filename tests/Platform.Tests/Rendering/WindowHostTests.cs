@@ -3,6 +3,7 @@ using Taiga.Platform.Hosting;
 
 namespace Taiga.Platform.Tests.Rendering;
 
+[Collection(DisplayCollection.Name)]
 public sealed class WindowHostTests
 {
     [Fact]

@@ -8,12 +8,14 @@ public sealed class HostileStoreTests : IDisposable
 {
     private const string GoodBackup = "{\"ints\":{\"XP\":40,\"healthLvl\":3}}";
     private static readonly PrefsSchema Schema = new PrefsSchema().Key("XP", 0, int.MaxValue).Key("healthLvl", 0, 10).Key("ADS_Timer", 0, 180).Numbered("lvl", 0, 3);
+    private readonly Engine _engine = new();
     private readonly string _folder = Directory.CreateTempSubdirectory("taiga-hostile-").FullName;
     private readonly CapturingLogSink _log = new();
 
     public void Dispose()
     {
         _log.Dispose();
+        _engine.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 

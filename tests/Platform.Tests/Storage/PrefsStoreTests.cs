@@ -5,9 +5,14 @@ namespace Taiga.Platform.Tests.Storage;
 
 public sealed class PrefsStoreTests : IDisposable
 {
+    private readonly Engine _engine = new();
     private readonly string _folder = Directory.CreateTempSubdirectory("taiga-prefs-").FullName;
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        _engine.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     private string PrefsFile => Path.Combine(_folder, PrefsStore.FileName);
 

@@ -1,29 +1,30 @@
 namespace Taiga.Platform.Mathematics;
 
-/// <summary>The game's one seedable random source, so that a run with a seed replays exactly.</summary>
-public static class Random
+/// <summary>A seedable stream of random numbers, so that a run with a seed replays exactly.</summary>
+public sealed class RandomStream(int seed)
 {
-    private static System.Random s_source = new(0);
+    private System.Random _source = new(seed);
 
-    public static void InitState(int seed) => s_source = new System.Random(seed);
+    /// <summary>Starts the stream again from a seed.</summary>
+    public void InitState(int seed) => _source = new System.Random(seed);
 
     /// <summary>An integer in [min, max): max is excluded; max &lt;= min gives min.</summary>
-    public static int Range(int minInclusive, int maxExclusive) =>
-        maxExclusive <= minInclusive ? minInclusive : s_source.Next(minInclusive, maxExclusive);
+    public int Range(int minInclusive, int maxExclusive) =>
+        maxExclusive <= minInclusive ? minInclusive : _source.Next(minInclusive, maxExclusive);
 
     /// <summary>A float in [min, max], both ends included.</summary>
-    public static float Range(float minInclusive, float maxInclusive)
+    public float Range(float minInclusive, float maxInclusive)
     {
         // Draw on a closed unit interval so that max itself can come out.
-        double unit = s_source.Next(0, int.MaxValue) / (double)(int.MaxValue - 1);
+        double unit = _source.Next(0, int.MaxValue) / (double)(int.MaxValue - 1);
         return (float)(minInclusive + ((maxInclusive - minInclusive) * Math.Min(unit, 1.0)));
     }
 
     /// <summary>A float in [0, 1].</summary>
-    public static float Value => Range(0f, 1f);
+    public float Value => Range(0f, 1f);
 
     /// <summary>A random point inside the unit sphere.</summary>
-    public static Vector3 InsideUnitSphere
+    public Vector3 InsideUnitSphere
     {
         get
         {
@@ -38,7 +39,7 @@ public static class Random
         }
     }
 
-    public static Vector2 InsideUnitCircle
+    public Vector2 InsideUnitCircle
     {
         get
         {
