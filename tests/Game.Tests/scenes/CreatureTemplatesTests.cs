@@ -10,11 +10,9 @@ namespace Taiga.Game.Tests.Scenes;
 public sealed class CreatureTemplatesTests : IDisposable
 {
     private static readonly int[] States = [BotController.AIDLE, BotController.ARUN, BotController.AWALK, BotController.AATTACK];
-    private readonly Engine _engine = new();
+    private readonly SceneHarness _game = new();
 
-    public CreatureTemplatesTests() => SceneCatalog.Install(_engine);
-
-    public void Dispose() => _engine.Dispose();
+    public void Dispose() => _game.Dispose();
 
     public static TheoryData<string> Paths() => new(CreatureTemplates.Setups.Select(s => "Bots/" + s.Name).Concat(["botHuman", "botMan"]));
 
