@@ -30,8 +30,10 @@ public abstract class Creature : GameBehaviour
     public const float ChaseHeightLimit = 1.6f;
     public const int WanderRollFrames = 12;
 
-    /// <summary>Squared factors of the bite radius: the attack clip starts inside it, and the creature slows to fight.</summary>
+    /// <summary>Inside this squared factor of the bite radius the creature attacks and slows to fight.</summary>
     public const float CloseSqrFactor = 0.75f;
+
+    /// <summary>The share of its speed a creature keeps while it fights.</summary>
     public const float FightSpeedFactor = 0.25f;
 
     public int botType;
