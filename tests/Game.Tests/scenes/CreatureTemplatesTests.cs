@@ -48,4 +48,22 @@ public sealed class CreatureTemplatesTests : IDisposable
             }
         }
     }
+
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void A_copy_of_every_template_wakes_with_the_scene_values_its_creature_inherits(string path)
+    {
+        GameObject template = Resources.Load(path)!;
+        BotController authored = template.GetComponent<BotController>()!;
+
+        GameObject copy = EngineObject.Instantiate(template, new Vector3(3f, 0f, 3f), Quaternion.Identity);
+        BotController bot = copy.GetComponent<BotController>()!;
+
+        Assert.Equal(
+            (authored.distToFollow * authored.distToFollow, authored.distToAttack * authored.distToAttack, authored.healthMax, authored.healthMax, authored.speedAnimal, authored.turnSpeed, authored.damage),
+            (bot.distToFollow, bot.distToAttack, bot.healthCurrent, bot.healthMax, bot.speedAnimal, bot.turnSpeed, bot.damage));
+        Assert.Equal(BotKinds.Recognise(template.Name, authored.botType), bot.botType);
+        Assert.True(bot.head!.Transform.IsChildOf(copy.Transform));
+        Assert.Same(copy.GetComponentInChildren<Rigidbody>(includeInactive: true), bot.rb);
+    }
 }
