@@ -19,7 +19,7 @@ public sealed class HeadlessHost : IGameHost
         _engine = engine;
         _frameSeconds = 1f / framesPerSecond;
         engine.Screen.HasWindow = false;
-        UI.UISystem.Install(engine);
+        ImmediateGui.GuiSystem.Install(engine);
     }
 
     public float FrameSeconds => _frameSeconds;

@@ -80,7 +80,7 @@ public sealed class WindowHost : IGameHost
 
         _renderer = renderer;
         engine.GetOrAddSystem(static () => new AudioSystem());
-        UI.UISystem.Install(engine);
+        ImmediateGui.GuiSystem.Install(engine);
     }
 
     /// <summary>The renderer, for its draw statistics.</summary>
