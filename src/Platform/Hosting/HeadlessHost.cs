@@ -27,7 +27,7 @@ public sealed class HeadlessHost : IGameHost
     public int Run(int? maxFrames)
     {
         int frames = 0;
-        while (!_quit && (maxFrames is null || frames < maxFrames))
+        while (!_quit && !_engine.QuitRequested && (maxFrames is null || frames < maxFrames))
         {
             _engine.Frame(_frameSeconds);
             frames++;

@@ -12,6 +12,7 @@ public sealed class UISystem : IEngineSystem, IDisposable
     private readonly InputSystem _input;
     private readonly List<Canvas> _canvases = [];
     private readonly Dictionary<int, Selectable?> _captures = [];
+    private readonly List<MenuNavigator> _navigators = [];
     private RaylibPainter? _painter;
     private int _registrations;
 
@@ -32,6 +33,20 @@ public sealed class UISystem : IEngineSystem, IDisposable
     }
 
     internal InputState Input => _input.State;
+
+    /// <summary>The menu panel opened last that is still open: it alone takes the menu keys.</summary>
+    public MenuNavigator? TopNavigator => _navigators.Count > 0 ? _navigators[^1] : null;
+
+    internal void PushNavigator(MenuNavigator navigator)
+    {
+        _navigators.Remove(navigator);
+        _navigators.Add(navigator);
+    }
+
+    internal void RemoveNavigator(MenuNavigator navigator) => _navigators.Remove(navigator);
+
+    /// <summary>The player's UI scale, on top of each canvas's fit to the screen.</summary>
+    public float UserScale { get; set; } = 1f;
 
     /// <summary>What this frame's canvases were drawn with (null headless): the Gui pass draws with it too.</summary>
     internal IUIPainter? FramePainter { get; private set; }
