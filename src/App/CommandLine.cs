@@ -1,5 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.Reflection;
+using System.Runtime.InteropServices;
 using Taiga.Platform.Tooling;
 
 namespace Taiga.App;
@@ -24,24 +26,32 @@ internal static class CommandLine
     private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the game's random numbers, for reproducible runs", HelpName = "N", CustomParser = WholeNumber };
     private static readonly Option<int?> Fps = new("--fps") { Description = "Frames per second (headless: exact time per frame) [default: 60]", HelpName = "N", CustomParser = WholeNumber };
     private static readonly Option<string?> Size = new("--size") { Description = "Window size, e.g. 1280x720", HelpName = "WxH" };
-    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Open full screen" };
+    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Open full screen (for this run; the settings keep their own)" };
+    private static readonly Option<string?> ConfigDir = new("--config-dir") { Description = "Folder of settings.json (default: $XDG_CONFIG_HOME/taiga or ~/.config/taiga)", HelpName = "DIR" };
+    private static readonly Option<bool> ResetSettings = new("--reset-settings") { Description = "Put every setting back to its default (rewrites settings.json), then start" };
+    private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "A bot plays the game with the player's controls, logging its progress each minute" };
     private static readonly Option<string?> Record = new("--record") { Description = "Write the seed, the settings that change play and every input event to a replay file", HelpName = "FILE" };
     private static readonly Option<string?> Replay = new("--replay") { Description = "Play a replay file back (headless or in the window); it sets the seed, scene, fps and frames", HelpName = "FILE" };
     private static readonly Option<int?> AttractAfter = new("--attract-after") { Description = "Seconds idle on the main menu before the bot plays the forest, in the window (0: never) [default: 30]", HelpName = "SECONDS", CustomParser = WholeNumber };
-    private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "A bot plays the game with the player's controls, logging its progress each minute" };
 
     /// <summary>The build's version, which a replay must match.</summary>
-    public static string GameVersion { get; } =
-        typeof(CommandLine).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false) is [System.Reflection.AssemblyInformationalVersionAttribute v, ..] ? v.InformationalVersion : "unknown";
+    public static string GameVersion { get; } = typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     public static int Run(string[] args)
     {
         var root = new RootCommand("Taiga: live as a bear in the northern forest.")
         {
-            Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, Size, Fullscreen, Autoplay, Record, Replay, AttractAfter,
+            Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, Size, Fullscreen, ConfigDir, ResetSettings, Autoplay, Record, Replay, AttractAfter,
         };
         root.SetAction(Start);
         root.Subcommands.Add(SoakCommand.Create());
+        foreach (Option option in root.Options)
+        {
+            if (option is VersionOption version)
+            {
+                version.Action = new PrintVersion();
+            }
+        }
 
         ParseResult parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -62,7 +72,7 @@ internal static class CommandLine
     {
         var problems = new List<string>();
         int? frames = parsed.GetValue(Frames);
-        int fps = parsed.GetValue(Fps) ?? 60;
+        int? fps = parsed.GetValue(Fps);
         bool headless = parsed.GetValue(Headless);
         if (frames is < 1)
         {
@@ -74,11 +84,18 @@ internal static class CommandLine
             problems.Add("--fps must be at least 1.");
         }
 
-        (int Width, int Height) size = (1280, 720);
+        (int Width, int Height)? size = null;
         string? sizeText = parsed.GetValue(Size);
-        if (sizeText is not null && !TryParseSize(sizeText, out size))
+        if (sizeText is not null)
         {
-            problems.Add($"--size must look like 1280x720 (from 320x200 to {MaxSide}x{MaxSide}), got '{sizeText}'.");
+            if (TryParseSize(sizeText, out (int Width, int Height) parsedSize))
+            {
+                size = parsedSize;
+            }
+            else
+            {
+                problems.Add($"--size must look like 1280x720 (from 320x200 to {MaxSide}x{MaxSide}), got '{sizeText}'.");
+            }
         }
 
         string? screenshot = parsed.GetValue(Screenshot);
@@ -91,6 +108,12 @@ internal static class CommandLine
         if (saveDir is not null && (saveDir.Trim().Length == 0 || File.Exists(saveDir)))
         {
             problems.Add($"--save-dir needs a folder, got '{saveDir}'.");
+        }
+
+        string? configDir = parsed.GetValue(ConfigDir);
+        if (configDir is not null && (configDir.Trim().Length == 0 || File.Exists(configDir)))
+        {
+            problems.Add($"--config-dir needs a folder, got '{configDir}'.");
         }
 
         string? dump = parsed.GetValue(DumpScene);
@@ -122,30 +145,7 @@ internal static class CommandLine
             problems.Add("--record keeps input only: a script's set and call lines would not replay. Record without --exec.");
         }
 
-        ReplayFile? replay = null;
-        string? replayPath = parsed.GetValue(Replay);
-        if (replayPath is not null)
-        {
-            string[] clashing = [.. new[] { (Seed.Name, parsed.GetResult(Seed)), (Scene.Name, parsed.GetResult(Scene)), (Fps.Name, parsed.GetResult(Fps)), (Frames.Name, parsed.GetResult(Frames)), (Exec.Name, parsed.GetResult(Exec)), (Autoplay.Name, parsed.GetResult(Autoplay)), (Record.Name, parsed.GetResult(Record)) }
-                .Where(o => o.Item2 is { Implicit: false })
-                .Select(o => o.Item1)];
-            if (clashing.Length > 0)
-            {
-                problems.Add($"--replay sets the run from its file: drop {string.Join(", ", clashing)}.");
-            }
-            else
-            {
-                try
-                {
-                    replay = ReplayFile.Read(replayPath, GameVersion);
-                }
-                catch (ReplayException e)
-                {
-                    problems.Add(e.Message);
-                }
-            }
-        }
-
+        ReplayFile? replay = ReadReplay(parsed, problems);
         if (problems.Count > 0)
         {
             foreach (string problem in problems)
@@ -166,15 +166,53 @@ internal static class CommandLine
             SaveDir: saveDir,
             Seed: replay?.Seed ?? parsed.GetValue(Seed) ?? Environment.TickCount,
             Fps: replay?.Fps ?? fps,
-            Width: size.Width,
-            Height: size.Height,
-            Fullscreen: parsed.GetValue(Fullscreen),
+            Size: size,
+            Fullscreen: parsed.GetValue(Fullscreen) ? true : null,
+            ConfigDir: configDir,
+            ResetSettings: parsed.GetValue(ResetSettings),
             Autoplay: parsed.GetValue(Autoplay),
             // The attract mode waits for a player at a window; a bot, script or recording already drives the run.
             AttractAfterSeconds: headless || record is not null || replay is not null || exec is not null || parsed.GetValue(Autoplay) ? 0 : attractAfter,
             RecordPath: record,
             Replay: replay);
         return GameSession.Run(settings);
+    }
+
+    /// <summary>The game's version (from the project) and the .NET runtime it runs on.</summary>
+    /// <summary>The replay asked for, read and checked; null (with the problem added) when it cannot be played.</summary>
+    private static ReplayFile? ReadReplay(ParseResult parsed, List<string> problems)
+    {
+        if (parsed.GetValue(Replay) is not { } path)
+        {
+            return null;
+        }
+
+        string[] clashing = [.. new Option[] { Seed, Scene, Fps, Frames, Exec, Autoplay, Record }.Where(o => parsed.GetResult(o) is { Implicit: false }).Select(o => o.Name)];
+        if (clashing.Length > 0)
+        {
+            problems.Add($"--replay sets the run from its file: drop {string.Join(", ", clashing)}.");
+            return null;
+        }
+
+        try
+        {
+            return ReplayFile.Read(path, GameVersion);
+        }
+        catch (ReplayException e)
+        {
+            problems.Add(e.Message);
+            return null;
+        }
+    }
+
+    private sealed class PrintVersion : System.CommandLine.Invocation.SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            string version = typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+            parseResult.InvocationConfiguration.Output.WriteLine($"taiga {version} (.NET {Environment.Version}, {RuntimeInformation.RuntimeIdentifier})");
+            return ExitOk;
+        }
     }
 
     private static int? WholeNumber(ArgumentResult result)

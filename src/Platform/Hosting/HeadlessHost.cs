@@ -22,7 +22,7 @@ public sealed class HeadlessHost : IGameHost
         _frameSeconds = 1f / framesPerSecond;
         _recordedSeconds = recordedSeconds;
         engine.Screen.HasWindow = false;
-        UI.UISystem.Install(engine);
+        ImmediateGui.GuiSystem.Install(engine);
     }
 
     public float FrameSeconds => _frameSeconds;
@@ -30,7 +30,7 @@ public sealed class HeadlessHost : IGameHost
     public int Run(int? maxFrames)
     {
         int frames = 0;
-        while (!_quit && (maxFrames is null || frames < maxFrames))
+        while (!_quit && !_engine.QuitRequested && (maxFrames is null || frames < maxFrames))
         {
             _engine.Frame(_recordedSeconds?.Invoke(_engine.Clock.FrameCount + 1) ?? _frameSeconds);
             frames++;

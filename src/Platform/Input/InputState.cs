@@ -14,6 +14,9 @@ internal sealed class InputState
     internal const int GamepadAxisCount = 6;
     internal const int MaxTouches = 10;
 
+    /// <summary>How far a stick or trigger must move before it counts as the gamepad being used.</summary>
+    private const float PadUseThreshold = 0.5f;
+
     // A resting stick reads a little off centre; pushes beyond this are a player's.
     private const float StickNoise = 0.25f;
 
@@ -61,6 +64,13 @@ internal sealed class InputState
     /// <summary>A real device (not the simulated layer) was used this frame: a key or button held, the pointer down, a stick pushed.</summary>
     public bool DeviceUsed { get; private set; }
 
+    /// <summary>The device the player pressed something on last; a desktop starts on the keyboard.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+
+    public Key KeyPressedThisFrame { get; private set; }
+
+    public GamepadButton? ButtonPressedThisFrame { get; private set; }
+
     public bool GetKey(Key key) => _keys[Index(key)];
 
     public bool GetKeyDown(Key key) => _keys[Index(key)] && !_keysBefore[Index(key)];
@@ -105,6 +115,7 @@ internal sealed class InputState
         ApplyPendingChanges();
 
         AnyKeyDown = false;
+        KeyPressedThisFrame = Key.None;
         bool deviceUsed = false;
         // Only the named keys are asked of the window: one native call each.
         foreach (int i in KnownKeys)
@@ -112,14 +123,23 @@ internal sealed class InputState
             bool real = window?.IsKeyDown(i) ?? false;
             deviceUsed |= real;
             _keys[i] = _simulatedKeys[i] || real;
-            AnyKeyDown |= _keys[i] && !_keysBefore[i];
+            if (_keys[i] && !_keysBefore[i] && i != (int)Key.None)
+            {
+                AnyKeyDown = true;
+                KeyPressedThisFrame = KeyPressedThisFrame == Key.None ? (Key)i : KeyPressedThisFrame;
+            }
         }
 
+        ButtonPressedThisFrame = null;
         for (int i = 1; i < GamepadButtonCount; i++)
         {
             bool real = window?.IsPadButtonDown(i) ?? false;
             deviceUsed |= real;
             _pad[i] = _simulatedPad[i] || real;
+            if (_pad[i] && !_padBefore[i])
+            {
+                ButtonPressedThisFrame ??= (GamepadButton)i;
+            }
         }
 
         for (int i = 0; i < GamepadAxisCount; i++)
@@ -145,6 +165,28 @@ internal sealed class InputState
         PointerDelta = PointerPosition - lastPointer;
         ScrollDelta = _simulatedScroll + (window?.ScrollDelta() ?? 0f);
         ReadTouches(window);
+        FollowDevice();
+    }
+
+    private void FollowDevice()
+    {
+        bool padUsed = ButtonPressedThisFrame is not null;
+        for (int i = 0; i < GamepadAxisCount && !padUsed; i++)
+        {
+            padUsed = MathF.Abs(_axes[i]) > PadUseThreshold;
+        }
+
+        bool touched = PointerDown;
+        for (int i = 0; i < TouchCount && !touched; i++)
+        {
+            touched = _touches[i].Phase == TouchPhase.Began;
+        }
+
+        // A press says more than a drifting mouse: only presses, touches and sticks switch devices.
+        LastDevice = touched ? InputDevice.Pointer
+            : AnyKeyDown ? InputDevice.Keyboard
+            : padUsed ? InputDevice.Gamepad
+            : LastDevice;
     }
 
     private void ApplyPendingChanges()

@@ -1,4 +1,4 @@
-namespace Taiga.Platform.Tests.App;
+namespace Taiga.App.Tests;
 
 /// <summary>A short soak of the real game: autoplay from the menu on one seed, judged by the soak's own detectors.</summary>
 public sealed class SoakProcessTests : IDisposable

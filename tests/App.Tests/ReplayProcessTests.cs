@@ -1,4 +1,4 @@
-namespace Taiga.Platform.Tests.App;
+namespace Taiga.App.Tests;
 
 /// <summary>Recording a run and playing it back, end to end through the executable.</summary>
 public sealed class ReplayProcessTests : IDisposable
