@@ -58,7 +58,8 @@ internal static class SoakCommand
         }
 
         AutoplayTally? tally = run.Tally;
-        text.AppendLine(c, $"- play: {tally?.LevelsWon} level(s) won, {tally?.Kills} kills, {tally?.Deaths} deaths, longest stay in one spot {tally?.LongestStuckSeconds:0} s");
+        string firstWin = tally?.FirstWinSeconds is float first ? $" (the first after {first / 60f:0.0} min)" : "";
+        text.AppendLine(c, $"- play: {tally?.LevelsWon} level(s) won{firstWin}, {tally?.Kills} kills, {tally?.Deaths} deaths, longest stay in one spot while moving {tally?.LongestStuckSeconds:0} s");
         text.AppendLine(c, $"- log: {run.Log.ErrorCount} error and {run.Log.WarningCount} warning line(s){string.Concat(run.Log.Errors.Concat(run.Log.Warnings).Distinct().Select(l => $"; \"{l}\""))}");
         text.AppendLine(c, $"- saved record reads back: {(run.RecordReadsBack ? "yes" : "no")}");
         text.AppendLine("\n| minute | objects | creatures | managed MB | NaN/Inf |\n|---:|---:|---:|---:|---:|");

@@ -24,7 +24,14 @@ public sealed class AutoplayTally
 
     public void CountDeath() => Deaths++;
 
-    public void CountWin() => LevelsWon++;
+    /// <summary>Game seconds into the run at the first level won; null before it.</summary>
+    public float? FirstWinSeconds { get; private set; }
+
+    public void CountWin()
+    {
+        LevelsWon++;
+        FirstWinSeconds ??= Seconds;
+    }
 
     public void NoteStuck(float seconds) => LongestStuckSeconds = MathF.Max(LongestStuckSeconds, seconds);
 

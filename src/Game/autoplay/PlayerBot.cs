@@ -1,6 +1,8 @@
 using Taiga.Game.GameFlow;
+using Taiga.Game.Harvester;
 using Taiga.Game.Player;
 using Taiga.Game.Progression;
+using Taiga.Game.Scenes;
 using Taiga.Game.Wildlife;
 using Taiga.Platform.Core;
 using Taiga.Platform.Input;
@@ -39,6 +41,7 @@ public sealed class PlayerBot : IDisposable
     // The bot's own draws: its wandering never takes numbers from the game's streams.
     private readonly System.Random _random = new(20240611);
     private Scene? _scene;
+    private HarvesterDriver? _harvester;
     private GameManager? _gm;
     private PlayerController? _animal;
     private UpgradeManager? _shop;
@@ -93,6 +96,12 @@ public sealed class PlayerBot : IDisposable
         }
 
         _sinceTap += dt;
+        if (_harvester is not null)
+        {
+            _harvester.Drive(dt);
+            return;
+        }
+
         if (_gm is null || _animal?.player is null)
         {
             PlayMenu();
@@ -140,6 +149,9 @@ public sealed class PlayerBot : IDisposable
         _creatures = [];
         _shopStep = -1;
         _controls.Release();
+        _harvester = EngineObject.FindObjectsOfType<CarController>().FirstOrDefault(c => !c.isBot) is { } car
+            ? new HarvesterDriver(_controls, car, GameObject.Find(gGame.HostName)?.GetComponent<gGame>())
+            : null;
         if (_gm is null || _animal?.player is null)
         {
             return;
@@ -162,16 +174,26 @@ public sealed class PlayerBot : IDisposable
         _events = null;
     }
 
-    /// <summary>On the menu: open the level select, then pick the furthest level reached.</summary>
+    /// <summary>On a menu: open the level select, then pick the furthest level reached (of the forest, or of the harvester).</summary>
     private void PlayMenu()
     {
-        if (_scene?.Name != "menu" || _sinceTap < TapEverySeconds * 2f)
+        if (_sinceTap < TapEverySeconds * 2f)
         {
             return;
         }
 
         _sinceTap = 0f;
-        int level = Math.Clamp(PlayerPrefs.GetInt("MaxOpenLevel", 1), 1, 10);
+        int level = _scene?.Name switch
+        {
+            MenuScene.Name => Math.Clamp(PlayerPrefs.GetInt(SaveKeys.MaxOpenLevel, 1), 1, GameManager.LastLevel),
+            HarvesterMenuScene.Name => Math.Clamp(PlayerPrefs.GetInt(HarvesterKeys.pclevel, 1), 1, HarvesterKeys.LevelCount),
+            _ => 0,
+        };
+        if (level == 0)
+        {
+            return;
+        }
+
         if (!BotControls.Click("btnLevel" + level.ToString(System.Globalization.CultureInfo.InvariantCulture)))
         {
             BotControls.Tap(Key.Enter);
