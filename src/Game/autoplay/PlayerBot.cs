@@ -22,13 +22,10 @@ public sealed class PlayerBot : IDisposable
     public const float TapEverySeconds = 0.5f;
     public const float AttackEverySeconds = 0.85f;
     public const float EatEverySeconds = 0.05f;
-    public const float FoodRange = 90f;
-    public const float PreyRange = 60f;
     public const float ExploreRadius = 70f;
     public const float WaypointReached = 4f;
     public const float StuckRadius = 2.5f;
     public const float StuckSeconds = 6f;
-    public const float CreatureScanSeconds = 1f;
     public const float ShopEverySeconds = 30f;
     public const float SearchEverySeconds = 40f;
     public const float FlightHeight = 4f;
@@ -44,18 +41,10 @@ public sealed class PlayerBot : IDisposable
     private HarvesterDriver? _harvester;
     private GameManager? _gm;
     private PlayerController? _animal;
-    private UpgradeManager? _shop;
     private GameEvents? _events;
-    private readonly List<GameObject> _food = [];
-    private readonly List<SleepObjectBehaviour> _dens = [];
-    private readonly List<GameObject> _landmarks = [];
-    private List<BotController> _creatures = [];
+    private BotSight? _sight;
     private GameState _lastState;
     private BotAction _action;
-    private GameObject? _target;
-    private GameObject? _preyTarget;
-    private GameObject? _foodTarget;
-    private GameObject? _denTarget;
     private Vector3 _waypoint;
     private Vector3 _home;
     private Vector3 _stuckAnchor;
@@ -63,16 +52,12 @@ public sealed class PlayerBot : IDisposable
     private float _sinceDecision;
     private float _sinceTap = TapEverySeconds;
     private float _sinceAttack = AttackEverySeconds;
-    private float _sinceScan = CreatureScanSeconds;
     private float _sinceFlight = float.PositiveInfinity;
     private float _sinceShop;
     private float _sinceSearch;
     private int _shopStep = -1;
 
     public AutoplayTally Tally { get; } = new();
-
-    /// <summary>The action chosen last, for tests and the log.</summary>
-    public BotAction Action => _action;
 
     /// <summary>Puts a bot on the engine until disposed.</summary>
     public PlayerBot(Engine engine)
@@ -116,7 +101,6 @@ public sealed class PlayerBot : IDisposable
 
         CountStateChanges();
         _sinceAttack += dt;
-        _sinceScan += dt;
         _sinceFlight += dt;
         _sinceShop += dt;
         _sinceSearch += dt;
@@ -130,7 +114,7 @@ public sealed class PlayerBot : IDisposable
         if (_sinceDecision >= DecideEverySeconds)
         {
             _sinceDecision = 0f;
-            _action = BotBrain.Decide(Observe());
+            _action = BotBrain.Decide(_sight!.See(DecideEverySeconds, _sinceFlight, _sinceSearch, _sinceShop));
         }
 
         Act(dt);
@@ -142,11 +126,7 @@ public sealed class PlayerBot : IDisposable
         _scene = scene;
         _gm = GameObject.Find("GameManager")?.GetComponent<GameManager>();
         _animal = _gm?.GetComponent<PlayerController>();
-        _shop = _gm?.GetComponent<UpgradeManager>();
-        _food.Clear();
-        _dens.Clear();
-        _landmarks.Clear();
-        _creatures = [];
+        _sight = null;
         _shopStep = -1;
         _controls.Release();
         _harvester = EngineObject.FindObjectsOfType<CarController>().FirstOrDefault(c => !c.isBot) is { } car
@@ -160,10 +140,7 @@ public sealed class PlayerBot : IDisposable
         _events = GameEvents.Of(_gm.GameObject);
         _events.Killed += Tally.CountKill;
         _lastState = _gm.gameState;
-        _food.AddRange(GameObject.FindGameObjectsWithTag("food"));
-        _food.AddRange(GameObject.FindGameObjectsWithTag("Nektar"));
-        _dens.AddRange(EngineObject.FindObjectsOfType<SleepObjectBehaviour>());
-        _landmarks.AddRange(GameObject.FindGameObjectsWithTag("CanDamage"));
+        _sight = new BotSight(_gm, _animal);
         _home = _animal.player.Transform.Position;
         NewWaypoint();
     }
@@ -218,140 +195,6 @@ public sealed class PlayerBot : IDisposable
         }
     }
 
-    private BotSituation Observe()
-    {
-        PlayerController a = _animal!;
-        Vector3 at = a.player!.Transform.Position;
-        if (_sinceScan >= CreatureScanSeconds)
-        {
-            _sinceScan = 0f;
-            _creatures = EngineObject.FindObjectsOfType<BotController>();
-        }
-
-        (BotController? threat, float threatDistance) = Nearest(at, ThreatRangeSqr, c => c.agressive);
-        (BotController? prey, float preyDistance) = Nearest(at, PreyRange * PreyRange, CanBeat);
-        (GameObject? food, _) = NearestObject(at, _food, FoodRange);
-        GameObject? den = NearestDen(at);
-        _target = threat?.GameObject;
-        _preyTarget = prey?.GameObject;
-        _foodTarget = food;
-        _denTarget = den;
-        return new BotSituation
-        {
-            Screen = ScreenNow(),
-            Health = a.healthCurrent / MathF.Max(1f, a.healthMax),
-            Food = a.foodCurrent / MathF.Max(1f, a.foodMax),
-            Energy = a.energyCurrent / MathF.Max(1f, a.energyMax),
-            Asleep = a.isSleeping,
-            Flying = a.playerType == PlayerType.Bird,
-            SecondsSinceFlight = _sinceFlight,
-            CanAffordNewLife = _gm!.playerInfo.xpCurrency >= a.scoresTotem,
-            FoodAtHand = a.btnFood is { ActiveInHierarchy: true },
-            DenAtHand = a.sleepButton is { ActiveInHierarchy: true },
-            FoodKnown = food is not null,
-            DenKnown = den is not null,
-            ThreatDistance = threat is null ? float.PositiveInfinity : threatDistance,
-            ThreatBeatable = threat is not null && CanBeat(threat),
-            PreyDistance = prey is null ? float.PositiveInfinity : preyDistance,
-            CanHeal = _shop is { skillHeal: > 0 } && a.energyCurrent >= 80f,
-            CanSearch = _shop is { skillSearch: > 0 } && _sinceSearch >= SearchEverySeconds,
-            ShopWorthVisiting = _sinceShop >= ShopEverySeconds && CanAffordUpgrade(),
-            RecruitOffered = GameObject.Find("btnGetAlly") is not null || GameObject.Find("btnGetChild") is not null,
-        };
-    }
-
-    private static float ThreatRangeSqr => BotBrain.ThreatRange * BotBrain.ThreatRange;
-
-    private BotScreen ScreenNow() => _gm! switch
-    {
-        { totObj.ActiveInHierarchy: true } => BotScreen.Tutorial,
-        { gameState: GameState.Lose } => BotScreen.Lost,
-        { gameState: GameState.Win } => BotScreen.Won,
-        { gameState: GameState.Play } => BotScreen.Playing,
-        _ => BotScreen.Busy,
-    };
-
-    /// <summary>Whether the bear kills the creature before its bites take most of the bear's health.</summary>
-    private bool CanBeat(BotController creature)
-    {
-        PlayerController a = _animal!;
-        float hit = MathF.Max(1f, a.Damage * a.dmg_multiplier);
-        float seconds = MathF.Ceiling(creature.healthCurrent / hit) * AttackEverySeconds;
-        float bites = seconds / BotController.BiteIntervalSeconds * creature.damage;
-        return bites < a.healthCurrent * 0.6f;
-    }
-
-    private bool CanAffordUpgrade()
-    {
-        if (_shop is null || GameObject.Find("btnShop") is null)
-        {
-            return false;
-        }
-
-        int cheapest = Math.Min(UpgradeManager.HealthPrice(_shop.healthLvl), UpgradeManager.StatPrice(Math.Min(_shop.agilityLvl, _shop.foodLvl)));
-        return _gm!.playerInfo.xpCurrency >= cheapest;
-    }
-
-    private (BotController? Creature, float Distance) Nearest(Vector3 at, float rangeSqr, Func<BotController, bool> wanted)
-    {
-        BotController? best = null;
-        float bestSqr = rangeSqr;
-        foreach (BotController c in _creatures)
-        {
-            if (c.IsDestroyed || c.isded || !c.GameObject.ActiveInHierarchy || !wanted(c))
-            {
-                continue;
-            }
-
-            float d = Vector3.DistanceSquared(at, c.Transform.Position);
-            if (d <= bestSqr)
-            {
-                bestSqr = d;
-                best = c;
-            }
-        }
-
-        return (best, MathF.Sqrt(bestSqr));
-    }
-
-    private static (GameObject? Object, float Distance) NearestObject(Vector3 at, List<GameObject> objects, float range)
-    {
-        GameObject? best = null;
-        float bestSqr = range * range;
-        foreach (GameObject go in objects)
-        {
-            if (go.IsDestroyed || !go.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            float d = Vector3.DistanceSquared(at, go.Transform.Position);
-            if (d <= bestSqr)
-            {
-                bestSqr = d;
-                best = go;
-            }
-        }
-
-        return (best, MathF.Sqrt(bestSqr));
-    }
-
-    private GameObject? NearestDen(Vector3 at)
-    {
-        GameObject? best = null;
-        float bestSqr = float.PositiveInfinity;
-        foreach (SleepObjectBehaviour den in _dens)
-        {
-            if (!den.IsDestroyed && Vector3.DistanceSquared(at, den.Transform.Position) is float d && d < bestSqr)
-            {
-                bestSqr = d;
-                best = den.GameObject;
-            }
-        }
-
-        return best;
-    }
-
     private void Act(float dt)
     {
         switch (_action)
@@ -388,20 +231,20 @@ public sealed class PlayerBot : IDisposable
                 }
 
                 break;
-            case BotAction.Flee when _target is not null:
-                Steer(_animal!.player!.Transform.Position - _target.Transform.Position, dt);
+            case BotAction.Flee when _sight!.Threat is not null:
+                Steer(_animal!.player!.Transform.Position - _sight.Threat.Transform.Position, dt);
                 break;
-            case BotAction.Fight when _target is not null:
-                Chase(_target, dt);
+            case BotAction.Fight when _sight!.Threat is not null:
+                Chase(_sight.Threat, dt);
                 break;
-            case BotAction.Hunt when _preyTarget is not null:
-                Chase(_preyTarget, dt);
+            case BotAction.Hunt when _sight!.Prey is not null:
+                Chase(_sight.Prey, dt);
                 break;
-            case BotAction.SeekFood when _foodTarget is not null:
-                GoTo(_foodTarget.Transform.Position, dt);
+            case BotAction.SeekFood when _sight!.Food is not null:
+                GoTo(_sight.Food.Transform.Position, dt);
                 break;
-            case BotAction.SeekDen when _denTarget is not null:
-                GoTo(_denTarget.Transform.Position, dt);
+            case BotAction.SeekDen when _sight!.Den is not null:
+                GoTo(_sight.Den.Transform.Position, dt);
                 break;
             case BotAction.Shop:
                 _controls.Release();
@@ -461,7 +304,7 @@ public sealed class PlayerBot : IDisposable
     private void FlyToLand()
     {
         Transform body = _animal!.player!.Transform;
-        (GameObject? landmark, _) = NearestObject(body.Position, _landmarks, float.MaxValue);
+        (GameObject? landmark, _) = BotSight.NearestObject(body.Position, _sight!.Landmarks, float.MaxValue);
         Vector3 goal = landmark?.Transform.Position ?? _home;
         Vector3 toGoal = goal - body.Position;
         toGoal.Y = 0f;
@@ -498,7 +341,7 @@ public sealed class PlayerBot : IDisposable
         if (_sinceAttack >= AttackEverySeconds)
         {
             _sinceAttack = 0f;
-            BotControls.Tap(_shop is { skillSwipe: > 0 } && _animal.energyCurrent >= 60f ? Key.Q : Key.Space);
+            BotControls.Tap(_sight!.HasSwipe && _animal.energyCurrent >= 60f ? Key.Q : Key.Space);
         }
     }
 
