@@ -2,6 +2,8 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Reflection;
 using System.Runtime.InteropServices;
+using Taiga.Game.Content;
+using Taiga.Platform.Rendering;
 
 namespace Taiga.App;
 
@@ -27,13 +29,14 @@ internal static class CommandLine
     private static readonly Option<string?> Size = new("--size") { Description = "Window size, e.g. 1280x720", HelpName = "WxH" };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Open full screen (for this run; the settings keep their own)" };
     private static readonly Option<string?> ConfigDir = new("--config-dir") { Description = "Folder of settings.json (default: $XDG_CONFIG_HOME/taiga or ~/.config/taiga)", HelpName = "DIR" };
+    private static readonly Option<string?> WriteIcon = new("--write-icon") { Description = "Write the game's icon (256x256 PNG) and exit", HelpName = "PATH" };
     private static readonly Option<bool> ResetSettings = new("--reset-settings") { Description = "Put every setting back to its default (rewrites settings.json), then start" };
 
     public static int Run(string[] args)
     {
         var root = new RootCommand("Taiga: live as a bear in the northern forest.")
         {
-            Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, Size, Fullscreen, ConfigDir, ResetSettings,
+            Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, Size, Fullscreen, ConfigDir, ResetSettings, WriteIcon,
         };
         root.SetAction(Start);
         foreach (Option option in root.Options)
@@ -61,6 +64,11 @@ internal static class CommandLine
 
     private static int Start(ParseResult parsed)
     {
+        if (parsed.GetValue(WriteIcon) is { } iconPath)
+        {
+            return WriteIconFile(iconPath);
+        }
+
         var problems = new List<string>();
         int? frames = parsed.GetValue(Frames);
         int? fps = parsed.GetValue(Fps);
@@ -180,5 +188,19 @@ internal static class CommandLine
         }
 
         return false;
+    }
+
+    private static int WriteIconFile(string path)
+    {
+        try
+        {
+            File.WriteAllBytes(path, PngEncoder.Encode(GameIcon.Paint()));
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"taiga: the icon could not be written to '{path}': {e.Message}");
+            return ExitFailure;
+        }
     }
 }
