@@ -1,7 +1,7 @@
-using System.Diagnostics;
 using System.Globalization;
 using Taiga.Game.Content;
 using Taiga.Platform.Core;
+using Taiga.Platform.Diagnostics;
 using Taiga.Platform.Hosting;
 using Taiga.Platform.Rendering;
 
@@ -16,7 +16,6 @@ namespace Taiga.Bench.Rendering;
 public static class RenderLoopBenchmark
 {
     private const int ObjectCount = 300;
-    private const int WarmupFrames = 60;
 
     public static int Run(string[] args)
     {
@@ -26,30 +25,11 @@ public static class RenderLoopBenchmark
         using var host = new WindowHost(engine, new WindowOptions(1280, 720, Fullscreen: false, "Taiga render benchmark", TargetFps: 0));
         BuildScene(shadows);
 
-        host.Run(WarmupFrames);
-        double engineSeconds = 0, renderSeconds = 0, raylibDrawSeconds = 0, presentSeconds = 0;
-        int drawCalls = 0;
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < frames; i++)
-        {
-            host.Run(1);
-            engineSeconds += host.LastEngineSeconds;
-            presentSeconds += host.LastPresentSeconds;
-            renderSeconds += host.Renderer.LastRenderSeconds;
-            raylibDrawSeconds += host.Renderer.LastRaylibSeconds;
-            drawCalls = host.Renderer.DrawCalls;
-        }
-
-        double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        double Ms(double seconds) => seconds * 1000.0 / frames;
-        Console.WriteLine($"Render benchmark: {ObjectCount} objects, {drawCalls} mesh draws a frame ({(shadows ? "with" : "without")} shadows), 1280x720, {frames} frames");
-        Console.WriteLine($"  frames per second           {frames / wall,8:0.0}");
-        Console.WriteLine($"  time per frame              {Ms(wall),8:0.000} ms");
-        Console.WriteLine($"  allocated per frame         {allocated / (double)frames,8:0} B");
-        Console.WriteLine($"  our code (engine + draw loop) {Ms(engineSeconds - raylibDrawSeconds),6:0.000} ms   of which game/engine update {Ms(engineSeconds - renderSeconds):0.000} ms, render loop {Ms(renderSeconds - raylibDrawSeconds):0.000} ms");
-        Console.WriteLine($"  inside raylib               {Ms(raylibDrawSeconds + presentSeconds),8:0.000} ms   of which draw calls {Ms(raylibDrawSeconds):0.000} ms, present (swap, GPU wait) {Ms(presentSeconds):0.000} ms");
+        host.Recorder = new FrameRecorder(drawsFrames: true);
+        host.Run(FrameRecorder.StartupFrames + frames);
+        RunStats stats = host.Recorder.Summarize(engine.Objects.Count, creatures: 0);
+        Console.WriteLine($"Render benchmark: {ObjectCount} objects ({(shadows ? "with" : "without")} shadows), 1280x720, {frames} frames");
+        Console.WriteLine(stats.ToLogLine());
         return 0;
     }
 

@@ -1,5 +1,6 @@
 using Taiga.Game.Scenes;
 using Taiga.Platform.Core;
+using Taiga.Platform.Diagnostics;
 using Taiga.Platform.Hosting;
 using Taiga.Platform.Storage;
 using Taiga.Platform.Tooling;
@@ -69,7 +70,10 @@ internal static class GameSession
         {
             host = settings.Headless
                 ? new HeadlessHost(engine, settings.Fps)
-                : new WindowHost(engine, new WindowOptions(settings.Width, settings.Height, settings.Fullscreen));
+                : new WindowHost(engine, new WindowOptions(settings.Width, settings.Height, settings.Fullscreen, TargetFps: settings.Fps, VSync: settings.VSync, Quality: settings.Quality, ShowStats: settings.Overlay))
+                {
+                    CountCreatures = () => Creatures.Count(engine),
+                };
         }
         catch (DisplayUnavailableException e)
         {
@@ -87,13 +91,41 @@ internal static class GameSession
                 host.RequestScreenshot(settings.ScreenshotPath);
             }
 
+            if (settings.StatsPath is not null)
+            {
+                host.Recorder = new FrameRecorder(drawsFrames: !settings.Headless);
+            }
+
             host.Run(settings.Frames);
             if (settings.DumpScenePath is not null)
             {
                 SceneDump.Write(engine, settings.DumpScenePath);
             }
+
+            if (host.Recorder is { } recorder)
+            {
+                WriteStats(recorder.Summarize(engine.Objects.Count, Creatures.Count(engine)), settings.StatsPath!);
+            }
         }
 
         return CommandLine.ExitOk;
+    }
+
+    private static void WriteStats(RunStats stats, string path)
+    {
+        if (stats.Frames == 0)
+        {
+            Log.Warning($"Run stats leave out the first {FrameRecorder.StartupFrames} frames (start-up): run more frames for figures.");
+        }
+
+        Log.Info(stats.ToLogLine());
+        try
+        {
+            stats.WriteJson(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write the run stats '{path}' ({e.Message}): choose a writable path for --stats.");
+        }
     }
 }

@@ -1,3 +1,5 @@
+using Taiga.Platform.Rendering;
+
 namespace Taiga.App;
 
 /// <summary>What the command line asked for, checked.</summary>
@@ -11,6 +13,10 @@ internal sealed record RunSettings(
     string? SaveDir,
     int Seed,
     int Fps,
+    bool VSync,
+    QualityPreset Quality,
+    string? StatsPath,
+    bool Overlay,
     int Width,
     int Height,
     bool Fullscreen);

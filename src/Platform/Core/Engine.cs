@@ -59,6 +59,9 @@ public sealed class Engine : IDisposable
     /// <summary>Raised after a scene has been built and its objects have woken.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>Seconds the last frame spent in the systems' Render pass (3D, UI, Gui), for the frame statistics.</summary>
+    public double LastRenderPhaseSeconds { get; private set; }
+
     private string? PendingSceneName { get; set; }
 
     public void AddSystem(IEngineSystem system) => _systems.Add(system);
@@ -113,11 +116,13 @@ public sealed class Engine : IDisposable
         _updaters.Run();
         Coroutines.ResumeAll();
         _lateUpdaters.Run();
+        long renderStart = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int i = 0; i < _systems.Count; i++)
         {
             _systems[i].Render();
         }
 
+        LastRenderPhaseSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(renderStart).TotalSeconds;
         EndFrame();
     }
 

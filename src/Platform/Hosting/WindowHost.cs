@@ -1,12 +1,14 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Taiga.Platform.Audio;
 using Taiga.Platform.Core;
+using Taiga.Platform.Diagnostics;
 using Taiga.Platform.Rendering;
 
 namespace Taiga.Platform.Hosting;
 
 /// <summary>
-/// Runs the engine in a resizable raylib window at 60 frames a second: each frame is one
+/// Runs the engine in a resizable raylib window at the target frame rate: each frame is one
 /// <c>engine.Frame(dt)</c> between BeginDrawing and EndDrawing, so every system's Render draws into
 /// it (3D first, then 2D). All raylib calls stay on the thread that made the host.
 /// </summary>
@@ -16,6 +18,8 @@ public sealed class WindowHost : IGameHost
     private readonly RenderSystem _renderer;
     private readonly float _firstFrameSeconds;
     private readonly int _windowThread = Environment.CurrentManagedThreadId;
+    private readonly StatsOverlay _overlay = new();
+    private readonly Func<(int Objects, int Creatures)> _counts;
     private string? _screenshotPath;
     private bool _quit;
     private bool _disposed;
@@ -31,10 +35,15 @@ public sealed class WindowHost : IGameHost
 
         _engine = engine;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (options.Fullscreen)
         {
             flags |= ConfigFlags.FullscreenMode;
+        }
+
+        if (options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
         }
 
         Raylib.SetConfigFlags(flags);
@@ -45,7 +54,7 @@ public sealed class WindowHost : IGameHost
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.TargetFps);
+        Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
         _firstFrameSeconds = 1f / (options.TargetFps > 0 ? options.TargetFps : 60);
         Screen.HasWindow = true;
         Screen.FullScreen = options.Fullscreen;
@@ -59,7 +68,10 @@ public sealed class WindowHost : IGameHost
             engine.AddSystemFirst(renderer);
         }
 
+        renderer.Quality = RenderQuality.For(options.Quality);
         _renderer = renderer;
+        _overlay.Visible = options.ShowStats;
+        _counts = () => (_engine.Objects.Count, CountCreatures?.Invoke() ?? 0);
         engine.GetOrAddSystem(static () => new AudioSystem());
         UI.UISystem.Install(engine);
     }
@@ -67,11 +79,21 @@ public sealed class WindowHost : IGameHost
     /// <summary>The renderer, for its draw statistics.</summary>
     public RenderSystem Renderer => _renderer;
 
-    /// <summary>Seconds the last frame spent in the engine (our code, including the draw calls we issue).</summary>
-    public double LastEngineSeconds { get; private set; }
+    /// <summary>Where the last frame's time went.</summary>
+    public FrameSample LastFrame { get; private set; }
 
-    /// <summary>Seconds the last frame spent presenting (raylib's buffer swap, event poll and frame wait).</summary>
-    public double LastPresentSeconds { get; private set; }
+    /// <summary>Takes every frame for the run's summary (--stats); null records nothing.</summary>
+    public FrameRecorder? Recorder { get; set; }
+
+    /// <summary>Counts the game's creatures for the stats overlay; null shows none.</summary>
+    public Func<int>? CountCreatures { get; set; }
+
+    /// <summary>Whether the stats overlay shows; F3 toggles it.</summary>
+    public bool ShowStats
+    {
+        get => _overlay.Visible;
+        set => _overlay.Visible = value;
+    }
 
     public int Run(int? maxFrames)
     {
@@ -82,25 +104,32 @@ public sealed class WindowHost : IGameHost
         }
 
         int frames = 0;
+        long frameStart = Stopwatch.GetTimestamp();
         while (!_quit && !Raylib.WindowShouldClose() && (maxFrames is null || frames < maxFrames))
         {
             bool last = maxFrames is not null && frames == maxFrames - 1;
             UpdateScreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3))
+            {
+                _overlay.Visible = !_overlay.Visible;
+            }
+
             float dt = frames == 0 ? _firstFrameSeconds : Raylib.GetFrameTime();
-            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            long start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             _engine.Frame(dt);
+            _overlay.Draw(Screen.Width);
             if (_screenshotPath is not null && (last || _quit))
             {
                 SaveScreenshot(_screenshotPath);
                 _screenshotPath = null;
             }
 
-            long drawn = System.Diagnostics.Stopwatch.GetTimestamp();
+            long drawn = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
-            long presented = System.Diagnostics.Stopwatch.GetTimestamp();
-            LastEngineSeconds = (drawn - start) / (double)System.Diagnostics.Stopwatch.Frequency;
-            LastPresentSeconds = (presented - drawn) / (double)System.Diagnostics.Stopwatch.Frequency;
+            long presented = Stopwatch.GetTimestamp();
+            RecordFrame(frameStart, start, drawn, presented);
+            frameStart = presented;
             frames++;
         }
 
@@ -138,6 +167,23 @@ public sealed class WindowHost : IGameHost
 
         Raylib.CloseWindow();
         Screen.HasWindow = false;
+    }
+
+    private void RecordFrame(long frameStart, long start, long drawn, long presented)
+    {
+        double engineSeconds = Stopwatch.GetElapsedTime(start, drawn).TotalSeconds;
+        double renderPhase = _engine.LastRenderPhaseSeconds;
+        double draw = _renderer.LastRaylibSeconds;
+        LastFrame = new FrameSample(
+            FrameSeconds: Stopwatch.GetElapsedTime(frameStart, presented).TotalSeconds,
+            UpdateSeconds: Math.Max(0, engineSeconds - renderPhase),
+            RenderSeconds: Math.Max(0, renderPhase - draw),
+            DrawSeconds: draw,
+            PresentSeconds: Stopwatch.GetElapsedTime(drawn, presented).TotalSeconds,
+            DrawCalls: _renderer.DrawCalls,
+            Triangles: _renderer.Triangles);
+        Recorder?.Add(LastFrame);
+        _overlay.Add(LastFrame, _counts);
     }
 
     private static void UpdateScreen()

@@ -39,6 +39,12 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     /// <summary>Mesh draw calls issued in the last frame (all cameras).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles those draw calls sent.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>What to draw and at what cost; the host sets it from the player's preset.</summary>
+    public RenderQuality Quality { get; set; } = RenderQuality.For(QualityPreset.Medium);
+
     /// <summary>Seconds the last frame's Render took, raylib's calls included.</summary>
     public double LastRenderSeconds { get; private set; }
 
@@ -62,6 +68,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         _textures.Sweep();
         long start = Stopwatch.GetTimestamp();
         DrawCalls = 0;
+        Triangles = 0;
         _raylibTicks = 0;
         Collect(Engine.Current);
         CameraOrder.Sort(_cameras);
@@ -364,6 +371,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             Raylib.DrawMesh(chunk, program.Material, model);
             _raylibTicks += Stopwatch.GetTimestamp() - start;
             DrawCalls++;
+            Triangles += chunk.TriangleCount;
         }
     }
 
