@@ -68,6 +68,7 @@ public static class GameWorld
                 _ => PropModels.Birch(seed: trees),
             };
             Place(tree, at, rng);
+            MeshRenderer.MarkStatic(tree);
             tree.Tag = "CanDamage";
             CapsuleCollider trunk = tree.AddComponent<CapsuleCollider>();
             trunk.Radius = 0.45f;
@@ -86,6 +87,7 @@ public static class GameWorld
 
             GameObject rock = PropModels.Rock(seed: i);
             Place(rock, at, rng);
+            MeshRenderer.MarkStatic(rock);
             rock.Tag = "CanDamage";
             SphereCollider stone = rock.AddComponent<SphereCollider>();
             stone.Radius = 0.6f;
@@ -115,6 +117,7 @@ public static class GameWorld
             Vector3 at = centre + new Vector3(MathF.Sin(angle) * distance, 0f, MathF.Cos(angle) * distance);
             GameObject flower = PropModels.Flower(seed: i);
             Place(flower, at, rng);
+            MeshRenderer.MarkStatic(flower);
             flower.Tag = "Nektar";
             Trigger(flower, new Vector3(0f, 0.3f, 0f), new Vector3(0.7f, 0.6f, 0.7f));
         }
@@ -124,6 +127,7 @@ public static class GameWorld
     {
         GameObject bush = PropModels.BerryBush(seed: seed);
         bush.Transform.Position = GameTerrain.OnGround(at.X, at.Z);
+        MeshRenderer.MarkStatic(bush);
         bush.Tag = "food";
 
         // A solid core to bump into and a wider volume that the bear's front reaches first.
@@ -140,6 +144,7 @@ public static class GameWorld
         den.Transform.Position = GameTerrain.OnGround(at.X, at.Z);
         Vector3 toStart = -at;
         den.Transform.Rotation = Quaternion.Euler(0f, MathF.Atan2(toStart.X, toStart.Z) * Mathf.Rad2Deg, 0f);
+        MeshRenderer.MarkStatic(den);
 
         var mound = new GameObject("Mound");
         mound.Transform.SetParent(den.Transform, worldPositionStays: false);

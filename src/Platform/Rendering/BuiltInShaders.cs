@@ -208,6 +208,40 @@ internal static class BuiltInShaders
         }
         """;
 
+    // Edge smoothing after the picture is drawn (fast approximate antialiasing): blends along the
+    // local edge direction where the luminance contrast is high; "_TexelSize" is one source texel.
+    public const string FxaaFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 _TexelSize;
+        out vec4 finalColor;
+        const float SpanMax = 8.0;
+        const float ReduceMul = 1.0 / 8.0;
+        const float ReduceMin = 1.0 / 128.0;
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 luma = vec3(0.299, 0.587, 0.114);
+            vec4 centre = texture(texture0, uv);
+            float lumaNW = dot(texture(texture0, uv + vec2(-1.0, -1.0) * _TexelSize).rgb, luma);
+            float lumaNE = dot(texture(texture0, uv + vec2(1.0, -1.0) * _TexelSize).rgb, luma);
+            float lumaSW = dot(texture(texture0, uv + vec2(-1.0, 1.0) * _TexelSize).rgb, luma);
+            float lumaSE = dot(texture(texture0, uv + vec2(1.0, 1.0) * _TexelSize).rgb, luma);
+            float lumaM = dot(centre.rgb, luma);
+            float lumaMin = min(lumaM, min(min(lumaNW, lumaNE), min(lumaSW, lumaSE)));
+            float lumaMax = max(lumaM, max(max(lumaNW, lumaNE), max(lumaSW, lumaSE)));
+            vec2 dir = vec2(-((lumaNW + lumaNE) - (lumaSW + lumaSE)), (lumaNW + lumaSW) - (lumaNE + lumaSE));
+            float reduce = max((lumaNW + lumaNE + lumaSW + lumaSE) * 0.25 * ReduceMul, ReduceMin);
+            float rcpDirMin = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * rcpDirMin, vec2(-SpanMax), vec2(SpanMax)) * _TexelSize;
+            vec3 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lumaB = dot(b, luma);
+            finalColor = vec4((lumaB < lumaMin || lumaB > lumaMax) ? a : b, centre.a);
+        }
+        """;
+
     public const string ImageCopyFragment = """
         #version 330
         in vec2 fragTexCoord;

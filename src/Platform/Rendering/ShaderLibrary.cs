@@ -2,7 +2,7 @@ namespace Taiga.Platform.Rendering;
 
 /// <summary>
 /// GLSL 330 shaders by name, as materials name them. Built in: "Lit", "Unlit", "Sky", "Highlight",
-/// "ImageCopy" and "ShadowCaster". A shader given no vertex stage gets the standard one, which passes fragTexCoord,
+/// "ImageCopy", "Fxaa" and "ShadowCaster". A shader given no vertex stage gets the standard one, which passes fragTexCoord,
 /// fragColor, fragNormal (world), fragPosition (world) and fragViewDepth to the fragment stage.
 /// </summary>
 public static class ShaderLibrary
@@ -14,6 +14,7 @@ public static class ShaderLibrary
         ["Sky"] = new ShaderSource(BuiltInShaders.StandardVertex, BuiltInShaders.SkyFragment),
         ["Highlight"] = new ShaderSource(BuiltInShaders.StandardVertex, BuiltInShaders.HighlightFragment),
         ["ImageCopy"] = new ShaderSource(BuiltInShaders.StandardVertex, BuiltInShaders.ImageCopyFragment),
+        ["Fxaa"] = new ShaderSource(BuiltInShaders.StandardVertex, BuiltInShaders.FxaaFragment),
         ["ShadowCaster"] = new ShaderSource(BuiltInShaders.StandardVertex, BuiltInShaders.ShadowCasterFragment),
     };
 
