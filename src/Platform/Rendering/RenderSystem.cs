@@ -36,6 +36,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private Light? _light;
     private int _stamp;
     private int _shaderVersion;
+    private int _framesSinceShadows;
     private long _raylibTicks;
 
     public RenderSystem() => _image.BlitHandler = Blit;
@@ -212,6 +213,13 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             return;
         }
 
+        // Within the budget, the last map (with its own matrix) serves: only moving casters lag a frame.
+        if (_shadows.IsReady && ++_framesSinceShadows < Quality.ShadowInterval)
+        {
+            return;
+        }
+
+        _framesSinceShadows = 0;
         float size = RenderSettings.ShadowDistance * Quality.ShadowDistanceScale;
         Vector3 ahead = viewer.Transform.Forward with { Y = 0f };
         ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.Zero;
@@ -314,28 +322,28 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         }
 
         _stamp++;
-        if (clearTransparent)
-        {
-            Raylib.ClearBackground(Raylib_cs.Color.Blank);
-        }
-        else
-        {
-            Raylib.ClearBackground(RaylibColors.From(camera.BackgroundColor.WithAlpha(1f)));
-            if (camera.ClearFlags == CameraClearFlags.Skybox && RenderSettings.Skybox is { } sky)
-            {
-                DrawSky(camera, sky, width, height);
-            }
-        }
-
-        Draw3D(camera, width, height);
+        Raylib.ClearBackground(clearTransparent ? Raylib_cs.Color.Blank : RaylibColors.From(camera.BackgroundColor.WithAlpha(1f)));
+        Material? sky = !clearTransparent && camera.ClearFlags == CameraClearFlags.Skybox ? RenderSettings.Skybox : null;
+        Draw3D(camera, width, height, sky);
         if (target is not null)
         {
             Raylib.EndTextureMode();
         }
     }
 
-    private void DrawSky(Camera camera, Material sky, int width, int height)
+    /// <summary>
+    /// The sky, after the opaque meshes and only where they left the far depth: its shader is the
+    /// dearest per pixel, and on software GL the depth test skips the pixels it would not show on.
+    /// </summary>
+    private void DrawSky(Camera camera, Material sky, int width, int height, in Matrix4x4 screenProjection, in Matrix4x4 screenModelView)
     {
+        Rlgl.DrawRenderBatchActive();
+        Matrix4x4 projection = Rlgl.GetMatrixProjection();
+        Matrix4x4 modelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(screenProjection);
+        Rlgl.SetMatrixModelView(screenModelView);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
         ShaderProgram program = Program(sky.Shader);
         SetShared(program, camera);
         program.Apply(sky, _textures.White);
@@ -353,9 +361,13 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
         _raylibTicks += Stopwatch.GetTimestamp() - start;
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
     }
 
-    private void Draw3D(Camera camera, int width, int height)
+    private void Draw3D(Camera camera, int width, int height, Material? sky)
     {
         Rlgl.DrawRenderBatchActive();
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
@@ -369,6 +381,11 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
 
         var frustum = new Frustum(camera.WorldToCameraMatrix * projection);
         DrawRenderers(camera, frustum, transparent: false);
+        if (sky is not null)
+        {
+            DrawSky(camera, sky, width, height, savedProjection, savedModelView);
+        }
+
         DrawRenderers(camera, frustum, transparent: true);
         DrawTrails(camera);
 
@@ -585,6 +602,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             program.SetShadowMap(_shadows.DepthTexture);
             program.SetMatrix("_ShadowMatrix", _shadows.WorldToShadow);
             program.Set("_ShadowTexel", 1f / _shadows.Resolution);
+            program.Set("_ShadowKernel", Quality.ShadowKernel);
         }
         program.Set("_Time", Time.UnscaledTime);
     }

@@ -11,7 +11,7 @@ public static class ShaderLibrary
     {
         ["Lit"] = new ShaderSource(BuiltInShaders.StandardVertex, BuiltInShaders.LitFragment),
         ["Unlit"] = new ShaderSource(BuiltInShaders.StandardVertex, BuiltInShaders.UnlitFragment),
-        ["Sky"] = new ShaderSource(BuiltInShaders.StandardVertex, BuiltInShaders.SkyFragment),
+        ["Sky"] = new ShaderSource(BuiltInShaders.SkyVertex, BuiltInShaders.SkyFragment),
         ["Highlight"] = new ShaderSource(BuiltInShaders.StandardVertex, BuiltInShaders.HighlightFragment),
         ["ImageCopy"] = new ShaderSource(BuiltInShaders.StandardVertex, BuiltInShaders.ImageCopyFragment),
         ["Fxaa"] = new ShaderSource(BuiltInShaders.StandardVertex, BuiltInShaders.FxaaFragment),

@@ -79,6 +79,15 @@ internal sealed class ShaderProgram : IDisposable
         }
     }
 
+    public void Set(string uniform, int value)
+    {
+        int loc = Location(uniform);
+        if (loc >= 0)
+        {
+            Raylib.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Int);
+        }
+    }
+
     public void Set(string uniform, Vector2 value)
     {
         int loc = Location(uniform);
