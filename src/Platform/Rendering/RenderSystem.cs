@@ -186,7 +186,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private void Batch()
     {
         int first = _opaque.Count;
-        _batches.Update(_statics, _meshes, _opaque);
+        _batches.Update(_statics, _opaque);
         for (int i = _opaque.Count - 1; i >= first; i--)
         {
             if (_opaque[i].Transparent)

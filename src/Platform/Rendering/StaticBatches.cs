@@ -23,7 +23,7 @@ internal sealed class StaticBatches
     public int Rebuilds { get; private set; }
 
     /// <summary>Takes this frame's static renderers (with their meshes), rebuilds what changed and adds a draw per batch.</summary>
-    public void Update(List<(MeshRenderer Renderer, Mesh Mesh, Material Material)> statics, GpuMeshCache gpu, List<DrawItem> into)
+    public void Update(List<(MeshRenderer Renderer, Mesh Mesh, Material Material)> statics, List<DrawItem> into)
     {
         _stamp++;
         foreach ((MeshRenderer renderer, Mesh mesh, Material material) in statics)
@@ -82,7 +82,7 @@ internal sealed class StaticBatches
 
             if (batch.Dirty)
             {
-                Rebuild(batch, gpu);
+                Rebuild(batch);
             }
 
             into.Add(new DrawItem(batch.Mesh!, batch.Key.Material, Matrix4x4.Identity, batch.Center, batch.Radius, 1f, batch.Key.Layer, batch.Key.CastShadows));
@@ -124,7 +124,7 @@ internal sealed class StaticBatches
         }
     }
 
-    private void Rebuild(Batch batch, GpuMeshCache gpu)
+    private void Rebuild(Batch batch)
     {
         _parts.Clear();
         foreach (MeshRenderer renderer in batch.Renderers)
@@ -133,7 +133,9 @@ internal sealed class StaticBatches
         }
 
         batch.Mesh = MeshMerger.Merge(_parts, $"Static batch {batch.Key.CellX},{batch.Key.CellZ}");
-        (batch.Center, batch.Radius) = gpu.Bounds(batch.Mesh);
+        (Vector3 min, Vector3 max) = batch.Mesh.Bounds;
+        batch.Center = (min + max) * 0.5f;
+        batch.Radius = Vector3.Distance(batch.Center, max);
         batch.Dirty = false;
         Rebuilds++;
         _parts.Clear();
