@@ -34,8 +34,8 @@ internal sealed class RawReference : IDisposable
             }
         }
 
-        _lit = Load("Lit");
-        _sky = Load("Sky");
+        _lit = Load(engine, "Lit");
+        _sky = Load(engine, "Sky");
         _material = Raylib.LoadMaterialDefault();
         unsafe
         {
@@ -95,9 +95,9 @@ internal sealed class RawReference : IDisposable
         }
     }
 
-    private static Shader Load(string name)
+    private static Shader Load(Engine engine, string name)
     {
-        ShaderLibrary.TryGet(name, out ShaderSource source);
+        ShaderLibrary.Of(engine).TryGet(name, out ShaderSource source);
         return Raylib.LoadShaderFromMemory(source.Vertex, source.Fragment);
     }
 

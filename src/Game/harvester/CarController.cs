@@ -31,6 +31,16 @@ public sealed class CarController : GameBehaviour
     public float maxBrake = 50f;
     public Transform? COM;
     public float velSpeed;
+
+    /// <summary>Brake torque that holds the harvester while no pedal is pressed, as a hydrostatic drive in neutral does; a steep enough slope still overcomes it.</summary>
+    public float holdBrake;
+
+    /// <summary>The rival takes its route point within this distance (metres)...</summary>
+    public float pointReach = 3f;
+
+    /// <summary>...or once the point is behind it and no further than this, so an overshoot or a near miss still counts.</summary>
+    public float passReach = 8f;
+
     public WheelData[] wheels = [];
     public float time_zerno;
     public GameObject? zerno;
@@ -119,6 +129,12 @@ public sealed class CarController : GameBehaviour
     private (float Accel, float Steer) BotInput()
     {
         GameObject? point = FindPoint(botPoint);
+        if (point is not null && Passed(point.Transform.Position))
+        {
+            botPoint++;
+            point = FindPoint(botPoint);
+        }
+
         if (point is null || ff is null)
         {
             return (0.3f, 0f);
@@ -137,6 +153,14 @@ public sealed class CarController : GameBehaviour
         float amount = Math.Clamp(a / FullLockDegrees, 0f, 1f);
         float steer = probed > a ? -amount : probed < a ? amount : 0f;
         return (MathF.Abs(steer) > 0.95f ? 0.5f : 0.7f, steer);
+    }
+
+    private bool Passed(Vector3 point)
+    {
+        Vector3 toPoint = point - Transform.Position;
+        toPoint.Y = 0f;
+        float distance = toPoint.Length();
+        return distance <= pointReach || (distance <= passReach && Vector3.Dot(toPoint, Transform.Forward) < 0f);
     }
 
     private static Vector3 Flat(Vector3 v)
@@ -178,6 +202,7 @@ public sealed class CarController : GameBehaviour
             else
             {
                 wheel.MotorTorque *= 0.95f;
+                wheel.BrakeTorque = holdBrake;
             }
         }
     }

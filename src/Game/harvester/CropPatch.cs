@@ -1,16 +1,20 @@
 using Taiga.Platform.Core;
 using Taiga.Platform.Physics;
+using Taiga.Platform.Rendering;
 
 namespace Taiga.Game.Harvester;
 
-/// <summary>A patch of standing crop ("Uroz"): a harvester driving into it cuts it; the player's cut scores, the rival's drops grain behind it.</summary>
+/// <summary>A patch of standing crop ("Uroz"): a harvester driving into it cuts it down to stubble; the player's cut scores, the rival's drops grain behind it.</summary>
 public sealed class CropPatch : GameBehaviour
 {
     /// <summary>Score of one cut patch.</summary>
-    public int points = 5;
+    public int points = 1;
 
     /// <summary>Physics steps of grain a rival drops per cut patch (one grain every fifth step).</summary>
     public float grainSteps = 15f;
+
+    /// <summary>What the patch looks like once cut.</summary>
+    public Mesh? stubble;
 
     private bool _cut;
 
@@ -22,6 +26,7 @@ public sealed class CropPatch : GameBehaviour
         }
 
         _cut = true;
+        car.GetComponent<ChaffSpray>()?.Burst(Transform.Position);
         if (car.isBot)
         {
             car.time_zerno = MathF.Max(car.time_zerno, grainSteps);
@@ -31,6 +36,16 @@ public sealed class CropPatch : GameBehaviour
             car._game?.AddScore(points);
         }
 
-        Destroy(GameObject);
+        // Cut crop no longer counts as crop, but its stubble stays on the field.
+        GameObject.Tag = GameObject.Untagged;
+        if (GetComponent<Collider>() is { } volume)
+        {
+            volume.Enabled = false;
+        }
+
+        if (stubble is not null && GetComponent<MeshFilter>() is { } filter)
+        {
+            filter.Mesh = stubble;
+        }
     }
 }

@@ -26,7 +26,7 @@ public sealed class gGame : Behaviour
     public int p_Score;
     public int p_ScoreNeed;
     public int p_Money;
-    public int p_maxLevel = 6;
+    public int p_maxLevel = HarvesterKeys.LevelCount;
     public int p_Time;
     public int p_TimeNeed;
     public int p_levelStars;
@@ -48,10 +48,16 @@ public sealed class gGame : Behaviour
     public float m_wheel;
     public bool m_moveUp = true;
 
+    /// <summary>Colour of the time label in the last ten seconds.</summary>
+    public Color timeWarningColor = new(0.95f, 0.2f, 0.15f);
+
+    private Color _timeColor;
+    private int _shownTenths = -1;
+
     /// <summary>Stars of a win from the whole seconds left.</summary>
     public static int StarsFor(int secondsLeft) => secondsLeft > 100 ? 3 : secondsLeft > 70 ? 2 : secondsLeft > 50 ? 1 : 0;
 
-    public static string StarKey(int levelNumber) => "lvl" + levelNumber.ToString(CultureInfo.InvariantCulture);
+    public static string StarKey(int levelNumber) => HarvesterKeys.StarsPrefix + levelNumber.ToString(CultureInfo.InvariantCulture);
 
     protected override void Start()
     {
@@ -68,12 +74,18 @@ public sealed class gGame : Behaviour
         if (p_currentLevel == 6)
         {
             p_TimeNeed = 240;
-            textTime?.SetActive(true);
         }
 
         myTimer = p_TimeNeed;
         p_Time = p_TimeNeed;
         RefreshScore();
+        if (textTime?.GetComponent<Text>() is { } clock)
+        {
+            // Stars come from the time left, so every level shows its clock.
+            _timeColor = clock.Color;
+            textTime.SetActive(true);
+            RefreshTime(clock);
+        }
 
         SetPause(true);
         if (screenTut is not null)
@@ -111,11 +123,17 @@ public sealed class gGame : Behaviour
         }
 
         p_Time = (int)myTimer;
-        if (p_currentLevel == 6 && textTime?.GetComponent<Text>() is { } label)
+        if (textTime?.GetComponent<Text>() is { } clock && CountdownText.ShownTenths(myTimer) != _shownTenths)
         {
-            int hundredths = (int)((myTimer - p_Time) * 100f);
-            label.Content = "Time: " + p_Time.ToString(CultureInfo.InvariantCulture) + ":" + hundredths.ToString(CultureInfo.InvariantCulture);
+            RefreshTime(clock);
         }
+    }
+
+    private void RefreshTime(Text clock)
+    {
+        _shownTenths = CountdownText.ShownTenths(myTimer);
+        clock.Content = "Time: " + CountdownText.Format(myTimer);
+        clock.Color = myTimer < CountdownText.WarningSeconds ? timeWarningColor : _timeColor;
     }
 
     private void CheckRules()

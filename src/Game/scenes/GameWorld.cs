@@ -125,9 +125,15 @@ public static class GameWorld
 
     private static void Bush(Vector3 at, int seed)
     {
-        GameObject bush = PropModels.BerryBush(seed: seed);
+        GameObject bush = BerryBush(seed);
         bush.Transform.Position = GameTerrain.OnGround(at.X, at.Z);
         MeshRenderer.MarkStatic(bush);
+    }
+
+    /// <summary>A berry bush the bear can eat from, at the origin (the village's gardens copy it as a template).</summary>
+    public static GameObject BerryBush(int seed)
+    {
+        GameObject bush = PropModels.BerryBush(seed: seed);
         bush.Tag = "food";
 
         // A solid core to bump into and a wider volume that the bear's front reaches first.
@@ -135,6 +141,7 @@ public static class GameWorld
         core.Size = new Vector3(0.9f, 0.9f, 0.9f);
         core.Center = new Vector3(0f, 0.45f, 0f);
         Trigger(bush, new Vector3(0f, 0.5f, 0f), new Vector3(1.8f, 1.2f, 1.8f));
+        return bush;
     }
 
     private static void Den(string name, Vector3 at, int seed)
@@ -193,7 +200,7 @@ public static class GameWorld
     }
 
     private static bool NearSpecial(Vector3 at, float margin) =>
-        Vector3.Distance(at, NearDen) < margin || Vector3.Distance(at, FarDen) < margin || Vector3.Distance(at, GoldGlade) < margin + 4f || TrafficScene.OnRoad(at, margin) || SwarmScene.NearHive(at, margin);
+        Vector3.Distance(at, NearDen) < margin || Vector3.Distance(at, FarDen) < margin || Vector3.Distance(at, GoldGlade) < margin + 4f || GameTraffic.OnRoad(at, margin) || GameSwarm.NearHive(at, margin) || GameVillage.Near(at, margin);
 
     private static void Place(GameObject prop, Vector3 at, System.Random rng)
     {

@@ -9,29 +9,51 @@ namespace Taiga.Game.Scenes;
 /// <summary>The six level layouts of the harvester mode: fields of standing crop, and on the race level the rival with its 32 route points.</summary>
 public static class HarvesterFields
 {
-    public const float PatchSize = 2.5f;
+    private const float PatchSize = FieldLayout.PatchSize;
     public const int RoutePoints = gGame.RivalLosePoint;
+
+    // The rival's lap keeps this far outside the crop, so it races rather than harvests.
+    private const float RaceMargin = 6f;
 
     private static readonly Color Wheat = new(0.86f, 0.7f, 0.28f);
     private static readonly Color WheatDark = new(0.7f, 0.52f, 0.18f);
     private static readonly Color Ears = new(0.95f, 0.82f, 0.4f);
+    private static readonly Color Soil = new(0.42f, 0.32f, 0.2f);
 
-    /// <summary>Field of each level: columns and rows of patches and the near edge's distance ahead of the start.</summary>
-    private static readonly (int Columns, int Rows, float Ahead)[] Layouts =
-        [(6, 5, 6f), (8, 6, 6f), (8, 6, 10f), (10, 6, 6f), (6, 5, 6f), (9, 7, 6f)];
+    // Headlands between the crop and the fence, wide enough to turn a combine round.
+    private const float FenceMargin = 20f;
+
+    // The near fence stays behind the harvesters' starting places.
+    private const float BehindStart = -14f;
+
+    /// <summary>The field of each level, in level order.</summary>
+    public static readonly FieldLayout[] Levels =
+    [
+        new(12, 16, 8f),
+        new(14, 16, 8f),
+        new(14, 18, 10f, HasRival: true),
+        new(18, 14, 8f),
+        new(8, 24, 14f),
+        new(16, 20, 8f),
+    ];
 
     /// <summary>Builds the layouts, switched off, in level order.</summary>
-    public static GameObject?[] Build(Mesh patch)
+    public static GameObject?[] Build()
     {
-        var layouts = new GameObject?[Layouts.Length];
-        for (int i = 0; i < Layouts.Length; i++)
+        Mesh patch = PatchMesh();
+        var stubble = new MeshBuilder();
+        FarmModels.Stubble(stubble, PatchSize);
+        Mesh cut = stubble.ToMesh("Stubble");
+        var layouts = new GameObject?[Levels.Length];
+        for (int i = 0; i < Levels.Length; i++)
         {
             var root = new GameObject("Level " + (i + 1));
-            (int columns, int rows, float ahead) = Layouts[i];
-            Field(root.Transform, patch, columns, rows, ahead);
-            if (i == 2)
+            FieldLayout field = Levels[i];
+            Field(root.Transform, patch, cut, field);
+            Fence(root.Transform, field);
+            if (field.HasRival)
             {
-                Race(root.Transform, columns, rows, ahead);
+                Race(root.Transform, field);
             }
 
             root.SetActive(false);
@@ -41,8 +63,33 @@ public static class HarvesterFields
         return layouts;
     }
 
+    /// <summary>Bare soil under the crop and a fence round the field with room to turn on the headlands; the fence stops a harvester.</summary>
+    private static void Fence(Transform parent, FieldLayout field)
+    {
+        float half = (field.Width / 2f) + FenceMargin;
+        float near = MathF.Min(field.NearEdge - FenceMargin, BehindStart);
+        float far = field.FarEdge + FenceMargin;
+        Vector3[] corners = [new(-half, 0f, near), new(half, 0f, near), new(half, 0f, far), new(-half, 0f, far)];
+        var mesh = new MeshBuilder();
+        mesh.Box(new Vector3(0f, 0.02f, (field.NearEdge + field.FarEdge) / 2f), new Vector3(field.Width + 2f, 0.04f, field.FarEdge - field.NearEdge + 2f), Soil);
+        var fence = new GameObject("Fence");
+        fence.Transform.SetParent(parent, worldPositionStays: false);
+        for (int side = 0; side < 4; side++)
+        {
+            Vector3 from = corners[side];
+            Vector3 to = corners[(side + 1) % 4];
+            FarmModels.Fence(mesh, from, to);
+            BoxCollider rail = fence.AddComponent<BoxCollider>();
+            rail.Center = ((from + to) / 2f) + new Vector3(0f, 1f, 0f);
+            rail.Size = new Vector3(MathF.Abs(to.X - from.X) + 0.3f, 2f, MathF.Abs(to.Z - from.Z) + 0.3f);
+        }
+
+        fence.AddComponent<MeshFilter>().Mesh = mesh.ToMesh("Fence");
+        fence.AddComponent<MeshRenderer>().SharedMaterial = ModelBuilder.VertexColorMaterial;
+    }
+
     /// <summary>One patch of wheat: rows of stalks with ears on a darker base, shared by every patch.</summary>
-    public static Mesh PatchMesh()
+    private static Mesh PatchMesh()
     {
         var mesh = new MeshBuilder();
         mesh.Box(new Vector3(0f, 0.35f, 0f), new Vector3(PatchSize * 0.98f, 0.7f, PatchSize * 0.98f), WheatDark);
@@ -62,33 +109,32 @@ public static class HarvesterFields
         return mesh.ToMesh("CropPatch");
     }
 
-    private static void Field(Transform parent, Mesh patch, int columns, int rows, float ahead)
+    private static void Field(Transform parent, Mesh patch, Mesh stubble, FieldLayout field)
     {
-        float left = -(columns - 1) * PatchSize / 2f;
-        for (int c = 0; c < columns; c++)
+        for (int c = 0; c < field.Columns; c++)
         {
-            for (int r = 0; r < rows; r++)
+            for (int r = 0; r < field.Rows; r++)
             {
                 var crop = new GameObject("Crop") { Tag = gGame.CropTag };
                 crop.Transform.SetParent(parent, worldPositionStays: false);
-                crop.Transform.LocalPosition = new Vector3(left + (c * PatchSize), 0f, ahead + (r * PatchSize));
+                crop.Transform.LocalPosition = field.PatchCentre(c, r);
                 crop.AddComponent<MeshFilter>().Mesh = patch;
                 crop.AddComponent<MeshRenderer>().SharedMaterial = ModelBuilder.VertexColorMaterial;
                 BoxCollider volume = crop.AddComponent<BoxCollider>();
                 volume.IsTrigger = true;
                 volume.Center = new Vector3(0f, 0.6f, 0f);
                 volume.Size = new Vector3(PatchSize * 0.8f, 1.2f, PatchSize * 0.8f);
-                crop.AddComponent<CropPatch>();
+                crop.AddComponent<CropPatch>().stubble = stubble;
             }
         }
     }
 
     /// <summary>The rival starts beside the field and laps it twice through 32 route points, cutting what it crosses.</summary>
-    private static void Race(Transform parent, int columns, int rows, float ahead)
+    private static void Race(Transform parent, FieldLayout field)
     {
-        float halfWidth = (columns * PatchSize / 2f) + 6f;
-        float nearZ = ahead - 6f;
-        float farZ = ahead + (rows * PatchSize) + 6f;
+        float halfWidth = (field.Width / 2f) + RaceMargin;
+        float nearZ = field.NearEdge - RaceMargin;
+        float farZ = field.FarEdge + RaceMargin;
         Vector3[] corners = [new(halfWidth, 0f, nearZ), new(halfWidth, 0f, farZ), new(-halfWidth, 0f, farZ), new(-halfWidth, 0f, nearZ)];
         var route = new Vector3[RoutePoints + 1];
         for (int n = 1; n <= RoutePoints; n++)
@@ -117,7 +163,7 @@ public static class HarvesterFields
 
         CarController rival = HarvesterRig.Build(CarController.RivalName, new Color(0.78f, 0.16f, 0.1f), bot: true);
         rival.Transform.SetParent(parent, worldPositionStays: false);
-        rival.Transform.LocalPosition = new Vector3(halfWidth, 0.2f, nearZ - 8f);
+        rival.Transform.LocalPosition = new Vector3(halfWidth, 0.2f, nearZ - 4f);
         rival.botPoint = 1;
         var grain = new GameObject("Zerno");
         grain.Transform.SetParent(parent, worldPositionStays: false);

@@ -12,6 +12,7 @@ namespace Taiga.Game.Scenes;
 public static class HarvesterMenuScene
 {
     public const string Name = "harvester menu";
+    public const string LockName = "Lock";
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
 
@@ -33,6 +34,10 @@ public static class HarvesterMenuScene
             Image stars = Panel(button.Transform, "stars", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(120f, 40f), Color.White, 0f);
             stars.Sprite = HarvesterHud.StarSprite(PlayerPrefs.GetInt(gGame.StarKey(n), 0));
             button.Interactable = n <= opened;
+            if (!button.Interactable)
+            {
+                LockOverlay(button.Transform, LockName, cornerRadius: 14f);
+            }
         }
 
         Button(root, "btnBack", "Back", new Vector2(0f, 0f), new Vector2(50f, 40f), new Vector2(200f, 64f), () => SceneManager.LoadScene(SceneCatalog.StartSceneIndex), fontSize: 28);

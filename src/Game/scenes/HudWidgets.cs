@@ -9,6 +9,8 @@ public static class HudWidgets
     public static readonly Color PanelColor = new(0.08f, 0.1f, 0.09f, 0.82f);
     public static readonly Color ButtonColor = new(0.18f, 0.24f, 0.2f, 0.88f);
     public static readonly Color LabelColor = new(0.97f, 0.95f, 0.9f);
+    private static readonly Color LockShade = new(0.04f, 0.05f, 0.05f, 0.72f);
+    private static readonly Color LockGold = new(0.95f, 0.78f, 0.2f);
 
     /// <summary>An empty widget anchored at a point of its parent (reference pixels).</summary>
     public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
@@ -86,5 +88,23 @@ public static class HudWidgets
         image.Color = color;
         image.RaycastTarget = false;
         return image;
+    }
+
+    /// <summary>A dark shade over a locked button with a gold padlock on it; it lets taps through to the button, which decides.</summary>
+    public static Image LockOverlay(Transform button, string name, float cornerRadius)
+    {
+        Image shade = Panel(button, name, Vector2.Zero, Vector2.Zero, Vector2.Zero, LockShade, cornerRadius);
+        shade.RectTransform.Stretch();
+        shade.RaycastTarget = false;
+        Vector2 centre = new(0.5f, 0.5f);
+        Image shackle = Panel(shade.Transform, "Shackle", centre, new Vector2(0f, 14f), new Vector2(36f, 40f), Color.Clear, cornerRadius: 18f);
+        shackle.OutlineWidth = 6f;
+        shackle.OutlineColor = LockGold;
+        shackle.RaycastTarget = false;
+        Image body = Panel(shade.Transform, "Body", centre, new Vector2(0f, -10f), new Vector2(52f, 38f), LockGold, cornerRadius: 8f);
+        body.RaycastTarget = false;
+        Image keyhole = Panel(body.Transform, "Keyhole", centre, Vector2.Zero, new Vector2(8f, 16f), new Color(0.2f, 0.14f, 0.05f), cornerRadius: 4f);
+        keyhole.RaycastTarget = false;
+        return shade;
     }
 }

@@ -26,7 +26,6 @@ public static class MenuHud
     private static readonly Color Gold = new(0.95f, 0.78f, 0.2f);
     private static readonly Color Calm = new(0.2f, 0.42f, 0.26f, 0.92f);
     private static readonly Color Ember = new(0.62f, 0.26f, 0.12f, 0.92f);
-    private static readonly Color LockShade = new(0.04f, 0.05f, 0.05f, 0.72f);
 
     public static MenuManager Build()
     {
@@ -82,10 +81,7 @@ public static class MenuHud
         string number = level.ToString(CultureInfo.InvariantCulture);
         Button button = Button(panel, LevelButtonPrefix + number, number, Centre, at, new Vector2(116f, 108f), () => menu.LoadLevel(level), Calm, 44);
 
-        Image shade = Panel(button.Transform, LockName, Vector2.Zero, Vector2.Zero, Vector2.Zero, LockShade, cornerRadius: 32f);
-        shade.RectTransform.Stretch();
-        shade.RaycastTarget = false;
-        Padlock(shade.Transform);
+        LockOverlay(button.Transform, LockName, cornerRadius: 32f);
         return button;
     }
 
@@ -98,19 +94,6 @@ public static class MenuHud
         {
             keys.BindKey(key, operation);
         }
-    }
-
-    /// <summary>A padlock drawn from rounded shapes: a ring for the shackle over a gold body.</summary>
-    private static void Padlock(Transform shade)
-    {
-        Image shackle = Panel(shade, "Shackle", Centre, new Vector2(0f, 14f), new Vector2(36f, 40f), Color.Clear, cornerRadius: 18f);
-        shackle.OutlineWidth = 6f;
-        shackle.OutlineColor = Gold;
-        shackle.RaycastTarget = false;
-        Image body = Panel(shade, "Body", Centre, new Vector2(0f, -10f), new Vector2(52f, 38f), Gold, cornerRadius: 8f);
-        body.RaycastTarget = false;
-        Image keyhole = Panel(body.Transform, "Keyhole", Centre, Vector2.Zero, new Vector2(8f, 16f), new Color(0.2f, 0.14f, 0.05f), cornerRadius: 4f);
-        keyhole.RaycastTarget = false;
     }
 
     private static void Switch(GameObject from, GameObject to)

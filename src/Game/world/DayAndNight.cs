@@ -26,6 +26,9 @@ public sealed class DayAndNight : GameBehaviour
     /// <summary>The current exposure, recomputed every frame.</summary>
     public float exposure;
 
+    /// <summary>How far the day has come: 0 at the deepest night, 1 at noon.</summary>
+    public float Daylight => Mathf.InverseLerp(defaultExposure - ExposureSwing, defaultExposure + ExposureSwing, exposure);
+
     public static DayAndNight Instance => SingleInstance<DayAndNight>.Get();
 
     protected override void Awake() => SingleInstance<DayAndNight>.Store(this);

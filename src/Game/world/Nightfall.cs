@@ -31,9 +31,7 @@ public sealed class Nightfall : GameBehaviour
             return;
         }
 
-        float noon = cycle.defaultExposure + DayAndNight.ExposureSwing;
-        float midnight = cycle.defaultExposure - DayAndNight.ExposureSwing;
-        float day = Mathf.InverseLerp(midnight, noon, cycle.exposure);
+        float day = cycle.Daylight;
         RenderSettings.SunlightScale = Mathf.Lerp(sunAtNight, 1f, day);
         RenderSettings.AmbientLight = Color.Lerp(nightAmbient, dayAmbient, day);
     }

@@ -14,6 +14,9 @@ public interface IGameHost : IDisposable
     /// <summary>Takes every frame for the run's summary; null records nothing.</summary>
     FrameRecorder? Recorder { get; set; }
 
+    /// <summary>Why the requested screenshot was not saved, or null.</summary>
+    string? ScreenshotProblem { get; }
+
     /// <summary>Asks the loop to stop after the current frame.</summary>
     void Quit();
 }

@@ -21,7 +21,8 @@ public sealed class WindowHost : IGameHost
     private readonly StatsOverlay _overlay = new();
     private readonly Func<(int Objects, int Creatures)> _counts;
     private string? _screenshotPath;
-    private bool _quit;
+    // Set from a signal handler's thread as well.
+    private volatile bool _quit;
     private bool _disposed;
 
     public WindowHost(Engine engine, WindowOptions options)
@@ -53,11 +54,12 @@ public sealed class WindowHost : IGameHost
             throw new DisplayUnavailableException($"The window could not be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}'. Run with --headless, or under xvfb-run -a dotnet run --project src/App");
         }
 
+        FitOnScreen(options);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
         _firstFrameSeconds = 1f / (options.TargetFps > 0 ? options.TargetFps : 60);
-        Screen.HasWindow = true;
-        Screen.FullScreen = options.Fullscreen;
+        engine.Screen.HasWindow = true;
+        engine.Screen.FullScreen = options.Fullscreen;
         UpdateScreen();
 
         // First in line, so that the 3D pass draws before any 2D system (the UI) in the Render phase.
@@ -118,7 +120,7 @@ public sealed class WindowHost : IGameHost
             long start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             _engine.Frame(dt);
-            _overlay.Draw(Screen.Width);
+            _overlay.Draw(_engine.Screen.Width);
             if (_screenshotPath is not null && (last || _quit))
             {
                 SaveScreenshot(_screenshotPath);
@@ -135,7 +137,8 @@ public sealed class WindowHost : IGameHost
 
         if (_screenshotPath is not null)
         {
-            Log.Warning($"Screenshot '{_screenshotPath}' not saved: the run ended before a frame was drawn.");
+            ScreenshotProblem = $"Screenshot '{_screenshotPath}' not saved: the run ended before a frame was drawn.";
+            Log.Warning(ScreenshotProblem);
         }
 
         return frames;
@@ -147,6 +150,8 @@ public sealed class WindowHost : IGameHost
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         _screenshotPath = Path.GetFullPath(path);
     }
+
+    public string? ScreenshotProblem { get; private set; }
 
     public void Quit() => _quit = true;
 
@@ -166,7 +171,7 @@ public sealed class WindowHost : IGameHost
         }
 
         Raylib.CloseWindow();
-        Screen.HasWindow = false;
+        _engine.Screen.HasWindow = false;
     }
 
     private void RecordFrame(long frameStart, long start, long drawn, long presented)
@@ -186,14 +191,29 @@ public sealed class WindowHost : IGameHost
         _overlay.Add(LastFrame, _counts);
     }
 
-    private static void UpdateScreen()
+    /// <summary>A window larger than the display cannot be seen whole, and at some sizes the display server fails.</summary>
+    private static void FitOnScreen(WindowOptions options)
     {
-        Screen.Width = Raylib.GetScreenWidth();
-        Screen.Height = Raylib.GetScreenHeight();
-        Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
+        int monitor = Raylib.GetCurrentMonitor();
+        int width = Raylib.GetMonitorWidth(monitor);
+        int height = Raylib.GetMonitorHeight(monitor);
+        if (options.Fullscreen || width <= 0 || height <= 0 || (options.Width <= width && options.Height <= height))
+        {
+            return;
+        }
+
+        Raylib.SetWindowSize(Math.Min(options.Width, width), Math.Min(options.Height, height));
+        Log.Warning($"The window of {options.Width}x{options.Height} is larger than the display ({width}x{height}); it opens at {Math.Min(options.Width, width)}x{Math.Min(options.Height, height)}.");
     }
 
-    private static void SaveScreenshot(string path)
+    private void UpdateScreen()
+    {
+        _engine.Screen.Width = Raylib.GetScreenWidth();
+        _engine.Screen.Height = Raylib.GetScreenHeight();
+        _engine.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
+    }
+
+    private void SaveScreenshot(string path)
     {
         // Read before EndDrawing: after the swap the back buffer may hold an older frame.
         Rlgl.DrawRenderBatchActive();
@@ -208,12 +228,21 @@ public sealed class WindowHost : IGameHost
 
             if (!Raylib.ExportImage(image, path))
             {
-                Log.Error($"Could not write the screenshot '{path}': check that the folder is writable.");
+                ScreenshotProblem = $"Could not write the screenshot '{path}': check that the folder is writable.";
             }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ScreenshotProblem = $"Could not write the screenshot '{path}': {e.Message}";
         }
         finally
         {
             Raylib.UnloadImage(image);
+        }
+
+        if (ScreenshotProblem is not null)
+        {
+            Log.Error(ScreenshotProblem);
         }
     }
 }

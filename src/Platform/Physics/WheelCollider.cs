@@ -126,11 +126,16 @@ public sealed class WheelCollider : Behaviour
         float radiusSafe = MathF.Max(Radius, PhysicsWorld.MinimumExtent);
 
         ApplyImpulse(up * (load * dt), ground.Point);
+
+        // The brake works against the motor first; only what is left of either reaches the road.
+        float brake = MathF.Max(BrakeTorque, 0f);
+        float netMotor = MathF.Sign(MotorTorque) * MathF.Max(MathF.Abs(MotorTorque) - brake, 0f);
+        float netBrake = MathF.Max(brake - MathF.Abs(MotorTorque), 0f);
         float grip = ForwardFriction.Stiffness * load * dt;
-        float drive = Math.Clamp(MotorTorque / radiusSafe * dt, -grip, grip);
+        float drive = Math.Clamp(netMotor / radiusSafe * dt, -grip, grip);
         ApplyImpulse(_forward * drive, _frictionPoint);
 
-        _brakeLimit = MathF.Min(MathF.Max(BrakeTorque, 0f) / radiusSafe * dt, grip - MathF.Abs(drive));
+        _brakeLimit = MathF.Min(netBrake / radiusSafe * dt, grip - MathF.Abs(drive));
         _sidewaysLimit = SidewaysFriction.Stiffness * load * dt;
         _brakeImpulse = 0f;
         _sidewaysImpulse = 0f;

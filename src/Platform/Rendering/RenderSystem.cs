@@ -37,6 +37,8 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private int _stamp;
     private int _shaderVersion;
     private int _framesSinceShadows;
+    private RenderEnvironment _environment = new();
+    private ShaderRegistry _shaderSources = new();
     private long _raylibTicks;
 
     public RenderSystem() => _image.BlitHandler = Blit;
@@ -58,14 +60,16 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
 
     void IEngineSystem.Render()
     {
-        if (!Screen.HasWindow || !Engine.HasCurrent)
+        if (!Engine.HasCurrent || !Engine.Current.Screen.HasWindow)
         {
             return;
         }
 
-        if (_shaderVersion != ShaderLibrary.Version)
+        _environment = RenderSettings.Of(Engine.Current);
+        _shaderSources = ShaderLibrary.Of(Engine.Current);
+        if (_shaderVersion != _shaderSources.Version)
         {
-            _shaderVersion = ShaderLibrary.Version;
+            _shaderVersion = _shaderSources.Version;
             DisposePrograms();
         }
 
@@ -220,7 +224,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         }
 
         _framesSinceShadows = 0;
-        float size = RenderSettings.ShadowDistance * Quality.ShadowDistanceScale;
+        float size = _environment.ShadowDistance * Quality.ShadowDistanceScale;
         Vector3 ahead = viewer.Transform.Forward with { Y = 0f };
         ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.Zero;
         _shadows.Begin(light.Direction, viewer.Transform.Position + (ahead * (size * 0.3f)), size, Quality.ShadowResolution);
@@ -323,7 +327,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
 
         _stamp++;
         Raylib.ClearBackground(clearTransparent ? Raylib_cs.Color.Blank : RaylibColors.From(camera.BackgroundColor.WithAlpha(1f)));
-        Material? sky = !clearTransparent && camera.ClearFlags == CameraClearFlags.Skybox ? RenderSettings.Skybox : null;
+        Material? sky = !clearTransparent && camera.ClearFlags == CameraClearFlags.Skybox ? _environment.Skybox : null;
         Draw3D(camera, width, height, sky);
         if (target is not null)
         {
@@ -566,10 +570,10 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             return program;
         }
 
-        if (!ShaderLibrary.TryGet(name, out ShaderSource source))
+        if (!_shaderSources.TryGet(name, out ShaderSource source))
         {
             Log.Warning($"Unknown shader '{name}': drawing with \"Lit\". Register it with ShaderLibrary.Register first.");
-            ShaderLibrary.TryGet("Lit", out source);
+            _shaderSources.TryGet("Lit", out source);
         }
 
         program = new ShaderProgram(name, source);
@@ -587,14 +591,14 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
 
         program.SharedStamp = _stamp;
         Vector3 towardsLight = _light is null ? Vector3.Normalize(new Vector3(0.3f, 1f, -0.4f)) : -_light.Direction;
-        Color lightColor = _light is null ? Color.Black : _light.Color * (_light.Intensity * RenderSettings.SunlightScale);
-        Color ambient = RenderSettings.AmbientLight * RenderSettings.AmbientIntensity;
+        Color lightColor = _light is null ? Color.Black : _light.Color * (_light.Intensity * _environment.SunlightScale);
+        Color ambient = _environment.AmbientLight * _environment.AmbientIntensity;
         program.Set("_LightDir", towardsLight);
         program.Set("_LightColor", new Vector3(lightColor.R, lightColor.G, lightColor.B));
         program.Set("_Ambient", new Vector3(ambient.R, ambient.G, ambient.B));
-        Color fog = RenderSettings.FogColor * RenderSettings.SunlightScale;
+        Color fog = _environment.FogColor * _environment.SunlightScale;
         program.Set("_FogColor", new Vector3(fog.R, fog.G, fog.B));
-        program.Set("_FogDensity", RenderSettings.Fog ? RenderSettings.FogDensity : 0f);
+        program.Set("_FogDensity", _environment.Fog ? _environment.FogDensity : 0f);
         program.Set("_CameraPos", camera.Transform.Position);
         program.Set("_ShadowStrength", _shadows.IsReady ? _light!.ShadowStrength : 0f);
         if (_shadows.IsReady)

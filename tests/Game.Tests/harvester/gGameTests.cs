@@ -91,7 +91,8 @@ public sealed class gGameTests : IDisposable
         Assert.Equal(score, TextOf(game.textScore!));
         Assert.Equal("LEVEL " + levelNumber, TextOf(game.screenTut!.Transform.Find("TitleSh")!.GameObject));
         Assert.Equal(game.tutStr[levelNumber - 1], TextOf(game.screenTut.Transform.Find("Txt")!.GameObject));
-        Assert.Equal(levelNumber == 6, game.textTime!.ActiveSelf);
+        Assert.True(game.textTime!.ActiveSelf);
+        Assert.Equal(countdown == 300 ? "Time: 5:00" : "Time: 4:00", TextOf(game.textTime));
         Assert.NotNull(GameObject.Find("chosen layout(Clone)"));
 
         game.AddScore(7);
@@ -220,15 +221,30 @@ public sealed class gGameTests : IDisposable
         Assert.False(game.isPaused());
     }
 
-    [Fact]
-    public void Time_label_of_the_last_level_shows_seconds_and_unpadded_hundredths()
-    {
-        gGame game = Play(6);
-        Frames(4, 0.25f);
-        game.myTimer = 239.3125f;
-        Frames(1, 0.25f);
+    [Theory]
+    [InlineData(300f, "5:00")]
+    [InlineData(239.99f, "3:59")]
+    [InlineData(65.5f, "1:05")]
+    [InlineData(60f, "1:00")]
+    [InlineData(10f, "0:10")]
+    [InlineData(9.96f, "0:09.9")]
+    [InlineData(0.05f, "0:00.0")]
+    [InlineData(0f, "0:00.0")]
+    public void Clock_reads_minutes_and_seconds_with_tenths_in_the_last_ten(float secondsLeft, string shown) =>
+        Assert.Equal(shown, CountdownText.Format(secondsLeft));
 
-        Assert.Equal(239, game.p_Time);
-        Assert.Equal("Time: 239:6", TextOf(game.textTime!));
+    [Theory]
+    [InlineData(2, 42.3f, "Time: 0:42", false)]
+    [InlineData(6, 9.5f, "Time: 0:09.4", true)]
+    public void Every_level_shows_its_clock_turning_red_in_the_last_ten_seconds(int levelNumber, float secondsLeft, string shown, bool red)
+    {
+        gGame game = Play(levelNumber);
+        Color normal = game.textTime!.GetComponent<Text>()!.Color;
+        Frames(4, 0.1f);
+        game.myTimer = secondsLeft;
+        Frames(1, 0.1f);
+
+        Assert.Equal(shown, TextOf(game.textTime!));
+        Assert.Equal(red ? game.timeWarningColor : normal, game.textTime!.GetComponent<Text>()!.Color);
     }
 }

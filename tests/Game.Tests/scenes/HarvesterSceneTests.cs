@@ -1,6 +1,8 @@
 using Taiga.Game.Harvester;
 using Taiga.Game.Scenes;
+using Taiga.Platform.Audio;
 using Taiga.Platform.Core;
+using Taiga.Platform.Input;
 using Taiga.Platform.Storage;
 
 namespace Taiga.Game.Tests.Scenes;
@@ -52,14 +54,50 @@ public sealed class HarvesterSceneTests : IDisposable
         Transform car = GameObject.Find("Harvester")!.Transform;
         Frames(60);
         float restHeight = car.Position.Y;
-        game.m_rpedal = 1f;
+        Input.SetSimulatedKey(Key.W, true);
         Frames(300);
+        Input.SetSimulatedKey(Key.W, false);
 
         Assert.InRange(car.Position.Y, restHeight - 0.3f, restHeight + 0.3f);
         Assert.True(car.Position.Z > 6f, $"the harvester only reached z = {car.Position.Z}");
         Assert.InRange(car.Position.X, -1.5f, 1.5f);
         Assert.True(game.p_Score > 0);
         Assert.Equal("Score: " + game.p_Score + "/185", game.textScore!.GetComponent<Taiga.Platform.UI.Text>()!.Content);
+    }
+
+    [Fact]
+    public void Cutting_crop_throws_chaff_pops_the_score_and_revs_the_engine_which_settle_when_the_pedal_is_let_go()
+    {
+        gGame game = StartLevel(2);
+        GameObject car = GameObject.Find("Harvester")!;
+        EngineHum hum = car.GetComponent<EngineHum>()!;
+        AudioSource engine = car.GetComponent<AudioSource>()!;
+        ChaffSpray chaff = car.GetComponent<ChaffSpray>()!;
+        ScorePopups popups = game.screenGame!.GetComponent<ScorePopups>()!;
+        Frames(60);
+        Assert.True(engine.IsPlaying && engine.Loop);
+        float idlePitch = engine.Pitch;
+
+        Input.SetSimulatedKey(Key.W, true);
+        int flying = 0;
+        bool popped = false;
+        for (int i = 0; i < 300; i++)
+        {
+            Frames(1);
+            flying = Math.Max(flying, chaff.Flying);
+            popped |= popups.Labels.Any(l => l.Enabled && l.Content.StartsWith('+'));
+        }
+
+        Assert.True(game.p_Score > 0);
+        Assert.True(flying > 0, "no chaff flew while cutting");
+        Assert.True(popped, "no score pop-up showed while cutting");
+        Assert.True(engine.Pitch > idlePitch + 0.3f && engine.Volume > hum.IdleVolume + 0.2f, $"the engine did not rev: pitch {engine.Pitch}, volume {engine.Volume}");
+
+        Input.SetSimulatedKey(Key.W, false);
+        Frames(240);
+        Assert.Equal(0, chaff.Flying);
+        Assert.DoesNotContain(popups.Labels, l => l.Enabled);
+        Assert.InRange(engine.Pitch, hum.IdlePitch, hum.IdlePitch + 0.05f);
     }
 
     [Fact]
@@ -80,8 +118,17 @@ public sealed class HarvesterSceneTests : IDisposable
         _engine.LoadSceneNow(HarvesterMenuScene.Name);
         Frames(1);
 
-        Assert.True(GameObject.Find("btnLevel3")!.GetComponent<Taiga.Platform.UI.Button>()!.Interactable);
-        Assert.False(GameObject.Find("btnLevel4")!.GetComponent<Taiga.Platform.UI.Button>()!.Interactable);
+        for (int n = 1; n <= 6; n++)
+        {
+            Transform button = GameObject.Find("btnLevel" + n)!.Transform;
+            Assert.Equal(n <= 3, button.GameObject.GetComponent<Taiga.Platform.UI.Button>()!.Interactable);
+            Assert.Equal(n > 3, button.Find(HarvesterMenuScene.LockName) is { GameObject.ActiveInHierarchy: true });
+        }
+
+        GameObject.Find("btnLevel4")!.GetComponent<Taiga.Platform.UI.Button>()!.SimulateClick();
+        Frames(3);
+        Assert.Equal(HarvesterMenuScene.Name, SceneManager.GetActiveScene().Name);
+
         GameObject.Find("btnLevel3")!.GetComponent<Taiga.Platform.UI.Button>()!.SimulateClick();
         Frames(3);
 

@@ -115,6 +115,22 @@ public sealed class WheelColliderTests : IDisposable
     }
 
     [Fact]
+    public void A_brake_stronger_than_the_motor_slows_it_even_with_the_motor_pulling()
+    {
+        Drive(motor: 1000f);
+        _scene.Steps(3 * StepsPerSecond);
+        float cruising = _car.Velocity.Z;
+        foreach (WheelCollider w in _rear)
+        {
+            w.BrakeTorque = 1500f;
+        }
+
+        _scene.Steps(StepsPerSecond);
+
+        Assert.True(_car.Velocity.Z < cruising - 2f, $"from {cruising} to {_car.Velocity.Z}");
+    }
+
+    [Fact]
     public void A_sideways_shove_dies_out_instead_of_sliding_on()
     {
         _car.Velocity = new Vector3(3f, 0f, 0f);

@@ -41,6 +41,20 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0f, "fan 3 0,-10")]
+    [InlineData(90f, "fan 3 10,0")]
+    [InlineData(270f, "fan 3 -10,0")]
+    public void A_polygon_turns_clockwise_on_screen_with_its_objects_yaw_as_on_a_map_seen_from_above(float yaw, string expected)
+    {
+        Canvas canvas = UiFixture.NewCanvas();
+        Polygon arrow = UiFixture.NewWidget<Polygon>(canvas, "Arrow", new Vector2(50f, 50f), new Vector2(20f, 20f));
+        arrow.Points = [new(0f, 10f), new(6f, -6f), new(-6f, -6f)];
+        arrow.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+
+        Assert.Equal([expected], DrawFrame());
+    }
+
+    [Theory]
     [InlineData(FillMethod.Horizontal, 0, "fill 0,620 25x100")]
     [InlineData(FillMethod.Horizontal, 1, "fill 75,620 25x100")]
     [InlineData(FillMethod.Vertical, 0, "fill 0,695 100x25")]

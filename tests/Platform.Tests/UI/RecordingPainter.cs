@@ -19,7 +19,7 @@ internal sealed class RecordingPainter : IUIPainter
     public void Ring(Vector2 center, float innerRadius, float outerRadius, float startDegrees, float endDegrees, Color color) =>
         Calls.Add($"ring {center.X:0},{center.Y:0} {innerRadius:0}-{outerRadius:0} {startDegrees:0}..{endDegrees:0}");
 
-    public void Fan(Vector2 center, ReadOnlySpan<Vector2> rim, Color color) => Calls.Add($"fan {rim.Length}");
+    public void Fan(Vector2 center, ReadOnlySpan<Vector2> rim, Color color) => Calls.Add(rim.IsEmpty ? "fan 0" : $"fan {rim.Length} {rim[0].X - center.X:0},{rim[0].Y - center.Y:0}");
 
     public void Texture(Rect rect, Texture2D texture, Rect uv, Color tint) => Calls.Add($"texture {R(rect)} {texture.Name}");
 
