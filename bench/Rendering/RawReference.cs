@@ -22,6 +22,7 @@ internal sealed class RawReference : IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly Shader _lit;
     private readonly Shader _sky;
+    private readonly Light _sun;
     private RlMaterial _material;
 
     public RawReference(Engine engine)
@@ -34,6 +35,7 @@ internal sealed class RawReference : IDisposable
             }
         }
 
+        _sun = EngineObject.FindObjectOfType<Light>()!;
         _lit = Load(engine, "Lit");
         _sky = Load(engine, "Sky");
         _material = Raylib.LoadMaterialDefault();
@@ -101,12 +103,11 @@ internal sealed class RawReference : IDisposable
         return Raylib.LoadShaderFromMemory(source.Vertex, source.Fragment);
     }
 
-    private static void SetLighting(Shader shader, Camera camera)
+    private void SetLighting(Shader shader, Camera camera)
     {
-        Light sun = EngineObject.FindObjectOfType<Light>()!;
-        Color light = sun.Color * sun.Intensity;
+        Color light = _sun.Color * _sun.Intensity;
         Color ambient = RenderSettings.AmbientLight * RenderSettings.AmbientIntensity;
-        Set(shader, "_LightDir", -sun.Direction);
+        Set(shader, "_LightDir", -_sun.Direction);
         Set(shader, "_LightColor", new Vector3(light.R, light.G, light.B));
         Set(shader, "_Ambient", new Vector3(ambient.R, ambient.G, ambient.B));
         Set(shader, "_FogColor", new Vector3(RenderSettings.FogColor.R, RenderSettings.FogColor.G, RenderSettings.FogColor.B));

@@ -200,7 +200,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             }
         }
 
-        _opaque.Sort(DrawOrder.Instance);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_opaque).Sort(DrawOrder.ByShaderThenMaterial);
     }
 
     /// <summary>Too small at its distance to cover a pixel or two at this quality.</summary>

@@ -47,8 +47,11 @@ internal sealed class ShadowPass : IDisposable
         (Matrix4x4 view, Matrix4x4 projection) = Frame(lightDirection, focus, size, resolution);
         WorldToShadow = view * projection;
         Raylib.BeginTextureMode(_target.Target);
-        Raylib.ClearBackground(Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
+
+        // Only depth is read: colour writes (and their clear) would cost fill for nothing.
+        Rlgl.ColorMask(false, false, false, false);
+        Raylib.ClearBackground(Raylib_cs.Color.White);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
@@ -58,6 +61,7 @@ internal sealed class ShadowPass : IDisposable
     public static void End()
     {
         Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
     }
