@@ -40,6 +40,12 @@ internal sealed class FrameLoop(Clock clock, List<IEngineSystem> systems, Lifecy
 
         lifecycle.RunPendingStarts();
         RunFixedSteps();
+        float stepFraction = Math.Clamp(clock.FixedAccumulator / clock.FixedDeltaTime, 0f, 1f);
+        for (int i = 0; i < systems.Count; i++)
+        {
+            systems[i].AfterFixedSteps(stepFraction);
+        }
+
         lifecycle.RunPendingStarts();
         _updaters.Run();
         coroutines.ResumeAll();

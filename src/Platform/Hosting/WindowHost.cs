@@ -76,6 +76,9 @@ public sealed class WindowHost : IGameHost
         _counts = () => (_engine.Objects.Count, CountCreatures?.Invoke() ?? 0);
         engine.GetOrAddSystem(static () => new AudioSystem());
         UI.UISystem.Install(engine);
+
+        // Frames come at the display's rate, physics steps at 50 Hz: bodies show between steps.
+        engine.GetOrAddSystem(static () => new Physics.PhysicsWorld()).Interpolation = true;
     }
 
     /// <summary>The renderer, for its draw statistics.</summary>
