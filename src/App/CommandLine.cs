@@ -1,5 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.Reflection;
+using System.Runtime.InteropServices;
 using Taiga.Platform.Rendering;
 
 namespace Taiga.App;
@@ -23,20 +25,28 @@ internal static class CommandLine
     private static readonly Option<string?> SaveDir = new("--save-dir") { Description = "Folder for the saved game and logs (default: $XDG_DATA_HOME/taiga or ~/.local/share/taiga)", HelpName = "DIR" };
     private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the game's random numbers, for reproducible runs", HelpName = "N", CustomParser = WholeNumber };
     private static readonly Option<int?> Fps = new("--fps") { Description = "Frames per second: the window's target, 0 uncapped (headless: exact time per frame) [default: 60]", HelpName = "N", CustomParser = WholeNumber };
-    private static readonly Option<bool> VSync = new("--vsync") { Description = "Wait for the display's vertical sync" };
     private static readonly Option<QualityPreset?> Quality = new("--quality") { Description = "Graphics quality: low, medium or high [default: medium]", HelpName = "low|medium|high", CustomParser = QualityName };
     private static readonly Option<string?> Stats = new("--stats") { Description = "At exit, write frame rate, frame times and memory of the run as JSON", HelpName = "PATH" };
     private static readonly Option<bool> Overlay = new("--overlay") { Description = "Show the frame statistics overlay from the start (F3 toggles it)" };
     private static readonly Option<string?> Size = new("--size") { Description = "Window size, e.g. 1280x720", HelpName = "WxH" };
-    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Open full screen" };
+    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Open full screen (for this run; the settings keep their own)" };
+    private static readonly Option<string?> ConfigDir = new("--config-dir") { Description = "Folder of settings.json (default: $XDG_CONFIG_HOME/taiga or ~/.config/taiga)", HelpName = "DIR" };
+    private static readonly Option<bool> ResetSettings = new("--reset-settings") { Description = "Put every setting back to its default (rewrites settings.json), then start" };
 
     public static int Run(string[] args)
     {
         var root = new RootCommand("Taiga: live as a bear in the northern forest.")
         {
-            Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, VSync, Quality, Stats, Overlay, Size, Fullscreen,
+            Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, Quality, Stats, Overlay, Size, Fullscreen, ConfigDir, ResetSettings,
         };
         root.SetAction(Start);
+        foreach (Option option in root.Options)
+        {
+            if (option is VersionOption version)
+            {
+                version.Action = new PrintVersion();
+            }
+        }
 
         ParseResult parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -53,7 +63,7 @@ internal static class CommandLine
     {
         var problems = new List<string>();
         int? frames = parsed.GetValue(Frames);
-        int fps = parsed.GetValue(Fps) ?? 60;
+        int? fps = parsed.GetValue(Fps);
         bool headless = parsed.GetValue(Headless);
         if (frames is < 1)
         {
@@ -65,11 +75,18 @@ internal static class CommandLine
             problems.Add(headless ? "--fps must be at least 1 when headless (each frame lasts exactly 1/fps)." : "--fps must be 0 (uncapped) or more.");
         }
 
-        (int Width, int Height) size = (1280, 720);
+        (int Width, int Height)? size = null;
         string? sizeText = parsed.GetValue(Size);
-        if (sizeText is not null && !TryParseSize(sizeText, out size))
+        if (sizeText is not null)
         {
-            problems.Add($"--size must look like 1280x720 (from 320x200 to {MaxSide}x{MaxSide}), got '{sizeText}'.");
+            if (TryParseSize(sizeText, out (int Width, int Height) parsedSize))
+            {
+                size = parsedSize;
+            }
+            else
+            {
+                problems.Add($"--size must look like 1280x720 (from 320x200 to {MaxSide}x{MaxSide}), got '{sizeText}'.");
+            }
         }
 
         string? screenshot = parsed.GetValue(Screenshot);
@@ -82,6 +99,12 @@ internal static class CommandLine
         if (saveDir is not null && (saveDir.Trim().Length == 0 || File.Exists(saveDir)))
         {
             problems.Add($"--save-dir needs a folder, got '{saveDir}'.");
+        }
+
+        string? configDir = parsed.GetValue(ConfigDir);
+        if (configDir is not null && (configDir.Trim().Length == 0 || File.Exists(configDir)))
+        {
+            problems.Add($"--config-dir needs a folder, got '{configDir}'.");
         }
 
         string? dump = parsed.GetValue(DumpScene);
@@ -112,14 +135,25 @@ internal static class CommandLine
             SaveDir: saveDir,
             Seed: parsed.GetValue(Seed) ?? Environment.TickCount,
             Fps: fps,
-            VSync: parsed.GetValue(VSync),
+            Size: size,
+            Fullscreen: parsed.GetValue(Fullscreen) ? true : null,
+            ConfigDir: configDir,
+            ResetSettings: parsed.GetValue(ResetSettings),
             Quality: parsed.GetValue(Quality) ?? QualityPreset.Medium,
             StatsPath: parsed.GetValue(Stats),
-            Overlay: parsed.GetValue(Overlay),
-            Width: size.Width,
-            Height: size.Height,
-            Fullscreen: parsed.GetValue(Fullscreen));
+            Overlay: parsed.GetValue(Overlay));
         return GameSession.Run(settings);
+    }
+
+    /// <summary>The game's version (from the project) and the .NET runtime it runs on.</summary>
+    private sealed class PrintVersion : System.CommandLine.Invocation.SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            string version = typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+            parseResult.InvocationConfiguration.Output.WriteLine($"taiga {version} (.NET {Environment.Version}, {RuntimeInformation.RuntimeIdentifier})");
+            return ExitOk;
+        }
     }
 
     private static int? WholeNumber(ArgumentResult result)

@@ -2,7 +2,7 @@ using Taiga.Platform.Rendering;
 
 namespace Taiga.App;
 
-/// <summary>What the command line asked for, checked.</summary>
+/// <summary>What the command line asked for, checked; a null window value leaves it to the settings file.</summary>
 internal sealed record RunSettings(
     string? Scene,
     bool Headless,
@@ -12,11 +12,11 @@ internal sealed record RunSettings(
     string? ScriptPath,
     string? SaveDir,
     int Seed,
-    int Fps,
-    bool VSync,
+    int? Fps,
+    (int Width, int Height)? Size,
+    bool? Fullscreen,
+    string? ConfigDir,
+    bool ResetSettings,
     QualityPreset Quality,
     string? StatsPath,
-    bool Overlay,
-    int Width,
-    int Height,
-    bool Fullscreen);
+    bool Overlay);

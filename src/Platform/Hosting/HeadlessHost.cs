@@ -21,7 +21,7 @@ public sealed class HeadlessHost : IGameHost
         _engine = engine;
         _frameSeconds = 1f / framesPerSecond;
         engine.Screen.HasWindow = false;
-        UI.UISystem.Install(engine);
+        ImmediateGui.GuiSystem.Install(engine);
     }
 
     public float FrameSeconds => _frameSeconds;
@@ -31,7 +31,7 @@ public sealed class HeadlessHost : IGameHost
     public int Run(int? maxFrames)
     {
         int frames = 0;
-        while (!_quit && (maxFrames is null || frames < maxFrames))
+        while (!_quit && !_engine.QuitRequested && (maxFrames is null || frames < maxFrames))
         {
             long start = Stopwatch.GetTimestamp();
             _engine.Frame(_frameSeconds);

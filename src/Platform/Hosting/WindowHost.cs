@@ -24,6 +24,10 @@ public sealed class WindowHost : IGameHost
     // Set from a signal handler's thread as well.
     private volatile bool _quit;
     private bool _disposed;
+    // What the window was last set to, so a change the game asks for is applied once.
+    private bool _fullScreen;
+    private int _targetFps;
+    private bool _vSync;
 
     public WindowHost(Engine engine, WindowOptions options)
     {
@@ -37,14 +41,14 @@ public sealed class WindowHost : IGameHost
         _engine = engine;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
-        if (options.Fullscreen)
-        {
-            flags |= ConfigFlags.FullscreenMode;
-        }
-
         if (options.VSync)
         {
             flags |= ConfigFlags.VSyncHint;
+        }
+
+        if (options.Fullscreen)
+        {
+            flags |= ConfigFlags.FullscreenMode;
         }
 
         Raylib.SetConfigFlags(flags);
@@ -55,11 +59,14 @@ public sealed class WindowHost : IGameHost
         }
 
         FitOnScreen(options);
+        Raylib.SetWindowMinSize(WindowOptions.MinWidth, WindowOptions.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
         _firstFrameSeconds = 1f / (options.TargetFps > 0 ? options.TargetFps : 60);
         engine.Screen.HasWindow = true;
-        engine.Screen.FullScreen = options.Fullscreen;
+        engine.Screen.FullScreen = _fullScreen = options.Fullscreen;
+        engine.Screen.TargetFps = _targetFps = options.TargetFps;
+        engine.Screen.VSync = _vSync = options.VSync;
         UpdateScreen();
 
         // First in line, so that the 3D pass draws before any 2D system (the UI) in the Render phase.
@@ -70,12 +77,14 @@ public sealed class WindowHost : IGameHost
             engine.AddSystemFirst(renderer);
         }
 
-        renderer.Quality = RenderQuality.For(options.Quality);
+        // Edge filtering is the preset's and the antialiasing setting's together: off when either says so.
+        RenderQuality quality = RenderQuality.For(options.Quality);
+        renderer.Quality = quality with { Fxaa = quality.Fxaa && options.Antialiasing };
         _renderer = renderer;
         _overlay.Visible = options.ShowStats;
         _counts = () => (_engine.Objects.Count, CountCreatures?.Invoke() ?? 0);
         engine.GetOrAddSystem(static () => new AudioSystem());
-        UI.UISystem.Install(engine);
+        ImmediateGui.GuiSystem.Install(engine);
 
         // Frames come at the display's rate, physics steps at 50 Hz: bodies show between steps.
         engine.GetOrAddSystem(static () => new Physics.PhysicsWorld()).Interpolation = true;
@@ -110,9 +119,10 @@ public sealed class WindowHost : IGameHost
 
         int frames = 0;
         long frameStart = Stopwatch.GetTimestamp();
-        while (!_quit && !Raylib.WindowShouldClose() && (maxFrames is null || frames < maxFrames))
+        while (!_quit && !_engine.QuitRequested && !Raylib.WindowShouldClose() && (maxFrames is null || frames < maxFrames))
         {
             bool last = maxFrames is not null && frames == maxFrames - 1;
+            ApplyScreenRequests();
             UpdateScreen();
             if (Raylib.IsKeyPressed(KeyboardKey.F3))
             {
@@ -124,7 +134,7 @@ public sealed class WindowHost : IGameHost
             Raylib.BeginDrawing();
             _engine.Frame(dt);
             _overlay.Draw(_engine.Screen.Width);
-            if (_screenshotPath is not null && (last || _quit))
+            if (_screenshotPath is not null && (last || _quit || _engine.QuitRequested))
             {
                 SaveScreenshot(_screenshotPath);
                 _screenshotPath = null;
@@ -209,8 +219,48 @@ public sealed class WindowHost : IGameHost
         Log.Warning($"The window of {options.Width}x{options.Height} is larger than the display ({width}x{height}); it opens at {Math.Min(options.Width, width)}x{Math.Min(options.Height, height)}.");
     }
 
+    /// <summary>Follows what the game asked of the window (the settings): full screen, size, frame cap, vertical sync.</summary>
+    private void ApplyScreenRequests()
+    {
+        ScreenState screen = _engine.Screen;
+        if (screen.FullScreen != _fullScreen)
+        {
+            _fullScreen = screen.FullScreen;
+            Raylib.ToggleFullscreen();
+        }
+
+        if (screen.RequestedWindowSize is { } size)
+        {
+            screen.RequestedWindowSize = null;
+            if (!_fullScreen)
+            {
+                Raylib.SetWindowSize(Math.Max(size.Width, WindowOptions.MinWidth), Math.Max(size.Height, WindowOptions.MinHeight));
+            }
+        }
+
+        if (screen.TargetFps != _targetFps)
+        {
+            _targetFps = screen.TargetFps;
+            Raylib.SetTargetFPS(_targetFps);
+        }
+
+        if (screen.VSync != _vSync)
+        {
+            _vSync = screen.VSync;
+            if (_vSync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+    }
+
     private void UpdateScreen()
     {
+        _engine.Screen.Focused = Raylib.IsWindowFocused();
         _engine.Screen.Width = Raylib.GetScreenWidth();
         _engine.Screen.Height = Raylib.GetScreenHeight();
         _engine.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;

@@ -1,5 +1,6 @@
-namespace Taiga.Platform.Tests.App;
+namespace Taiga.App.Tests;
 
+[Collection(WindowCollection.Name)]
 public sealed class QualityPresetWindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("taiga-quality-").FullName;
