@@ -2,6 +2,7 @@ using Taiga.Game.GameFlow;
 using Taiga.Game.Scenes;
 using Taiga.Game.Settings;
 using Taiga.Platform.Core;
+using Taiga.Platform.Diagnostics;
 using Taiga.Platform.Hosting;
 using Taiga.Platform.Storage;
 using Taiga.Platform.Tooling;
@@ -113,7 +114,12 @@ internal static class GameSession
                     Fullscreen: settings.Fullscreen ?? prefs.Fullscreen,
                     TargetFps: settings.Fps ?? prefs.FrameCap,
                     VSync: settings.Fps is null && prefs.VSync,
-                    Antialiasing: prefs.Antialiasing));
+                    Antialiasing: prefs.Antialiasing,
+                    Quality: settings.Quality,
+                    ShowStats: settings.Overlay))
+                {
+                    CountCreatures = () => Creatures.Count(engine),
+                };
         }
         catch (DisplayUnavailableException e)
         {
@@ -130,6 +136,11 @@ internal static class GameSession
             if (settings.ScreenshotPath is not null)
             {
                 host.RequestScreenshot(settings.ScreenshotPath);
+            }
+
+            if (settings.StatsPath is not null)
+            {
+                host.Recorder = new FrameRecorder(drawsFrames: !settings.Headless);
             }
 
             signals.Attach(host.Quit);
@@ -159,6 +170,11 @@ internal static class GameSession
                     failures.Add($"The scene dump '{settings.DumpScenePath}' could not be written: {e.Message}");
                 }
             }
+
+            if (host.Recorder is { } recorder)
+            {
+                WriteStats(recorder.Summarize(engine.Objects.Count, Creatures.Count(engine)), settings.StatsPath!);
+            }
         }
 
         foreach (string failure in failures)
@@ -167,5 +183,23 @@ internal static class GameSession
         }
 
         return failures.Count == 0 ? CommandLine.ExitOk : CommandLine.ExitFailure;
+    }
+
+    private static void WriteStats(RunStats stats, string path)
+    {
+        if (stats.Frames == 0)
+        {
+            Log.Warning($"Run stats leave out the first {FrameRecorder.StartupFrames} frames (start-up): run more frames for figures.");
+        }
+
+        Log.Info(stats.ToLogLine());
+        try
+        {
+            stats.WriteJson(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write the run stats '{path}' ({e.Message}): choose a writable path for --stats.");
+        }
     }
 }

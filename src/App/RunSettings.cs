@@ -1,3 +1,5 @@
+using Taiga.Platform.Rendering;
+
 namespace Taiga.App;
 
 /// <summary>What the command line asked for, checked; a null window value leaves it to the settings file.</summary>
@@ -14,4 +16,7 @@ internal sealed record RunSettings(
     (int Width, int Height)? Size,
     bool? Fullscreen,
     string? ConfigDir,
-    bool ResetSettings);
+    bool ResetSettings,
+    QualityPreset Quality,
+    string? StatsPath,
+    bool Overlay);
