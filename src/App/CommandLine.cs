@@ -26,7 +26,7 @@ internal static class CommandLine
     private static readonly Option<string?> SaveDir = new("--save-dir") { Description = "Folder for the saved game and logs (default: $XDG_DATA_HOME/taiga or ~/.local/share/taiga)", HelpName = "DIR" };
     private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the game's random numbers, for reproducible runs", HelpName = "N", CustomParser = WholeNumber };
     private static readonly Option<int?> Fps = new("--fps") { Description = "Frames per second: the window's target, 0 uncapped (headless: exact time per frame) [default: 60]", HelpName = "N", CustomParser = WholeNumber };
-    private static readonly Option<QualityPreset?> Quality = new("--quality") { Description = "Graphics quality: low, medium or high [default: medium]", HelpName = "low|medium|high", CustomParser = QualityName };
+    private static readonly Option<QualityPreset?> Quality = new("--quality") { Description = "Graphics quality for this run: low, medium or high [default: the settings' own, medium]", HelpName = "low|medium|high", CustomParser = QualityName };
     private static readonly Option<string?> Stats = new("--stats") { Description = "At exit, write frame rate, frame times and memory of the run as JSON", HelpName = "PATH" };
     private static readonly Option<bool> Overlay = new("--overlay") { Description = "Show the frame statistics overlay from the start (F3 toggles it)" };
     private static readonly Option<string?> Size = new("--size") { Description = "Window size, e.g. 1280x720", HelpName = "WxH" };
@@ -146,7 +146,7 @@ internal static class CommandLine
             Fullscreen: parsed.GetValue(Fullscreen) ? true : null,
             ConfigDir: configDir,
             ResetSettings: parsed.GetValue(ResetSettings),
-            Quality: parsed.GetValue(Quality) ?? QualityPreset.Medium,
+            Quality: parsed.GetValue(Quality),
             StatsPath: parsed.GetValue(Stats),
             Overlay: parsed.GetValue(Overlay));
         return GameSession.Run(settings);
