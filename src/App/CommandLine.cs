@@ -2,6 +2,8 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Reflection;
 using System.Runtime.InteropServices;
+using Taiga.Game.Content;
+using Taiga.Platform.Rendering;
 using Taiga.Platform.Tooling;
 
 namespace Taiga.App;
@@ -24,10 +26,14 @@ internal static class CommandLine
     private static readonly Option<string?> Exec = new("--exec") { Description = "Play a script of timed commands", HelpName = "FILE" };
     private static readonly Option<string?> SaveDir = new("--save-dir") { Description = "Folder for the saved game and logs (default: $XDG_DATA_HOME/taiga or ~/.local/share/taiga)", HelpName = "DIR" };
     private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the game's random numbers, for reproducible runs", HelpName = "N", CustomParser = WholeNumber };
-    private static readonly Option<int?> Fps = new("--fps") { Description = "Frames per second (headless: exact time per frame) [default: 60]", HelpName = "N", CustomParser = WholeNumber };
+    private static readonly Option<int?> Fps = new("--fps") { Description = "Frames per second: the window's target, 0 uncapped (headless: exact time per frame) [default: 60]", HelpName = "N", CustomParser = WholeNumber };
+    private static readonly Option<QualityPreset?> Quality = new("--quality") { Description = "Graphics quality for this run: low, medium or high [default: the settings' own, medium]", HelpName = "low|medium|high", CustomParser = QualityName };
+    private static readonly Option<string?> Stats = new("--stats") { Description = "At exit, write frame rate, frame times and memory of the run as JSON", HelpName = "PATH" };
+    private static readonly Option<bool> Overlay = new("--overlay") { Description = "Show the frame statistics overlay from the start (F3 toggles it)" };
     private static readonly Option<string?> Size = new("--size") { Description = "Window size, e.g. 1280x720", HelpName = "WxH" };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Open full screen (for this run; the settings keep their own)" };
     private static readonly Option<string?> ConfigDir = new("--config-dir") { Description = "Folder of settings.json (default: $XDG_CONFIG_HOME/taiga or ~/.config/taiga)", HelpName = "DIR" };
+    private static readonly Option<string?> WriteIcon = new("--write-icon") { Description = "Write the game's icon (256x256 PNG) and exit", HelpName = "PATH" };
     private static readonly Option<bool> ResetSettings = new("--reset-settings") { Description = "Put every setting back to its default (rewrites settings.json), then start" };
     private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "A bot plays the game with the player's controls, logging its progress each minute" };
     private static readonly Option<string?> Record = new("--record") { Description = "Write the seed, the settings that change play and every input event to a replay file", HelpName = "FILE" };
@@ -41,7 +47,7 @@ internal static class CommandLine
     {
         var root = new RootCommand("Taiga: live as a bear in the northern forest.")
         {
-            Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, Size, Fullscreen, ConfigDir, ResetSettings, Autoplay, Record, Replay, AttractAfter,
+            Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, Quality, Stats, Overlay, Size, Fullscreen, ConfigDir, ResetSettings, WriteIcon, Autoplay, Record, Replay, AttractAfter,
         };
         root.SetAction(Start);
         root.Subcommands.Add(SoakCommand.Create());
@@ -56,12 +62,8 @@ internal static class CommandLine
         ParseResult parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
-            foreach (ParseError error in parsed.Errors)
-            {
-                Console.Error.WriteLine($"taiga: {error.Message}");
-            }
-
-            Console.Error.WriteLine("Run 'taiga --help' for the options.");
+            // One line a problem: the first is the one to fix first.
+            Console.Error.WriteLine($"taiga: {parsed.Errors[0].Message} Run 'taiga --help' for the options.");
             return ExitBadInput;
         }
 
@@ -70,6 +72,11 @@ internal static class CommandLine
 
     private static int Start(ParseResult parsed)
     {
+        if (parsed.GetValue(WriteIcon) is { } iconPath)
+        {
+            return WriteIconFile(iconPath);
+        }
+
         var problems = new List<string>();
         int? frames = parsed.GetValue(Frames);
         int? fps = parsed.GetValue(Fps);
@@ -79,9 +86,9 @@ internal static class CommandLine
             problems.Add("--frames must be at least 1.");
         }
 
-        if (fps < 1)
+        if (fps < 0 || (headless && fps == 0))
         {
-            problems.Add("--fps must be at least 1.");
+            problems.Add(headless ? "--fps must be at least 1 when headless (each frame lasts exactly 1/fps)." : "--fps must be 0 (uncapped) or more.");
         }
 
         (int Width, int Height)? size = null;
@@ -148,11 +155,7 @@ internal static class CommandLine
         ReplayFile? replay = ReadReplay(parsed, problems);
         if (problems.Count > 0)
         {
-            foreach (string problem in problems)
-            {
-                Console.Error.WriteLine($"taiga: {problem}");
-            }
-
+            Console.Error.WriteLine($"taiga: {string.Join(' ', problems)}");
             return ExitBadInput;
         }
 
@@ -170,6 +173,9 @@ internal static class CommandLine
             Fullscreen: parsed.GetValue(Fullscreen) ? true : null,
             ConfigDir: configDir,
             ResetSettings: parsed.GetValue(ResetSettings),
+            Quality: parsed.GetValue(Quality),
+            StatsPath: parsed.GetValue(Stats),
+            Overlay: parsed.GetValue(Overlay),
             Autoplay: parsed.GetValue(Autoplay),
             // The attract mode waits for a player at a window; a bot, script or recording already drives the run.
             AttractAfterSeconds: headless || record is not null || replay is not null || exec is not null || parsed.GetValue(Autoplay) ? 0 : attractAfter,
@@ -178,7 +184,6 @@ internal static class CommandLine
         return GameSession.Run(settings);
     }
 
-    /// <summary>The game's version (from the project) and the .NET runtime it runs on.</summary>
     /// <summary>The replay asked for, read and checked; null (with the problem added) when it cannot be played.</summary>
     private static ReplayFile? ReadReplay(ParseResult parsed, List<string> problems)
     {
@@ -205,6 +210,7 @@ internal static class CommandLine
         }
     }
 
+    /// <summary>The game's version (from the project) and the .NET runtime it runs on.</summary>
     private sealed class PrintVersion : System.CommandLine.Invocation.SynchronousCommandLineAction
     {
         public override int Invoke(ParseResult parseResult)
@@ -227,6 +233,18 @@ internal static class CommandLine
         return null;
     }
 
+    private static QualityPreset? QualityName(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (Enum.TryParse(text, ignoreCase: true, out QualityPreset preset) && Enum.IsDefined(preset) && !int.TryParse(text, out _))
+        {
+            return preset;
+        }
+
+        result.AddError($"--quality must be low, medium or high, got '{text}'.");
+        return null;
+    }
+
     private static bool TryParseSize(string text, out (int Width, int Height) size)
     {
         size = default;
@@ -238,5 +256,19 @@ internal static class CommandLine
         }
 
         return false;
+    }
+
+    private static int WriteIconFile(string path)
+    {
+        try
+        {
+            File.WriteAllBytes(path, PngEncoder.Encode(GameIcon.Paint()));
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"taiga: the icon could not be written to '{path}': {e.Message}");
+            return ExitFailure;
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Taiga.Platform.Rendering;
 using Taiga.Platform.Tooling;
 
 namespace Taiga.App;
@@ -17,6 +18,9 @@ internal sealed record RunSettings(
     bool? Fullscreen,
     string? ConfigDir,
     bool ResetSettings,
+    QualityPreset? Quality,
+    string? StatsPath,
+    bool Overlay,
     bool Autoplay,
     int AttractAfterSeconds,
     string? RecordPath,
