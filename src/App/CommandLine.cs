@@ -4,6 +4,7 @@ using System.Reflection;
 using System.Runtime.InteropServices;
 using Taiga.Game.Content;
 using Taiga.Platform.Rendering;
+using Taiga.Platform.Tooling;
 
 namespace Taiga.App;
 
@@ -34,14 +35,22 @@ internal static class CommandLine
     private static readonly Option<string?> ConfigDir = new("--config-dir") { Description = "Folder of settings.json (default: $XDG_CONFIG_HOME/taiga or ~/.config/taiga)", HelpName = "DIR" };
     private static readonly Option<string?> WriteIcon = new("--write-icon") { Description = "Write the game's icon (256x256 PNG) and exit", HelpName = "PATH" };
     private static readonly Option<bool> ResetSettings = new("--reset-settings") { Description = "Put every setting back to its default (rewrites settings.json), then start" };
+    private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "A bot plays the game with the player's controls, logging its progress each minute" };
+    private static readonly Option<string?> Record = new("--record") { Description = "Write the seed, the settings that change play and every input event to a replay file", HelpName = "FILE" };
+    private static readonly Option<string?> Replay = new("--replay") { Description = "Play a replay file back (headless or in the window); it sets the seed, scene, fps and frames", HelpName = "FILE" };
+    private static readonly Option<int?> AttractAfter = new("--attract-after") { Description = "Seconds idle on the main menu before the bot plays the forest, in the window (0: never) [default: 30]", HelpName = "SECONDS", CustomParser = WholeNumber };
+
+    /// <summary>The build's version, which a replay must match.</summary>
+    public static string GameVersion { get; } = typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     public static int Run(string[] args)
     {
         var root = new RootCommand("Taiga: live as a bear in the northern forest.")
         {
-            Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, Quality, Stats, Overlay, Size, Fullscreen, ConfigDir, ResetSettings, WriteIcon,
+            Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, Quality, Stats, Overlay, Size, Fullscreen, ConfigDir, ResetSettings, WriteIcon, Autoplay, Record, Replay, AttractAfter,
         };
         root.SetAction(Start);
+        root.Subcommands.Add(SoakCommand.Create());
         foreach (Option option in root.Options)
         {
             if (option is VersionOption version)
@@ -126,6 +135,24 @@ internal static class CommandLine
             problems.Add($"--exec: no script file '{exec}'.");
         }
 
+        int attractAfter = parsed.GetValue(AttractAfter) ?? 30;
+        if (attractAfter < 0)
+        {
+            problems.Add("--attract-after must be 0 (never) or more seconds.");
+        }
+
+        string? record = parsed.GetValue(Record);
+        if (record is not null && OutputPath.Problem("--record", record) is { } recordProblem)
+        {
+            problems.Add(recordProblem);
+        }
+
+        if (record is not null && exec is not null)
+        {
+            problems.Add("--record keeps input only: a script's set and call lines would not replay. Record without --exec.");
+        }
+
+        ReplayFile? replay = ReadReplay(parsed, problems);
         if (problems.Count > 0)
         {
             Console.Error.WriteLine($"taiga: {string.Join(' ', problems)}");
@@ -133,23 +160,54 @@ internal static class CommandLine
         }
 
         var settings = new RunSettings(
-            Scene: parsed.GetValue(Scene),
+            Scene: replay?.Scene ?? parsed.GetValue(Scene),
             Headless: headless,
-            Frames: frames,
+            Frames: replay?.Frames ?? frames,
             ScreenshotPath: screenshot,
             DumpScenePath: dump,
             ScriptPath: exec,
             SaveDir: saveDir,
-            Seed: parsed.GetValue(Seed) ?? Environment.TickCount,
-            Fps: fps,
+            Seed: replay?.Seed ?? parsed.GetValue(Seed) ?? Environment.TickCount,
+            Fps: replay?.Fps ?? fps,
             Size: size,
             Fullscreen: parsed.GetValue(Fullscreen) ? true : null,
             ConfigDir: configDir,
             ResetSettings: parsed.GetValue(ResetSettings),
             Quality: parsed.GetValue(Quality),
             StatsPath: parsed.GetValue(Stats),
-            Overlay: parsed.GetValue(Overlay));
+            Overlay: parsed.GetValue(Overlay),
+            Autoplay: parsed.GetValue(Autoplay),
+            // The attract mode waits for a player at a window; a bot, script or recording already drives the run.
+            AttractAfterSeconds: headless || record is not null || replay is not null || exec is not null || parsed.GetValue(Autoplay) ? 0 : attractAfter,
+            RecordPath: record,
+            Replay: replay);
         return GameSession.Run(settings);
+    }
+
+    /// <summary>The replay asked for, read and checked; null (with the problem added) when it cannot be played.</summary>
+    private static ReplayFile? ReadReplay(ParseResult parsed, List<string> problems)
+    {
+        if (parsed.GetValue(Replay) is not { } path)
+        {
+            return null;
+        }
+
+        string[] clashing = [.. new Option[] { Seed, Scene, Fps, Frames, Exec, Autoplay, Record }.Where(o => parsed.GetResult(o) is { Implicit: false }).Select(o => o.Name)];
+        if (clashing.Length > 0)
+        {
+            problems.Add($"--replay sets the run from its file: drop {string.Join(", ", clashing)}.");
+            return null;
+        }
+
+        try
+        {
+            return ReplayFile.Read(path, GameVersion);
+        }
+        catch (ReplayException e)
+        {
+            problems.Add(e.Message);
+            return null;
+        }
     }
 
     /// <summary>The game's version (from the project) and the .NET runtime it runs on.</summary>

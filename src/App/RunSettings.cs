@@ -1,4 +1,5 @@
 using Taiga.Platform.Rendering;
+using Taiga.Platform.Tooling;
 
 namespace Taiga.App;
 
@@ -19,4 +20,8 @@ internal sealed record RunSettings(
     bool ResetSettings,
     QualityPreset? Quality,
     string? StatsPath,
-    bool Overlay);
+    bool Overlay,
+    bool Autoplay,
+    int AttractAfterSeconds,
+    string? RecordPath,
+    ReplayFile? Replay);
