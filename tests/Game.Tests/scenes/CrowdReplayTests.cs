@@ -57,9 +57,9 @@ public sealed class CrowdReplayTests : IDisposable
     private string Play(string name)
     {
         string saves = Path.Combine(_folder, name);
+        using var engine = new Engine(seed: 7);
         PlayerPrefs.Open(saves);
         PlayerPrefs.SetInt(SaveKeys.tutor, 1);
-        using var engine = new Engine(seed: 7);
         SceneCatalog.Install(engine);
         engine.LoadSceneNow(GameScene.Name);
         SpawnCrowd();
