@@ -184,10 +184,21 @@ internal sealed class BodyRegistry
     {
         Transform t = link.Rigidbody.Transform;
         Quaternion rotation = t.Rotation;
-        link.Body.Position = (t.Position + link.BodyOffset(rotation)).ToJitter();
-        link.Body.Orientation = rotation.ToJitter();
+        Place(link.Body, t.Position + link.BodyOffset(rotation), rotation);
         link.Body.SetActivationState(true);
         link.Version = HierarchyVersion(t);
+    }
+
+    /// <summary>
+    /// Sets a body's pose with one broad-phase update: Jitter re-inserts the body in its tree on each of
+    /// <see cref="RigidBody.Position"/> and <see cref="RigidBody.Orientation"/>, so the position goes into
+    /// the body's data and only the orientation goes through the setter. The tree, its pairs and its node
+    /// numbers end as the two setters leave them (the first insertion is undone by the second).
+    /// </summary>
+    private static void Place(RigidBody body, Vector3 position, Quaternion rotation)
+    {
+        body.Data.Position = position.ToJitter();
+        body.Orientation = rotation.ToJitter();
     }
 
     /// <summary>Rebuilds the shape when its owner, size, scale or place on its body changed; moves a static one that code moved.</summary>
@@ -246,8 +257,7 @@ internal sealed class BodyRegistry
         }
         else if (owner is null)
         {
-            link.Body!.Position = t.Position.ToJitter();
-            link.Body.Orientation = t.Rotation.ToJitter();
+            Place(link.Body!, t.Position, t.Rotation);
         }
     }
 
