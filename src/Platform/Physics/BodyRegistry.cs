@@ -18,6 +18,7 @@ internal sealed class BodyRegistry
     private readonly List<BodyLink> _bodies = [];
     private readonly List<ColliderLink> _colliders = [];
     private readonly Dictionary<ulong, ColliderLink> _byShapeId = [];
+    private readonly List<ColliderLink> _terrains = [];
 
     public BodyRegistry(PhysicsWorld physics, World world)
     {
@@ -26,6 +27,9 @@ internal sealed class BodyRegistry
     }
 
     public List<BodyLink> Bodies => _bodies;
+
+    /// <summary>The terrain colliders in the world.</summary>
+    public List<ColliderLink> Terrains => _terrains;
 
     public void Add(Collider collider)
     {
@@ -37,6 +41,11 @@ internal sealed class BodyRegistry
         var link = new ColliderLink(collider) { Index = _colliders.Count };
         collider.Link = link;
         _colliders.Add(link);
+        if (collider is TerrainCollider)
+        {
+            _terrains.Add(link);
+        }
+
         SyncCollider(link);
     }
 
@@ -60,6 +69,10 @@ internal sealed class BodyRegistry
         collider.Link = null;
         link.Removed = true;
         DetachShape(link);
+        if (collider is TerrainCollider)
+        {
+            _terrains.Remove(link);
+        }
 
         // Swap with the last: a scene unload removes thousands.
         ColliderLink last = _colliders[^1];

@@ -71,6 +71,22 @@ internal sealed class PhysicsQueries
         return true;
     }
 
+    /// <summary>The height of the first terrain on the mask's layers that lies under world (x, z), read from its height field.</summary>
+    public bool TerrainHeight(float x, float z, int layerMask, out float height)
+    {
+        foreach (ColliderLink link in _registry.Terrains)
+        {
+            if (link.Collider is TerrainCollider terrain && (layerMask & (1 << link.Layer)) != 0 && terrain.Covers(x, z))
+            {
+                height = terrain.SampleHeight(x, z);
+                return true;
+            }
+        }
+
+        height = 0f;
+        return false;
+    }
+
     private bool CastThroughTree(Vector3 origin, Vector3 dir, float maxDistance, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda) =>
         float.IsPositiveInfinity(maxDistance)
             ? _world.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), _rayFilter, _rayHitFilter, out proxy, out normal, out lambda)
