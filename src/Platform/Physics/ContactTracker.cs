@@ -18,6 +18,8 @@ internal sealed class ContactTracker
     private readonly PairSet _contactPairs = new();
     private readonly List<PhysicsEvent> _events = [];
     private readonly List<IDynamicTreeProxy> _overlapCandidates = [];
+    private readonly List<ColliderLink> _triggers = [];
+    private bool _shapelessTrigger;
     private readonly ContactDispatcher _dispatcher = new();
 
     public ContactTracker(World world, BodyRegistry registry)
@@ -47,11 +49,32 @@ internal sealed class ContactTracker
         // A pair needs a rigid body on one side, so only colliders on rigid bodies look around:
         // far fewer queries than one per trigger when static trigger zones are many.
         _triggerPairs.BeginStep();
+        CollectTriggers();
         foreach (BodyLink body in _registry.Bodies)
         {
             foreach (ColliderLink link in body.Colliders)
             {
-                FindOverlaps(link, link.Shape!);
+                RigidBodyShape shape = link.Shape!;
+                if (link.IsTrigger || _shapelessTrigger)
+                {
+                    FindOverlaps(link, shape);
+                    continue;
+                }
+
+                // A solid collider pairs with triggers only. Most meet none or one, which needs no tree
+                // search; with several the tree's order is the order of their messages, so it searches.
+                JBoundingBox box = shape.WorldBoundingBox;
+                switch (TriggersMeeting(link, in box, out ColliderLink? only))
+                {
+                    case 0:
+                        break;
+                    case 1:
+                        TryPair(link, shape, only!, only!.Shape!);
+                        break;
+                    default:
+                        FindOverlaps(link, shape);
+                        break;
+                }
             }
         }
 
@@ -64,6 +87,56 @@ internal sealed class ContactTracker
         }
     }
 
+    /// <summary>The convex triggers in the world this step; a trigger terrain (no single shape) sends every collider to the tree.</summary>
+    private void CollectTriggers()
+    {
+        _triggers.Clear();
+        _shapelessTrigger = false;
+        foreach (ColliderLink link in _registry.Colliders)
+        {
+            if (!link.IsTrigger || link.Body is null)
+            {
+                continue;
+            }
+
+            if (link.Shape is null)
+            {
+                _shapelessTrigger = true;
+            }
+            else
+            {
+                _triggers.Add(link);
+            }
+        }
+    }
+
+    /// <summary>
+    /// How many triggers off the collider's body have bounds meeting its box (counting stops at two), and the
+    /// one when there is one. After the step the tree's boxes hold every shape's bounds, so a tree search
+    /// would find exactly these.
+    /// </summary>
+    private int TriggersMeeting(ColliderLink self, in JBoundingBox box, out ColliderLink? only)
+    {
+        only = null;
+        int count = 0;
+        foreach (ColliderLink trigger in _triggers)
+        {
+            if (trigger.Body == self.Body || JBoundingBox.Disjoint(trigger.Shape!.WorldBoundingBox, in box))
+            {
+                continue;
+            }
+
+            if (++count > 1)
+            {
+                return count;
+            }
+
+            only = trigger;
+        }
+
+        return count;
+    }
+
     /// <summary>Trigger pairs of one collider on a rigid body: it is the trigger, or the other side is.</summary>
     private void FindOverlaps(ColliderLink self, RigidBodyShape shape)
     {
@@ -71,33 +144,39 @@ internal sealed class ContactTracker
         JBoundingBox box = shape.WorldBoundingBox;
         _overlapCandidates.Clear();
         _world.DynamicTree.Query(_overlapCandidates, in box);
-        JQuaternion orientation = body.Orientation;
-        JVector position = body.Position;
         bool selfIsTrigger = self.IsTrigger;
         foreach (IDynamicTreeProxy proxy in _overlapCandidates)
         {
-            if (proxy is not RigidBodyShape other || other.RigidBody is not { } otherBody || otherBody == body ||
-                _registry.LinkOf(other) is not { } otherLink || !(selfIsTrigger || otherLink.IsTrigger))
+            if (proxy is RigidBodyShape other && other.RigidBody is { } otherBody && otherBody != body &&
+                _registry.LinkOf(other) is { } otherLink && (selfIsTrigger || otherLink.IsTrigger))
             {
-                continue;
+                TryPair(self, shape, otherLink, other);
             }
-
-            var pair = new ColliderPair(self, otherLink);
-            if (_triggerPairs.IsTouching(pair))
-            {
-                continue;
-            }
-
-            JQuaternion otherOrientation = otherBody.Orientation;
-            JVector otherPosition = otherBody.Position;
-            if (!NarrowPhase.Overlap(in shape, in other, in orientation, in otherOrientation, in position, in otherPosition))
-            {
-                continue;
-            }
-
-            _triggerPairs.Add(pair);
-            _events.Add(new PhysicsEvent { Kind = _triggerPairs.WasTouching(pair) ? PhysicsEventKind.TriggerStay : PhysicsEventKind.TriggerEnter, Pair = pair });
         }
+    }
+
+    /// <summary>Records the pair and its Enter or Stay when the two shapes overlap and the pair was not found from the other side.</summary>
+    private void TryPair(ColliderLink self, RigidBodyShape shape, ColliderLink otherLink, RigidBodyShape other)
+    {
+        var pair = new ColliderPair(self, otherLink);
+        if (_triggerPairs.IsTouching(pair))
+        {
+            return;
+        }
+
+        RigidBody body = shape.RigidBody!;
+        RigidBody otherBody = other.RigidBody!;
+        JQuaternion orientation = body.Orientation;
+        JVector position = body.Position;
+        JQuaternion otherOrientation = otherBody.Orientation;
+        JVector otherPosition = otherBody.Position;
+        if (!NarrowPhase.Overlap(in shape, in other, in orientation, in otherOrientation, in position, in otherPosition))
+        {
+            return;
+        }
+
+        _triggerPairs.Add(pair);
+        _events.Add(new PhysicsEvent { Kind = _triggerPairs.WasTouching(pair) ? PhysicsEventKind.TriggerStay : PhysicsEventKind.TriggerEnter, Pair = pair });
     }
 
     private void FindContactPairs()
