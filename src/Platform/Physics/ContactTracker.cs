@@ -19,6 +19,7 @@ internal sealed class ContactTracker
     private readonly List<PhysicsEvent> _events = [];
     private readonly List<IDynamicTreeProxy> _overlapCandidates = [];
     private readonly List<ColliderLink> _triggers = [];
+    private readonly List<ColliderLink> _meeting = [];
     private bool _shapelessTrigger;
     private readonly ContactDispatcher _dispatcher = new();
 
@@ -61,20 +62,7 @@ internal sealed class ContactTracker
                     continue;
                 }
 
-                // A solid collider pairs with triggers only. Most meet none or one, which needs no tree
-                // search; with several the tree's order is the order of their messages, so it searches.
-                JBoundingBox box = shape.WorldBoundingBox;
-                switch (TriggersMeeting(link, in box, out ColliderLink? only))
-                {
-                    case 0:
-                        break;
-                    case 1:
-                        TryPair(link, shape, only!, only!.Shape!);
-                        break;
-                    default:
-                        FindOverlaps(link, shape);
-                        break;
-                }
+                PairWithTriggers(link, shape);
             }
         }
 
@@ -111,30 +99,38 @@ internal sealed class ContactTracker
     }
 
     /// <summary>
-    /// How many triggers off the collider's body have bounds meeting its box (counting stops at two), and the
-    /// one when there is one. After the step the tree's boxes hold every shape's bounds, so a tree search
-    /// would find exactly these.
+    /// Trigger pairs of a solid collider on a rigid body: it pairs with triggers only, which are few, so
+    /// their bounds are tested one by one instead of searching the tree. After the step the tree's boxes
+    /// hold every shape's bounds, so a tree search would find exactly these; their messages go in the
+    /// order that search would meet them in.
     /// </summary>
-    private int TriggersMeeting(ColliderLink self, in JBoundingBox box, out ColliderLink? only)
+    private void PairWithTriggers(ColliderLink self, RigidBodyShape shape)
     {
-        only = null;
-        int count = 0;
+        JBoundingBox box = shape.WorldBoundingBox;
+        _meeting.Clear();
         foreach (ColliderLink trigger in _triggers)
         {
-            if (trigger.Body == self.Body || JBoundingBox.Disjoint(trigger.Shape!.WorldBoundingBox, in box))
+            if (trigger.Body != self.Body && !JBoundingBox.Disjoint(trigger.Shape!.WorldBoundingBox, in box))
             {
-                continue;
+                InsertInTreeOrder(trigger);
             }
-
-            if (++count > 1)
-            {
-                return count;
-            }
-
-            only = trigger;
         }
 
-        return count;
+        foreach (ColliderLink trigger in _meeting)
+        {
+            TryPair(self, shape, trigger, trigger.Shape!);
+        }
+    }
+
+    private void InsertInTreeOrder(ColliderLink trigger)
+    {
+        int at = _meeting.Count;
+        while (at > 0 && TreeOrder.Before(_world.DynamicTree, trigger.Shape!, _meeting[at - 1].Shape!))
+        {
+            at--;
+        }
+
+        _meeting.Insert(at, trigger);
     }
 
     /// <summary>Trigger pairs of one collider on a rigid body: it is the trigger, or the other side is.</summary>
