@@ -20,6 +20,9 @@ internal sealed class ContactTracker
     private readonly List<IDynamicTreeProxy> _overlapCandidates = [];
     private readonly List<ColliderLink> _triggers = [];
     private readonly List<ColliderLink> _meeting = [];
+
+    // The triggers' bounds side by side, so each solid collider's scan runs through one small array.
+    private JBoundingBox[] _triggerBounds = new JBoundingBox[64];
     private bool _shapelessTrigger;
     private readonly ContactDispatcher _dispatcher = new();
 
@@ -90,11 +93,16 @@ internal sealed class ContactTracker
             if (link.Shape is null)
             {
                 _shapelessTrigger = true;
+                continue;
             }
-            else
+
+            if (_triggers.Count == _triggerBounds.Length)
             {
-                _triggers.Add(link);
+                Array.Resize(ref _triggerBounds, _triggerBounds.Length * 2);
             }
+
+            _triggerBounds[_triggers.Count] = link.Shape.WorldBoundingBox;
+            _triggers.Add(link);
         }
     }
 
@@ -108,11 +116,12 @@ internal sealed class ContactTracker
     {
         JBoundingBox box = shape.WorldBoundingBox;
         _meeting.Clear();
-        foreach (ColliderLink trigger in _triggers)
+        ReadOnlySpan<JBoundingBox> bounds = _triggerBounds.AsSpan(0, _triggers.Count);
+        for (int i = 0; i < bounds.Length; i++)
         {
-            if (trigger.Body != self.Body && !JBoundingBox.Disjoint(trigger.Shape!.WorldBoundingBox, in box))
+            if (!JBoundingBox.Disjoint(in bounds[i], in box) && _triggers[i].Body != self.Body)
             {
-                InsertInTreeOrder(trigger);
+                InsertInTreeOrder(_triggers[i]);
             }
         }
 
