@@ -12,6 +12,9 @@ namespace Taiga.Platform.Physics;
 /// </summary>
 internal sealed class ContactTracker
 {
+    // Up to this many triggers a solid collider tests their bounds one by one; past it the tree search is cheaper.
+    private const int ScannedTriggersAtMost = 128;
+
     private readonly World _world;
     private readonly BodyRegistry _registry;
     private readonly PairSet _triggerPairs = new();
@@ -59,7 +62,7 @@ internal sealed class ContactTracker
             foreach (ColliderLink link in body.Colliders)
             {
                 RigidBodyShape shape = link.Shape!;
-                if (link.IsTrigger || _shapelessTrigger)
+                if (link.IsTrigger || _shapelessTrigger || _triggers.Count > ScannedTriggersAtMost)
                 {
                     FindOverlaps(link, shape);
                     continue;
