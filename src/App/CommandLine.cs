@@ -1,5 +1,8 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.Reflection;
+using System.Runtime.InteropServices;
+using Taiga.Platform.Rendering;
 
 namespace Taiga.App;
 
@@ -21,27 +24,35 @@ internal static class CommandLine
     private static readonly Option<string?> Exec = new("--exec") { Description = "Play a script of timed commands", HelpName = "FILE" };
     private static readonly Option<string?> SaveDir = new("--save-dir") { Description = "Folder for the saved game and logs (default: $XDG_DATA_HOME/taiga or ~/.local/share/taiga)", HelpName = "DIR" };
     private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the game's random numbers, for reproducible runs", HelpName = "N", CustomParser = WholeNumber };
-    private static readonly Option<int?> Fps = new("--fps") { Description = "Frames per second (headless: exact time per frame) [default: 60]", HelpName = "N", CustomParser = WholeNumber };
+    private static readonly Option<int?> Fps = new("--fps") { Description = "Frames per second: the window's target, 0 uncapped (headless: exact time per frame) [default: 60]", HelpName = "N", CustomParser = WholeNumber };
+    private static readonly Option<QualityPreset?> Quality = new("--quality") { Description = "Graphics quality: low, medium or high [default: medium]", HelpName = "low|medium|high", CustomParser = QualityName };
+    private static readonly Option<string?> Stats = new("--stats") { Description = "At exit, write frame rate, frame times and memory of the run as JSON", HelpName = "PATH" };
+    private static readonly Option<bool> Overlay = new("--overlay") { Description = "Show the frame statistics overlay from the start (F3 toggles it)" };
     private static readonly Option<string?> Size = new("--size") { Description = "Window size, e.g. 1280x720", HelpName = "WxH" };
-    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Open full screen" };
+    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Open full screen (for this run; the settings keep their own)" };
+    private static readonly Option<string?> ConfigDir = new("--config-dir") { Description = "Folder of settings.json (default: $XDG_CONFIG_HOME/taiga or ~/.config/taiga)", HelpName = "DIR" };
+    private static readonly Option<bool> ResetSettings = new("--reset-settings") { Description = "Put every setting back to its default (rewrites settings.json), then start" };
 
     public static int Run(string[] args)
     {
         var root = new RootCommand("Taiga: live as a bear in the northern forest.")
         {
-            Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, Size, Fullscreen,
+            Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, Quality, Stats, Overlay, Size, Fullscreen, ConfigDir, ResetSettings,
         };
         root.SetAction(Start);
+        foreach (Option option in root.Options)
+        {
+            if (option is VersionOption version)
+            {
+                version.Action = new PrintVersion();
+            }
+        }
 
         ParseResult parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
-            foreach (ParseError error in parsed.Errors)
-            {
-                Console.Error.WriteLine($"taiga: {error.Message}");
-            }
-
-            Console.Error.WriteLine("Run 'taiga --help' for the options.");
+            // One line a problem: the first is the one to fix first.
+            Console.Error.WriteLine($"taiga: {parsed.Errors[0].Message} Run 'taiga --help' for the options.");
             return ExitBadInput;
         }
 
@@ -52,23 +63,30 @@ internal static class CommandLine
     {
         var problems = new List<string>();
         int? frames = parsed.GetValue(Frames);
-        int fps = parsed.GetValue(Fps) ?? 60;
+        int? fps = parsed.GetValue(Fps);
         bool headless = parsed.GetValue(Headless);
         if (frames is < 1)
         {
             problems.Add("--frames must be at least 1.");
         }
 
-        if (fps < 1)
+        if (fps < 0 || (headless && fps == 0))
         {
-            problems.Add("--fps must be at least 1.");
+            problems.Add(headless ? "--fps must be at least 1 when headless (each frame lasts exactly 1/fps)." : "--fps must be 0 (uncapped) or more.");
         }
 
-        (int Width, int Height) size = (1280, 720);
+        (int Width, int Height)? size = null;
         string? sizeText = parsed.GetValue(Size);
-        if (sizeText is not null && !TryParseSize(sizeText, out size))
+        if (sizeText is not null)
         {
-            problems.Add($"--size must look like 1280x720 (from 320x200 to {MaxSide}x{MaxSide}), got '{sizeText}'.");
+            if (TryParseSize(sizeText, out (int Width, int Height) parsedSize))
+            {
+                size = parsedSize;
+            }
+            else
+            {
+                problems.Add($"--size must look like 1280x720 (from 320x200 to {MaxSide}x{MaxSide}), got '{sizeText}'.");
+            }
         }
 
         string? screenshot = parsed.GetValue(Screenshot);
@@ -81,6 +99,12 @@ internal static class CommandLine
         if (saveDir is not null && (saveDir.Trim().Length == 0 || File.Exists(saveDir)))
         {
             problems.Add($"--save-dir needs a folder, got '{saveDir}'.");
+        }
+
+        string? configDir = parsed.GetValue(ConfigDir);
+        if (configDir is not null && (configDir.Trim().Length == 0 || File.Exists(configDir)))
+        {
+            problems.Add($"--config-dir needs a folder, got '{configDir}'.");
         }
 
         string? dump = parsed.GetValue(DumpScene);
@@ -97,11 +121,7 @@ internal static class CommandLine
 
         if (problems.Count > 0)
         {
-            foreach (string problem in problems)
-            {
-                Console.Error.WriteLine($"taiga: {problem}");
-            }
-
+            Console.Error.WriteLine($"taiga: {string.Join(' ', problems)}");
             return ExitBadInput;
         }
 
@@ -115,10 +135,25 @@ internal static class CommandLine
             SaveDir: saveDir,
             Seed: parsed.GetValue(Seed) ?? Environment.TickCount,
             Fps: fps,
-            Width: size.Width,
-            Height: size.Height,
-            Fullscreen: parsed.GetValue(Fullscreen));
+            Size: size,
+            Fullscreen: parsed.GetValue(Fullscreen) ? true : null,
+            ConfigDir: configDir,
+            ResetSettings: parsed.GetValue(ResetSettings),
+            Quality: parsed.GetValue(Quality) ?? QualityPreset.Medium,
+            StatsPath: parsed.GetValue(Stats),
+            Overlay: parsed.GetValue(Overlay));
         return GameSession.Run(settings);
+    }
+
+    /// <summary>The game's version (from the project) and the .NET runtime it runs on.</summary>
+    private sealed class PrintVersion : System.CommandLine.Invocation.SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            string version = typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+            parseResult.InvocationConfiguration.Output.WriteLine($"taiga {version} (.NET {Environment.Version}, {RuntimeInformation.RuntimeIdentifier})");
+            return ExitOk;
+        }
     }
 
     private static int? WholeNumber(ArgumentResult result)
@@ -130,6 +165,18 @@ internal static class CommandLine
         }
 
         result.AddError($"{((OptionResult)result.Parent!).Option.Name} expects a whole number, got '{text}'.");
+        return null;
+    }
+
+    private static QualityPreset? QualityName(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (Enum.TryParse(text, ignoreCase: true, out QualityPreset preset) && Enum.IsDefined(preset) && !int.TryParse(text, out _))
+        {
+            return preset;
+        }
+
+        result.AddError($"--quality must be low, medium or high, got '{text}'.");
         return null;
     }
 

@@ -1,6 +1,8 @@
 using Taiga.Game.GameFlow;
 using Taiga.Game.Scenes;
+using Taiga.Game.Settings;
 using Taiga.Platform.Core;
+using Taiga.Platform.Diagnostics;
 using Taiga.Platform.Hosting;
 using Taiga.Platform.Storage;
 using Taiga.Platform.Tooling;
@@ -60,9 +62,31 @@ internal static class GameSession
         }
     }
 
+    /// <summary>The settings file read (or reset) and put in force; a file that cannot be used warns once and the defaults stand in.</summary>
+    private static SettingsStore OpenSettings(Engine engine, RunSettings settings)
+    {
+        string path = Path.Combine(Path.GetFullPath(settings.ConfigDir ?? SettingsFile.DefaultFolder()), SettingsFile.FileName);
+        if (settings.ResetSettings)
+        {
+            SettingsStore reset = SettingsStore.Install(engine, new GameSettings(), path);
+            reset.Save();
+            Log.Info($"Every setting is back to its default ('{path}').");
+            return reset;
+        }
+
+        (GameSettings loaded, string? problem) = SettingsFile.Load(path);
+        if (problem is not null)
+        {
+            Log.Warning(problem);
+        }
+
+        return SettingsStore.Install(engine, loaded, path);
+    }
+
     private static int Play(Engine engine, RunSettings settings, string saveDir, QuitSignals signals)
     {
         PrefsStore store = PlayerPrefs.Open(saveDir, SavedRecordRanges.Create());
+        GameSettings prefs = OpenSettings(engine, settings).Settings;
         SceneCatalog.Install(engine);
 
         string scene;
@@ -81,9 +105,21 @@ internal static class GameSession
         IGameHost host;
         try
         {
+            // The command line overrides the settings for this run only.
             host = settings.Headless
-                ? new HeadlessHost(engine, settings.Fps)
-                : new WindowHost(engine, new WindowOptions(settings.Width, settings.Height, settings.Fullscreen));
+                ? new HeadlessHost(engine, settings.Fps ?? 60)
+                : new WindowHost(engine, new WindowOptions(
+                    Width: settings.Size?.Width ?? prefs.WindowWidth,
+                    Height: settings.Size?.Height ?? prefs.WindowHeight,
+                    Fullscreen: settings.Fullscreen ?? prefs.Fullscreen,
+                    TargetFps: settings.Fps ?? prefs.FrameCap,
+                    VSync: settings.Fps is null && prefs.VSync,
+                    Antialiasing: prefs.Antialiasing,
+                    Quality: settings.Quality,
+                    ShowStats: settings.Overlay))
+                {
+                    CountCreatures = () => Creatures.Count(engine),
+                };
         }
         catch (DisplayUnavailableException e)
         {
@@ -100,6 +136,11 @@ internal static class GameSession
             if (settings.ScreenshotPath is not null)
             {
                 host.RequestScreenshot(settings.ScreenshotPath);
+            }
+
+            if (settings.StatsPath is not null)
+            {
+                host.Recorder = new FrameRecorder(drawsFrames: !settings.Headless);
             }
 
             signals.Attach(host.Quit);
@@ -129,6 +170,11 @@ internal static class GameSession
                     failures.Add($"The scene dump '{settings.DumpScenePath}' could not be written: {e.Message}");
                 }
             }
+
+            if (host.Recorder is { } recorder)
+            {
+                WriteStats(recorder.Summarize(engine.Objects.Count, Creatures.Count(engine)), settings.StatsPath!);
+            }
         }
 
         foreach (string failure in failures)
@@ -137,5 +183,23 @@ internal static class GameSession
         }
 
         return failures.Count == 0 ? CommandLine.ExitOk : CommandLine.ExitFailure;
+    }
+
+    private static void WriteStats(RunStats stats, string path)
+    {
+        if (stats.Frames == 0)
+        {
+            Log.Warning($"Run stats leave out the first {FrameRecorder.StartupFrames} frames (start-up): run more frames for figures.");
+        }
+
+        Log.Info(stats.ToLogLine());
+        try
+        {
+            stats.WriteJson(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write the run stats '{path}' ({e.Message}): choose a writable path for --stats.");
+        }
     }
 }

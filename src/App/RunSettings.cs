@@ -1,6 +1,8 @@
+using Taiga.Platform.Rendering;
+
 namespace Taiga.App;
 
-/// <summary>What the command line asked for, checked.</summary>
+/// <summary>What the command line asked for, checked; a null window value leaves it to the settings file.</summary>
 internal sealed record RunSettings(
     string? Scene,
     bool Headless,
@@ -10,7 +12,11 @@ internal sealed record RunSettings(
     string? ScriptPath,
     string? SaveDir,
     int Seed,
-    int Fps,
-    int Width,
-    int Height,
-    bool Fullscreen);
+    int? Fps,
+    (int Width, int Height)? Size,
+    bool? Fullscreen,
+    string? ConfigDir,
+    bool ResetSettings,
+    QualityPreset Quality,
+    string? StatsPath,
+    bool Overlay);

@@ -89,6 +89,9 @@ public sealed class Engine : IDisposable
         remove => _sceneLoader.Loaded -= value;
     }
 
+    /// <summary>Seconds the last frame spent in the systems' Render pass (3D, UI, Gui), for the frame statistics.</summary>
+    public double LastRenderPhaseSeconds => _frameLoop.LastRenderSeconds;
+
     /// <summary>Makes this the engine that the static facades reach on the calling thread (frames and loads do it themselves).</summary>
     public void MakeCurrent() => s_current = this;
 
@@ -134,6 +137,11 @@ public sealed class Engine : IDisposable
         MakeCurrent();
         _frameLoop.Run(realDeltaSeconds);
     }
+
+    /// <summary>True once the game asked to end (its Quit button): the host stops after the frame, and the run ends as a closed window does.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Sends OnApplicationQuit to every component of the live objects, once the game is about to end (its last chance to save).</summary>
     public void NotifyApplicationQuit()

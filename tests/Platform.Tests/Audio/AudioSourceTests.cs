@@ -49,6 +49,24 @@ public sealed class AudioSourceTests : IDisposable
         Assert.False(source.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(2f, 2f, 0.3f, false)]
+    [InlineData(2f, 2f, 0.2f, true)]
+    [InlineData(0.5f, 0.5f, 0.9f, true)]
+    [InlineData(0.5f, 0.5f, 1.1f, false)]
+    [InlineData(10f, 4f, 0.2f, false)]
+    [InlineData(0f, 0.25f, 1.9f, true)]
+    public void A_clip_at_a_pitch_plays_that_much_faster_within_the_pitch_limits(float pitch, float kept, float seconds, bool playing)
+    {
+        AudioSource source = Source(0.5f);
+        source.Pitch = pitch;
+        source.Play();
+
+        RunSeconds(seconds);
+        Assert.Equal(kept, source.Pitch);
+        Assert.Equal(playing, source.IsPlaying);
+    }
+
     [Fact]
     public void Play_restarts_from_the_beginning_and_Stop_ends_at_once()
     {

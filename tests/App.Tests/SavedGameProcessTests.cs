@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 
-namespace Taiga.Platform.Tests.App;
+namespace Taiga.App.Tests;
 
 /// <summary>The saved game as a player meets it: how the game ends, hostile files in the save folder, a second copy.</summary>
 public sealed class SavedGameProcessTests : IDisposable
@@ -31,6 +31,16 @@ public sealed class SavedGameProcessTests : IDisposable
 
         Assert.True(exitCode == 0, error);
         Assert.InRange(SavedXp, 40, 60);
+    }
+
+    [Fact]
+    public void Quit_game_in_the_pause_menu_ends_the_run_at_once_with_the_walk_saved()
+    {
+        string script = Script(Walk + "\n300 key Escape down\n301 key Escape up\n310 click btnQuitGame");
+        (int exitCode, _, string error) = AppProcess.Run("--headless", "--scene", "game", "--frames", "100000", "--exec", script, "--save-dir", _folder);
+
+        Assert.True(exitCode == 0, error);
+        Assert.InRange(SavedXp, 20, 30);
     }
 
     [Theory]

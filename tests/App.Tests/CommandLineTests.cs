@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Taiga.Platform.Tests.App;
+namespace Taiga.App.Tests;
 
 public sealed class CommandLineTests : IDisposable
 {
@@ -18,12 +18,34 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless", "--scene", "nowhere")]
     [InlineData("--headless", "--scene", "99")]
     [InlineData("--headless", "--exec", "/no/such/script")]
-    public void Bad_input_says_what_is_wrong_and_exits_2(params string[] args)
+    [InlineData("--fps", "-1")]
+    [InlineData("--fps", "fast")]
+    [InlineData("--quality", "ultra")]
+    [InlineData("--quality", "1")]
+    [InlineData("--headless", "--stats")]
+    [InlineData("--fps", "-5", "--frames", "0")]
+    public void Bad_input_says_what_is_wrong_on_one_line_and_exits_2(params string[] args)
     {
         (int exitCode, _, string error) = AppProcess.Run([.. args, "--save-dir", _folder]);
 
         Assert.Equal(2, exitCode);
         Assert.StartsWith("taiga: ", error, StringComparison.Ordinal);
+        Assert.Single(error.TrimEnd().Split('\n'));
+    }
+
+    [Fact]
+    public void A_headless_run_writes_its_stats_after_the_start_up_frames_and_logs_them()
+    {
+        string stats = Path.Combine(_folder, "stats", "run.json");
+        (int exitCode, string output, string error) = AppProcess.Run("--headless", "--scene", "game", "--frames", "90", "--quality", "LOW", "--stats", stats, "--save-dir", _folder);
+
+        Assert.True(exitCode == 0, error);
+        JsonElement root = JsonDocument.Parse(File.ReadAllText(stats)).RootElement;
+        Assert.Equal(30, root.GetProperty("frames").GetInt32());
+        Assert.True(root.GetProperty("fps").GetDouble() > 0);
+        Assert.True(root.GetProperty("objects").GetInt32() > 100);
+        Assert.True(root.GetProperty("creatures").GetInt32() > 0);
+        Assert.Contains(" info Run stats: 30 frames", output, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -59,5 +81,32 @@ public sealed class CommandLineTests : IDisposable
         (int exitCode, _, string error) = AppProcess.Run("--headless", "--frames", "3", "--exec", script, "--save-dir", _folder);
         Assert.Equal(2, exitCode);
         Assert.Contains($"{script}:2: Transform has no public writable field or property 'wings'", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Version_prints_the_project_version_and_the_runtime()
+    {
+        (int exitCode, string output, _) = AppProcess.Run("--version");
+
+        Assert.Equal(0, exitCode);
+        Assert.Matches(@"^taiga 0\.2\.0 \(\.NET 10\.", output);
+    }
+
+    [Fact]
+    public void Reset_settings_rewrites_a_damaged_settings_file_with_the_defaults()
+    {
+        string config = Path.Combine(_folder, "config");
+        Directory.CreateDirectory(config);
+        string file = Path.Combine(config, "settings.json");
+        File.WriteAllText(file, "{\"audio\":{\"master\":7}");
+
+        (int warned, string output, _) = AppProcess.Run("--headless", "--frames", "1", "--save-dir", _folder, "--config-dir", config);
+        Assert.Equal(0, warned);
+        Assert.Contains("settings.json' could not be read", output);
+
+        (int reset, string resetOutput, _) = AppProcess.Run("--headless", "--frames", "1", "--save-dir", _folder, "--config-dir", config, "--reset-settings");
+        Assert.Equal(0, reset);
+        Assert.Contains("Every setting is back to its default", resetOutput);
+        Assert.Contains("\"master\": 1", File.ReadAllText(file));
     }
 }
