@@ -28,7 +28,7 @@ public sealed class BotGround : GameBehaviour
         }
 
         // Besides the terrain the ground layer holds only trigger volumes, which the ground ignores: over
-        // the terrain its height field answers (a ray cast a creature a frame was most of their cost).
+        // the terrain its height field answers (a ray cast per creature per frame was a fifth of a crowd's frame).
         Vector3 feet = Transform.Position;
         if (Physics.TerrainHeight(feet.X, feet.Z, out float ground, groundMask))
         {

@@ -8,7 +8,8 @@ namespace Taiga.Platform.Physics;
 
 /// <summary>
 /// Works out after each step which trigger and solid pairs began, went on and ended, and sends
-/// their messages. Triggers are found by overlap queries, solid contacts from Jitter's arbiters.
+/// their messages, in the order the tree's overlap queries give. Trigger pairs come from the triggers'
+/// bounds or from tree queries, solid contacts from Jitter's arbiters.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -23,11 +24,11 @@ internal sealed class ContactTracker
     private readonly List<IDynamicTreeProxy> _overlapCandidates = [];
     private readonly List<ColliderLink> _triggers = [];
     private readonly List<ColliderLink> _meeting = [];
+    private readonly ContactDispatcher _dispatcher = new();
 
     // The triggers' bounds side by side, so each solid collider's scan runs through one small array.
     private JBoundingBox[] _triggerBounds = new JBoundingBox[64];
     private bool _shapelessTrigger;
-    private readonly ContactDispatcher _dispatcher = new();
 
     public ContactTracker(World world, BodyRegistry registry)
     {
