@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Reflection;
 using System.Runtime.InteropServices;
+using Taiga.Game.Content;
 using Taiga.Platform.Rendering;
 
 namespace Taiga.App;
@@ -25,19 +26,20 @@ internal static class CommandLine
     private static readonly Option<string?> SaveDir = new("--save-dir") { Description = "Folder for the saved game and logs (default: $XDG_DATA_HOME/taiga or ~/.local/share/taiga)", HelpName = "DIR" };
     private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the game's random numbers, for reproducible runs", HelpName = "N", CustomParser = WholeNumber };
     private static readonly Option<int?> Fps = new("--fps") { Description = "Frames per second: the window's target, 0 uncapped (headless: exact time per frame) [default: 60]", HelpName = "N", CustomParser = WholeNumber };
-    private static readonly Option<QualityPreset?> Quality = new("--quality") { Description = "Graphics quality: low, medium or high [default: medium]", HelpName = "low|medium|high", CustomParser = QualityName };
+    private static readonly Option<QualityPreset?> Quality = new("--quality") { Description = "Graphics quality for this run: low, medium or high [default: the settings' own, medium]", HelpName = "low|medium|high", CustomParser = QualityName };
     private static readonly Option<string?> Stats = new("--stats") { Description = "At exit, write frame rate, frame times and memory of the run as JSON", HelpName = "PATH" };
     private static readonly Option<bool> Overlay = new("--overlay") { Description = "Show the frame statistics overlay from the start (F3 toggles it)" };
     private static readonly Option<string?> Size = new("--size") { Description = "Window size, e.g. 1280x720", HelpName = "WxH" };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Open full screen (for this run; the settings keep their own)" };
     private static readonly Option<string?> ConfigDir = new("--config-dir") { Description = "Folder of settings.json (default: $XDG_CONFIG_HOME/taiga or ~/.config/taiga)", HelpName = "DIR" };
+    private static readonly Option<string?> WriteIcon = new("--write-icon") { Description = "Write the game's icon (256x256 PNG) and exit", HelpName = "PATH" };
     private static readonly Option<bool> ResetSettings = new("--reset-settings") { Description = "Put every setting back to its default (rewrites settings.json), then start" };
 
     public static int Run(string[] args)
     {
         var root = new RootCommand("Taiga: live as a bear in the northern forest.")
         {
-            Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, Quality, Stats, Overlay, Size, Fullscreen, ConfigDir, ResetSettings,
+            Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, Quality, Stats, Overlay, Size, Fullscreen, ConfigDir, ResetSettings, WriteIcon,
         };
         root.SetAction(Start);
         foreach (Option option in root.Options)
@@ -61,6 +63,11 @@ internal static class CommandLine
 
     private static int Start(ParseResult parsed)
     {
+        if (parsed.GetValue(WriteIcon) is { } iconPath)
+        {
+            return WriteIconFile(iconPath);
+        }
+
         var problems = new List<string>();
         int? frames = parsed.GetValue(Frames);
         int? fps = parsed.GetValue(Fps);
@@ -139,7 +146,7 @@ internal static class CommandLine
             Fullscreen: parsed.GetValue(Fullscreen) ? true : null,
             ConfigDir: configDir,
             ResetSettings: parsed.GetValue(ResetSettings),
-            Quality: parsed.GetValue(Quality) ?? QualityPreset.Medium,
+            Quality: parsed.GetValue(Quality),
             StatsPath: parsed.GetValue(Stats),
             Overlay: parsed.GetValue(Overlay));
         return GameSession.Run(settings);
@@ -191,5 +198,19 @@ internal static class CommandLine
         }
 
         return false;
+    }
+
+    private static int WriteIconFile(string path)
+    {
+        try
+        {
+            File.WriteAllBytes(path, PngEncoder.Encode(GameIcon.Paint()));
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"taiga: the icon could not be written to '{path}': {e.Message}");
+            return ExitFailure;
+        }
     }
 }

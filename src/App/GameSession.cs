@@ -86,7 +86,8 @@ internal static class GameSession
     private static int Play(Engine engine, RunSettings settings, string saveDir, QuitSignals signals)
     {
         PrefsStore store = PlayerPrefs.Open(saveDir, SavedRecordRanges.Create());
-        GameSettings prefs = OpenSettings(engine, settings).Settings;
+        SettingsStore settingsStore = OpenSettings(engine, settings);
+        GameSettings prefs = settingsStore.Settings;
         SceneCatalog.Install(engine);
 
         string scene;
@@ -115,7 +116,7 @@ internal static class GameSession
                     TargetFps: settings.Fps ?? prefs.FrameCap,
                     VSync: settings.Fps is null && prefs.VSync,
                     Antialiasing: prefs.Antialiasing,
-                    Quality: settings.Quality,
+                    Quality: settings.Quality ?? prefs.Quality,
                     ShowStats: settings.Overlay))
                 {
                     CountCreatures = () => Creatures.Count(engine),
@@ -126,6 +127,10 @@ internal static class GameSession
             Console.Error.WriteLine($"taiga: {e.Message}");
             return CommandLine.ExitFailure;
         }
+
+        // The renderer the host made draws the preset with the player's render scale and shadows on top.
+        settingsStore.QualityOverride = settings.Quality;
+        settingsStore.ApplyGraphics();
 
         var failures = new List<string>();
         using (host)

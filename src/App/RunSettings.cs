@@ -17,6 +17,6 @@ internal sealed record RunSettings(
     bool? Fullscreen,
     string? ConfigDir,
     bool ResetSettings,
-    QualityPreset Quality,
+    QualityPreset? Quality,
     string? StatsPath,
     bool Overlay);

@@ -109,4 +109,21 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("Every setting is back to its default", resetOutput);
         Assert.Contains("\"master\": 1", File.ReadAllText(file));
     }
+
+    [Fact]
+    public void The_shipped_icon_is_the_one_the_game_paints_and_the_desktop_entry_names_it()
+    {
+        string icon = Path.Combine(_folder, "icon.png");
+        (int exitCode, _, string error) = AppProcess.Run("--write-icon", icon);
+
+        Assert.True(exitCode == 0, error);
+        string shipped = Path.Combine(AppContext.BaseDirectory, "packaging", "taiga.png");
+        Assert.True(File.ReadAllBytes(shipped).AsSpan().SequenceEqual(File.ReadAllBytes(icon)), "src/App/packaging/taiga.png is out of date: run 'dotnet run --project src/App -- --write-icon src/App/packaging/taiga.png'.");
+        Picture picture = Picture.Load(icon);
+        Assert.Equal((256, 256), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColours() >= 6, "the icon is nearly flat");
+        string entry = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "packaging", "taiga.desktop"));
+        Assert.Contains("Icon=taiga\n", entry.ReplaceLineEndings("\n"), StringComparison.Ordinal);
+        Assert.Contains("Exec=taiga\n", entry.ReplaceLineEndings("\n"), StringComparison.Ordinal);
+    }
 }
