@@ -13,8 +13,11 @@ public static class GameWorld
     /// <summary>Layout seed: the same forest every run.</summary>
     public const int LayoutSeed = 20;
 
-    /// <summary>The bush that stands ahead of the bear when it wakes, so the first meal is a few steps away.</summary>
-    public static readonly Vector3 FirstBush = new(0f, 0f, 5f);
+    /// <summary>
+    /// The first meal, a few steps ahead and just off the bear's line, so that walking straight on
+    /// brushes its branches (offering a berry) without bumping into it.
+    /// </summary>
+    public static readonly Vector3 FirstBush = new(1.4f, 0f, 5f);
 
     /// <summary>The den nearest the clearing, its entrance facing the bear's start.</summary>
     public static readonly Vector3 NearDen = new(-10f, 0f, 9f);

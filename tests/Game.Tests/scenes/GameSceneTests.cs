@@ -134,6 +134,21 @@ public sealed class GameSceneTests : IDisposable
         Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
     }
 
+    [Fact]
+    public void Nothing_blocks_the_first_run_straight_ahead_from_the_start()
+    {
+        _engine.Frame(Dt);
+        Click("btnCloseTutorial");
+        Vector3 start = Body.Transform.Position;
+
+        Input.SetSimulatedKey(Key.W, true);
+        Run(2f);
+        Input.SetSimulatedKey(Key.W, false);
+
+        // A full run covers about 12 m in two seconds; a bush or rock in the way stops it within a few.
+        Assert.True(Body.Transform.Position.Z - start.Z > 9f, $"the bear stopped at z {Body.Transform.Position.Z:0.0}");
+    }
+
     private void Tap(Key key)
     {
         Input.SetSimulatedKey(key, true);
