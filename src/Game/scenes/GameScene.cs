@@ -110,6 +110,7 @@ public static class GameScene
         capsule.Center = new Vector3(0f, 0.85f, 0f);
         capsule.Material = new PhysicMaterial(AtmoXfade.PlayerMaterialName);
         body.AddComponent<DamageCol>();
+        body.AddComponent<WorldBounds>().halfExtent = GameTerrain.PlayHalf;
         FlyTrigger flyTrigger = body.AddComponent<FlyTrigger>();
 
         Volume(body, PlayerController.FrontTriggerName, new Vector3(0f, 0.8f, 1.6f));

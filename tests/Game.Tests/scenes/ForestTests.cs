@@ -1,0 +1,89 @@
+using Taiga.Game.Player;
+using Taiga.Game.Scenes;
+using Taiga.Platform.Core;
+using Taiga.Platform.Rendering;
+using Taiga.Platform.Storage;
+
+namespace Taiga.Game.Tests.Scenes;
+
+/// <summary>The forest as a player meets it in the first minutes: its edge, the lake, the camera.</summary>
+public sealed class ForestTests : IDisposable
+{
+    private const float Dt = 1f / 60f;
+    private readonly string _folder = Directory.CreateTempSubdirectory("taiga-forest-").FullName;
+    private readonly Engine _engine = new(seed: 7);
+
+    public ForestTests()
+    {
+        PlayerPrefs.Open(_folder);
+        PlayerPrefs.SetInt("tutor", 1);
+        SceneCatalog.Install(_engine);
+        _engine.LoadSceneNow(GameScene.Name);
+        _engine.Frame(Dt);
+    }
+
+    public void Dispose()
+    {
+        _engine.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private static PlayerController Animal => PlayerController.Instance;
+
+    private static Transform Body => Animal.player!.Transform;
+
+    private void Run(float seconds)
+    {
+        for (int i = 0; i < (int)MathF.Round(seconds / Dt); i++)
+        {
+            _engine.Frame(Dt);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 0f, -1f)]
+    [InlineData(true, 0f, 1f)]
+    [InlineData(false, 1f, 0f)]
+    [InlineData(true, -1f, 1f)]
+    public void The_bear_stays_inside_the_forest_walking_and_flying(bool flying, float dx, float dz)
+    {
+        float beyond = GameTerrain.PlayHalf + 8f;
+        float x = dx * beyond, z = dz * beyond;
+        Body.Position = new Vector3(x, GameTerrain.Height(x, z) + 0.3f, z);
+        if (flying)
+        {
+            Animal.Fly();
+        }
+
+        Run(0.5f);
+
+        Vector3 at = Body.Position;
+        Assert.InRange(at.X, -GameTerrain.PlayHalf, GameTerrain.PlayHalf);
+        Assert.InRange(at.Z, -GameTerrain.PlayHalf, GameTerrain.PlayHalf);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(37f)]
+    [InlineData(90f)]
+    [InlineData(135f)]
+    [InlineData(200f)]
+    [InlineData(300f)]
+    public void Hills_close_the_forest_in_and_the_ground_runs_on_to_the_horizon(float headingDegrees)
+    {
+        var dir = new Vector2(MathF.Sin(headingDegrees * Mathf.Deg2Rad), MathF.Cos(headingDegrees * Mathf.Deg2Rad));
+        dir /= MathF.Max(MathF.Abs(dir.X), MathF.Abs(dir.Y));
+        float HeightAt(float reach) => GameTerrain.Height(dir.X * reach, dir.Y * reach);
+
+        Assert.True(HeightAt(GameTerrain.Half) - HeightAt(GameTerrain.PlayHalf - 6f) > 6f, "no ridge closes the forest in");
+
+        // The far ground meets the walkable ground's edge without a step and reaches well beyond the fog.
+        Mesh horizon = GameObject.Find("Horizon")!.GetComponent<MeshFilter>()!.Mesh!;
+        Assert.True(horizon.Vertices.Max(v => MathF.Max(MathF.Abs(v.X), MathF.Abs(v.Z))) >= GameTerrain.PlayHalf + 300f);
+        foreach (Vector3 seam in horizon.Vertices.Where(v => MathF.Abs(MathF.Max(MathF.Abs(v.X), MathF.Abs(v.Z)) - GameTerrain.Half) < 0.01f))
+        {
+            Assert.Equal(GameTerrain.Height(seam.X, seam.Z), seam.Y, 3);
+            Assert.Equal(GameTerrain.RimHeight, seam.Y, 3);
+        }
+    }
+}
