@@ -191,6 +191,10 @@ public static class GameScene
         follow.height = 3f;
         follow.rotationDamping = 2.5f;
         follow.heightDamping = 2f;
+        CameraCollision collision = cameraObject.AddComponent<CameraCollision>();
+        collision.follow = follow;
+        collision.obstacleMask = Physics.DefaultRaycastLayers & ~(1 << MarkerLayer);
+        collision.surfaceHeight = GameTerrain.SurfaceHeight;
         return camera;
     }
 }

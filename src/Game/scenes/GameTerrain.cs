@@ -71,6 +71,13 @@ public static class GameTerrain
 
     public static Vector3 OnGround(float x, float z) => new(x, Height(x, z), z);
 
+    /// <summary>What a thing coming down at (x, z) meets first: the ground, or the lake's surface above it.</summary>
+    public static float SurfaceHeight(float x, float z)
+    {
+        float ground = Height(x, z);
+        return InLake(new Vector3(x, 0f, z), 2f) ? MathF.Max(ground, WaterLevel) : ground;
+    }
+
     public static bool InLake(Vector3 at, float margin) =>
         Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(LakeCentre.X, LakeCentre.Z)) < LakeRadius + margin;
 

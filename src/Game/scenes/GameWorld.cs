@@ -46,10 +46,12 @@ public static class GameWorld
         lake.AddComponent<MeshFilter>().Mesh = new MeshBuilder().Cylinder(Vector3.Zero, GameTerrain.LakeRadius + 2f, 0.05f, 40, Water).ToMesh("Water");
         lake.AddComponent<MeshRenderer>().SharedMaterial = ModelBuilder.VertexColorMaterial;
 
-        // A walking bear that wades in is lifted into flight.
+        // A walking bear that wades in is lifted into flight and held at the surface; the volume
+        // covers the whole water and starts just under its surface, below every dry shore.
         BoxCollider surface = lake.AddComponent<BoxCollider>();
         surface.IsTrigger = true;
-        surface.Size = new Vector3(GameTerrain.LakeRadius * 1.6f, 1.2f, GameTerrain.LakeRadius * 1.6f);
+        surface.Size = new Vector3(GameTerrain.LakeRadius * 2f, 1.2f, GameTerrain.LakeRadius * 2f);
+        surface.Center = new Vector3(0f, -0.7f, 0f);
     }
 
     private static void Forest(System.Random rng)

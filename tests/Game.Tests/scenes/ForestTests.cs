@@ -86,4 +86,31 @@ public sealed class ForestTests : IDisposable
             Assert.Equal(GameTerrain.RimHeight, seam.Y, 3);
         }
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(11f, -6f)]
+    [InlineData(-4f, 14f)]
+    public void Landing_over_the_lake_leaves_the_bear_at_the_surface_and_the_camera_above_the_water(float dx, float dz)
+    {
+        Vector3 over = GameTerrain.LakeCentre + new Vector3(dx, 0f, dz);
+        Body.Position = over with { Y = GameTerrain.WaterLevel + 1.5f };
+        Animal.Fly();
+        Run(0.5f);
+
+        // The player keeps pressing the landing button for eight seconds.
+        Camera camera = Camera.Main!;
+        for (int i = 0; i < 480; i++)
+        {
+            if (i % 60 == 0)
+            {
+                Animal.Ground();
+            }
+
+            _engine.Frame(Dt);
+            Assert.True(camera.Transform.Position.Y > GameTerrain.WaterLevel, $"the camera went under water at frame {i}");
+        }
+
+        Assert.True(Body.Position.Y >= GameTerrain.WaterLevel - 0.5f, $"the bear sank to {Body.Position.Y:0.00}");
+    }
 }
