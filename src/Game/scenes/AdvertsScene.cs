@@ -1,4 +1,5 @@
 using Packages.Advertisements;
+using Taiga.Game.Ads;
 using Taiga.Game.GameFlow;
 using Taiga.Game.Player;
 using Taiga.Platform.Core;
@@ -24,6 +25,9 @@ public static class AdvertsScene
     {
         new GameObject(nameof(AdManager)).AddComponent<AdManager>().adInfo = new AdInfo();
         new GameObject(nameof(AdController)).AddComponent<AdController>().cooldownTime = InterstitialSeconds;
+        AdvertHold hold = gm.GameObject.AddComponent<AdvertHold>();
+        hold.gm = gm;
+        hold.hud = gm.screenGame?.Transform.Parent?.GameObject;
 
         if (gm.screenLose is not { } lose)
         {

@@ -58,7 +58,7 @@ public static class GameHud
             {
                 Resume(gm, pause);
             }
-            else if (menu.ActiveInHierarchy)
+            else if (menu.ActiveInHierarchy && ShopHud.WorldRuns(gm))
             {
                 Pause(gm, pause);
             }

@@ -7,6 +7,9 @@ namespace Taiga.Game.Scenes;
 public static class HudWidgets
 {
     public static readonly Color PanelColor = new(0.08f, 0.1f, 0.09f, 0.82f);
+
+    /// <summary>A modal window's face: opaque, so nothing of the HUD beneath shows through it.</summary>
+    public static readonly Color WindowColor = new(0.08f, 0.1f, 0.09f, 1f);
     public static readonly Color ButtonColor = new(0.18f, 0.24f, 0.2f, 0.88f);
     public static readonly Color LabelColor = new(0.97f, 0.95f, 0.9f);
     private static readonly Color LockShade = new(0.04f, 0.05f, 0.05f, 0.72f);
