@@ -1,3 +1,3 @@
 global using System.Numerics;
 global using Taiga.Platform.Mathematics;
-global using Random = Taiga.Platform.Mathematics.Random;
+global using Random = Taiga.Platform.Core.Random;

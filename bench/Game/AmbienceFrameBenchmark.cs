@@ -23,7 +23,6 @@ public class AmbienceFrameBenchmark
     public void Setup()
     {
         _engine = new Engine(seed: 1);
-        RenderSettings.Reset();
         RenderSettings.Skybox = SkyDefaults.CreateMaterial();
         Light sun = new GameObject("Sun").AddComponent<Light>();
         var cycle = new GameObject("DayAndNight");
@@ -69,7 +68,6 @@ public class AmbienceFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        RenderSettings.Reset();
         _engine.Dispose();
     }
 }

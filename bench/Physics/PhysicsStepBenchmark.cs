@@ -8,6 +8,7 @@ namespace Taiga.Bench.Physics;
 /// <summary>
 /// One physics step with moving bodies that each sit inside one to three trigger volumes, so every
 /// step reports Stay pairs; the cost should grow about linearly with the body count and allocate nothing.
+/// The raw Jitter2 scene does the same work without the adapter: the ratio column is the adapter's overhead.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmark : IDisposable
@@ -18,7 +19,9 @@ public class PhysicsStepBenchmark : IDisposable
     private Engine? _engine;
     private PhysicsWorld? _world;
     private Rigidbody[] _bodies = [];
+    private RawJitterTriggerScene? _raw;
     private int _step;
+    private int _rawStep;
 
     [Params(200, 1000)]
     public int Bodies { get; set; }
@@ -53,10 +56,13 @@ public class PhysicsStepBenchmark : IDisposable
             _bodies[i] = rb;
         }
 
+        _raw = new RawJitterTriggerScene(Bodies, Spacing);
+
         // Warm up: pairs found, sets and lists grown to their steady size.
         for (int i = 0; i < 2 * StepsPerSwing; i++)
         {
             Step();
+            RawJitterStep();
         }
     }
 
@@ -64,16 +70,15 @@ public class PhysicsStepBenchmark : IDisposable
     public void Dispose()
     {
         _engine?.Dispose();
+        _raw?.Dispose();
         GC.SuppressFinalize(this);
     }
 
     [Benchmark]
     public void Step()
     {
-        // Each body swings back and forth inside its triggers, half a metre either way.
-        if (_step++ % StepsPerSwing == 0)
+        if (SwingSpeed(ref _step) is { } speed)
         {
-            float speed = (_step / StepsPerSwing % 2 == 0 ? 1f : -1f) * 1f;
             foreach (Rigidbody rb in _bodies)
             {
                 rb.Velocity = new Vector3(speed, 0f, 0.5f * speed);
@@ -82,6 +87,21 @@ public class PhysicsStepBenchmark : IDisposable
 
         _world!.Simulate(Clock.DefaultFixedDeltaTime);
     }
+
+    [Benchmark(Baseline = true)]
+    public void RawJitterStep()
+    {
+        if (SwingSpeed(ref _rawStep) is { } speed)
+        {
+            _raw!.SetVelocity(new Jitter2.LinearMath.JVector(speed, 0f, 0.5f * speed));
+        }
+
+        _raw!.Step(Clock.DefaultFixedDeltaTime);
+    }
+
+    /// <summary>Each body swings back and forth inside its triggers, half a metre either way: a new speed every swing.</summary>
+    private static float? SwingSpeed(ref int step) =>
+        step++ % StepsPerSwing == 0 ? (step / StepsPerSwing % 2 == 0 ? 1f : -1f) : null;
 
     private sealed class StayCounter : GameBehaviour
     {

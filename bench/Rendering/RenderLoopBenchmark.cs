@@ -55,7 +55,6 @@ public static class RenderLoopBenchmark
 
     private static void BuildScene(bool shadows)
     {
-        RenderSettings.Reset();
         RenderSettings.Skybox = SkyDefaults.CreateMaterial();
         RenderSettings.Fog = true;
         RenderSettings.FogColor = new Color(0.72f, 0.8f, 0.84f);

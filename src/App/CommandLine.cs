@@ -10,6 +10,9 @@ internal static class CommandLine
     public const int ExitFailure = 1;
     public const int ExitBadInput = 2;
 
+    /// <summary>Pixels of a window side no display offers; the window host also keeps the window within the screen.</summary>
+    private const int MaxSide = 16384;
+
     private static readonly Option<string?> Scene = new("--scene") { Description = "Scene to start, by name or build index (default: the start scene, build index 0)", HelpName = "NAME|INDEX" };
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, each frame advancing time by exactly 1/fps" };
     private static readonly Option<int?> Frames = new("--frames") { Description = "Quit after N frames", HelpName = "N", CustomParser = WholeNumber };
@@ -65,7 +68,7 @@ internal static class CommandLine
         string? sizeText = parsed.GetValue(Size);
         if (sizeText is not null && !TryParseSize(sizeText, out size))
         {
-            problems.Add($"--size must look like 1280x720 (at least 320x200), got '{sizeText}'.");
+            problems.Add($"--size must look like 1280x720 (from 320x200 to {MaxSide}x{MaxSide}), got '{sizeText}'.");
         }
 
         string? screenshot = parsed.GetValue(Screenshot);
@@ -73,6 +76,18 @@ internal static class CommandLine
         {
             problems.Add("--screenshot needs a window: drop --headless (use xvfb-run when there is no display).");
         }
+
+        string? saveDir = parsed.GetValue(SaveDir);
+        if (saveDir is not null && (saveDir.Trim().Length == 0 || File.Exists(saveDir)))
+        {
+            problems.Add($"--save-dir needs a folder, got '{saveDir}'.");
+        }
+
+        string? dump = parsed.GetValue(DumpScene);
+        problems.AddRange(new[] { ("--screenshot", screenshot), ("--dump-scene", dump) }
+            .Where(o => o.Item2 is not null)
+            .Select(o => OutputPath.Problem(o.Item1, o.Item2!))
+            .OfType<string>());
 
         string? exec = parsed.GetValue(Exec);
         if (exec is not null && !File.Exists(exec))
@@ -95,9 +110,9 @@ internal static class CommandLine
             Headless: headless,
             Frames: frames,
             ScreenshotPath: screenshot,
-            DumpScenePath: parsed.GetValue(DumpScene),
+            DumpScenePath: dump,
             ScriptPath: exec,
-            SaveDir: parsed.GetValue(SaveDir),
+            SaveDir: saveDir,
             Seed: parsed.GetValue(Seed) ?? Environment.TickCount,
             Fps: fps,
             Width: size.Width,
@@ -122,7 +137,7 @@ internal static class CommandLine
     {
         size = default;
         string[] parts = text.Split('x', 'X');
-        if (parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w >= 320 && h >= 200)
+        if (parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w is >= 320 and <= MaxSide && h is >= 200 and <= MaxSide)
         {
             size = (w, h);
             return true;

@@ -1,3 +1,4 @@
+using Taiga.Game.GameFlow;
 using Taiga.Game.Scenes;
 using Taiga.Platform.Core;
 using Taiga.Platform.Hosting;
@@ -6,27 +7,25 @@ using Taiga.Platform.Tooling;
 
 namespace Taiga.App;
 
-/// <summary>One run of the game: log, saved game, engine, scenes, host, script; then dump, flush and exit code.</summary>
+/// <summary>One run of the game: log, saved game, engine, scenes, host, script; then dump, save and exit code.</summary>
 internal static class GameSession
 {
     public static int Run(RunSettings settings)
     {
         string saveDir = Path.GetFullPath(settings.SaveDir ?? PrefsStore.DefaultFolder());
+        using var signals = new QuitSignals();
+        using var sink = new SerilogSink(LogFolder(saveDir));
+        using var engine = new Engine(settings.Seed);
+        engine.LogSinks.Add(sink);
         try
         {
-            Directory.CreateDirectory(Path.Combine(saveDir, "logs"));
+            using SaveFolderLock folderLock = SaveFolderLock.Acquire(saveDir);
+            return Play(engine, settings, saveDir, signals);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (SaveFolderInUseException e)
         {
-            Console.Error.WriteLine($"taiga: cannot use the save folder '{saveDir}' ({e.Message}); choose another with --save-dir.");
+            Console.Error.WriteLine($"taiga: {e.Message}");
             return CommandLine.ExitBadInput;
-        }
-
-        using var sink = new SerilogSink(Path.Combine(saveDir, "logs"));
-        Log.AddSink(sink);
-        try
-        {
-            return Play(settings, saveDir);
         }
         catch (ScriptException e)
         {
@@ -34,21 +33,36 @@ internal static class GameSession
             Console.Error.WriteLine($"taiga: {e.Message}");
             return CommandLine.ExitBadInput;
         }
+        catch (Exception e)
+        {
+            Log.Exception(e, "The game stopped on an unexpected error");
+            return CommandLine.ExitFailure;
+        }
         finally
         {
-            if (PlayerPrefs.Store.IsDirty)
-            {
-                PlayerPrefs.Save();
-            }
-
-            Log.RemoveSink(sink);
+            engine.LogSinks.Remove(sink);
         }
     }
 
-    private static int Play(RunSettings settings, string saveDir)
+    /// <summary>The log folder inside the save folder; without one the log goes to the console only, and the game still runs.</summary>
+    private static string? LogFolder(string saveDir)
     {
-        using var engine = new Engine(settings.Seed);
-        PlayerPrefs.Open(saveDir);
+        string folder = Path.Combine(saveDir, "logs");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return folder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"taiga: no log file, as the folder '{folder}' cannot be made ({e.Message}).");
+            return null;
+        }
+    }
+
+    private static int Play(Engine engine, RunSettings settings, string saveDir, QuitSignals signals)
+    {
+        PrefsStore store = PlayerPrefs.Open(saveDir, SavedRecordRanges.Create());
         SceneCatalog.Install(engine);
 
         string scene;
@@ -77,6 +91,7 @@ internal static class GameSession
             return CommandLine.ExitFailure;
         }
 
+        var failures = new List<string>();
         using (host)
         using (var runner = new ScriptRunner(engine, script, settings.ScriptPath ?? "script"))
         {
@@ -87,13 +102,40 @@ internal static class GameSession
                 host.RequestScreenshot(settings.ScreenshotPath);
             }
 
+            signals.Attach(host.Quit);
             host.Run(settings.Frames);
+
+            // Whatever ended the run (the window, --frames, a signal), what the game holds in memory is saved.
+            engine.NotifyApplicationQuit();
+            store.Flush();
+            if (store.SaveProblem is not null)
+            {
+                failures.Add(store.SaveProblem);
+            }
+
+            if (settings.ScreenshotPath is not null && host.ScreenshotProblem is { } screenshotProblem)
+            {
+                failures.Add(screenshotProblem);
+            }
+
             if (settings.DumpScenePath is not null)
             {
-                SceneDump.Write(engine, settings.DumpScenePath);
+                try
+                {
+                    SceneDump.Write(engine, settings.DumpScenePath);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    failures.Add($"The scene dump '{settings.DumpScenePath}' could not be written: {e.Message}");
+                }
             }
         }
 
-        return CommandLine.ExitOk;
+        foreach (string failure in failures)
+        {
+            Console.Error.WriteLine($"taiga: {failure}");
+        }
+
+        return failures.Count == 0 ? CommandLine.ExitOk : CommandLine.ExitFailure;
     }
 }

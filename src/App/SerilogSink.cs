@@ -4,45 +4,52 @@ using Taiga.Platform.Core;
 
 namespace Taiga.App;
 
-/// <summary>Sends the engine's log lines to standard output and a daily log file, level and text verbatim.</summary>
+/// <summary>
+/// Sends the engine's log lines to a daily log file, level and text verbatim, and to standard
+/// output; a line with details (a stack trace) shows only its first line on the console, with
+/// where the rest is.
+/// </summary>
 internal sealed class SerilogSink : ILogSink, IDisposable
 {
     private const string Template = "{Timestamp:HH:mm:ss.fff} {Lvl} {Message:l}{NewLine}";
-    private readonly Serilog.Core.Logger _logger;
-    private readonly ILogger _info;
-    private readonly ILogger _warning;
-    private readonly ILogger _error;
+    private static readonly IFormatProvider Invariant = System.Globalization.CultureInfo.InvariantCulture;
+    private readonly Serilog.Core.Logger _console;
+    private readonly Serilog.Core.Logger? _file;
+    private readonly string _detailsHint;
 
-    public SerilogSink(string logFolder)
+    /// <summary>Logs to the console, and to a file in the folder when there is one.</summary>
+    public SerilogSink(string? logFolder)
     {
-        LogFolder = logFolder;
-        _logger = new LoggerConfiguration()
+        _console = new LoggerConfiguration()
             .MinimumLevel.Information()
-            .WriteTo.Console(outputTemplate: Template, theme: Serilog.Sinks.SystemConsole.Themes.ConsoleTheme.None, formatProvider: System.Globalization.CultureInfo.InvariantCulture)
-            .WriteTo.File(Path.Combine(logFolder, "taiga-.log"), outputTemplate: Template, rollingInterval: RollingInterval.Day, retainedFileCountLimit: 7, formatProvider: System.Globalization.CultureInfo.InvariantCulture)
+            .WriteTo.Console(outputTemplate: Template, theme: Serilog.Sinks.SystemConsole.Themes.ConsoleTheme.None, formatProvider: Invariant)
             .CreateLogger();
-        _info = _logger.ForContext("Lvl", "info");
-        _warning = _logger.ForContext("Lvl", "warning");
-        _error = _logger.ForContext("Lvl", "error");
+        _file = logFolder is null
+            ? null
+            : new LoggerConfiguration()
+                .MinimumLevel.Information()
+                .WriteTo.File(Path.Combine(logFolder, "taiga-.log"), outputTemplate: Template, rollingInterval: RollingInterval.Day, retainedFileCountLimit: 7, formatProvider: Invariant)
+                .CreateLogger();
+        _detailsHint = logFolder is null ? "" : $" (details in the log in '{logFolder}')";
     }
-
-    public string LogFolder { get; }
 
     public void Write(LogLevel level, string message)
     {
-        switch (level)
+        (string lvl, LogEventLevel serilogLevel) = level switch
         {
-            case LogLevel.Warning:
-                _warning.Write(LogEventLevel.Warning, "{Text:l}", message);
-                break;
-            case LogLevel.Error:
-                _error.Write(LogEventLevel.Error, "{Text:l}", message);
-                break;
-            default:
-                _info.Write(LogEventLevel.Information, "{Text:l}", message);
-                break;
-        }
+            LogLevel.Warning => ("warning", LogEventLevel.Warning),
+            LogLevel.Error => ("error", LogEventLevel.Error),
+            _ => ("info", LogEventLevel.Information),
+        };
+        _file?.ForContext("Lvl", lvl).Write(serilogLevel, "{Text:l}", message);
+        int lineEnd = message.IndexOf('\n', StringComparison.Ordinal);
+        string shown = lineEnd < 0 ? message : message[..lineEnd].TrimEnd() + _detailsHint;
+        _console.ForContext("Lvl", lvl).Write(serilogLevel, "{Text:l}", shown);
     }
 
-    public void Dispose() => _logger.Dispose();
+    public void Dispose()
+    {
+        _console.Dispose();
+        _file?.Dispose();
+    }
 }

@@ -1,10 +1,15 @@
 using System.Reflection;
 using Taiga.Game.Scenes;
+using Taiga.Platform.Core;
 
 namespace Taiga.Game.Tests;
 
 public sealed class ArchitectureTests
 {
+    // The UI system runs the immediate-mode Gui pass, and Gui draws with the UI's painter and text:
+    // one facility in two folders until the pass has a system of its own.
+    private static readonly string[][] KnownCycles = [["Taiga.Platform.ImmediateGui", "Taiga.Platform.UI"]];
+
     [Fact]
     public void Game_code_sees_only_the_engine_layer_never_raylib_or_jitter()
     {
@@ -13,4 +18,27 @@ public sealed class ArchitectureTests
         Assert.Contains("Taiga.Platform", references);
         Assert.DoesNotContain(references, r => r.StartsWith("Raylib", StringComparison.OrdinalIgnoreCase) || r.StartsWith("Jitter", StringComparison.OrdinalIgnoreCase));
     }
+
+    [Theory]
+    [InlineData("game")]
+    [InlineData("engine")]
+    public void Folders_depend_on_each_other_one_way_only(string layer)
+    {
+        var graph = NamespaceGraph.Read(Layer(layer));
+
+        var cycles = graph.Cycles().Where(c => !KnownCycles.Any(known => known.SequenceEqual(c))).ToList();
+
+        Assert.True(cycles.Count == 0, $"These {layer} folders depend on each other, directly or round a cycle:{Environment.NewLine}{graph.Describe(cycles)}");
+    }
+
+    [Theory]
+    [InlineData("game", "Taiga.Game.Wildlife", "Taiga.Game.Player")]
+    [InlineData("game", "Taiga.Game.Player", "Taiga.Game.GameFlow")]
+    [InlineData("game", "Taiga.Game.Herd", "Taiga.Game.UI.Signals")]
+    [InlineData("engine", "Taiga.Platform.Physics", "Taiga.Platform.Core")]
+    [InlineData("engine", "Taiga.Platform.UI", "Taiga.Platform.Input")]
+    public void The_dependency_reader_sees_the_uses_the_folders_are_built_on(string layer, string user, string used) =>
+        Assert.Contains(used, NamespaceGraph.Read(Layer(layer)).DependenciesOf(user));
+
+    private static Assembly Layer(string layer) => layer == "game" ? typeof(SceneCatalog).Assembly : typeof(Engine).Assembly;
 }

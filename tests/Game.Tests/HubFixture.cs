@@ -3,6 +3,7 @@ using Taiga.Game.GameFlow;
 using Taiga.Game.Player;
 using Taiga.Game.Progression;
 using Taiga.Game.UI;
+using Taiga.Game.UI.Signals;
 using Taiga.Platform.Core;
 using Taiga.Platform.Physics;
 using Taiga.Platform.Storage;
@@ -30,6 +31,7 @@ public sealed class HubFixture : IDisposable
     public HubFixture(Action? presetRecord = null, Action<HubFixture>? configure = null)
     {
         Engine = new Engine(seed: 1);
+        LogLines = new CapturingLogSink(Engine);
         PlayerPrefs.Open(_folder);
         presetRecord?.Invoke();
         Engine.Scenes.Register(SceneName, 0, () => Build(configure));
@@ -40,7 +42,7 @@ public sealed class HubFixture : IDisposable
 
     public string SaveFolder => _folder;
 
-    public CapturingLogSink LogLines { get; } = new();
+    public CapturingLogSink LogLines { get; }
 
     public GameManager Manager { get; private set; } = null!;
 

@@ -15,7 +15,11 @@ public sealed class AdController : LifetimeComponent, IUpdatable
     public const float InitialCooldown = 90f;
 
     /// <summary>An interstitial is due and waiting; the interval does not count meanwhile.</summary>
-    public static bool isAvalible;
+    public static bool isAvalible
+    {
+        get => Availability.IsDue;
+        set => Availability.IsDue = value;
+    }
 
     public float cooldown;
     public int cooldownTime = 180;
@@ -24,6 +28,8 @@ public sealed class AdController : LifetimeComponent, IUpdatable
     private bool _duplicate;
 
     public static AdController Instance => SingleInstance<AdController>.Get();
+
+    private static AdAvailability Availability => Engine.Current.Services.GetOrAdd<AdAvailability>();
 
     public static string StoreId => AdManager.GetStoreId();
 

@@ -1,6 +1,4 @@
 using Packages.Advertisements;
-using Taiga.Game.Player;
-using Taiga.Game.Progression;
 using Taiga.Platform.Core;
 using Taiga.Platform.Storage;
 using Taiga.Platform.Audio;
@@ -16,6 +14,9 @@ public sealed class GameManager : GameBehaviour
     public const string MenuSceneName = "menu";
     public const int LastLevel = 10;
     public const float AdsTimerPeriodSeconds = 180f;
+
+    /// <summary>Play time between saves of the main record, so that a crash or power cut loses at most this much.</summary>
+    public const float AutosaveSeconds = 60f;
 
     public int tutor;
     public GameObject? screenGame;
@@ -33,6 +34,10 @@ public sealed class GameManager : GameBehaviour
     public GameObject? aimPrefab;
 
     private int _shownCurrency = int.MinValue;
+    private float _playSinceSave;
+
+    /// <summary>What happens on the hub, for the components that act on it.</summary>
+    public GameEvents Events => GameEvents.Of(GameObject);
 
     /// <summary>The scene's game manager, found or created on first use.</summary>
     public static GameManager Instance => SingleInstance<GameManager>.Get();
@@ -61,7 +66,17 @@ public sealed class GameManager : GameBehaviour
         }
 
         xpBar?.FillAmount = playerInfo.XP / (float)PlayerData.XpToNextLevel(playerInfo.PLEVEL);
+
+        _playSinceSave += Time.DeltaTime;
+        if (_playSinceSave >= AutosaveSeconds)
+        {
+            SavePlayerData();
+            PlayerPrefs.Save();
+        }
     }
+
+    /// <summary>What is earned since the last save is only in memory: the game's end saves it.</summary>
+    private void OnApplicationQuit() => SavePlayerData();
 
     public void ChangeState(string state)
     {
@@ -114,20 +129,9 @@ public sealed class GameManager : GameBehaviour
         playerInfo.xpCurrency = PlayerPrefs.GetInt(SaveKeys.xpCurrency);
         tutor = PlayerPrefs.GetInt(SaveKeys.tutor, 0);
 
-        PlayerController? animal = GetComponent<PlayerController>();
-        if (animal is not null)
-        {
-            animal.healthMax = 100 + (100 * PlayerPrefs.GetInt(SaveKeys.healthLvl));
-            animal.healthCurrent = animal.healthMax;
-            animal.foodMax = 100 + (100 * PlayerPrefs.GetInt(SaveKeys.foodLvl));
-            animal.foodCurrent = animal.foodMax;
-            animal.energyMax = 100 + (100 * PlayerPrefs.GetInt(SaveKeys.agilityLvl));
-            animal.energyCurrent = animal.energyMax;
-        }
-
+        Events.ReportRecordLoaded();
         totObj?.SetActive(tutor == 0);
         ChangeState(tutor != 0 ? "Play" : "Pause");
-        animal?.dmg_multiplier = DamageRule.FromSavedRecord();
     }
 
     /// <summary>Holds or releases the interstitial that is due.</summary>
@@ -153,6 +157,7 @@ public sealed class GameManager : GameBehaviour
 
     public void SavePlayerData()
     {
+        _playSinceSave = 0f;
         PlayerPrefs.SetInt(SaveKeys.LevelCurrent, playerInfo.LevelCurrent);
         PlayerPrefs.SetInt(SaveKeys.LevelEnded, playerInfo.LevelEnded);
         PlayerPrefs.SetInt(SaveKeys.MyChildren, playerInfo.MyChildren);
@@ -164,7 +169,7 @@ public sealed class GameManager : GameBehaviour
         PlayerPrefs.SetInt(SaveKeys.xpCurrency, playerInfo.xpCurrency);
 
         // The shop's save ends with the flush of the store.
-        GetComponent<UpgradeManager>()?.SavePP();
+        Events.ReportRecordSaving();
 
         if (playerInfo.LevelCurrent > PlayerPrefs.GetInt(SaveKeys.MaxOpenLevel, 1))
         {
@@ -175,11 +180,7 @@ public sealed class GameManager : GameBehaviour
     public void SaveTutor()
     {
         PlayerPrefs.SetInt(SaveKeys.tutor, 1);
-        if (PlayerPrefs.GetInt(SaveKeys.money) == 0 && GetComponent<IfYouBuyItIGiveYouMoney>() is { Enabled: true } gift)
-        {
-            gift.getMoney();
-        }
-
+        Events.ReportTutorialDone();
         PlayerPrefs.Save();
     }
 

@@ -26,6 +26,7 @@ public sealed class CropPatch : GameBehaviour
         }
 
         _cut = true;
+        car.GetComponent<ChaffSpray>()?.Burst(Transform.Position);
         if (car.isBot)
         {
             car.time_zerno = MathF.Max(car.time_zerno, grainSteps);

@@ -7,4 +7,8 @@ public static class HarvesterKeys
     public const string pelevel = "pelevel";
     public const string pscore = "pscore";
     public const string pmoney = "pmoney";
+    public const string StarsPrefix = "lvl";
+
+    /// <summary>The mode's levels, numbered from 1.</summary>
+    public const int LevelCount = 6;
 }

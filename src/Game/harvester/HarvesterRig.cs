@@ -1,9 +1,11 @@
+using Taiga.Game.Content.Sounds;
+using Taiga.Platform.Audio;
 using Taiga.Platform.Core;
 using Taiga.Platform.Physics;
 
 namespace Taiga.Game.Harvester;
 
-/// <summary>A drivable harvester: the model on a rigid body with four wheel colliders, the pivot "ff", centre of mass and grain spout wired to its controller.</summary>
+/// <summary>A drivable harvester: the model on a rigid body with four wheel colliders, the pivot "ff", centre of mass and grain spout wired to its controller; chaff from its header, and the player's engine hum.</summary>
 public static class HarvesterRig
 {
     public const float Mass = 1200f;
@@ -46,6 +48,15 @@ public static class HarvesterRig
             colliders[i] = wheel;
             meshes[i] = car.Transform.Find(HarvesterModel.WheelNames[i])!;
             meshes[i].LocalRotation = Quaternion.Euler(0f, 0f, 90f);
+        }
+
+        car.AddComponent<ChaffSpray>();
+        if (!bot)
+        {
+            AudioSource engine = car.AddComponent<AudioSource>();
+            engine.Clip = GameSounds.EngineHum();
+            engine.Loop = true;
+            car.AddComponent<EngineHum>();
         }
 
         controller.WColForward = [colliders[0], colliders[1]];

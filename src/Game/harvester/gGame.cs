@@ -26,7 +26,7 @@ public sealed class gGame : Behaviour
     public int p_Score;
     public int p_ScoreNeed;
     public int p_Money;
-    public int p_maxLevel = 6;
+    public int p_maxLevel = HarvesterKeys.LevelCount;
     public int p_Time;
     public int p_TimeNeed;
     public int p_levelStars;
@@ -57,7 +57,7 @@ public sealed class gGame : Behaviour
     /// <summary>Stars of a win from the whole seconds left.</summary>
     public static int StarsFor(int secondsLeft) => secondsLeft > 100 ? 3 : secondsLeft > 70 ? 2 : secondsLeft > 50 ? 1 : 0;
 
-    public static string StarKey(int levelNumber) => "lvl" + levelNumber.ToString(CultureInfo.InvariantCulture);
+    public static string StarKey(int levelNumber) => HarvesterKeys.StarsPrefix + levelNumber.ToString(CultureInfo.InvariantCulture);
 
     protected override void Start()
     {

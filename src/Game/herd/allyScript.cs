@@ -71,7 +71,7 @@ public sealed class allyScript : GameBehaviour
 
         if (horseTexture.Length > 0 && mat is not null)
         {
-            Color coat = horseTexture[Random.Range(0, horseTexture.Length)];
+            Color coat = horseTexture[Random.Cosmetic.Range(0, horseTexture.Length)];
             foreach (MeshRenderer part in mat.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
             {
                 part.Material.Color = coat;
@@ -84,7 +84,7 @@ public sealed class allyScript : GameBehaviour
             Transform.LocalScale = new Vector3(ChildScale);
         }
 
-        anim?.Play("Idle", 0, Random.Range(0f, 1f));
+        anim?.Play("Idle", 0, Random.Cosmetic.Range(0f, 1f));
     }
 
     protected override void Update()

@@ -1,7 +1,7 @@
 using System.Collections;
 using Taiga.Game.GameFlow;
 using Taiga.Game.Player;
-using Taiga.Game.UI;
+using Taiga.Game.UI.Signals;
 using Taiga.Platform.Core;
 using Taiga.Platform.Physics;
 using Taiga.Platform.UI;

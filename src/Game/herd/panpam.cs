@@ -31,6 +31,6 @@ public sealed class panpam : GameBehaviour
             }
         }
 
-        anim.CrossFade(nameAnim[Random.Range(0, nameAnim.Length)]);
+        anim.CrossFade(nameAnim[Random.Cosmetic.Range(0, nameAnim.Length)]);
     }
 }

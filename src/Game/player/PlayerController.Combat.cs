@@ -1,5 +1,4 @@
 using System.Collections;
-using Taiga.Game.Wildlife;
 using Taiga.Platform.Core;
 
 namespace Taiga.Game.Player;
@@ -54,7 +53,7 @@ public sealed partial class PlayerController
         {
             if (Exists(volume.colobj))
             {
-                volume.colobj!.GetComponent<BotController>()?.healthCurrent -= dmg_multiplier * (k * Damage);
+                volume.colobj!.GetComponent<IAttackable>()?.TakeDamage(dmg_multiplier * (k * Damage));
             }
 
             SoundPlay("soundPunch");

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Taiga.Game.GameFlow;
-using Taiga.Game.UI;
+using Taiga.Game.UI.Signals;
 using Taiga.Platform.Core;
+using Taiga.Platform.Storage;
 using Taiga.Platform.Audio;
 using Taiga.Platform.UI;
 
@@ -45,13 +46,25 @@ public sealed partial class PlayerController
     /// <summary>The search skill's screen effect; while it is on, energy drains faster.</summary>
     public Behaviour? sonar;
 
-    /// <summary>The world-click handler; switched off while the animal sleeps.</summary>
+    /// <summary>The world-click handler (set by the scene); switched off while the animal sleeps.</summary>
     public Behaviour? uiController;
 
     public GameObject? FadeDeath;
     public Image? FaderImage;
 
     private int _shownLevel = int.MinValue;
+
+    /// <summary>Vitals full at the maxima the saved upgrade levels give, and the damage multiplier.</summary>
+    private void TakeMaximaFromRecord()
+    {
+        healthMax = 100 + (100 * PlayerPrefs.GetInt(SaveKeys.healthLvl));
+        healthCurrent = healthMax;
+        foodMax = 100 + (100 * PlayerPrefs.GetInt(SaveKeys.foodLvl));
+        foodCurrent = foodMax;
+        energyMax = 100 + (100 * PlayerPrefs.GetInt(SaveKeys.agilityLvl));
+        energyCurrent = energyMax;
+        dmg_multiplier = DamageRule.FromSavedRecord();
+    }
 
     private void WarnLowHealth()
     {

@@ -1,5 +1,4 @@
 using Taiga.Game.GameFlow;
-using Taiga.Game.UI;
 using Taiga.Platform.Core;
 using Taiga.Platform.Physics;
 using Taiga.Platform.Animation;
@@ -21,6 +20,7 @@ public sealed partial class PlayerController : GameBehaviour
     public GameManager? gm;
 
     private TrailRenderer? _trail;
+    private GameEvents? _events;
 
     /// <summary>The scene's animal, found or created on first use.</summary>
     public static PlayerController Instance => SingleInstance<PlayerController>.Get();
@@ -50,6 +50,9 @@ public sealed partial class PlayerController : GameBehaviour
         XPtimer = EatSeconds;
         attacktimer = AttackSeconds;
 
+        // The game manager beside the animal loads the record; the animal takes its maxima from it.
+        _events = GameEvents.Of(GameObject);
+        _events.RecordLoaded += TakeMaximaFromRecord;
         Manager.LoadPlayerData();
         healthCurrent = healthMax;
         foodCurrent = foodMax;
@@ -67,7 +70,6 @@ public sealed partial class PlayerController : GameBehaviour
         runSpeed_multiplier = SpeedSkillMultiplier();
         animals = GameObject.FindGameObjectsWithTag("Animal");
         singleJoyBack = GameObject.Find("SingleJoyBack")?.GetComponent<Image>();
-        uiController ??= FindObjectOfType<UIController>();
     }
 
     protected override void Update()
@@ -88,6 +90,8 @@ public sealed partial class PlayerController : GameBehaviour
             AnimalEvents();
         }
     }
+
+    protected override void OnDestroy() => _events?.RecordLoaded -= TakeMaximaFromRecord;
 
     protected override void FixedUpdate()
     {

@@ -10,6 +10,25 @@ public sealed class IfYouBuyItIGiveYouMoney : GameBehaviour
     public const int Grant = 100000;
     public const int Paid = 100;
 
+    private GameEvents? _events;
+
+    protected override void Awake()
+    {
+        _events = GameEvents.Of(GameObject);
+        _events.TutorialDone += PayOnce;
+    }
+
+    protected override void OnDestroy() => _events?.TutorialDone -= PayOnce;
+
+    // Paid at most once per saved record, and only while this component is switched on.
+    private void PayOnce()
+    {
+        if (PlayerPrefs.GetInt(SaveKeys.money) == 0 && Enabled)
+        {
+            getMoney();
+        }
+    }
+
     /// <summary>Pays the grant to the game manager and marks it paid.</summary>
     public void getMoney()
     {

@@ -16,6 +16,7 @@ public sealed class SP_upgradeMenu : GameBehaviour
 {
     public const int MAXUPGRADE = 10;
     public const int PointPrice = 100;
+    public const int SkillCount = 4;
     public const string AvailableSkillPoints = "AvailableSkillPoints";
     public const string Max = "MAX";
 
@@ -54,7 +55,7 @@ public sealed class SP_upgradeMenu : GameBehaviour
     /// <summary>Buys the next level of skill 0 damage, 1 speed, 2 dash or 3 herd; a level the pool cannot pay, or past the top, buys nothing.</summary>
     public void BTN_UpgradeSkill(int index)
     {
-        if (index is < 0 or > 3)
+        if (index is < 0 or >= SkillCount)
         {
             return;
         }

@@ -51,6 +51,7 @@ public sealed class UpgradeManager : GameBehaviour
 
     // What each label last showed (a price, or -1 for "bought"): the text is rebuilt only when it changes.
     private readonly int[] _shown = [int.MinValue, int.MinValue, int.MinValue, int.MinValue];
+    private GameEvents? _events;
 
     public GameManager gm => GameManager.Instance;
 
@@ -63,7 +64,15 @@ public sealed class UpgradeManager : GameBehaviour
     /// <summary>A vital's maximum at an upgrade level.</summary>
     public static float VitalMax(int level) => 100 + (100 * level);
 
-    protected override void Awake() => LoadPP();
+    protected override void Awake()
+    {
+        // The game manager beside the shop saves the shop's part with every save of the record.
+        _events = GameEvents.Of(GameObject);
+        _events.RecordSaving += SavePP;
+        LoadPP();
+    }
+
+    protected override void OnDestroy() => _events?.RecordSaving -= SavePP;
 
     protected override void Update()
     {

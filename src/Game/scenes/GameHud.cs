@@ -2,6 +2,7 @@ using System.Globalization;
 using Taiga.Game.GameFlow;
 using Taiga.Game.Player;
 using Taiga.Game.UI;
+using Taiga.Game.UI.Signals;
 using Taiga.Platform.Core;
 using Taiga.Platform.Input;
 using Taiga.Platform.UI;
@@ -16,6 +17,7 @@ namespace Taiga.Game.Scenes;
 /// </summary>
 public static class GameHud
 {
+    private static readonly Color SaveNoticeRed = new(1f, 0.45f, 0.4f, 1f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
@@ -108,6 +110,11 @@ public static class GameHud
         Image coin = Panel(screen, "Coin", TopRight, new Vector2(-250f, -30f), new Vector2(34f, 34f), Gold, cornerRadius: 17f);
         Label(coin.Transform, "Sign", "$", Vector2.Zero, Vector2.Zero, Vector2.Zero, 20).RectTransform.Stretch();
         gm.CurrencyText = Label(screen, "CurrencyText", "0", TopRight, new Vector2(-104f, -28f), new Vector2(140f, 40f), 30, TextAnchor.MiddleLeft);
+
+        Text notice = Label(screen, "SaveNotice", "", TopCentre, new Vector2(0f, -70f), new Vector2(900f, 26f), 16);
+        notice.Color = SaveNoticeRed;
+        notice.Enabled = false;
+        notice.GameObject.AddComponent<SaveNotice>().label = notice;
     }
 
     private static Joystick BuildJoystick(Transform screen, GameManager gm)

@@ -63,18 +63,18 @@ public static class GameScene
         SkinsHud.Build(gm);
         RadarHud.Build(gm);
         HudIndicators.Build(gm);
-        WildlifeScene.Build(hub);
-        HerdScene.Build(hub, body);
-        SwarmScene.Build(hub);
-        TrafficScene.Build();
+        GameWildlife.Build(hub);
+        GameHerd.Build(hub, body);
+        GameSwarm.Build(hub);
+        GameTraffic.Build();
         // Taps reach the sonar's prey markers.
         Camera camera = FollowCamera(animal.defaultCameraPosition!);
-        TapHandler.Build(camera, MarkerLayer);
+        animal.uiController = TapHandler.Build(camera, MarkerLayer);
         SearchSkill.Build(gm, shop, animal, camera);
         GameAmbience.Build();
-        AdvertsScene.Build(gm, animal);
+        GameAdverts.Build(gm, animal);
         // The map draws what stands by now, the village included.
-        VillageScene.Build();
+        GameVillage.Build();
         MapHud.Build(gm, body);
     }
 

@@ -196,7 +196,7 @@ public static class GameWorld
     }
 
     private static bool NearSpecial(Vector3 at, float margin) =>
-        Vector3.Distance(at, NearDen) < margin || Vector3.Distance(at, FarDen) < margin || Vector3.Distance(at, GoldGlade) < margin + 4f || TrafficScene.OnRoad(at, margin) || SwarmScene.NearHive(at, margin) || VillageScene.Near(at, margin);
+        Vector3.Distance(at, NearDen) < margin || Vector3.Distance(at, FarDen) < margin || Vector3.Distance(at, GoldGlade) < margin + 4f || GameTraffic.OnRoad(at, margin) || GameSwarm.NearHive(at, margin) || GameVillage.Near(at, margin);
 
     private static void Place(GameObject prop, Vector3 at, System.Random rng)
     {

@@ -42,6 +42,7 @@ public static class HarvesterHud
         game.textTime = clock.GameObject;
         Label(screen.Transform, "Keys", "W/S drive   A/D steer   Space brake   Esc pause", BottomCentre, new Vector2(0f, 24f), new Vector2(900f, 36f), 22);
         game.screenGame = screen;
+        ScorePops(screen, game);
 
         game.screenPause = Dialog(root, "screenPause", "PAUSED");
         Button(game.screenPause.Transform, "Resume", "Resume", Centre, new Vector2(0f, 10f), new Vector2(300f, 70f), () => Resume(game), fontSize: 30);
@@ -66,6 +67,24 @@ public static class HarvesterHud
 
         game.stars = [StarSprite(0), StarSprite(1), StarSprite(2), StarSprite(3)];
         game.tutStr = Briefings;
+    }
+
+    /// <summary>Pop-ups that rise from the end of the score bar as crop is cut.</summary>
+    private static void ScorePops(GameObject screen, gGame game)
+    {
+        const int Pool = 6;
+        var labels = new Text[Pool];
+        for (int i = 0; i < Pool; i++)
+        {
+            Text pop = Label(screen.Transform, "ScorePop" + i, "", TopLeft, new Vector2(362f + (i % 2 * 30f), -42f), new Vector2(90f, 44f), 32, TextAnchor.MiddleLeft);
+            pop.Color = Gold;
+            pop.ShadowColor = Shadow;
+            labels[i] = pop;
+        }
+
+        ScorePopups popups = screen.AddComponent<ScorePopups>();
+        popups.Game = game;
+        popups.Labels = labels;
     }
 
     private static GameObject Dialog(Transform root, string name, string title)

@@ -145,12 +145,12 @@ public static class MapHud
             return Water;
         }
 
-        if (TrafficScene.OnRoad(at, 0f))
+        if (GameTraffic.OnRoad(at, 0f))
         {
             return Asphalt;
         }
 
-        if (Vector2.Distance(new Vector2(x, z), new Vector2(VillageScene.Centre.X, VillageScene.Centre.Z)) < VillageScene.FenceRing)
+        if (Vector2.Distance(new Vector2(x, z), new Vector2(GameVillage.Centre.X, GameVillage.Centre.Z)) < GameVillage.FenceRing)
         {
             return VillageGround;
         }
@@ -179,14 +179,14 @@ public static class MapHud
             Mark(map, "DenMark", den, 14f, DenColor, round: true);
         }
 
-        foreach (Vector3 hive in SwarmScene.Hives)
+        foreach (Vector3 hive in GameSwarm.Hives)
         {
             Mark(map, "HiveMark", hive, 11f, HiveColor, round: false);
         }
 
         foreach (RevertablePrefab piece in MeshesToPrefabs.Instance.instantiatedPrefabs)
         {
-            if (piece.gameObject.Name == VillageScene.HouseName)
+            if (piece.gameObject.Name == GameVillage.HouseName)
             {
                 Mark(map, "HouseMark", piece.position, 12f, HouseColor, round: false);
             }

@@ -23,7 +23,7 @@ public static class SceneCatalog
         engine.Scenes.Register(GameScene.Name, GameSceneIndex, GameScene.Build);
         engine.Scenes.Register(DemoScene.Name, DemoSceneIndex, DemoScene.Build);
         CreatureTemplates.Register(engine);
-        HerdScene.Register(engine);
-        VillageScene.Register(engine);
+        GameHerd.Register(engine);
+        GameVillage.Register(engine);
     }
 }

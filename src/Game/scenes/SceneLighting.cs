@@ -22,7 +22,6 @@ public sealed record SceneLighting(
     /// <summary>Sets the render settings and makes the sun ("Directional Light"); returns the sun.</summary>
     public Light Apply()
     {
-        RenderSettings.Reset();
         Material sky = SkyDefaults.CreateMaterial();
         sky.SetFloat("_Exposure", Exposure);
         sky.SetColor("_SkyColor", SkyColor);

@@ -37,10 +37,16 @@ public sealed class MissionManager : GameBehaviour
     private int _shownProgress = int.MinValue;
     private int _shownGoal = int.MinValue;
 
+    private GameEvents? _events;
+
     protected override void Awake()
     {
         ShowPanel(NoMissionYetText);
+        _events = GameEvents.Of(GameObject);
+        _events.Killed += CountKill;
     }
+
+    protected override void OnDestroy() => _events?.Killed -= CountKill;
 
     protected override void Update()
     {
@@ -119,6 +125,9 @@ public sealed class MissionManager : GameBehaviour
         myMisId = NoMission;
         misCopmlite = false;
     }
+
+    // Every kill counts, during a mission or not; starting a mission clears the count.
+    private void CountKill() => killCurrent += 1;
 
     private PlayerController? Animal => GetComponent<PlayerController>() ?? PlayerController.Instance;
 

@@ -1,6 +1,6 @@
 using Taiga.Game.GameFlow;
 using Taiga.Game.Player;
-using Taiga.Game.UI;
+using Taiga.Game.UI.Signals;
 using Taiga.Platform.Animation;
 using Taiga.Platform.Core;
 using Taiga.Platform.Physics;
@@ -12,7 +12,7 @@ namespace Taiga.Game.Wildlife;
 /// dies with its kind's rewards and the mission's kill count, and removes itself far away, at
 /// borders and in water.
 /// </summary>
-public sealed class BotController : GameBehaviour
+public sealed class BotController : GameBehaviour, IAttackable
 {
     public const int AIDLE = 0;
     public const int ARUN = 1;
@@ -180,6 +180,8 @@ public sealed class BotController : GameBehaviour
         }
     }
 
+    void IAttackable.TakeDamage(float damage) => healthCurrent -= damage;
+
     /// <summary>Enters a motion state and plays the kind's animation for it.</summary>
     public void ChangeState(int a)
     {
@@ -293,7 +295,7 @@ public sealed class BotController : GameBehaviour
                     break;
             }
 
-            plc.GetComponent<MissionManager>()?.killCurrent += 1;
+            GameEvents.Of(plc.GameObject).ReportKill();
         }
     }
 

@@ -1,6 +1,6 @@
 using Taiga.Game.GameFlow;
 using Taiga.Game.Player;
-using Taiga.Game.UI;
+using Taiga.Game.UI.Signals;
 using Taiga.Platform.Animation;
 using Taiga.Platform.Core;
 using Taiga.Platform.Physics;
@@ -299,7 +299,10 @@ public sealed class BotForBossController : GameBehaviour
             }
         }
 
-        plc?.GetComponent<MissionManager>()?.killCurrent += 1;
+        if (plc is not null)
+        {
+            GameEvents.Of(plc.GameObject).ReportKill();
+        }
     }
 
     private void Play(string clip)

@@ -18,7 +18,7 @@ public sealed class BotSpawnPoint : GameBehaviour
     public const float NoCreatureDistance = 99999f;
 
     /// <summary>The shared registry of spawned creatures; it starts empty in every scene.</summary>
-    public static readonly List<GameObject> Bots = [];
+    public static List<GameObject> Bots => Engine.Current.Services.GetOrAdd<SpawnedBots>().List;
 
     public Transform? pltr;
     public float MaxInstanceDistance = 180f;

@@ -29,9 +29,9 @@ public sealed class BackGroundEffect : GameBehaviour
     {
         while (true)
         {
-            int corner = Random.Range(0, DriftingCorners);
+            int corner = Random.Cosmetic.Range(0, DriftingCorners);
             Color from = gradient.CornerColors[corner];
-            var to = new Color(Random.Value, Random.Value, Random.Value, 1f);
+            var to = new Color(Random.Cosmetic.Value, Random.Cosmetic.Value, Random.Cosmetic.Value, 1f);
             float elapsed = 0f;
             while (gradient.CornerColors[corner] != to)
             {

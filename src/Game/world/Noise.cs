@@ -12,7 +12,7 @@ public sealed class Noise
     public Noise(float speed)
     {
         this.speed = speed;
-        seed = new Vector2(Random.Value, Random.Value);
+        seed = new Vector2(Random.Cosmetic.Value, Random.Cosmetic.Value);
     }
 
     /// <summary>Drifts by the frame's time and returns the value at the new place.</summary>

@@ -9,6 +9,10 @@ namespace Taiga.Platform.Audio;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
+    private const float MinPitch = 0.25f;
+    private const float MaxPitch = 4f;
+    private float _pitch = 1f;
+
     public AudioClip? Clip { get; set; }
 
     /// <summary>Own volume 0..1, times <see cref="AudioListener.Volume"/>.</summary>
@@ -19,10 +23,17 @@ public sealed class AudioSource : Behaviour
 
     public bool Loop { get; set; }
 
+    /// <summary>Playback rate: 1 as recorded, 2 an octave up and twice as fast (kept within 0.25..4).</summary>
+    public float Pitch
+    {
+        get => _pitch;
+        set => _pitch = Math.Clamp(value, MinPitch, MaxPitch);
+    }
+
     /// <summary>Starts the clip when the source wakes.</summary>
     public bool PlayOnAwake { get; set; } = true;
 
-    /// <summary>Real seconds into the clip while playing.</summary>
+    /// <summary>Seconds of the clip played so far (real seconds times the pitch).</summary>
     public float PlaybackTime { get; private set; }
 
     public bool IsPlaying { get; private set; }
@@ -74,7 +85,7 @@ public sealed class AudioSource : Behaviour
             return;
         }
 
-        PlaybackTime += realSeconds;
+        PlaybackTime += realSeconds * _pitch;
         if (PlaybackTime < Clip.Length)
         {
             return;

@@ -50,6 +50,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice
         }
 
         Raylib.SetSoundVolume(alias.Sound, source.EffectiveVolume);
+        Raylib.SetSoundPitch(alias.Sound, source.Pitch);
         if (!source.IsPlaying)
         {
             if (voice.DevicePlaying)

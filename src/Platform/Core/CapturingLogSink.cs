@@ -1,11 +1,22 @@
 namespace Taiga.Platform.Core;
 
-/// <summary>Keeps every line written while it is installed; dispose to uninstall.</summary>
+/// <summary>Keeps every line an engine logs while it is installed there (the running one by default); dispose to uninstall.</summary>
 public sealed class CapturingLogSink : ILogSink, IDisposable
 {
     private readonly List<(LogLevel Level, string Message)> _lines = [];
+    private readonly LogSinks _installedIn;
 
-    public CapturingLogSink() => Log.AddSink(this);
+    public CapturingLogSink()
+        : this(Engine.Current)
+    {
+    }
+
+    public CapturingLogSink(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        _installedIn = engine.LogSinks;
+        _installedIn.Add(this);
+    }
 
     public IReadOnlyList<(LogLevel Level, string Message)> Lines => _lines;
 
@@ -21,5 +32,5 @@ public sealed class CapturingLogSink : ILogSink, IDisposable
         }
     }
 
-    public void Dispose() => Log.RemoveSink(this);
+    public void Dispose() => _installedIn.Remove(this);
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Taiga.Platform.Core;
@@ -16,7 +17,7 @@ internal enum FramePhase
 /// </summary>
 internal sealed class FrameList
 {
-    private static readonly Dictionary<(Type, FramePhase), bool> OverrideCache = [];
+    private static readonly ConcurrentDictionary<(Type, FramePhase), bool> OverrideCache = new();
     private readonly List<Component> _components = [];
     private readonly FramePhase _phase;
 

@@ -13,25 +13,16 @@ public interface ILogSink
     void Write(LogLevel level, string message);
 }
 
-/// <summary>The engine's log: fixed lines at info, warning or error level, sent to every sink.</summary>
+/// <summary>The engine's log: fixed lines at info, warning or error level, sent to every sink of the running engine (none without one).</summary>
 public static class Log
 {
-    private static readonly Lock Gate = new();
-    private static ILogSink[] s_sinks = [];
-
-    public static void AddSink(ILogSink sink)
-    {
-        lock (Gate)
-        {
-            s_sinks = [.. s_sinks, sink];
-        }
-    }
+    public static void AddSink(ILogSink sink) => Engine.Current.LogSinks.Add(sink);
 
     public static void RemoveSink(ILogSink sink)
     {
-        lock (Gate)
+        if (Engine.HasCurrent)
         {
-            s_sinks = Array.FindAll(s_sinks, s => s != sink);
+            Engine.Current.LogSinks.Remove(sink);
         }
     }
 
@@ -45,9 +36,9 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        foreach (ILogSink sink in s_sinks)
+        if (Engine.HasCurrent)
         {
-            sink.Write(level, message);
+            Engine.Current.LogSinks.Write(level, message);
         }
     }
 }

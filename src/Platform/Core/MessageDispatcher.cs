@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Buffers;
 using System.Reflection;
 
@@ -7,7 +8,7 @@ namespace Taiga.Platform.Core;
 internal static class MessageDispatcher
 {
     private const BindingFlags InstanceMethods = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private static readonly Dictionary<(Type, string, bool), (MethodInfo? Method, bool TakesArgument)> Methods = [];
+    private static readonly ConcurrentDictionary<(Type, string, bool), (MethodInfo? Method, bool TakesArgument)> Methods = new();
 
     public static void Broadcast(GameObject root, string methodName, object? argument)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Collections;
 using System.Reflection;
 
@@ -11,7 +12,7 @@ namespace Taiga.Platform.Core;
 internal static class ObjectCloner
 {
     private const BindingFlags DeclaredFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-    private static readonly Dictionary<Type, FieldInfo[]> AuthoredFields = [];
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> AuthoredFields = new();
 
     public static GameObject Clone(GameObject source, Dictionary<object, object> map, Transform? parent, Vector3? position, Quaternion? rotation)
     {

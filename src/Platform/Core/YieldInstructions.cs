@@ -24,27 +24,3 @@ public sealed class WaitForSeconds(float seconds) : YieldInstruction
         return state > 0f;
     }
 }
-
-/// <summary>Waits for seconds of real time, whatever the time scale.</summary>
-public sealed class WaitForSecondsRealtime(float seconds) : YieldInstruction
-{
-    internal override float InitialState => seconds;
-
-    internal override bool KeepWaiting(Clock clock, ref float state)
-    {
-        state -= clock.UnscaledDeltaTime;
-        return state > 0f;
-    }
-}
-
-/// <summary>Waits until the condition holds (checked once per frame).</summary>
-public sealed class WaitUntil(Func<bool> condition) : YieldInstruction
-{
-    internal override bool KeepWaiting(Clock clock, ref float state) => !condition();
-}
-
-/// <summary>Waits while the condition holds (checked once per frame).</summary>
-public sealed class WaitWhile(Func<bool> condition) : YieldInstruction
-{
-    internal override bool KeepWaiting(Clock clock, ref float state) => condition();
-}

@@ -10,14 +10,15 @@ public sealed class HeadlessHost : IGameHost
 {
     private readonly Engine _engine;
     private readonly float _frameSeconds;
-    private bool _quit;
+    // Set from a signal handler's thread as well.
+    private volatile bool _quit;
 
     public HeadlessHost(Engine engine, int framesPerSecond = 60)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(framesPerSecond, 1);
         _engine = engine;
         _frameSeconds = 1f / framesPerSecond;
-        Screen.HasWindow = false;
+        engine.Screen.HasWindow = false;
         UI.UISystem.Install(engine);
     }
 
@@ -38,8 +39,13 @@ public sealed class HeadlessHost : IGameHost
     /// <summary>Runs frames for the given game-independent seconds of real time.</summary>
     public void RunSeconds(float seconds) => Run((int)MathF.Ceiling(seconds / _frameSeconds));
 
-    public void RequestScreenshot(string path) =>
-        Log.Warning($"No screenshot '{path}' in headless mode: run without --headless (under xvfb-run if there is no display).");
+    public string? ScreenshotProblem { get; private set; }
+
+    public void RequestScreenshot(string path)
+    {
+        ScreenshotProblem = $"No screenshot '{path}' in headless mode: run without --headless (under xvfb-run if there is no display).";
+        Log.Warning(ScreenshotProblem);
+    }
 
     public void Quit() => _quit = true;
 

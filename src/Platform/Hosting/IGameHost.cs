@@ -9,6 +9,9 @@ public interface IGameHost : IDisposable
     /// <summary>Saves the next frame drawn (the last one when the run ends) as a PNG.</summary>
     void RequestScreenshot(string path);
 
+    /// <summary>Why the requested screenshot was not saved, or null.</summary>
+    string? ScreenshotProblem { get; }
+
     /// <summary>Asks the loop to stop after the current frame.</summary>
     void Quit();
 }

@@ -17,7 +17,8 @@ public sealed class WindowHost : IGameHost
     private readonly float _firstFrameSeconds;
     private readonly int _windowThread = Environment.CurrentManagedThreadId;
     private string? _screenshotPath;
-    private bool _quit;
+    // Set from a signal handler's thread as well.
+    private volatile bool _quit;
     private bool _disposed;
 
     public WindowHost(Engine engine, WindowOptions options)
@@ -44,11 +45,12 @@ public sealed class WindowHost : IGameHost
             throw new DisplayUnavailableException($"The window could not be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}'. Run with --headless, or under xvfb-run -a dotnet run --project src/App");
         }
 
+        FitOnScreen(options);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.TargetFps);
         _firstFrameSeconds = 1f / (options.TargetFps > 0 ? options.TargetFps : 60);
-        Screen.HasWindow = true;
-        Screen.FullScreen = options.Fullscreen;
+        engine.Screen.HasWindow = true;
+        engine.Screen.FullScreen = options.Fullscreen;
         UpdateScreen();
 
         // First in line, so that the 3D pass draws before any 2D system (the UI) in the Render phase.
@@ -106,7 +108,8 @@ public sealed class WindowHost : IGameHost
 
         if (_screenshotPath is not null)
         {
-            Log.Warning($"Screenshot '{_screenshotPath}' not saved: the run ended before a frame was drawn.");
+            ScreenshotProblem = $"Screenshot '{_screenshotPath}' not saved: the run ended before a frame was drawn.";
+            Log.Warning(ScreenshotProblem);
         }
 
         return frames;
@@ -118,6 +121,8 @@ public sealed class WindowHost : IGameHost
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         _screenshotPath = Path.GetFullPath(path);
     }
+
+    public string? ScreenshotProblem { get; private set; }
 
     public void Quit() => _quit = true;
 
@@ -137,17 +142,32 @@ public sealed class WindowHost : IGameHost
         }
 
         Raylib.CloseWindow();
-        Screen.HasWindow = false;
+        _engine.Screen.HasWindow = false;
     }
 
-    private static void UpdateScreen()
+    /// <summary>A window larger than the display cannot be seen whole, and at some sizes the display server fails.</summary>
+    private static void FitOnScreen(WindowOptions options)
     {
-        Screen.Width = Raylib.GetScreenWidth();
-        Screen.Height = Raylib.GetScreenHeight();
-        Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
+        int monitor = Raylib.GetCurrentMonitor();
+        int width = Raylib.GetMonitorWidth(monitor);
+        int height = Raylib.GetMonitorHeight(monitor);
+        if (options.Fullscreen || width <= 0 || height <= 0 || (options.Width <= width && options.Height <= height))
+        {
+            return;
+        }
+
+        Raylib.SetWindowSize(Math.Min(options.Width, width), Math.Min(options.Height, height));
+        Log.Warning($"The window of {options.Width}x{options.Height} is larger than the display ({width}x{height}); it opens at {Math.Min(options.Width, width)}x{Math.Min(options.Height, height)}.");
     }
 
-    private static void SaveScreenshot(string path)
+    private void UpdateScreen()
+    {
+        _engine.Screen.Width = Raylib.GetScreenWidth();
+        _engine.Screen.Height = Raylib.GetScreenHeight();
+        _engine.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
+    }
+
+    private void SaveScreenshot(string path)
     {
         // Read before EndDrawing: after the swap the back buffer may hold an older frame.
         Rlgl.DrawRenderBatchActive();
@@ -162,12 +182,21 @@ public sealed class WindowHost : IGameHost
 
             if (!Raylib.ExportImage(image, path))
             {
-                Log.Error($"Could not write the screenshot '{path}': check that the folder is writable.");
+                ScreenshotProblem = $"Could not write the screenshot '{path}': check that the folder is writable.";
             }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ScreenshotProblem = $"Could not write the screenshot '{path}': {e.Message}";
         }
         finally
         {
             Raylib.UnloadImage(image);
+        }
+
+        if (ScreenshotProblem is not null)
+        {
+            Log.Error(ScreenshotProblem);
         }
     }
 }

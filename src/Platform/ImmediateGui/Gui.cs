@@ -249,7 +249,7 @@ public static class Gui
 
         StyledText styled = style.Styled(text);
         Rect inner = style.Padding.Remove(r);
-        List<TextLine> lines = GuiStyle.Lines;
+        List<TextLine> lines = s.Lines;
         TextLayout.Layout(styled, style.PixelSize, style.Bold, inner.Width, style.WordWrap, lines);
         Color textColor = look.TextColor * s.ContentColor * s.Color;
         if (!s.Enabled)

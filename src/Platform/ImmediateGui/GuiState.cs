@@ -22,6 +22,9 @@ internal sealed class GuiState
 
     public GuiSkin Skin { get; set; } = new();
 
+    /// <summary>Scratch lines for laying out one text at a time.</summary>
+    public List<TextLine> Lines { get; } = [];
+
     public IUIPainter? Painter { get; private set; }
 
     public Color Color { get; set; } = Color.White;

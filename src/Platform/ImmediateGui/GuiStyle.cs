@@ -7,9 +7,6 @@ public sealed class GuiStyle
 {
     internal const int DefaultFontSize = 14;
 
-    [ThreadStatic]
-    private static List<TextLine>? s_lines;
-
     public GuiStyle()
     {
     }
@@ -63,7 +60,8 @@ public sealed class GuiStyle
 
     internal bool Bold => FontStyle == FontStyle.Bold;
 
-    internal static List<TextLine> Lines => s_lines ??= [];
+    // The running engine's scratch list: measuring allocates nothing.
+    private static List<TextLine> Lines => UISystem.Current.Gui.Lines;
 
     internal StyledText Styled(string text) => RichText ? UI.RichText.Parse(text) : new StyledText(text, null);
 

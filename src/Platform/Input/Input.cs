@@ -1,4 +1,4 @@
-using Taiga.Platform.UI;
+using Taiga.Platform.Core;
 
 namespace Taiga.Platform.Input;
 
@@ -9,7 +9,7 @@ namespace Taiga.Platform.Input;
 /// </summary>
 public static class Input
 {
-    private static InputState State => UISystem.Current.Input;
+    private static InputState State => InputSystem.Of(Engine.Current).State;
 
     public static bool GetKey(Key key) => State.GetKey(key);
 

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Taiga.Platform.Core;
 
 namespace Taiga.Platform.Navigation;
 
@@ -11,18 +12,16 @@ public static class NavMesh
     /// <summary>Area mask that allows every area.</summary>
     public const int AllAreas = -1;
 
-    private static Func<float, float, float> s_heightAt = Flat;
-
-    /// <summary>Ground height at a world (x, z); flat at 0 until the terrain sets it; null restores the flat ground (a terrain clears it when destroyed).</summary>
+    /// <summary>Ground height at a world (x, z) in the loaded scene; flat at 0 until the terrain sets it; null restores the flat ground (a terrain clears it when destroyed).</summary>
     [AllowNull]
     public static Func<float, float, float> HeightAt
     {
-        get => s_heightAt;
-        set => s_heightAt = value ?? Flat;
+        get => Ground.HeightAt;
+        set => Ground.HeightAt = value;
     }
 
-    /// <summary>The ground height under a world position.</summary>
-    public static float SampleHeight(Vector3 position) => s_heightAt(position.X, position.Z);
+    private static GroundHeight Ground => Engine.Current.SceneServices.GetOrAdd<GroundHeight>();
 
-    private static float Flat(float x, float z) => 0f;
+    /// <summary>The ground height under a world position.</summary>
+    public static float SampleHeight(Vector3 position) => Ground.HeightAt(position.X, position.Z);
 }

@@ -9,8 +9,6 @@ namespace Taiga.Platform.Physics;
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    private static int s_nextId;
-
     /// <summary>A trigger reports overlaps (OnTriggerEnter/Stay/Exit) and never pushes anything.</summary>
     public bool IsTrigger { get; set; }
 
@@ -24,7 +22,7 @@ public abstract class Collider : Behaviour
     public Bounds Bounds => Link?.WorldBounds() ?? new Bounds(Transform.Position, Vector3.Zero);
 
     /// <summary>Orders pairs of colliders without hashing by address.</summary>
-    internal int Id { get; } = Interlocked.Increment(ref s_nextId);
+    internal int Id { get; } = Engine.Current.IssueId();
 
     /// <summary>The world's record of this collider while it is registered.</summary>
     internal ColliderLink? Link { get; set; }

@@ -1,39 +1,69 @@
+using Taiga.Platform.Core;
+
 namespace Taiga.Platform.Rendering;
 
-/// <summary>The scene's light and atmosphere: ambient light, fog and the sky material.</summary>
+/// <summary>The loaded scene's light, fog and sky (see <see cref="RenderEnvironment"/>), for game code.</summary>
 public static class RenderSettings
 {
-    public static Color AmbientLight { get; set; } = new(0.55f, 0.6f, 0.7f);
+    private static RenderEnvironment Scene => Of(Engine.Current);
+
+    public static Color AmbientLight
+    {
+        get => Scene.AmbientLight;
+        set => Scene.AmbientLight = value;
+    }
 
     /// <summary>Scales <see cref="AmbientLight"/>; the day and night cycle drives it.</summary>
-    public static float AmbientIntensity { get; set; } = 1f;
+    public static float AmbientIntensity
+    {
+        get => Scene.AmbientIntensity;
+        set => Scene.AmbientIntensity = value;
+    }
 
-    /// <summary>Scales the sun's light and the fog's colour (fog is scattered sunlight), so night dims both without touching their settings.</summary>
-    public static float SunlightScale { get; set; } = 1f;
+    /// <summary>Scales the sun's light and the fog's colour, so night dims both without touching their settings.</summary>
+    public static float SunlightScale
+    {
+        get => Scene.SunlightScale;
+        set => Scene.SunlightScale = value;
+    }
 
-    public static bool Fog { get; set; }
+    public static bool Fog
+    {
+        get => Scene.Fog;
+        set => Scene.Fog = value;
+    }
 
-    public static Color FogColor { get; set; } = new(0.5f, 0.5f, 0.5f);
+    public static Color FogColor
+    {
+        get => Scene.FogColor;
+        set => Scene.FogColor = value;
+    }
 
     /// <summary>Exponential-squared fog density per world unit.</summary>
-    public static float FogDensity { get; set; } = 0.01f;
+    public static float FogDensity
+    {
+        get => Scene.FogDensity;
+        set => Scene.FogDensity = value;
+    }
 
-    /// <summary>The sky drawn by cameras that clear to the skybox; a "Sky" material reads "_Exposure" and "_Tint".</summary>
-    public static Material? Skybox { get; set; }
+    /// <summary>The sky drawn by cameras that clear to the skybox.</summary>
+    public static Material? Skybox
+    {
+        get => Scene.Skybox;
+        set => Scene.Skybox = value;
+    }
 
     /// <summary>How far from the camera (world units) shadows are drawn.</summary>
-    public static float ShadowDistance { get; set; } = 45f;
-
-    /// <summary>Back to the defaults (a scene sets its own before it shows).</summary>
-    public static void Reset()
+    public static float ShadowDistance
     {
-        AmbientLight = new Color(0.55f, 0.6f, 0.7f);
-        AmbientIntensity = 1f;
-        SunlightScale = 1f;
-        Fog = false;
-        FogColor = new Color(0.5f, 0.5f, 0.5f);
-        FogDensity = 0.01f;
-        Skybox = null;
-        ShadowDistance = 45f;
+        get => Scene.ShadowDistance;
+        set => Scene.ShadowDistance = value;
+    }
+
+    /// <summary>The render settings of an engine's loaded scene.</summary>
+    public static RenderEnvironment Of(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.SceneServices.GetOrAdd<RenderEnvironment>();
     }
 }

@@ -32,6 +32,8 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private Light? _light;
     private int _stamp;
     private int _shaderVersion;
+    private RenderEnvironment _environment = new();
+    private ShaderRegistry _shaderSources = new();
     private long _raylibTicks;
 
     public RenderSystem() => _image.BlitHandler = Blit;
@@ -47,14 +49,16 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
 
     void IEngineSystem.Render()
     {
-        if (!Screen.HasWindow || !Engine.HasCurrent)
+        if (!Engine.HasCurrent || !Engine.Current.Screen.HasWindow)
         {
             return;
         }
 
-        if (_shaderVersion != ShaderLibrary.Version)
+        _environment = RenderSettings.Of(Engine.Current);
+        _shaderSources = ShaderLibrary.Of(Engine.Current);
+        if (_shaderVersion != _shaderSources.Version)
         {
-            _shaderVersion = ShaderLibrary.Version;
+            _shaderVersion = _shaderSources.Version;
             DisposePrograms();
         }
 
@@ -152,7 +156,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             return;
         }
 
-        float size = RenderSettings.ShadowDistance;
+        float size = _environment.ShadowDistance;
         Vector3 ahead = viewer.Transform.Forward with { Y = 0f };
         ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.Zero;
         _shadows.Begin(light.Direction, viewer.Transform.Position + (ahead * (size * 0.3f)), size);
@@ -261,7 +265,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         else
         {
             Raylib.ClearBackground(RaylibColors.From(camera.BackgroundColor.WithAlpha(1f)));
-            if (camera.ClearFlags == CameraClearFlags.Skybox && RenderSettings.Skybox is { } sky)
+            if (camera.ClearFlags == CameraClearFlags.Skybox && _environment.Skybox is { } sky)
             {
                 DrawSky(camera, sky, width, height);
             }
@@ -497,10 +501,10 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             return program;
         }
 
-        if (!ShaderLibrary.TryGet(name, out ShaderSource source))
+        if (!_shaderSources.TryGet(name, out ShaderSource source))
         {
             Log.Warning($"Unknown shader '{name}': drawing with \"Lit\". Register it with ShaderLibrary.Register first.");
-            ShaderLibrary.TryGet("Lit", out source);
+            _shaderSources.TryGet("Lit", out source);
         }
 
         program = new ShaderProgram(name, source);
@@ -518,14 +522,14 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
 
         program.SharedStamp = _stamp;
         Vector3 towardsLight = _light is null ? Vector3.Normalize(new Vector3(0.3f, 1f, -0.4f)) : -_light.Direction;
-        Color lightColor = _light is null ? Color.Black : _light.Color * (_light.Intensity * RenderSettings.SunlightScale);
-        Color ambient = RenderSettings.AmbientLight * RenderSettings.AmbientIntensity;
+        Color lightColor = _light is null ? Color.Black : _light.Color * (_light.Intensity * _environment.SunlightScale);
+        Color ambient = _environment.AmbientLight * _environment.AmbientIntensity;
         program.Set("_LightDir", towardsLight);
         program.Set("_LightColor", new Vector3(lightColor.R, lightColor.G, lightColor.B));
         program.Set("_Ambient", new Vector3(ambient.R, ambient.G, ambient.B));
-        Color fog = RenderSettings.FogColor * RenderSettings.SunlightScale;
+        Color fog = _environment.FogColor * _environment.SunlightScale;
         program.Set("_FogColor", new Vector3(fog.R, fog.G, fog.B));
-        program.Set("_FogDensity", RenderSettings.Fog ? RenderSettings.FogDensity : 0f);
+        program.Set("_FogDensity", _environment.Fog ? _environment.FogDensity : 0f);
         program.Set("_CameraPos", camera.Transform.Position);
         program.Set("_ShadowStrength", _shadows.IsReady ? _light!.ShadowStrength : 0f);
         if (_shadows.IsReady)

@@ -18,8 +18,6 @@ public sealed class AdvertOverlay : Behaviour
     private string _countdownText = "";
     private bool _ended;
 
-    internal static AdvertOverlay? Current { get; private set; }
-
     /// <summary>Real seconds until the advert finishes by itself.</summary>
     public float SecondsLeft => _left;
 
@@ -28,7 +26,6 @@ public sealed class AdvertOverlay : Behaviour
 
     internal void Begin(float seconds, Action<ShowResult>? finished)
     {
-        Current = this;
         _left = seconds;
         _finished = finished;
     }
@@ -65,13 +62,7 @@ public sealed class AdvertOverlay : Behaviour
         }
     }
 
-    protected internal override void OnDestroy()
-    {
-        if (Current == this)
-        {
-            Current = null;
-        }
-    }
+    protected internal override void OnDestroy() => Forget();
 
     private void End(ShowResult result)
     {
@@ -84,8 +75,17 @@ public sealed class AdvertOverlay : Behaviour
 
         Action<ShowResult>? finished = _finished;
         _finished = null;
-        Current = null;
+        Forget();
         Destroy(GameObject);
         finished?.Invoke(result);
+    }
+
+    private void Forget()
+    {
+        AdvertService adverts = Advertisement.Service;
+        if (adverts.Overlay == this)
+        {
+            adverts.Overlay = null;
+        }
     }
 }

@@ -2,69 +2,45 @@ using Taiga.Platform.Core;
 
 namespace Taiga.Platform.Services;
 
-/// <summary>
-/// A local stand-in for a video-advert service: ready a short while after initialisation, shows a
-/// full-screen overlay for a few seconds with a close button, and makes no network traffic.
-/// </summary>
+/// <summary>The running engine's advert service (see <see cref="AdvertService"/>), for game code.</summary>
 public static class Advertisement
 {
+    /// <summary>The advert service of the running engine.</summary>
+    public static AdvertService Service => Engine.Current.Services.GetOrAdd<AdvertService>();
+
     /// <summary>Real seconds from initialisation until placements are ready.</summary>
-    public static float LoadSeconds { get; set; } = 1f;
+    public static float LoadSeconds
+    {
+        get => Service.LoadSeconds;
+        set => Service.LoadSeconds = value;
+    }
 
     /// <summary>Real seconds an advert stays up when it is not closed.</summary>
-    public static float ShowSeconds { get; set; } = 5f;
+    public static float ShowSeconds
+    {
+        get => Service.ShowSeconds;
+        set => Service.ShowSeconds = value;
+    }
 
     /// <summary>Makes every show fail at once, to try the failure path.</summary>
-    public static bool FailShows { get; set; }
+    public static bool FailShows
+    {
+        get => Service.FailShows;
+        set => Service.FailShows = value;
+    }
 
-    public static bool IsInitialized { get; private set; }
+    public static bool IsInitialized => Service.IsInitialized;
 
-    public static string? StoreId { get; private set; }
+    public static string? StoreId => Service.StoreId;
 
-    public static bool TestMode { get; private set; }
+    public static bool TestMode => Service.TestMode;
 
     /// <summary>Whether an advert is on screen now.</summary>
-    public static bool IsShowing => AdvertOverlay.Current is { IsDestroyed: false };
+    public static bool IsShowing => Service.IsShowing;
 
-    private static float s_readyAt;
+    public static void Initialize(string storeId, bool testMode) => Service.Initialize(storeId, testMode);
 
-    public static void Initialize(string storeId, bool testMode)
-    {
-        StoreId = storeId;
-        TestMode = testMode;
-        IsInitialized = true;
-        s_readyAt = Time.UnscaledTime + LoadSeconds;
-    }
+    public static bool IsReady(string placementId) => Service.IsReady(placementId);
 
-    public static bool IsReady(string placementId) =>
-        IsInitialized && !string.IsNullOrEmpty(placementId) && !IsShowing && Time.UnscaledTime >= s_readyAt;
-
-    public static PlacementContent? GetPlacementContent(string placementId) =>
-        IsReady(placementId) ? new ShowAdPlacementContent(placementId) : null;
-
-    /// <summary>Forgets the initialisation (a new engine or a test starts clean).</summary>
-    public static void Reset()
-    {
-        IsInitialized = false;
-        StoreId = null;
-        FailShows = false;
-        if (AdvertOverlay.Current is { IsDestroyed: false } overlay)
-        {
-            EngineObject.Destroy(overlay.GameObject);
-        }
-    }
-
-    internal static void Show(ShowAdPlacementContent content, Action<ShowResult>? finished)
-    {
-        if (FailShows || !IsInitialized || IsShowing)
-        {
-            finished?.Invoke(ShowResult.Failed);
-            return;
-        }
-
-        Log.Info($"Showing a simulated advert for placement \"{content.PlacementId}\".");
-        var overlay = new GameObject("AdvertOverlay").AddComponent<AdvertOverlay>();
-        EngineObject.DontDestroyOnLoad(overlay.GameObject);
-        overlay.Begin(ShowSeconds, finished);
-    }
+    public static PlacementContent? GetPlacementContent(string placementId) => Service.GetPlacementContent(placementId);
 }

@@ -4,5 +4,5 @@ namespace Taiga.Platform.Services;
 public sealed class ShowAdPlacementContent(string placementId) : PlacementContent(placementId)
 {
     /// <summary>Puts the advert up; <paramref name="finished"/> hears how it ended.</summary>
-    public void Show(Action<ShowResult>? finished) => Advertisement.Show(this, finished);
+    public void Show(Action<ShowResult>? finished) => Advertisement.Service.Show(this, finished);
 }

@@ -1,36 +1,22 @@
-using System.ComponentModel;
 using System.Diagnostics;
 using Taiga.Platform.Core;
 
 namespace Taiga.Platform.Services;
 
-/// <summary>Opens http and https addresses with the system's opener, the address passed as one argument and no shell in between.</summary>
+/// <summary>Opens http and https addresses through the running engine's <see cref="WebOpener"/>.</summary>
 public static class WebBrowser
 {
     /// <summary>Starts the opener; tests replace it so no real browser opens.</summary>
-    public static Func<ProcessStartInfo, Process?> Launch { get; set; } = Process.Start;
+    public static Func<ProcessStartInfo, Process?> Launch
+    {
+        get => Opener.Launch;
+        set => Opener.Launch = value;
+    }
+
+    private static WebOpener Opener => Engine.Current.Services.GetOrAdd<WebOpener>();
 
     /// <summary>Opens the address; returns false when it is not an absolute http(s) address or no opener could be started.</summary>
-    public static bool Open(string address)
-    {
-        if (!Uri.TryCreate(address, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
-        {
-            Log.Warning($"Not opening \"{address}\": only absolute http and https addresses are opened.");
-            return false;
-        }
-
-        try
-        {
-            using Process? opener = Launch(OpenerFor(uri.AbsoluteUri));
-            return true;
-        }
-        catch (Win32Exception exception)
-        {
-            // No opener on this machine: the button does nothing, like any other failed control.
-            Log.Warning($"No web browser could be started for {uri.AbsoluteUri}: {exception.Message}");
-            return false;
-        }
-    }
+    public static bool Open(string address) => Opener.Open(address);
 
     /// <summary>The opener command for this system, with the address as its single argument.</summary>
     public static ProcessStartInfo OpenerFor(string address)

@@ -1,14 +1,20 @@
+using Taiga.Platform.Core;
+
 namespace Taiga.Platform.Storage;
 
-/// <summary>The game's saved record: the store the app opened (in memory only until one is opened).</summary>
+/// <summary>The running engine's saved record: the store opened for it (until one is opened, a fresh one in a temporary folder of its own).</summary>
 public static class PlayerPrefs
 {
-    private static PrefsStore? s_store;
-
     /// <summary>The open store; tests and hosts replace it with <see cref="Open"/>.</summary>
-    public static PrefsStore Store => s_store ??= new PrefsStore(Path.Combine(Path.GetTempPath(), $"taiga-unsaved-{Environment.ProcessId}"));
+    public static PrefsStore Store => Engine.Current.Services.GetOrAdd(UnsavedStore);
 
-    public static PrefsStore Open(string folder) => s_store = new PrefsStore(folder);
+    /// <summary>Opens the saved game in a folder for the running engine, read against the game's schema when one is given.</summary>
+    public static PrefsStore Open(string folder, PrefsSchema? schema = null)
+    {
+        var store = new PrefsStore(folder, schema);
+        Engine.Current.Services.Set(store);
+        return store;
+    }
 
     public static int GetInt(string key) => Store.GetInt(key);
 
@@ -26,4 +32,7 @@ public static class PlayerPrefs
 
     /// <summary>Flushes every pending write to disk.</summary>
     public static void Save() => Store.Flush();
+
+    // Its own folder per engine: two engines flushing side by side must not write one file.
+    private static PrefsStore UnsavedStore() => new(Path.Combine(Path.GetTempPath(), "taiga-unsaved", $"{Environment.ProcessId}-{Guid.NewGuid():N}"));
 }

@@ -1,24 +1,28 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Taiga.Platform.Core;
 
 namespace Taiga.Platform.Storage;
 
 /// <summary>
 /// The persistent key/value store: ints and floats by case-sensitive key, kept in memory and
-/// written to one JSON file on flush. A flush is atomic (temp file, fsync, rename) and keeps the
-/// previous good file as a backup; a file that cannot be read is moved aside, never overwritten.
+/// written to one JSON file on flush. A flush is atomic and keeps three older copies; a file that
+/// cannot be used is moved aside with a warning and the newest usable copy is read instead; a
+/// save that fails leaves the game running and is tried again at the next flush.
 /// </summary>
 public sealed class PrefsStore
 {
     public const string FileName = "prefs.json";
 
-    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly PrefsDocument _values = new();
+    private readonly BackupGenerations _backups;
+    private readonly PrefsSchema? _schema;
+    private string? _savingOff;
 
-    public PrefsStore(string folder)
+    /// <summary>Opens the store in a folder; with a schema, values are clamped to their ranges and a file without any known key is not taken for a save.</summary>
+    public PrefsStore(string folder, PrefsSchema? schema = null)
     {
         Folder = folder;
+        _schema = schema;
+        _backups = new BackupGenerations(FilePath);
         Load();
     }
 
@@ -26,10 +30,14 @@ public sealed class PrefsStore
 
     public string FilePath => Path.Combine(Folder, FileName);
 
-    public string BackupPath => FilePath + ".bak";
+    /// <summary>The older copies, newest first.</summary>
+    public IReadOnlyList<string> BackupPaths => _backups.Paths;
 
     /// <summary>True when there are writes not yet flushed to disk.</summary>
     public bool IsDirty { get; private set; }
+
+    /// <summary>Why the last flush could not save ("Progress can't be saved: ..."), or null when it did.</summary>
+    public string? SaveProblem { get; private set; }
 
     /// <summary>The user's save folder: $XDG_DATA_HOME/taiga, else ~/.local/share/taiga.</summary>
     public static string DefaultFolder()
@@ -41,15 +49,17 @@ public sealed class PrefsStore
         return Path.Combine(root, "taiga");
     }
 
-    public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out int v) ? v : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => _values.Ints.TryGetValue(key, out int v) ? v : defaultValue;
 
-    public float GetFloat(string key, float defaultValue = 0f) => _floats.TryGetValue(key, out float v) ? v : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => _values.Floats.TryGetValue(key, out float v) ? v : defaultValue;
 
     public void SetInt(string key, int value)
     {
-        _floats.Remove(key);
-        _ints[key] = value;
-        IsDirty = true;
+        if (!_values.Ints.TryGetValue(key, out int old) || old != value)
+        {
+            _values.SetInt(key, value);
+            IsDirty = true;
+        }
     }
 
     /// <summary>Stores a float; NaN and infinities are refused here, as JSON cannot hold them and the next flush would fail.</summary>
@@ -60,123 +70,163 @@ public sealed class PrefsStore
             throw new ArgumentOutOfRangeException(nameof(value), value, $"Cannot save {value} under '{key}': only finite numbers can be saved; check the calculation that produced it.");
         }
 
-        _ints.Remove(key);
-        _floats[key] = value;
-        IsDirty = true;
+        if (!_values.Floats.TryGetValue(key, out float old) || old != value)
+        {
+            _values.SetFloat(key, value);
+            IsDirty = true;
+        }
     }
 
-    public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key);
+    public bool HasKey(string key) => _values.Ints.ContainsKey(key) || _values.Floats.ContainsKey(key);
 
     public void DeleteAll()
     {
-        _ints.Clear();
-        _floats.Clear();
+        _values.Ints.Clear();
+        _values.Floats.Clear();
         IsDirty = true;
     }
 
-    /// <summary>Writes every value to disk atomically; the file it replaces becomes the backup.</summary>
+    /// <summary>
+    /// Writes the values to disk atomically when any changed, the file it replaces becoming the
+    /// newest backup. A save that cannot be written is logged once and left pending for the next flush.
+    /// </summary>
     public void Flush()
     {
-        Directory.CreateDirectory(Folder);
-        string temp = FilePath + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        if (!IsDirty)
         {
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            return;
+        }
+
+        try
+        {
+            if (_savingOff is not null)
             {
-                Write(writer);
+                throw new IOException(_savingOff);
             }
 
-            stream.Flush(flushToDisk: true);
+            Directory.CreateDirectory(Folder);
+            _backups.Keep();
+            AtomicFile.Write(FilePath, _values.Write);
         }
-
-        if (File.Exists(FilePath))
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or PrefsDamagedException)
         {
-            File.Copy(FilePath, BackupPath, overwrite: true);
+            string problem = $"Progress can't be saved: {e.Message}";
+            if (problem != SaveProblem)
+            {
+                Log.Error($"{problem} (saved game '{FilePath}'). The game goes on and tries again at the next save.");
+            }
+
+            SaveProblem = problem;
+            return;
         }
 
-        File.Move(temp, FilePath, overwrite: true);
         IsDirty = false;
-    }
-
-    private void Write(Utf8JsonWriter writer)
-    {
-        writer.WriteStartObject();
-        writer.WriteStartObject("ints");
-        foreach ((string key, int value) in _ints.OrderBy(p => p.Key, StringComparer.Ordinal))
+        if (SaveProblem is not null)
         {
-            writer.WriteNumber(key, value);
+            SaveProblem = null;
+            Log.Info($"Progress is saved again in '{FilePath}'.");
         }
 
-        writer.WriteEndObject();
-        writer.WriteStartObject("floats");
-        foreach ((string key, float value) in _floats.OrderBy(p => p.Key, StringComparer.Ordinal))
+        foreach (string leftover in AtomicFile.Leftovers(FilePath))
         {
-            writer.WriteNumber(key, value);
+            File.Delete(leftover);
         }
-
-        writer.WriteEndObject();
-        writer.WriteEndObject();
     }
 
     private void Load()
     {
-        if (!File.Exists(FilePath))
+        SavedFileAttempt main = SavedFileAttempt.Read(FilePath, _schema);
+        List<SavedFileAttempt> backups = [.. _backups.Paths.Select(p => SavedFileAttempt.Read(p, _schema))];
+        if (main.Document is not null && (main.HasGameKeys || !backups.Any(b => b.HasGameKeys)))
         {
-            if (File.Exists(BackupPath))
+            Use(main.Document, main.Notes, FilePath);
+            return;
+        }
+
+        SavedFileAttempt? backup = backups.FirstOrDefault(b => b.HasGameKeys);
+        string recovery = backup is null ? "no usable backup, starting fresh" : $"using the backup '{backup.Path}'";
+        string[] passedOver = [.. backups.TakeWhile(b => b != backup).Where(b => !b.IsMissing).Select(b => $"'{b.Path}': {b.Problem ?? "no game keys"}")];
+        if (passedOver.Length > 0)
+        {
+            recovery += $" (passed over {string.Join("; ", passedOver)})";
+        }
+
+        if (main.IsMissing)
+        {
+            if (backup is not null)
             {
-                Log.Warning($"Saved game '{FilePath}' is missing; using the backup '{BackupPath}'.");
-                TryRead(BackupPath);
+                Log.Warning($"Saved game '{FilePath}' is missing; {recovery}.");
             }
-
-            return;
         }
-
-        if (TryRead(FilePath))
+        else if (main.IsDenied)
         {
-            return;
-        }
-
-        string aside = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMddTHHmmssfffZ}";
-        File.Move(FilePath, aside);
-        if (File.Exists(BackupPath) && TryRead(BackupPath))
-        {
-            Log.Warning($"Saved game '{FilePath}' could not be read and was moved to '{aside}'; using the backup '{BackupPath}'.");
+            _savingOff = $"'{FilePath}' cannot be read (permission denied), so it is not overwritten; give it read and write rights and restart";
+            Log.Error($"Saved game '{FilePath}' cannot be read: permission denied. Saving is off for this run so that it is not overwritten; give the file read and write rights (chmod u+rw '{FilePath}') and restart; {recovery}.");
         }
         else
         {
-            Log.Warning($"Saved game '{FilePath}' could not be read and was moved to '{aside}'; no usable backup '{BackupPath}', starting fresh.");
+            string problem = main.Problem ?? "it holds none of the game's keys while a backup does";
+            Log.Warning($"Saved game '{FilePath}' could not be used: {problem}; {MoveAside(problem)}; {recovery}.");
+        }
+
+        if (backup?.Document is not null)
+        {
+            Use(backup.Document, backup.Notes, backup.Path);
         }
     }
 
-    private bool TryRead(string path)
+    /// <summary>Keeps the unusable file under another name; one that cannot be moved stops saving, which would overwrite it.</summary>
+    private string MoveAside(string problem)
     {
-        _ints.Clear();
-        _floats.Clear();
+        if (Directory.Exists(FilePath))
+        {
+            return "it was left alone";
+        }
+
+        string aside = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMddTHHmmssfffZ}";
         try
         {
-            JsonNode? root = JsonNode.Parse(File.ReadAllText(path));
-            if (root is not JsonObject obj)
-            {
-                return false;
-            }
-
-            foreach ((string key, JsonNode? value) in obj["ints"]?.AsObject() ?? [])
-            {
-                _ints[key] = value!.GetValue<int>();
-            }
-
-            foreach ((string key, JsonNode? value) in obj["floats"]?.AsObject() ?? [])
-            {
-                _floats[key] = value!.GetValue<float>();
-            }
-
-            return true;
+            File.Move(FilePath, aside);
+            return $"it was moved to '{aside}'";
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException or NullReferenceException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _ints.Clear();
-            _floats.Clear();
-            return false;
+            _savingOff = $"'{FilePath}' could not be used ({problem}) nor moved aside ({e.Message}), so it is not overwritten";
+            return $"it could not be moved aside ({e.Message}), so saving is off for this run";
+        }
+    }
+
+    private void Use(PrefsDocument document, IReadOnlyList<string> notes, string path)
+    {
+        List<string> clamped = [];
+        foreach ((string key, int value) in document.Ints)
+        {
+            int inRange = _schema?.Clamp(key, value) ?? value;
+            _values.Ints[key] = inRange;
+            if (inRange != value)
+            {
+                clamped.Add($"\"{key}\" {value} to {inRange}");
+            }
+        }
+
+        foreach ((string key, float value) in document.Floats)
+        {
+            float inRange = _schema?.Clamp(key, value) ?? value;
+            _values.Floats[key] = inRange;
+            if (inRange != value)
+            {
+                clamped.Add($"\"{key}\" {value} to {inRange}");
+            }
+        }
+
+        if (clamped.Count > 0)
+        {
+            notes = [.. notes, $"values beyond what the game can reach were brought into range: {string.Join(", ", clamped)}"];
+        }
+
+        if (notes.Count > 0)
+        {
+            Log.Warning($"Saved game '{path}': {string.Join("; ", notes)}.");
         }
     }
 }

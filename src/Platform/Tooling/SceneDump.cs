@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Text.Json;
 using Taiga.Platform.Core;
@@ -11,7 +12,7 @@ namespace Taiga.Platform.Tooling;
 /// </summary>
 public static class SceneDump
 {
-    private static readonly Dictionary<Type, MemberInfo[]> Members = [];
+    private static readonly ConcurrentDictionary<Type, MemberInfo[]> Members = new();
 
     public static void Write(Engine engine, string path)
     {
@@ -148,20 +149,26 @@ public static class SceneDump
     {
         foreach (float value in values)
         {
-            writer.WriteNumberValue(double.IsFinite(value) ? Math.Round(value, 5) : 0);
+            WriteFloatValue(writer, value);
         }
     }
 
-    // NaN and infinity have no JSON form: they are written as strings.
     private static void WriteFloat(Utf8JsonWriter writer, string name, double value)
+    {
+        writer.WritePropertyName(name);
+        WriteFloatValue(writer, value);
+    }
+
+    // NaN and infinity have no JSON form: they are written as the strings "NaN", "Infinity" and "-Infinity", never hidden as a number.
+    private static void WriteFloatValue(Utf8JsonWriter writer, double value)
     {
         if (double.IsFinite(value))
         {
-            writer.WriteNumber(name, Math.Round(value, 5));
+            writer.WriteNumberValue(Math.Round(value, 5));
         }
         else
         {
-            writer.WriteString(name, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            writer.WriteStringValue(value.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
     }
 

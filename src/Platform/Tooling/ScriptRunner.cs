@@ -29,12 +29,12 @@ public sealed class ScriptRunner : IDisposable
             ["set"] = Set,
             ["click"] = c => ScriptControls.Click(Object(c, 0), Fail(c)),
             ["hold"] = c => ScriptControls.Hold(Object(c, 0), OnOff(c, 1, "down", "up"), Fail(c)),
-            ["joy"] = c => ScriptControls.Joystick(new Vector2(Float(c, 0), Float(c, 1)), Fail(c)),
+            ["joy"] = c => ScriptControls.Joystick(new Vector2(JoyAxis(c, 0), JoyAxis(c, 1)), Fail(c)),
             ["key"] = c => ScriptControls.Key(c.Arguments[0], OnOff(c, 1, "down", "up"), Fail(c)),
             ["spawn"] = Spawn,
             ["load"] = Load,
             ["active"] = c => Object(c, 0).SetActive(OnOff(c, 1, "on", "off")),
-            ["dump"] = c => SceneDump.Write(_engine, c.Arguments[0]),
+            ["dump"] = Dump,
             ["log"] = c => Log.Info(string.Join(' ', c.Arguments)),
         };
         _engine.FrameStarting += RunFrame;
@@ -122,6 +122,18 @@ public sealed class ScriptRunner : IDisposable
         }
     }
 
+    private void Dump(ScriptCommand c)
+    {
+        try
+        {
+            SceneDump.Write(_engine, c.Arguments[0]);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw Error(c, $"cannot write the dump '{c.Arguments[0]}': {e.Message}");
+        }
+    }
+
     private void Load(ScriptCommand c)
     {
         try
@@ -161,8 +173,10 @@ public sealed class ScriptRunner : IDisposable
             ?? throw Error(c, $"'{go.Name}' has no component '{typeName}' (it has: {string.Join(", ", go.Components.Select(x => x.GetType().Name))})");
     }
 
-    private float Float(ScriptCommand c, int index) =>
-        ValueParser.TryParse(c.Arguments[index], typeof(float), out object? v) ? (float)v! : throw Error(c, $"'{c.Arguments[index]}' is not a number");
+    private float JoyAxis(ScriptCommand c, int index) =>
+        ValueParser.TryParse(c.Arguments[index], typeof(float), out object? v) && (float)v! is >= -1f and <= 1f
+            ? (float)v!
+            : throw Error(c, $"'{c.Arguments[index]}' is not a joystick position from -1 to 1");
 
     private bool OnOff(ScriptCommand c, int index, string on, string off) =>
         c.Arguments[index] == on ? true : c.Arguments[index] == off ? false : throw Error(c, $"expected '{on}' or '{off}', got '{c.Arguments[index]}'");

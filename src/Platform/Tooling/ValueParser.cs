@@ -3,9 +3,16 @@ using Taiga.Platform.Core;
 
 namespace Taiga.Platform.Tooling;
 
-/// <summary>Turns script text into typed values: numbers, bools, strings, enums by name, vectors "x,y,z", colours "r,g,b,a", objects by name.</summary>
+/// <summary>
+/// Turns script text into typed values: numbers, bools, strings, enums by name, vectors "x,y,z",
+/// colours "r,g,b,a", objects by name. NaN, infinities and vector parts beyond
+/// <see cref="MaxVectorPart"/> are refused: the physics engine fails on them frames later.
+/// </summary>
 public static class ValueParser
 {
+    /// <summary>Metres (or degrees) no position or rotation in a scene comes near.</summary>
+    public const float MaxVectorPart = 1e6f;
+
     public static bool TryParse(string text, Type type, out object? value)
     {
         value = null;
@@ -19,9 +26,9 @@ public static class ValueParser
             case var t when t == typeof(int):
                 return Store(int.TryParse(text, NumberStyles.Integer, inv, out int i), i, out value);
             case var t when t == typeof(float):
-                return Store(float.TryParse(text, NumberStyles.Float, inv, out float f), f, out value);
+                return Store(float.TryParse(text, NumberStyles.Float, inv, out float f) && float.IsFinite(f), f, out value);
             case var t when t == typeof(double):
-                return Store(double.TryParse(text, NumberStyles.Float, inv, out double d), d, out value);
+                return Store(double.TryParse(text, NumberStyles.Float, inv, out double d) && double.IsFinite(d), d, out value);
             case var t when t == typeof(bool):
                 return Store(bool.TryParse(text, out bool b), b, out value);
             case var t when t.IsEnum:
@@ -64,7 +71,7 @@ public static class ValueParser
         var parsed = new float[count];
         for (int i = 0; i < count; i++)
         {
-            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out parsed[i]))
+            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out parsed[i]) || !(MathF.Abs(parsed[i]) <= MaxVectorPart))
             {
                 return false;
             }

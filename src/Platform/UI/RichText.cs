@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace Taiga.Platform.UI;
@@ -9,7 +10,7 @@ namespace Taiga.Platform.UI;
 internal static class RichText
 {
     private const int CacheLimit = 256;
-    private static readonly Dictionary<string, StyledText> Cache = [];
+    private static readonly ConcurrentDictionary<string, StyledText> Cache = new();
     private static readonly Dictionary<string, Color> NamedColors = new(StringComparer.OrdinalIgnoreCase)
     {
         ["white"] = Color.White,

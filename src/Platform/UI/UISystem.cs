@@ -5,22 +5,25 @@ using Taiga.Platform.Input;
 namespace Taiga.Platform.UI;
 
 /// <summary>
-/// Runs input and the UI in the frame: at its start reads input and routes pointer presses to the
+/// Runs the UI in the frame: at its start routes the pointer presses the input system read to the
 /// canvases' controls; at render draws the canvases (window only) and then runs the
 /// immediate-mode Gui pass, which also runs headless so that its buttons answer simulated clicks.
 /// </summary>
 public sealed class UISystem : IEngineSystem, IDisposable
 {
     private readonly Engine _engine;
+    private readonly InputSystem _input;
     private readonly List<Canvas> _canvases = [];
     private readonly Dictionary<int, Selectable?> _captures = [];
-    private readonly RaylibInputBackend _windowInput = new();
     private RaylibPainter? _painter;
     private int _registrations;
 
     private UISystem(Engine engine)
     {
         _engine = engine;
+
+        // Added ahead of this system, so the devices are read before their presses are routed.
+        _input = InputSystem.Of(engine);
     }
 
     /// <summary>The running engine's UI system, added on first use.</summary>
@@ -33,10 +36,7 @@ public sealed class UISystem : IEngineSystem, IDisposable
         return engine.GetOrAddSystem(() => new UISystem(engine));
     }
 
-    internal InputState Input { get; } = new();
-
-    /// <summary>Stands in for the window's devices (tests of multi-touch); null reads the window when there is one.</summary>
-    internal IInputBackend? DeviceOverride { get; set; }
+    internal InputState Input => _input.State;
 
     internal GuiState Gui { get; } = new();
 
@@ -54,7 +54,6 @@ public sealed class UISystem : IEngineSystem, IDisposable
 
     public void BeginFrame()
     {
-        Input.BeginFrame(DeviceOverride ?? (Screen.HasWindow ? _windowInput : null));
         SortCanvases();
         RoutePointers();
         Hovered = Screen.HasWindow ? OwnerAt(Input.PointerPosition) : null;

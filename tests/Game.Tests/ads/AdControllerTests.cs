@@ -9,11 +9,8 @@ public sealed class AdControllerTests : IDisposable
     private readonly Engine _engine = new(seed: 1);
     private readonly CapturingLogSink _log = new();
 
-    public AdControllerTests() => Advertisement.Reset();
-
     public void Dispose()
     {
-        Advertisement.Reset();
         _log.Dispose();
         _engine.Dispose();
     }

@@ -1,13 +1,14 @@
 using Taiga.Game.Ads;
+using Taiga.Platform.Core;
 using Taiga.Platform.Services;
 
 namespace Taiga.Game.Tests.Ads;
 
 public sealed class AndroidPermissionsTests : IDisposable
 {
-    private readonly IPermissionBridge _real = Permissions.Bridge;
+    private readonly Engine _engine = new();
 
-    public void Dispose() => Permissions.Bridge = _real;
+    public void Dispose() => _engine.Dispose();
 
     private sealed class FakeBridge(bool answerAtOnce) : IPermissionBridge
     {

@@ -108,6 +108,16 @@ public sealed class HarvesterPlayTests : IDisposable
         Assert.True(game.screenWin!.ActiveSelf, "the level was lost");
     }
 
+    [Fact]
+    public void An_idle_driver_loses_the_last_level_when_its_clock_runs_out()
+    {
+        gGame game = StartLevel(HarvesterFields.Levels.Length);
+        bool over = PlayUntilOver(game, game.p_TimeNeed + 2f);
+
+        Assert.True(over && game.screenLose!.ActiveSelf, $"the level did not end lost: score {game.p_Score}, {game.myTimer} s left");
+        Assert.Equal(0, game.p_Time);
+    }
+
     private static int CropsLeft()
     {
         int left = 0;

@@ -22,7 +22,7 @@ public static class HerdFixture
                 f.Body.Name = allyScript.PlayerObjectName;
                 if (!f.Engine.Templates.Contains(TemplatePath))
                 {
-                    f.Engine.Templates.Register(TemplatePath, () => HerdScene.Bear("cub"));
+                    f.Engine.Templates.Register(TemplatePath, () => GameHerd.Bear("cub"));
                 }
 
                 configure?.Invoke(f);
@@ -32,7 +32,7 @@ public static class HerdFixture
 
     public static allyScript Bear(Vector3 at, bool member = false)
     {
-        GameObject bear = HerdScene.Bear("herdBear");
+        GameObject bear = GameHerd.Bear("herdBear");
         bear.Transform.Position = at;
         if (member)
         {

@@ -1,6 +1,7 @@
 using Taiga.Game.GameFlow;
 using Taiga.Game.Herd;
 using Taiga.Game.UI;
+using Taiga.Game.UI.Signals;
 using Taiga.Platform.Core;
 using Taiga.Platform.Physics;
 using Taiga.Platform.Storage;

@@ -1,15 +1,21 @@
 using Taiga.Game.Map;
+using Taiga.Platform.Core;
 using Taiga.Platform.Storage;
 
 namespace Taiga.Game.Tests.Map;
 
 public sealed class ExploredCellsTests : IDisposable
 {
+    private readonly Engine _engine = new();
     private readonly string _folder = Directory.CreateTempSubdirectory("taiga-map-").FullName;
 
     public ExploredCellsTests() => PlayerPrefs.Open(_folder);
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        _engine.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     [Fact]
     public void A_save_without_the_maps_keys_loads_all_veiled()

@@ -3,6 +3,7 @@ using Taiga.Game.Player;
 using Taiga.Game.Progression;
 using Taiga.Game.Scenes;
 using Taiga.Game.UI;
+using Taiga.Game.UI.Signals;
 using Taiga.Game.World;
 using Taiga.Platform.Core;
 using Taiga.Platform.Input;

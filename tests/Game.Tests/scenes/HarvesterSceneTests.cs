@@ -1,5 +1,6 @@
 using Taiga.Game.Harvester;
 using Taiga.Game.Scenes;
+using Taiga.Platform.Audio;
 using Taiga.Platform.Core;
 using Taiga.Platform.Input;
 using Taiga.Platform.Storage;
@@ -62,6 +63,41 @@ public sealed class HarvesterSceneTests : IDisposable
         Assert.InRange(car.Position.X, -1.5f, 1.5f);
         Assert.True(game.p_Score > 0);
         Assert.Equal("Score: " + game.p_Score + "/185", game.textScore!.GetComponent<Taiga.Platform.UI.Text>()!.Content);
+    }
+
+    [Fact]
+    public void Cutting_crop_throws_chaff_pops_the_score_and_revs_the_engine_which_settle_when_the_pedal_is_let_go()
+    {
+        gGame game = StartLevel(2);
+        GameObject car = GameObject.Find("Harvester")!;
+        EngineHum hum = car.GetComponent<EngineHum>()!;
+        AudioSource engine = car.GetComponent<AudioSource>()!;
+        ChaffSpray chaff = car.GetComponent<ChaffSpray>()!;
+        ScorePopups popups = game.screenGame!.GetComponent<ScorePopups>()!;
+        Frames(60);
+        Assert.True(engine.IsPlaying && engine.Loop);
+        float idlePitch = engine.Pitch;
+
+        Input.SetSimulatedKey(Key.W, true);
+        int flying = 0;
+        bool popped = false;
+        for (int i = 0; i < 300; i++)
+        {
+            Frames(1);
+            flying = Math.Max(flying, chaff.Flying);
+            popped |= popups.Labels.Any(l => l.Enabled && l.Content.StartsWith('+'));
+        }
+
+        Assert.True(game.p_Score > 0);
+        Assert.True(flying > 0, "no chaff flew while cutting");
+        Assert.True(popped, "no score pop-up showed while cutting");
+        Assert.True(engine.Pitch > idlePitch + 0.3f && engine.Volume > hum.IdleVolume + 0.2f, $"the engine did not rev: pitch {engine.Pitch}, volume {engine.Volume}");
+
+        Input.SetSimulatedKey(Key.W, false);
+        Frames(240);
+        Assert.Equal(0, chaff.Flying);
+        Assert.DoesNotContain(popups.Labels, l => l.Enabled);
+        Assert.InRange(engine.Pitch, hum.IdlePitch, hum.IdlePitch + 0.05f);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Taiga.Game.UI;
+using Taiga.Game.UI.Signals;
 using Taiga.Platform.Core;
 using Taiga.Platform.UI;
 

@@ -18,6 +18,7 @@ public sealed class MenuFixture : IDisposable
     public MenuFixture(params (string Key, int Value)[] record)
     {
         Engine = new Engine(seed: 1);
+        LogLines = new CapturingLogSink(Engine);
         PlayerPrefs.Open(_folder);
         foreach ((string key, int value) in record)
         {
@@ -31,7 +32,7 @@ public sealed class MenuFixture : IDisposable
 
     public Engine Engine { get; }
 
-    public CapturingLogSink LogLines { get; } = new();
+    public CapturingLogSink LogLines { get; }
 
     public MenuManager Menu { get; private set; } = null!;
 

@@ -19,7 +19,6 @@ public sealed class AtmoXfadeTests : IDisposable
 
     public AtmoXfadeTests()
     {
-        RenderSettings.Reset();
         _sun = new GameObject("Sun").AddComponent<Light>();
         _sun.Intensity = 0.85f;
         _sun.Color = Color.White;
@@ -41,7 +40,6 @@ public sealed class AtmoXfadeTests : IDisposable
 
     public void Dispose()
     {
-        RenderSettings.Reset();
         _engine.Dispose();
     }
 

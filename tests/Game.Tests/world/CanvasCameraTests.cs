@@ -8,17 +8,8 @@ namespace Taiga.Game.Tests.World;
 public sealed class CanvasCameraTests : IDisposable
 {
     private readonly Engine _engine = new(seed: 1);
-    private readonly float _dpi = Screen.Dpi;
-    private readonly (int Width, int Height) _size = (Screen.Width, Screen.Height);
 
-    public CanvasCameraTests() => (Screen.Width, Screen.Height) = (1280, 720);
-
-    public void Dispose()
-    {
-        Screen.Dpi = _dpi;
-        (Screen.Width, Screen.Height) = _size;
-        _engine.Dispose();
-    }
+    public void Dispose() => _engine.Dispose();
 
     /// <summary>Built inactive so the cameras are connected before the component wakes.</summary>
     private static (CanvasCamera Canvas, Camera Camera, RawImage Image) Build()

@@ -10,17 +10,9 @@ public sealed class DayAndNightTests : IDisposable
     private readonly Engine _engine = new(seed: 1);
     private readonly Material _sky = SkyDefaults.CreateMaterial();
 
-    public DayAndNightTests()
-    {
-        RenderSettings.Reset();
-        RenderSettings.Skybox = _sky;
-    }
+    public DayAndNightTests() => RenderSettings.Skybox = _sky;
 
-    public void Dispose()
-    {
-        RenderSettings.Reset();
-        _engine.Dispose();
-    }
+    public void Dispose() => _engine.Dispose();
 
     [Theory]
     [InlineData(1f, 600, 0.6f + (0.4f * 0.8775826f))]

@@ -20,7 +20,24 @@ internal static class AppProcess
     public static (int ExitCode, string Output, string Error) RunWindowed(params string[] args) =>
         HasDisplay ? Run(args) : Start(XvfbRun!, ["-a", "-s", "-screen 0 1280x720x24", "dotnet", AppDll, .. args]);
 
+    /// <summary>Starts the game headless and returns at once; the caller ends it (a signal) and reads its output.</summary>
+    public static Process StartHeadless(params string[] args) => Process.Start(StartInfo("dotnet", [AppDll, "--headless", .. args]))!;
+
     private static (int ExitCode, string Output, string Error) Start(string file, string[] args)
+    {
+        using Process process = Process.Start(StartInfo(file, args))!;
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"taiga {string.Join(' ', args)} did not finish in 2 minutes.");
+        }
+
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    private static ProcessStartInfo StartInfo(string file, string[] args)
     {
         var info = new ProcessStartInfo(file)
         {
@@ -33,15 +50,6 @@ internal static class AppProcess
             info.ArgumentList.Add(arg);
         }
 
-        using Process process = Process.Start(info)!;
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        Task<string> error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"taiga {string.Join(' ', args)} did not finish in 2 minutes.");
-        }
-
-        return (process.ExitCode, output.Result, error.Result);
+        return info;
     }
 }

@@ -1,5 +1,6 @@
 namespace Taiga.Platform.Tests.App;
 
+[Collection(WindowCollection.Name)]
 public sealed class DayAndNightWindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("taiga-night-").FullName;

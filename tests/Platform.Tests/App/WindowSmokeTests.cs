@@ -1,5 +1,6 @@
 namespace Taiga.Platform.Tests.App;
 
+[Collection(WindowCollection.Name)]
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("taiga-window-").FullName;

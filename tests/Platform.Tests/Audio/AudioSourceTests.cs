@@ -12,7 +12,6 @@ public sealed class AudioSourceTests : IDisposable
     {
         _log.Dispose();
         _engine.Dispose();
-        AudioListener.Volume = 1f;
     }
 
     private static AudioClip Clip(float seconds) => new("beep", new float[(int)(seconds * 1000)], sampleRate: 1000);
@@ -48,6 +47,24 @@ public sealed class AudioSourceTests : IDisposable
         Assert.True(source.IsPlaying);
         RunSeconds(0.2f);
         Assert.False(source.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(2f, 2f, 0.3f, false)]
+    [InlineData(2f, 2f, 0.2f, true)]
+    [InlineData(0.5f, 0.5f, 0.9f, true)]
+    [InlineData(0.5f, 0.5f, 1.1f, false)]
+    [InlineData(10f, 4f, 0.2f, false)]
+    [InlineData(0f, 0.25f, 1.9f, true)]
+    public void A_clip_at_a_pitch_plays_that_much_faster_within_the_pitch_limits(float pitch, float kept, float seconds, bool playing)
+    {
+        AudioSource source = Source(0.5f);
+        source.Pitch = pitch;
+        source.Play();
+
+        RunSeconds(seconds);
+        Assert.Equal(kept, source.Pitch);
+        Assert.Equal(playing, source.IsPlaying);
     }
 
     [Fact]

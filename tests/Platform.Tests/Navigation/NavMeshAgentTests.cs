@@ -9,11 +9,7 @@ public sealed class NavMeshAgentTests : IDisposable
 
     private readonly Engine _engine = new();
 
-    public void Dispose()
-    {
-        NavMesh.HeightAt = null;
-        _engine.Dispose();
-    }
+    public void Dispose() => _engine.Dispose();
 
     private static NavMeshAgent Agent(float speed = 4f, float acceleration = 8f, float stoppingDistance = 0f)
     {

@@ -7,12 +7,6 @@ public sealed class CameraTests : IDisposable
 {
     private readonly Engine _engine = new();
 
-    public CameraTests()
-    {
-        Screen.Width = 1280;
-        Screen.Height = 720;
-    }
-
     public void Dispose() => _engine.Dispose();
 
     private static Camera MakeCamera(Vector3 position, Vector3 euler, string tag = Camera.MainCameraTag)

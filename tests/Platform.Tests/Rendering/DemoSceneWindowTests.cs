@@ -2,6 +2,7 @@ using Taiga.Platform.Tests.App;
 
 namespace Taiga.Platform.Tests.Rendering;
 
+[Collection(WindowCollection.Name)]
 public sealed class DemoSceneWindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("taiga-demo-").FullName;

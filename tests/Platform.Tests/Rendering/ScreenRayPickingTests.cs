@@ -11,12 +11,6 @@ public sealed class ScreenRayPickingTests : IDisposable
 {
     private readonly PhysicsScene _scene = new();
 
-    public ScreenRayPickingTests()
-    {
-        Screen.Width = 1280;
-        Screen.Height = 720;
-    }
-
     public void Dispose() => _scene.Dispose();
 
     [Theory]

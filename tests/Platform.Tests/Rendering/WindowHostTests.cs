@@ -1,8 +1,10 @@
 using Taiga.Platform.Core;
 using Taiga.Platform.Hosting;
+using Taiga.Platform.Tests.App;
 
 namespace Taiga.Platform.Tests.Rendering;
 
+[Collection(WindowCollection.Name)]
 public sealed class WindowHostTests
 {
     [Fact]

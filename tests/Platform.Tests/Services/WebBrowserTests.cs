@@ -1,12 +1,13 @@
 using System.Diagnostics;
+using Taiga.Platform.Core;
 using Taiga.Platform.Services;
 
 namespace Taiga.Platform.Tests.Services;
 
 public sealed class WebBrowserTests : IDisposable
 {
+    private readonly Engine _engine = new();
     private readonly List<ProcessStartInfo> _started = [];
-    private readonly Func<ProcessStartInfo, Process?> _realLaunch = WebBrowser.Launch;
 
     public WebBrowserTests() => WebBrowser.Launch = start =>
     {
@@ -14,7 +15,7 @@ public sealed class WebBrowserTests : IDisposable
         return null;
     };
 
-    public void Dispose() => WebBrowser.Launch = _realLaunch;
+    public void Dispose() => _engine.Dispose();
 
     [Theory]
     [InlineData("https://taiga-game.example/privacy", "https://taiga-game.example/privacy")]

@@ -5,9 +5,14 @@ namespace Taiga.Platform.Tests.Storage;
 
 public sealed class PrefsStoreTests : IDisposable
 {
+    private readonly Engine _engine = new();
     private readonly string _folder = Directory.CreateTempSubdirectory("taiga-prefs-").FullName;
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        _engine.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     private string PrefsFile => Path.Combine(_folder, PrefsStore.FileName);
 
@@ -67,7 +72,7 @@ public sealed class PrefsStoreTests : IDisposable
 
         Assert.Equal(2, new PrefsStore(_folder).GetInt("XP"));
         Assert.Contains("\"XP\": 1", File.ReadAllText(PrefsFile + ".bak"), StringComparison.Ordinal);
-        Assert.False(File.Exists(PrefsFile + ".tmp"));
+        Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
         Assert.Contains("\"ints\"", File.ReadAllText(PrefsFile), StringComparison.Ordinal);
     }
 
@@ -81,6 +86,7 @@ public sealed class PrefsStoreTests : IDisposable
         var store = new PrefsStore(_folder);
         store.SetInt("XP", 1);
         store.Flush();
+        store.SetInt("XP", 2);
         store.Flush();
         File.WriteAllText(PrefsFile, corrupt);
 

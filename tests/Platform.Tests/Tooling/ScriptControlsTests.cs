@@ -54,7 +54,7 @@ public sealed class ScriptControlsTests : UiFixture
     [InlineData("1 click Forward", "'Forward' has no button")]
     [InlineData("1 hold Attack down", "'Attack' has no hold-button")]
     [InlineData("1 key Hyper down", "unknown key 'Hyper'")]
-    [InlineData("1 joy left 1", "'left' is not a number")]
+    [InlineData("1 joy left 1", "'left' is not a joystick position from -1 to 1")]
     public void A_control_that_is_not_there_stops_the_run(string line, string message)
     {
         var error = Assert.Throws<ScriptException>(() => Play(line));

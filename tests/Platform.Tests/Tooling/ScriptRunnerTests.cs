@@ -117,10 +117,32 @@ public sealed class ScriptRunnerTests : IDisposable
     [InlineData("1 spawn Bots/Wolf 0,0,0", "no template is registered at 'Bots/Wolf'")]
     [InlineData("1 load nowhere", "Unknown scene 'nowhere'")]
     [InlineData("1 active Bear maybe", "expected 'on' or 'off'")]
+    [InlineData("1 set Bear Vitals healthCurrent NaN", "'NaN' is not a valid Single")]
+    [InlineData("1 set Bear Vitals healthCurrent 1e39", "'1e39' is not a valid Single")]
+    [InlineData("1 set Bear Transform position NaN,0,0", "'NaN,0,0' is not a valid Vector3")]
+    [InlineData("1 set Bear Transform position 1e39,0,0", "'1e39,0,0' is not a valid Vector3")]
+    [InlineData("1 set Bear Transform position 2e6,0,0", "'2e6,0,0' is not a valid Vector3")]
+    [InlineData("1 spawn Bots/Rat NaN,NaN,NaN", "'NaN,NaN,NaN' is not a position")]
+    [InlineData("1 joy 1e9 -1e9", "'1e9' is not a joystick position from -1 to 1")]
+    [InlineData("1 joy NaN NaN", "'NaN' is not a joystick position from -1 to 1")]
+    [InlineData("1 dump /proc/no/such/dump.json", "cannot write the dump '/proc/no/such/dump.json'")]
     public void A_line_that_cannot_run_stops_the_run_naming_the_line(string line, string message)
     {
         var error = Assert.Throws<ScriptException>(() => RunScript(3, "# header", line));
         Assert.StartsWith("test.script:2: ", error.Message, StringComparison.Ordinal);
         Assert.Contains(message, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_dump_shows_non_finite_vector_parts_as_the_strings_a_single_number_gets()
+    {
+        _engine.FindIncludingInactive("Bear")!.Transform.Position = new Vector3(float.NaN, float.PositiveInfinity, float.NegativeInfinity);
+        string path = Path.Combine(_folder, "faults.json");
+
+        SceneDump.Write(_engine, path);
+
+        using JsonDocument dump = JsonDocument.Parse(File.ReadAllText(path));
+        JsonElement bear = dump.RootElement.GetProperty("objects").EnumerateArray().First(o => o.GetProperty("name").GetString() == "Bear");
+        Assert.Equal(["NaN", "Infinity", "-Infinity"], bear.GetProperty("position").EnumerateArray().Select(v => v.GetString()));
     }
 }

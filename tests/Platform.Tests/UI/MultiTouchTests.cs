@@ -8,7 +8,7 @@ public sealed class MultiTouchTests : IDisposable
     private readonly UiFixture _ui = new();
     private readonly FakeDevices _devices = new();
 
-    public MultiTouchTests() => _ui.Ui.DeviceOverride = _devices;
+    public MultiTouchTests() => InputSystem.Of(_ui.Engine).DeviceOverride = _devices;
 
     public void Dispose() => _ui.Dispose();
 

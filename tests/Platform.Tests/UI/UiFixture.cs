@@ -7,14 +7,11 @@ namespace Taiga.Platform.Tests.UI;
 /// <summary>A headless engine with the UI system, a screen size, and helpers to build widgets and tap them.</summary>
 public class UiFixture : IDisposable
 {
-    private readonly int _savedWidth = Screen.Width;
-    private readonly int _savedHeight = Screen.Height;
-
     public UiFixture(int width = 1280, int height = 720)
     {
-        Screen.Width = width;
-        Screen.Height = height;
         Engine = new Engine(seed: 1);
+        Engine.Screen.Width = width;
+        Engine.Screen.Height = height;
         Ui = UISystem.Install(Engine);
     }
 
@@ -77,8 +74,6 @@ public class UiFixture : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        Screen.Width = _savedWidth;
-        Screen.Height = _savedHeight;
         GC.SuppressFinalize(this);
     }
 }

@@ -12,6 +12,9 @@ public readonly record struct Envelope(float Attack, float Decay, float SustainL
     /// <summary>Rises and falls softly: wind, whooshes.</summary>
     public static Envelope Swell => new(0.3f, 0.1f, 0.8f, 0.3f);
 
+    /// <summary>Full level from the first sample to the last: a sound made to loop.</summary>
+    public static Envelope Steady => new(0f, 0f, 1f, 0f);
+
     /// <summary>Almost no attack or release: clicks and hits.</summary>
     public static Envelope Hit => new(0.002f, 0.05f, 0.25f, 0.06f);
 

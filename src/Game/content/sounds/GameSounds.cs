@@ -2,7 +2,7 @@ using Taiga.Platform.Audio;
 
 namespace Taiga.Game.Content.Sounds;
 
-/// <summary>The game's sounds, synthesised: a growl, a punch, a crunch, a level chime, a win jingle and a respawn whoosh.</summary>
+/// <summary>The game's sounds, synthesised: a growl, a punch, a crunch, a level chime, a win jingle, a respawn whoosh and the combine's engine.</summary>
 public static class GameSounds
 {
     /// <summary>A bear's growl: a low, rough saw that rumbles and sinks.</summary>
@@ -70,6 +70,16 @@ public static class GameSounds
         Clip("whoosh", Synth.Mix(
             (Synth.LowPass(Synth.Noise(0.8f, Envelope.Swell, seed: 3), 250f, 4000f), 0f),
             (Synth.Sweep(220f, 660f, 0.8f, Waveform.Sine, Envelope.Swell, 0.15f), 0f)));
+
+    /// <summary>A diesel's idle: a low saw and its octave under a piston throb, one second that loops without a seam (every part turns a whole number of times).</summary>
+    public static AudioClip EngineHum()
+    {
+        float[] engine = Synth.Mix(
+            (Synth.Tone(55f, 1f, Waveform.Saw, Envelope.Steady), 0f),
+            (Synth.Tone(110f, 1f, Waveform.Square, Envelope.Steady, 0.25f), 0f),
+            (Synth.Tone(27f, 1f, Waveform.Sine, Envelope.Steady, 0.6f), 0f));
+        return Clip("engine", Synth.Tremolo(Synth.LowPass(engine, 420f, 420f), hertz: 12f, depth: 0.35f));
+    }
 
     private static AudioClip Clip(string name, params (float[] Samples, float AtSeconds)[] parts) => Clip(name, Synth.Mix(parts));
 

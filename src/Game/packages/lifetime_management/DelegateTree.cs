@@ -3,9 +3,6 @@ namespace Packages.LifetimeManagement;
 /// <summary>The registry's node of one participating type: links, live instances and type-wide callbacks.</summary>
 public sealed class DelegateTree(Type type)
 {
-    /// <summary>One breadth-first work queue shared by every walk, so walks allocate nothing.</summary>
-    public static readonly List<DelegateTree> ChildsInvoking = [];
-
     public readonly string name = type.Name;
     public readonly Type type = type;
     public readonly List<DelegateTree> interfaces = [];

@@ -15,6 +15,9 @@ public sealed class Lifetime : Behaviour
     // Reused by the list walk so a node reachable on two paths is gathered once.
     private readonly HashSet<DelegateTree> _visited = [];
 
+    // One breadth-first work queue shared by every walk, so walks allocate nothing.
+    private readonly List<DelegateTree> _childsInvoking = [];
+
     /// <summary>The registered registry, found or created, with its tables built.</summary>
     public static Lifetime Instance
     {
@@ -86,13 +89,14 @@ public sealed class Lifetime : Behaviour
     public static T? GetCached<T>()
         where T : class
     {
-        DelegateTree node = Instance.NodeOf(typeof(T));
+        Lifetime registry = Instance;
+        DelegateTree node = registry.NodeOf(typeof(T));
         if (node.cache.Count > 0)
         {
             return (T)node.cache[0];
         }
 
-        List<DelegateTree> queue = DelegateTree.ChildsInvoking;
+        List<DelegateTree> queue = registry._childsInvoking;
         queue.Clear();
         queue.AddRange(node.childs);
         try
@@ -130,7 +134,7 @@ public sealed class Lifetime : Behaviour
         Lifetime registry = Instance;
         DelegateTree node = registry.NodeOf(typeof(T));
         HashSet<DelegateTree> visited = registry._visited;
-        List<DelegateTree> queue = DelegateTree.ChildsInvoking;
+        List<DelegateTree> queue = registry._childsInvoking;
         queue.Clear();
         visited.Clear();
         queue.Add(node);

@@ -7,9 +7,6 @@ namespace Packages.TimeManagement;
 /// <summary>One dispatcher for the whole run: frame, physics-step and after-frame calls for plain objects, with its own time scale.</summary>
 public sealed class TimeManager : Behaviour
 {
-    public static readonly CallbackList UpdateCallback = new();
-    public static readonly CallbackList LateUpdateCallback = new();
-
     private static readonly Action<IUpdatable> CallUpdate = u => u.OnUpdate();
     private static readonly Action<IFixedUpdatable> CallFixedUpdate = u => u.OnFixedUpdate();
     private static readonly Action<ILateUpdatable> CallLateUpdate = u => u.OnLateUpdate();
@@ -24,6 +21,14 @@ public sealed class TimeManager : Behaviour
     // Starts at 0 on purpose: callers that want scaled time set it first.
     private float timeScale;
     private float deltaTime;
+
+    /// <summary>Called after each frame's dispatch.</summary>
+    public static CallbackList UpdateCallback => Callbacks.Update;
+
+    /// <summary>Called after each after-frame dispatch.</summary>
+    public static CallbackList LateUpdateCallback => Callbacks.LateUpdate;
+
+    private static DispatcherCallbacks Callbacks => Engine.Current.Services.GetOrAdd<DispatcherCallbacks>();
 
     /// <summary>The dispatcher, found in the loaded scenes or created on first use.</summary>
     public static TimeManager Instance => SingleInstance<TimeManager>.Get();

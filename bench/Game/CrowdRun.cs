@@ -1,0 +1,39 @@
+using System.Diagnostics;
+using System.Globalization;
+using Taiga.Game.GameFlow;
+
+namespace Taiga.Bench.Game;
+
+/// <summary>
+/// A headless game-scene run with a crowd, timed frame by frame: prints the median and slowest frame
+/// and the bytes allocated a frame. Arguments: creatures (1,000), frames (1,200).
+/// </summary>
+public static class CrowdRun
+{
+    private const int WarmupFrames = 60;
+
+    public static int Run(string[] args)
+    {
+        int creatures = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1000;
+        int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1200;
+        using var run = new GameSceneRun();
+        GameManager.Instance.SetJoy(new Vector2(0.05f, 0.5f));
+        Crowd.Spawn(creatures);
+        run.Frames(WarmupFrames);
+
+        double[] ms = new double[frames];
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            run.Frames(1);
+            ms[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Array.Sort(ms);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Crowd run: {creatures} creatures, {frames} frames: median {ms[frames / 2]:0.000} ms, 90th {ms[frames * 9 / 10]:0.000} ms, slowest {ms[^1]:0.000} ms, {allocated / (double)frames:0} B a frame"));
+        return 0;
+    }
+}

@@ -1,0 +1,111 @@
+namespace Taiga.Platform.Core;
+
+/// <summary>Destruction deferred to the end of the frame (or to a later one with a delay): OnDisable, then OnDestroy.</summary>
+internal sealed class DestroyQueue(Clock clock, LifecycleRunner lifecycle)
+{
+    private readonly List<EngineObject> _queue = [];
+    private readonly List<(EngineObject Target, float DueTime)> _delayed = [];
+
+    private bool _anyDestroyed;
+
+    public void Destroy(EngineObject target, float delaySeconds)
+    {
+        // Refused now, also with a delay: thrown at the end of a later frame it would break every frame after.
+        RefuseTransform(target);
+        if (delaySeconds > 0f)
+        {
+            _delayed.Add((target, clock.GameTime + delaySeconds));
+        }
+        else
+        {
+            Queue(target);
+        }
+    }
+
+    public void Queue(EngineObject target)
+    {
+        RefuseTransform(target);
+        if (!target.IsDestroyed && !_queue.Contains(target))
+        {
+            _queue.Add(target);
+        }
+    }
+
+    /// <summary>Queues the delayed destructions that have come due.</summary>
+    public void QueueDue()
+    {
+        for (int i = _delayed.Count - 1; i >= 0; i--)
+        {
+            if (_delayed[i].DueTime <= clock.GameTime)
+            {
+                Queue(_delayed[i].Target);
+                _delayed.RemoveAt(i);
+            }
+        }
+    }
+
+    public void Process()
+    {
+        // OnDestroy may destroy more: keep going until the queue is empty.
+        for (int i = 0; i < _queue.Count; i++)
+        {
+            switch (_queue[i])
+            {
+                case GameObject go when !go.IsDestroyed:
+                    go.Transform.Parent?.RemoveChildOnDestroy(go.Transform);
+                    DestroyTree(go);
+                    break;
+                case Component c when !c.IsDestroyed:
+                    DestroyComponent(c);
+                    c.GameObject.Detach(c);
+                    break;
+            }
+        }
+
+        _queue.Clear();
+    }
+
+    /// <summary>Whether anything was destroyed since the last call (the frame lists then drop their dead entries).</summary>
+    public bool TakeAnyDestroyed()
+    {
+        bool any = _anyDestroyed;
+        _anyDestroyed = false;
+        return any;
+    }
+
+    private static void RefuseTransform(EngineObject target)
+    {
+        if (target is Transform)
+        {
+            throw new InvalidOperationException("A transform cannot be destroyed on its own; destroy its game object.");
+        }
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        foreach (Transform child in go.Transform.Children.ToArray())
+        {
+            DestroyTree(child.GameObject);
+        }
+
+        foreach (Component c in go.Components.ToArray())
+        {
+            DestroyComponent(c);
+        }
+
+        go.IsDestroyed = true;
+        _anyDestroyed = true;
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        lifecycle.Disable(c);
+        if (c.HasAwoken)
+        {
+            LifecycleRunner.Guard(c, nameof(Component.OnDestroy), static c => c.OnDestroy());
+        }
+
+        c.IsDestroyed = true;
+        _anyDestroyed = true;
+    }
+}

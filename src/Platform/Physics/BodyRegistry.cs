@@ -1,0 +1,380 @@
+using System.Runtime.InteropServices;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Taiga.Platform.Core;
+
+namespace Taiga.Platform.Physics;
+
+/// <summary>
+/// The rigid bodies and colliders in the world: registers them, builds their Jitter shapes, writes
+/// transforms moved by code to the bodies before a step and reads the bodies back after it.
+/// </summary>
+internal sealed class BodyRegistry
+{
+    private readonly PhysicsWorld _physics;
+    private readonly World _world;
+    private readonly List<BodyLink> _bodies = [];
+    private readonly List<ColliderLink> _colliders = [];
+    private readonly Dictionary<ulong, ColliderLink> _byShapeId = [];
+
+    public BodyRegistry(PhysicsWorld physics, World world)
+    {
+        _physics = physics;
+        _world = world;
+    }
+
+    public List<BodyLink> Bodies => _bodies;
+
+    public void Add(Collider collider)
+    {
+        if (collider.Link is not null)
+        {
+            return;
+        }
+
+        var link = new ColliderLink(collider) { Index = _colliders.Count };
+        collider.Link = link;
+        _colliders.Add(link);
+        SyncCollider(link);
+    }
+
+    public void Refresh(Collider collider)
+    {
+        if (collider.Link is { } link)
+        {
+            SyncCollider(link);
+        }
+    }
+
+    /// <summary>Takes the collider out of the world; returns its record, or null when it was not in.</summary>
+    public ColliderLink? Remove(Collider collider)
+    {
+        ColliderLink? link = collider.Link;
+        if (link is null)
+        {
+            return null;
+        }
+
+        collider.Link = null;
+        link.Removed = true;
+        DetachShape(link);
+
+        // Swap with the last: a scene unload removes thousands.
+        ColliderLink last = _colliders[^1];
+        _colliders[link.Index] = last;
+        last.Index = link.Index;
+        _colliders.RemoveAt(_colliders.Count - 1);
+        return link;
+    }
+
+    public BodyLink Add(Rigidbody rigidbody)
+    {
+        if (rigidbody.Link is { } existing)
+        {
+            return existing;
+        }
+
+        RigidBody body = _world.CreateRigidBody();
+        var link = new BodyLink(_physics, rigidbody, body);
+        rigidbody.Link = link;
+        _bodies.Add(link);
+        link.ApplySettings();
+        link.ApplyMass();
+        WritePose(link);
+        body.Velocity = rigidbody.InitialVelocity.ToJitter();
+        body.AngularVelocity = rigidbody.InitialAngularVelocity.ToJitter();
+
+        // Colliders already in the world under this body move onto it at once.
+        foreach (ColliderLink c in _colliders)
+        {
+            if (c.Collider.Transform.IsChildOf(rigidbody.Transform))
+            {
+                c.Version = -1;
+                SyncCollider(c);
+            }
+        }
+
+        return link;
+    }
+
+    public void Remove(Rigidbody rigidbody)
+    {
+        BodyLink? link = rigidbody.Link;
+        if (link is null)
+        {
+            return;
+        }
+
+        rigidbody.Link = null;
+        for (int i = link.Colliders.Count - 1; i >= 0; i--)
+        {
+            DetachShape(link.Colliders[i]);
+        }
+
+        // Its colliders become static (or join an outer body) at the next step.
+        _world.Remove(link.Body);
+        _bodies.Remove(link);
+    }
+
+    /// <summary>Before a step: shapes whose centre of mass moved, poses code moved, and forces and moves asked for.</summary>
+    public void WriteBodies(float dt)
+    {
+        foreach (BodyLink link in _bodies)
+        {
+            if (link.ShapesDirty)
+            {
+                link.ShapesDirty = false;
+                foreach (ColliderLink c in link.Colliders)
+                {
+                    c.Version = -1;
+                }
+            }
+
+            if (HierarchyVersion(link.Rigidbody.Transform) != link.Version)
+            {
+                WritePose(link);
+            }
+
+            link.BeforeStep(dt);
+            link.VelocityBeforeStep = link.Velocity;
+            link.AngularVelocityBeforeStep = link.AngularVelocity;
+        }
+    }
+
+    /// <summary>After a step: the awake bodies' poses go back to their transforms.</summary>
+    public void ReadBodies()
+    {
+        foreach (BodyLink link in _bodies)
+        {
+            link.AfterStep();
+            RigidBody body = link.Body;
+            if (!body.IsActive)
+            {
+                continue;
+            }
+
+            Quaternion rotation = body.Orientation.ToNumerics();
+            Transform t = link.Rigidbody.Transform;
+            t.SetPositionAndRotation(body.Position.ToNumerics() - link.BodyOffset(rotation), rotation);
+            link.Version = HierarchyVersion(t);
+        }
+    }
+
+    public void SyncColliders()
+    {
+        foreach (ColliderLink link in _colliders)
+        {
+            SyncCollider(link);
+        }
+    }
+
+    internal ColliderLink? LinkOf(RigidBodyShape shape) => shape.RigidBody is { } body ? LinkOf(body, shape.ShapeId) : null;
+
+    // Most bodies hold one collider: only bodies with several need the shape table.
+    internal ColliderLink? LinkOf(RigidBody body, ulong shapeId) => body.Tag switch
+    {
+        ColliderLink own => own,
+        BodyLink { Colliders.Count: 1 } single => single.Colliders[0],
+        _ => _byShapeId.GetValueOrDefault(shapeId),
+    };
+
+    private static void WritePose(BodyLink link)
+    {
+        Transform t = link.Rigidbody.Transform;
+        Quaternion rotation = t.Rotation;
+        link.Body.Position = (t.Position + link.BodyOffset(rotation)).ToJitter();
+        link.Body.Orientation = rotation.ToJitter();
+        link.Body.SetActivationState(true);
+        link.Version = HierarchyVersion(t);
+    }
+
+    /// <summary>Rebuilds the shape when its owner, size, scale or place on its body changed; moves a static one that code moved.</summary>
+    private void SyncCollider(ColliderLink link)
+    {
+        Collider collider = link.Collider;
+        Transform t = collider.Transform;
+        int version = HierarchyVersion(t);
+
+        // The owner changes only with the hierarchy (a move) or with rigid bodies coming and going (handled there).
+        BodyLink? owner = version == link.Version && link.Body is not null ? link.Owner : OwnerOf(collider);
+        if (collider is TerrainCollider terrain)
+        {
+            if (link.Body is null || terrain.Version != link.TerrainVersion || version != link.Version)
+            {
+                BuildTerrain(link, terrain);
+                link.Version = version;
+            }
+
+            return;
+        }
+
+        bool rebuild = link.Body is null || owner != link.Owner || collider.ShapeDimensions != link.Dimensions || collider.ShapeCenter != link.Center;
+        if (!rebuild && version == link.Version)
+        {
+            return;
+        }
+
+        Vector3 scale = t.LossyScale;
+        Vector3 relativePosition = Vector3.Zero;
+        Quaternion relativeRotation = Quaternion.Identity;
+        Vector3 centerOfMass = Vector3.Zero;
+        if (owner is not null)
+        {
+            Transform ownerTransform = owner.Rigidbody.Transform;
+            centerOfMass = owner.Rigidbody.CenterOfMass;
+            if (ownerTransform != t)
+            {
+                Quaternion inverse = Quaternion.Inverse(ownerTransform.Rotation);
+                relativePosition = Vector3.Transform(t.Position - ownerTransform.Position, inverse);
+                relativeRotation = inverse * t.Rotation;
+            }
+        }
+
+        rebuild |= scale != link.Scale || !Near(relativePosition, link.RelativePosition) || !Near(relativeRotation, link.RelativeRotation) || centerOfMass != link.CenterOfMass;
+        link.Version = version;
+        if (rebuild)
+        {
+            link.Scale = scale;
+            link.RelativePosition = relativePosition;
+            link.RelativeRotation = relativeRotation;
+            link.CenterOfMass = centerOfMass;
+            link.Dimensions = collider.ShapeDimensions;
+            link.Center = collider.ShapeCenter;
+            BuildShape(link, owner);
+        }
+        else if (owner is null)
+        {
+            link.Body!.Position = t.Position.ToJitter();
+            link.Body.Orientation = t.Rotation.ToJitter();
+        }
+    }
+
+    private void BuildShape(ColliderLink link, BodyLink? owner)
+    {
+        DetachShape(link);
+        Collider collider = link.Collider;
+        RigidBodyShape core = collider.CreateShape(link.Scale);
+        Vector3 offset = link.RelativePosition + Vector3.Transform(link.Center * link.Scale, link.RelativeRotation) - link.CenterOfMass;
+        Quaternion turn = link.RelativeRotation * collider.ShapeAxis;
+        RigidBodyShape shape = Near(offset, Vector3.Zero) && Near(turn, Quaternion.Identity)
+            ? core
+            : new TransformedShape(core, offset.ToJitter(), JMatrix.CreateFromQuaternion(turn.ToJitter()));
+
+        RigidBody body;
+        if (owner is null)
+        {
+            body = _world.CreateRigidBody();
+            body.MotionType = MotionType.Static;
+            body.Tag = link;
+            body.Position = collider.Transform.Position.ToJitter();
+            body.Orientation = collider.Transform.Rotation.ToJitter();
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+        else
+        {
+            body = owner.Body;
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            owner.Colliders.Add(link);
+            owner.ApplyMass();
+            body.SetActivationState(true);
+        }
+
+        ApplyMaterial(body, collider.Material);
+        link.Shape = shape;
+        link.Body = body;
+        link.Owner = owner;
+        _byShapeId[shape.ShapeId] = link;
+    }
+
+    private void BuildTerrain(ColliderLink link, TerrainCollider terrain)
+    {
+        DetachShape(link);
+        link.TerrainVersion = terrain.Version;
+        if (terrain.Heights is null)
+        {
+            return;
+        }
+
+        (Vector3[] vertices, int[] indices) = terrain.BuildMesh();
+        var mesh = new TriangleMesh(MemoryMarshal.Cast<Vector3, JVector>(vertices), indices);
+        RigidBody body = _world.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        body.Tag = link;
+        body.AddShapes(TriangleShape.CreateAllShapes(mesh), MassInertiaUpdateMode.Preserve);
+        ApplyMaterial(body, terrain.Material);
+        link.Body = body;
+        link.Owner = null;
+    }
+
+    private static void ApplyMaterial(RigidBody body, PhysicMaterial? material)
+    {
+        if (material is not null)
+        {
+            body.Friction = Math.Max(material.DynamicFriction, 0f);
+            body.Restitution = Math.Clamp(material.Bounciness, 0f, 1f);
+        }
+    }
+
+    private void DetachShape(ColliderLink link)
+    {
+        if (link.Body is null)
+        {
+            return;
+        }
+
+        if (link.Shape is { } shape)
+        {
+            _byShapeId.Remove(shape.ShapeId);
+        }
+
+        if (link.Owner is null)
+        {
+            _world.Remove(link.Body);
+        }
+        else
+        {
+            link.Owner.Colliders.Remove(link);
+            if (link.Shape is not null && link.Body.IsValid)
+            {
+                link.Body.RemoveShape(link.Shape, MassInertiaUpdateMode.Preserve);
+                link.Owner.ApplyMass();
+            }
+        }
+
+        link.Shape = null;
+        link.Body = null;
+        link.Owner = null;
+    }
+
+    /// <summary>The nearest registered rigid body on the collider's object or above it.</summary>
+    private static BodyLink? OwnerOf(Collider collider)
+    {
+        for (Transform? t = collider.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Rigidbody>() is { } rigidbody)
+            {
+                return rigidbody.Link;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Sum of the transform versions up to the root: it grows whenever this transform or an ancestor moves.</summary>
+    private static int HierarchyVersion(Transform t)
+    {
+        int sum = 0;
+        for (Transform? p = t; p is not null; p = p.Parent)
+        {
+            sum = unchecked(sum + p.Version);
+        }
+
+        return sum;
+    }
+
+    private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;
+
+    private static bool Near(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 1e-7f;
+}

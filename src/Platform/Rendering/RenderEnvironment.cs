@@ -1,0 +1,26 @@
+namespace Taiga.Platform.Rendering;
+
+/// <summary>The loaded scene's light, fog and sky; each load starts from these defaults, so no scene's look leaks into the next.</summary>
+public sealed class RenderEnvironment
+{
+    public Color AmbientLight { get; set; } = new(0.55f, 0.6f, 0.7f);
+
+    /// <summary>Scales <see cref="AmbientLight"/>; the day and night cycle drives it.</summary>
+    public float AmbientIntensity { get; set; } = 1f;
+
+    /// <summary>Scales the sun's light and the fog's colour (fog is scattered sunlight), so night dims both without touching their settings.</summary>
+    public float SunlightScale { get; set; } = 1f;
+
+    public bool Fog { get; set; }
+
+    public Color FogColor { get; set; } = new(0.5f, 0.5f, 0.5f);
+
+    /// <summary>Exponential-squared fog density per world unit.</summary>
+    public float FogDensity { get; set; } = 0.01f;
+
+    /// <summary>The sky drawn by cameras that clear to the skybox; a "Sky" material reads "_Exposure" and "_Tint".</summary>
+    public Material? Skybox { get; set; }
+
+    /// <summary>How far from the camera (world units) shadows are drawn.</summary>
+    public float ShadowDistance { get; set; } = 45f;
+}
