@@ -1,5 +1,4 @@
 using Packages.Advertisements;
-using Taiga.Game.Ads;
 using Taiga.Game.GameFlow;
 using Taiga.Game.Player;
 using Taiga.Platform.Core;

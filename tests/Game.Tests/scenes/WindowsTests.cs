@@ -19,13 +19,11 @@ public sealed class WindowsTests : IDisposable
 
     public WindowsTests()
     {
-        Advertisement.Reset();
         PlayerPrefs.Open(_folder);
     }
 
     public void Dispose()
     {
-        Advertisement.Reset();
         _engine.Dispose();
         Directory.Delete(_folder, recursive: true);
     }

@@ -1,8 +1,7 @@
-using Taiga.Game.GameFlow;
 using Taiga.Platform.Core;
 using Taiga.Platform.Services;
 
-namespace Taiga.Game.Ads;
+namespace Taiga.Game.GameFlow;
 
 /// <summary>
 /// Holds the game while an advert is on screen (the world still, the HUD and its keys out of reach)
