@@ -266,7 +266,7 @@ public sealed class BotController : GameBehaviour, IAttackable
     private void Die()
     {
         isded = true;
-        rb?.UseGravity = true;
+        CreatureMotion.Drop(rb);
         BotReward reward = BotKinds.Reward(botType);
         gm!.playerInfo.XP += reward.Xp;
         gm.playerInfo.xpCurrency += reward.Currency;

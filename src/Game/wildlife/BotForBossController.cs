@@ -292,7 +292,7 @@ public sealed class BotForBossController : GameBehaviour
         {
             Play("Down");
             plc?.SoundPlay("soundBoarDie");
-            GetComponent<Rigidbody>()?.UseGravity = true;
+            CreatureMotion.Drop(GetComponent<Rigidbody>());
             if (isBoss)
             {
                 SpawnPoint?.SetActive(false);

@@ -1,4 +1,5 @@
 using Taiga.Platform.Core;
+using Taiga.Platform.Physics;
 
 namespace Taiga.Game.Wildlife;
 
@@ -7,6 +8,22 @@ public static class CreatureMotion
 {
     public const float WalkFactor = 3f;
     public const float RunFactor = 5f;
+
+    /// <summary>A dead body leaves its scripted motion to the physics: it falls, and comes to rest on the ground.</summary>
+    public static void Drop(Rigidbody? rb)
+    {
+        if (rb is null)
+        {
+            return;
+        }
+
+        rb.IsKinematic = false;
+        rb.UseGravity = true;
+        foreach (Collider body in rb.GetComponents<Collider>())
+        {
+            body.IsTrigger = false;
+        }
+    }
 
     /// <summary>Walking and running turn by the wander rate and move along the facing (against it with <paramref name="moveback"/>).</summary>
     public static void Wander(Transform tr, int state, float runSpeed, float turnSpeed, bool moveback, float dt)
