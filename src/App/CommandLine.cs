@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Taiga.Platform.Core;
 
 namespace Taiga.App;
 
@@ -24,12 +25,13 @@ internal static class CommandLine
     private static readonly Option<int?> Fps = new("--fps") { Description = "Frames per second (headless: exact time per frame) [default: 60]", HelpName = "N", CustomParser = WholeNumber };
     private static readonly Option<string?> Size = new("--size") { Description = "Window size, e.g. 1280x720", HelpName = "WxH" };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Open full screen" };
+    private static readonly Option<LogLevel> ConsoleLogLevel = new("--log-level") { Description = "Lowest level shown on the console: debug shows developer traces (the log file keeps them all) [default: info]", HelpName = "debug|info|warning|error", DefaultValueFactory = _ => LogLevel.Info, CustomParser = Level };
 
     public static int Run(string[] args)
     {
         var root = new RootCommand("Taiga: live as a bear in the northern forest.")
         {
-            Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, Size, Fullscreen,
+            Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, Size, Fullscreen, ConsoleLogLevel,
         };
         root.SetAction(Start);
 
@@ -117,7 +119,8 @@ internal static class CommandLine
             Fps: fps,
             Width: size.Width,
             Height: size.Height,
-            Fullscreen: parsed.GetValue(Fullscreen));
+            Fullscreen: parsed.GetValue(Fullscreen),
+            ConsoleLogLevel: parsed.GetValue(ConsoleLogLevel));
         return GameSession.Run(settings);
     }
 
@@ -131,6 +134,21 @@ internal static class CommandLine
 
         result.AddError($"{((OptionResult)result.Parent!).Option.Name} expects a whole number, got '{text}'.");
         return null;
+    }
+
+    private static LogLevel Level(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        foreach (LogLevel level in Enum.GetValues<LogLevel>())
+        {
+            if (string.Equals(text, level.ToString(), StringComparison.OrdinalIgnoreCase))
+            {
+                return level;
+            }
+        }
+
+        result.AddError($"--log-level expects debug, info, warning or error, got '{text}'.");
+        return LogLevel.Info;
     }
 
     private static bool TryParseSize(string text, out (int Width, int Height) size)

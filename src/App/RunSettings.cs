@@ -1,3 +1,5 @@
+using Taiga.Platform.Core;
+
 namespace Taiga.App;
 
 /// <summary>What the command line asked for, checked.</summary>
@@ -13,4 +15,5 @@ internal sealed record RunSettings(
     int Fps,
     int Width,
     int Height,
-    bool Fullscreen);
+    bool Fullscreen,
+    LogLevel ConsoleLogLevel);

@@ -244,7 +244,7 @@ public sealed class BotController : GameBehaviour, IAttackable
             GameObject.Find(FadeRed.ObjectName)?.GetComponent<FadeRed>()?.StartFade();
             if (botType == DOG)
             {
-                Log.Info("enterSOUND");
+                Log.Debug("enterSOUND");
             }
 
             if (BotKinds.Reward(botType).BiteSound is { } sound)
