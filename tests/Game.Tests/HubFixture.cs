@@ -2,11 +2,9 @@ using Taiga.Game.Content;
 using Taiga.Game.GameFlow;
 using Taiga.Game.Player;
 using Taiga.Game.Progression;
-using Taiga.Game.UI;
 using Taiga.Game.UI.Signals;
 using Taiga.Platform.Core;
 using Taiga.Platform.Physics;
-using Taiga.Platform.Storage;
 using Taiga.Platform.Animation;
 using Taiga.Platform.Audio;
 using Taiga.Platform.Rendering;
@@ -18,31 +16,19 @@ namespace Taiga.Game.Tests;
 /// A small game scene: the hub (game manager, then the animal), the body with its model and
 /// trigger volumes, the panels, buttons, bars, flash objects and sound objects the rules touch.
 /// </summary>
-public sealed class HubFixture : IDisposable
+public sealed class HubFixture : SceneHarness
 {
-    public const float Dt = 1f / 60f;
     public const string SceneName = "fixture";
 
     // Long enough that a sound played during a test is still playing when the test looks.
     private static readonly AudioClip Beep = new("beep", new float[44100 * 10]);
 
-    private readonly string _folder = Directory.CreateTempSubdirectory("taiga-game-").FullName;
-
     public HubFixture(Action? presetRecord = null, Action<HubFixture>? configure = null)
+        : base(seed: 1, presetRecord, NoScenes)
     {
-        Engine = new Engine(seed: 1);
-        LogLines = new CapturingLogSink(Engine);
-        PlayerPrefs.Open(_folder);
-        presetRecord?.Invoke();
         Engine.Scenes.Register(SceneName, 0, () => Build(configure));
-        Engine.LoadSceneNow(SceneName);
+        Load(SceneName);
     }
-
-    public Engine Engine { get; }
-
-    public string SaveFolder => _folder;
-
-    public CapturingLogSink LogLines { get; }
 
     public GameManager Manager { get; private set; } = null!;
 
@@ -174,18 +160,6 @@ public sealed class HubFixture : IDisposable
         return fade;
     }
 
-    /// <summary>Runs frames of 1/60 s until the given game or real seconds have passed.</summary>
-    public void Run(float seconds)
-    {
-        int frames = (int)MathF.Round(seconds / Dt);
-        for (int i = 0; i < frames; i++)
-        {
-            Engine.Frame(Dt);
-        }
-    }
-
-    public void Frame() => Engine.Frame(Dt);
-
     /// <summary>Closes the tutorial so that the animal plays.</summary>
     public void Play()
     {
@@ -212,12 +186,5 @@ public sealed class HubFixture : IDisposable
         box.IsTrigger = true;
         box.Size = new Vector3(0.5f, 0.5f, 0.5f);
         return box;
-    }
-
-    public void Dispose()
-    {
-        LogLines.Dispose();
-        Engine.Dispose();
-        Directory.Delete(_folder, recursive: true);
     }
 }

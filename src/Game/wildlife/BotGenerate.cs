@@ -25,7 +25,7 @@ public sealed class BotGenerate : GameBehaviour
     /// <summary>Unit of the sideways offset: copies land 2 to 6 times this far along the world x axis.</summary>
     public float h = 1.1f;
 
-    private readonly List<GameObject> _alive = [];
+    private readonly LiveCopies _alive = new();
     private PlayerController? _animal;
 
     protected override void Start() => _animal = PlayerController.Instance;
@@ -44,8 +44,7 @@ public sealed class BotGenerate : GameBehaviour
         }
 
         // The count is never reset; the threshold moves on instead, so the first copy comes on time.
-        _alive.RemoveAll(copy => copy.IsDestroyed);
-        if (_alive.Count < MaxAlive)
+        if (_alive.CountAlive() < MaxAlive)
         {
             Generate();
         }

@@ -25,9 +25,12 @@ public static class BotKinds
     private static readonly BotReward SmallGame = new(null, null, null, 0, 50, BotCounter.None);
 
     /// <summary>The kind of an object by its name; an unknown name keeps the scene's kind.</summary>
-    public static int Recognise(string objectName, int sceneKind)
+    public static int Recognise(string objectName, int sceneKind) => Recognise(objectName, sceneKind, Names);
+
+    /// <summary>The kind of an object by its name among <paramref name="names"/>, tested in order; an unknown name keeps the scene's kind.</summary>
+    public static int Recognise(string objectName, int sceneKind, ReadOnlySpan<(string Name, int Kind)> names)
     {
-        foreach ((string name, int kind) in Names)
+        foreach ((string name, int kind) in names)
         {
             if (objectName == name || (objectName.Length == name.Length + CloneSuffix.Length && objectName.StartsWith(name, StringComparison.Ordinal) && objectName.EndsWith(CloneSuffix, StringComparison.Ordinal)))
             {

@@ -3,7 +3,11 @@ using Taiga.Platform.Core;
 
 namespace Taiga.Game.Wildlife;
 
-/// <summary>Sends a dog out beside itself every <see cref="TimeSpawnMax"/> real seconds while the player walks the ground.</summary>
+/// <summary>
+/// Sends a dog out beside itself every <see cref="TimeSpawnMax"/> real seconds while the player walks
+/// the ground, so dogs come even while the game is held; it waits while <see cref="MaxAlive"/> of its
+/// dogs still exist, so a held game does not pile them up.
+/// </summary>
 public sealed class BotSpawn : GameBehaviour
 {
     /// <summary>Where a dog appears relative to the spawner: along the world x axis and a little above.</summary>
@@ -14,6 +18,10 @@ public sealed class BotSpawn : GameBehaviour
     public GameObject? g;
     public string[] PrefabNames = ["Dog"];
 
+    /// <summary>The spawner waits while this many of its dogs still exist.</summary>
+    public int MaxAlive = 6;
+
+    private readonly LiveCopies _alive = new();
     private PlayerController? _animal;
 
     protected override void Start() => _animal = PlayerController.Instance;
@@ -29,7 +37,10 @@ public sealed class BotSpawn : GameBehaviour
         if (TimeSpawn >= TimeSpawnMax)
         {
             TimeSpawn = 0f;
-            SpawnBot();
+            if (_alive.CountAlive() < MaxAlive)
+            {
+                SpawnBot();
+            }
         }
     }
 
@@ -43,5 +54,6 @@ public sealed class BotSpawn : GameBehaviour
         }
 
         g = Instantiate(template, Transform.Position + SpawnOffset, Quaternion.Euler(0f, Random.Range(0, 359), 0f));
+        _alive.Add(g);
     }
 }

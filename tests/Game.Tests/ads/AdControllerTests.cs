@@ -6,14 +6,9 @@ namespace Taiga.Game.Tests.Ads;
 
 public sealed class AdControllerTests : IDisposable
 {
-    private readonly Engine _engine = new(seed: 1);
-    private readonly CapturingLogSink _log = new();
+    private readonly SceneHarness _game = new(seed: 1);
 
-    public void Dispose()
-    {
-        _log.Dispose();
-        _engine.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 
     private AdController Controller(int cooldownTime)
     {
@@ -22,44 +17,36 @@ public sealed class AdControllerTests : IDisposable
         return controller;
     }
 
-    private void Run(float seconds)
-    {
-        for (float t = 0f; t < seconds - 1e-4f; t += 0.1f)
-        {
-            _engine.Frame(0.1f);
-        }
-    }
-
     [Fact]
     public void Short_interval_is_due_at_the_first_update_and_waits_until_the_service_is_ready()
     {
         AdController controller = Controller(cooldownTime: 60);
-        _engine.Frame(0.1f);
+        _game.Frame(0.1f);
 
         // Due at once, but the simulated service is still loading: the count stops.
         Assert.True(AdController.isAvalible);
         Assert.Equal(0f, controller.cooldown);
         Assert.False(Advertisement.IsShowing);
 
-        Run(2f);
+        _game.Run(2f, 0.1f);
         Assert.True(AdController.isAvalible);
         AdController.ShowAd();
 
         Assert.True(Advertisement.IsShowing);
         Assert.False(AdController.isAvalible);
-        Assert.True(_log.Contains(LogLevel.Info, "SHOW INTERVAL!!!!!!!!!!!!!!!"));
+        Assert.True(_game.LogLines.Contains(LogLevel.Info, "SHOW INTERVAL!!!!!!!!!!!!!!!"));
     }
 
     [Fact]
     public void Interval_counts_real_time_while_the_game_is_paused()
     {
         AdController controller = Controller(cooldownTime: 95);
-        _engine.Frame(0.1f);
+        _game.Frame(0.1f);
         Time.TimeScale = 0f;
 
-        Run(3f);
+        _game.Run(3f, 0.1f);
         Assert.InRange(controller.cooldown, 92.9f, 93.2f);
-        Run(2.5f);
+        _game.Run(2.5f, 0.1f);
 
         Assert.True(Advertisement.IsShowing);
         Assert.False(AdController.isAvalible);
@@ -72,8 +59,9 @@ public sealed class AdControllerTests : IDisposable
     [InlineData(ShowResult.Failed, 0, false)]
     public void Rewarded_video_rewards_only_when_watched_to_the_end(ShowResult how, int rewards, bool stillDue)
     {
+        _game.ExpectError("Video failed to show");
         AdController controller = Controller(cooldownTime: 60);
-        Run(1.5f);
+        _game.Run(1.5f, 0.1f);
         var button = new GameObject("reward").AddComponent<RewardButton>();
         int granted = 0;
         button.onSuccess.Add(() => granted++);
@@ -84,32 +72,32 @@ public sealed class AdControllerTests : IDisposable
         button.ShowRewardedVideo();
         if (how == ShowResult.Skipped)
         {
-            Run(1f);
+            _game.Run(1f, 0.1f);
             Assert.NotNull(EngineObject.FindObjectOfType<AdvertOverlay>());
             EngineObject.FindObjectOfType<AdvertOverlay>()!.Close();
         }
         else if (how == ShowResult.Finished)
         {
-            Run(Advertisement.ShowSeconds + 0.5f);
+            _game.Run(Advertisement.ShowSeconds + 0.5f, 0.1f);
         }
 
-        Run(0.2f);
+        _game.Run(0.2f, 0.1f);
         Assert.Equal(rewards, granted);
         Assert.Equal(stillDue, AdController.isAvalible);
         Assert.Null(controller.cachedCallback);
-        Assert.Equal(how == ShowResult.Failed, _log.Contains(LogLevel.Error, "Video failed to show"));
-        Assert.Equal(how == ShowResult.Skipped, _log.Contains(LogLevel.Warning, "The player skipped the video - DO NOT REWARD!"));
+        Assert.Equal(how == ShowResult.Failed, _game.LogLines.Contains(LogLevel.Error, "Video failed to show"));
+        Assert.Equal(how == ShowResult.Skipped, _game.LogLines.Contains(LogLevel.Warning, "The player skipped the video - DO NOT REWARD!"));
     }
 
     [Fact]
     public void Rewarded_request_before_the_service_is_ready_is_dropped_without_a_callback()
     {
         Controller(cooldownTime: 1000);
-        _engine.Frame(0.1f);
+        _game.Frame(0.1f);
         int calls = 0;
 
         AdController.ShowRewardedAd(_ => calls++);
-        Run(8f);
+        _game.Run(8f, 0.1f);
 
         Assert.Equal(0, calls);
         Assert.False(Advertisement.IsShowing);
@@ -120,12 +108,12 @@ public sealed class AdControllerTests : IDisposable
     {
         AdController first = Controller(cooldownTime: 1000);
         var second = new GameObject("second").AddComponent<AdController>();
-        Run(0.3f);
+        _game.Run(0.3f, 0.1f);
 
         Assert.True(second.IsDestroyed);
         Assert.False(second.GameObject.IsDestroyed);
         Assert.Same(first, AdController.Instance);
-        Assert.Equal(1, _log.Count(LogLevel.Debug, "<b>AdCOntroller.OnEnable()</b>"));
+        Assert.Equal(1, _game.LogLines.Count(LogLevel.Debug, "<b>AdCOntroller.OnEnable()</b>"));
         Assert.Equal(AdController.InitialCooldown + 0.3f, first.cooldown, 2);
     }
 
@@ -135,7 +123,7 @@ public sealed class AdControllerTests : IDisposable
         var manager = new GameObject("AdManager").AddComponent<AdManager>();
         manager.adInfo = new AdInfo { GooglePlayID = "play-id", AppStoreID = "apple-id" };
         Controller(cooldownTime: 1000);
-        _engine.Frame(0.1f);
+        _game.Frame(0.1f);
 
         Assert.Equal("play-id", Advertisement.StoreId);
         Assert.False(Advertisement.TestMode);

@@ -1,14 +1,13 @@
 using Taiga.Game.Ads;
-using Taiga.Platform.Core;
 using Taiga.Platform.Services;
 
 namespace Taiga.Game.Tests.Ads;
 
 public sealed class AndroidPermissionsTests : IDisposable
 {
-    private readonly Engine _engine = new();
+    private readonly SceneHarness _game = new();
 
-    public void Dispose() => _engine.Dispose();
+    public void Dispose() => _game.Dispose();
 
     private sealed class FakeBridge(bool answerAtOnce) : IPermissionBridge
     {

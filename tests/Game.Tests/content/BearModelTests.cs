@@ -9,17 +9,9 @@ public sealed class BearModelTests : IDisposable
 {
     private static readonly string[] Bones = ["Body", "Head", "LegFL", "LegFR", "LegBL", "LegBR", "Tail"];
 
-    private readonly Engine _engine = new();
+    private readonly SceneHarness _game = new();
 
-    public void Dispose() => _engine.Dispose();
-
-    private void Run(float seconds)
-    {
-        for (float t = 0f; t < seconds - 1e-4f; t += 0.02f)
-        {
-            _engine.Frame(0.02f);
-        }
-    }
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void The_rig_finds_every_bone_of_the_bear()
@@ -61,9 +53,9 @@ public sealed class BearModelTests : IDisposable
         }
 
         animator.SetBool(state, true);
-        Run(0.1f);
+        _game.Run(0.1f, 0.02f);
         animator.SetBool(state, false);
-        Run(0.1f);
+        _game.Run(0.1f, 0.02f);
 
         Assert.Equal(state, animator.CurrentStateName);
     }
@@ -74,7 +66,7 @@ public sealed class BearModelTests : IDisposable
         GameObject bear = BearModel.Build();
         Rig rig = bear.GetComponent<Rig>()!;
         bear.GetComponent<Animator>()!.Play("Walk", 0, 0.25f);
-        Run(0.02f);
+        _game.Run(0.02f, 0.02f);
 
         float Pitch(string leg) => rig.GetBone(leg)!.LocalRotation.EulerAngles.X is var x && x > 180f ? x - 360f : x;
         Assert.True(Pitch("LegFL") > 15f);
@@ -117,14 +109,14 @@ public sealed class BearModelTests : IDisposable
     [Fact]
     public void Bears_made_from_a_template_keep_a_working_rig()
     {
-        _engine.Templates.Register("Bear", () => BearModel.Build());
+        _game.Engine.Templates.Register("Bear", () => BearModel.Build());
         var copy = (GameObject)Resources.Load("Bear")!;
         GameObject bear = EngineObject.Instantiate(copy, new Vector3(5f, 0f, 0f), Quaternion.Identity);
         Rig rig = bear.GetComponent<Rig>()!;
         Quaternion rest = rig.GetBone("LegFL")!.LocalRotation;
 
         bear.GetComponent<Animator>()!.SetBool("Run", true);
-        Run(0.3f);
+        _game.Run(0.3f, 0.02f);
 
         Assert.Equal("Run", bear.GetComponent<Animator>()!.CurrentStateName);
         Assert.True(Quaternion.Angle(rest, rig.GetBone("LegFL")!.LocalRotation) > 5f);

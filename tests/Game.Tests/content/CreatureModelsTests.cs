@@ -10,9 +10,9 @@ public sealed class CreatureModelsTests : IDisposable
 {
     private static readonly string[] Bones = ["Body", "Head", "LegFL", "LegFR", "LegBL", "LegBR", "Tail"];
 
-    private readonly Engine _engine = new();
+    private readonly SceneHarness _game = new();
 
-    public void Dispose() => _engine.Dispose();
+    public void Dispose() => _game.Dispose();
 
     private static GameObject Build(string kind) => kind switch
     {
@@ -71,10 +71,7 @@ public sealed class CreatureModelsTests : IDisposable
         Transform body = stag.GetComponent<Rig>()!.GetBone("Body")!;
 
         player.Play("death");
-        for (int i = 0; i < 100; i++)
-        {
-            _engine.Frame(0.02f);
-        }
+        _game.Frames(100, 0.02f);
 
         Assert.False(player.IsPlaying("death"));
         Assert.True(Vector3.Transform(Vector3.UnitY, body.LocalRotation).Y < 0.2f, "the body lies on its side");

@@ -7,9 +7,9 @@ namespace Taiga.Game.Tests.Content;
 
 public sealed class FlyerModelsTests : IDisposable
 {
-    private readonly Engine _engine = new();
+    private readonly SceneHarness _game = new();
 
-    public void Dispose() => _engine.Dispose();
+    public void Dispose() => _game.Dispose();
 
     [Theory]
     [InlineData("Magpie", "fly", "fly,idle,walk,soar,land")]
@@ -35,7 +35,7 @@ public sealed class FlyerModelsTests : IDisposable
         float widest = 0f;
         for (int i = 0; i < 20; i++)
         {
-            _engine.Frame(0.02f);
+            _game.Frame(0.02f);
             widest = MathF.Max(widest, Quaternion.Angle(Quaternion.Identity, wing.LocalRotation));
         }
 

@@ -6,9 +6,9 @@ namespace Taiga.Game.Tests.Content;
 
 public sealed class HumanModelTests : IDisposable
 {
-    private readonly Engine _engine = new();
+    private readonly SceneHarness _game = new();
 
-    public void Dispose() => _engine.Dispose();
+    public void Dispose() => _game.Dispose();
 
     [Theory]
     [InlineData(0.5f, true)]
@@ -18,13 +18,10 @@ public sealed class HumanModelTests : IDisposable
         GameObject human = HumanModel.Build();
         Rig rig = human.GetComponent<Rig>()!;
         human.GetComponent<Animator>()!.Speed = speed;
-        _engine.Frame(0.02f);
+        _game.Frame(0.02f);
         Quaternion legBefore = rig.GetBone("LegL")!.LocalRotation;
 
-        for (int i = 0; i < 15; i++)
-        {
-            _engine.Frame(0.02f);
-        }
+        _game.Frames(15, 0.02f);
 
         Quaternion leg = rig.GetBone("LegL")!.LocalRotation;
         Assert.Equal(moves, Quaternion.Angle(legBefore, leg) > 3f);

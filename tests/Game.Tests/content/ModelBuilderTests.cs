@@ -10,9 +10,9 @@ public sealed class ModelBuilderTests : IDisposable
     private static readonly Vector3 Center = new(1f, 2f, 3f);
     private static readonly Quaternion Tilt = Quaternion.CreateFromYawPitchRoll(0.4f, 0.7f, -0.3f);
 
-    private readonly Engine _engine = new();
+    private readonly SceneHarness _game = new();
 
-    public void Dispose() => _engine.Dispose();
+    public void Dispose() => _game.Dispose();
 
     public static TheoryData<string> Primitives() => ["box", "tapered box", "cylinder", "cone", "sphere", "wedge"];
 

@@ -6,9 +6,9 @@ namespace Taiga.Game.Tests.Content;
 
 public sealed class PropModelsTests : IDisposable
 {
-    private readonly Engine _engine = new();
+    private readonly SceneHarness _game = new();
 
-    public void Dispose() => _engine.Dispose();
+    public void Dispose() => _game.Dispose();
 
     private static GameObject Build(string kind, int seed) => kind switch
     {

@@ -7,9 +7,9 @@ namespace Taiga.Game.Tests.Content;
 
 public sealed class TerrainModelTests : IDisposable
 {
-    private readonly Engine _engine = new();
+    private readonly SceneHarness _game = new();
 
-    public void Dispose() => _engine.Dispose();
+    public void Dispose() => _game.Dispose();
 
     private static float Hills(float x, float z) => (MathF.Sin(x * 0.7f) * 2f) + (MathF.Cos(z * 1.3f) * 1.5f) + (x * z * 0.02f);
 

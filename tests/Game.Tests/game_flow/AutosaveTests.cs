@@ -1,6 +1,4 @@
 using Taiga.Game.GameFlow;
-using Taiga.Game.Scenes;
-using Taiga.Platform.Core;
 using Taiga.Platform.Storage;
 
 namespace Taiga.Game.Tests.GameFlow;
@@ -8,43 +6,29 @@ namespace Taiga.Game.Tests.GameFlow;
 /// <summary>Experience lives in the game manager's memory until a save: play time and the game's end must save it.</summary>
 public sealed class AutosaveTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
-    private readonly string _folder = Directory.CreateTempSubdirectory("taiga-autosave-").FullName;
-    private readonly Engine _engine = new(seed: 5);
+    private readonly SceneHarness _game = new(seed: 5);
 
     public AutosaveTests()
     {
-        File.WriteAllText(Path.Combine(_folder, PrefsStore.FileName), "{\"ints\":{\"tutor\":1}}");
-        PlayerPrefs.Open(_folder, SavedRecordRanges.Create());
-        SceneCatalog.Install(_engine);
-        _engine.LoadSceneNow(GameScene.Name);
+        // The record is read as the game reads it: from its file, through the saved ranges.
+        File.WriteAllText(Path.Combine(_game.SaveFolder, PrefsStore.FileName), "{\"ints\":{\"tutor\":1}}");
+        PlayerPrefs.Open(_game.SaveFolder, SavedRecordRanges.Create());
+        _game.Load("game");
     }
 
-    public void Dispose()
-    {
-        _engine.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _game.Dispose();
 
-    private int SavedXp => new PrefsStore(_folder).GetInt("XP");
-
-    private void Run(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Round(seconds / Dt); i++)
-        {
-            _engine.Frame(Dt);
-        }
-    }
+    private int SavedXp => _game.Saved.GetInt("XP");
 
     [Fact]
     public void A_minute_of_play_saves_the_experience_held_in_memory()
     {
-        Run(1f);
+        _game.Run(1f);
         GameManager.Instance.playerInfo.XP = 123;
-        Run(GameManager.AutosaveSeconds - 5f);
+        _game.Run(GameManager.AutosaveSeconds - 5f);
         Assert.NotEqual(123, SavedXp);
 
-        Run(6f);
+        _game.Run(6f);
 
         Assert.Equal(123, SavedXp);
     }
@@ -52,10 +36,10 @@ public sealed class AutosaveTests : IDisposable
     [Fact]
     public void The_end_of_the_game_saves_the_experience_held_in_memory()
     {
-        Run(1f);
+        _game.Run(1f);
         GameManager.Instance.playerInfo.XP = 321;
 
-        _engine.NotifyApplicationQuit();
+        _game.Engine.NotifyApplicationQuit();
         PlayerPrefs.Save();
 
         Assert.Equal(321, SavedXp);

@@ -115,13 +115,13 @@ public sealed class GameManagerTests
     public void Next_level_advances_up_to_the_last_and_reloads_the_game(int level, int next)
     {
         using var hub = new HubFixture(() => PlayerPrefs.SetInt("LevelCurrent", level));
-        hub.Engine.Scenes.Register(GameManager.GameSceneName, 1, () => _ = new GameObject("reloaded"));
+        hub.Engine.Scenes.Register("game", 1, () => _ = new GameObject("reloaded"));
 
         hub.Manager.LevelNext();
         hub.Frame();
 
         Assert.Equal(next, PlayerPrefs.GetInt("LevelCurrent"));
-        Assert.Equal(GameManager.GameSceneName, SceneManager.GetActiveScene().Name);
+        Assert.Equal("game", hub.ActiveScene);
     }
 
     [Theory]

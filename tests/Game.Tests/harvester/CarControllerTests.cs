@@ -7,7 +7,7 @@ namespace Taiga.Game.Tests.Harvester;
 /// <summary>A floating four-wheeled harvester (no ground, no gravity) with its "Camera" rule keeper and route points.</summary>
 public sealed class CarControllerTests : IDisposable
 {
-    private readonly Engine _engine = new(seed: 1);
+    private readonly SceneHarness _harness = new(seed: 1);
     private readonly gGame _game;
 
     public CarControllerTests()
@@ -16,15 +16,7 @@ public sealed class CarControllerTests : IDisposable
         _game.Enabled = false;
     }
 
-    public void Dispose() => _engine.Dispose();
-
-    private void Steps(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            _engine.Frame(Clock.DefaultFixedDeltaTime);
-        }
-    }
+    public void Dispose() => _harness.Dispose();
 
     private static CarController Harvester(string name, bool bot, int botPoint = 1, float velSpeed = 100f)
     {
@@ -73,7 +65,7 @@ public sealed class CarControllerTests : IDisposable
     {
         CarController rival = Harvester(CarController.RivalName, bot: true);
         Point(1, new Vector3(x, 0f, z));
-        Steps(1);
+        _harness.Steps(1);
 
         Assert.Equal(30f * steer, rival.WColForward[0].SteerAngle, 0.5f);
         Assert.Equal(25f * accel, rival.WColBack[1].MotorTorque, 1e-3f);
@@ -86,7 +78,7 @@ public sealed class CarControllerTests : IDisposable
     {
         CarController rival = Harvester(CarController.RivalName, bot: true, botPoint: 7);
         Point(6, new Vector3(20f, 0f, 0f));
-        Steps(1);
+        _harness.Steps(1);
 
         Assert.Equal(0f, rival.WColForward[1].SteerAngle);
         Assert.Equal(25f * 0.3f, rival.WColBack[0].MotorTorque, 1e-4f);
@@ -98,23 +90,23 @@ public sealed class CarControllerTests : IDisposable
         CarController car = Harvester("player", bot: false);
         _game.m_rpedal = 1f;
         _game.m_wheel = -0.5f;
-        Steps(1);
+        _harness.Steps(1);
         Assert.Equal(25f, car.WColBack[0].MotorTorque);
         Assert.Equal(-15f, car.WColForward[0].SteerAngle);
 
         _game.m_moveUp = false;
-        Steps(1);
+        _harness.Steps(1);
         Assert.Equal(-25f, car.WColBack[0].MotorTorque);
 
         _game.m_rpedal = 0f;
-        Steps(2);
+        _harness.Steps(2);
         Assert.Equal(-25f * 0.95f * 0.95f, car.WColBack[0].MotorTorque, 1e-3f);
         Assert.Equal(0f, car.WColBack[0].BrakeTorque);
 
         // The brake wins over a pressed accelerator.
         _game.m_rpedal = 1f;
         _game.m_lpedal = 1f;
-        Steps(1);
+        _harness.Steps(1);
         Assert.Equal(50f, car.WColBack[1].BrakeTorque);
     }
 
@@ -122,7 +114,7 @@ public sealed class CarControllerTests : IDisposable
     public void Above_the_speed_limit_throttle_only_brakes_at_half_torque()
     {
         CarController car = Harvester("player", bot: false, velSpeed: 2f);
-        Steps(1);
+        _harness.Steps(1);
         car.WColBack[0].MotorTorque = 10f;
         car.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, 5f);
         car.CarMove(1f, 0f);
@@ -136,7 +128,7 @@ public sealed class CarControllerTests : IDisposable
     {
         CarController car = Harvester("player", bot: false);
         _game.m_wheel = 1f;
-        Steps(1);
+        _harness.Steps(1);
 
         Assert.Equal(5, car.wheels.Length);
         Assert.Same(car.WColBack[0], car.wheels[3].col);
@@ -170,9 +162,9 @@ public sealed class CarControllerTests : IDisposable
         player.AddComponent<Rigidbody>().UseGravity = false;
         player.AddComponent<BoxCollider>();
         player.Transform.Position = new Vector3(0f, 0f, -20f);
-        Steps(1);
+        _harness.Steps(1);
         player.Transform.Position = Vector3.Zero;
-        Steps(3);
+        _harness.Steps(3);
 
         Assert.True(point.on);
         Assert.Equal(expected, rival.botPoint);
@@ -188,7 +180,7 @@ public sealed class CarControllerTests : IDisposable
         rival.zerno = grain;
         rival.zernoPoint = rival.Transform;
         rival.time_zerno = 11f;
-        Steps(14);
+        _harness.Steps(14);
 
         Assert.Equal(2, CountNamed("zerno(Clone)"));
         Assert.Equal(0f, rival.time_zerno);
@@ -197,7 +189,7 @@ public sealed class CarControllerTests : IDisposable
     private int CountNamed(string name)
     {
         int count = 0;
-        foreach (GameObject root in _engine.Objects)
+        foreach (GameObject root in _harness.Engine.Objects)
         {
             count += root.Name == name ? 1 : 0;
         }

@@ -8,23 +8,14 @@ namespace Taiga.Game.Tests.Harvester;
 /// <summary>The real harvester level scene played headless at 60 frames a second, over a fresh saved record.</summary>
 public sealed class HarvesterPlayTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
     private const int FramesPerSecond = 60;
 
-    private readonly string _folder = Directory.CreateTempSubdirectory("taiga-harvester-play-").FullName;
-    private readonly Engine _engine = new(seed: 1);
-
-    public HarvesterPlayTests()
-    {
-        PlayerPrefs.Open(_folder);
-        SceneCatalog.Install(_engine);
-    }
+    private readonly SceneHarness _game = new(seed: 1);
 
     public void Dispose()
     {
         Time.TimeScale = 1f;
-        _engine.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _game.Dispose();
     }
 
     public static TheoryData<int> RivalLevels()
@@ -44,20 +35,12 @@ public sealed class HarvesterPlayTests : IDisposable
     private gGame StartLevel(int levelNumber)
     {
         PlayerPrefs.SetInt(HarvesterKeys.pclevel, levelNumber);
-        _engine.LoadSceneNow(HarvesterLevelScene.Name);
-        Frames(2);
-        gGame game = GameObject.Find(gGame.HostName)!.GetComponent<gGame>()!;
+        _game.Load("harvester");
+        _game.Frames(2);
+        gGame game = _game.Find<gGame>(gGame.HostName);
         game.screenTut!.SetActive(false);
         game.SetPause(false);
         return game;
-    }
-
-    private void Frames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            _engine.Frame(Dt);
-        }
     }
 
     /// <summary>Plays until the level ends or the seconds run out; returns whether it ended.</summary>
@@ -66,7 +49,7 @@ public sealed class HarvesterPlayTests : IDisposable
         for (int i = 0; i < seconds * FramesPerSecond; i++)
         {
             eachFrame?.Invoke();
-            _engine.Frame(Dt);
+            _game.Frame();
             if (game.isPaused())
             {
                 return true;
@@ -134,9 +117,9 @@ public sealed class HarvesterPlayTests : IDisposable
     {
         StartLevel(2);
         Transform car = GameObject.Find(HarvesterLevelScene.PlayerName)!.Transform;
-        Frames(FramesPerSecond);
+        _game.Frames(FramesPerSecond);
         Vector3 settled = car.Position;
-        Frames(30 * FramesPerSecond);
+        _game.Frames(30 * FramesPerSecond);
 
         Assert.True(Vector3.Distance(settled, car.Position) < 0.05f, $"it moved from {settled} to {car.Position}");
     }

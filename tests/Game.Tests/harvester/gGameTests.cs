@@ -8,22 +8,11 @@ namespace Taiga.Game.Tests.Harvester;
 /// <summary>The rule keeper on "Camera" with its panels, labels and star pictures, over a fresh saved record.</summary>
 public sealed class gGameTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
-
-    private readonly string _folder = Directory.CreateTempSubdirectory("taiga-harvester-").FullName;
-    private readonly Engine _engine = new(seed: 1);
-    private readonly CapturingLogSink _log = new();
+    private readonly SceneHarness _harness = new(seed: 1);
     private readonly Sprite[] _stars = [Star(), Star(), Star(), Star()];
     private gGame _game = null!;
 
-    public gGameTests() => PlayerPrefs.Open(_folder);
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _engine.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _harness.Dispose();
 
     /// <summary>Builds the keeper for a level (through the saved record), starts it and leaves the briefing.</summary>
     private gGame Play(int levelNumber, Action? configure = null)
@@ -51,17 +40,9 @@ public sealed class gGameTests : IDisposable
         _game.textTime.AddComponent<Text>();
         _game.textTime.SetActive(false);
         configure?.Invoke();
-        _engine.Frame(Dt);
+        _harness.Frame();
         _game.SetPause(false);
         return _game;
-    }
-
-    private void Frames(int count, float dt = Dt)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            _engine.Frame(dt);
-        }
     }
 
     private static Sprite Star() => new(new Taiga.Platform.Rendering.Texture2D(1, 1));
@@ -109,7 +90,7 @@ public sealed class gGameTests : IDisposable
         gGame game = Play(2);
         game.myTimer = secondsLeft;
         game.AddScore(185);
-        Frames(30);
+        _harness.Frames(30);
 
         Assert.True(game.isPaused());
         Assert.Equal(0f, Time.TimeScale);
@@ -121,7 +102,7 @@ public sealed class gGameTests : IDisposable
         Assert.Equal(2, PlayerPrefs.GetInt(HarvesterKeys.pelevel));
         Assert.Equal(185, PlayerPrefs.GetInt(HarvesterKeys.pscore));
         Assert.Equal(2, PlayerPrefs.GetInt(HarvesterKeys.pclevel));
-        Assert.True(_log.Contains(LogLevel.Info, "Level 2 completed"));
+        Assert.True(_harness.LogLines.Contains(LogLevel.Info, "Level 2 completed"));
     }
 
     [Fact]
@@ -133,7 +114,7 @@ public sealed class gGameTests : IDisposable
         gGame game = Play(5);
         game.myTimer = 10f;
         game.AddScore(125);
-        Frames(30);
+        _harness.Frames(30);
 
         Assert.Equal(0, game.p_levelStars);
         Assert.Equal(3, game.GetLevelStar());
@@ -145,11 +126,11 @@ public sealed class gGameTests : IDisposable
     public void Rules_are_checked_only_every_thirtieth_played_frame()
     {
         gGame game = Play(2);
-        Frames(31);
+        _harness.Frames(31);
         game.AddScore(200);
-        Frames(28);
+        _harness.Frames(28);
         Assert.False(game.isPaused());
-        Frames(1);
+        _harness.Frames(1);
         Assert.True(game.isPaused());
         Assert.Equal(60, game.tt);
     }
@@ -159,13 +140,13 @@ public sealed class gGameTests : IDisposable
     {
         gGame game = Play(1);
         var crop = new GameObject("crop") { Tag = gGame.CropTag };
-        Frames(30);
+        _harness.Frames(30);
         Assert.False(game.isPaused());
 
         EngineObject.Destroy(crop);
-        Frames(30);
+        _harness.Frames(30);
         Assert.True(game.screenWin!.ActiveSelf);
-        Assert.True(_log.Contains(LogLevel.Info, "Level 1 completed"));
+        Assert.True(_harness.LogLines.Contains(LogLevel.Info, "Level 1 completed"));
     }
 
     [Theory]
@@ -177,7 +158,7 @@ public sealed class gGameTests : IDisposable
         gGame game = Play(6);
         game.myTimer = secondsLeft;
         game.AddScore(score);
-        Frames(30);
+        _harness.Frames(30);
 
         Assert.True(game.isPaused());
         Assert.Equal(won, game.screenWin!.ActiveSelf);
@@ -196,7 +177,7 @@ public sealed class gGameTests : IDisposable
             new GameObject(CarController.RivalName).AddComponent<CarController>().botPoint = rivalPoint;
         });
         game.AddScore(score);
-        Frames(30);
+        _harness.Frames(30);
 
         Assert.Equal(lost, game.screenLose!.ActiveSelf);
         Assert.False(game.screenWin!.ActiveSelf);
@@ -208,14 +189,14 @@ public sealed class gGameTests : IDisposable
     {
         gGame game = Play(4);
         game.SetPause(true);
-        Frames(40);
+        _harness.Frames(40);
         Assert.Equal(0, game.tt);
         Assert.Equal(300f, game.myTimer);
 
         game.SetPause(false);
         game.myTimer = 0.5f;
         _ = new GameObject("crop") { Tag = gGame.CropTag };
-        Frames(60, 0.25f);
+        _harness.Frames(60, 0.25f);
         Assert.Equal(0f, game.myTimer);
         Assert.Equal(0, game.p_Time);
         Assert.False(game.isPaused());
@@ -240,9 +221,9 @@ public sealed class gGameTests : IDisposable
     {
         gGame game = Play(levelNumber);
         Color normal = game.textTime!.GetComponent<Text>()!.Color;
-        Frames(4, 0.1f);
+        _harness.Frames(4, 0.1f);
         game.myTimer = secondsLeft;
-        Frames(1, 0.1f);
+        _harness.Frames(1, 0.1f);
 
         Assert.Equal(shown, TextOf(game.textTime!));
         Assert.Equal(red ? game.timeWarningColor : normal, game.textTime!.GetComponent<Text>()!.Color);

@@ -101,19 +101,27 @@ public sealed class allyScriptTests
         Assert.True(Vector3.Distance(member.Transform.Position, hurt.Transform.Position) <= allyScript.ReachDistance);
     }
 
-    [Fact]
-    public void Herd_member_in_reach_of_an_aggressive_creature_strikes_and_lands_about_one_blow_in_a_hundred()
+    /// <summary>The hub at play with a herd member and a creature ahead of it along z.</summary>
+    private static (HubFixture Hub, allyScript Member, BotController Bot) Encounter(float memberZ, float creatureZ, bool aggressive, float? damage = null)
     {
         allyScript member = null!;
         BotController bot = null!;
-        using HubFixture f = HerdFixture.Hub(configure: _ =>
+        HubFixture f = HerdFixture.Hub(configure: _ =>
         {
-            member = HerdFixture.Bear(new Vector3(0f, 0f, 4f), member: true);
-            member.damage = 1f;
-            bot = Creature(new Vector3(0f, 0f, 6f), aggressive: true);
+            member = HerdFixture.Bear(new Vector3(0f, 0f, memberZ), member: true);
+            member.damage = damage ?? member.damage;
+            bot = Creature(new Vector3(0f, 0f, creatureZ), aggressive);
         });
         f.Play();
         f.Frame();
+        return (f, member, bot);
+    }
+
+    [Fact]
+    public void Herd_member_in_reach_of_an_aggressive_creature_strikes_and_lands_about_one_blow_in_a_hundred()
+    {
+        (HubFixture f, allyScript member, BotController bot) = Encounter(4f, 6f, aggressive: true, damage: 1f);
+        using HubFixture _ = f;
         member.GameObject.SendMessage("OnTriggerStay", bot.GetComponent<Taiga.Platform.Physics.Collider>());
         Assert.Same(bot.GameObject, member.enemy);
 
@@ -126,59 +134,31 @@ public sealed class allyScriptTests
         Assert.True(Vector3.Distance(member.Transform.Position, bot.Transform.Position) <= allyScript.ReachDistance);
     }
 
-    [Fact]
-    public void Paused_game_lands_no_blows()
+    [Theory]
+    [InlineData(true, true, 1f, 20f)]
+    [InlineData(false, false, 50f, 3f)]
+    public void No_blow_lands_while_the_game_is_paused_nor_on_a_calm_creature_which_is_forgotten(bool aggressive, bool paused, float damage, float seconds)
     {
-        allyScript member = null!;
-        BotController bot = null!;
-        using HubFixture f = HerdFixture.Hub(configure: _ =>
-        {
-            member = HerdFixture.Bear(new Vector3(0f, 0f, 4f), member: true);
-            member.damage = 1f;
-            bot = Creature(new Vector3(0f, 0f, 6f), aggressive: true);
-        });
-        f.Play();
-        f.Frame();
+        (HubFixture f, allyScript member, BotController bot) = Encounter(4f, 6f, aggressive, damage);
+        using HubFixture _ = f;
         member.enemy = bot.GameObject;
-        f.Manager.isPause = true;
-        f.Manager.ChangeState("Pause");
-        f.Run(20f);
+        if (paused)
+        {
+            f.Manager.isPause = true;
+            f.Manager.ChangeState("Pause");
+        }
+
+        f.Run(seconds);
 
         Assert.Equal(1000f, bot.healthCurrent);
-    }
-
-    [Fact]
-    public void Calm_creature_is_never_attacked_and_is_forgotten()
-    {
-        allyScript member = null!;
-        BotController bot = null!;
-        using HubFixture f = HerdFixture.Hub(configure: _ =>
-        {
-            member = HerdFixture.Bear(new Vector3(0f, 0f, 4f), member: true);
-            member.damage = 50f;
-            bot = Creature(new Vector3(0f, 0f, 6f), aggressive: false);
-        });
-        f.Play();
-        f.Frame();
-        member.enemy = bot.GameObject;
-        f.Run(3f);
-
-        Assert.Null(member.enemy);
-        Assert.Equal(1000f, bot.healthCurrent);
+        Assert.Same(aggressive ? bot.GameObject : null, member.enemy);
     }
 
     [Fact]
     public void Herd_member_a_hundred_metres_from_the_player_heads_back_and_keeps_its_enemy()
     {
-        allyScript member = null!;
-        BotController bot = null!;
-        using HubFixture f = HerdFixture.Hub(configure: _ =>
-        {
-            member = HerdFixture.Bear(new Vector3(0f, 0f, 110f), member: true);
-            bot = Creature(new Vector3(0f, 0f, 130f), aggressive: true);
-        });
-        f.Play();
-        f.Frame();
+        (HubFixture f, allyScript member, BotController bot) = Encounter(110f, 130f, aggressive: true);
+        using HubFixture _ = f;
         member.enemy = bot.GameObject;
         f.Run(1f);
 

@@ -1,21 +1,13 @@
 using Taiga.Game.Map;
-using Taiga.Platform.Core;
 using Taiga.Platform.Storage;
 
 namespace Taiga.Game.Tests.Map;
 
 public sealed class ExploredCellsTests : IDisposable
 {
-    private readonly Engine _engine = new();
-    private readonly string _folder = Directory.CreateTempSubdirectory("taiga-map-").FullName;
+    private readonly SceneHarness _game = new();
 
-    public ExploredCellsTests() => PlayerPrefs.Open(_folder);
-
-    public void Dispose()
-    {
-        _engine.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void A_save_without_the_maps_keys_loads_all_veiled()
@@ -36,7 +28,7 @@ public sealed class ExploredCellsTests : IDisposable
         cells.Save();
         PlayerPrefs.Save();
 
-        PlayerPrefs.Open(_folder);
+        PlayerPrefs.Open(_game.SaveFolder);
         var again = new ExploredCells(240f);
         again.Load();
 

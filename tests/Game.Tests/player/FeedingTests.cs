@@ -37,38 +37,25 @@ public sealed class FeedingTests
         Assert.False(berry.IsDestroyed);
     }
 
-    [Fact]
-    public void Two_presses_on_the_same_bush_take_two_bites()
+    [Theory]
+    [InlineData("food", 2, 54f, 2)]
+    [InlineData("Nektar", 1, 65f, 0)]
+    public void Each_press_takes_one_bite_from_the_same_bush_and_nectar_feeds_more_and_pays_nothing(string tag, int presses, float food, int currency)
     {
         using HubFixture hub = Playing();
         hub.Animal.foodCurrent = 50f;
-        GameObject bush = hub.PlaceInFront("bush", "food");
+        GameObject source = hub.PlaceInFront(tag, tag);
 
-        for (int press = 0; press < 2; press++)
+        for (int press = 0; press < presses; press++)
         {
-            hub.Front.GameObject.SendMessage("OnTriggerStay", bush.GetComponent<Collider>());
+            hub.Front.GameObject.SendMessage("OnTriggerStay", source.GetComponent<Collider>());
             hub.Frame();
             hub.Animal.PlayerFood();
             hub.Frame();
         }
 
-        Assert.Equal(54f, hub.Animal.foodCurrent, 3);
-        Assert.Equal(2, hub.Manager.playerInfo.xpCurrency);
-    }
-
-    [Fact]
-    public void Nectar_feeds_more_and_pays_nothing()
-    {
-        using HubFixture hub = Playing();
-        hub.Animal.foodCurrent = 50f;
-        hub.PlaceInFront("flower", "Nektar");
-        hub.Frame();
-
-        hub.Animal.PlayerFood();
-        hub.Frame();
-
-        Assert.Equal(65f, hub.Animal.foodCurrent, 3);
-        Assert.Equal(0, hub.Manager.playerInfo.xpCurrency);
+        Assert.Equal(food, hub.Animal.foodCurrent, 3);
+        Assert.Equal(currency, hub.Manager.playerInfo.xpCurrency);
     }
 
     [Fact]

@@ -10,11 +10,9 @@ namespace Taiga.Game.Tests.Scenes;
 public sealed class CreatureTemplatesTests : IDisposable
 {
     private static readonly int[] States = [BotController.AIDLE, BotController.ARUN, BotController.AWALK, BotController.AATTACK];
-    private readonly Engine _engine = new();
+    private readonly SceneHarness _game = new();
 
-    public CreatureTemplatesTests() => SceneCatalog.Install(_engine);
-
-    public void Dispose() => _engine.Dispose();
+    public void Dispose() => _game.Dispose();
 
     public static TheoryData<string> Paths() => new(CreatureTemplates.Setups.Select(s => "Bots/" + s.Name).Concat(["botHuman", "botMan"]));
 
@@ -49,5 +47,23 @@ public sealed class CreatureTemplatesTests : IDisposable
                 Assert.NotNull(template.GetComponentInChildren<Animator>(includeInactive: true));
             }
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void A_copy_of_every_template_wakes_with_the_scene_values_its_creature_inherits(string path)
+    {
+        GameObject template = Resources.Load(path)!;
+        BotController authored = template.GetComponent<BotController>()!;
+
+        GameObject copy = EngineObject.Instantiate(template, new Vector3(3f, 0f, 3f), Quaternion.Identity);
+        BotController bot = copy.GetComponent<BotController>()!;
+
+        Assert.Equal(
+            (authored.distToFollow * authored.distToFollow, authored.distToAttack * authored.distToAttack, authored.healthMax, authored.healthMax, authored.speedAnimal, authored.turnSpeed, authored.damage),
+            (bot.distToFollow, bot.distToAttack, bot.healthCurrent, bot.healthMax, bot.speedAnimal, bot.turnSpeed, bot.damage));
+        Assert.Equal(BotKinds.Recognise(template.Name, authored.botType), bot.botType);
+        Assert.True(bot.head!.Transform.IsChildOf(copy.Transform));
+        Assert.Same(copy.GetComponentInChildren<Rigidbody>(includeInactive: true), bot.rb);
     }
 }

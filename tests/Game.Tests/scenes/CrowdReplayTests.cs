@@ -17,7 +17,6 @@ namespace Taiga.Game.Tests.Scenes;
 /// </summary>
 public sealed class CrowdReplayTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
     private const int Frames = 900;
 
     // The bear walks, turns and runs through the crowd, biting every two thirds of a second.
@@ -56,21 +55,14 @@ public sealed class CrowdReplayTests : IDisposable
     /// <summary>Plays the run and returns the digest of each object's path, active flag and position.</summary>
     private string Play(string name)
     {
-        string saves = Path.Combine(_folder, name);
-        using var engine = new Engine(seed: 7);
-        PlayerPrefs.Open(saves);
-        PlayerPrefs.SetInt(SaveKeys.tutor, 1);
-        SceneCatalog.Install(engine);
-        engine.LoadSceneNow(GameScene.Name);
+        using var game = new SceneHarness(seed: 7, record: () => PlayerPrefs.SetInt(SaveKeys.tutor, 1));
+        game.Load("game");
         SpawnCrowd();
-        using var runner = new ScriptRunner(engine, ScriptParser.Parse(Script, "replay"), "replay");
-        for (int i = 0; i < Frames; i++)
-        {
-            engine.Frame(Dt);
-        }
+        using var runner = new ScriptRunner(game.Engine, ScriptParser.Parse(Script, "replay"), "replay");
+        game.Frames(Frames);
 
         string dump = Path.Combine(_folder, name + ".json");
-        SceneDump.Write(engine, dump);
+        SceneDump.Write(game.Engine, dump);
         string objects = ObjectLines(dump);
         File.WriteAllText(Path.Combine(_folder, name + ".txt"), objects);
         return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(objects)));

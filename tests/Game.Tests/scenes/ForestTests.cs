@@ -9,36 +9,19 @@ namespace Taiga.Game.Tests.Scenes;
 /// <summary>The forest as a player meets it in the first minutes: its edge, the lake, the camera.</summary>
 public sealed class ForestTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
-    private readonly string _folder = Directory.CreateTempSubdirectory("taiga-forest-").FullName;
-    private readonly Engine _engine = new(seed: 7);
+    private readonly SceneHarness _game = new(seed: 7, record: () => PlayerPrefs.SetInt("tutor", 1));
 
     public ForestTests()
     {
-        PlayerPrefs.Open(_folder);
-        PlayerPrefs.SetInt("tutor", 1);
-        SceneCatalog.Install(_engine);
-        _engine.LoadSceneNow(GameScene.Name);
-        _engine.Frame(Dt);
+        _game.Load(GameScene.Name);
+        _game.Frame();
     }
 
-    public void Dispose()
-    {
-        _engine.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _game.Dispose();
 
     private static PlayerController Animal => PlayerController.Instance;
 
     private static Transform Body => Animal.player!.Transform;
-
-    private void Run(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Round(seconds / Dt); i++)
-        {
-            _engine.Frame(Dt);
-        }
-    }
 
     [Theory]
     [InlineData(false, 0f, -1f)]
@@ -55,7 +38,7 @@ public sealed class ForestTests : IDisposable
             Animal.Fly();
         }
 
-        Run(0.5f);
+        _game.Run(0.5f);
 
         Vector3 at = Body.Position;
         Assert.InRange(at.X, -GameTerrain.PlayHalf, GameTerrain.PlayHalf);
@@ -96,7 +79,7 @@ public sealed class ForestTests : IDisposable
         Vector3 over = GameTerrain.LakeCentre + new Vector3(dx, 0f, dz);
         Body.Position = over with { Y = GameTerrain.WaterLevel + 1.5f };
         Animal.Fly();
-        Run(0.5f);
+        _game.Run(0.5f);
 
         // The player keeps pressing the landing button for eight seconds.
         Camera camera = Camera.Main!;
@@ -107,7 +90,7 @@ public sealed class ForestTests : IDisposable
                 Animal.Ground();
             }
 
-            _engine.Frame(Dt);
+            _game.Frame();
             Assert.True(camera.Transform.Position.Y > GameTerrain.WaterLevel, $"the camera went under water at frame {i}");
         }
 

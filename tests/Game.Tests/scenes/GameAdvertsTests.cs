@@ -4,44 +4,24 @@ using Taiga.Game.Player;
 using Taiga.Game.Scenes;
 using Taiga.Platform.Core;
 using Taiga.Platform.Services;
-using Taiga.Platform.Storage;
 using Taiga.Platform.UI;
 
 namespace Taiga.Game.Tests.Scenes;
 
 public sealed class GameAdvertsTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
-    private readonly string _folder = Directory.CreateTempSubdirectory("taiga-ads-").FullName;
-    private readonly Engine _engine = new(seed: 3);
+    private readonly SceneHarness _game = new(seed: 3);
 
-    public GameAdvertsTests()
-    {
-        PlayerPrefs.Open(_folder);
-        SceneCatalog.Install(_engine);
-        _engine.LoadSceneNow(GameScene.Name);
-    }
+    public GameAdvertsTests() => _game.Load("game");
 
-    public void Dispose()
-    {
-        _engine.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
-
-    private void Run(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Round(seconds / Dt); i++)
-        {
-            _engine.Frame(Dt);
-        }
-    }
+    public void Dispose() => _game.Dispose();
 
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
     public void Video_watched_to_the_end_gives_a_free_new_life(bool watchToTheEnd, bool revived)
     {
-        Run(1.5f);
+        _game.Run(1.5f);
         GameManager gm = GameManager.Instance;
         PlayerController animal = PlayerController.Instance;
         int currency = gm.playerInfo.xpCurrency;
@@ -49,18 +29,18 @@ public sealed class GameAdvertsTests : IDisposable
         gm.Lose();
 
         GameObject.Find(GameAdverts.RewardButtonName)!.GetComponent<Button>()!.SimulateClick();
-        Run(0.5f);
+        _game.Run(0.5f);
         Assert.True(Advertisement.IsShowing);
         if (watchToTheEnd)
         {
-            Run(Advertisement.ShowSeconds + 0.5f);
+            _game.Run(Advertisement.ShowSeconds + 0.5f);
         }
         else
         {
             EngineObject.FindObjectOfType<AdvertOverlay>()!.Close();
         }
 
-        Run(0.5f);
+        _game.Run(0.5f);
         Assert.Equal(revived, gm.gameState == GameState.Play);
         Assert.Equal(revived, animal.healthCurrent > 0f);
         // Back in play nothing holds the world; still fallen, the lose screen holds it.
@@ -71,12 +51,12 @@ public sealed class GameAdvertsTests : IDisposable
     [Fact]
     public void Reloaded_game_scene_keeps_the_first_controller_and_its_count()
     {
-        Run(0.5f);
+        _game.Run(0.5f);
         AdController first = AdController.Instance;
         float counted = first.cooldown;
 
-        _engine.LoadSceneNow(GameScene.Name);
-        Run(0.5f);
+        _game.Load("game");
+        _game.Run(0.5f);
 
         Assert.Same(first, AdController.Instance);
         Assert.Single(EngineObject.FindObjectsOfType<AdController>());

@@ -3,43 +3,25 @@ using Taiga.Game.Scenes;
 using Taiga.Game.World;
 using Taiga.Platform.Core;
 using Taiga.Platform.Rendering;
-using Taiga.Platform.Storage;
-using Taiga.Platform.UI;
 
 namespace Taiga.Game.Tests.Scenes;
 
 /// <summary>The real game scene, past the tutorial, with the bear walked into the ambience.</summary>
 public sealed class GameAmbienceTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
-    private readonly string _folder = Directory.CreateTempSubdirectory("taiga-ambience-").FullName;
-    private readonly Engine _engine = new(seed: 3);
+    private readonly SceneHarness _game = new(seed: 3);
 
     public GameAmbienceTests()
     {
-        PlayerPrefs.Open(_folder);
-        SceneCatalog.Install(_engine);
-        _engine.LoadSceneNow(GameScene.Name);
-        _engine.Frame(Dt);
-        GameObject.Find("btnCloseTutorial")!.GetComponent<Button>()!.SimulateClick();
-        _engine.Frame(Dt);
+        _game.Load("game");
+        _game.Frame();
+        _game.Click("btnCloseTutorial");
+        _game.Frame();
     }
 
-    public void Dispose()
-    {
-        _engine.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _game.Dispose();
 
     private static Light Sun => EngineObject.FindObjectOfType<Light>()!;
-
-    private void Run(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Round(seconds / Dt); i++)
-        {
-            _engine.Frame(Dt);
-        }
-    }
 
     private static void PutBear(float x, float z) =>
         PlayerController.Instance.player!.Transform.Position = GameTerrain.OnGround(x, z) + new Vector3(0f, 0.05f, 0f);
@@ -52,13 +34,13 @@ public sealed class GameAmbienceTests : IDisposable
         AtmoXfade stand = GameObject.Find("Old Spruce Stand")!.GetComponent<AtmoXfade>()!;
 
         PutBear(GameAmbience.SpruceStand.X + 6f, GameAmbience.SpruceStand.Z + 6f);
-        Run(8f);
+        _game.Run(8f);
         Assert.Equal(FadeState.FadeDark, stand.fadeState);
         Assert.True(Sun.Intensity < daylight - 0.2f, $"the stand is not darker: {Sun.Intensity}");
         Assert.True(RenderSettings.FogDensity > clearFog * 2f, $"the stand is not foggy: {RenderSettings.FogDensity}");
 
         PutBear(0f, 0f);
-        Run(12f);
+        _game.Run(12f);
         Assert.Equal(FadeState.FadeBright, stand.fadeState);
         Assert.Equal(daylight, Sun.Intensity, 2);
         Assert.Equal(clearFog, RenderSettings.FogDensity, 3);
@@ -73,7 +55,7 @@ public sealed class GameAmbienceTests : IDisposable
         Assert.Equal(1f, RenderSettings.SunlightScale, 2);
 
         cycle.t = MathF.PI / cycle.timeNight;
-        Run(Dt);
+        _game.Frame();
 
         Assert.Equal(0.3f, RenderSettings.Skybox.GetFloat("_Exposure"), 2);
         Assert.Equal(0.3f, RenderSettings.AmbientIntensity, 2);
@@ -85,7 +67,7 @@ public sealed class GameAmbienceTests : IDisposable
     [Fact]
     public void A_marker_over_each_den_faces_the_camera()
     {
-        Run(0.5f);
+        _game.Run(0.5f);
         Camera camera = Camera.Main!;
         int markers = 0;
         foreach (Billboard marker in EngineObject.FindObjectsOfType<Billboard>())

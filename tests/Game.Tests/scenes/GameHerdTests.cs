@@ -10,39 +10,22 @@ namespace Taiga.Game.Tests.Scenes;
 
 public sealed class GameHerdTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
-    private readonly string _folder = Directory.CreateTempSubdirectory("taiga-herd-").FullName;
-    private readonly Engine _engine = new(seed: 5);
-
-    public GameHerdTests()
+    private readonly SceneHarness _game = new(seed: 5, record: () =>
     {
-        PlayerPrefs.Open(_folder);
         PlayerPrefs.SetInt("tutor", 1);
         PlayerPrefs.SetInt(SaveKeys.MyAlly, 1);
         PlayerPrefs.SetInt(SaveKeys.MyChildren, 1);
         PlayerPrefs.SetInt(SaveKeys.allyAmount, 1);
-        SceneCatalog.Install(_engine);
-        _engine.LoadSceneNow(GameScene.Name);
-    }
+    });
 
-    public void Dispose()
-    {
-        _engine.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public GameHerdTests() => _game.Load("game");
 
-    private void Run(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Round(seconds / Dt); i++)
-        {
-            _engine.Frame(Dt);
-        }
-    }
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void The_game_starts_with_the_saved_herd_and_a_bear_walked_up_to_is_recruited_with_the_button_then_gives_a_cub_with_the_key()
     {
-        Run(0.1f);
+        _game.Run(0.1f);
         Assert.Equal(2, GameObject.FindGameObjectsWithTag("ally").Length);
         GameObject[] neutrals = GameObject.FindGameObjectsWithTag("neutral");
         Assert.Equal(GameHerd.Grazers.Length - 1, neutrals.Length);
@@ -52,7 +35,7 @@ public sealed class GameHerdTests : IDisposable
         GameObject body = PlayerController.Instance.player!;
         GameObject bear = neutrals[0];
         body.Transform.Position = bear.Transform.Position + new Vector3(1.5f, 0.5f, 0f);
-        Run(0.1f);
+        _game.Run(0.1f);
         Assert.True(recruit.ActiveSelf);
 
         recruit.GetComponent<Taiga.Platform.UI.Button>()!.OnClick.Invoke();
@@ -62,9 +45,9 @@ public sealed class GameHerdTests : IDisposable
 
         // Once the station has rested it sees the new herd member again and offers a cub, taken with the key.
         EngineObject.FindObjectOfType<neutralToAlly>()!.times = 0f;
-        Run(0.5f);
+        _game.Run(0.5f);
         Input.SetSimulatedKey(Key.G, true);
-        Run(0.05f);
+        _game.Run(0.05f);
         Input.SetSimulatedKey(Key.G, false);
         Assert.Equal(2, PlayerPrefs.GetInt(SaveKeys.MyChildren));
         Assert.True(bear.GetComponent<allyScript>()!.iFuckedWithYou);

@@ -2,42 +2,22 @@ using Taiga.Game.Player;
 using Taiga.Game.Scenes;
 using Taiga.Game.Wildlife;
 using Taiga.Platform.Core;
-using Taiga.Platform.Storage;
-using Taiga.Platform.UI;
 
 namespace Taiga.Game.Tests.Scenes;
 
 public sealed class GameSwarmTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
-    private readonly string _folder = Directory.CreateTempSubdirectory("taiga-swarm-").FullName;
-    private readonly Engine _engine = new(seed: 5);
+    private readonly SceneHarness _game = new(seed: 5);
 
     public GameSwarmTests()
     {
-        PlayerPrefs.Open(_folder);
-        SceneCatalog.Install(_engine);
-        _engine.LoadSceneNow(GameScene.Name);
-        _engine.Frame(Dt);
-        (GameObject.Find("btnCloseTutorial") ?? throw new InvalidOperationException("no tutorial")).GetComponent<Button>()!.SimulateClick();
-        _engine.Frame(Dt);
+        _game.Load("game");
+        _game.Frame();
+        _game.Click("btnCloseTutorial");
+        _game.Frame();
     }
 
-    public void Dispose()
-    {
-        _engine.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
-
-    private bool RunUntil(Func<bool> condition, float maxSeconds)
-    {
-        for (int i = 0; i < (int)(maxSeconds / Dt) && !condition(); i++)
-        {
-            _engine.Frame(Dt);
-        }
-
-        return condition();
-    }
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void Each_hive_keeps_a_swarm_with_one_queen_aiming_at_the_bears_chest()
@@ -59,11 +39,11 @@ public sealed class GameSwarmTests : IDisposable
         animal.player!.Transform.Position = hive + new Vector3(0f, 0.1f, -2.5f);
         float health = animal.healthCurrent;
 
-        Assert.True(RunUntil(() => animal.healthCurrent < health, 8f), "no bee stung the bear by its hive");
+        Assert.True(_game.RunUntil(() => animal.healthCurrent < health, 8f), "no bee stung the bear by its hive");
 
         BotForBossController bee = EngineObject.FindObjectsOfType<BotForBossController>()[0];
         bee.Transform.Position = GameTerrain.LakeCentre with { Y = GameTerrain.WaterLevel + 1.5f };
-        Assert.True(RunUntil(() => bee.isded, 0.5f), "the lake's kill volume never caught the bee");
-        Assert.True(RunUntil(() => bee.IsDestroyed, 3.5f));
+        Assert.True(_game.RunUntil(() => bee.isded, 0.5f), "the lake's kill volume never caught the bee");
+        Assert.True(_game.RunUntil(() => bee.IsDestroyed, 3.5f));
     }
 }

@@ -3,29 +3,16 @@ using Taiga.Game.Scenes;
 using Taiga.Game.World;
 using Taiga.Platform.Core;
 using Taiga.Platform.Navigation;
-using Taiga.Platform.Storage;
-using Taiga.Platform.UI;
 
 namespace Taiga.Game.Tests.Scenes;
 
 public sealed class GameTrafficTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
-    private readonly string _folder = Directory.CreateTempSubdirectory("taiga-road-").FullName;
-    private readonly Engine _engine = new(seed: 9);
+    private readonly SceneHarness _game = new(seed: 9);
 
-    public GameTrafficTests()
-    {
-        PlayerPrefs.Open(_folder);
-        SceneCatalog.Install(_engine);
-        _engine.LoadSceneNow(GameScene.Name);
-    }
+    public GameTrafficTests() => _game.Load("game");
 
-    public void Dispose()
-    {
-        _engine.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void Cars_drive_the_ring_on_the_ground_far_from_the_clearing_and_no_tree_stands_on_the_road()
@@ -33,10 +20,7 @@ public sealed class GameTrafficTests : IDisposable
         List<Car> cars = EngineObject.FindObjectsOfType<Car>();
         Assert.Equal(GameTraffic.Cars, cars.Count);
         Vector3[] starts = [.. cars.ConvertAll(c => c.Transform.Position)];
-        for (int i = 0; i < 5 * 60; i++)
-        {
-            _engine.Frame(Dt);
-        }
+        _game.Frames(5 * 60);
 
         for (int i = 0; i < cars.Count; i++)
         {
@@ -63,28 +47,23 @@ public sealed class GameTrafficTests : IDisposable
     [Fact]
     public void A_car_running_into_the_bear_on_the_road_hurts_it()
     {
-        _engine.Frame(Dt);
-        (GameObject.Find("btnCloseTutorial") ?? throw new InvalidOperationException("no tutorial")).GetComponent<Button>()!.SimulateClick();
+        _game.Frame();
+        _game.Click("btnCloseTutorial");
         PlayerController animal = PlayerController.Instance;
         Car car = EngineObject.FindObjectsOfType<Car>()[0];
         Vector3 ahead = car.Transform.Position + (car.Transform.Forward * 12f);
         animal.player!.Transform.Position = GameTerrain.OnGround(ahead.X, ahead.Z) + new Vector3(0f, 0.2f, 0f);
         float health = animal.healthCurrent;
 
-        for (int i = 0; i < 3 * 60 && animal.healthCurrent >= health; i++)
-        {
-            _engine.Frame(Dt);
-        }
-
-        Assert.True(animal.healthCurrent < health, $"the car passed the bear (car {car.Transform.Position}, bear {animal.player.Transform.Position})");
+        Assert.True(_game.RunUntil(() => animal.healthCurrent < health, maxSeconds: 3f), $"the car passed the bear (car {car.Transform.Position}, bear {animal.player.Transform.Position})");
     }
 
     [Fact]
     public void Leaving_the_game_gives_the_navigation_ground_back_flat()
     {
         Assert.NotEqual(0f, NavMesh.HeightAt(100f, 40f));
-        _engine.LoadSceneNow(MenuScene.Name);
-        _engine.Frame(Dt);
+        _game.Load("menu");
+        _game.Frame();
         Assert.Equal(0f, NavMesh.HeightAt(100f, 40f));
     }
 }

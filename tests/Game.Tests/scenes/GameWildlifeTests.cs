@@ -3,54 +3,32 @@ using Taiga.Game.Player;
 using Taiga.Game.Scenes;
 using Taiga.Game.UI;
 using Taiga.Game.Wildlife;
-using Taiga.Platform.Animation;
 using Taiga.Platform.Core;
-using Taiga.Platform.Storage;
 using Taiga.Platform.UI;
 
 namespace Taiga.Game.Tests.Scenes;
 
 public sealed class GameWildlifeTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
-    private readonly string _folder = Directory.CreateTempSubdirectory("taiga-wild-").FullName;
-    private readonly Engine _engine = new(seed: 3);
-    private readonly CapturingLogSink _log = new();
+    private readonly SceneHarness _game = new(seed: 3);
 
     public GameWildlifeTests()
     {
-        PlayerPrefs.Open(_folder);
-        SceneCatalog.Install(_engine);
-        _engine.LoadSceneNow(GameScene.Name);
-        _engine.Frame(Dt);
-        (GameObject.Find("btnCloseTutorial") ?? throw new InvalidOperationException("no tutorial")).GetComponent<Button>()!.SimulateClick();
+        _game.Load("game");
+        _game.Frame();
+        _game.Click("btnCloseTutorial");
     }
 
-    public void Dispose()
-    {
-        _log.Dispose();
-        _engine.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _game.Dispose();
 
     private static PlayerController Animal => PlayerController.Instance;
 
     private static MissionManager Missions => Animal.GetComponent<MissionManager>()!;
 
-    private bool RunUntil(Func<bool> condition, float maxSeconds)
-    {
-        for (int i = 0; i < (int)(maxSeconds / Dt) && !condition(); i++)
-        {
-            _engine.Frame(Dt);
-        }
-
-        return condition();
-    }
-
     [Fact]
     public void The_bear_walks_to_a_stag_and_kills_it_for_experience_saved_currency_and_the_missions_kill()
     {
-        Assert.True(RunUntil(() => Missions.myMisId == MissionManager.DefeatMission, 1f), "no hunting mission started");
+        Assert.True(_game.RunUntil(() => Missions.myMisId == MissionManager.DefeatMission, 1f), "no hunting mission started");
         BotController stag = EngineObject.FindObjectsOfType<BotController>().Find(b => b.GameObject.Name == "BotStag")!;
         // The stag grazes still in the clearing, where no bush stands between it and the bear.
         stag.speedAnimal = 0f;
@@ -63,13 +41,13 @@ public sealed class GameWildlifeTests : IDisposable
 
         Joystick joystick = EngineObject.FindObjectOfType<Joystick>()!;
         joystick.SimulateDrag(new Vector2(0f, 0.5f));
-        Assert.True(RunUntil(() => Animal.PTC!.colobj == stag.GameObject, 6f), $"the bear never reached the stag (bear {body.Transform.Position}, stag {stag.Transform.Position})");
+        Assert.True(_game.RunUntil(() => Animal.PTC!.colobj == stag.GameObject, 6f), $"the bear never reached the stag (bear {body.Transform.Position}, stag {stag.Transform.Position})");
         joystick.SimulateRelease();
 
         for (int blow = 0; blow < 20 && !stag.isded; blow++)
         {
             (GameObject.Find("btnAttack") ?? throw new InvalidOperationException("no attack button")).GetComponent<Button>()!.SimulateClick();
-            RunUntil(() => stag.isded, 1f);
+            _game.RunUntil(() => stag.isded, 1f);
         }
 
         Assert.True(stag.isded, $"the stag survived with {stag.healthCurrent}");
@@ -79,43 +57,40 @@ public sealed class GameWildlifeTests : IDisposable
         Assert.True(missionDone || Missions.killCurrent == kills + 1);
         int reward = missionDone ? Missions.misCount : 0;
         Assert.Equal(currency + 40 + reward, GameManager.Instance.playerInfo.xpCurrency);
-        Assert.Equal(currency + 40 + reward, new PrefsStore(_folder).GetInt(SaveKeys.xpCurrency));
+        Assert.Equal(currency + 40 + reward, _game.Saved.GetInt(SaveKeys.xpCurrency));
         Assert.True(GameManager.Instance.playerInfo.XP > xp || GameManager.Instance.playerInfo.PLEVEL > 1);
         Assert.True(stag.anim!.IsPlaying("death"));
 
-        _engine.Frame(Dt);
-        Assert.True(RunUntil(() => stag.IsDestroyed, 1.2f));
-        Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
+        _game.Frame();
+        Assert.True(_game.RunUntil(() => stag.IsDestroyed, 1.2f));
+        Assert.DoesNotContain(_game.LogLines.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]
     public void Spawn_points_stock_the_forest_around_the_bear_and_far_creatures_rest()
     {
         int start = GameObject.FindGameObjectsWithTag("Animal").Length;
-        for (int i = 0; i < 60 * 30; i++)
-        {
-            _engine.Frame(Dt);
-        }
+        _game.Frames(60 * 30);
 
         GameObject[] creatures = GameObject.FindGameObjectsWithTag("Animal");
         Assert.True(creatures.Length > start + 5, $"{creatures.Length} creatures after 30 s, {start} at start");
         Assert.All(EngineObject.FindObjectsOfType<BotSpawnPoint>(), p => Assert.Null(p.GetComponent<Taiga.Platform.Rendering.MeshRenderer>()));
         Assert.All(creatures, c => Assert.InRange(c.Transform.Position.Y, -4f, 6f));
-        Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
+        Assert.DoesNotContain(_game.LogLines.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]
     public void Completing_the_level_goals_missions_wins_the_level()
     {
         Assert.Null(GameObject.Find("HuntHint"));
-        RunUntil(() => Missions.myMisId == MissionManager.DefeatMission, 1f);
-        _engine.Frame(Dt);
+        _game.RunUntil(() => Missions.myMisId == MissionManager.DefeatMission, 1f);
+        _game.Frame();
         Assert.NotNull(GameObject.Find("HuntHint"));
         for (int mission = 0; mission < 2; mission++)
         {
             Missions.killCurrent = Missions.killMax;
-            _engine.Frame(Dt);
-            _engine.Frame(Dt);
+            _game.Frame();
+            _game.Frame();
         }
 
         Assert.Equal(GameState.Win, GameManager.Instance.gameState);

@@ -10,37 +10,20 @@ namespace Taiga.Game.Tests.Scenes;
 /// <summary>The harvester mode's two scenes as players meet them, over a fresh saved record.</summary>
 public sealed class HarvesterSceneTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
-    private readonly string _folder = Directory.CreateTempSubdirectory("taiga-harvester-scene-").FullName;
-    private readonly Engine _engine = new(seed: 1);
-
-    public HarvesterSceneTests()
-    {
-        PlayerPrefs.Open(_folder);
-        SceneCatalog.Install(_engine);
-    }
+    private readonly SceneHarness _game = new(seed: 1);
 
     public void Dispose()
     {
         Time.TimeScale = 1f;
-        _engine.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
-
-    private void Frames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            _engine.Frame(Dt);
-        }
+        _game.Dispose();
     }
 
     private gGame StartLevel(int levelNumber)
     {
         PlayerPrefs.SetInt(HarvesterKeys.pclevel, levelNumber);
-        _engine.LoadSceneNow(HarvesterLevelScene.Name);
-        Frames(2);
-        gGame game = GameObject.Find(gGame.HostName)!.GetComponent<gGame>()!;
+        _game.Load("harvester");
+        _game.Frames(2);
+        gGame game = _game.Find<gGame>(gGame.HostName);
         Assert.True(game.isPaused());
         game.screenTut!.SetActive(false);
         game.SetPause(false);
@@ -52,10 +35,10 @@ public sealed class HarvesterSceneTests : IDisposable
     {
         gGame game = StartLevel(2);
         Transform car = GameObject.Find("Harvester")!.Transform;
-        Frames(60);
+        _game.Frames(60);
         float restHeight = car.Position.Y;
         Input.SetSimulatedKey(Key.W, true);
-        Frames(300);
+        _game.Frames(300);
         Input.SetSimulatedKey(Key.W, false);
 
         Assert.InRange(car.Position.Y, restHeight - 0.3f, restHeight + 0.3f);
@@ -69,12 +52,12 @@ public sealed class HarvesterSceneTests : IDisposable
     public void Cutting_crop_throws_chaff_pops_the_score_and_revs_the_engine_which_settle_when_the_pedal_is_let_go()
     {
         gGame game = StartLevel(2);
-        GameObject car = GameObject.Find("Harvester")!;
+        GameObject car = _game.Find("Harvester");
         EngineHum hum = car.GetComponent<EngineHum>()!;
         AudioSource engine = car.GetComponent<AudioSource>()!;
         ChaffSpray chaff = car.GetComponent<ChaffSpray>()!;
         ScorePopups popups = game.screenGame!.GetComponent<ScorePopups>()!;
-        Frames(60);
+        _game.Frames(60);
         Assert.True(engine.IsPlaying && engine.Loop);
         float idlePitch = engine.Pitch;
 
@@ -83,7 +66,7 @@ public sealed class HarvesterSceneTests : IDisposable
         bool popped = false;
         for (int i = 0; i < 300; i++)
         {
-            Frames(1);
+            _game.Frame();
             flying = Math.Max(flying, chaff.Flying);
             popped |= popups.Labels.Any(l => l.Enabled && l.Content.StartsWith('+'));
         }
@@ -94,7 +77,7 @@ public sealed class HarvesterSceneTests : IDisposable
         Assert.True(engine.Pitch > idlePitch + 0.3f && engine.Volume > hum.IdleVolume + 0.2f, $"the engine did not rev: pitch {engine.Pitch}, volume {engine.Volume}");
 
         Input.SetSimulatedKey(Key.W, false);
-        Frames(240);
+        _game.Frames(240);
         Assert.Equal(0, chaff.Flying);
         Assert.DoesNotContain(popups.Labels, l => l.Enabled);
         Assert.InRange(engine.Pitch, hum.IdlePitch, hum.IdlePitch + 0.05f);
@@ -104,8 +87,8 @@ public sealed class HarvesterSceneTests : IDisposable
     public void Rival_follows_its_route_points_on_the_race_level()
     {
         StartLevel(3);
-        CarController rival = GameObject.Find(CarController.RivalName)!.GetComponent<CarController>()!;
-        Frames(60 * 40);
+        CarController rival = _game.Find<CarController>(CarController.RivalName);
+        _game.Frames(60 * 40);
 
         Assert.True(rival.botPoint >= 5, $"the rival only reached point {rival.botPoint}");
     }
@@ -115,8 +98,8 @@ public sealed class HarvesterSceneTests : IDisposable
     {
         PlayerPrefs.SetInt(HarvesterKeys.pelevel, 2);
         PlayerPrefs.SetInt("lvl2", 3);
-        _engine.LoadSceneNow(HarvesterMenuScene.Name);
-        Frames(1);
+        _game.Load("harvester menu");
+        _game.Frames(1);
 
         for (int n = 1; n <= 6; n++)
         {
@@ -125,14 +108,14 @@ public sealed class HarvesterSceneTests : IDisposable
             Assert.Equal(n > 3, button.Find(HarvesterMenuScene.LockName) is { GameObject.ActiveInHierarchy: true });
         }
 
-        GameObject.Find("btnLevel4")!.GetComponent<Taiga.Platform.UI.Button>()!.SimulateClick();
-        Frames(3);
-        Assert.Equal(HarvesterMenuScene.Name, SceneManager.GetActiveScene().Name);
+        _game.Click("btnLevel4");
+        _game.Frames(3);
+        Assert.Equal("harvester menu", _game.ActiveScene);
 
-        GameObject.Find("btnLevel3")!.GetComponent<Taiga.Platform.UI.Button>()!.SimulateClick();
-        Frames(3);
+        _game.Click("btnLevel3");
+        _game.Frames(3);
 
-        Assert.Equal(HarvesterLevelScene.Name, SceneManager.GetActiveScene().Name);
+        Assert.Equal("harvester", _game.ActiveScene);
         Assert.Equal(3, GameObject.Find(gGame.HostName)!.GetComponent<gGame>()!.GetLevel());
     }
 }

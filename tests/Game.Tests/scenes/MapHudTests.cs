@@ -10,54 +10,37 @@ namespace Taiga.Game.Tests.Scenes;
 
 public sealed class MapHudTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
-    private readonly string _folder = Directory.CreateTempSubdirectory("taiga-map-").FullName;
-    private readonly Engine _engine = new(seed: 3);
+    private readonly SceneHarness _game = new(seed: 3, record: () =>
+    {
+        PlayerPrefs.SetInt("tutor", 1);
+        PlayerPrefs.Save();
+    });
 
     public MapHudTests()
     {
-        PlayerPrefs.Open(_folder);
-        PlayerPrefs.SetInt("tutor", 1);
-        PlayerPrefs.Save();
-        SceneCatalog.Install(_engine);
-        _engine.LoadSceneNow(GameScene.Name);
-        _engine.Frame(Dt);
+        _game.Load("game");
+        _game.Frame();
     }
 
-    public void Dispose()
-    {
-        _engine.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
-
-    private void Tap(Key key)
-    {
-        Input.SetSimulatedKey(key, true);
-        _engine.Frame(Dt);
-        Input.SetSimulatedKey(key, false);
-        _engine.Frame(Dt);
-    }
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void M_opens_the_map_holding_the_game_and_M_or_Escape_close_it_without_pausing()
     {
-        Tap(Key.M);
+        _game.Press(Key.M);
         Assert.NotNull(GameObject.Find(MapHud.PanelName));
         Assert.Equal((GameState.Pause, 0f), (GameManager.Instance.gameState, Time.TimeScale));
         Vector3 held = GameObject.Find(GameScene.BodyName)!.Transform.Position;
-        for (int i = 0; i < 30; i++)
-        {
-            _engine.Frame(Dt);
-        }
+        _game.Frames(30);
 
         Assert.Equal(held, GameObject.Find(GameScene.BodyName)!.Transform.Position);
 
-        Tap(Key.M);
+        _game.Press(Key.M);
         Assert.Null(GameObject.Find(MapHud.PanelName));
         Assert.Equal((GameState.Play, 1f), (GameManager.Instance.gameState, Time.TimeScale));
 
-        Tap(Key.M);
-        Tap(Key.Escape);
+        _game.Press(Key.M);
+        _game.Press(Key.Escape);
         Assert.Null(GameObject.Find(MapHud.PanelName));
         Assert.Null(GameObject.Find("PausePanel"));
         Assert.Equal(GameState.Play, GameManager.Instance.gameState);
@@ -69,9 +52,9 @@ public sealed class MapHudTests : IDisposable
         Transform bear = GameObject.Find(GameScene.BodyName)!.Transform;
         bear.Position = GameTerrain.OnGround(-60f, 50f);
         bear.Rotation = Quaternion.Euler(0f, 90f, 0f);
-        _engine.Frame(Dt);
+        _game.Frame();
 
-        Tap(Key.M);
+        _game.Press(Key.M);
 
         MapView view = GameObject.Find(MapHud.PanelName)!.GetComponent<MapView>()!;
         ExploredCells cells = view.explorer!.cells!;

@@ -14,49 +14,25 @@ namespace Taiga.Game.Tests.Scenes;
 
 public sealed class MenuSceneTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
-    private readonly string _folder = Directory.CreateTempSubdirectory("taiga-menu-scene-").FullName;
-    private readonly Engine _engine = new(seed: 3);
-    private readonly CapturingLogSink _log = new();
+    private readonly SceneHarness _game = new(seed: 3);
 
-    public MenuSceneTests()
-    {
-        PlayerPrefs.Open(_folder);
-        SceneCatalog.Install(_engine);
-    }
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _engine.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
-
-    private static GameObject Shown(string name) => GameObject.Find(name) ?? throw new InvalidOperationException($"'{name}' is not shown");
+    public void Dispose() => _game.Dispose();
 
     private void Open()
     {
-        _engine.LoadSceneNow(_engine.Scenes.NameOf(SceneCatalog.StartSceneIndex));
-        _engine.Frame(Dt);
+        _game.Load(_game.Engine.Scenes.NameOf(SceneCatalog.StartSceneIndex));
+        _game.Frame();
     }
 
     /// <summary>Presses and releases the pointer on a widget, as a player's tap would.</summary>
     private void Tap(string name)
     {
-        Vector2 at = Shown(name).GetComponent<RectTransform>()!.GetScreenRect().Center;
+        Vector2 at = _game.Find(name).GetComponent<RectTransform>()!.GetScreenRect().Center;
         Input.SimulatePointer(at, down: true);
-        _engine.Frame(Dt);
+        _game.Frame();
         Input.SimulatePointer(at, down: false);
-        _engine.Frame(Dt);
-        _engine.Frame(Dt);
-    }
-
-    private void Press(Key key)
-    {
-        Input.SetSimulatedKey(key, down: true);
-        _engine.Frame(Dt);
-        Input.SetSimulatedKey(key, down: false);
-        _engine.Frame(Dt);
+        _game.Frame();
+        _game.Frame();
     }
 
     [Fact]
@@ -64,24 +40,21 @@ public sealed class MenuSceneTests : IDisposable
     {
         Open();
 
-        Assert.Equal(GameManager.MenuSceneName, SceneManager.GetActiveScene().Name);
-        Shown("modes");
+        Assert.Equal("menu", _game.ActiveScene);
+        _game.Find("modes");
         Assert.Null(GameObject.Find("lvls"));
-        Assert.False(_engine.FindIncludingInactive("textLoading")!.ActiveSelf);
+        Assert.False(_game.Engine.FindIncludingInactive("textLoading")!.ActiveSelf);
         MenuManager menu = EngineObject.FindObjectOfType<MenuManager>()!;
         Assert.Equal(GameManager.LastLevel, menu.locked.Length);
         Assert.False(menu.locked[0]!.ActiveSelf);
         Assert.All(menu.locked[1..], l => Assert.True(l!.ActiveSelf));
 
         Vector3 from = Camera.Main!.Transform.Position;
-        for (int i = 0; i < 120; i++)
-        {
-            _engine.Frame(Dt);
-        }
+        _game.Frames(120);
 
         Assert.True(EngineObject.FindObjectOfType<AnimMenu>()!.GetComponent<Animation>()!.IsPlaying(AnimMenu.ClipName));
         Assert.NotEqual(from, Camera.Main!.Transform.Position);
-        Assert.DoesNotContain(_log.Lines, l => l.Level != LogLevel.Info);
+        Assert.DoesNotContain(_game.LogLines.Lines, l => l.Level != LogLevel.Info);
     }
 
     [Fact]
@@ -93,18 +66,15 @@ public sealed class MenuSceneTests : IDisposable
         Vector3 screen = Camera.Main!.WorldToScreenPoint(bear.Transform.Position + new Vector3(0f, 1f, 0f));
 
         Input.SimulatePointer(new Vector2(screen.X, screen.Y), down: true);
-        _engine.Frame(Dt);
-        _engine.Frame(Dt);
+        _game.Frame();
+        _game.Frame();
         Assert.True(bear.GetComponent<AudioSource>()!.IsPlaying);
         Assert.True(animator.GetBool(nameof(AnimState.Attack2)));
 
-        for (int i = 0; i < 120; i++)
-        {
-            _engine.Frame(Dt);
-        }
+        _game.Frames(120);
 
         Assert.Equal(nameof(AnimState.Idle), animator.CurrentStateName);
-        Assert.Equal(GameManager.MenuSceneName, SceneManager.GetActiveScene().Name);
+        Assert.Equal("menu", _game.ActiveScene);
     }
 
     [Fact]
@@ -117,13 +87,13 @@ public sealed class MenuSceneTests : IDisposable
         Tap("btnLevels");
         Assert.Null(GameObject.Find("modes"));
         Tap(MenuHud.LevelButtonPrefix + "4");
-        Assert.Equal(GameManager.MenuSceneName, SceneManager.GetActiveScene().Name);
+        Assert.Equal("menu", _game.ActiveScene);
 
         Tap(MenuHud.LevelButtonPrefix + "3");
 
-        Assert.Equal(GameManager.GameSceneName, SceneManager.GetActiveScene().Name);
+        Assert.Equal("game", _game.ActiveScene);
         Assert.Equal((3, 0), (GameManager.Instance.playerInfo.LevelCurrent, GameManager.Instance.playerInfo.GameMode));
-        Assert.True(_log.Contains(LogLevel.Info, "Level 3 loaded"));
+        Assert.True(_game.LogLines.Contains(LogLevel.Info, "Level 3 loaded"));
     }
 
     [Fact]
@@ -132,16 +102,16 @@ public sealed class MenuSceneTests : IDisposable
         PlayerPrefs.SetInt(SaveKeys.MaxOpenLevel, GameManager.LastLevel);
         Open();
 
-        Press(Key.Digit1);
-        Assert.Equal(GameManager.MenuSceneName, SceneManager.GetActiveScene().Name);
-        Press(Key.Enter);
-        Shown("lvls");
-        Press(Key.Escape);
-        Shown("modes");
-        Press(Key.L);
-        Press(Key.Digit0);
+        _game.Press(Key.Digit1);
+        Assert.Equal("menu", _game.ActiveScene);
+        _game.Press(Key.Enter);
+        _game.Find("lvls");
+        _game.Press(Key.Escape);
+        _game.Find("modes");
+        _game.Press(Key.L);
+        _game.Press(Key.Digit0);
 
-        Assert.Equal(GameManager.GameSceneName, SceneManager.GetActiveScene().Name);
+        Assert.Equal("game", _game.ActiveScene);
         Assert.Equal(GameManager.LastLevel, GameManager.Instance.playerInfo.LevelCurrent);
     }
 
@@ -153,14 +123,14 @@ public sealed class MenuSceneTests : IDisposable
 
         Tap("btnSurvival");
 
-        Assert.Equal(GameManager.GameSceneName, SceneManager.GetActiveScene().Name);
+        Assert.Equal("game", _game.ActiveScene);
         Assert.Equal((2, 1), (GameManager.Instance.playerInfo.LevelCurrent, GameManager.Instance.playerInfo.GameMode));
 
         GameManager.Instance.LoadMenu(1);
-        _engine.Frame(Dt);
+        _game.Frame();
 
-        Assert.Equal(GameManager.MenuSceneName, SceneManager.GetActiveScene().Name);
-        Shown("lvls");
+        Assert.Equal("menu", _game.ActiveScene);
+        _game.Find("lvls");
         Assert.Null(GameObject.Find("modes"));
         Assert.False(EngineObject.FindObjectOfType<MenuManager>()!.locked[1]!.ActiveSelf);
     }

@@ -7,27 +7,16 @@ namespace Taiga.Game.Tests.Scenes;
 
 public sealed class RadarHudTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("taiga-radar-").FullName;
-    private readonly Engine _engine = new(seed: 3);
+    private readonly SceneHarness _game = new(seed: 3, record: () => PlayerPrefs.SetInt("tutor", 1));
 
-    public RadarHudTests()
-    {
-        PlayerPrefs.Open(_folder);
-        PlayerPrefs.SetInt("tutor", 1);
-        SceneCatalog.Install(_engine);
-        _engine.LoadSceneNow(GameScene.Name);
-    }
+    public RadarHudTests() => _game.Load("game");
 
-    public void Dispose()
-    {
-        _engine.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void The_game_radar_follows_the_bear_and_shows_the_creatures_about_it()
     {
-        _engine.Frame(1f / 60f);
+        _game.Frame();
         Radar radar = EngineObject.FindObjectOfType<Radar>()!;
 
         Assert.Same(GameObject.Find(GameScene.BodyName)!.Transform, radar.pltr);

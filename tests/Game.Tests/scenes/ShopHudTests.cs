@@ -11,30 +11,21 @@ namespace Taiga.Game.Tests.Scenes;
 
 public sealed class ShopHudTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
-    private readonly string _folder = Directory.CreateTempSubdirectory("taiga-shop-").FullName;
-    private readonly Engine _engine = new(seed: 3);
-
-    public ShopHudTests()
+    private readonly SceneHarness _game = new(seed: 3, record: () =>
     {
-        PlayerPrefs.Open(_folder);
         PlayerPrefs.SetInt("tutor", 1);
         PlayerPrefs.SetInt("xpCurrency", 1300);
         PlayerPrefs.SetInt("PLEVEL", 5);
         PlayerPrefs.Save();
-        SceneCatalog.Install(_engine);
-        _engine.LoadSceneNow(GameScene.Name);
-        _engine.Frame(Dt);
-    }
+    });
 
-    public void Dispose()
+    public ShopHudTests()
     {
-        _engine.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _game.Load("game");
+        _game.Frame();
     }
 
-    private static void Click(string name) =>
-        (GameObject.Find(name) ?? throw new InvalidOperationException($"'{name}' is not shown")).GetComponent<Button>()!.SimulateClick();
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void Buying_a_health_level_in_the_shop_raises_the_animals_maximum_and_the_saved_level()
@@ -42,50 +33,47 @@ public sealed class ShopHudTests : IDisposable
         Assert.Null(GameObject.Find("btnHeal"));
         Assert.Null(GameObject.Find("btnSwipe"));
 
-        Click(ShopHud.ButtonName);
-        _engine.Frame(Dt);
+        _game.Click(ShopHud.ButtonName);
+        _game.Frame();
         Assert.Equal(GameState.Pause, GameManager.Instance.gameState);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal("250", GameObject.Find("HealthPrice")!.GetComponent<Text>()!.Content);
 
-        Click("btnUpgradeHealth");
-        _engine.Frame(Dt);
+        _game.Click("btnUpgradeHealth");
+        _game.Frame();
 
         Assert.Equal(200f, PlayerController.Instance.healthMax);
-        Assert.Equal(1, new PrefsStore(_folder).GetInt("healthLvl"));
-        Assert.Equal(1050, new PrefsStore(_folder).GetInt("xpCurrency"));
+        Assert.Equal(1, _game.Saved.GetInt("healthLvl"));
+        Assert.Equal(1050, _game.Saved.GetInt("xpCurrency"));
         Assert.Equal("400", GameObject.Find("HealthPrice")!.GetComponent<Text>()!.Content);
 
-        Click("btnBuyHeal");
-        Click("btnCloseShop");
-        _engine.Frame(Dt);
+        _game.Click("btnBuyHeal");
+        _game.Click("btnCloseShop");
+        _game.Frame();
 
         Assert.Equal(GameState.Play, GameManager.Instance.gameState);
         Assert.Null(GameObject.Find(ShopHud.PanelName));
         Assert.NotNull(GameObject.Find("btnHeal"));
         Assert.NotNull(GameObject.Find("GameMenu"));
-        Assert.Equal(1, new PrefsStore(_folder).GetInt("skillHeal"));
+        Assert.Equal(1, _game.Saved.GetInt("skillHeal"));
     }
 
     [Fact]
     public void An_action_button_locks_while_its_cooldown_runs_and_its_key_is_held_back_too()
     {
         Button attack = GameObject.Find("btnAttack")!.GetComponent<Button>()!;
-        Click("btnAttack");
-        _engine.Frame(Dt);
+        _game.Click("btnAttack");
+        _game.Frame();
         Assert.False(attack.Interactable);
 
         // The key clicks the button only when it is interactable, so it cannot restart the cooldown.
         btnCd cooldown = attack.GetComponentInChildren<btnCd>()!;
         Input.SetSimulatedKey(Key.Space, true);
-        _engine.Frame(Dt);
+        _game.Frame();
         Input.SetSimulatedKey(Key.Space, false);
-        Assert.True(cooldown.timer < 1f - (1.5f * Dt));
+        Assert.True(cooldown.timer < 1f - (1.5f * SceneHarness.Dt));
 
-        for (int i = 0; i < 70; i++)
-        {
-            _engine.Frame(Dt);
-        }
+        _game.Frames(70);
 
         Assert.True(attack.Interactable);
     }

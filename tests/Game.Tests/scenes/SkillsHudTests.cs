@@ -10,32 +10,23 @@ namespace Taiga.Game.Tests.Scenes;
 
 public sealed class SkillsHudTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
-    private readonly string _folder = Directory.CreateTempSubdirectory("taiga-skills-").FullName;
-    private readonly Engine _engine = new(seed: 3);
-
-    public SkillsHudTests()
+    private readonly SceneHarness _game = new(seed: 3, record: () =>
     {
-        PlayerPrefs.Open(_folder);
         PlayerPrefs.SetInt("tutor", 1);
         PlayerPrefs.SetInt("xpCurrency", 250);
         PlayerPrefs.SetInt("Skill_2_lvl", 5);
         PlayerPrefs.Save();
-        SceneCatalog.Install(_engine);
-        _engine.LoadSceneNow(GameScene.Name);
-        _engine.Frame(Dt);
-    }
+    });
 
-    public void Dispose()
+    public SkillsHudTests()
     {
-        _engine.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _game.Load("game");
+        _game.Frame();
     }
 
-    private static Button Find(string name) =>
-        (GameObject.Find(name) ?? throw new InvalidOperationException($"'{name}' is not shown")).GetComponent<Button>()!;
+    public void Dispose() => _game.Dispose();
 
-    private static string TextOf(string name) => GameObject.Find(name)!.GetComponent<Text>()!.Content;
+    private string TextOf(string name) => _game.Find<Text>(name).Content;
 
     [Fact]
     public void The_saved_dash_level_shortens_the_scenes_cooldowns_from_the_start()
@@ -49,22 +40,22 @@ public sealed class SkillsHudTests : IDisposable
     [Fact]
     public void Points_bought_in_the_window_pay_for_a_damage_level()
     {
-        Find(SkillsHud.ButtonName).SimulateClick();
-        _engine.Frame(Dt);
+        _game.Click(SkillsHud.ButtonName);
+        _game.Frame();
         Assert.Equal(GameState.Pause, GameManager.Instance.gameState);
-        Assert.False(Find("Button_UpgradeDamage").Interactable);
+        Assert.False(_game.Find<Button>("Button_UpgradeDamage").Interactable);
 
-        Find("btnBuySkillPoint").SimulateClick();
-        Find("Button_UpgradeDamage").SimulateClick();
-        _engine.Frame(Dt);
+        _game.Click("btnBuySkillPoint");
+        _game.Click("Button_UpgradeDamage");
+        _game.Frame();
 
         Assert.Equal("Available Skill Points (SP): 0", TextOf("Text_AvailableSkillPoints"));
         Assert.Equal("2 SP", TextOf("Text_SpNeedDamage"));
         Assert.Equal(1.1f, PlayerController.Instance.dmg_multiplier, 4);
-        Assert.Equal((150, 1), (new PrefsStore(_folder).GetInt("xpCurrency"), new PrefsStore(_folder).GetInt("Skill_0_lvl")));
+        Assert.Equal((150, 1), (_game.Saved.GetInt("xpCurrency"), _game.Saved.GetInt("Skill_0_lvl")));
 
-        Find("btnCloseSkills").SimulateClick();
-        _engine.Frame(Dt);
+        _game.Click("btnCloseSkills");
+        _game.Frame();
         Assert.Equal(GameState.Play, GameManager.Instance.gameState);
         Assert.Null(GameObject.Find(SkillsHud.PanelName));
     }

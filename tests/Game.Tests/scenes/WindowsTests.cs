@@ -12,49 +12,21 @@ namespace Taiga.Game.Tests.Scenes;
 /// <summary>Windows, the pause menu, the tutorial and adverts over the game: what holds the world and what the player can reach.</summary>
 public sealed class WindowsTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
     private static readonly string[] Windows = [ShopHud.PanelName, SkillsHud.PanelName, SkinsHud.PanelName, MapHud.PanelName, "PausePanel"];
-    private readonly string _folder = Directory.CreateTempSubdirectory("taiga-windows-").FullName;
-    private readonly Engine _engine = new(seed: 3);
+    private SceneHarness _game = null!;
 
-    public WindowsTests()
-    {
-        PlayerPrefs.Open(_folder);
-    }
-
-    public void Dispose()
-    {
-        _engine.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _game.Dispose();
 
     private static GameManager Gm => GameManager.Instance;
 
     private void Start(bool tutorialDone)
     {
-        PlayerPrefs.SetInt("tutor", tutorialDone ? 1 : 0);
-        SceneCatalog.Install(_engine);
-        _engine.LoadSceneNow(GameScene.Name);
-        _engine.Frame(Dt);
+        _game = new SceneHarness(seed: 3, record: () => PlayerPrefs.SetInt("tutor", tutorialDone ? 1 : 0));
+        _game.Load(GameScene.Name);
+        _game.Frame();
     }
 
-    private void Run(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Round(seconds / Dt); i++)
-        {
-            _engine.Frame(Dt);
-        }
-    }
-
-    private void Tap(Key key)
-    {
-        Input.SetSimulatedKey(key, true);
-        _engine.Frame(Dt);
-        Input.SetSimulatedKey(key, false);
-        _engine.Frame(Dt);
-    }
-
-    private string[] OpenWindows() => [.. Windows.Where(name => _engine.FindIncludingInactive(name) is { ActiveInHierarchy: true })];
+    private string[] OpenWindows() => [.. Windows.Where(name => _game.Engine.FindIncludingInactive(name) is { ActiveInHierarchy: true })];
 
     [Theory]
     [InlineData("K U K")]
@@ -69,7 +41,7 @@ public sealed class WindowsTests : IDisposable
         Start(tutorialDone: true);
         foreach (string key in keys.Split(' '))
         {
-            Tap(Enum.Parse<Key>(key));
+            _game.Press(Enum.Parse<Key>(key));
             string[] open = OpenWindows();
             Assert.True(open.Length <= 1, $"after {key}: {string.Join(", ", open)} open together");
             if (open.Length == 1)
@@ -93,10 +65,10 @@ public sealed class WindowsTests : IDisposable
         Start(tutorialDone: false);
         foreach (string key in keys.Split(' '))
         {
-            Tap(Enum.Parse<Key>(key));
+            _game.Press(Enum.Parse<Key>(key));
         }
 
-        Run(0.2f);
+        _game.Run(0.2f);
         Assert.True(Gm.totObj!.ActiveSelf);
         Assert.Equal(GameState.Pause, Gm.gameState);
         Assert.Empty(OpenWindows());
@@ -110,7 +82,7 @@ public sealed class WindowsTests : IDisposable
     public void Modal_windows_are_opaque_over_a_dimmed_screen_that_catches_every_tap(string name)
     {
         Start(tutorialDone: true);
-        GameObject dim = _engine.FindIncludingInactive(name)!;
+        GameObject dim = _game.Engine.FindIncludingInactive(name)!;
         Image shade = dim.GetComponent<Image>()!;
         Assert.True(shade.RaycastTarget);
         Assert.True(shade.Color.A > 0.3f);
@@ -125,23 +97,23 @@ public sealed class WindowsTests : IDisposable
     public void An_advert_holds_the_game_and_hides_the_HUD_while_it_shows_then_gives_back_what_it_held(string? openFirst)
     {
         Start(tutorialDone: true);
-        Run(Advertisement.LoadSeconds + 0.5f);
+        _game.Run(Advertisement.LoadSeconds + 0.5f);
         if (openFirst is not null)
         {
             GameObject.Find(openFirst)!.GetComponent<Button>()!.SimulateClick();
-            _engine.Frame(Dt);
+            _game.Frame();
         }
 
         (GameState State, bool Pause, float Scale) before = (Gm.gameState, Gm.isPause, Time.TimeScale);
         GameObject hud = Gm.screenGame!.Transform.Parent!.GameObject;
 
         ((ShowAdPlacementContent)Advertisement.GetPlacementContent("video")!).Show(null);
-        Run(0.5f);
+        _game.Run(0.5f);
         Assert.True(Advertisement.IsShowing);
         Assert.Equal((GameState.Pause, true, 0f), (Gm.gameState, Gm.isPause, Time.TimeScale));
         Assert.False(hud.ActiveSelf);
 
-        Run(Advertisement.ShowSeconds + 0.5f);
+        _game.Run(Advertisement.ShowSeconds + 0.5f);
         Assert.False(Advertisement.IsShowing);
         Assert.Equal(before, (Gm.gameState, Gm.isPause, Time.TimeScale));
         Assert.True(hud.ActiveSelf);

@@ -8,10 +8,7 @@ namespace Taiga.Game.Tests.Search;
 /// <summary>A main camera (far plane 100) carrying a switched-off sonar, and targets placed near it.</summary>
 public sealed class SonarEffectTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
-
-    private readonly Engine _engine = new(seed: 1);
-    private readonly CapturingLogSink _log = new();
+    private readonly SceneHarness _game = new(seed: 1);
     private readonly SonarEffect _sonar;
 
     public SonarEffectTests()
@@ -26,19 +23,7 @@ public sealed class SonarEffectTests : IDisposable
         _sonar.secondCamera.GameObject.SetActive(false);
     }
 
-    public void Dispose()
-    {
-        _log.Dispose();
-        _engine.Dispose();
-    }
-
-    private void Frames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            _engine.Frame(Dt);
-        }
-    }
+    public void Dispose() => _game.Dispose();
 
     private static int WaveObjects()
     {
@@ -81,16 +66,16 @@ public sealed class SonarEffectTests : IDisposable
         Assert.True(_sonar.camera!.DepthTextureMode.HasFlag(DepthTextureMode.Depth));
 
         // The fade-in runs about a quarter second before the first wave launches.
-        Frames(10);
+        _game.Frames(10);
         Assert.Empty(_sonar.waves);
         Assert.Equal(0, WaveObjects());
-        Assert.Equal(0.5f + (0.2f * 10 * Dt * 4f), _sonar.material!.GetFloat("_Contrast"), 3);
+        Assert.Equal(0.5f + (0.2f * 10 * SceneHarness.Dt * 4f), _sonar.material!.GetFloat("_Contrast"), 3);
 
         float top = 0f;
         int frames = 10;
         while (_sonar.Enabled && frames < 1000)
         {
-            Frames(1);
+            _game.Frames(1);
             frames++;
             Assert.True(_sonar.waves.Count <= 1);
             if (_sonar.waves.Count == 1)
@@ -100,12 +85,12 @@ public sealed class SonarEffectTests : IDisposable
             }
         }
 
-        Assert.InRange(frames * Dt, 5.4f, 5.7f);
-        Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
+        Assert.InRange(frames * SceneHarness.Dt, 5.4f, 5.7f);
+        Assert.DoesNotContain(_game.LogLines.Lines, l => l.Level == LogLevel.Error);
         Assert.InRange(top, 0.6f, 0.65f);
         Assert.Empty(_sonar.waves);
         Assert.False(_sonar.secondCamera.GameObject.ActiveSelf);
-        Frames(1);
+        _game.Frames(1);
         Assert.Equal(0, WaveObjects());
         Assert.Equal(0f, _sonar.material.GetFloat("_MinWave0"));
         Assert.Equal(0f, _sonar.material.GetFloat("_MaxWave0"));
@@ -121,7 +106,7 @@ public sealed class SonarEffectTests : IDisposable
         float last = 0f;
         for (int i = 0; i < 300 && _sonar.Enabled; i++)
         {
-            Frames(1);
+            _game.Frames(1);
             Assert.True(_sonar.waves.Count <= SonarEffect.MaxWaves);
             if (_sonar.waves.Count > 0)
             {
@@ -137,7 +122,7 @@ public sealed class SonarEffectTests : IDisposable
         Assert.Equal(2, _sonar.waves.Count);
         Assert.Equal(2, WaveObjects());
         _sonar.Enabled = false;
-        Frames(1);
+        _game.Frames(1);
         Assert.Equal(0, WaveObjects());
         Assert.Equal(0f, _sonar.material!.GetFloat("_MaxWave1"));
     }
@@ -148,10 +133,10 @@ public sealed class SonarEffectTests : IDisposable
         _sonar.waveSpeed = 0.6f;
         _sonar.expandCurve = static p => p * 0.5f;
         _sonar.Enabled = true;
-        Frames(20);
+        _game.Frames(20);
         SonarWave wave = Assert.Single(_sonar.waves);
         wave.progress = 0.96f;
-        Frames(1);
+        _game.Frames(1);
 
         Assert.Equal(0.12f, wave.progress, 4);
         float half = Mathf.Lerp(0.1f, 0.05f, 0.12f) * 0.5f;
@@ -165,9 +150,9 @@ public sealed class SonarEffectTests : IDisposable
     public void Switching_off_during_the_fade_in_ends_at_once_and_launches_nothing_later()
     {
         _sonar.Enabled = true;
-        Frames(5);
+        _game.Frames(5);
         _sonar.Enabled = false;
-        Frames(60);
+        _game.Frames(60);
 
         Assert.Empty(_sonar.waves);
         Assert.Equal(0, WaveObjects());
@@ -184,7 +169,7 @@ public sealed class SonarEffectTests : IDisposable
         Material own = prey.defaultMaterial!;
 
         _sonar.Enabled = true;
-        Frames(40);
+        _game.Frames(40);
 
         SonarColliderBehaviour volume = Assert.Single(_sonar.waves).colliderBehaviour;
         Assert.Equal([prey, find], volume.affectedTargets.OrderBy(t => t.GameObject.Name, StringComparer.Ordinal).Reverse());

@@ -1,4 +1,3 @@
-using Taiga.Game.UI;
 using Taiga.Game.UI.Signals;
 using Taiga.Platform.Core;
 using Taiga.Platform.UI;
@@ -7,18 +6,9 @@ namespace Taiga.Game.Tests.UI;
 
 public sealed class FlashAndBlinkTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
-    private readonly Engine _engine = new();
+    private readonly SceneHarness _game = new();
 
-    public void Dispose() => _engine.Dispose();
-
-    private void Run(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Round(seconds / Dt); i++)
-        {
-            _engine.Frame(Dt);
-        }
-    }
+    public void Dispose() => _game.Dispose();
 
     private static (FadeRed Fade, Image Image) Flash()
     {
@@ -38,9 +28,9 @@ public sealed class FlashAndBlinkTests : IDisposable
 
         fade.StartFade();
         Assert.Equal(Color.Red.WithAlpha(0.5f), image.Color);
-        Run(0.25f);
+        _game.Run(0.25f);
         Assert.Equal(0.25f, image.Color.A, 2);
-        Run(0.27f);
+        _game.Run(0.27f);
 
         Assert.Equal(0f, image.Color.A);
         Assert.False(fade.on);
@@ -51,11 +41,11 @@ public sealed class FlashAndBlinkTests : IDisposable
     {
         (FadeRed fade, Image image) = Flash();
         fade.StartFade();
-        Run(0.3f);
+        _game.Run(0.3f);
 
         fade.StartFade();
         Time.TimeScale = 0f;
-        Run(1f);
+        _game.Run(1f);
 
         Assert.Equal(0.5f, image.Color.A, 3);
     }
@@ -84,7 +74,7 @@ public sealed class FlashAndBlinkTests : IDisposable
         float previous = image.Color.A;
         for (int frame = 0; frame < 5 * 60; frame++)
         {
-            _engine.Frame(Dt);
+            _game.Frame();
             if (image.Color.A == 1f && previous < 1f)
             {
                 flashes++;

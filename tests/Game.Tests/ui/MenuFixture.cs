@@ -1,4 +1,3 @@
-using Taiga.Game.GameFlow;
 using Taiga.Game.UI;
 using Taiga.Platform.Core;
 using Taiga.Platform.Storage;
@@ -9,37 +8,30 @@ namespace Taiga.Game.Tests.UI;
 /// A bare menu scene (the manager, its two panels, the loading overlay and five lock overlays, the
 /// first one shown as a scene may leave it) beside an empty "game" scene, over a preset record.
 /// </summary>
-public sealed class MenuFixture : IDisposable
+public sealed class MenuFixture : SceneHarness
 {
     public const int Locks = 5;
 
-    private readonly string _folder = Directory.CreateTempSubdirectory("taiga-menu-").FullName;
-
     public MenuFixture(params (string Key, int Value)[] record)
+        : base(seed: 1, () => Preset(record), NoScenes)
     {
-        Engine = new Engine(seed: 1);
-        LogLines = new CapturingLogSink(Engine);
-        PlayerPrefs.Open(_folder);
+        Engine.Scenes.Register("menu", 0, Build);
+        Engine.Scenes.Register("game", 3, static () => _ = new GameObject("game world"));
+        Open();
+    }
+
+    public MenuManager Menu { get; private set; } = null!;
+
+    /// <summary>Loads the menu scene afresh, as returning from the game does.</summary>
+    public void Open() => Load("menu");
+
+    private static void Preset((string Key, int Value)[] record)
+    {
         foreach ((string key, int value) in record)
         {
             PlayerPrefs.SetInt(key, value);
         }
-
-        Engine.Scenes.Register(GameManager.MenuSceneName, 0, Build);
-        Engine.Scenes.Register(GameManager.GameSceneName, 3, static () => _ = new GameObject("game world"));
-        Open();
     }
-
-    public Engine Engine { get; }
-
-    public CapturingLogSink LogLines { get; }
-
-    public MenuManager Menu { get; private set; } = null!;
-
-    public string ActiveScene => SceneManager.GetActiveScene().Name;
-
-    /// <summary>Loads the menu scene afresh, as returning from the game does.</summary>
-    public void Open() => Engine.LoadSceneNow(GameManager.MenuSceneName);
 
     /// <summary>Indexes of the lock overlays still shown.</summary>
     public int[] ShownLocks()
@@ -68,12 +60,5 @@ public sealed class MenuFixture : IDisposable
         {
             Menu.locked[k] = new GameObject("lock" + (k + 1));
         }
-    }
-
-    public void Dispose()
-    {
-        LogLines.Dispose();
-        Engine.Dispose();
-        Directory.Delete(_folder, recursive: true);
     }
 }

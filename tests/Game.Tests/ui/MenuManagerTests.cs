@@ -6,8 +6,6 @@ namespace Taiga.Game.Tests.UI;
 
 public sealed class MenuManagerTests
 {
-    private const float Dt = 1f / 60f;
-
     [Fact]
     public void A_fresh_record_opens_the_mode_panel_with_every_lock_shown_and_only_level_one_open()
     {
@@ -19,12 +17,12 @@ public sealed class MenuManagerTests
         Assert.Equal((0, 0, 0), (menu.Menu.playerInfo.LevelCurrent, menu.Menu.playerInfo.LevelEnded, menu.Menu.playerInfo.GAMEMODE));
 
         menu.Menu.LoadLevel(2);
-        menu.Engine.Frame(Dt);
-        Assert.Equal(GameManager.MenuSceneName, menu.ActiveScene);
+        menu.Frame();
+        Assert.Equal("menu", menu.ActiveScene);
 
         menu.Menu.LoadLevel(1);
-        menu.Engine.Frame(Dt);
-        Assert.Equal(GameManager.GameSceneName, menu.ActiveScene);
+        menu.Frame();
+        Assert.Equal("game", menu.ActiveScene);
     }
 
     [Theory]
@@ -77,8 +75,8 @@ public sealed class MenuManagerTests
         Assert.Equal((0, 3, 0, 2), (PlayerPrefs.GetInt(SaveKeys.lvls), PlayerPrefs.GetInt(SaveKeys.LevelCurrent), PlayerPrefs.GetInt(SaveKeys.GAMEMODE), PlayerPrefs.GetInt(SaveKeys.LevelEnded)));
         Assert.True(menu.Menu.textLoading!.ActiveSelf);
         Assert.True(menu.LogLines.Contains(LogLevel.Info, "Level 3 loaded"));
-        menu.Engine.Frame(Dt);
-        Assert.Equal(GameManager.GameSceneName, menu.ActiveScene);
+        menu.Frame();
+        Assert.Equal("game", menu.ActiveScene);
     }
 
     [Fact]
@@ -87,9 +85,9 @@ public sealed class MenuManagerTests
         using var menu = new MenuFixture((SaveKeys.MaxOpenLevel, 3), (SaveKeys.LevelCurrent, 2), (SaveKeys.lvls, 0));
 
         menu.Menu.LoadLevel(4);
-        menu.Engine.Frame(Dt);
+        menu.Frame();
 
-        Assert.Equal(GameManager.MenuSceneName, menu.ActiveScene);
+        Assert.Equal("menu", menu.ActiveScene);
         Assert.Equal(2, PlayerPrefs.GetInt(SaveKeys.LevelCurrent));
         Assert.False(PlayerPrefs.HasKey(SaveKeys.GAMEMODE));
         Assert.False(menu.Menu.textLoading!.ActiveSelf);
@@ -106,7 +104,7 @@ public sealed class MenuManagerTests
         Assert.Equal((5, 1), (PlayerPrefs.GetInt(SaveKeys.LevelCurrent), PlayerPrefs.GetInt(SaveKeys.GAMEMODE)));
         Assert.True(menu.Menu.textLoading!.ActiveSelf);
         Assert.True(menu.LogLines.Contains(LogLevel.Info, "SURVIVAL MODE ACTIVATED"));
-        menu.Engine.Frame(Dt);
-        Assert.Equal(GameManager.GameSceneName, menu.ActiveScene);
+        menu.Frame();
+        Assert.Equal("game", menu.ActiveScene);
     }
 }

@@ -6,18 +6,9 @@ namespace Taiga.Game.Tests.UI;
 
 public sealed class TutorScTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
-    private readonly Engine _engine = new();
+    private readonly SceneHarness _game = new();
 
-    public void Dispose() => _engine.Dispose();
-
-    private void Run(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Round(seconds / Dt); i++)
-        {
-            _engine.Frame(Dt);
-        }
-    }
+    public void Dispose() => _game.Dispose();
 
     [Theory]
     [InlineData(true)]
@@ -30,14 +21,14 @@ public sealed class TutorScTests : IDisposable
         RectTransform rect = hint.AddComponent<RectTransform>();
         hint.AddComponent<TutorSc>().iMustKillMyParent = killParent;
 
-        Run(2.95f);
+        _game.Run(2.95f);
         Assert.Equal(0f, rect.AnchoredPosition.Y);
-        Run(1f);
+        _game.Run(1f);
         Assert.InRange(rect.AnchoredPosition.Y, 200f, 260f);
-        Run(0.9f);
+        _game.Run(0.9f);
         Assert.False(hint.IsDestroyed);
 
-        Run(0.2f);
+        _game.Run(0.2f);
         Assert.True(hint.IsDestroyed);
         Assert.Equal(killParent, panel.IsDestroyed);
     }
@@ -48,7 +39,7 @@ public sealed class TutorScTests : IDisposable
         var hint = new GameObject("Hint");
         TutorSc tutor = hint.AddComponent<TutorSc>();
         Time.TimeScale = 0f;
-        Run(20f);
+        _game.Run(20f);
         Assert.Equal(0f, tutor.t);
         Assert.False(hint.IsDestroyed);
     }

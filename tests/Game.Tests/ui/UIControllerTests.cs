@@ -3,35 +3,27 @@ using Taiga.Platform.Core;
 using Taiga.Platform.Input;
 using Taiga.Platform.Physics;
 using Taiga.Platform.Rendering;
-using Taiga.Platform.Storage;
 
 namespace Taiga.Game.Tests.UI;
 
 public sealed class UIControllerTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
     private const int Tappable = 8;
     private const int Other = 9;
 
-    private readonly string _folder = Directory.CreateTempSubdirectory("taiga-tap-").FullName;
-    private readonly Engine _engine = new(seed: 1);
+    private readonly SceneHarness _game = new(seed: 1, scenes: SceneHarness.NoScenes);
     private Camera _camera = null!;
     private UIController _handler = null!;
     private GameObject _receiver = null!;
 
     public UIControllerTests()
     {
-        PlayerPrefs.Open(_folder);
-        _engine.Scenes.Register("taps", 0, Build);
-        _engine.LoadSceneNow("taps");
-        _engine.Frame(Dt);
+        _game.Engine.Scenes.Register("taps", 0, Build);
+        _game.Load("taps");
+        _game.Frame();
     }
 
-    public void Dispose()
-    {
-        _engine.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _game.Dispose();
 
     /// <summary>Counts the named calls that reach it.</summary>
     private sealed class Listener : GameBehaviour
@@ -68,7 +60,7 @@ public sealed class UIControllerTests : IDisposable
         ClickBehaviour click = go.AddComponent<ClickBehaviour>();
         click.clickObject = _receiver;
         click.clickFunction = function ?? click.clickFunction;
-        _engine.Frame(Dt);
+        _game.Frame();
         return click;
     }
 
@@ -76,10 +68,10 @@ public sealed class UIControllerTests : IDisposable
     {
         Vector3 screen = _camera.WorldToScreenPoint(target.Transform.Position);
         Input.SimulatePointer(new Vector2(screen.X, screen.Y), down: true);
-        _engine.Frame(Dt);
-        _engine.Frame(Dt);
+        _game.Frame();
+        _game.Frame();
         Input.SimulatePointer(new Vector2(screen.X, screen.Y), down: false);
-        _engine.Frame(Dt);
+        _game.Frame();
     }
 
     private (int Parent, int Child) Clicks() =>

@@ -5,15 +5,9 @@ namespace Taiga.Game.Tests.Wildlife;
 
 public sealed class OptimizerTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
-    private readonly Engine _engine = new();
-    private readonly CapturingLogSink _log = new();
+    private readonly SceneHarness _game = new();
 
-    public void Dispose()
-    {
-        _log.Dispose();
-        _engine.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 
     private static GameObject Tree(float x)
     {
@@ -40,15 +34,15 @@ public sealed class OptimizerTests : IDisposable
         GameObject far = Tree(30f);
         Optimizer optimizer = Optimizer(steps: 3);
 
-        _engine.Frame(Dt);
+        _game.Frame();
         Assert.Equal((true, false, false), (near.ActiveSelf, exact.ActiveSelf, far.ActiveSelf));
-        Assert.Contains(_log.Lines, l => l.Message == "<color=red>LOD OBJS = 3</color>");
+        Assert.Contains(_game.LogLines.Lines, l => l.Message == "<color=red>LOD OBJS = 3</color>");
 
-        _engine.Frame(Dt);
+        _game.Frame();
         Assert.Equal((true, true, false), (near.ActiveSelf, exact.ActiveSelf, far.ActiveSelf));
 
         optimizer.Transform.Position = new Vector3(30f, 0f, 0f);
-        _engine.Frame(Dt);
+        _game.Frame();
         Assert.Equal((false, true), (near.ActiveSelf, far.ActiveSelf));
     }
 
@@ -58,10 +52,10 @@ public sealed class OptimizerTests : IDisposable
         GameObject[] trees = [Tree(50f), Tree(60f), Tree(70f)];
         Optimizer(steps: 1);
 
-        _engine.Frame(Dt);
+        _game.Frame();
         Assert.Equal((true, false, true), (trees[0].ActiveSelf, trees[1].ActiveSelf, trees[2].ActiveSelf));
-        _engine.Frame(Dt);
-        _engine.Frame(Dt);
+        _game.Frame();
+        _game.Frame();
         Assert.All(trees, t => Assert.False(t.ActiveSelf));
     }
 
@@ -69,8 +63,8 @@ public sealed class OptimizerTests : IDisposable
     public void An_optimizer_without_objects_does_nothing()
     {
         Optimizer(steps: 5);
-        _engine.Frame(Dt);
-        _engine.Frame(Dt);
-        Assert.Contains(_log.Lines, l => l.Message == "<color=red>LOD OBJS = 0</color>");
+        _game.Frame();
+        _game.Frame();
+        Assert.Contains(_game.LogLines.Lines, l => l.Message == "<color=red>LOD OBJS = 0</color>");
     }
 }

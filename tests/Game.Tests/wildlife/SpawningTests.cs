@@ -165,4 +165,27 @@ public sealed class SpawningTests : IDisposable
         Assert.Equal(go.Transform.Position + new Vector3(20f, 5f, 0f), spawner.g.Transform.Position);
         Assert.Contains(Hub.LogLines.Lines, l => l.Message == "Spawnnn");
     }
+
+    [Fact]
+    public void The_dog_spawner_holds_back_while_its_cap_of_dogs_is_alive_even_while_the_game_waits()
+    {
+        var go = new GameObject("BotSpawn");
+        go.Transform.Position = new Vector3(-40f, 0f, 10f);
+        BotSpawn spawner = go.AddComponent<BotSpawn>();
+        spawner.TimeSpawnMax = 1f;
+        spawner.MaxAlive = 3;
+        Hub.Animal.playerType = PlayerType.Ground;
+        Time.TimeScale = 0f;
+        Hub.Manager.IsPauseTrue();
+
+        Hub.Run(30.05f);
+        Assert.Equal(3, Dogs().Count);
+
+        EngineObject.Destroy(Dogs()[0]);
+        Hub.Run(1.05f);
+        Assert.Equal(3, Dogs().Count);
+    }
+
+    private static List<GameObject> Dogs() =>
+        [.. EngineObject.FindObjectsOfType<BotController>(includeInactive: true).Select(b => b.GameObject).Where(g => g.Name == "Dog(Clone)" && !g.IsDestroyed)];
 }

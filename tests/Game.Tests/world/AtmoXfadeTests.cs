@@ -11,7 +11,7 @@ public sealed class AtmoXfadeTests : IDisposable
     private static readonly Vector3 Outside = new(10f, 0f, 0f);
     private static readonly Color Grey = new(0.5f, 0.5f, 0.5f);
 
-    private readonly Engine _engine = new(seed: 1);
+    private readonly SceneHarness _game = new(seed: 1);
     private readonly Material _sky = SkyDefaults.CreateMaterial();
     private readonly Light _sun;
     private readonly AtmoXfade _zone;
@@ -38,18 +38,7 @@ public sealed class AtmoXfadeTests : IDisposable
         _animal.AddComponent<CapsuleCollider>().Material = new PhysicMaterial(AtmoXfade.PlayerMaterialName);
     }
 
-    public void Dispose()
-    {
-        _engine.Dispose();
-    }
-
-    private void Frames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            _engine.Frame(Clock.DefaultFixedDeltaTime);
-        }
-    }
+    public void Dispose() => _game.Dispose();
 
     private static void AssertNear(Color expected, Color actual) =>
         Assert.True(Vector4.Distance(expected.ToVector4(), actual.ToVector4()) < 1e-3f, $"expected {expected}, got {actual}");
@@ -57,7 +46,7 @@ public sealed class AtmoXfadeTests : IDisposable
     [Fact]
     public void Start_sets_the_bright_setting_and_switches_the_fog_on()
     {
-        Frames(1);
+        _game.Steps(1);
 
         Assert.Equal(Grey, _sky.GetColor("_Tint"));
         Assert.Equal(Grey, _sun.Color);
@@ -69,14 +58,14 @@ public sealed class AtmoXfadeTests : IDisposable
     [Fact]
     public void Entering_fades_towards_dark_and_leaving_fades_back_to_bright()
     {
-        Frames(1);
+        _game.Steps(1);
         _animal.Transform.Position = Vector3.Zero;
-        Frames(10);
+        _game.Steps(10);
         Assert.Equal(FadeState.FadeDark, _zone.fadeState);
         Assert.InRange(_sun.Intensity, 0.2f, 0.85f);
         Assert.True(RenderSettings.FogDensity > 0.01f);
 
-        Frames(60);
+        _game.Steps(60);
         Assert.Equal(0.2f, _sun.Intensity, 4);
         Assert.Equal(0.02f, RenderSettings.FogDensity, 4);
         AssertNear(Color.Black, _sky.GetColor("_Tint"));
@@ -84,7 +73,7 @@ public sealed class AtmoXfadeTests : IDisposable
         AssertNear(Color.Black, RenderSettings.FogColor);
 
         _animal.Transform.Position = Outside;
-        Frames(70);
+        _game.Steps(70);
         Assert.Equal(FadeState.FadeBright, _zone.fadeState);
         Assert.Equal(0.85f, _sun.Intensity, 4);
         Assert.Equal(0.004f, RenderSettings.FogDensity, 4);
@@ -95,14 +84,14 @@ public sealed class AtmoXfadeTests : IDisposable
     [Fact]
     public void Leaving_right_after_entering_carries_every_value_back_from_where_the_dark_fade_left_it()
     {
-        Frames(1);
+        _game.Steps(1);
         _animal.Transform.Position = Vector3.Zero;
-        Frames(15);
+        _game.Steps(15);
         float darkest = _sun.Intensity;
         _animal.Transform.Position = Outside;
-        Frames(1);
+        _game.Steps(1);
         float next = _sun.Intensity;
-        Frames(70);
+        _game.Steps(70);
 
         Assert.InRange(darkest, 0.2001f, 0.849f);
         Assert.InRange(next, darkest - 1e-4f, 0.85f);
@@ -112,14 +101,14 @@ public sealed class AtmoXfadeTests : IDisposable
     [Fact]
     public void While_paused_a_fade_keeps_stepping_with_its_factor_frozen()
     {
-        Frames(1);
+        _game.Steps(1);
         _animal.Transform.Position = Vector3.Zero;
-        Frames(5);
+        _game.Steps(5);
         Time.TimeScale = 0f;
         float[] gaps = new float[4];
         for (int i = 0; i < gaps.Length; i++)
         {
-            Frames(1);
+            _game.Steps(1);
             gaps[i] = _sun.Intensity - 0.2f;
         }
 
@@ -135,9 +124,9 @@ public sealed class AtmoXfadeTests : IDisposable
     public void A_collider_that_is_not_the_animal_starts_no_fade(string? materialName)
     {
         _animal.GetComponent<CapsuleCollider>()!.Material = materialName is null ? null : new PhysicMaterial(materialName);
-        Frames(1);
+        _game.Steps(1);
         _animal.Transform.Position = Vector3.Zero;
-        Frames(30);
+        _game.Steps(30);
 
         Assert.Equal(FadeState.FadeBright, _zone.fadeState);
         Assert.Equal(0.85f, _sun.Intensity);
@@ -150,9 +139,9 @@ public sealed class AtmoXfadeTests : IDisposable
         _zone.useRenderFog = false;
         Color fogColor = RenderSettings.FogColor;
         float density = RenderSettings.FogDensity;
-        Frames(1);
+        _game.Steps(1);
         _animal.Transform.Position = Vector3.Zero;
-        Frames(60);
+        _game.Steps(60);
 
         Assert.False(RenderSettings.Fog);
         Assert.Equal(fogColor, RenderSettings.FogColor);

@@ -6,10 +6,9 @@ namespace Taiga.Game.Tests.World;
 
 public sealed class BackGroundEffectTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
-    private readonly Engine _engine = new(seed: 5);
+    private readonly SceneHarness _game = new(seed: 5);
 
-    public void Dispose() => _engine.Dispose();
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void The_first_three_corners_keep_drifting_to_new_opaque_colours_about_every_five_seconds()
@@ -22,7 +21,7 @@ public sealed class BackGroundEffectTests : IDisposable
 
         for (int i = 0; i < 60 * 60; i++)
         {
-            _engine.Frame(Dt);
+            _game.Frame();
             bool changed = false;
             for (int c = 0; c < 4; c++)
             {

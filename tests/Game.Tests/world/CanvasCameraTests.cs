@@ -7,9 +7,9 @@ namespace Taiga.Game.Tests.World;
 
 public sealed class CanvasCameraTests : IDisposable
 {
-    private readonly Engine _engine = new(seed: 1);
+    private readonly SceneHarness _game = new(seed: 1);
 
-    public void Dispose() => _engine.Dispose();
+    public void Dispose() => _game.Dispose();
 
     /// <summary>Built inactive so the cameras are connected before the component wakes.</summary>
     private static (CanvasCamera Canvas, Camera Camera, RawImage Image) Build()

@@ -6,13 +6,12 @@ namespace Taiga.Game.Tests.World;
 
 public sealed class DayAndNightTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
-    private readonly Engine _engine = new(seed: 1);
+    private readonly SceneHarness _game = new(seed: 1);
     private readonly Material _sky = SkyDefaults.CreateMaterial();
 
     public DayAndNightTests() => RenderSettings.Skybox = _sky;
 
-    public void Dispose() => _engine.Dispose();
+    public void Dispose() => _game.Dispose();
 
     [Theory]
     [InlineData(1f, 600, 0.6f + (0.4f * 0.8775826f))]
@@ -24,13 +23,10 @@ public sealed class DayAndNightTests : IDisposable
         cycle.timeNull = 0.05f;
         Time.TimeScale = timeScale;
 
-        for (int i = 0; i < frames; i++)
-        {
-            _engine.Frame(Dt);
-        }
+        _game.Frames(frames);
 
         Assert.Equal(0.05f, cycle.timeNight);
-        Assert.Equal(frames * Dt, cycle.t, 2);
+        Assert.Equal(frames * SceneHarness.Dt, cycle.t, 2);
         Assert.Equal(expected, cycle.exposure, 2);
         Assert.Equal(cycle.exposure, _sky.GetFloat("_Exposure"));
         Assert.Equal(cycle.exposure, RenderSettings.AmbientIntensity);
@@ -42,7 +38,7 @@ public sealed class DayAndNightTests : IDisposable
         RenderSettings.Skybox = null;
         DayAndNight cycle = DayAndNight.Instance;
 
-        _engine.Frame(Dt);
+        _game.Frame();
 
         Assert.Equal("DayAndNight", cycle.GameObject.Name);
         Assert.Same(cycle, DayAndNight.Instance);

@@ -6,14 +6,9 @@ namespace Taiga.Game.Tests.World;
 
 public sealed class ExampleClassTests : IDisposable
 {
-    private readonly Engine _engine = new(seed: 1);
-    private readonly CapturingLogSink _log = new();
+    private readonly SceneHarness _game = new(seed: 1);
 
-    public void Dispose()
-    {
-        _log.Dispose();
-        _engine.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 
     [Theory]
     [InlineData(true, false)]
@@ -21,14 +16,15 @@ public sealed class ExampleClassTests : IDisposable
     [InlineData(false, false)]
     public void A_missing_texture_is_reported_once_and_nothing_is_copied(bool hasTexture, bool hasTarget)
     {
+        _game.ExpectError(ExampleClass.MissingTextureError);
         ExampleClass copier = new GameObject("copier").AddComponent<ExampleClass>();
         copier.aTexture = hasTexture ? new Texture2D(2, 2) : null;
         copier.rTex = hasTarget ? new RenderTexture(2, 2) : null;
 
-        _engine.Frame(1f / 60f);
-        _engine.Frame(1f / 60f);
+        _game.Frame();
+        _game.Frame();
 
-        Assert.Equal(1, _log.Count(LogLevel.Error, ExampleClass.MissingTextureError));
+        Assert.Equal(1, _game.LogLines.Count(LogLevel.Error, ExampleClass.MissingTextureError));
         Assert.Null(copier.rTex?.CopiedFrom);
     }
 
@@ -39,12 +35,12 @@ public sealed class ExampleClassTests : IDisposable
         copier.aTexture = new Texture2D(2, 2);
         copier.rTex = new RenderTexture(4, 4);
 
-        _engine.Frame(1f / 60f);
+        _game.Frame();
         Assert.Same(copier.aTexture, copier.rTex.CopiedFrom);
         copier.aTexture = new Texture2D(3, 3);
-        _engine.Frame(1f / 60f);
+        _game.Frame();
 
         Assert.Same(copier.aTexture, copier.rTex.CopiedFrom);
-        Assert.Empty(_log.Lines);
+        Assert.Empty(_game.LogLines.Lines);
     }
 }

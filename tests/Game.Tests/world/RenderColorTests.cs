@@ -6,10 +6,10 @@ namespace Taiga.Game.Tests.World;
 
 public sealed class RenderColorTests : IDisposable
 {
-    private readonly Engine _engine = new(seed: 1);
+    private readonly SceneHarness _game = new(seed: 1);
     private readonly Material _shared = new() { Color = Color.White };
 
-    public void Dispose() => _engine.Dispose();
+    public void Dispose() => _game.Dispose();
 
     private MeshRenderer Renderer(string name, Material? material)
     {
@@ -18,33 +18,22 @@ public sealed class RenderColorTests : IDisposable
         return renderer;
     }
 
-    [Fact]
-    public void The_shared_colour_changes_every_renderer_that_shares_the_material()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_shared_colour_changes_every_renderer_that_shares_the_material_and_the_own_colour_only_this_one(bool shared)
     {
         MeshRenderer mine = Renderer("mine", _shared);
         MeshRenderer other = Renderer("other", _shared);
         RenderColor tint = mine.GameObject.AddComponent<RenderColor>();
+        tint.useSharedMaterial = shared;
 
         tint.color = Color.Red;
 
         Assert.Equal(Color.Red, tint.color);
-        Assert.Equal(Color.Red, other.SharedMaterial!.Color);
-    }
-
-    [Fact]
-    public void The_own_colour_changes_only_this_renderer()
-    {
-        MeshRenderer mine = Renderer("mine", _shared);
-        MeshRenderer other = Renderer("other", _shared);
-        RenderColor tint = mine.GameObject.AddComponent<RenderColor>();
-        tint.useSharedMaterial = false;
-
-        tint.color = Color.Blue;
-
-        Assert.Equal(Color.Blue, tint.color);
-        Assert.Equal(Color.Blue, mine.Material.Color);
-        Assert.Equal(Color.White, _shared.Color);
         Assert.Same(_shared, other.SharedMaterial);
+        Assert.Equal(shared ? Color.Red : Color.White, _shared.Color);
+        Assert.Equal(Color.Red, mine.Material.Color);
     }
 
     [Fact]

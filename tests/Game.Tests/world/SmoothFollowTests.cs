@@ -5,9 +5,9 @@ namespace Taiga.Game.Tests.World;
 
 public sealed class SmoothFollowTests : IDisposable
 {
-    private readonly Engine _engine = new();
+    private readonly SceneHarness _game = new();
 
-    public void Dispose() => _engine.Dispose();
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void Without_damping_the_camera_keeps_its_yaw_and_height_and_stays_at_its_distance()
@@ -20,7 +20,7 @@ public sealed class SmoothFollowTests : IDisposable
         SmoothFollow follow = camera.AddComponent<SmoothFollow>();
         follow.target = target.Transform;
 
-        _engine.Frame(1f / 60f);
+        _game.Frame();
 
         Assert.Equal(7f, camera.Transform.Position.Y, 4);
         Vector3 flat = (target.Transform.Position - camera.Transform.Position) with { Y = 0f };
@@ -39,10 +39,7 @@ public sealed class SmoothFollowTests : IDisposable
         follow.rotationDamping = 3f;
         follow.heightDamping = 2f;
 
-        for (int i = 0; i < 300; i++)
-        {
-            _engine.Frame(1f / 60f);
-        }
+        _game.Frames(300);
 
         Assert.Equal(new Vector3(-10f, 5f, 0f).X, camera.Transform.Position.X, 1);
         Assert.Equal(5f, camera.Transform.Position.Y, 1);

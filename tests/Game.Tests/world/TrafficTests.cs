@@ -7,18 +7,9 @@ namespace Taiga.Game.Tests.World;
 
 public sealed class TrafficTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
-    private readonly Engine _engine = new(seed: 7);
+    private readonly SceneHarness _game = new(seed: 7);
 
-    public void Dispose() => _engine.Dispose();
-
-    private void Run(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Round(seconds / Dt); i++)
-        {
-            _engine.Frame(Dt);
-        }
-    }
+    public void Dispose() => _game.Dispose();
 
     private static WP Waypoint(string name, Vector3 at)
     {
@@ -53,7 +44,7 @@ public sealed class TrafficTests : IDisposable
         c.next_wps.Add(a.Transform);
         Car car = Car(Vector3.Zero, a.Transform);
 
-        Run(0.3f);
+        _game.Run(0.3f);
         Assert.Same(b.Transform, car.current_wp);
         Assert.Equal((4f, 40f, 8f), (car.RemainingDistanceLimit, car.agent!.Acceleration, car.agent.Speed));
         Assert.Equal(b.Transform.Position, car.agent.Destination);
@@ -61,7 +52,7 @@ public sealed class TrafficTests : IDisposable
         var visited = new List<Transform>();
         for (int i = 0; i < 20 * 60; i++)
         {
-            _engine.Frame(Dt);
+            _game.Frame();
             if (visited.Count == 0 || visited[^1] != car.current_wp)
             {
                 visited.Add(car.current_wp!);
@@ -86,7 +77,7 @@ public sealed class TrafficTests : IDisposable
         }
 
         Car car = Car(Vector3.Zero, fork.Transform);
-        _engine.Frame(Dt);
+        _game.Frame();
         int[] counts = new int[3];
         for (int i = 0; i < 600; i++)
         {
@@ -110,7 +101,7 @@ public sealed class TrafficTests : IDisposable
         far.next_wps.Add(start.Transform);
         Car driving = Car(new Vector3(50f, 0f, 0f), start.Transform);
 
-        Run(3f);
+        _game.Run(3f);
 
         Assert.Same(end.Transform, parked.current_wp);
         Assert.False(parked.agent!.HasPath);
@@ -127,16 +118,16 @@ public sealed class TrafficTests : IDisposable
         breakzone first = new GameObject("Zone1").AddComponent<breakzone>();
         breakzone second = new GameObject("Zone2").AddComponent<breakzone>();
         Collider body = car.GetComponent<BoxCollider>()!;
-        Run(0.3f);
+        _game.Run(0.3f);
 
         first.GameObject.SendMessage("OnTriggerEnter", body);
         second.GameObject.SendMessage("OnTriggerEnter", body);
         Assert.Equal(8f, car.agent!.Speed);
-        Run(0.25f);
+        _game.Run(0.25f);
         Assert.Equal(4f, car.agent.Speed);
 
         first.GameObject.SendMessage("OnTriggerExit", body);
-        Run(0.25f);
+        _game.Run(0.25f);
         Assert.False(car.inBrakeZone);
         Assert.Equal(8f, car.agent.Speed);
     }
@@ -151,7 +142,7 @@ public sealed class TrafficTests : IDisposable
         Car criminal = Car(new Vector3(5f, 0f, 0f), a.Transform, BotType.Criminal);
         Car police = Car(new Vector3(-5f, 0f, 0f), null, BotType.Police);
 
-        Run(1f);
+        _game.Run(1f);
 
         Assert.True(nowhere.IsDestroyed);
         foreach (Car idle in (Car[])[criminal, police])
@@ -167,7 +158,7 @@ public sealed class TrafficTests : IDisposable
     {
         Car ours = Car(Vector3.Zero, null);
         Car theirs = Car(new Vector3(20f, 0f, 0f), null);
-        _engine.Frame(Dt);
+        _game.Frame();
         ours.agent!.Velocity = new Vector3(0f, 0f, 8f);
         theirs.agent!.Velocity = new Vector3(0f, 0f, 5f);
 
@@ -185,17 +176,17 @@ public sealed class TrafficTests : IDisposable
         Waypoint("Near", new Vector3(0f, 0f, 30f));
         WP nearest = Waypoint("Nearest", new Vector3(0f, 0f, 20f));
         Car car = Car(Vector3.Zero, null, BotType.Police);
-        _engine.Frame(Dt);
+        _game.Frame();
 
         car.CloserWP();
         Assert.Same(nearest.Transform, car.current_wp);
         Assert.Equal(nearest.Transform.Position, car.agent!.Destination);
 
-        _engine.Dispose();
-        using var lonely = new Engine(seed: 1);
+        _game.Dispose();
+        using var lonely = new SceneHarness(seed: 1);
         WP remote = Waypoint("Remote", new Vector3(9990f, 0f, 0f));
         Car alone = Car(Vector3.Zero, remote.Transform, BotType.Police);
-        lonely.Frame(Dt);
+        lonely.Frame();
         alone.current_wp = null;
         alone.CloserWP();
         Assert.Null(alone.current_wp);

@@ -6,18 +6,9 @@ namespace Taiga.Game.Tests.World;
 
 public sealed class ViewUtilityTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
-    private readonly Engine _engine = new(seed: 3);
+    private readonly SceneHarness _game = new(seed: 3);
 
-    public void Dispose() => _engine.Dispose();
-
-    private void Frames(int count, float dt = Dt)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            _engine.Frame(dt);
-        }
-    }
+    public void Dispose() => _game.Dispose();
 
     private static Camera MainCamera(Vector3 at)
     {
@@ -37,7 +28,7 @@ public sealed class ViewUtilityTests : IDisposable
         float max = float.MinValue;
         for (int i = 0; i < 600; i++)
         {
-            float value = noise.Update(Dt);
+            float value = noise.Update(SceneHarness.Dt);
             min = MathF.Min(min, value);
             max = MathF.Max(max, value);
         }
@@ -61,7 +52,7 @@ public sealed class ViewUtilityTests : IDisposable
         Vector3 last = go.Transform.Position;
         for (int i = 0; i < 300; i++)
         {
-            Frames(1);
+            _game.Frames(1);
             Vector3 p = go.Transform.Position;
             Assert.Equal(3f, p.Z);
             Assert.InRange(p.X, 1f - reach, 1f + reach);
@@ -84,7 +75,7 @@ public sealed class ViewUtilityTests : IDisposable
         far.Transform.Position = new Vector3(2f, 0f, 20f);
         far.size = 2f;
 
-        Frames(1);
+        _game.Frames(1);
 
         Vector3 toCamera = Vector3.Normalize(-near.Transform.Position);
         Assert.True(Vector3.Dot(near.Transform.Forward, toCamera) > 0.9999f);
@@ -106,7 +97,7 @@ public sealed class ViewUtilityTests : IDisposable
         behind.Transform.Position = new Vector3(0f, 1f, depth);
         behind.size = 3f;
 
-        Frames(1);
+        _game.Frames(1);
 
         Assert.Equal(3f * Billboard.MinScale, behind.Transform.LocalScale.X, 6);
     }
@@ -121,7 +112,7 @@ public sealed class ViewUtilityTests : IDisposable
         lookatCam looker = new GameObject("looker").AddComponent<lookatCam>();
         looker.Transform.Position = new Vector3(3f, 0f, 4f);
 
-        Frames(1);
+        _game.Frames(1);
 
         Assert.Equal(new Vector3(2f, 2f, 2f), board.Transform.LocalScale);
         Vector3 toCamera = Vector3.Normalize(new Vector3(0f, 5f, -5f) - looker.Transform.Position);
@@ -138,7 +129,7 @@ public sealed class ViewUtilityTests : IDisposable
         Quaternion start = icon.Transform.Rotation;
         icon.AddComponent<IconRotater>();
 
-        Frames(50, dt);
+        _game.Frames(50, dt);
 
         Quaternion expected = Quaternion.AngleAxis(50 * IconRotater.DegreesPerFrame, Vector3.UnitZ) * start;
         Assert.True(MathF.Abs(Quaternion.Dot(expected, icon.Transform.Rotation)) > 0.99999f);

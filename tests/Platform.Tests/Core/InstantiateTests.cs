@@ -28,6 +28,25 @@ public sealed class InstantiateTests : IDisposable
         protected internal override void Update() => RuntimeCounter++;
     }
 
+    /// <summary>Authored fields declared on a shared base, as the creature kinds share theirs.</summary>
+    private abstract class Creature : Behaviour
+    {
+        public float healthMax;
+        public GameObject? head;
+
+        [SerializeField]
+        private int _kind;
+
+        public int Kind => _kind;
+
+        public void SetKind(int kind) => _kind = kind;
+    }
+
+    private sealed class Stag : Creature
+    {
+        public float antlers;
+    }
+
     private static GameObject BuildTemplate(Engine engine, GameObject outside) => engine.AuthorTemplate(() =>
     {
         var root = new GameObject("Dog");
@@ -123,5 +142,28 @@ public sealed class InstantiateTests : IDisposable
         Assert.Equal(1, builds);
         Assert.Null(Resources.Load("Bots/Cat"));
         Assert.True(Resources.Load("Bots/Dog")!.IsTemplate);
+    }
+
+    [Fact]
+    public void A_copy_carries_the_fields_a_component_inherits_from_its_base_class()
+    {
+        GameObject template = _engine.AuthorTemplate(() =>
+        {
+            var root = new GameObject("BotStag");
+            var head = new GameObject("Head");
+            head.Transform.SetParent(root.Transform);
+            Stag stag = root.AddComponent<Stag>();
+            stag.healthMax = 60f;
+            stag.head = head;
+            stag.antlers = 3f;
+            stag.SetKind(4);
+            return root;
+        });
+
+        GameObject copy = EngineObject.Instantiate(template);
+        Stag stag = copy.GetComponent<Stag>()!;
+
+        Assert.Equal((60f, 3f, 4), (stag.healthMax, stag.antlers, stag.Kind));
+        Assert.Same(copy.Transform.Find("Head")!.GameObject, stag.head);
     }
 }

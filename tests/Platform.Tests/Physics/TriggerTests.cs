@@ -67,24 +67,8 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(["TriggerEnter:Zone", "TriggerStay:Zone", "TriggerEnter:Zone"], mover.Messages);
     }
 
-    [Fact]
-    public void A_body_asleep_inside_a_trigger_still_reports_Stay()
-    {
-        _scene.Floor();
-        _scene.Box("Zone", new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 3f), body: false, trigger: true);
-        GameObject crate = _scene.Box("Crate", new Vector3(0f, 0.5f, 0f));
-        ContactLog log = crate.AddComponent<ContactLog>();
-        _scene.Steps(200);
-        Assert.True(crate.GetComponent<Rigidbody>()!.IsSleeping());
-
-        log.Messages.Clear();
-        _scene.Steps(3);
-
-        Assert.Equal(3, log.Count("TriggerStay:Zone"));
-    }
-
-    [Fact]
-    public void A_trigger_moved_off_a_sleeping_body_reports_Exit_and_moved_back_Enter()
+    /// <summary>A crate settled asleep on the floor inside a trigger zone, its log cleared.</summary>
+    private (GameObject Zone, GameObject Crate, ContactLog Log) SleepingCrateInZone()
     {
         _scene.Floor();
         GameObject zone = _scene.Box("Zone", new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 3f), body: false, trigger: true);
@@ -93,6 +77,23 @@ public sealed class TriggerTests : IDisposable
         _scene.Steps(200);
         Assert.True(crate.GetComponent<Rigidbody>()!.IsSleeping());
         log.Messages.Clear();
+        return (zone, crate, log);
+    }
+
+    [Fact]
+    public void A_body_asleep_inside_a_trigger_still_reports_Stay()
+    {
+        (_, _, ContactLog log) = SleepingCrateInZone();
+
+        _scene.Steps(3);
+
+        Assert.Equal(3, log.Count("TriggerStay:Zone"));
+    }
+
+    [Fact]
+    public void A_trigger_moved_off_a_sleeping_body_reports_Exit_and_moved_back_Enter()
+    {
+        (GameObject zone, GameObject crate, ContactLog log) = SleepingCrateInZone();
 
         zone.Transform.Position = new Vector3(10f, 1f, 0f);
         _scene.Steps(2);

@@ -1,10 +1,9 @@
 using Taiga.Platform.Core;
 using Taiga.Platform.Hosting;
-using Taiga.Platform.Tests.App;
 
 namespace Taiga.Platform.Tests.Rendering;
 
-[Collection(WindowCollection.Name)]
+[Collection(DisplayCollection.Name)]
 public sealed class WindowHostTests
 {
     [Fact]

@@ -16,6 +16,7 @@ public sealed class ScriptRunnerTests : IDisposable
         {
             var bear = new GameObject("Bear");
             bear.AddComponent<Vitals>();
+            new GameObject("Fox").AddComponent<Fox>();
             var hud = new GameObject("HUD");
             var panel = new GameObject("Panel");
             panel.Transform.SetParent(hud.Transform);
@@ -46,6 +47,18 @@ public sealed class ScriptRunnerTests : IDisposable
         public int Hits { get; set; }
 
         public void Hurt(int amount, bool critical) => healthCurrent -= critical ? amount * 2 : amount;
+    }
+
+    /// <summary>Fields declared on a shared base, as the creature kinds share theirs.</summary>
+    public abstract class Creature : Behaviour
+    {
+        public float healthMax = 30;
+        public bool agressive;
+    }
+
+    public sealed class Fox : Creature
+    {
+        public float tail = 1;
     }
 
     private void RunScript(int frames, params string[] lines)
@@ -84,6 +97,20 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.Equal(40, fields.GetProperty("healthCurrent").GetDouble());
         Assert.Equal("Angry", fields.GetProperty("mood").GetString());
         Assert.Equal(4, dump.RootElement.GetProperty("frame").GetInt32());
+    }
+
+    [Fact]
+    public void Set_and_dump_reach_the_fields_a_component_inherits_from_its_base_class()
+    {
+        string path = Path.Combine(_folder, "fox.json");
+        RunScript(3, "1 set Fox Fox healthMax 45", "1 set Fox Fox agressive true", $"2 dump {path}");
+
+        var fox = GameObject.Find("Fox")!.GetComponent<Fox>()!;
+        Assert.Equal((45f, true), (fox.healthMax, fox.agressive));
+        using JsonDocument dump = JsonDocument.Parse(File.ReadAllText(path));
+        JsonElement fields = dump.RootElement.GetProperty("objects").EnumerateArray().First(o => o.GetProperty("name").GetString() == "Fox")
+            .GetProperty("components").EnumerateArray().First(c => c.GetProperty("type").GetString() == "Fox").GetProperty("fields");
+        Assert.Equal((45, true, 1), (fields.GetProperty("healthMax").GetDouble(), fields.GetProperty("agressive").GetBoolean(), fields.GetProperty("tail").GetDouble()));
     }
 
     [Fact]

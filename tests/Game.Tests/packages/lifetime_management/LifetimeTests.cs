@@ -5,9 +5,9 @@ namespace Taiga.Game.Tests.Packages.LifetimeManagement;
 
 public sealed class LifetimeTests : IDisposable
 {
-    private readonly Engine _engine = new(seed: 1);
+    private readonly SceneHarness _game = new(seed: 1);
 
-    public void Dispose() => _engine.Dispose();
+    public void Dispose() => _game.Dispose();
 
     public class BaseProbe : LifetimeComponent
     {
@@ -34,7 +34,7 @@ public sealed class LifetimeTests : IDisposable
         var probe = new GameObject("probe").AddComponent<BaseProbe>();
         probe.Initialized += _ => journal.Add("subscriber");
 
-        _engine.Frame(0.02f);
+        _game.Frame(0.02f);
 
         Assert.Equal(["override", "subscriber", "type-wide", "interface"], journal);
         BaseProbe.Journal = null;
@@ -44,13 +44,13 @@ public sealed class LifetimeTests : IDisposable
     public void Late_subscriber_is_called_once_at_once_and_not_kept()
     {
         var probe = new GameObject("probe").AddComponent<BaseProbe>();
-        _engine.Frame(0.02f);
+        _game.Frame(0.02f);
         int calls = 0;
         Action<ILifetimeInitializable> late = _ => calls++;
 
         probe.Initialized += late;
         probe.Initialized -= late;
-        _engine.Frame(0.02f);
+        _game.Frame(0.02f);
 
         Assert.Equal(1, calls);
         Assert.True(probe.IsInitialized);
@@ -65,7 +65,7 @@ public sealed class LifetimeTests : IDisposable
         int subscriber = 0;
         probe.Disposed += _ => subscriber++;
 
-        _engine.DestroyImmediate(probe.GameObject);
+        _game.Engine.DestroyImmediate(probe.GameObject);
 
         Assert.Equal((true, false, true, 1), (probe.IsConstructed, probe.IsInitialized, probe.IsDisposed, subscriber));
         Assert.Equal([probe], disposed);
@@ -76,16 +76,16 @@ public sealed class LifetimeTests : IDisposable
     public void Cache_queries_reach_instances_of_derived_types()
     {
         var derived = new GameObject("derived").AddComponent<DerivedProbe>();
-        _engine.Frame(0.02f);
+        _game.Frame(0.02f);
         Assert.Same(derived, Lifetime.GetCached<BaseProbe>());
 
         var own = new GameObject("own").AddComponent<BaseProbe>();
-        _engine.Frame(0.02f);
+        _game.Frame(0.02f);
         Assert.Same(own, Lifetime.GetCached<BaseProbe>());
         Assert.Equal([own, derived], Lifetime.GetCachedList<BaseProbe>());
 
         EngineObject.Destroy(own.GameObject);
-        _engine.Frame(0.02f);
+        _game.Frame(0.02f);
         Assert.Equal([derived], Lifetime.GetCachedList<BaseProbe>());
     }
 
@@ -93,14 +93,14 @@ public sealed class LifetimeTests : IDisposable
     public void Add_callbacks_with_cached_meets_the_instances_that_already_live()
     {
         var first = new GameObject("first").AddComponent<BaseProbe>();
-        _engine.Frame(0.02f);
+        _game.Frame(0.02f);
         var seen = new List<BaseProbe>();
 
         Lifetime.AddCallbacks<BaseProbe>(seen.Add, null, useCached: true);
         Assert.Equal([first], seen);
 
         var second = new GameObject("second").AddComponent<BaseProbe>();
-        _engine.Frame(0.02f);
+        _game.Frame(0.02f);
         Assert.Equal([first, second], seen);
 
         Lifetime.RemoveCallbacks<BaseProbe>(seen.Add, null);
@@ -112,7 +112,7 @@ public sealed class LifetimeTests : IDisposable
         Lifetime first = Lifetime.Instance;
         var tables = first.availableTypes;
         var second = new GameObject("another").AddComponent<Lifetime>();
-        _engine.Frame(0.02f);
+        _game.Frame(0.02f);
 
         Assert.True(second.IsDestroyed);
         Assert.Same(first, Lifetime.Instance);

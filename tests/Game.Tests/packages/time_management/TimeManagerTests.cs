@@ -5,10 +5,10 @@ namespace Taiga.Game.Tests.Packages.TimeManagement;
 
 public sealed class TimeManagerTests : IDisposable
 {
-    private readonly Engine _engine = new(seed: 1);
+    private readonly SceneHarness _game = new(seed: 1);
     private readonly List<string> _calls = [];
 
-    public void Dispose() => _engine.Dispose();
+    public void Dispose() => _game.Dispose();
 
     private sealed class Receiver(string name, List<string> calls, Action<Receiver>? onUpdate = null, int hash = 0) : IUpdatable
     {
@@ -32,7 +32,7 @@ public sealed class TimeManagerTests : IDisposable
         var a = new Receiver("a", _calls);
         a.EnableUpdates();
         a.EnableUpdates();
-        _engine.Frame(0.02f);
+        _game.Frame(0.02f);
         Assert.Equal(["a"], _calls);
     }
 
@@ -43,8 +43,8 @@ public sealed class TimeManagerTests : IDisposable
         var b = new Receiver("b", _calls, hash: 7);
         a.EnableUpdates();
         b.EnableUpdates();
-        _engine.Frame(0.02f);
-        _engine.Frame(0.02f);
+        _game.Frame(0.02f);
+        _game.Frame(0.02f);
         Assert.Equal(["a", "b"], _calls);
     }
 
@@ -62,22 +62,22 @@ public sealed class TimeManagerTests : IDisposable
             }
         });
         a.EnableUpdates();
-        _engine.Frame(0.02f);
+        _game.Frame(0.02f);
         Assert.Equal(["a", "late"], _calls);
     }
 
     [Fact]
     public void Throwing_receiver_is_logged_and_dropped_and_the_rest_miss_one_frame()
     {
-        using var sink = new CapturingLogSink();
+        _game.ExpectError("boom");
         var bad = new Receiver("bad", _calls, _ => throw new InvalidOperationException("boom"));
         var after = new Receiver("after", _calls);
         bad.EnableUpdates();
         after.EnableUpdates();
-        _engine.Frame(0.02f);
-        _engine.Frame(0.02f);
+        _game.Frame(0.02f);
+        _game.Frame(0.02f);
         Assert.Equal(["bad", "after"], _calls);
-        Assert.Contains(sink.Lines, e => e.Message.Contains("boom", StringComparison.Ordinal));
+        Assert.Contains(_game.LogLines.Lines, e => e.Message.Contains("boom", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -91,7 +91,7 @@ public sealed class TimeManagerTests : IDisposable
         TimeManager.AddUpdateCallback(tick, allowDoubling);
         try
         {
-            _engine.Frame(0.02f);
+            _game.Frame(0.02f);
             Assert.Equal(expected, count);
         }
         finally
@@ -105,8 +105,8 @@ public sealed class TimeManagerTests : IDisposable
     public void Own_time_scale_starts_at_zero_and_scales_the_whole_clock()
     {
         _ = TimeManager.Instance;
-        _engine.Frame(0.5f);
-        _engine.Frame(0.5f);
+        _game.Frame(0.5f);
+        _game.Frame(0.5f);
         Assert.Equal(0f, TimeManager.DeltaTime);
         Assert.Equal(0f, TimeManager.Time);
 
@@ -120,7 +120,7 @@ public sealed class TimeManagerTests : IDisposable
     {
         TimeManager first = TimeManager.Instance;
         var second = new GameObject("another").AddComponent<TimeManager>();
-        _engine.Frame(0.02f);
+        _game.Frame(0.02f);
         Assert.True(second.IsDestroyed);
         Assert.Same(first, TimeManager.Instance);
     }

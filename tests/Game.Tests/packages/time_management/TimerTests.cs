@@ -6,31 +6,23 @@ namespace Taiga.Game.Tests.Packages.TimeManagement;
 
 public sealed class TimerTests : IDisposable
 {
-    private readonly Engine _engine = new(seed: 1);
+    private readonly SceneHarness _game = new(seed: 1);
 
-    public void Dispose() => _engine.Dispose();
-
-    private void Run(float seconds)
-    {
-        for (float t = 0f; t < seconds; t += 0.1f)
-        {
-            _engine.Frame(0.1f);
-        }
-    }
+    public void Dispose() => _game.Dispose();
 
     [Theory]
     [InlineData(false, TimerStatus.InProgress)]
     [InlineData(true, TimerStatus.Stopped)]
     public void Paused_game_stops_only_a_game_clock_timer(bool realtime, TimerStatus expected)
     {
-        _engine.Frame(0.1f);
+        _game.Frame(0.1f);
         Time.TimeScale = 0f;
         var timer = new Timer(2f, realtime, startAutomatically: true);
         int stopped = 0, done = 0;
         timer.Stopped += _ => stopped++;
         timer.Done += _ => done++;
 
-        Run(3f);
+        _game.Run(3f, 0.1f);
 
         Assert.Equal(expected, timer.Status);
         Assert.Equal(realtime ? 1 : 0, stopped);
@@ -40,7 +32,7 @@ public sealed class TimerTests : IDisposable
     [Fact]
     public void End_time_moved_into_the_past_stops_a_running_timer_at_once()
     {
-        _engine.Frame(0.1f);
+        _game.Frame(0.1f);
         var timer = new Timer(5f, realtime: true, startAutomatically: true);
         int stopped = 0;
         timer.Stopped += _ => stopped++;
@@ -63,9 +55,9 @@ public sealed class TimerTests : IDisposable
         timer.Complete();
         Assert.Equal((TimerStatus.Stopped, 1), (timer.Status, done));
 
-        Run(2f);
+        _game.Run(2f, 0.1f);
         timer.Start();
-        _engine.Frame(0.1f);
+        _game.Frame(0.1f);
         Assert.Equal(TimerStatus.InProgress, timer.Status);
         Assert.InRange(timer.Progress, 0.05f, 0.2f);
     }

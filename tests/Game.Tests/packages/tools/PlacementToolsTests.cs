@@ -7,15 +7,15 @@ namespace Taiga.Game.Tests.Packages.Tools;
 
 public sealed class PlacementToolsTests : IDisposable
 {
-    private readonly Engine _engine = new(seed: 1);
+    private readonly SceneHarness _game = new(seed: 1, scenes: SceneHarness.NoScenes);
 
     public PlacementToolsTests()
     {
-        _engine.Scenes.Register("tools", 0, () => { });
-        _engine.LoadSceneNow("tools");
+        _game.Engine.Scenes.Register("tools", 0, () => { });
+        _game.Load("tools");
     }
 
-    public void Dispose() => _engine.Dispose();
+    public void Dispose() => _game.Dispose();
 
     private static Mesh Crate()
     {

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 
-namespace Taiga.Platform.Tests.App;
+namespace Taiga.App.Tests;
 
 /// <summary>The saved game as a player meets it: how the game ends, hostile files in the save folder, a second copy.</summary>
 public sealed class SavedGameProcessTests : IDisposable

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Taiga.Platform.Tests.App;
+namespace Taiga.App.Tests;
 
 /// <summary>Runs the built game executable as a player would, optionally under xvfb-run.</summary>
 internal static class AppProcess

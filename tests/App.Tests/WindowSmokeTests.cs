@@ -1,4 +1,4 @@
-namespace Taiga.Platform.Tests.App;
+namespace Taiga.App.Tests;
 
 [Collection(WindowCollection.Name)]
 public sealed class WindowSmokeTests : IDisposable

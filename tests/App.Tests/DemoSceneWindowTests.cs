@@ -1,6 +1,5 @@
-using Taiga.Platform.Tests.App;
 
-namespace Taiga.Platform.Tests.Rendering;
+namespace Taiga.App.Tests;
 
 [Collection(WindowCollection.Name)]
 public sealed class DemoSceneWindowTests : IDisposable

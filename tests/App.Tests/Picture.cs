@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Taiga.Platform.Tests.App;
+namespace Taiga.App.Tests;
 
 /// <summary>A PNG read back for checks: pixel colours on a coarse grid.</summary>
 internal sealed class Picture

@@ -1,4 +1,4 @@
-namespace Taiga.Platform.Tests.App;
+namespace Taiga.App.Tests;
 
 /// <summary>A test that needs a window: skipped only when there is neither an X display nor xvfb-run.</summary>
 public sealed class WindowFactAttribute : FactAttribute

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Taiga.Platform.Tests.App;
+namespace Taiga.App.Tests;
 
 public sealed class CommandLineTests : IDisposable
 {
