@@ -16,7 +16,7 @@ public static class MenuHud
 {
     public const string LevelButtonPrefix = "btnLevel";
     private const int Columns = 5;
-    private const string LockName = "Lock";
+    public const string LockName = "Lock";
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Left = new(0f, 0.5f);
@@ -40,7 +40,8 @@ public static class MenuHud
 
         MenuManager menu = new GameObject("MenuManager").AddComponent<MenuManager>();
         GameObject modes = Panel(root, "modes", Left, new Vector2(70f, -90f), new Vector2(460f, 250f), PanelColor, cornerRadius: 24f).GameObject;
-        GameObject levels = Panel(root, "lvls", Left, new Vector2(40f, -70f), new Vector2(820f, 420f), PanelColor, cornerRadius: 24f).GameObject;
+        // Clear of the Harvester button in the corner below it.
+        GameObject levels = Panel(root, "lvls", Left, new Vector2(40f, -40f), new Vector2(820f, 400f), PanelColor, cornerRadius: 24f).GameObject;
         menu.modes = modes;
         menu.lvls = levels;
 
