@@ -26,7 +26,7 @@ public sealed class Nightfall : GameBehaviour
     public Color moonTint = new(0.62f, 0.72f, 1f);
 
     /// <summary>Where the moon stands (Euler degrees of the light).</summary>
-    public Vector3 moonEulerDegrees = new(62f, 150f, 0f);
+    public Vector3 moonEulerDegrees = new(58f, 35f, 0f);
 
     /// <summary>The moon's faint shadows at the deepest night.</summary>
     public float moonShadowStrength = 0.2f;
