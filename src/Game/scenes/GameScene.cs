@@ -68,7 +68,7 @@ public static class GameScene
         GameSwarm.Build(hub);
         GameTraffic.Build();
         // Taps reach the sonar's prey markers.
-        Camera camera = FollowCamera(animal.defaultCameraPosition!);
+        Camera camera = FollowCamera(animal.defaultCameraPosition!, animal);
         animal.uiController = TapHandler.Build(camera, MarkerLayer);
         SearchSkill.Build(gm, shop, animal, camera);
         GameAmbience.Build();
@@ -176,7 +176,7 @@ public static class GameScene
         }
     }
 
-    private static Camera FollowCamera(Transform target)
+    private static Camera FollowCamera(Transform target, PlayerController animal)
     {
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = target.Position + new Vector3(0f, 3f, -7f);
@@ -195,6 +195,10 @@ public static class GameScene
         collision.follow = follow;
         collision.obstacleMask = Physics.DefaultRaycastLayers & ~(1 << MarkerLayer);
         collision.surfaceHeight = GameTerrain.SurfaceHeight;
+        collision.canopy = Canopy.Current;
+        FightView fight = cameraObject.AddComponent<FightView>();
+        fight.follow = follow;
+        fight.animal = animal;
         return camera;
     }
 }

@@ -28,6 +28,11 @@ public static class GameWorld
 
     private static readonly Color Water = new(0.2f, 0.45f, 0.62f);
 
+    /// <summary>Where a tree's crown starts, as a share of its height: a spruce's branches sweep low, a pine's sit high.</summary>
+    public const float SpruceCrownFrom = 0.12f;
+    public const float PineCrownFrom = 0.65f;
+    public const float BirchCrownFrom = 0.4f;
+
     public static void Build()
     {
         var rng = new System.Random(LayoutSeed);
@@ -73,6 +78,7 @@ public static class GameWorld
                 _ => PropModels.Birch(seed: trees),
             };
             Place(tree, at, rng);
+            Crown(tree, kind switch { 0 => SpruceCrownFrom, 1 => PineCrownFrom, _ => BirchCrownFrom });
             tree.Tag = "CanDamage";
             CapsuleCollider trunk = tree.AddComponent<CapsuleCollider>();
             trunk.Radius = 0.45f;
@@ -96,6 +102,21 @@ public static class GameWorld
             stone.Radius = 0.6f;
             stone.Center = new Vector3(0f, 0.3f, 0f);
         }
+    }
+
+    /// <summary>Tells the camera where a placed tree's crown stands, from the model's size.</summary>
+    internal static void Crown(GameObject tree, float crownFrom)
+    {
+        if (tree.GetComponentInChildren<MeshFilter>()?.Mesh is not { } mesh)
+        {
+            return;
+        }
+
+        (Vector3 min, Vector3 max) = mesh.Bounds;
+        float scale = tree.Transform.LocalScale.X;
+        float top = max.Y * scale;
+        float radius = 0.5f * MathF.Min(max.X - min.X, max.Z - min.Z) * scale;
+        World.Canopy.Current.Add(tree.Transform.Position, radius, top * crownFrom, top);
     }
 
     private static void Food(System.Random rng)

@@ -4,9 +4,9 @@ using Taiga.Platform.Physics;
 namespace Taiga.Game.World;
 
 /// <summary>
-/// After the follow camera has placed itself: pulls it in towards the bear when something solid
-/// stands between them (a bundle of rays round the line of sight, cast from the bear outwards), and
-/// keeps it above the ground and out of the water.
+/// After the follow camera has placed itself: pulls it in towards the bear when something solid or a
+/// tree's crown stands between them (a bundle of rays round the line of sight, cast from the bear
+/// outwards), and keeps it above the ground and out of the water.
 /// </summary>
 public sealed class CameraCollision : GameBehaviour
 {
@@ -29,6 +29,12 @@ public sealed class CameraCollision : GameBehaviour
 
     /// <summary>Height of the ground or water surface under a point (x, z); none means no floor.</summary>
     public Func<float, float, float>? surfaceHeight;
+
+    /// <summary>Tree crowns, which block the view though nothing collides with them.</summary>
+    public Canopy? canopy;
+
+    /// <summary>Room kept round a crown: closer, its branches would fill the view.</summary>
+    public float canopyMargin = 0.5f;
 
     protected override void LateUpdate()
     {
@@ -53,6 +59,9 @@ public sealed class CameraCollision : GameBehaviour
         }
     }
 
+    /// <summary>Steeper views tried, in degrees over the wanted one, when something stands right behind the bear.</summary>
+    private static readonly float[] Climbs = [0f, 30f, 55f, 80f];
+
     private Vector3 Pulled(Vector3 from, Vector3 wanted)
     {
         Vector3 line = wanted - from;
@@ -65,14 +74,44 @@ public sealed class CameraCollision : GameBehaviour
         Vector3 n = line / length;
         Vector3 side = Vector3.Cross(Vector3.UnitY, n);
         side = side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) : Vector3.UnitX;
-        Vector3 up = Vector3.Cross(n, side);
+        Vector3 best = from + (n * minDistance);
+        float bestReach = -1f;
+        foreach (float climb in Climbs)
+        {
+            // The same bearing, tipped up towards looking straight down on the bear.
+            Vector3 dir = Vector3.Normalize(Vector3.Transform(n, Quaternion.CreateFromAxisAngle(side, -climb * Mathf.Deg2Rad)));
+            float reach = Reach(from, dir, length, side);
+            if (reach >= minDistance)
+            {
+                return from + (dir * reach);
+            }
+
+            if (reach > bestReach)
+            {
+                (bestReach, best) = (reach, from + (dir * MathF.Max(reach, 0.3f)));
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>How far along the direction the camera may stand, for a bundle of rays round it and the crowns.</summary>
+    private float Reach(Vector3 from, Vector3 dir, float length, Vector3 side)
+    {
+        Vector3 up = Vector3.Cross(dir, side);
         float reach = length;
-        reach = MathF.Min(reach, Clear(from, n, length, Vector3.Zero));
-        reach = MathF.Min(reach, Clear(from, n, length, side * radius));
-        reach = MathF.Min(reach, Clear(from, n, length, -side * radius));
-        reach = MathF.Min(reach, Clear(from, n, length, up * radius));
-        reach = MathF.Min(reach, Clear(from, n, length, -up * radius));
-        return from + (n * MathF.Max(reach, minDistance));
+        reach = MathF.Min(reach, Clear(from, dir, length, Vector3.Zero));
+        reach = MathF.Min(reach, Clear(from, dir, length, side * radius));
+        reach = MathF.Min(reach, Clear(from, dir, length, -side * radius));
+        reach = MathF.Min(reach, Clear(from, dir, length, up * radius));
+        reach = MathF.Min(reach, Clear(from, dir, length, -up * radius));
+        float crowns = canopy?.Clear(from, dir, length, canopyMargin) ?? length;
+        if (crowns < length)
+        {
+            reach = MathF.Min(reach, crowns - radius);
+        }
+
+        return reach;
     }
 
     /// <summary>How far along the line of sight the camera may stand before this ray meets something.</summary>

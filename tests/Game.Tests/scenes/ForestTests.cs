@@ -1,5 +1,8 @@
 using Taiga.Game.Player;
 using Taiga.Game.Scenes;
+using Taiga.Game.World;
+using Taiga.Platform.Input;
+using Taiga.Platform.Physics;
 using Taiga.Platform.Core;
 using Taiga.Platform.Rendering;
 using Taiga.Platform.Storage;
@@ -95,5 +98,59 @@ public sealed class ForestTests : IDisposable
         }
 
         Assert.True(Body.Position.Y >= GameTerrain.WaterLevel - 0.5f, $"the bear sank to {Body.Position.Y:0.00}");
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(180f)]
+    [InlineData(270f)]
+    public void In_the_old_spruce_stand_the_camera_keeps_a_clear_view_of_the_bear_never_inside_a_tree(float heading)
+    {
+        Camera camera = Camera.Main!;
+        Transform target = Animal.defaultCameraPosition!;
+        var blocked = new List<string>();
+        for (int spot = 0; spot < 9; spot++)
+        {
+            float x = GameAmbience.SpruceStand.X + ((spot % 3) - 1) * 6f, z = GameAmbience.SpruceStand.Z + ((spot / 3) - 1) * 6f;
+            Body.Position = GameTerrain.OnGround(x, z) + new Vector3(0f, 0.05f, 0f);
+            Body.Rotation = Quaternion.Euler(0f, heading, 0f);
+            _game.Run(2f);
+
+            Vector3 eye = camera.Transform.Position;
+            Vector3 line = eye - target.Position;
+            float length = line.Length();
+            Vector3 dir = line / length;
+            bool crown = Canopy.Current.Clear(target.Position, dir, length) < length - 0.05f;
+            bool solid = Physics.Raycast(target.Position + (dir * 0.9f), dir, length - 0.9f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+            if (crown || solid || eye.Y < GameTerrain.Height(eye.X, eye.Z) + 0.3f)
+            {
+                blocked.Add($"spot {spot}: {(crown ? "crown " : "")}{(solid ? "trunk " : "")}at {eye}");
+            }
+        }
+
+        Assert.Empty(blocked);
+    }
+
+    [Fact]
+    public void In_a_fight_the_camera_looks_over_the_bear_at_the_creature_in_front()
+    {
+        Body.Position = GameTerrain.OnGround(0f, 0f) + new Vector3(0f, 0.05f, 0f);
+        Body.Rotation = Quaternion.Identity;
+        _game.Run(2f);
+        Vector3 enemy = Body.Position + new Vector3(0f, 0.6f, 1.9f);
+
+        // The bear strikes at it, again and again.
+        for (int i = 0; i < 4; i++)
+        {
+            _game.Press(Key.Space);
+            _game.Run(0.5f);
+        }
+
+        // The sight line from the camera to the creature passes clear over the bear's body (1.8 m tall).
+        Vector3 eye = Camera.Main!.Transform.Position;
+        float t = (Body.Position.Z - eye.Z) / (enemy.Z - eye.Z);
+        float overBear = eye.Y + ((enemy.Y - eye.Y) * t) - Body.Position.Y;
+        Assert.True(overBear > 1.8f, $"the sight line crosses the bear at {overBear:0.00} m");
     }
 }
