@@ -60,7 +60,7 @@ public sealed class CameraCollision : GameBehaviour
     }
 
     /// <summary>Steeper views tried, in degrees over the wanted one, when something stands right behind the bear.</summary>
-    private static readonly float[] Climbs = [0f, 30f, 55f, 80f];
+    private static readonly float[] Climbs = [0f, 30f, 55f, 80f, 89f];
 
     private Vector3 Pulled(Vector3 from, Vector3 wanted)
     {
@@ -88,7 +88,8 @@ public sealed class CameraCollision : GameBehaviour
 
             if (reach > bestReach)
             {
-                (bestReach, best) = (reach, from + (dir * MathF.Max(reach, 0.3f)));
+                // Hemmed in all round: as far as the best way allows, never into what blocks it.
+                (bestReach, best) = (reach, from + (dir * MathF.Max(reach, 0.05f)));
             }
         }
 

@@ -30,13 +30,14 @@ public sealed class Canopy
         float a = Vector2.Dot(d, d);
         foreach ((Vector2 centre, float crownRadius, float crownBottom, float crownTop) in _crowns)
         {
-            float radius = crownRadius + margin, bottom = crownBottom - margin, top = crownTop + margin;
-            Vector2 m = p - centre;
-            float c = Vector2.Dot(m, m) - (radius * radius);
-            if (a < 1e-8f || (c < 0f && from.Y >= bottom && from.Y <= top))
+            if (a < 1e-8f || Inside(from, centre, crownRadius, crownBottom, crownTop))
             {
                 continue;
             }
+
+            float radius = crownRadius + margin, bottom = crownBottom - margin, top = crownTop + margin;
+            Vector2 m = p - centre;
+            float c = Vector2.Dot(m, m) - (radius * radius);
 
             float b = Vector2.Dot(m, d);
             float disc = (b * b) - (a * c);
@@ -58,6 +59,12 @@ public sealed class Canopy
 
         return clear;
     }
+
+    /// <summary>Whether the point is inside a crown.</summary>
+    public bool Covers(Vector3 point) => _crowns.Exists(c => Inside(point, c.Centre, c.Radius, c.Bottom, c.Top));
+
+    private static bool Inside(Vector3 point, Vector2 centre, float radius, float bottom, float top) =>
+        Vector2.DistanceSquared(new Vector2(point.X, point.Z), centre) < radius * radius && point.Y >= bottom && point.Y <= top;
 
     private static (float From, float To) HeightSpan(float y, float dy, float bottom, float top)
     {

@@ -26,6 +26,14 @@ public sealed class CanopyTests : IDisposable
         Assert.Equal(expected, _canopy.Clear(new Vector3(x, y, z), dir, length), 3);
     }
 
+    [Theory]
+    [InlineData(0f, 3f, 5f, true)]
+    [InlineData(1.9f, 1.1f, 5f, true)]
+    [InlineData(0f, 0.5f, 5f, false)]
+    [InlineData(2.1f, 3f, 5f, false)]
+    public void A_point_is_covered_inside_a_crown_only(float x, float y, float z, bool covered) =>
+        Assert.Equal(covered, _canopy.Covers(new Vector3(x, y, z)));
+
     [Fact]
     public void A_line_rising_into_the_crown_from_below_meets_its_underside()
     {

@@ -1,7 +1,7 @@
-using Taiga.Game.Player;
+using Taiga.Game.World;
 using Taiga.Platform.Core;
 
-namespace Taiga.Game.World;
+namespace Taiga.Game.Player;
 
 /// <summary>
 /// Lifts the follow camera while the bear fights (it strikes, or something bit it a moment ago), so
