@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Taiga.Platform.Core;
+using System.Reflection;
+using System.Runtime.InteropServices;
 
 namespace Taiga.App;
 
@@ -24,16 +26,25 @@ internal static class CommandLine
     private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the game's random numbers, for reproducible runs", HelpName = "N", CustomParser = WholeNumber };
     private static readonly Option<int?> Fps = new("--fps") { Description = "Frames per second (headless: exact time per frame) [default: 60]", HelpName = "N", CustomParser = WholeNumber };
     private static readonly Option<string?> Size = new("--size") { Description = "Window size, e.g. 1280x720", HelpName = "WxH" };
-    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Open full screen" };
+    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Open full screen (for this run; the settings keep their own)" };
+    private static readonly Option<string?> ConfigDir = new("--config-dir") { Description = "Folder of settings.json (default: $XDG_CONFIG_HOME/taiga or ~/.config/taiga)", HelpName = "DIR" };
+    private static readonly Option<bool> ResetSettings = new("--reset-settings") { Description = "Put every setting back to its default (rewrites settings.json), then start" };
     private static readonly Option<LogLevel> ConsoleLogLevel = new("--log-level") { Description = "Lowest level shown on the console: debug shows developer traces (the log file keeps them all) [default: info]", HelpName = "debug|info|warning|error", DefaultValueFactory = _ => LogLevel.Info, CustomParser = Level };
 
     public static int Run(string[] args)
     {
         var root = new RootCommand("Taiga: live as a bear in the northern forest.")
         {
-            Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, Size, Fullscreen, ConsoleLogLevel,
+            Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, Size, Fullscreen, ConfigDir, ResetSettings, ConsoleLogLevel,
         };
         root.SetAction(Start);
+        foreach (Option option in root.Options)
+        {
+            if (option is VersionOption version)
+            {
+                version.Action = new PrintVersion();
+            }
+        }
 
         ParseResult parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -54,7 +65,7 @@ internal static class CommandLine
     {
         var problems = new List<string>();
         int? frames = parsed.GetValue(Frames);
-        int fps = parsed.GetValue(Fps) ?? 60;
+        int? fps = parsed.GetValue(Fps);
         bool headless = parsed.GetValue(Headless);
         if (frames is < 1)
         {
@@ -66,11 +77,18 @@ internal static class CommandLine
             problems.Add("--fps must be at least 1.");
         }
 
-        (int Width, int Height) size = (1280, 720);
+        (int Width, int Height)? size = null;
         string? sizeText = parsed.GetValue(Size);
-        if (sizeText is not null && !TryParseSize(sizeText, out size))
+        if (sizeText is not null)
         {
-            problems.Add($"--size must look like 1280x720 (from 320x200 to {MaxSide}x{MaxSide}), got '{sizeText}'.");
+            if (TryParseSize(sizeText, out (int Width, int Height) parsedSize))
+            {
+                size = parsedSize;
+            }
+            else
+            {
+                problems.Add($"--size must look like 1280x720 (from 320x200 to {MaxSide}x{MaxSide}), got '{sizeText}'.");
+            }
         }
 
         string? screenshot = parsed.GetValue(Screenshot);
@@ -83,6 +101,12 @@ internal static class CommandLine
         if (saveDir is not null && (saveDir.Trim().Length == 0 || File.Exists(saveDir)))
         {
             problems.Add($"--save-dir needs a folder, got '{saveDir}'.");
+        }
+
+        string? configDir = parsed.GetValue(ConfigDir);
+        if (configDir is not null && (configDir.Trim().Length == 0 || File.Exists(configDir)))
+        {
+            problems.Add($"--config-dir needs a folder, got '{configDir}'.");
         }
 
         string? dump = parsed.GetValue(DumpScene);
@@ -117,11 +141,23 @@ internal static class CommandLine
             SaveDir: saveDir,
             Seed: parsed.GetValue(Seed) ?? Environment.TickCount,
             Fps: fps,
-            Width: size.Width,
-            Height: size.Height,
-            Fullscreen: parsed.GetValue(Fullscreen),
+            Size: size,
+            Fullscreen: parsed.GetValue(Fullscreen) ? true : null,
+            ConfigDir: configDir,
+            ResetSettings: parsed.GetValue(ResetSettings),
             ConsoleLogLevel: parsed.GetValue(ConsoleLogLevel));
         return GameSession.Run(settings);
+    }
+
+    /// <summary>The game's version (from the project) and the .NET runtime it runs on.</summary>
+    private sealed class PrintVersion : System.CommandLine.Invocation.SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            string version = typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+            parseResult.InvocationConfiguration.Output.WriteLine($"taiga {version} (.NET {Environment.Version}, {RuntimeInformation.RuntimeIdentifier})");
+            return ExitOk;
+        }
     }
 
     private static int? WholeNumber(ArgumentResult result)

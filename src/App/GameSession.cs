@@ -1,5 +1,6 @@
 using Taiga.Game.GameFlow;
 using Taiga.Game.Scenes;
+using Taiga.Game.Settings;
 using Taiga.Platform.Core;
 using Taiga.Platform.Hosting;
 using Taiga.Platform.Storage;
@@ -60,9 +61,31 @@ internal static class GameSession
         }
     }
 
+    /// <summary>The settings file read (or reset) and put in force; a file that cannot be used warns once and the defaults stand in.</summary>
+    private static SettingsStore OpenSettings(Engine engine, RunSettings settings)
+    {
+        string path = Path.Combine(Path.GetFullPath(settings.ConfigDir ?? SettingsFile.DefaultFolder()), SettingsFile.FileName);
+        if (settings.ResetSettings)
+        {
+            SettingsStore reset = SettingsStore.Install(engine, new GameSettings(), path);
+            reset.Save();
+            Log.Info($"Every setting is back to its default ('{path}').");
+            return reset;
+        }
+
+        (GameSettings loaded, string? problem) = SettingsFile.Load(path);
+        if (problem is not null)
+        {
+            Log.Warning(problem);
+        }
+
+        return SettingsStore.Install(engine, loaded, path);
+    }
+
     private static int Play(Engine engine, RunSettings settings, string saveDir, QuitSignals signals)
     {
         PrefsStore store = PlayerPrefs.Open(saveDir, SavedRecordRanges.Create());
+        GameSettings prefs = OpenSettings(engine, settings).Settings;
         SceneCatalog.Install(engine);
 
         string scene;
@@ -81,9 +104,16 @@ internal static class GameSession
         IGameHost host;
         try
         {
+            // The command line overrides the settings for this run only.
             host = settings.Headless
-                ? new HeadlessHost(engine, settings.Fps)
-                : new WindowHost(engine, new WindowOptions(settings.Width, settings.Height, settings.Fullscreen));
+                ? new HeadlessHost(engine, settings.Fps ?? 60)
+                : new WindowHost(engine, new WindowOptions(
+                    Width: settings.Size?.Width ?? prefs.WindowWidth,
+                    Height: settings.Size?.Height ?? prefs.WindowHeight,
+                    Fullscreen: settings.Fullscreen ?? prefs.Fullscreen,
+                    TargetFps: settings.Fps ?? prefs.FrameCap,
+                    VSync: settings.Fps is null && prefs.VSync,
+                    Antialiasing: prefs.Antialiasing));
         }
         catch (DisplayUnavailableException e)
         {

@@ -2,7 +2,7 @@ using Taiga.Platform.Core;
 
 namespace Taiga.App;
 
-/// <summary>What the command line asked for, checked.</summary>
+/// <summary>What the command line asked for, checked; a null window value leaves it to the settings file.</summary>
 internal sealed record RunSettings(
     string? Scene,
     bool Headless,
@@ -12,8 +12,9 @@ internal sealed record RunSettings(
     string? ScriptPath,
     string? SaveDir,
     int Seed,
-    int Fps,
-    int Width,
-    int Height,
-    bool Fullscreen,
+    int? Fps,
+    (int Width, int Height)? Size,
+    bool? Fullscreen,
+    string? ConfigDir,
+    bool ResetSettings,
     LogLevel ConsoleLogLevel);

@@ -79,4 +79,31 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(2, exitCode);
         Assert.Contains($"{script}:2: Transform has no public writable field or property 'wings'", error, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Version_prints_the_project_version_and_the_runtime()
+    {
+        (int exitCode, string output, _) = AppProcess.Run("--version");
+
+        Assert.Equal(0, exitCode);
+        Assert.Matches(@"^taiga 0\.2\.0 \(\.NET 10\.", output);
+    }
+
+    [Fact]
+    public void Reset_settings_rewrites_a_damaged_settings_file_with_the_defaults()
+    {
+        string config = Path.Combine(_folder, "config");
+        Directory.CreateDirectory(config);
+        string file = Path.Combine(config, "settings.json");
+        File.WriteAllText(file, "{\"audio\":{\"master\":7}");
+
+        (int warned, string output, _) = AppProcess.Run("--headless", "--frames", "1", "--save-dir", _folder, "--config-dir", config);
+        Assert.Equal(0, warned);
+        Assert.Contains("settings.json' could not be read", output);
+
+        (int reset, string resetOutput, _) = AppProcess.Run("--headless", "--frames", "1", "--save-dir", _folder, "--config-dir", config, "--reset-settings");
+        Assert.Equal(0, reset);
+        Assert.Contains("Every setting is back to its default", resetOutput);
+        Assert.Contains("\"master\": 1", File.ReadAllText(file));
+    }
 }

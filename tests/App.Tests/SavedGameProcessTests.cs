@@ -33,6 +33,16 @@ public sealed class SavedGameProcessTests : IDisposable
         Assert.InRange(SavedXp, 40, 60);
     }
 
+    [Fact]
+    public void Quit_game_in_the_pause_menu_ends_the_run_at_once_with_the_walk_saved()
+    {
+        string script = Script(Walk + "\n300 key Escape down\n301 key Escape up\n310 click btnQuitGame");
+        (int exitCode, _, string error) = AppProcess.Run("--headless", "--scene", "game", "--frames", "100000", "--exec", script, "--save-dir", _folder);
+
+        Assert.True(exitCode == 0, error);
+        Assert.InRange(SavedXp, 20, 30);
+    }
+
     [Theory]
     [InlineData("SIGTERM")]
     [InlineData("SIGINT")]

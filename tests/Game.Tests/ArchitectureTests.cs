@@ -6,10 +6,6 @@ namespace Taiga.Game.Tests;
 
 public sealed class ArchitectureTests
 {
-    // The UI system runs the immediate-mode Gui pass, and Gui draws with the UI's painter and text:
-    // one facility in two folders until the pass has a system of its own.
-    private static readonly string[][] KnownCycles = [["Taiga.Platform.ImmediateGui", "Taiga.Platform.UI"]];
-
     [Fact]
     public void Game_code_sees_only_the_engine_layer_never_raylib_or_jitter()
     {
@@ -26,7 +22,7 @@ public sealed class ArchitectureTests
     {
         var graph = NamespaceGraph.Read(Layer(layer));
 
-        var cycles = graph.Cycles().Where(c => !KnownCycles.Any(known => known.SequenceEqual(c))).ToList();
+        var cycles = graph.Cycles().ToList();
 
         Assert.True(cycles.Count == 0, $"These {layer} folders depend on each other, directly or round a cycle:{Environment.NewLine}{graph.Describe(cycles)}");
     }

@@ -78,6 +78,13 @@ public sealed class GameManager : GameBehaviour
     /// <summary>What is earned since the last save is only in memory: the game's end saves it.</summary>
     private void OnApplicationQuit() => SavePlayerData();
 
+    /// <summary>Saves as the game's end does and writes the store out: the pause menu's quit buttons come through here first.</summary>
+    public void SaveNow()
+    {
+        OnApplicationQuit();
+        PlayerPrefs.Save();
+    }
+
     public void ChangeState(string state)
     {
         switch (state)

@@ -24,7 +24,7 @@ public static class GameHerd
     public const string ChildTemplatePath = "hChild";
     public const string WindowTemplatePath = "allyConvas";
     public const string StartName = "allyStart";
-    public const string HerdOperation = "herd";
+    public const string HerdOperation = Settings.GameControls.Herd;
 
     /// <summary>Radius of a herd member's creature sense (metres): it joins fights the bear is in.</summary>
     public const float SenseRadius = 9f;
@@ -154,7 +154,6 @@ public static class GameHerd
                     station.GetOverHere();
                 }
             });
-            controls.BindKey(Key.G, HerdOperation);
         }
 
         Image flash = Overlay(screen.Transform, "fadeToSex", BirthPink);

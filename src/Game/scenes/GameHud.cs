@@ -2,6 +2,7 @@ using System.Globalization;
 using Taiga.Game.GameFlow;
 using Taiga.Game.Player;
 using Taiga.Game.UI;
+using Taiga.Game.Settings;
 using Taiga.Game.UI.Signals;
 using Taiga.Platform.Core;
 using Taiga.Platform.Input;
@@ -46,27 +47,29 @@ public static class GameHud
         BuildVitals(screen, animal);
         BuildProgress(screen, gm, animal);
         Joystick joystick = BuildJoystick(screen, gm);
+        OnScreenControls device = screen.GameObject.AddComponent<OnScreenControls>();
+        device.joystick = [.. joystick.GetComponentsInChildren<Graphic>()];
         ControlMap controls = canvasObject.AddComponent<ControlMap>();
         controls.BindAxis(joystick);
-        BuildActions(screen, gm, animal, flyTrigger, rays, controls);
+        controls.UseBindings(SettingsStore.Current.Settings.Bindings);
+
+        // A menu window over the game has the keys to itself.
+        controls.ActiveWhile = static () => UISystem.Current.TopNavigator is null;
+        BuildActions(screen, gm, animal, flyTrigger, rays, controls, device);
 
         GameObject pause = BuildPausePanel(root, gm);
-        GameObject menu = Button(screen, "GameMenu", "II", TopRight, new Vector2(-24f, -24f), new Vector2(60f, 60f), () => Pause(gm, pause), fontSize: 26).GameObject;
+        Button menuButton = Button(screen, "GameMenu", "II", TopRight, new Vector2(-24f, -24f), new Vector2(60f, 60f), () => Pause(gm, pause), fontSize: 26);
+        GameObject menu = menuButton.GameObject;
+        screen.GetComponent<OnScreenControls>()!.Add(menu, KeyCap(menuButton.Transform, beside: true), GameControls.Pause, compact: false);
 
-        // Escape and Start toggle the pause, as players expect of a desktop game.
-        controls.Bind("pause", () =>
+        // Escape and Start open the pause menu; in it they resume (its own back keys).
+        controls.Bind(GameControls.Pause, () =>
         {
-            if (pause.ActiveSelf)
-            {
-                Resume(gm, pause);
-            }
-            else if (menu.ActiveInHierarchy && ShopHud.WorldRuns(gm))
+            if (!pause.ActiveSelf && menu.ActiveInHierarchy && ShopHud.WorldRuns(gm))
             {
                 Pause(gm, pause);
             }
         });
-        controls.BindKey(Key.Escape, "pause");
-        controls.BindGamepadButton(GamepadButton.Start, "pause");
 
         gm.screenWin = BuildWinPanel(root, gm);
         gm.screenLose = BuildLosePanel(root, gm, animal);
@@ -133,51 +136,65 @@ public static class GameHud
         return joystick;
     }
 
-    private static void BuildActions(Transform screen, GameManager gm, PlayerController animal, FlyTrigger flyTrigger, RayCastPlace[] rays, ControlMap controls)
+    private static void BuildActions(Transform screen, GameManager gm, PlayerController animal, FlyTrigger flyTrigger, RayCastPlace[] rays, ControlMap controls, OnScreenControls device)
     {
         var big = new Vector2(136f, 136f);
         var small = new Vector2(92f, 92f);
-        Bind(controls, "attack", Button(screen, "btnAttack", "Attack", BottomRight, new Vector2(-40f, 40f), big, animal.PlayerAttack, AttackRed, 26), Key.Space, GamepadButton.South);
-        Bind(controls, "swipe", Button(screen, "btnSwipe", "Swipe", BottomRight, new Vector2(-196f, 30f), small, animal.SpellSwipe, AttackRed), Key.Q, GamepadButton.West);
-        Bind(controls, "backAttack", Button(screen, "btnBackAttack", "Back", BottomRight, new Vector2(-40f, 196f), small, animal.SpellBeckAttack, AttackRed), Key.R, GamepadButton.East);
-        Bind(controls, "heal", Button(screen, "btnHeal", "Heal", BottomRight, new Vector2(-170f, 160f), small, animal.SpellHeal, Calm), Key.H, GamepadButton.North);
+        Act(controls, device, GameControls.Attack, Button(screen, "btnAttack", "Attack", BottomRight, new Vector2(-40f, 40f), big, animal.PlayerAttack, AttackRed, 26));
+        Act(controls, device, GameControls.Swipe, Button(screen, "btnSwipe", "Swipe", BottomRight, new Vector2(-196f, 30f), small, animal.SpellSwipe, AttackRed));
+        Act(controls, device, GameControls.BackAttack, Button(screen, "btnBackAttack", "Behind", BottomRight, new Vector2(-40f, 196f), small, animal.SpellBeckAttack, AttackRed));
+        Act(controls, device, GameControls.Heal, Button(screen, "btnHeal", "Heal", BottomRight, new Vector2(-170f, 160f), small, animal.SpellHeal, Calm));
 
         Button eat = Button(screen, "btnFood", "Eat", BottomRight, new Vector2(-310f, 30f), small, animal.PlayerFood, Calm);
         animal.btnFood = Hidden(eat);
-        Bind(controls, "eat", eat, Key.E, GamepadButton.RightShoulder);
+        Act(controls, device, GameControls.Eat, eat);
         Button sleep = Button(screen, "sleepButton", "Sleep", BottomRight, new Vector2(-310f, 140f), small, animal.Sleep, Calm);
         animal.sleepButton = Hidden(sleep);
-        Bind(controls, "sleep", sleep, Key.Z, GamepadButton.LeftShoulder);
+        Act(controls, device, GameControls.Sleep, sleep);
+        sleep.GameObject.AddComponent<SleepCaption>().animal = animal;
 
         Button fly = Button(screen, "btnFly", "Fly", BottomRight, new Vector2(-196f, 290f), small, animal.Fly, SkyBlue);
         animal.btnFly = fly.GameObject;
-        Bind(controls, "fly", fly, Key.F, GamepadButton.DpadUp);
-        Button down = Button(screen, "btnDown", "Down", BottomRight, new Vector2(-196f, 290f), small, animal.Ground, SkyBlue);
+        Act(controls, device, GameControls.Fly, fly);
+        Button down = Button(screen, "btnDown", "Dive", BottomRight, new Vector2(-196f, 290f), small, animal.Ground, SkyBlue);
         animal.btnDown = Hidden(down);
-        Bind(controls, "down", down, Key.L, GamepadButton.DpadDown);
+        device.Add(down.GameObject, KeyCap(down.Transform), GameControls.Land);
         Button landing = Button(screen, "btnLanding", "Land", BottomRight, new Vector2(-40f, 330f), small, animal.Ground, SkyBlue);
         flyTrigger.btnGRND = Hidden(landing);
+        device.Add(landing.GameObject, KeyCap(landing.Transform), GameControls.Land);
         foreach (RayCastPlace ray in rays)
         {
             ray.btnGrnd = landing.GameObject;
         }
 
-        Bind(controls, "land", landing, Key.L, GamepadButton.DpadDown);
+
+        // One binding lands near the ground and dives in open air: whichever button shows.
+        controls.Bind(GameControls.Land, () =>
+        {
+            if (landing.IsInteractable())
+            {
+                landing.SimulateClick();
+            }
+            else
+            {
+                down.SimulateClick();
+            }
+        });
         Button turbo = Button(screen, "btnTurbo", "Turbo", BottomRight, new Vector2(-310f, 250f), small, animal.PlayerTurbo, SkyBlue);
         animal.btnTurbo = Hidden(turbo);
-        Bind(controls, "turbo", turbo, Key.LeftShift, GamepadButton.RightTrigger);
+        Act(controls, device, GameControls.Turbo, turbo);
 
-        HoldButton forward = Hold(screen, "btnForward", "Fwd", BottomLeft, new Vector2(330f, 170f), new Vector2(84f, 84f), () => animal.FlyForward(true), () => animal.FlyForward(false));
-        controls.Bind("forward", forward);
-        controls.BindKey(Key.T, "forward");
-        controls.BindGamepadButton(GamepadButton.LeftTrigger, "forward");
-        HoldButton backward = Hold(screen, "btnBackward", "Back", BottomLeft, new Vector2(330f, 70f), new Vector2(84f, 84f), () => animal.FlyBackward(true), () => animal.FlyBackward(false));
-        controls.Bind("backward", backward);
-        controls.BindKey(Key.B, "backward");
+        HoldButton forward = Hold(screen, "btnForward", "Forward", BottomLeft, new Vector2(330f, 170f), new Vector2(84f, 84f), () => animal.FlyForward(true), () => animal.FlyForward(false));
+        Act(controls, device, GameControls.Forward, forward);
+        HoldButton backward = Hold(screen, "btnBackward", "Reverse", BottomLeft, new Vector2(330f, 70f), new Vector2(84f, 84f), () => animal.FlyBackward(true), () => animal.FlyBackward(false));
+        Act(controls, device, GameControls.Backward, backward);
+        FlightOnly flightOnly = screen.GameObject.AddComponent<FlightOnly>();
+        flightOnly.animal = animal;
+        flightOnly.controls = [forward.GameObject, backward.GameObject];
 
         Button gold = Button(screen, "bntGold", "Gold", BottomCentre, new Vector2(0f, 150f), new Vector2(150f, 64f), animal.AddGold, Gold.WithAlpha(0.92f), 26);
         gm.bntGold = Hidden(gold);
-        Bind(controls, "gold", gold, Key.C, GamepadButton.Select);
+        Act(controls, device, GameControls.Gold, gold);
 
         Text turboSign = Label(screen, "TurboBottom", "TURBO", TopCentre, new Vector2(0f, -80f), new Vector2(220f, 40f), 30);
         turboSign.Color = Gold;
@@ -185,11 +202,19 @@ public static class GameHud
         turboSign.GameObject.SetActive(false);
     }
 
-    private static void Bind(ControlMap controls, string operation, Button button, Key key, GamepadButton pad)
+    /// <summary>The action runs the control, and the control gets a key cap for it.</summary>
+    private static void Act(ControlMap controls, OnScreenControls device, string operation, Selectable control)
     {
-        controls.Bind(operation, button);
-        controls.BindKey(key, operation);
-        controls.BindGamepadButton(pad, operation);
+        if (control is HoldButton hold)
+        {
+            controls.Bind(operation, hold);
+        }
+        else
+        {
+            controls.Bind(operation, (Button)control);
+        }
+
+        device.Add(control.GameObject, KeyCap(control.Transform), operation);
     }
 
     private static GameObject Hidden(Button button)
@@ -219,15 +244,42 @@ public static class GameHud
         panel.SetActive(false);
     }
 
+    /// <summary>The pause menu over the held, dimmed world; quitting saves first, as closing the window does.</summary>
     private static GameObject BuildPausePanel(Transform root, GameManager gm)
     {
-        Image panel = Dialog(root, "PausePanel", "Paused", new Vector2(420f, 380f));
+        Image dim = Overlay(root, "PausePanel", new Color(0f, 0f, 0f, 0.5f));
+        dim.RaycastTarget = true;
+        GameObject pause = dim.GameObject;
+        Image panel = Dialog(dim.Transform, "Window", "Paused", new Vector2(420f, 560f));
+        MenuNavigator keys = pause.AddComponent<MenuNavigator>();
+        keys.OnBack = () => Resume(gm, pause);
+        SettingsView settings = SettingsHud.Build(root, () => Switch(root.Find(SettingsHud.PanelName)!.GameObject, pause));
         Transform p = panel.Transform;
-        Button(p, "btnResume", "Resume", Centre, new Vector2(0f, 30f), new Vector2(260f, 64f), () => Resume(gm, panel.GameObject), Calm, 28);
-        Button(p, "btnRestart", "Restart", Centre, new Vector2(0f, -50f), new Vector2(260f, 64f), gm.LevelRestart, fontSize: 28);
-        Button(p, "btnMenu", "Menu", Centre, new Vector2(0f, -130f), new Vector2(260f, 64f), () => gm.LoadMenu(0), fontSize: 28);
-        panel.GameObject.SetActive(false);
-        return panel.GameObject;
+        var size = new Vector2(300f, 58f);
+        keys.FirstFocus = Button(p, "btnResume", "Resume", Centre, new Vector2(0f, 150f), size, () => Resume(gm, pause), Calm, 28);
+        Button(p, "btnSettings", "Settings", Centre, new Vector2(0f, 80f), size, () => OpenSettings(pause, settings, 0), fontSize: 28);
+        Button(p, "btnControls", "Controls", Centre, new Vector2(0f, 10f), size, () => OpenSettings(pause, settings, 2), fontSize: 28);
+        Button(p, "btnRestart", "Restart level", Centre, new Vector2(0f, -60f), size, gm.LevelRestart, fontSize: 28);
+        Button(p, "btnMenu", "Quit to menu", Centre, new Vector2(0f, -130f), size, () =>
+        {
+            gm.SaveNow();
+            gm.LoadMenu(0);
+        }, fontSize: 28);
+        Button(p, "btnQuitGame", "Quit game", Centre, new Vector2(0f, -200f), size, Application.Quit, fontSize: 28);
+        pause.SetActive(false);
+        return pause;
+    }
+
+    private static void OpenSettings(GameObject pause, SettingsView settings, int page)
+    {
+        Switch(pause, settings.GameObject);
+        settings.ShowPage(page);
+    }
+
+    private static void Switch(GameObject from, GameObject to)
+    {
+        from.SetActive(false);
+        to.SetActive(true);
     }
 
     private static GameObject BuildWinPanel(Transform root, GameManager gm)

@@ -72,6 +72,23 @@ public static class HudWidgets
         text.RectTransform.Stretch(4f);
     }
 
+    /// <summary>A key cap above a round action button, or left of a menu button (beside), hidden until the HUD shows key or pad prompts; returns its text.</summary>
+    public static Text KeyCap(Transform control, bool beside = false)
+    {
+        Image cap = beside
+            ? Panel(control, "Prompt", Vector2.Zero, Vector2.Zero, new Vector2(48f, 24f), new Color(0.95f, 0.93f, 0.86f, 0.95f), cornerRadius: 6f)
+            : Panel(control, "Prompt", new Vector2(0.5f, 1f), new Vector2(0f, 4f), new Vector2(110f, 36f), new Color(0.95f, 0.93f, 0.86f, 0.95f), cornerRadius: 8f);
+        // Beside a menu button the cap is a badge on its lower-left corner, clear of its neighbours.
+        cap.RectTransform.Pivot = beside ? new Vector2(0.15f, 0.35f) : new Vector2(0.5f, 0f);
+        cap.RaycastTarget = false;
+        Text text = Label(cap.Transform, "Key", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, beside ? 16 : 24);
+        text.RectTransform.Stretch(2f);
+        text.Color = new Color(0.1f, 0.1f, 0.1f);
+        text.ShadowColor = Color.Clear;
+        cap.GameObject.SetActive(false);
+        return text;
+    }
+
     /// <summary>A vital's bar: a dark track with a fill that shrinks from the right.</summary>
     public static Image Bar(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill)
     {

@@ -1,4 +1,5 @@
 using Packages.Tools;
+using Taiga.Game.Settings;
 using Taiga.Game.GameFlow;
 using Taiga.Game.Map;
 using Taiga.Game.UI;
@@ -59,10 +60,9 @@ public static class MapHud
         MapView view = BuildPanel(root, gm, explorer, body.Transform, menu);
         GameObject panel = view.GameObject;
         Button open = Button(screen, ButtonName, "Map", TopRight, new Vector2(-184f, -250f), new Vector2(110f, 48f), () => ShopHud.Open(gm, panel, menu), GameHud.Calm.WithAlpha(0.92f), 24);
-        ShopHud.BindToggleKey(root, "map", Key.M, gm, panel, menu, open, () => ShopHud.Open(gm, panel, menu));
+        ShopHud.BindToggleKey(root, GameControls.Map, gm, panel, menu, open, () => ShopHud.Open(gm, panel, menu));
         if (root.GameObject.GetComponent<ControlMap>() is { } controls)
         {
-            controls.BindGamepadButton(GamepadButton.Select, "map");
             // Escape closes the map; the pause it also means is out of reach while the map is open.
             controls.Bind("closeMap", () =>
             {

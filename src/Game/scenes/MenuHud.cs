@@ -3,6 +3,7 @@ using Taiga.Game.GameFlow;
 using Taiga.Game.UI;
 using Taiga.Platform.Core;
 using Taiga.Platform.Input;
+using Taiga.Platform.Storage;
 using Taiga.Platform.UI;
 using static Taiga.Game.Scenes.HudWidgets;
 
@@ -26,6 +27,7 @@ public static class MenuHud
     private static readonly Color Gold = new(0.95f, 0.78f, 0.2f);
     private static readonly Color Calm = new(0.2f, 0.42f, 0.26f, 0.92f);
     private static readonly Color Ember = new(0.62f, 0.26f, 0.12f, 0.92f);
+    private static readonly Vector2 MenuButton = new(340f, 58f);
 
     public static MenuManager Build()
     {
@@ -39,16 +41,33 @@ public static class MenuHud
         Label(root, "Subtitle", "the life of a bear", TopLeft, new Vector2(70f, -160f), new Vector2(460f, 40f), 32);
 
         MenuManager menu = new GameObject("MenuManager").AddComponent<MenuManager>();
-        GameObject modes = Panel(root, "modes", Left, new Vector2(70f, -90f), new Vector2(460f, 250f), PanelColor, cornerRadius: 24f).GameObject;
-        // Clear of the Harvester button in the corner below it.
-        GameObject levels = Panel(root, "lvls", Left, new Vector2(40f, -40f), new Vector2(820f, 400f), PanelColor, cornerRadius: 24f).GameObject;
+        GameObject modes = Panel(root, "modes", Left, new Vector2(70f, -80f), new Vector2(420f, 450f), PanelColor, cornerRadius: 24f).GameObject;
+        GameObject levels = Panel(root, "lvls", Left, new Vector2(40f, -70f), new Vector2(820f, 420f), PanelColor, cornerRadius: 24f).GameObject;
         menu.modes = modes;
         menu.lvls = levels;
+        MenuNavigator modesKeys = modes.AddComponent<MenuNavigator>();
+        MenuNavigator levelKeys = levels.AddComponent<MenuNavigator>();
+        levelKeys.OnBack = () => Switch(levels, modes);
+        SettingsView settings = SettingsHud.Build(root, () => Switch(SettingsObject(root), modes));
 
+        // The letter and digit keys are shortcuts of the two panels; a window above them has the keys to itself.
         ControlMap keys = canvasObject.AddComponent<ControlMap>();
-        Bind(keys, Button(modes.Transform, "btnLevels", "Levels", Centre, new Vector2(0f, 55f), new Vector2(340f, 84f), () => Switch(modes, levels), Calm, 34), Key.L, Key.Enter);
-        Bind(keys, Button(modes.Transform, "btnSurvival", "Survival", Centre, new Vector2(0f, -55f), new Vector2(340f, 84f), menu.LoadSurvival, Ember, 34), Key.S);
-        Bind(keys, Button(root, "btnHarvester", "Harvester", new Vector2(0f, 0f), new Vector2(70f, 40f), new Vector2(240f, 64f), () => SceneManager.LoadScene(Harvester.gGame.MenuSceneIndex), Calm, 28), Key.H);
+        keys.ActiveWhile = () => UISystem.Current.TopNavigator is { } top && (top == modesKeys || top == levelKeys);
+        int next = Math.Clamp(PlayerPrefs.GetInt(SaveKeys.LevelCurrent), 1, GameManager.LastLevel);
+        string nextLevel = next.ToString(CultureInfo.InvariantCulture);
+        Transform m = modes.Transform;
+        Button play = Button(m, "btnContinue", "Continue: level " + nextLevel, TopCentre, new Vector2(0f, -28f), MenuButton, () => menu.LoadLevel(Math.Clamp(menu.playerInfo.LevelCurrent, 1, GameManager.LastLevel)), Ember, 30);
+        modesKeys.FirstFocus = play;
+        Bind(keys, play, Key.C);
+        Bind(keys, Button(m, "btnLevels", "Levels", TopCentre, new Vector2(0f, -96f), MenuButton, () => Switch(modes, levels), Calm, 30), Key.L);
+        Bind(keys, Button(m, "btnSurvival", "Survival", TopCentre, new Vector2(0f, -164f), MenuButton, menu.LoadSurvival, Calm, 30), Key.S);
+        Bind(keys, Button(m, "btnHarvester", "Harvester", TopCentre, new Vector2(0f, -232f), MenuButton, () => SceneManager.LoadScene(Harvester.gGame.MenuSceneIndex), Calm, 30), Key.H);
+        Bind(keys, Button(m, "btnSettings", "Settings", TopCentre, new Vector2(0f, -300f), MenuButton, () => Switch(modes, settings.GameObject), fontSize: 30), Key.O);
+        Bind(keys, Button(m, "btnQuit", "Quit", TopCentre, new Vector2(0f, -368f), MenuButton, Application.Quit, fontSize: 30), Key.Q);
+        for (int i = 0; i < m.ChildCount; i++)
+        {
+            m.GetChild(i).GameObject.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
+        }
 
         Label(levels.Transform, "Caption", "Choose a level", TopCentre, new Vector2(0f, -16f), new Vector2(600f, 50f), 34).RectTransform.Pivot = new Vector2(0.5f, 1f);
         menu.locked = new GameObject?[GameManager.LastLevel];
@@ -63,7 +82,7 @@ public static class MenuHud
 
         // The first level is always open: its overlay starts hidden.
         menu.locked[0]!.SetActive(false);
-        Bind(keys, Button(levels.Transform, "btnBack", "Back", BottomCentre, new Vector2(0f, 18f), new Vector2(200f, 58f), () => Switch(levels, modes), fontSize: 26), Key.Escape, Key.Backspace);
+        Bind(keys, Button(levels.Transform, "btnBack", "Back", BottomCentre, new Vector2(0f, 18f), new Vector2(200f, 58f), () => Switch(levels, modes), fontSize: 26), Key.Backspace);
 
         Image loading = Overlay(root, "textLoading", new Color(0.03f, 0.05f, 0.04f, 0.9f));
         loading.RaycastTarget = true;
@@ -96,6 +115,8 @@ public static class MenuHud
             keys.BindKey(key, operation);
         }
     }
+
+    private static GameObject SettingsObject(Transform root) => root.Find(SettingsHud.PanelName)!.GameObject;
 
     private static void Switch(GameObject from, GameObject to)
     {

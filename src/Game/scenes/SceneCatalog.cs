@@ -1,4 +1,5 @@
 using Taiga.Platform.Core;
+using Taiga.Platform.ImmediateGui;
 
 namespace Taiga.Game.Scenes;
 
@@ -17,6 +18,9 @@ public static class SceneCatalog
     public static void Install(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+
+        // The console and the advert panels draw in the Gui pass, whichever host runs the scenes.
+        GuiSystem.Install(engine);
         engine.Scenes.Register(MenuScene.Name, StartSceneIndex, MenuScene.Build);
         engine.Scenes.Register(HarvesterMenuScene.Name, Harvester.gGame.MenuSceneIndex, HarvesterMenuScene.Build);
         engine.Scenes.Register(HarvesterLevelScene.Name, Harvester.gGame.LevelSceneIndex, HarvesterLevelScene.Build);

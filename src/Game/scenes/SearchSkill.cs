@@ -1,3 +1,4 @@
+using Taiga.Game.Settings;
 using Taiga.Game.Content;
 using Taiga.Game.Content.Sounds;
 using Taiga.Game.GameFlow;
@@ -64,9 +65,8 @@ public static class SearchSkill
         shop.btnSearch = button.GameObject;
         if (screen.Parent?.GameObject.GetComponent<ControlMap>() is { } controls)
         {
-            controls.Bind("search", button);
-            controls.BindKey(Key.V, "search");
-            controls.BindGamepadButton(GamepadButton.DpadRight, "search");
+            controls.Bind(GameControls.Search, button);
+            screen.GameObject.GetComponent<OnScreenControls>()?.Add(button.GameObject, HudWidgets.KeyCap(button.Transform), GameControls.Search);
         }
 
         return sonar;

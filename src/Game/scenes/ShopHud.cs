@@ -1,4 +1,6 @@
 using System.Globalization;
+using Taiga.Game.Settings;
+using Taiga.Game.UI;
 using Taiga.Game.GameFlow;
 using Taiga.Game.Progression;
 using Taiga.Platform.Core;
@@ -38,7 +40,7 @@ public static class ShopHud
         GameObject panel = BuildPanel(root, gm, shop, menu);
         Button open = Button(screen, ButtonName, "Shop", TopRight, new Vector2(-24f, -100f), new Vector2(120f, 56f), () => Open(gm, panel, menu), GameHud.Gold.WithAlpha(0.92f), 24);
 
-        BindToggleKey(root, "shop", Key.U, gm, panel, menu, open, () => Open(gm, panel, menu));
+        BindToggleKey(root, GameControls.Shop, gm, panel, menu, open, () => Open(gm, panel, menu));
     }
 
     private static GameObject? HideChild(Transform screen, string name)
@@ -49,15 +51,18 @@ public static class ShopHud
     }
 
     /// <summary>
-    /// A key that closes the window when it is open, and opens it while its HUD button is showing and
-    /// the world runs: never over another window, the pause menu or the tutorial, whose hold it would undo.
+    /// The action (its key from the bindings) closes the window when it is open, and opens it while its
+    /// HUD button is showing and the world runs: never over another window, the pause menu or the
+    /// tutorial, whose hold it would undo.
     /// </summary>
-    internal static void BindToggleKey(Transform root, string operation, Key key, GameManager gm, GameObject panel, GameObject? menu, Button openButton, Action open)
+    internal static void BindToggleKey(Transform root, string operation, GameManager gm, GameObject panel, GameObject? menu, Button openButton, Action open)
     {
         if (root.GameObject.GetComponent<ControlMap>() is not { } controls)
         {
             return;
         }
+
+        root.Find("screenGame")?.GameObject.GetComponent<OnScreenControls>()?.Add(openButton.GameObject, KeyCap(openButton.Transform, beside: true), operation, compact: false);
 
         controls.Bind(operation, () =>
         {
@@ -70,7 +75,6 @@ public static class ShopHud
                 open();
             }
         });
-        controls.BindKey(key, operation);
     }
 
     /// <summary>Play with nothing holding it: the only time a key may open a window or the pause menu.</summary>

@@ -1,3 +1,4 @@
+using Taiga.Game.Settings;
 using Taiga.Game.GameFlow;
 using Taiga.Game.Progression;
 using Taiga.Platform.Core;
@@ -34,7 +35,7 @@ public static class SkillsHud
         GameObject panel = BuildPanel(root, gm, skills, menu);
         Button open = Button(screen, ButtonName, "Skills", TopRight, new Vector2(-24f, -164f), new Vector2(120f, 56f), () => Open(gm, skills, panel, menu), GameHud.EnergyBlue.WithAlpha(0.92f), 24);
 
-        ShopHud.BindToggleKey(root, "skills", Key.K, gm, panel, menu, open, () => Open(gm, skills, panel, menu));
+        ShopHud.BindToggleKey(root, GameControls.Skills, gm, panel, menu, open, () => Open(gm, skills, panel, menu));
 
         return skills;
     }

@@ -21,6 +21,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>A muted source keeps playing without being heard.</summary>
     public bool Mute { get; set; }
 
+    /// <summary>The mixer group whose volume applies to this source.</summary>
+    public AudioChannel Channel { get; set; }
+
     public bool Loop { get; set; }
 
     /// <summary>Playback rate: 1 as recorded, 2 an octave up and twice as fast (kept within 0.25..4).</summary>
@@ -102,5 +105,5 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    internal float EffectiveVolume => Mute ? 0f : Mathf.Clamp01(Volume) * AudioListener.Volume;
+    internal float EffectiveVolume => Mute ? 0f : Mathf.Clamp01(Volume) * AudioListener.Volume * Engine.Current.Services.GetOrAdd<AudioSettings>().ChannelVolume(Channel);
 }

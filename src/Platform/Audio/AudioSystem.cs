@@ -38,7 +38,7 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
 
     void IEngineSystem.Render()
     {
-        _device?.SetMasterVolume(AudioListener.Volume);
+        _device?.SetMasterVolume(Engine.Current.Services.GetOrAdd<AudioSettings>().DeviceVolume);
         foreach (Voice voice in _voices)
         {
             _device?.Sync(voice);

@@ -135,6 +135,11 @@ public sealed class Engine : IDisposable
         _frameLoop.Run(realDeltaSeconds);
     }
 
+    /// <summary>True once the game asked to end (its Quit button): the host stops after the frame, and the run ends as a closed window does.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Sends OnApplicationQuit to every component of the live objects, once the game is about to end (its last chance to save).</summary>
     public void NotifyApplicationQuit()
     {

@@ -19,7 +19,7 @@ public sealed class HeadlessHost : IGameHost
         _engine = engine;
         _frameSeconds = 1f / framesPerSecond;
         engine.Screen.HasWindow = false;
-        UI.UISystem.Install(engine);
+        ImmediateGui.GuiSystem.Install(engine);
     }
 
     public float FrameSeconds => _frameSeconds;
@@ -27,7 +27,7 @@ public sealed class HeadlessHost : IGameHost
     public int Run(int? maxFrames)
     {
         int frames = 0;
-        while (!_quit && (maxFrames is null || frames < maxFrames))
+        while (!_quit && !_engine.QuitRequested && (maxFrames is null || frames < maxFrames))
         {
             _engine.Frame(_frameSeconds);
             frames++;

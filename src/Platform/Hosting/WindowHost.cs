@@ -20,6 +20,10 @@ public sealed class WindowHost : IGameHost
     // Set from a signal handler's thread as well.
     private volatile bool _quit;
     private bool _disposed;
+    // What the window was last set to, so a change the game asks for is applied once.
+    private bool _fullScreen;
+    private int _targetFps;
+    private bool _vSync;
 
     public WindowHost(Engine engine, WindowOptions options)
     {
@@ -32,7 +36,17 @@ public sealed class WindowHost : IGameHost
 
         _engine = engine;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (options.Antialiasing)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        if (options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
         if (options.Fullscreen)
         {
             flags |= ConfigFlags.FullscreenMode;
@@ -46,11 +60,14 @@ public sealed class WindowHost : IGameHost
         }
 
         FitOnScreen(options);
+        Raylib.SetWindowMinSize(WindowOptions.MinWidth, WindowOptions.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.TargetFps);
         _firstFrameSeconds = 1f / (options.TargetFps > 0 ? options.TargetFps : 60);
         engine.Screen.HasWindow = true;
-        engine.Screen.FullScreen = options.Fullscreen;
+        engine.Screen.FullScreen = _fullScreen = options.Fullscreen;
+        engine.Screen.TargetFps = _targetFps = options.TargetFps;
+        engine.Screen.VSync = _vSync = options.VSync;
         UpdateScreen();
 
         // First in line, so that the 3D pass draws before any 2D system (the UI) in the Render phase.
@@ -63,7 +80,7 @@ public sealed class WindowHost : IGameHost
 
         _renderer = renderer;
         engine.GetOrAddSystem(static () => new AudioSystem());
-        UI.UISystem.Install(engine);
+        ImmediateGui.GuiSystem.Install(engine);
     }
 
     /// <summary>The renderer, for its draw statistics.</summary>
@@ -84,15 +101,16 @@ public sealed class WindowHost : IGameHost
         }
 
         int frames = 0;
-        while (!_quit && !Raylib.WindowShouldClose() && (maxFrames is null || frames < maxFrames))
+        while (!_quit && !_engine.QuitRequested && !Raylib.WindowShouldClose() && (maxFrames is null || frames < maxFrames))
         {
             bool last = maxFrames is not null && frames == maxFrames - 1;
+            ApplyScreenRequests();
             UpdateScreen();
             float dt = frames == 0 ? _firstFrameSeconds : Raylib.GetFrameTime();
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             _engine.Frame(dt);
-            if (_screenshotPath is not null && (last || _quit))
+            if (_screenshotPath is not null && (last || _quit || _engine.QuitRequested))
             {
                 SaveScreenshot(_screenshotPath);
                 _screenshotPath = null;
@@ -160,8 +178,48 @@ public sealed class WindowHost : IGameHost
         Log.Warning($"The window of {options.Width}x{options.Height} is larger than the display ({width}x{height}); it opens at {Math.Min(options.Width, width)}x{Math.Min(options.Height, height)}.");
     }
 
+    /// <summary>Follows what the game asked of the window (the settings): full screen, size, frame cap, vertical sync.</summary>
+    private void ApplyScreenRequests()
+    {
+        ScreenState screen = _engine.Screen;
+        if (screen.FullScreen != _fullScreen)
+        {
+            _fullScreen = screen.FullScreen;
+            Raylib.ToggleFullscreen();
+        }
+
+        if (screen.RequestedWindowSize is { } size)
+        {
+            screen.RequestedWindowSize = null;
+            if (!_fullScreen)
+            {
+                Raylib.SetWindowSize(Math.Max(size.Width, WindowOptions.MinWidth), Math.Max(size.Height, WindowOptions.MinHeight));
+            }
+        }
+
+        if (screen.TargetFps != _targetFps)
+        {
+            _targetFps = screen.TargetFps;
+            Raylib.SetTargetFPS(_targetFps);
+        }
+
+        if (screen.VSync != _vSync)
+        {
+            _vSync = screen.VSync;
+            if (_vSync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+    }
+
     private void UpdateScreen()
     {
+        _engine.Screen.Focused = Raylib.IsWindowFocused();
         _engine.Screen.Width = Raylib.GetScreenWidth();
         _engine.Screen.Height = Raylib.GetScreenHeight();
         _engine.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;

@@ -1,4 +1,20 @@
 namespace Taiga.Platform.Hosting;
 
-/// <summary>How the game window opens; a target of 0 frames a second runs uncapped (benchmarks).</summary>
-public sealed record WindowOptions(int Width, int Height, bool Fullscreen, string Title = "Taiga", int TargetFps = 60);
+/// <summary>
+/// How the game window opens: a target of 0 frames a second runs uncapped (benchmarks); vertical
+/// sync waits for the display; antialiasing (multisampling) is fixed for the window's life.
+/// </summary>
+public sealed record WindowOptions(
+    int Width,
+    int Height,
+    bool Fullscreen,
+    string Title = "Taiga",
+    int TargetFps = 60,
+    bool VSync = false,
+    bool Antialiasing = true)
+{
+    /// <summary>The window can be made no smaller: below this the HUD's widgets would crowd.</summary>
+    public const int MinWidth = 640;
+
+    public const int MinHeight = 360;
+}

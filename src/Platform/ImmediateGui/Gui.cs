@@ -20,7 +20,7 @@ public static class Gui
     {
         get
         {
-            GuiState s = UISystem.Current.Gui;
+            GuiState s = GuiSystem.Current.State;
             if (!s.InPass)
             {
                 throw new InvalidOperationException("Gui calls work only inside OnGUI (the Gui pass after rendering).");
@@ -33,8 +33,8 @@ public static class Gui
     /// <summary>The styles used when a call passes none; changes last across frames.</summary>
     public static GuiSkin Skin
     {
-        get => UISystem.Current.Gui.Skin;
-        set => UISystem.Current.Gui.Skin = value ?? new GuiSkin();
+        get => GuiSystem.Current.State.Skin;
+        set => GuiSystem.Current.State.Skin = value ?? new GuiSkin();
     }
 
     /// <summary>Tints backgrounds and text alike; reset to white at the start of every pass.</summary>

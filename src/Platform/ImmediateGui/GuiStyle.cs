@@ -61,7 +61,7 @@ public sealed class GuiStyle
     internal bool Bold => FontStyle == FontStyle.Bold;
 
     // The running engine's scratch list: measuring allocates nothing.
-    private static List<TextLine> Lines => UISystem.Current.Gui.Lines;
+    private static List<TextLine> Lines => GuiSystem.Current.State.Lines;
 
     internal StyledText Styled(string text) => RichText ? UI.RichText.Parse(text) : new StyledText(text, null);
 

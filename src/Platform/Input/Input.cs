@@ -21,6 +21,15 @@ public static class Input
 
     public static bool AnyKeyDown => State.AnyKeyDown;
 
+    /// <summary>The device the player pressed something on last (the HUD follows it).</summary>
+    public static InputDevice LastDevice => State.LastDevice;
+
+    /// <summary>The key that went down this frame, or None: for rebinding.</summary>
+    public static Key KeyPressedThisFrame => State.KeyPressedThisFrame;
+
+    /// <summary>The gamepad button that went down this frame, or null: for rebinding.</summary>
+    public static GamepadButton? ButtonPressedThisFrame => State.ButtonPressedThisFrame;
+
     /// <summary>The primary pointer (left mouse button or first touch); button 0 is the only one.</summary>
     public static bool GetMouseButton(int button) => button == 0 && State.PointerHeld;
 

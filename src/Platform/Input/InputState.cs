@@ -14,6 +14,9 @@ internal sealed class InputState
     internal const int GamepadAxisCount = 6;
     internal const int MaxTouches = 10;
 
+    /// <summary>How far a stick or trigger must move before it counts as the gamepad being used.</summary>
+    private const float PadUseThreshold = 0.5f;
+
     private static readonly int[] KnownKeys = Array.ConvertAll(Enum.GetValues<Key>(), static k => (int)k);
 
     private readonly bool[] _keys = new bool[KeyCount];
@@ -53,6 +56,13 @@ internal sealed class InputState
     public int TouchCount { get; private set; }
 
     public bool AnyKeyDown { get; private set; }
+
+    /// <summary>The device the player pressed something on last; a desktop starts on the keyboard.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+
+    public Key KeyPressedThisFrame { get; private set; }
+
+    public GamepadButton? ButtonPressedThisFrame { get; private set; }
 
     public bool GetKey(Key key) => _keys[Index(key)];
 
@@ -98,16 +108,26 @@ internal sealed class InputState
         ApplyPendingChanges();
 
         AnyKeyDown = false;
+        KeyPressedThisFrame = Key.None;
         // Only the named keys are asked of the window: one native call each.
         foreach (int i in KnownKeys)
         {
             _keys[i] = _simulatedKeys[i] || (window?.IsKeyDown(i) ?? false);
-            AnyKeyDown |= _keys[i] && !_keysBefore[i];
+            if (_keys[i] && !_keysBefore[i] && i != (int)Key.None)
+            {
+                AnyKeyDown = true;
+                KeyPressedThisFrame = KeyPressedThisFrame == Key.None ? (Key)i : KeyPressedThisFrame;
+            }
         }
 
+        ButtonPressedThisFrame = null;
         for (int i = 1; i < GamepadButtonCount; i++)
         {
             _pad[i] = _simulatedPad[i] || (window?.IsPadButtonDown(i) ?? false);
+            if (_pad[i] && !_padBefore[i])
+            {
+                ButtonPressedThisFrame ??= (GamepadButton)i;
+            }
         }
 
         for (int i = 0; i < GamepadAxisCount; i++)
@@ -131,6 +151,28 @@ internal sealed class InputState
         PointerDelta = PointerPosition - lastPointer;
         ScrollDelta = _simulatedScroll + (window?.ScrollDelta() ?? 0f);
         ReadTouches(window);
+        FollowDevice();
+    }
+
+    private void FollowDevice()
+    {
+        bool padUsed = ButtonPressedThisFrame is not null;
+        for (int i = 0; i < GamepadAxisCount && !padUsed; i++)
+        {
+            padUsed = MathF.Abs(_axes[i]) > PadUseThreshold;
+        }
+
+        bool touched = PointerDown;
+        for (int i = 0; i < TouchCount && !touched; i++)
+        {
+            touched = _touches[i].Phase == TouchPhase.Began;
+        }
+
+        // A press says more than a drifting mouse: only presses, touches and sticks switch devices.
+        LastDevice = touched ? InputDevice.Pointer
+            : AnyKeyDown ? InputDevice.Keyboard
+            : padUsed ? InputDevice.Gamepad
+            : LastDevice;
     }
 
     private void ApplyPendingChanges()

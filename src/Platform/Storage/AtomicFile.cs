@@ -4,7 +4,7 @@ namespace Taiga.Platform.Storage;
 /// Replaces a file whole or not at all: the bytes go to a temporary file of a name no other
 /// write uses, are flushed to the disk, and the temporary file is then renamed over the target.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     public const string TempSuffix = ".tmp";
 

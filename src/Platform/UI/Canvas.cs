@@ -29,7 +29,7 @@ public sealed class Canvas : Behaviour
 
             float logWidth = MathF.Log2(Screen.Width / ReferenceResolution.X);
             float logHeight = MathF.Log2(Screen.Height / ReferenceResolution.Y);
-            return MathF.Pow(2f, Mathf.Lerp(logWidth, logHeight, Mathf.Clamp01(MatchWidthOrHeight)));
+            return MathF.Pow(2f, Mathf.Lerp(logWidth, logHeight, Mathf.Clamp01(MatchWidthOrHeight))) * UISystem.Current.UserScale;
         }
     }
 

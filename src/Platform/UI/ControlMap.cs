@@ -11,6 +11,12 @@ namespace Taiga.Platform.UI;
 /// </summary>
 public sealed class ControlMap : Behaviour
 {
+    /// <summary>Actions of these names move the axis instead of running an operation.</summary>
+    public const string MoveForward = "moveForward";
+    public const string MoveBack = "moveBack";
+    public const string MoveLeft = "moveLeft";
+    public const string MoveRight = "moveRight";
+
     private readonly Dictionary<string, Operation> _operations = [];
     private readonly List<(Key Key, string Operation)> _keys = [];
     private readonly List<(GamepadButton Button, string Operation)> _buttons = [];
@@ -19,6 +25,10 @@ public sealed class ControlMap : Behaviour
     private Joystick? _joystick;
     private Action<Vector2>? _axis;
     private Vector2 _lastAxis;
+    private InputBindings? _bindings;
+
+    /// <summary>When set, the map acts only while this holds (for instance while no menu panel has the keys).</summary>
+    public Func<bool>? ActiveWhile { get; set; }
 
     /// <summary>Defines an operation: onDown runs when a bound input goes down, onUp (if any) when the last one comes up.</summary>
     public void Bind(string operation, Action onDown, Action? onUp = null)
@@ -46,7 +56,10 @@ public sealed class ControlMap : Behaviour
 
     public void BindGamepadButton(GamepadButton button, string operation) => _buttons.Add((button, operation));
 
-    /// <summary>WASD, the arrows and the left stick hold the joystick over, unless a pointer is dragging it.</summary>
+    /// <summary>Routes each action's current key and gamepad button to the operation it names, so a rebinding takes effect at once.</summary>
+    public void UseBindings(InputBindings bindings) => _bindings = bindings ?? throw new ArgumentNullException(nameof(bindings));
+
+    /// <summary>The movement keys (WASD unless rebound), the arrows and the left stick hold the joystick over, unless a pointer is dragging it.</summary>
     public void BindAxis(Joystick joystick) => _joystick = joystick ?? throw new ArgumentNullException(nameof(joystick));
 
     /// <summary>WASD, the arrows and the left stick report to a callback whenever their combined value changes.</summary>
@@ -66,10 +79,10 @@ public sealed class ControlMap : Behaviour
     }
 
     /// <summary>The combined axis this frame: keys give full steps, the stick its own value; clamped to the unit circle.</summary>
-    public static Vector2 ReadAxis()
+    public Vector2 ReadAxis()
     {
-        float x = (PlatformInput.GetKey(Key.D) || PlatformInput.GetKey(Key.RightArrow) ? 1f : 0f) - (PlatformInput.GetKey(Key.A) || PlatformInput.GetKey(Key.LeftArrow) ? 1f : 0f);
-        float y = (PlatformInput.GetKey(Key.W) || PlatformInput.GetKey(Key.UpArrow) ? 1f : 0f) - (PlatformInput.GetKey(Key.S) || PlatformInput.GetKey(Key.DownArrow) ? 1f : 0f);
+        float x = Held(MoveRight, Key.D, Key.RightArrow) - Held(MoveLeft, Key.A, Key.LeftArrow);
+        float y = Held(MoveForward, Key.W, Key.UpArrow) - Held(MoveBack, Key.S, Key.DownArrow);
         var v = new Vector2(x, y);
         if (v == Vector2.Zero)
         {
@@ -82,6 +95,32 @@ public sealed class ControlMap : Behaviour
 
     protected internal override void Update()
     {
+        if (ActiveWhile is { } active && !active())
+        {
+            return;
+        }
+
+        if (_bindings is not null)
+        {
+            foreach (ActionBinding action in _bindings.Actions)
+            {
+                if (IsAxis(action.Operation))
+                {
+                    continue;
+                }
+
+                if (action.Key != Key.None)
+                {
+                    Route(action.Operation, PlatformInput.GetKeyDown(action.Key), PlatformInput.GetKeyUp(action.Key));
+                }
+
+                if (action.Button is { } button)
+                {
+                    Route(action.Operation, PlatformInput.GetGamepadButtonDown(button), PlatformInput.GetGamepadButtonUp(button));
+                }
+            }
+        }
+
         foreach ((Key key, string operation) in _keys)
         {
             Route(operation, PlatformInput.GetKeyDown(key), PlatformInput.GetKeyUp(key));
@@ -113,6 +152,15 @@ public sealed class ControlMap : Behaviour
         }
 
         _lastAxis = Vector2.Zero;
+    }
+
+    private static bool IsAxis(string operation) => operation is MoveForward or MoveBack or MoveLeft or MoveRight;
+
+    /// <summary>1 while the axis action's key (or its default) or its arrow is held.</summary>
+    private float Held(string action, Key fallback, Key arrow)
+    {
+        Key key = _bindings?.Find(action)?.Key ?? fallback;
+        return (key != Key.None && PlatformInput.GetKey(key)) || PlatformInput.GetKey(arrow) ? 1f : 0f;
     }
 
     private void Route(string operation, bool down, bool up)

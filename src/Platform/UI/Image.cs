@@ -66,7 +66,18 @@ public sealed class Image : Graphic
         {
             painter.OutlineRect(windowRect, OutlineColor * new Color(1f, 1f, 1f, Tint.A), OutlineWidth * scale, radius);
         }
+
+        if (Focused)
+        {
+            painter.OutlineRect(windowRect, FocusColor, FocusRingWidth * scale, radius);
+        }
     }
+
+    private const float FocusRingWidth = 4f;
+    private static readonly Color FocusColor = new(1f, 0.85f, 0.3f, 1f);
+
+    /// <summary>Drawn with a focus ring: the control it belongs to has the keyboard or gamepad focus.</summary>
+    internal bool Focused { get; set; }
 
     private void DrawFilled(IUIPainter painter, Rect r, float radius, Color c)
     {

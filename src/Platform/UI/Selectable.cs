@@ -19,6 +19,9 @@ public abstract class Selectable : Behaviour
     /// <summary>True while a pointer that pressed this control is still down over it.</summary>
     protected bool IsPressedVisual { get; set; }
 
+    /// <summary>True while a menu's keyboard or gamepad focus is on this control.</summary>
+    public bool HasFocus { get; internal set; }
+
     /// <summary>Active, enabled and interactable: what a press needs to do anything.</summary>
     public bool IsInteractable() => Interactable && IsActiveAndEnabled;
 
@@ -27,6 +30,12 @@ public abstract class Selectable : Behaviour
     protected internal override void OnDisable()
     {
         IsPressedVisual = false;
+        HasFocus = false;
+        if (TargetGraphic is Image image)
+        {
+            image.Focused = false;
+        }
+
         CancelPress();
     }
 
@@ -39,8 +48,13 @@ public abstract class Selectable : Behaviour
 
         TargetGraphic.Tint = !IsInteractable() ? Colors.DisabledColor
             : IsPressedVisual ? Colors.PressedColor
-            : UISystem.Current.Hovered == this ? Colors.HighlightedColor
+            : UISystem.Current.Hovered == this || HasFocus ? Colors.HighlightedColor
             : Colors.NormalColor;
+        if (TargetGraphic is Image image)
+        {
+            // The ring is for keys and pads; under the mouse the hover highlight says enough.
+            image.Focused = HasFocus && Input.Input.LastDevice != Input.InputDevice.Pointer;
+        }
     }
 
     internal abstract void PointerDown(Vector2 screenPosition);

@@ -1,27 +1,23 @@
 using Taiga.Platform.Core;
-using Taiga.Platform.ImmediateGui;
 using Taiga.Platform.Input;
 
 namespace Taiga.Platform.UI;
 
 /// <summary>
 /// Runs the UI in the frame: at its start routes the pointer presses the input system read to the
-/// canvases' controls; at render draws the canvases (window only) and then runs the
-/// immediate-mode Gui pass, which also runs headless so that its buttons answer simulated clicks.
+/// canvases' controls; at render draws the canvases (window only, or into a test's painter).
 /// </summary>
 public sealed class UISystem : IEngineSystem, IDisposable
 {
-    private readonly Engine _engine;
     private readonly InputSystem _input;
     private readonly List<Canvas> _canvases = [];
     private readonly Dictionary<int, Selectable?> _captures = [];
+    private readonly List<MenuNavigator> _navigators = [];
     private RaylibPainter? _painter;
     private int _registrations;
 
     private UISystem(Engine engine)
     {
-        _engine = engine;
-
         // Added ahead of this system, so the devices are read before their presses are routed.
         _input = InputSystem.Of(engine);
     }
@@ -29,7 +25,7 @@ public sealed class UISystem : IEngineSystem, IDisposable
     /// <summary>The running engine's UI system, added on first use.</summary>
     public static UISystem Current => Engine.Current.GetOrAddSystem(static () => new UISystem(Engine.Current));
 
-    /// <summary>Adds the UI system to an engine now, so that input and the Gui pass run from the first frame.</summary>
+    /// <summary>Adds the UI system to an engine now, so that input runs from the first frame.</summary>
     public static UISystem Install(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -38,7 +34,22 @@ public sealed class UISystem : IEngineSystem, IDisposable
 
     internal InputState Input => _input.State;
 
-    internal GuiState Gui { get; } = new();
+    /// <summary>The menu panel opened last that is still open: it alone takes the menu keys.</summary>
+    public MenuNavigator? TopNavigator => _navigators.Count > 0 ? _navigators[^1] : null;
+
+    internal void PushNavigator(MenuNavigator navigator)
+    {
+        _navigators.Remove(navigator);
+        _navigators.Add(navigator);
+    }
+
+    internal void RemoveNavigator(MenuNavigator navigator) => _navigators.Remove(navigator);
+
+    /// <summary>The player's UI scale, on top of each canvas's fit to the screen.</summary>
+    public float UserScale { get; set; } = 1f;
+
+    /// <summary>What this frame's canvases were drawn with (null headless): the Gui pass draws with it too.</summary>
+    internal IUIPainter? FramePainter { get; private set; }
 
     /// <summary>True when the primary pointer is over a widget that catches presses (the world should not take the tap).</summary>
     public bool IsPointerOverUi => IsOverUi(Input.PointerPosition);
@@ -63,22 +74,15 @@ public sealed class UISystem : IEngineSystem, IDisposable
     {
         IUIPainter? painter = PainterOverride ?? (Screen.HasWindow ? _painter ??= new RaylibPainter() : null);
         _painter?.Sweep();
-        if (painter is not null)
+        FramePainter = painter;
+        if (painter is null)
         {
-            foreach (Canvas canvas in _canvases)
-            {
-                DrawTree(painter, canvas.Transform, Canvas.PixelRect, canvas.ScaleFactor, isRoot: true);
-            }
+            return;
         }
 
-        Gui.BeginPass(painter, Input);
-        try
+        foreach (Canvas canvas in _canvases)
         {
-            _engine.RunGui();
-        }
-        finally
-        {
-            Gui.EndPass();
+            DrawTree(painter, canvas.Transform, Canvas.PixelRect, canvas.ScaleFactor, isRoot: true);
         }
     }
 

@@ -1,12 +1,13 @@
 using Packages.Advertisements;
 using Taiga.Platform.Core;
+using Taiga.Platform.ImmediateGui;
 using Taiga.Platform.UI;
 
 namespace Taiga.Game.Tests.Ads;
 
 public sealed class TemplateUsageTests : IDisposable
 {
-    private readonly SceneHarness _game = new(seed: 1);
+    private readonly SceneHarness _game = new(seed: 1, scenes: SceneHarness.NoScenes);
 
     public void Dispose() => _game.Dispose();
 
@@ -20,7 +21,7 @@ public sealed class TemplateUsageTests : IDisposable
         Assert.Equal([(0, 10f), (1, 10f)], panel.notifications.Select(n => (n.idNotification, n.lifeTime)));
 
         // From here on each frame ends with the Gui pass, as under a window.
-        UISystem.Install(_game.Engine);
+        GuiSystem.Install(_game.Engine);
         AdvertisementsNotification first = panel.notifications[0];
         first.lifeTime = 0.05f;
         _game.Frames(2, 0.1f);

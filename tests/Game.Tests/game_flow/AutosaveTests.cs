@@ -1,4 +1,5 @@
 using Taiga.Game.GameFlow;
+using Taiga.Platform.Input;
 using Taiga.Platform.Storage;
 
 namespace Taiga.Game.Tests.GameFlow;
@@ -43,5 +44,20 @@ public sealed class AutosaveTests : IDisposable
         PlayerPrefs.Save();
 
         Assert.Equal(321, SavedXp);
+    }
+
+    [Fact]
+    public void Quitting_to_the_menu_from_the_pause_menu_saves_the_experience_held_in_memory()
+    {
+        _game.Run(1f);
+        GameManager.Instance.playerInfo.XP = 222;
+
+        _game.Press(Key.Escape);
+        _game.Frame();
+        _game.Click("btnMenu");
+        _game.Frames(2);
+
+        Assert.Equal(222, SavedXp);
+        Assert.Equal("menu", _game.ActiveScene);
     }
 }

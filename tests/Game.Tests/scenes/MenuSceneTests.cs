@@ -96,23 +96,60 @@ public sealed class MenuSceneTests : IDisposable
         Assert.True(_game.LogLines.Contains(LogLevel.Info, "Level 3 loaded"));
     }
 
-    [Fact]
-    public void Keys_walk_the_menu_and_zero_picks_the_tenth_level()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Keys_or_a_pad_walk_the_menu_with_a_focus_and_zero_picks_the_tenth_level(bool pad)
     {
         PlayerPrefs.SetInt(SaveKeys.MaxOpenLevel, GameManager.LastLevel);
         Open();
+        _game.Frame();
+        Assert.True(_game.Find<Button>("btnContinue").HasFocus);
+
+        Press(pad, Key.DownArrow, GamepadButton.DpadDown);
+        Assert.True(_game.Find<Button>("btnLevels").HasFocus);
+        Press(pad, Key.Enter, GamepadButton.South);
+        _game.Find("lvls");
+        Press(pad, Key.Escape, GamepadButton.East);
+        _game.Find("modes");
 
         _game.Press(Key.Digit1);
         Assert.Equal("menu", _game.ActiveScene);
-        _game.Press(Key.Enter);
-        _game.Find("lvls");
-        _game.Press(Key.Escape);
-        _game.Find("modes");
         _game.Press(Key.L);
         _game.Press(Key.Digit0);
 
         Assert.Equal("game", _game.ActiveScene);
         Assert.Equal(GameManager.LastLevel, GameManager.Instance.playerInfo.LevelCurrent);
+    }
+
+    [Fact]
+    public void Settings_open_from_the_menu_take_the_keys_and_escape_returns_to_the_menu()
+    {
+        Open();
+        _game.Click("btnSettings");
+        _game.Frame();
+        _game.Find(SettingsHud.PanelName);
+
+        // The menu's shortcut S (survival) does nothing while the settings window has the keys.
+        _game.Press(Key.S);
+        Assert.Equal("menu", _game.ActiveScene);
+        _game.Press(Key.Escape);
+        _game.Find("modes");
+        Assert.Null(GameObject.Find(SettingsHud.PanelName));
+    }
+
+    private void Press(bool pad, Key key, GamepadButton button)
+    {
+        if (!pad)
+        {
+            _game.Press(key);
+            return;
+        }
+
+        Input.SetSimulatedGamepadButton(button, down: true);
+        _game.Frame();
+        Input.SetSimulatedGamepadButton(button, down: false);
+        _game.Frame();
     }
 
     [Fact]
@@ -141,9 +178,12 @@ public sealed class MenuSceneTests : IDisposable
         Open();
         _game.Press(Key.L);
         Rect levels = _game.Find("lvls").GetComponent<RectTransform>()!.GetScreenRect();
-        Rect harvester = _game.Find("btnHarvester").GetComponent<RectTransform>()!.GetScreenRect();
-        bool overlap = levels.X < harvester.XMax && harvester.X < levels.XMax && levels.Y < harvester.YMax && harvester.Y < levels.YMax;
-        Assert.False(overlap, $"level panel {levels} overlaps the Harvester button {harvester}");
+        if (GameObject.Find("btnHarvester") is { } button)
+        {
+            Rect harvester = button.GetComponent<RectTransform>()!.GetScreenRect();
+            bool overlap = levels.X < harvester.XMax && harvester.X < levels.XMax && levels.Y < harvester.YMax && harvester.Y < levels.YMax;
+            Assert.False(overlap, $"level panel {levels} overlaps the Harvester button {harvester}");
+        }
 
         Image[] locks = [.. EngineObject.FindObjectsOfType<Image>().Where(i => i.GameObject.Name == MenuHud.LockName && i.GameObject.ActiveInHierarchy)];
         Assert.NotEmpty(locks);

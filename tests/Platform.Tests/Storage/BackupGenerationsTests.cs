@@ -17,19 +17,24 @@ public sealed class BackupGenerationsTests : IDisposable
     private string PrefsFile => Path.Combine(_folder, PrefsStore.FileName);
 
     [Fact]
-    public void Each_save_shifts_three_generations_and_a_save_of_nothing_new_writes_nothing()
+    public void Each_session_shifts_three_generations_once_and_a_save_of_nothing_new_writes_nothing()
     {
-        var store = new PrefsStore(_folder);
-        foreach (int xp in new[] { 1, 2, 3, 4, 5 })
+        PrefsStore store = null!;
+        foreach (int session in new[] { 1, 2, 3, 4, 5 })
         {
-            store.SetInt("XP", xp);
-            store.Flush();
+            store = new PrefsStore(_folder);
+            foreach (int xp in new[] { session * 10, (session * 10) + 1 })
+            {
+                store.SetInt("XP", xp);
+                store.Flush();
+            }
         }
 
-        store.SetInt("XP", 5);
+        store.SetInt("XP", 51);
         store.Flush();
 
-        Assert.Equal([5, 4, 3, 2], store.BackupPaths.Prepend(PrefsFile).Select(XpIn));
+        // Each backup is the record a session started from: the last save of the session before.
+        Assert.Equal([51, 41, 31, 21], store.BackupPaths.Prepend(PrefsFile).Select(XpIn));
         Assert.Equal([PrefsFile + ".bak", PrefsFile + ".bak.1", PrefsFile + ".bak.2"], store.BackupPaths);
         Assert.Equal(4, Directory.GetFiles(_folder).Length);
     }
@@ -37,9 +42,10 @@ public sealed class BackupGenerationsTests : IDisposable
     [Fact]
     public void Recovery_tries_the_generations_newest_first_and_says_which_it_used_and_which_it_passed_over()
     {
-        var store = new PrefsStore(_folder);
+        PrefsStore store = null!;
         foreach (int xp in new[] { 1, 2, 3, 4 })
         {
+            store = new PrefsStore(_folder);
             store.SetInt("XP", xp);
             store.Flush();
         }

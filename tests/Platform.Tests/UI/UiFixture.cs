@@ -1,4 +1,5 @@
 using Taiga.Platform.Core;
+using Taiga.Platform.ImmediateGui;
 using Taiga.Platform.UI;
 using PlatformInput = Taiga.Platform.Input.Input;
 
@@ -13,6 +14,7 @@ public class UiFixture : IDisposable
         Engine.Screen.Width = width;
         Engine.Screen.Height = height;
         Ui = UISystem.Install(Engine);
+        GuiSystem.Install(Engine);
     }
 
     public Engine Engine { get; }

@@ -1,0 +1,54 @@
+using Taiga.Platform.Input;
+
+namespace Taiga.Game.Settings;
+
+/// <summary>The player's settings, apart from the saved game: graphics, audio, controls, gameplay and comfort.</summary>
+public sealed class GameSettings
+{
+    public const int MinWindowWidth = 960;
+    public const int MinWindowHeight = 540;
+    public const float MinUIScale = 0.75f;
+    public const float MaxUIScale = 1.25f;
+
+    /// <summary>The window sizes the settings screen offers.</summary>
+    public static readonly (int Width, int Height)[] WindowSizes = [(960, 540), (1280, 720), (1600, 900), (1920, 1080), (2560, 1440)];
+
+    /// <summary>The frame caps offered; 0 runs uncapped.</summary>
+    public static readonly int[] FrameCaps = [30, 60, 120, 144, 0];
+
+    public bool Fullscreen { get; set; }
+
+    public int WindowWidth { get; set; } = 1280;
+
+    public int WindowHeight { get; set; } = 720;
+
+    public bool VSync { get; set; } = true;
+
+    public int FrameCap { get; set; } = 60;
+
+    /// <summary>Multisampling, set when the window opens: a change shows at the next start.</summary>
+    public bool Antialiasing { get; set; } = true;
+
+    public float MasterVolume { get; set; } = 1f;
+
+    public float EffectsVolume { get; set; } = 1f;
+
+    public float AmbienceVolume { get; set; } = 1f;
+
+    public bool MuteWhenUnfocused { get; set; } = true;
+
+    public InputBindings Bindings { get; } = GameControls.CreateDefaults();
+
+    public OnScreenControlsMode OnScreenControls { get; set; } = OnScreenControlsMode.Auto;
+
+    /// <summary>Adverts between plays; rewarded offers stay the player's choice either way.</summary>
+    public bool InterstitialAdverts { get; set; } = true;
+
+    /// <summary>Softens the red damage flash and the blinking vital icons.</summary>
+    public bool ReduceFlashing { get; set; }
+
+    public float UIScale { get; set; } = 1f;
+
+    /// <summary>Radar blips drawn as shapes by kind as well as in colours.</summary>
+    public bool RadarShapes { get; set; }
+}

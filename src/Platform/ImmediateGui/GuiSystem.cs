@@ -1,0 +1,48 @@
+using Taiga.Platform.Core;
+using Taiga.Platform.UI;
+
+namespace Taiga.Platform.ImmediateGui;
+
+/// <summary>
+/// Runs the immediate-mode Gui pass after the canvases are drawn: every active component's OnGUI,
+/// drawing with the UI's painter and answering the UI's pointer. Runs headless too, so its buttons
+/// answer simulated clicks.
+/// </summary>
+public sealed class GuiSystem : IEngineSystem
+{
+    private readonly Engine _engine;
+    private readonly UISystem _ui;
+
+    private GuiSystem(Engine engine)
+    {
+        _engine = engine;
+
+        // The UI system goes first: its canvases are drawn under the Gui, and its painter is the Gui's.
+        _ui = UISystem.Install(engine);
+    }
+
+    /// <summary>The running engine's Gui system, added on first use.</summary>
+    public static GuiSystem Current => Install(Engine.Current);
+
+    /// <summary>Adds the UI and Gui systems to an engine now, so that OnGUI runs from the first frame.</summary>
+    public static GuiSystem Install(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.GetOrAddSystem(() => new GuiSystem(engine));
+    }
+
+    internal GuiState State { get; } = new();
+
+    public void Render()
+    {
+        State.BeginPass(_ui.FramePainter, _ui.Input);
+        try
+        {
+            _engine.RunGui();
+        }
+        finally
+        {
+            State.EndPass();
+        }
+    }
+}
