@@ -64,7 +64,7 @@ public sealed class Radar : GameBehaviour
                 continue;
             }
 
-            blip.Color = animal.GetComponent<BotController>() is { } bot ? (bot.agressive ? Hostile : Calm) : Other;
+            blip.Color = animal.GetComponent<Creature>() is { } creature ? (creature.agressive ? Hostile : Calm) : Other;
         }
     }
 

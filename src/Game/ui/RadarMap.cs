@@ -5,13 +5,18 @@ namespace Taiga.Game.UI;
 
 /// <summary>
 /// Lays the radar's blips out on its disc, heading up: each blip sits where its creature stands
-/// relative to the player, and the north mark rides the rim as the disc turns.
+/// relative to the player, each hive in range shows as its own mark, and the north mark rides the
+/// rim as the disc turns.
 /// </summary>
 public sealed class RadarMap : GameBehaviour
 {
     public Radar? radar;
     public float radius = 60f;
     public RectTransform? north;
+
+    /// <summary>Where the hives stand, and the mark each gets.</summary>
+    public Vector3[] hives = [];
+    public Image?[] hiveMarks = [];
 
     private static readonly float Range = MathF.Sqrt(Radar.RangeSqr);
 
@@ -33,6 +38,16 @@ public sealed class RadarMap : GameBehaviour
             if (radar.gr[i]?.RectTransform is { } blip && animals[i] is { IsDestroyed: false } creature)
             {
                 blip.AnchoredPosition = OnDisc(Vector3.Transform(creature.Transform.Position - here, headingUp), clampTo: radius);
+            }
+        }
+
+        for (int i = 0; i < hives.Length && i < hiveMarks.Length; i++)
+        {
+            if (hiveMarks[i] is { } mark)
+            {
+                bool inRange = Vector3.DistanceSquared(hives[i] with { Y = here.Y }, here) < Radar.RangeSqr;
+                mark.Enabled = inRange;
+                mark.RectTransform.AnchoredPosition = OnDisc(Vector3.Transform(hives[i] - here, headingUp), clampTo: radius);
             }
         }
     }
