@@ -54,6 +54,7 @@ public static class GameScene
         gm.PL = body;
         PlayerController animal = hub.AddComponent<PlayerController>();
         Configure(animal, body, start.Transform);
+        body.AddComponent<FlightPose>().animal = animal;
         hub.AddComponent<LevelUp>();
         hub.AddComponent<IfYouBuyItIGiveYouMoney>();
 

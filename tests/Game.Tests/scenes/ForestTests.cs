@@ -154,4 +154,53 @@ public sealed class ForestTests : IDisposable
         float overBear = eye.Y + ((enemy.Y - eye.Y) * t) - Body.Position.Y;
         Assert.True(overBear > 1.8f, $"the sight line crosses the bear at {overBear:0.00} m");
     }
+
+    /// <summary>How far a leg swings from hanging straight down (degrees).</summary>
+    private static float LegSwing(string leg)
+    {
+        Transform bone = FindDeep(Body, leg)!;
+        return 2f * MathF.Acos(Math.Clamp(MathF.Abs(bone.LocalRotation.W), 0f, 1f)) * Mathf.Rad2Deg;
+    }
+
+    private static Transform? FindDeep(Transform t, string name)
+    {
+        if (t.Name == name)
+        {
+            return t;
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            if (FindDeep(t.GetChild(i), name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    [Fact]
+    public void Aloft_the_bear_holds_a_flight_pose_with_its_legs_off_the_vertical_and_stands_again_once_landed()
+    {
+        string[] legs = ["LegFL", "LegFR", "LegBL", "LegBR"];
+        Body.Position = GameTerrain.OnGround(0f, 0f) + new Vector3(0f, 3f, 0f);
+        Animal.Fly();
+        string Pose() => $"{Animal.animator!.CurrentStateName}: " + string.Join(", ", legs.Select(l => $"{l} {LegSwing(l):0}"));
+
+        // Forward at full tilt, then hanging still in the air.
+        Input.SetSimulatedKey(Key.W, true);
+        _game.Run(1.5f);
+        Assert.True(legs.All(l => LegSwing(l) > 40f), "flying ahead, " + Pose());
+        Input.SetSimulatedKey(Key.W, false);
+        _game.Run(1.5f);
+        Assert.True(legs.All(l => LegSwing(l) > 40f), "hovering, " + Pose());
+
+        // Down near the ground, it lands.
+        Body.Position = GameTerrain.OnGround(Body.Position.X, Body.Position.Z) + new Vector3(0f, 0.3f, 0f);
+        Animal.Ground();
+        _game.Run(3f);
+        Assert.True(Animal.isGround);
+        Assert.True(legs.All(l => LegSwing(l) < 15f), "landed, " + Pose());
+    }
 }
