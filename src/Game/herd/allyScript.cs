@@ -279,7 +279,7 @@ public sealed class allyScript : GameBehaviour
 
     private void Walk(float speed)
     {
-        Transform.Position += Transform.Forward * (speed * Time.DeltaTime);
+        Transform.Position += CreatureMotion.AvoidingStep(Transform, Transform.Forward, pl?.Transform) * (speed * Time.DeltaTime);
         ShowWalking(true);
     }
 
