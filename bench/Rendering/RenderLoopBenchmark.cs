@@ -1,59 +1,64 @@
-using System.Diagnostics;
 using System.Globalization;
+using System.Diagnostics;
 using Taiga.Game.Content;
 using Taiga.Platform.Core;
+using Taiga.Platform.Diagnostics;
 using Taiga.Platform.Hosting;
 using Taiga.Platform.Rendering;
 
 namespace Taiga.Bench.Rendering;
 
 /// <summary>
-/// The window host drawing 300 low-poly objects (trees, rocks, boxes, some turning) on fogged ground
-/// under a sky at 1280x720, uncapped. A window loop does not fit BenchmarkDotNet, so this runs the
-/// loop itself and prints frames a second and where each frame's time goes. Arguments: the number
-/// of frames to time (600), and --no-shadows to leave the shadow pass out.
+/// The window host drawing 300 low-poly objects (trees, rocks, boxes; a third turning, the rest static) on fogged ground
+/// under a sky at 1280x720, uncapped, against a raw Raylib-cs program drawing the same meshes with
+/// the same shaders. A window loop does not fit BenchmarkDotNet, so this runs the loop itself, in
+/// blocks that take turns (engine with shadows, engine without, raw), so that the machine's load
+/// falls on all three alike. Arguments: frames to time for each (600), and the quality preset.
 /// </summary>
 public static class RenderLoopBenchmark
 {
     private const int ObjectCount = 300;
-    private const int WarmupFrames = 60;
+    private const int BlockFrames = 30;
+
+    // The first frames of a block pay for the switch (shadow map, other shaders): left out.
+    private const int SettleFrames = 3;
 
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
-        bool shadows = !args.Contains("--no-shadows");
+        QualityPreset quality = args.Length > 1 ? Enum.Parse<QualityPreset>(args[1], ignoreCase: true) : QualityPreset.Medium;
         using var engine = new Engine(seed: 1);
-        using var host = new WindowHost(engine, new WindowOptions(1280, 720, Fullscreen: false, "Taiga render benchmark", TargetFps: 0));
-        BuildScene(shadows);
+        using var host = new WindowHost(engine, new WindowOptions(1280, 720, Fullscreen: false, "Taiga render benchmark", TargetFps: 0, Quality: quality));
+        Light sun = BuildScene();
+        host.Run(FrameRecorder.StartupFrames);
+        using var raw = new RawReference(engine);
+        Camera camera = Camera.Main!;
+        Material sky = RenderSettings.Skybox!;
 
-        host.Run(WarmupFrames);
-        double engineSeconds = 0, renderSeconds = 0, raylibDrawSeconds = 0, presentSeconds = 0;
-        int drawCalls = 0;
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < frames; i++)
+        var shadowed = new Side("engine, shadows on");
+        var plain = new Side("engine, shadows off");
+        var reference = new Side("raw Raylib-cs, no shadows");
+        while (reference.Frames.Count < frames)
         {
-            host.Run(1);
-            engineSeconds += host.LastEngineSeconds;
-            presentSeconds += host.LastPresentSeconds;
-            renderSeconds += host.Renderer.LastRenderSeconds;
-            raylibDrawSeconds += host.Renderer.LastRaylibSeconds;
-            drawCalls = host.Renderer.DrawCalls;
+            sun.Shadows = LightShadows.Soft;
+            shadowed.Time(() => host.Run(1), host);
+            sun.Shadows = LightShadows.None;
+            plain.Time(() => host.Run(1), host);
+            reference.Time(() => raw.DrawFrame(camera, sky), renderer: null);
         }
 
-        double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        double Ms(double seconds) => seconds * 1000.0 / frames;
-        Console.WriteLine($"Render benchmark: {ObjectCount} objects, {drawCalls} mesh draws a frame ({(shadows ? "with" : "without")} shadows), 1280x720, {frames} frames");
-        Console.WriteLine($"  frames per second           {frames / wall,8:0.0}");
-        Console.WriteLine($"  time per frame              {Ms(wall),8:0.000} ms");
-        Console.WriteLine($"  allocated per frame         {allocated / (double)frames,8:0} B");
-        Console.WriteLine($"  our code (engine + draw loop) {Ms(engineSeconds - raylibDrawSeconds),6:0.000} ms   of which game/engine update {Ms(engineSeconds - renderSeconds):0.000} ms, render loop {Ms(renderSeconds - raylibDrawSeconds):0.000} ms");
-        Console.WriteLine($"  inside raylib               {Ms(raylibDrawSeconds + presentSeconds),8:0.000} ms   of which draw calls {Ms(raylibDrawSeconds):0.000} ms, present (swap, GPU wait) {Ms(presentSeconds):0.000} ms");
+        Console.WriteLine($"Render benchmark: {ObjectCount} objects, 1280x720, quality {quality}, {frames} frames each, blocks of {BlockFrames} taking turns");
+        foreach (Side side in (Side[])[shadowed, plain, reference])
+        {
+            Console.WriteLine(side.Summary());
+        }
+
+        double ratio = plain.Frames.Percentile(0.5f) / reference.Frames.Percentile(0.5f);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio engine / raw (median frame, shadows off): {ratio:0.00}"));
         return 0;
     }
 
-    private static void BuildScene(bool shadows)
+    private static Light BuildScene()
     {
         RenderSettings.Skybox = SkyDefaults.CreateMaterial();
         RenderSettings.Fog = true;
@@ -62,7 +67,8 @@ public static class RenderLoopBenchmark
 
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = Quaternion.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>().Shadows = shadows ? LightShadows.Soft : LightShadows.None;
+        Light light = sun.AddComponent<Light>();
+        light.Shadows = LightShadows.Soft;
 
         Mesh[] kinds =
         [
@@ -87,12 +93,47 @@ public static class RenderLoopBenchmark
             {
                 go.AddComponent<Spinner>();
             }
+            else
+            {
+                // The still ones stand like the game's forest: merged per ground cell.
+                go.GetComponent<MeshRenderer>()!.IsStatic = true;
+            }
         }
 
         var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = new Vector3(0f, 12f, -14f);
         camera.Transform.LookAt(new Vector3(0f, 0f, 22f));
         camera.AddComponent<Camera>().FarClipPlane = 300f;
+        return light;
+    }
+
+    /// <summary>One way of drawing: its frame times, draws and allocations over its blocks.</summary>
+    private sealed class Side(string name)
+    {
+        private long _allocated;
+        private int _drawCalls;
+
+        public SampleSeries Frames { get; } = new();
+
+        public void Time(Action frame, WindowHost? renderer)
+        {
+            for (int i = 0; i < BlockFrames; i++)
+            {
+                long allocated = GC.GetAllocatedBytesForCurrentThread();
+                long start = Stopwatch.GetTimestamp();
+                frame();
+                double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                if (i >= SettleFrames)
+                {
+                    Frames.Add((float)ms);
+                    _allocated += GC.GetAllocatedBytesForCurrentThread() - allocated;
+                    _drawCalls = renderer?.Renderer.DrawCalls ?? 0;
+                }
+            }
+        }
+
+        public string Summary() => string.Create(CultureInfo.InvariantCulture,
+            $"  {name,-28} median {Frames.Percentile(0.5f),6:0.00} ms  p99 {Frames.Percentile(0.99f),6:0.00} ms  ({1000f / Frames.Percentile(0.5f),5:0.0} fps)  {(_drawCalls > 0 ? $"{_drawCalls} draws, " : "")}{_allocated / (double)Frames.Count:0} B a frame");
     }
 
     private sealed class Spinner : Behaviour

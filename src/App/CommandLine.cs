@@ -3,6 +3,8 @@ using System.CommandLine.Parsing;
 using Taiga.Platform.Core;
 using System.Reflection;
 using System.Runtime.InteropServices;
+using Taiga.Game.Content;
+using Taiga.Platform.Rendering;
 
 namespace Taiga.App;
 
@@ -24,10 +26,14 @@ internal static class CommandLine
     private static readonly Option<string?> Exec = new("--exec") { Description = "Play a script of timed commands", HelpName = "FILE" };
     private static readonly Option<string?> SaveDir = new("--save-dir") { Description = "Folder for the saved game and logs (default: $XDG_DATA_HOME/taiga or ~/.local/share/taiga)", HelpName = "DIR" };
     private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the game's random numbers, for reproducible runs", HelpName = "N", CustomParser = WholeNumber };
-    private static readonly Option<int?> Fps = new("--fps") { Description = "Frames per second (headless: exact time per frame) [default: 60]", HelpName = "N", CustomParser = WholeNumber };
+    private static readonly Option<int?> Fps = new("--fps") { Description = "Frames per second: the window's target, 0 uncapped (headless: exact time per frame) [default: 60]", HelpName = "N", CustomParser = WholeNumber };
+    private static readonly Option<QualityPreset?> Quality = new("--quality") { Description = "Graphics quality for this run: low, medium or high [default: the settings' own, medium]", HelpName = "low|medium|high", CustomParser = QualityName };
+    private static readonly Option<string?> Stats = new("--stats") { Description = "At exit, write frame rate, frame times and memory of the run as JSON", HelpName = "PATH" };
+    private static readonly Option<bool> Overlay = new("--overlay") { Description = "Show the frame statistics overlay from the start (F3 toggles it)" };
     private static readonly Option<string?> Size = new("--size") { Description = "Window size, e.g. 1280x720", HelpName = "WxH" };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Open full screen (for this run; the settings keep their own)" };
     private static readonly Option<string?> ConfigDir = new("--config-dir") { Description = "Folder of settings.json (default: $XDG_CONFIG_HOME/taiga or ~/.config/taiga)", HelpName = "DIR" };
+    private static readonly Option<string?> WriteIcon = new("--write-icon") { Description = "Write the game's icon (256x256 PNG) and exit", HelpName = "PATH" };
     private static readonly Option<bool> ResetSettings = new("--reset-settings") { Description = "Put every setting back to its default (rewrites settings.json), then start" };
     private static readonly Option<LogLevel> ConsoleLogLevel = new("--log-level") { Description = "Lowest level shown on the console: debug shows developer traces (the log file keeps them all) [default: info]", HelpName = "debug|info|warning|error", DefaultValueFactory = _ => LogLevel.Info, CustomParser = Level };
 
@@ -35,7 +41,7 @@ internal static class CommandLine
     {
         var root = new RootCommand("Taiga: live as a bear in the northern forest.")
         {
-            Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, Size, Fullscreen, ConfigDir, ResetSettings, ConsoleLogLevel,
+            Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, Quality, Stats, Overlay, Size, Fullscreen, ConfigDir, ResetSettings, WriteIcon, ConsoleLogLevel,
         };
         root.SetAction(Start);
         foreach (Option option in root.Options)
@@ -49,12 +55,8 @@ internal static class CommandLine
         ParseResult parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
-            foreach (ParseError error in parsed.Errors)
-            {
-                Console.Error.WriteLine($"taiga: {error.Message}");
-            }
-
-            Console.Error.WriteLine("Run 'taiga --help' for the options.");
+            // One line a problem: the first is the one to fix first.
+            Console.Error.WriteLine($"taiga: {parsed.Errors[0].Message} Run 'taiga --help' for the options.");
             return ExitBadInput;
         }
 
@@ -63,6 +65,11 @@ internal static class CommandLine
 
     private static int Start(ParseResult parsed)
     {
+        if (parsed.GetValue(WriteIcon) is { } iconPath)
+        {
+            return WriteIconFile(iconPath);
+        }
+
         var problems = new List<string>();
         int? frames = parsed.GetValue(Frames);
         int? fps = parsed.GetValue(Fps);
@@ -72,9 +79,9 @@ internal static class CommandLine
             problems.Add("--frames must be at least 1.");
         }
 
-        if (fps < 1)
+        if (fps < 0 || (headless && fps == 0))
         {
-            problems.Add("--fps must be at least 1.");
+            problems.Add(headless ? "--fps must be at least 1 when headless (each frame lasts exactly 1/fps)." : "--fps must be 0 (uncapped) or more.");
         }
 
         (int Width, int Height)? size = null;
@@ -123,11 +130,7 @@ internal static class CommandLine
 
         if (problems.Count > 0)
         {
-            foreach (string problem in problems)
-            {
-                Console.Error.WriteLine($"taiga: {problem}");
-            }
-
+            Console.Error.WriteLine($"taiga: {string.Join(' ', problems)}");
             return ExitBadInput;
         }
 
@@ -145,6 +148,9 @@ internal static class CommandLine
             Fullscreen: parsed.GetValue(Fullscreen) ? true : null,
             ConfigDir: configDir,
             ResetSettings: parsed.GetValue(ResetSettings),
+            Quality: parsed.GetValue(Quality),
+            StatsPath: parsed.GetValue(Stats),
+            Overlay: parsed.GetValue(Overlay),
             ConsoleLogLevel: parsed.GetValue(ConsoleLogLevel));
         return GameSession.Run(settings);
     }
@@ -187,6 +193,18 @@ internal static class CommandLine
         return LogLevel.Info;
     }
 
+    private static QualityPreset? QualityName(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (Enum.TryParse(text, ignoreCase: true, out QualityPreset preset) && Enum.IsDefined(preset) && !int.TryParse(text, out _))
+        {
+            return preset;
+        }
+
+        result.AddError($"--quality must be low, medium or high, got '{text}'.");
+        return null;
+    }
+
     private static bool TryParseSize(string text, out (int Width, int Height) size)
     {
         size = default;
@@ -198,5 +216,19 @@ internal static class CommandLine
         }
 
         return false;
+    }
+
+    private static int WriteIconFile(string path)
+    {
+        try
+        {
+            File.WriteAllBytes(path, PngEncoder.Encode(GameIcon.Paint()));
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"taiga: the icon could not be written to '{path}': {e.Message}");
+            return ExitFailure;
+        }
     }
 }

@@ -2,6 +2,7 @@ using Taiga.Game.GameFlow;
 using Taiga.Game.Scenes;
 using Taiga.Game.Settings;
 using Taiga.Platform.Core;
+using Taiga.Platform.Diagnostics;
 using Taiga.Platform.Hosting;
 using Taiga.Platform.Storage;
 using Taiga.Platform.Tooling;
@@ -85,7 +86,8 @@ internal static class GameSession
     private static int Play(Engine engine, RunSettings settings, string saveDir, QuitSignals signals)
     {
         PrefsStore store = PlayerPrefs.Open(saveDir, SavedRecordRanges.Create());
-        GameSettings prefs = OpenSettings(engine, settings).Settings;
+        SettingsStore settingsStore = OpenSettings(engine, settings);
+        GameSettings prefs = settingsStore.Settings;
         SceneCatalog.Install(engine);
 
         string scene;
@@ -113,13 +115,22 @@ internal static class GameSession
                     Fullscreen: settings.Fullscreen ?? prefs.Fullscreen,
                     TargetFps: settings.Fps ?? prefs.FrameCap,
                     VSync: settings.Fps is null && prefs.VSync,
-                    Antialiasing: prefs.Antialiasing));
+                    Antialiasing: prefs.Antialiasing,
+                    Quality: settings.Quality ?? prefs.Quality,
+                    ShowStats: settings.Overlay))
+                {
+                    CountCreatures = () => Creatures.Count(engine),
+                };
         }
         catch (DisplayUnavailableException e)
         {
             Console.Error.WriteLine($"taiga: {e.Message}");
             return CommandLine.ExitFailure;
         }
+
+        // The renderer the host made draws the preset with the player's render scale and shadows on top.
+        settingsStore.QualityOverride = settings.Quality;
+        settingsStore.ApplyGraphics();
 
         var failures = new List<string>();
         using (host)
@@ -130,6 +141,11 @@ internal static class GameSession
             if (settings.ScreenshotPath is not null)
             {
                 host.RequestScreenshot(settings.ScreenshotPath);
+            }
+
+            if (settings.StatsPath is not null)
+            {
+                host.Recorder = new FrameRecorder(drawsFrames: !settings.Headless);
             }
 
             signals.Attach(host.Quit);
@@ -159,6 +175,11 @@ internal static class GameSession
                     failures.Add($"The scene dump '{settings.DumpScenePath}' could not be written: {e.Message}");
                 }
             }
+
+            if (host.Recorder is { } recorder)
+            {
+                WriteStats(recorder.Summarize(engine.Objects.Count, Creatures.Count(engine)), settings.StatsPath!);
+            }
         }
 
         foreach (string failure in failures)
@@ -167,5 +188,23 @@ internal static class GameSession
         }
 
         return failures.Count == 0 ? CommandLine.ExitOk : CommandLine.ExitFailure;
+    }
+
+    private static void WriteStats(RunStats stats, string path)
+    {
+        if (stats.Frames == 0)
+        {
+            Log.Warning($"Run stats leave out the first {FrameRecorder.StartupFrames} frames (start-up): run more frames for figures.");
+        }
+
+        Log.Info(stats.ToLogLine());
+        try
+        {
+            stats.WriteJson(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write the run stats '{path}' ({e.Message}): choose a writable path for --stats.");
+        }
     }
 }

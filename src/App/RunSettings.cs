@@ -1,4 +1,5 @@
 using Taiga.Platform.Core;
+using Taiga.Platform.Rendering;
 
 namespace Taiga.App;
 
@@ -17,4 +18,7 @@ internal sealed record RunSettings(
     bool? Fullscreen,
     string? ConfigDir,
     bool ResetSettings,
+    QualityPreset? Quality,
+    string? StatsPath,
+    bool Overlay,
     LogLevel ConsoleLogLevel);

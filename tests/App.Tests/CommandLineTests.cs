@@ -19,12 +19,34 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless", "--scene", "99")]
     [InlineData("--headless", "--exec", "/no/such/script")]
     [InlineData("--headless", "--log-level", "loud")]
-    public void Bad_input_says_what_is_wrong_and_exits_2(params string[] args)
+    [InlineData("--fps", "-1")]
+    [InlineData("--fps", "fast")]
+    [InlineData("--quality", "ultra")]
+    [InlineData("--quality", "1")]
+    [InlineData("--headless", "--stats")]
+    [InlineData("--fps", "-5", "--frames", "0")]
+    public void Bad_input_says_what_is_wrong_on_one_line_and_exits_2(params string[] args)
     {
         (int exitCode, _, string error) = AppProcess.Run([.. args, "--save-dir", _folder]);
 
         Assert.Equal(2, exitCode);
         Assert.StartsWith("taiga: ", error, StringComparison.Ordinal);
+        Assert.Single(error.TrimEnd().Split('\n'));
+    }
+
+    [Fact]
+    public void A_headless_run_writes_its_stats_after_the_start_up_frames_and_logs_them()
+    {
+        string stats = Path.Combine(_folder, "stats", "run.json");
+        (int exitCode, string output, string error) = AppProcess.Run("--headless", "--scene", "game", "--frames", "90", "--quality", "LOW", "--stats", stats, "--save-dir", _folder);
+
+        Assert.True(exitCode == 0, error);
+        JsonElement root = JsonDocument.Parse(File.ReadAllText(stats)).RootElement;
+        Assert.Equal(30, root.GetProperty("frames").GetInt32());
+        Assert.True(root.GetProperty("fps").GetDouble() > 0);
+        Assert.True(root.GetProperty("objects").GetInt32() > 100);
+        Assert.True(root.GetProperty("creatures").GetInt32() > 0);
+        Assert.Contains(" info Run stats: 30 frames", output, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -105,5 +127,22 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, reset);
         Assert.Contains("Every setting is back to its default", resetOutput);
         Assert.Contains("\"master\": 1", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void The_shipped_icon_is_the_one_the_game_paints_and_the_desktop_entry_names_it()
+    {
+        string icon = Path.Combine(_folder, "icon.png");
+        (int exitCode, _, string error) = AppProcess.Run("--write-icon", icon);
+
+        Assert.True(exitCode == 0, error);
+        string shipped = Path.Combine(AppContext.BaseDirectory, "packaging", "taiga.png");
+        Assert.True(File.ReadAllBytes(shipped).AsSpan().SequenceEqual(File.ReadAllBytes(icon)), "src/App/packaging/taiga.png is out of date: run 'dotnet run --project src/App -- --write-icon src/App/packaging/taiga.png'.");
+        Picture picture = Picture.Load(icon);
+        Assert.Equal((256, 256), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColours() >= 6, "the icon is nearly flat");
+        string entry = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "packaging", "taiga.desktop"));
+        Assert.Contains("Icon=taiga\n", entry.ReplaceLineEndings("\n"), StringComparison.Ordinal);
+        Assert.Contains("Exec=taiga\n", entry.ReplaceLineEndings("\n"), StringComparison.Ordinal);
     }
 }

@@ -12,11 +12,11 @@ public static class BearModel
 {
     public const string RootName = "Bear";
 
-    private static readonly Color Fur = Color.FromBytes(110, 70, 40);
+    internal static readonly Color Fur = Color.FromBytes(110, 70, 40);
     private static readonly Color DarkFur = Color.FromBytes(72, 44, 24);
-    private static readonly Color Muzzle = Color.FromBytes(196, 154, 104);
-    private static readonly Color Black = Color.FromBytes(18, 14, 12);
-    private static readonly Color InnerEar = Color.FromBytes(150, 105, 70);
+    internal static readonly Color Muzzle = Color.FromBytes(196, 154, 104);
+    internal static readonly Color Black = Color.FromBytes(18, 14, 12);
+    internal static readonly Color InnerEar = Color.FromBytes(150, 105, 70);
     private static readonly Color Claws = Color.FromBytes(225, 215, 190);
 
     /// <summary>The bool the bear's body sets while it flies: flight keeps its own poses, never a standing one.</summary>

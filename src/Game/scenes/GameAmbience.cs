@@ -103,6 +103,7 @@ public static class GameAmbience
             tree.Transform.Rotation = Quaternion.Euler(0f, (float)rng.NextDouble() * 360f, 0f);
             float scale = 1.35f + ((float)rng.NextDouble() * 0.45f);
             tree.Transform.LocalScale = new Vector3(scale, scale, scale);
+            MeshRenderer.MarkStatic(tree);
             GameWorld.Crown(tree, GameWorld.SpruceCrownFrom);
             CapsuleCollider trunk = tree.AddComponent<CapsuleCollider>();
             trunk.Radius = 0.4f;

@@ -78,6 +78,7 @@ public static class GameWorld
                 _ => PropModels.Birch(seed: trees),
             };
             Place(tree, at, rng);
+            MeshRenderer.MarkStatic(tree);
             Crown(tree, kind switch { 0 => SpruceCrownFrom, 1 => PineCrownFrom, _ => BirchCrownFrom });
             tree.Tag = "CanDamage";
             CapsuleCollider trunk = tree.AddComponent<CapsuleCollider>();
@@ -97,6 +98,7 @@ public static class GameWorld
 
             GameObject rock = PropModels.Rock(seed: i);
             Place(rock, at, rng);
+            MeshRenderer.MarkStatic(rock);
             rock.Tag = "CanDamage";
             SphereCollider stone = rock.AddComponent<SphereCollider>();
             stone.Radius = 0.6f;
@@ -141,12 +143,18 @@ public static class GameWorld
             Vector3 at = centre + new Vector3(MathF.Sin(angle) * distance, 0f, MathF.Cos(angle) * distance);
             GameObject flower = PropModels.Flower(seed: i);
             Place(flower, at, rng);
+            MeshRenderer.MarkStatic(flower);
             flower.Tag = "Nektar";
             Trigger(flower, new Vector3(0f, 0.3f, 0f), new Vector3(0.7f, 0.6f, 0.7f));
         }
     }
 
-    private static void Bush(Vector3 at, int seed) => BerryBush(seed).Transform.Position = GameTerrain.OnGround(at.X, at.Z);
+    private static void Bush(Vector3 at, int seed)
+    {
+        GameObject bush = BerryBush(seed);
+        bush.Transform.Position = GameTerrain.OnGround(at.X, at.Z);
+        MeshRenderer.MarkStatic(bush);
+    }
 
     /// <summary>A berry bush the bear can eat from, at the origin (the village's gardens copy it as a template).</summary>
     public static GameObject BerryBush(int seed)
@@ -169,6 +177,7 @@ public static class GameWorld
         den.Transform.Position = GameTerrain.OnGround(at.X, at.Z);
         Vector3 toStart = -at;
         den.Transform.Rotation = Quaternion.Euler(0f, MathF.Atan2(toStart.X, toStart.Z) * Mathf.Rad2Deg, 0f);
+        MeshRenderer.MarkStatic(den);
 
         var mound = new GameObject("Mound");
         mound.Transform.SetParent(den.Transform, worldPositionStays: false);

@@ -80,6 +80,8 @@ public static class MenuScene
             GameObject prop = edge[i].Make(forest.Transform, i);
             prop.Transform.Position = GameTerrain.OnGround(edge[i].X, edge[i].Z);
         }
+
+        MeshRenderer.MarkStatic(forest);
     }
 
     /// <summary>The bear, turned three-quarters to the camera and idling; a tap on it makes it rear up and growl.</summary>

@@ -35,7 +35,7 @@ public static class RadarHud
         var blips = new Image?[BlipCount];
         for (int i = 0; i < BlipCount; i++)
         {
-            Image blip = Panel(centre.Transform, "Blip", Vector2.Zero, Vector2.Zero, new Vector2(9f, 9f), Color.Clear, cornerRadius: 4.5f);
+            Image blip = Panel(centre.Transform, "Blip", Vector2.Zero, Vector2.Zero, RadarMap.DotSize, Color.Clear, cornerRadius: RadarMap.DotSize.X / 2f);
             blip.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
             blip.RaycastTarget = false;
             blips[i] = blip;

@@ -38,7 +38,7 @@ public static class ShopHud
 
         GameObject? menu = screen.Find("GameMenu")?.GameObject;
         GameObject panel = BuildPanel(root, gm, shop, menu);
-        Button open = Button(screen, ButtonName, "Shop", TopRight, new Vector2(-24f, -100f), new Vector2(120f, 56f), () => Open(gm, panel, menu), GameHud.Gold.WithAlpha(0.92f), 24);
+        Button open = Button(screen, ButtonName, "Shop", TopRight, GameHud.ColumnButtonAt(0), GameHud.ColumnButtonSize, () => Open(gm, panel, menu), GameHud.Gold.WithAlpha(0.92f), 24);
 
         BindToggleKey(root, GameControls.Shop, gm, panel, menu, open, () => Open(gm, panel, menu));
     }

@@ -46,7 +46,7 @@ public static class SkinsHud
         }
 
         GameObject panel = BuildPanel(root, gm, skin, textures, sprites, menu);
-        Button(screen, ButtonName, "Skins", TopRight, new Vector2(-24f, -228f), new Vector2(120f, 56f), () => ShopHud.Open(gm, panel, menu), GameHud.FoodOrange.WithAlpha(0.92f), 24);
+        Button(screen, ButtonName, "Skins", TopRight, GameHud.ColumnButtonAt(2), GameHud.ColumnButtonSize, () => ShopHud.Open(gm, panel, menu), GameHud.FoodOrange.WithAlpha(0.92f), 24);
     }
 
     /// <summary>Gives the bear a material of its own and texture coordinates wrapped round its body.</summary>

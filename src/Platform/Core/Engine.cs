@@ -89,6 +89,9 @@ public sealed class Engine : IDisposable
         remove => _sceneLoader.Loaded -= value;
     }
 
+    /// <summary>Seconds the last frame spent in the systems' Render pass (3D, UI, Gui), for the frame statistics.</summary>
+    public double LastRenderPhaseSeconds => _frameLoop.LastRenderSeconds;
+
     /// <summary>Makes this the engine that the static facades reach on the calling thread (frames and loads do it themselves).</summary>
     public void MakeCurrent() => s_current = this;
 

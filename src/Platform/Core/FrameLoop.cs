@@ -14,6 +14,9 @@ internal sealed class FrameLoop(Clock clock, List<IEngineSystem> systems, Lifecy
     /// <summary>Raised at the start of every frame with its number, before any component runs.</summary>
     public event Action<int>? Starting;
 
+    /// <summary>Seconds the last frame spent in the systems' render passes.</summary>
+    public double LastRenderSeconds { get; private set; }
+
     /// <summary>Enters a component in the per-frame calls it overrides.</summary>
     public void Track(Component component)
     {
@@ -37,15 +40,23 @@ internal sealed class FrameLoop(Clock clock, List<IEngineSystem> systems, Lifecy
 
         lifecycle.RunPendingStarts();
         RunFixedSteps();
+        float stepFraction = Math.Clamp(clock.FixedAccumulator / clock.FixedDeltaTime, 0f, 1f);
+        for (int i = 0; i < systems.Count; i++)
+        {
+            systems[i].AfterFixedSteps(stepFraction);
+        }
+
         lifecycle.RunPendingStarts();
         _updaters.Run();
         coroutines.ResumeAll();
         _lateUpdaters.Run();
+        long renderStart = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int i = 0; i < systems.Count; i++)
         {
             systems[i].Render();
         }
 
+        LastRenderSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(renderStart).TotalSeconds;
         End();
     }
 

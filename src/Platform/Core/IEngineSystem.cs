@@ -16,6 +16,11 @@ public interface IEngineSystem
     {
     }
 
+    /// <summary>After the frame's fixed steps, with how far time has run into the next step (0 to 1).</summary>
+    void AfterFixedSteps(float stepFraction)
+    {
+    }
+
     /// <summary>After LateUpdate: draw the frame (nothing when headless) and run the Gui pass.</summary>
     void Render()
     {

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Taiga.Platform.Core;
+using Taiga.Platform.Diagnostics;
 
 namespace Taiga.Platform.Hosting;
 
@@ -24,12 +26,22 @@ public sealed class HeadlessHost : IGameHost
 
     public float FrameSeconds => _frameSeconds;
 
+    public FrameRecorder? Recorder { get; set; }
+
     public int Run(int? maxFrames)
     {
         int frames = 0;
         while (!_quit && !_engine.QuitRequested && (maxFrames is null || frames < maxFrames))
         {
+            long start = Stopwatch.GetTimestamp();
             _engine.Frame(_frameSeconds);
+            if (Recorder is not null)
+            {
+                double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+                double render = _engine.LastRenderPhaseSeconds;
+                Recorder.Add(new FrameSample(seconds, Math.Max(0, seconds - render), render, 0, 0, 0, 0));
+            }
+
             frames++;
         }
 

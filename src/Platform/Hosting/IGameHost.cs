@@ -1,3 +1,5 @@
+using Taiga.Platform.Diagnostics;
+
 namespace Taiga.Platform.Hosting;
 
 /// <summary>Drives an engine's frames: headless with a fixed step, or in a window.</summary>
@@ -8,6 +10,9 @@ public interface IGameHost : IDisposable
 
     /// <summary>Saves the next frame drawn (the last one when the run ends) as a PNG.</summary>
     void RequestScreenshot(string path);
+
+    /// <summary>Takes every frame for the run's summary; null records nothing.</summary>
+    FrameRecorder? Recorder { get; set; }
 
     /// <summary>Why the requested screenshot was not saved, or null.</summary>
     string? ScreenshotProblem { get; }

@@ -1,12 +1,14 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Taiga.Platform.Audio;
 using Taiga.Platform.Core;
+using Taiga.Platform.Diagnostics;
 using Taiga.Platform.Rendering;
 
 namespace Taiga.Platform.Hosting;
 
 /// <summary>
-/// Runs the engine in a resizable raylib window at 60 frames a second: each frame is one
+/// Runs the engine in a resizable raylib window at the target frame rate: each frame is one
 /// <c>engine.Frame(dt)</c> between BeginDrawing and EndDrawing, so every system's Render draws into
 /// it (3D first, then 2D). All raylib calls stay on the thread that made the host.
 /// </summary>
@@ -16,6 +18,8 @@ public sealed class WindowHost : IGameHost
     private readonly RenderSystem _renderer;
     private readonly float _firstFrameSeconds;
     private readonly int _windowThread = Environment.CurrentManagedThreadId;
+    private readonly StatsOverlay _overlay = new();
+    private readonly Func<(int Objects, int Creatures)> _counts;
     private string? _screenshotPath;
     // Set from a signal handler's thread as well.
     private volatile bool _quit;
@@ -37,11 +41,6 @@ public sealed class WindowHost : IGameHost
         _engine = engine;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
-        if (options.Antialiasing)
-        {
-            flags |= ConfigFlags.Msaa4xHint;
-        }
-
         if (options.VSync)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -62,7 +61,7 @@ public sealed class WindowHost : IGameHost
         FitOnScreen(options);
         Raylib.SetWindowMinSize(WindowOptions.MinWidth, WindowOptions.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.TargetFps);
+        Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
         _firstFrameSeconds = 1f / (options.TargetFps > 0 ? options.TargetFps : 60);
         engine.Screen.HasWindow = true;
         engine.Screen.FullScreen = _fullScreen = options.Fullscreen;
@@ -78,19 +77,37 @@ public sealed class WindowHost : IGameHost
             engine.AddSystemFirst(renderer);
         }
 
+        // Edge filtering is the preset's and the antialiasing setting's together: off when either says so.
+        RenderQuality quality = RenderQuality.For(options.Quality);
+        renderer.Quality = quality with { Fxaa = quality.Fxaa && options.Antialiasing };
         _renderer = renderer;
+        _overlay.Visible = options.ShowStats;
+        _counts = () => (_engine.Objects.Count, CountCreatures?.Invoke() ?? 0);
         engine.GetOrAddSystem(static () => new AudioSystem());
         ImmediateGui.GuiSystem.Install(engine);
+
+        // Frames come at the display's rate, physics steps at 50 Hz: bodies show between steps.
+        engine.GetOrAddSystem(static () => new Physics.PhysicsWorld()).Interpolation = true;
     }
 
     /// <summary>The renderer, for its draw statistics.</summary>
     public RenderSystem Renderer => _renderer;
 
-    /// <summary>Seconds the last frame spent in the engine (our code, including the draw calls we issue).</summary>
-    public double LastEngineSeconds { get; private set; }
+    /// <summary>Where the last frame's time went.</summary>
+    public FrameSample LastFrame { get; private set; }
 
-    /// <summary>Seconds the last frame spent presenting (raylib's buffer swap, event poll and frame wait).</summary>
-    public double LastPresentSeconds { get; private set; }
+    /// <summary>Takes every frame for the run's summary (--stats); null records nothing.</summary>
+    public FrameRecorder? Recorder { get; set; }
+
+    /// <summary>Counts the game's creatures for the stats overlay; null shows none.</summary>
+    public Func<int>? CountCreatures { get; set; }
+
+    /// <summary>Whether the stats overlay shows; F3 toggles it.</summary>
+    public bool ShowStats
+    {
+        get => _overlay.Visible;
+        set => _overlay.Visible = value;
+    }
 
     public int Run(int? maxFrames)
     {
@@ -101,26 +118,33 @@ public sealed class WindowHost : IGameHost
         }
 
         int frames = 0;
+        long frameStart = Stopwatch.GetTimestamp();
         while (!_quit && !_engine.QuitRequested && !Raylib.WindowShouldClose() && (maxFrames is null || frames < maxFrames))
         {
             bool last = maxFrames is not null && frames == maxFrames - 1;
             ApplyScreenRequests();
             UpdateScreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3))
+            {
+                _overlay.Visible = !_overlay.Visible;
+            }
+
             float dt = frames == 0 ? _firstFrameSeconds : Raylib.GetFrameTime();
-            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            long start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             _engine.Frame(dt);
+            _overlay.Draw(_engine.Screen.Width);
             if (_screenshotPath is not null && (last || _quit || _engine.QuitRequested))
             {
                 SaveScreenshot(_screenshotPath);
                 _screenshotPath = null;
             }
 
-            long drawn = System.Diagnostics.Stopwatch.GetTimestamp();
+            long drawn = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
-            long presented = System.Diagnostics.Stopwatch.GetTimestamp();
-            LastEngineSeconds = (drawn - start) / (double)System.Diagnostics.Stopwatch.Frequency;
-            LastPresentSeconds = (presented - drawn) / (double)System.Diagnostics.Stopwatch.Frequency;
+            long presented = Stopwatch.GetTimestamp();
+            RecordFrame(frameStart, start, drawn, presented);
+            frameStart = presented;
             frames++;
         }
 
@@ -161,6 +185,23 @@ public sealed class WindowHost : IGameHost
 
         Raylib.CloseWindow();
         _engine.Screen.HasWindow = false;
+    }
+
+    private void RecordFrame(long frameStart, long start, long drawn, long presented)
+    {
+        double engineSeconds = Stopwatch.GetElapsedTime(start, drawn).TotalSeconds;
+        double renderPhase = _engine.LastRenderPhaseSeconds;
+        double draw = _renderer.LastRaylibSeconds;
+        LastFrame = new FrameSample(
+            FrameSeconds: Stopwatch.GetElapsedTime(frameStart, presented).TotalSeconds,
+            UpdateSeconds: Math.Max(0, engineSeconds - renderPhase),
+            RenderSeconds: Math.Max(0, renderPhase - draw),
+            DrawSeconds: draw,
+            PresentSeconds: Stopwatch.GetElapsedTime(drawn, presented).TotalSeconds,
+            DrawCalls: _renderer.DrawCalls,
+            Triangles: _renderer.Triangles);
+        Recorder?.Add(LastFrame);
+        _overlay.Add(LastFrame, _counts);
     }
 
     /// <summary>A window larger than the display cannot be seen whole, and at some sizes the display server fails.</summary>

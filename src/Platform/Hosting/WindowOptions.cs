@@ -1,8 +1,11 @@
+using Taiga.Platform.Rendering;
+
 namespace Taiga.Platform.Hosting;
 
 /// <summary>
 /// How the game window opens: a target of 0 frames a second runs uncapped (benchmarks); vertical
-/// sync waits for the display; antialiasing (multisampling) is fixed for the window's life.
+/// sync waits for the display; antialiasing allows the preset's edge filter (multisampling costs
+/// software GL too much, so it is never asked for); the stats overlay (F3) can start shown.
 /// </summary>
 public sealed record WindowOptions(
     int Width,
@@ -11,7 +14,9 @@ public sealed record WindowOptions(
     string Title = "Taiga",
     int TargetFps = 60,
     bool VSync = false,
-    bool Antialiasing = true)
+    bool Antialiasing = true,
+    QualityPreset Quality = QualityPreset.Medium,
+    bool ShowStats = false)
 {
     /// <summary>The window can be made no smaller: below this the HUD's widgets would crowd.</summary>
     public const int MinWidth = 640;

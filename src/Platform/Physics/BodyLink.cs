@@ -31,6 +31,9 @@ internal sealed class BodyLink
     /// <summary>Transform versions (summed up the hierarchy) as physics last wrote or read them.</summary>
     public int Version { get; set; } = -1;
 
+    /// <summary>The poses after the last two steps, for drawing between them.</summary>
+    public StepPoses Poses { get; } = new();
+
     public bool ShapesDirty { get; set; }
 
     /// <summary>Velocities as the last step began, for the relative velocity of a new contact.</summary>

@@ -162,6 +162,66 @@ internal sealed class BodyRegistry
         }
     }
 
+    /// <summary>After a step: each body's pose (what the step and FixedUpdate left) joins its history.</summary>
+    public void RecordStepPoses()
+    {
+        foreach (BodyLink link in _bodies)
+        {
+            Transform t = link.Rigidbody.Transform;
+            link.Poses.Record(t.Position, t.Rotation);
+        }
+    }
+
+    /// <summary>After the frame's steps: each body's transform shows it the fraction of a step past its previous pose.</summary>
+    public void ShowBetweenSteps(float fraction)
+    {
+        foreach (BodyLink link in _bodies)
+        {
+            Transform t = link.Rigidbody.Transform;
+            if (HierarchyVersion(t) != link.Version)
+            {
+                // Moved by code since the step (a contact message): that pose stands.
+                link.Poses.Forget();
+                continue;
+            }
+
+            if (!link.Poses.CanInterpolate)
+            {
+                continue;
+            }
+
+            (Vector3 position, Quaternion rotation) = link.Poses.Between(fraction);
+            t.SetPositionAndRotation(position, rotation);
+            link.Version = HierarchyVersion(t);
+            link.Poses.Showing = true;
+        }
+    }
+
+    /// <summary>
+    /// Before the frame's steps: bodies shown between steps go back to their last step pose. A body
+    /// that code moved outside the steps (in Update) keeps that pose and is not shown between steps
+    /// until it has gone two steps unmoved: Update would otherwise move it on from a pose a step behind.
+    /// </summary>
+    public void RestoreStepPoses()
+    {
+        foreach (BodyLink link in _bodies)
+        {
+            Transform t = link.Rigidbody.Transform;
+            if (HierarchyVersion(t) != link.Version)
+            {
+                link.Poses.Forget();
+                continue;
+            }
+
+            if (link.Poses.Showing)
+            {
+                link.Poses.Showing = false;
+                t.SetPositionAndRotation(link.Poses.Position, link.Poses.Rotation);
+                link.Version = HierarchyVersion(t);
+            }
+        }
+    }
+
     public void SyncColliders()
     {
         foreach (ColliderLink link in _colliders)

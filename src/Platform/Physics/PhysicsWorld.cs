@@ -54,8 +54,25 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         set => _world.SubstepCount = value;
     }
 
+    /// <summary>
+    /// Bodies show between their last two step poses in the frames between steps (Update, LateUpdate
+    /// and followers see that pose too), so motion is smooth at any frame rate. The window turns it
+    /// on; headless runs step exactly and leave it off.
+    /// </summary>
+    public bool Interpolation { get; set; }
+
     /// <summary>Length of the last step, used to turn drag per second into drag per step.</summary>
     internal float StepSeconds { get; private set; } = Clock.DefaultFixedDeltaTime;
+
+    void IEngineSystem.BeginFrame() => _registry.RestoreStepPoses();
+
+    void IEngineSystem.AfterFixedSteps(float stepFraction)
+    {
+        if (Interpolation)
+        {
+            _registry.ShowBetweenSteps(stepFraction);
+        }
+    }
 
     void IEngineSystem.FixedStep(float deltaSeconds)
     {
@@ -89,6 +106,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         // One thread: the step benchmark ran slower on Jitter's worker threads at this game's scale.
         _world.Step(deltaSeconds, multiThread: false);
         _registry.ReadBodies();
+        _registry.RecordStepPoses();
         _contacts.AfterStep();
     }
 

@@ -41,24 +41,29 @@ internal static class BuiltInShaders
         uniform mat4 _ShadowMatrix;
         uniform float _ShadowStrength;
         uniform float _ShadowTexel;
+        uniform int _ShadowKernel;
         float shadowAt(vec3 worldPos, vec3 n)
         {
             if (_ShadowStrength <= 0.0) return 1.0;
             vec4 p = _ShadowMatrix * vec4(worldPos + n * 0.05, 1.0);
             vec3 c = p.xyz / p.w * 0.5 + 0.5;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+            // Taps by quality: one (hard edges), 2x2 or 3x3 (softest); each tap costs on software GL.
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
+            float taps = 0.0;
+            float reach = float(_ShadowKernel) * 0.5;
+            for (float x = -reach; x <= reach + 0.01; x += 1.0)
             {
-                for (int y = -1; y <= 1; y++)
+                for (float y = -reach; y <= reach + 0.01; y += 1.0)
                 {
                     float d = texture(texture2, c.xy + vec2(x, y) * _ShadowTexel * 1.25).r;
                     lit += (c.z - 0.0006 > d) ? 0.0 : 1.0;
+                    taps += 1.0;
                 }
             }
             vec2 edge = min(c.xy, 1.0 - c.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
-            return mix(1.0, mix(1.0, lit / 9.0, _ShadowStrength), fade);
+            return mix(1.0, mix(1.0, lit / taps, _ShadowStrength), fade);
         }
         vec3 shade(vec3 albedo, vec3 n, vec3 worldPos)
         {
@@ -108,6 +113,18 @@ internal static class BuiltInShaders
             vec4 c = texture(texture0, fragTexCoord) * _Color * fragColor;
             float d = _FogDensity * fragViewDepth;
             finalColor = vec4(mix(_FogColor, c.rgb, clamp(exp(-d * d), 0.0, 1.0)), c.a);
+        }
+        """;
+
+    // A full-screen quad pushed to the far plane, so that the depth test keeps the sky behind the meshes.
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(p.xy, p.w, p.w);
         }
         """;
 
@@ -219,6 +236,40 @@ internal static class BuiltInShaders
         void main()
         {
             finalColor = vec4(1.0);
+        }
+        """;
+
+    // Edge smoothing after the picture is drawn (fast approximate antialiasing): blends along the
+    // local edge direction where the luminance contrast is high; "_TexelSize" is one source texel.
+    public const string FxaaFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 _TexelSize;
+        out vec4 finalColor;
+        const float SpanMax = 8.0;
+        const float ReduceMul = 1.0 / 8.0;
+        const float ReduceMin = 1.0 / 128.0;
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 luma = vec3(0.299, 0.587, 0.114);
+            vec4 centre = texture(texture0, uv);
+            float lumaNW = dot(texture(texture0, uv + vec2(-1.0, -1.0) * _TexelSize).rgb, luma);
+            float lumaNE = dot(texture(texture0, uv + vec2(1.0, -1.0) * _TexelSize).rgb, luma);
+            float lumaSW = dot(texture(texture0, uv + vec2(-1.0, 1.0) * _TexelSize).rgb, luma);
+            float lumaSE = dot(texture(texture0, uv + vec2(1.0, 1.0) * _TexelSize).rgb, luma);
+            float lumaM = dot(centre.rgb, luma);
+            float lumaMin = min(lumaM, min(min(lumaNW, lumaNE), min(lumaSW, lumaSE)));
+            float lumaMax = max(lumaM, max(max(lumaNW, lumaNE), max(lumaSW, lumaSE)));
+            vec2 dir = vec2(-((lumaNW + lumaNE) - (lumaSW + lumaSE)), (lumaNW + lumaSW) - (lumaNE + lumaSE));
+            float reduce = max((lumaNW + lumaNE + lumaSW + lumaSE) * 0.25 * ReduceMul, ReduceMin);
+            float rcpDirMin = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * rcpDirMin, vec2(-SpanMax), vec2(SpanMax)) * _TexelSize;
+            vec3 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lumaB = dot(b, luma);
+            finalColor = vec4((lumaB < lumaMin || lumaB > lumaMax) ? a : b, centre.a);
         }
         """;
 

@@ -15,6 +15,9 @@ internal sealed class GpuMeshCache : IDisposable
 
     public RlMesh[] Get(Mesh mesh) => _copies.Get(mesh).Chunks;
 
+    /// <summary>Spheres around each of the mesh's chunks in its own space, in the order of <see cref="Get"/>.</summary>
+    public (Vector3 Center, float Radius)[] ChunkBounds(Mesh mesh) => _copies.Get(mesh).ChunkBounds;
+
     /// <summary>A sphere around the mesh in its own space, for culling.</summary>
     public (Vector3 Center, float Radius) Bounds(Mesh mesh)
     {
@@ -39,19 +42,30 @@ internal sealed class GpuMeshCache : IDisposable
     {
         (Vector3 min, Vector3 max) = mesh.Bounds;
         Vector3 center = (min + max) * 0.5f;
-        return new Entry(UploadChunks(mesh), center, Vector3.Distance(center, max));
-    }
-
-    private static RlMesh[] UploadChunks(Mesh mesh)
-    {
-        List<MeshChunk> chunks = MeshChunker.Split(mesh.Triangles, mesh.Vertices.Length);
+        List<MeshChunk> chunks = MeshChunker.SplitTiled(mesh.Triangles, mesh.Vertices);
         var uploaded = new RlMesh[chunks.Count];
+        var bounds = new (Vector3, float)[chunks.Count];
         for (int c = 0; c < chunks.Count; c++)
         {
             uploaded[c] = UploadChunk(mesh, chunks[c]);
+            bounds[c] = Sphere(mesh.Vertices, chunks[c].SourceVertices);
         }
 
-        return uploaded;
+        return new Entry(uploaded, bounds, center, Vector3.Distance(center, max));
+    }
+
+    private static (Vector3 Center, float Radius) Sphere(Vector3[] vertices, int[] used)
+    {
+        Vector3 min = vertices[used[0]];
+        Vector3 max = min;
+        foreach (int i in used)
+        {
+            min = Vector3.Min(min, vertices[i]);
+            max = Vector3.Max(max, vertices[i]);
+        }
+
+        Vector3 center = (min + max) * 0.5f;
+        return (center, Vector3.Distance(center, max));
     }
 
     private static RlMesh UploadChunk(Mesh mesh, MeshChunk chunk)
@@ -91,5 +105,5 @@ internal sealed class GpuMeshCache : IDisposable
         return gpu;
     }
 
-    private sealed record Entry(RlMesh[] Chunks, Vector3 Center, float Radius);
+    private sealed record Entry(RlMesh[] Chunks, (Vector3 Center, float Radius)[] ChunkBounds, Vector3 Center, float Radius);
 }

@@ -1,9 +1,57 @@
 namespace Taiga.Platform.Rendering;
 
-/// <summary>Splits a triangle list into chunks of at most <see cref="MaxVertices"/> vertices each (16-bit indices).</summary>
+/// <summary>
+/// Splits a triangle list into chunks of at most <see cref="MaxVertices"/> vertices each (16-bit
+/// indices); a mesh wider than a tile (terrain) first splits into square ground tiles, so that its
+/// pieces can be culled apart.
+/// </summary>
 internal static class MeshChunker
 {
     public const int MaxVertices = 65535;
+
+    /// <summary>Side of a ground tile in world units.</summary>
+    public const float TileSize = 32f;
+
+    /// <summary>The mesh's triangles in tiles by their centres on the ground (x, z), then in index-sized chunks.</summary>
+    public static List<MeshChunk> SplitTiled(int[] triangles, Vector3[] vertices, float tileSize = TileSize)
+    {
+        (Vector3 min, Vector3 max) = (Vector3.Zero, Vector3.Zero);
+        if (vertices.Length > 0)
+        {
+            (min, max) = (vertices[0], vertices[0]);
+            foreach (Vector3 v in vertices)
+            {
+                (min, max) = (Vector3.Min(min, v), Vector3.Max(max, v));
+            }
+        }
+
+        int columns = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / tileSize));
+        int rows = Math.Max(1, (int)MathF.Ceiling((max.Z - min.Z) / tileSize));
+        if (columns * rows == 1)
+        {
+            return Split(triangles, vertices.Length);
+        }
+
+        var tiles = new List<int>[columns * rows];
+        for (int t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            Vector3 centre = (vertices[triangles[t]] + vertices[triangles[t + 1]] + vertices[triangles[t + 2]]) / 3f;
+            int column = Math.Clamp((int)((centre.X - min.X) / tileSize), 0, columns - 1);
+            int row = Math.Clamp((int)((centre.Z - min.Z) / tileSize), 0, rows - 1);
+            (tiles[(row * columns) + column] ??= []).AddRange([triangles[t], triangles[t + 1], triangles[t + 2]]);
+        }
+
+        var chunks = new List<MeshChunk>();
+        foreach (List<int>? tile in tiles)
+        {
+            if (tile is not null)
+            {
+                chunks.AddRange(Split([.. tile], vertices.Length));
+            }
+        }
+
+        return chunks;
+    }
 
     /// <summary>Whole triangles go to a chunk in order; a vertex shared across chunks is copied into each.</summary>
     public static List<MeshChunk> Split(int[] triangles, int vertexCount, int maxVertices = MaxVertices)

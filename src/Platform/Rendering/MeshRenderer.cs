@@ -16,6 +16,22 @@ public sealed class MeshRenderer : Behaviour
 
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>
+    /// Drawn merged with the static renderers near it that share its material (a forest in a few
+    /// draws). It may still move or go: its batch is rebuilt then, which costs a little.
+    /// </summary>
+    public bool IsStatic { get; set; }
+
+    /// <summary>Marks every renderer in an object tree static.</summary>
+    public static void MarkStatic(GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        foreach (MeshRenderer renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            renderer.IsStatic = true;
+        }
+    }
+
     public Material? SharedMaterial
     {
         get => _sharedMaterial;

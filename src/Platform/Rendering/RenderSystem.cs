@@ -14,9 +14,13 @@ namespace Taiga.Platform.Rendering;
 public sealed class RenderSystem : IEngineSystem, IDisposable
 {
     private const string ImageCopyShader = "ImageCopy";
+    private const string FxaaShader = "Fxaa";
 
     private readonly List<Camera> _cameras = [];
-    private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<DrawItem> _opaque = [];
+    private readonly List<DrawItem> _transparent = [];
+    private readonly List<(MeshRenderer Renderer, Mesh Mesh, Material Material)> _statics = [];
+    private readonly StaticBatches _batches = new();
     private readonly List<TrailRenderer> _trails = [];
     private readonly List<IImageEffect> _effects = [];
     private readonly Dictionary<string, ShaderProgram> _programs = new(StringComparer.Ordinal);
@@ -32,6 +36,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private Light? _light;
     private int _stamp;
     private int _shaderVersion;
+    private int _framesSinceShadows;
     private RenderEnvironment _environment = new();
     private ShaderRegistry _shaderSources = new();
     private long _raylibTicks;
@@ -40,6 +45,12 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
 
     /// <summary>Mesh draw calls issued in the last frame (all cameras).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles those draw calls sent.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>What to draw and at what cost; the host sets it from the player's preset.</summary>
+    public RenderQuality Quality { get; set; } = RenderQuality.For(QualityPreset.Medium);
 
     /// <summary>Seconds the last frame's Render took, raylib's calls included.</summary>
     public double LastRenderSeconds { get; private set; }
@@ -66,8 +77,10 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         _textures.Sweep();
         long start = Stopwatch.GetTimestamp();
         DrawCalls = 0;
+        Triangles = 0;
         _raylibTicks = 0;
         Collect(Engine.Current);
+        Batch();
         CameraOrder.Sort(_cameras);
         CopyTextures();
         DrawShadows();
@@ -105,7 +118,9 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private void Collect(Engine engine)
     {
         _cameras.Clear();
-        _renderers.Clear();
+        _opaque.Clear();
+        _transparent.Clear();
+        _statics.Clear();
         _trails.Clear();
         _light = null;
         // Indexed loops: enumerating the read-only list interfaces would allocate every frame.
@@ -130,7 +145,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
                 switch (c)
                 {
                     case MeshRenderer r:
-                        _renderers.Add(r);
+                        Collect(r);
                         break;
                     case Camera cam:
                         _cameras.Add(cam);
@@ -146,32 +161,82 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         }
     }
 
+    private void Collect(MeshRenderer renderer)
+    {
+        Mesh? mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
+        if (mesh is null || mesh.Triangles.Length == 0)
+        {
+            return;
+        }
+
+        Material material = renderer.SharedMaterial ?? _defaultMaterial;
+        if (renderer.IsStatic)
+        {
+            _statics.Add((renderer, mesh, material));
+            return;
+        }
+
+        Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
+        (Vector3 center, float radius) = _meshes.Bounds(mesh);
+        float scale = MathF.Sqrt(MathF.Max(
+            (world.M11 * world.M11) + (world.M12 * world.M12) + (world.M13 * world.M13),
+            MathF.Max((world.M21 * world.M21) + (world.M22 * world.M22) + (world.M23 * world.M23), (world.M31 * world.M31) + (world.M32 * world.M32) + (world.M33 * world.M33))));
+        Add(new DrawItem(mesh, material, world, Vector3.Transform(center, world), radius * scale, scale, renderer.GameObject.Layer, renderer.CastShadows));
+    }
+
+    private void Add(in DrawItem item) => (item.Transparent ? _transparent : _opaque).Add(item);
+
+    /// <summary>Static renderers join their batches; opaque draws go in shader and material order, transparent ones keep the scene's.</summary>
+    private void Batch()
+    {
+        int first = _opaque.Count;
+        _batches.Update(_statics, _opaque);
+        for (int i = _opaque.Count - 1; i >= first; i--)
+        {
+            if (_opaque[i].Transparent)
+            {
+                _transparent.Add(_opaque[i]);
+                _opaque.RemoveAt(i);
+            }
+        }
+
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_opaque).Sort(DrawOrder.ByShaderThenMaterial);
+    }
+
+    /// <summary>Too small at its distance to cover a pixel or two at this quality.</summary>
+    private bool TooSmall(in DrawItem item, Vector3 eye) =>
+        item.Radius < Quality.MinAngularRadius * (Vector3.Distance(item.Center, eye) - item.Radius);
+
     /// <summary>The light's shadow map, centred ahead of the main camera (or the first one drawn).</summary>
     private void DrawShadows()
     {
         Camera? viewer = Camera.Main ?? (_cameras.Count > 0 ? _cameras[0] : null);
-        if (_light is not { Shadows: LightShadows.Soft } light || viewer is null || light.ShadowStrength <= 0f)
+        if (_light is not { Shadows: LightShadows.Soft } light || viewer is null || light.ShadowStrength <= 0f || Quality.ShadowResolution <= 0)
         {
             _shadows.Skip();
             return;
         }
 
-        float size = _environment.ShadowDistance;
+        // Within the budget, the last map (with its own matrix) serves: only moving casters lag a frame.
+        if (_shadows.IsReady && ++_framesSinceShadows < Quality.ShadowInterval)
+        {
+            return;
+        }
+
+        _framesSinceShadows = 0;
+        float size = _environment.ShadowDistance * Quality.ShadowDistanceScale;
         Vector3 ahead = viewer.Transform.Forward with { Y = 0f };
         ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.Zero;
-        _shadows.Begin(light.Direction, viewer.Transform.Position + (ahead * (size * 0.3f)), size);
+        _shadows.Begin(light.Direction, viewer.Transform.Position + (ahead * (size * 0.3f)), size, Quality.ShadowResolution);
         var frustum = new Frustum(_shadows.WorldToShadow);
         ShaderProgram caster = Program("ShadowCaster");
-        foreach (MeshRenderer renderer in _renderers)
+        Vector3 eye = viewer.Transform.Position;
+        foreach (DrawItem item in _opaque)
         {
-            Material material = renderer.SharedMaterial ?? _defaultMaterial;
-            Mesh? mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
-            if (!renderer.CastShadows || material.Color.A < 0.999f || mesh is null || mesh.Triangles.Length == 0 || !Visible(renderer, mesh, frustum))
+            if (item.CastShadows && frustum.Intersects(item.Center, item.Radius) && !TooSmall(item, eye))
             {
-                continue;
+                DrawMesh(item, caster, frustum);
             }
-
-            DrawMesh(mesh, caster, renderer);
         }
 
         ShadowPass.End();
@@ -220,11 +285,14 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             destination = texture.Target;
         }
 
-        int width = Math.Max(1, camera.PixelWidth);
-        int height = Math.Max(1, camera.PixelHeight);
+        // The quality's render scale and edge filter apply to what shows in the window.
+        float scale = destination is null ? Math.Clamp(Quality.RenderScale, 0.25f, 1f) : 1f;
+        int width = Math.Max(1, (int)(camera.PixelWidth * scale));
+        int height = Math.Max(1, (int)(camera.PixelHeight * scale));
         CollectEffects(camera);
         bool overlay = camera.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing;
-        if (!overlay && _effects.Count == 0)
+        bool fxaa = destination is null && !overlay && Quality.Fxaa;
+        if (!overlay && _effects.Count == 0 && scale >= 1f && !fxaa)
         {
             DrawScene(camera, destination, width, height, clearTransparent: false);
             return;
@@ -233,7 +301,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         _scratchA = RenderTarget.Fit(_scratchA, width, height);
         DrawScene(camera, _scratchA, width, height, clearTransparent: overlay);
         RenderTarget result = RunEffects(camera, width, height);
-        Present(result, destination, overlay);
+        Present(result, destination, overlay, fxaa);
     }
 
     private void CollectEffects(Camera camera)
@@ -258,28 +326,28 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         }
 
         _stamp++;
-        if (clearTransparent)
-        {
-            Raylib.ClearBackground(Raylib_cs.Color.Blank);
-        }
-        else
-        {
-            Raylib.ClearBackground(RaylibColors.From(camera.BackgroundColor.WithAlpha(1f)));
-            if (camera.ClearFlags == CameraClearFlags.Skybox && _environment.Skybox is { } sky)
-            {
-                DrawSky(camera, sky, width, height);
-            }
-        }
-
-        Draw3D(camera, width, height);
+        Raylib.ClearBackground(clearTransparent ? Raylib_cs.Color.Blank : RaylibColors.From(camera.BackgroundColor.WithAlpha(1f)));
+        Material? sky = !clearTransparent && camera.ClearFlags == CameraClearFlags.Skybox ? _environment.Skybox : null;
+        Draw3D(camera, width, height, sky);
         if (target is not null)
         {
             Raylib.EndTextureMode();
         }
     }
 
-    private void DrawSky(Camera camera, Material sky, int width, int height)
+    /// <summary>
+    /// The sky, after the opaque meshes and only where they left the far depth: its shader is the
+    /// dearest per pixel, and on software GL the depth test skips the pixels it would not show on.
+    /// </summary>
+    private void DrawSky(Camera camera, Material sky, int width, int height, in Matrix4x4 screenProjection, in Matrix4x4 screenModelView)
     {
+        Rlgl.DrawRenderBatchActive();
+        Matrix4x4 projection = Rlgl.GetMatrixProjection();
+        Matrix4x4 modelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(screenProjection);
+        Rlgl.SetMatrixModelView(screenModelView);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
         ShaderProgram program = Program(sky.Shader);
         SetShared(program, camera);
         program.Apply(sky, _textures.White);
@@ -297,9 +365,13 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
         _raylibTicks += Stopwatch.GetTimestamp() - start;
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
     }
 
-    private void Draw3D(Camera camera, int width, int height)
+    private void Draw3D(Camera camera, int width, int height, Material? sky)
     {
         Rlgl.DrawRenderBatchActive();
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
@@ -313,6 +385,11 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
 
         var frustum = new Frustum(camera.WorldToCameraMatrix * projection);
         DrawRenderers(camera, frustum, transparent: false);
+        if (sky is not null)
+        {
+            DrawSky(camera, sky, width, height, savedProjection, savedModelView);
+        }
+
         DrawRenderers(camera, frustum, transparent: true);
         DrawTrails(camera);
 
@@ -322,52 +399,43 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    /// <summary>Whether the renderer's mesh bounds, placed in the world, touch the view volume.</summary>
-    private bool Visible(MeshRenderer renderer, Mesh mesh, in Frustum frustum)
-    {
-        (Vector3 center, float radius) = _meshes.Bounds(mesh);
-        Core.Transform transform = renderer.Transform;
-        Vector3 scale = Vector3.Abs(transform.LossyScale);
-        return frustum.Intersects(transform.TransformPoint(center), radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
-    }
-
     private void DrawRenderers(Camera camera, in Frustum frustum, bool transparent)
     {
-        foreach (MeshRenderer renderer in _renderers)
+        Vector3 eye = camera.Transform.Position;
+        foreach (DrawItem item in transparent ? _transparent : _opaque)
         {
-            if ((camera.CullingMask & (1 << renderer.GameObject.Layer)) == 0)
+            if ((camera.CullingMask & (1 << item.Layer)) == 0 || !frustum.Intersects(item.Center, item.Radius) || TooSmall(item, eye))
             {
                 continue;
             }
 
-            Material material = renderer.SharedMaterial ?? _defaultMaterial;
-            if ((material.Color.A < 0.999f) != transparent)
-            {
-                continue;
-            }
-
-            Mesh? mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
-            if (mesh is null || mesh.Triangles.Length == 0 || !Visible(renderer, mesh, frustum))
-            {
-                continue;
-            }
-
+            Material material = item.Material;
             ShaderProgram program = Program(material.Shader);
             SetShared(program, camera);
-            program.Apply(material, material.MainTexture is { } tex ? _textures.Get(tex) : _textures.White);
-            DrawMesh(mesh, program, renderer);
+            program.ApplyOnce(material, material.MainTexture is { } tex ? _textures.Get(tex) : _textures.White, _stamp);
+            DrawMesh(item, program, frustum);
         }
     }
 
-    private void DrawMesh(Mesh mesh, ShaderProgram program, MeshRenderer renderer)
+    private void DrawMesh(in DrawItem item, ShaderProgram program, in Frustum frustum)
     {
-        Matrix4x4 model = Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix);
-        foreach (Raylib_cs.Mesh chunk in _meshes.Get(mesh))
+        Matrix4x4 model = Matrix4x4.Transpose(item.World);
+        Raylib_cs.Mesh[] chunks = _meshes.Get(item.Mesh);
+        (Vector3 Center, float Radius)[] bounds = chunks.Length > 1 ? _meshes.ChunkBounds(item.Mesh) : [];
+        for (int c = 0; c < chunks.Length; c++)
         {
+            // A tiled mesh (terrain) draws only its tiles in view.
+            if (chunks.Length > 1 && !frustum.Intersects(Vector3.Transform(bounds[c].Center, item.World), bounds[c].Radius * item.Scale))
+            {
+                continue;
+            }
+
+            Raylib_cs.Mesh chunk = chunks[c];
             long start = Stopwatch.GetTimestamp();
             Raylib.DrawMesh(chunk, program.Material, model);
             _raylibTicks += Stopwatch.GetTimestamp() - start;
             DrawCalls++;
+            Triangles += chunk.TriangleCount;
         }
     }
 
@@ -448,7 +516,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         Raylib.EndTextureMode();
     }
 
-    private void Present(RenderTarget picture, RenderTarget? destination, bool overlay)
+    private void Present(RenderTarget picture, RenderTarget? destination, bool overlay, bool fxaa)
     {
         int width = destination?.Width ?? Screen.Width;
         int height = destination?.Height ?? Screen.Height;
@@ -457,7 +525,8 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             Raylib.BeginTextureMode(destination.Target);
         }
 
-        ShaderProgram copy = Program(ImageCopyShader);
+        ShaderProgram copy = Program(fxaa ? FxaaShader : ImageCopyShader);
+        copy.Set("_TexelSize", new Vector2(1f / picture.Width, 1f / picture.Height));
         Raylib.BeginShaderMode(copy.Shader);
         if (!overlay)
         {
@@ -536,7 +605,8 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         {
             program.SetShadowMap(_shadows.DepthTexture);
             program.SetMatrix("_ShadowMatrix", _shadows.WorldToShadow);
-            program.Set("_ShadowTexel", 1f / ShadowPass.Resolution);
+            program.Set("_ShadowTexel", 1f / _shadows.Resolution);
+            program.Set("_ShadowKernel", Quality.ShadowKernel);
         }
         program.Set("_Time", Time.UnscaledTime);
     }

@@ -4,7 +4,7 @@ namespace Taiga.Platform.Rendering;
 
 /// <summary>
 /// The running engine's GLSL 330 shaders by name, as materials name them. Built in: "Lit", "Unlit", "Sky", "Highlight",
-/// "ImageCopy" and "ShadowCaster". A shader given no vertex stage gets the standard one, which passes fragTexCoord,
+/// "ImageCopy", "Fxaa" and "ShadowCaster". A shader given no vertex stage gets the standard one, which passes fragTexCoord,
 /// fragColor, fragNormal (world), fragPosition (world) and fragViewDepth to the fragment stage.
 /// </summary>
 public static class ShaderLibrary

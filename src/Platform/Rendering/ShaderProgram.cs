@@ -14,6 +14,8 @@ internal sealed class ShaderProgram : IDisposable
     private readonly List<string> _floatNames = [];
     private readonly List<string> _colorNames = [];
     private Raylib_cs.Material _material;
+    private Material? _appliedMaterial;
+    private int _appliedPass = -1;
 
     public ShaderProgram(string name, ShaderSource source)
     {
@@ -77,6 +79,15 @@ internal sealed class ShaderProgram : IDisposable
         }
     }
 
+    public void Set(string uniform, int value)
+    {
+        int loc = Location(uniform);
+        if (loc >= 0)
+        {
+            Raylib.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Int);
+        }
+    }
+
     public void Set(string uniform, Vector2 value)
     {
         int loc = Location(uniform);
@@ -104,9 +115,23 @@ internal sealed class ShaderProgram : IDisposable
         }
     }
 
+    /// <summary>As <see cref="Apply"/>, skipped when the same material was last applied in the same pass (draws come sorted by material).</summary>
+    public void ApplyOnce(Material material, Raylib_cs.Texture2D mainTexture, int pass)
+    {
+        if (ReferenceEquals(_appliedMaterial, material) && _appliedPass == pass)
+        {
+            return;
+        }
+
+        Apply(material, mainTexture);
+        _appliedMaterial = material;
+        _appliedPass = pass;
+    }
+
     /// <summary>Sets the material's parameters and main texture for the next draw.</summary>
     public unsafe void Apply(Material material, Raylib_cs.Texture2D mainTexture)
     {
+        _appliedMaterial = null;
         foreach (KeyValuePair<string, float> pair in material.FloatValues)
         {
             if (!_floatNames.Contains(pair.Key))

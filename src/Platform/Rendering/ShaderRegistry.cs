@@ -7,9 +7,10 @@ public sealed class ShaderRegistry
     {
         ["Lit"] = new ShaderSource(BuiltInShaders.StandardVertex, BuiltInShaders.LitFragment),
         ["Unlit"] = new ShaderSource(BuiltInShaders.StandardVertex, BuiltInShaders.UnlitFragment),
-        ["Sky"] = new ShaderSource(BuiltInShaders.StandardVertex, BuiltInShaders.SkyFragment),
+        ["Sky"] = new ShaderSource(BuiltInShaders.SkyVertex, BuiltInShaders.SkyFragment),
         ["Highlight"] = new ShaderSource(BuiltInShaders.StandardVertex, BuiltInShaders.HighlightFragment),
         ["ImageCopy"] = new ShaderSource(BuiltInShaders.StandardVertex, BuiltInShaders.ImageCopyFragment),
+        ["Fxaa"] = new ShaderSource(BuiltInShaders.StandardVertex, BuiltInShaders.FxaaFragment),
         ["ShadowCaster"] = new ShaderSource(BuiltInShaders.StandardVertex, BuiltInShaders.ShadowCasterFragment),
     };
 

@@ -8,7 +8,7 @@ namespace Taiga.Platform.Rendering;
 /// </summary>
 internal sealed class ShadowPass : IDisposable
 {
-    public const int Resolution = 1024;
+    public const int DefaultResolution = 1024;
     private const float DepthRange = 200f;
 
     private RenderTarget? _target;
@@ -20,15 +20,18 @@ internal sealed class ShadowPass : IDisposable
 
     public bool IsReady { get; private set; }
 
+    /// <summary>Side of the map in texels, as last drawn.</summary>
+    public int Resolution { get; private set; } = DefaultResolution;
+
     /// <summary>The light's view and projection for a square of <paramref name="size"/> around <paramref name="focus"/>.</summary>
-    public static (Matrix4x4 View, Matrix4x4 Projection) Frame(Vector3 lightDirection, Vector3 focus, float size)
+    public static (Matrix4x4 View, Matrix4x4 Projection) Frame(Vector3 lightDirection, Vector3 focus, float size, int resolution = DefaultResolution)
     {
         Quaternion rotation = Quaternion.LookRotation(lightDirection, MathF.Abs(lightDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
 
         // Snap the focus to whole shadow-map texels so the edges do not crawl as the camera moves.
         Matrix4x4 axes = CameraProjection.View(Vector3.Zero, rotation);
         Vector3 local = Vector3.Transform(focus, axes);
-        float texel = size / Resolution;
+        float texel = size / resolution;
         local = new Vector3(MathF.Floor(local.X / texel) * texel, MathF.Floor(local.Y / texel) * texel, local.Z);
         Matrix4x4.Invert(axes, out Matrix4x4 back);
         Vector3 snapped = Vector3.Transform(local, back);
@@ -37,14 +40,18 @@ internal sealed class ShadowPass : IDisposable
         return (view, Orthographic(size, size, 0f, DepthRange));
     }
 
-    public void Begin(Vector3 lightDirection, Vector3 focus, float size)
+    public void Begin(Vector3 lightDirection, Vector3 focus, float size, int resolution)
     {
-        _target ??= RenderTarget.Create(Resolution, Resolution);
-        (Matrix4x4 view, Matrix4x4 projection) = Frame(lightDirection, focus, size);
+        _target = RenderTarget.Fit(_target, resolution, resolution);
+        Resolution = resolution;
+        (Matrix4x4 view, Matrix4x4 projection) = Frame(lightDirection, focus, size, resolution);
         WorldToShadow = view * projection;
         Raylib.BeginTextureMode(_target.Target);
-        Raylib.ClearBackground(Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
+
+        // Only depth is read: colour writes (and their clear) would cost fill for nothing.
+        Rlgl.ColorMask(false, false, false, false);
+        Raylib.ClearBackground(Raylib_cs.Color.White);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
@@ -54,6 +61,7 @@ internal sealed class ShadowPass : IDisposable
     public static void End()
     {
         Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
     }

@@ -2,13 +2,16 @@ using System.Collections.Concurrent;
 using System.Reflection;
 using System.Text.Json;
 using Taiga.Platform.Core;
+using Taiga.Platform.Mathematics;
+using Taiga.Platform.UI;
 
 namespace Taiga.Platform.Tooling;
 
 /// <summary>
 /// Writes the live scene as JSON: every object (inactive ones and those kept across loads too) with
 /// its name, path, tag, layer, active flags and world position, and each component's type with its
-/// public number, bool, string, enum, vector and colour fields and properties.
+/// public number, bool, string, enum, vector and colour fields and properties; a widget also gets
+/// its rectangle on the screen as laid out now (pixels, origin bottom-left: x, y, width, height).
 /// </summary>
 public static class SceneDump
 {
@@ -75,6 +78,14 @@ public static class SceneDump
         if (component is Behaviour behaviour)
         {
             writer.WriteBoolean("enabled", behaviour.Enabled);
+        }
+
+        if (component is RectTransform widget)
+        {
+            Rect r = widget.GetScreenRect();
+            writer.WriteStartArray("screenRect");
+            WriteFloats(writer, r.X, r.Y, r.Width, r.Height);
+            writer.WriteEndArray();
         }
 
         writer.WriteStartObject("fields");

@@ -42,4 +42,33 @@ public sealed class MeshChunkerTests
 
         Assert.Contains("Triangle 1 uses vertex 9", e.Message);
     }
+
+    [Fact]
+    public void A_wide_mesh_splits_into_ground_tiles_that_keep_every_triangle_once()
+    {
+        // A 100 x 100 unit flat grid of 2-unit cells, unshared corners like the terrain.
+        var vertices = new List<Vector3>();
+        for (int x = 0; x < 50; x++)
+        {
+            for (int z = 0; z < 50; z++)
+            {
+                Vector3 a = new(x * 2f, 0f, z * 2f);
+                vertices.AddRange([a, a + new Vector3(0f, 0f, 2f), a + new Vector3(2f, 0f, 0f)]);
+            }
+        }
+
+        int[] triangles = [.. Enumerable.Range(0, vertices.Count)];
+        List<MeshChunk> chunks = MeshChunker.SplitTiled(triangles, [.. vertices], tileSize: 32f);
+
+        Assert.Equal(16, chunks.Count);
+        var seen = new List<int>();
+        foreach (MeshChunk chunk in chunks)
+        {
+            float[] xs = [.. chunk.SourceVertices.Select(v => vertices[v].X)];
+            Assert.True(xs.Max() - xs.Min() <= 32f + 2f, $"a tile spans {xs.Min()}..{xs.Max()}");
+            seen.AddRange(chunk.Indices.Select(i => chunk.SourceVertices[i]));
+        }
+
+        Assert.Equal(triangles.Order(), seen.Order());
+    }
 }

@@ -24,7 +24,7 @@ public sealed class ShadowPassTests
         Vector3 further = ToShadowMap(focus + (light * 5f), light, focus, 40f);
         Vector3 aside = ToShadowMap(focus + (light * 5f), light, focus + new Vector3(0.01f, 0f, 0f), 40f);
 
-        float texel = 1f / ShadowPass.Resolution;
+        float texel = 1f / ShadowPass.DefaultResolution;
         Assert.InRange(centre.X, 0.5f - texel, 0.5f + texel);
         Assert.InRange(centre.Y, 0.5f - texel, 0.5f + texel);
         Assert.InRange(centre.Z, 0.01f, 0.99f);
@@ -32,7 +32,7 @@ public sealed class ShadowPassTests
         Assert.InRange(further.X, 0.5f - texel, 0.5f + texel);
 
         // The map moves only by whole texels as the focus moves, so shadow edges do not crawl.
-        float shiftInTexels = (further.X - aside.X) * ShadowPass.Resolution;
+        float shiftInTexels = (further.X - aside.X) * ShadowPass.DefaultResolution;
         Assert.Equal(MathF.Round(shiftInTexels), shiftInTexels, 2);
     }
 }

@@ -1,0 +1,171 @@
+using Taiga.Platform.Core;
+
+namespace Taiga.Platform.Rendering;
+
+/// <summary>
+/// Merges the meshes of static renderers into one mesh per material and ground cell, so that a
+/// forest draws in a few calls. A batch is rebuilt when one of its renderers moves (itself or a
+/// parent), changes mesh or material, or goes (destroyed, deactivated, disabled).
+/// </summary>
+internal sealed class StaticBatches
+{
+    /// <summary>Side of a batch's ground cell in world units: big enough for few draws, small enough to cull.</summary>
+    public const float CellSize = 40f;
+
+    private readonly Dictionary<MeshRenderer, Member> _members = [];
+    private readonly Dictionary<StaticBatchKey, Batch> _batches = [];
+    private readonly List<Batch> _all = [];
+    private readonly List<MeshRenderer> _gone = [];
+    private readonly List<(Mesh Mesh, Matrix4x4 World)> _parts = [];
+    private int _stamp;
+
+    /// <summary>Batches rebuilt since the renderer started, for tests and the benchmark.</summary>
+    public int Rebuilds { get; private set; }
+
+    /// <summary>Takes this frame's static renderers (with their meshes), rebuilds what changed and adds a draw per batch.</summary>
+    public void Update(List<(MeshRenderer Renderer, Mesh Mesh, Material Material)> statics, List<DrawItem> into)
+    {
+        _stamp++;
+        foreach ((MeshRenderer renderer, Mesh mesh, Material material) in statics)
+        {
+            Transform transform = renderer.Transform;
+            var key = new StaticBatchKey(
+                material,
+                renderer.GameObject.Layer,
+                renderer.CastShadows,
+                (int)MathF.Floor(transform.Position.X / CellSize),
+                (int)MathF.Floor(transform.Position.Z / CellSize));
+            int placement = PlacementVersion(transform);
+            if (_members.TryGetValue(renderer, out Member? member))
+            {
+                if (member.Key != key || member.Placement != placement || member.Mesh != mesh || member.MeshVersion != mesh.Version)
+                {
+                    Leave(renderer, member);
+                    member = null;
+                }
+                else
+                {
+                    member.Seen = _stamp;
+                }
+            }
+
+            if (member is null)
+            {
+                _members[renderer] = new Member(key, placement, mesh, mesh.Version) { Seen = _stamp };
+                Join(renderer, key);
+            }
+        }
+
+        foreach ((MeshRenderer renderer, Member member) in _members)
+        {
+            if (member.Seen != _stamp)
+            {
+                _gone.Add(renderer);
+            }
+        }
+
+        foreach (MeshRenderer renderer in _gone)
+        {
+            Leave(renderer, _members[renderer]);
+        }
+
+        _gone.Clear();
+        for (int i = _all.Count - 1; i >= 0; i--)
+        {
+            Batch batch = _all[i];
+            if (batch.Renderers.Count == 0)
+            {
+                _batches.Remove(batch.Key);
+                _all.RemoveAt(i);
+                continue;
+            }
+
+            if (batch.Dirty)
+            {
+                Rebuild(batch);
+            }
+
+            into.Add(new DrawItem(batch.Mesh!, batch.Key.Material, Matrix4x4.Identity, batch.Center, batch.Radius, 1f, batch.Key.Layer, batch.Key.CastShadows));
+        }
+    }
+
+    /// <summary>Sums the local versions from the transform up to its root: any move on the way makes it grow.</summary>
+    private static int PlacementVersion(Transform transform)
+    {
+        int version = 0;
+        for (Transform? t = transform; t is not null; t = t.Parent)
+        {
+            version += t.Version;
+        }
+
+        return version;
+    }
+
+    private void Join(MeshRenderer renderer, StaticBatchKey key)
+    {
+        if (!_batches.TryGetValue(key, out Batch? batch))
+        {
+            batch = new Batch(key);
+            _batches[key] = batch;
+            _all.Add(batch);
+        }
+
+        batch.Renderers.Add(renderer);
+        batch.Dirty = true;
+    }
+
+    private void Leave(MeshRenderer renderer, Member member)
+    {
+        _members.Remove(renderer);
+        if (_batches.TryGetValue(member.Key, out Batch? batch))
+        {
+            batch.Renderers.Remove(renderer);
+            batch.Dirty = true;
+        }
+    }
+
+    private void Rebuild(Batch batch)
+    {
+        _parts.Clear();
+        foreach (MeshRenderer renderer in batch.Renderers)
+        {
+            _parts.Add((_members[renderer].Mesh, renderer.Transform.LocalToWorldMatrix));
+        }
+
+        batch.Mesh = MeshMerger.Merge(_parts, $"Static batch {batch.Key.CellX},{batch.Key.CellZ}");
+        (Vector3 min, Vector3 max) = batch.Mesh.Bounds;
+        batch.Center = (min + max) * 0.5f;
+        batch.Radius = Vector3.Distance(batch.Center, max);
+        batch.Dirty = false;
+        Rebuilds++;
+        _parts.Clear();
+    }
+
+    private sealed class Member(StaticBatchKey key, int placement, Mesh mesh, int meshVersion)
+    {
+        public StaticBatchKey Key { get; } = key;
+
+        public int Placement { get; } = placement;
+
+        public Mesh Mesh { get; } = mesh;
+
+        public int MeshVersion { get; } = meshVersion;
+
+        public int Seen { get; set; }
+    }
+
+    private sealed class Batch(StaticBatchKey key)
+    {
+        public StaticBatchKey Key { get; } = key;
+
+        public List<MeshRenderer> Renderers { get; } = [];
+
+        public Mesh? Mesh { get; set; }
+
+        public Vector3 Center { get; set; }
+
+        public float Radius { get; set; }
+
+        public bool Dirty { get; set; }
+    }
+}

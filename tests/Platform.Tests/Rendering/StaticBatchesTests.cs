@@ -1,0 +1,95 @@
+using Taiga.Platform.Core;
+using Taiga.Platform.Rendering;
+
+namespace Taiga.Platform.Tests.Rendering;
+
+public sealed class StaticBatchesTests : IDisposable
+{
+    private static readonly Mesh Triangle = new() { Vertices = [Vector3.Zero, Vector3.UnitZ, Vector3.UnitX], Triangles = [0, 1, 2] };
+    private readonly Engine _engine = new();
+    private readonly Material _bark = new() { Name = "Bark" };
+    private readonly Material _leaves = new() { Name = "Leaves" };
+    private readonly StaticBatches _batches = new();
+    private readonly List<DrawItem> _draws = [];
+
+    public void Dispose() => _engine.Dispose();
+
+    private MeshRenderer Prop(Vector3 at, Material material)
+    {
+        var go = new GameObject("Prop");
+        go.Transform.Position = at;
+        go.AddComponent<MeshFilter>().Mesh = Triangle;
+        MeshRenderer renderer = go.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = material;
+        renderer.IsStatic = true;
+        return renderer;
+    }
+
+    /// <summary>One frame of the batcher over the renderers still live and active.</summary>
+    private List<DrawItem> Frame(params MeshRenderer[] renderers)
+    {
+        _draws.Clear();
+        List<(MeshRenderer, Mesh, Material)> statics = [.. renderers.Where(r => !r.IsDestroyed && r.IsActiveAndEnabled).Select(r => (r, Triangle, r.SharedMaterial!))];
+        _batches.Update(statics, _draws);
+        return _draws;
+    }
+
+    [Fact]
+    public void Props_sharing_a_material_and_a_ground_cell_draw_as_one_mesh_in_world_space()
+    {
+        MeshRenderer a = Prop(new Vector3(1f, 0f, 1f), _bark);
+        MeshRenderer b = Prop(new Vector3(5f, 2f, 3f), _bark);
+        MeshRenderer other = Prop(new Vector3(2f, 0f, 2f), _leaves);
+        MeshRenderer far = Prop(new Vector3(1f + StaticBatches.CellSize, 0f, 1f), _bark);
+
+        List<DrawItem> draws = Frame(a, b, other, far);
+
+        Assert.Equal(3, draws.Count);
+        DrawItem merged = Assert.Single(draws, d => d.Material == _bark && d.Mesh.Triangles.Length == 6);
+        Assert.Equal(Matrix4x4.Identity, merged.World);
+        Assert.Contains(new Vector3(5f, 2f, 4f), merged.Mesh.Vertices);
+        Assert.Contains(new Vector3(2f, 0f, 1f), merged.Mesh.Vertices);
+    }
+
+    [Fact]
+    public void A_batch_is_rebuilt_only_when_one_of_its_props_moves_goes_or_its_parent_moves()
+    {
+        var grove = new GameObject("Grove");
+        MeshRenderer a = Prop(new Vector3(1f, 0f, 1f), _bark);
+        MeshRenderer b = Prop(new Vector3(3f, 0f, 1f), _bark);
+        b.Transform.SetParent(grove.Transform);
+        Frame(a, b);
+        int built = _batches.Rebuilds;
+
+        Frame(a, b);
+        Assert.Equal(built, _batches.Rebuilds);
+
+        a.Transform.Position = new Vector3(2f, 0f, 2f);
+        Assert.Contains(new Vector3(2f, 0f, 3f), Assert.Single(Frame(a, b)).Mesh.Vertices);
+        Assert.Equal(built + 1, _batches.Rebuilds);
+
+        grove.Transform.Position = new Vector3(0f, 5f, 0f);
+        Assert.Contains(new Vector3(3f, 5f, 2f), Assert.Single(Frame(a, b)).Mesh.Vertices);
+
+        b.GameObject.SetActive(false);
+        Assert.Equal(3, Assert.Single(Frame(a, b)).Mesh.Triangles.Length);
+
+        a.GameObject.SetActive(false);
+        Assert.Empty(Frame(a, b));
+    }
+
+    [Fact]
+    public void A_mirrored_prop_keeps_its_faces_turned_out()
+    {
+        MeshRenderer mirrored = Prop(Vector3.Zero, _bark);
+        mirrored.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+
+        Mesh merged = Assert.Single(Frame(mirrored)).Mesh;
+
+        Vector3[] v = merged.Vertices;
+        int[] t = merged.Triangles;
+        Vector3 normal = Vector3.Cross(v[t[1]] - v[t[0]], v[t[2]] - v[t[0]]);
+        Vector3 original = Vector3.Cross(Triangle.Vertices[1] - Triangle.Vertices[0], Triangle.Vertices[2] - Triangle.Vertices[0]);
+        Assert.True(Vector3.Dot(normal, original) > 0f, $"the face turned from {original} to {normal}");
+    }
+}
