@@ -109,6 +109,7 @@ public sealed class ForestTests : IDisposable
     {
         Camera camera = Camera.Main!;
         Transform target = Animal.defaultCameraPosition!;
+        Assert.True(Canopy.Current.Count > 150, "the forest's crowns are not known to the camera");
         var blocked = new List<string>();
         for (int spot = 0; spot < 9; spot++)
         {
