@@ -3,8 +3,9 @@ using Taiga.Platform.Core;
 namespace Taiga.Game.Herd;
 
 /// <summary>
-/// The herd members of the loaded scene, each with its own place round the bear: an arc behind it,
-/// five to a row, rows farther back, so that members stand apart instead of on one spot.
+/// The herd members of the loaded scene, each with its own place round the bear: an arc behind it
+/// either side of the camera's line, five to a row, rows farther back, so that members stand apart
+/// instead of on one spot.
 /// </summary>
 public sealed class HerdPlaces
 {
@@ -42,8 +43,8 @@ public sealed class HerdPlaces
     public static Vector3 Place(int index, Vector3 bear, float bearYawDegrees)
     {
         int row = index / PerRow, k = index % PerRow;
-        // Straight behind first, then alternately left and right.
-        float side = (k + 1) / 2 * (k % 2 == 0 ? 1f : -1f);
+        // Alternately right and left of straight behind, which stays clear for the camera's view.
+        float side = ((k / 2) + 1) * (k % 2 == 0 ? 1f : -1f);
         float yaw = (bearYawDegrees + 180f + (side * Spread)) * Mathf.Deg2Rad;
         float reach = FirstRow + (row * RowStep);
         return bear + new Vector3(MathF.Sin(yaw) * reach, 0f, MathF.Cos(yaw) * reach);
