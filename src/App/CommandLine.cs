@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Taiga.Platform.Core;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using Taiga.Game.Content;
@@ -42,12 +43,13 @@ internal static class CommandLine
 
     /// <summary>The build's version, which a replay must match.</summary>
     public static string GameVersion { get; } = typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+    private static readonly Option<LogLevel> ConsoleLogLevel = new("--log-level") { Description = "Lowest level shown on the console: debug shows developer traces (the log file keeps them all) [default: info]", HelpName = "debug|info|warning|error", DefaultValueFactory = _ => LogLevel.Info, CustomParser = Level };
 
     public static int Run(string[] args)
     {
         var root = new RootCommand("Taiga: live as a bear in the northern forest.")
         {
-            Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, Quality, Stats, Overlay, Size, Fullscreen, ConfigDir, ResetSettings, WriteIcon, Autoplay, Record, Replay, AttractAfter,
+            Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, Quality, Stats, Overlay, Size, Fullscreen, ConfigDir, ResetSettings, WriteIcon, Autoplay, Record, Replay, AttractAfter, ConsoleLogLevel,
         };
         root.SetAction(Start);
         root.Subcommands.Add(SoakCommand.Create());
@@ -180,7 +182,8 @@ internal static class CommandLine
             // The attract mode waits for a player at a window; a bot, script or recording already drives the run.
             AttractAfterSeconds: headless || record is not null || replay is not null || exec is not null || parsed.GetValue(Autoplay) ? 0 : attractAfter,
             RecordPath: record,
-            Replay: replay);
+            Replay: replay,
+            ConsoleLogLevel: parsed.GetValue(ConsoleLogLevel));
         return GameSession.Run(settings);
     }
 
@@ -231,6 +234,21 @@ internal static class CommandLine
 
         result.AddError($"{((OptionResult)result.Parent!).Option.Name} expects a whole number, got '{text}'.");
         return null;
+    }
+
+    private static LogLevel Level(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        foreach (LogLevel level in Enum.GetValues<LogLevel>())
+        {
+            if (string.Equals(text, level.ToString(), StringComparison.OrdinalIgnoreCase))
+            {
+                return level;
+            }
+        }
+
+        result.AddError($"--log-level expects debug, info, warning or error, got '{text}'.");
+        return LogLevel.Info;
     }
 
     private static QualityPreset? QualityName(ArgumentResult result)

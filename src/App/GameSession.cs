@@ -18,7 +18,7 @@ internal static class GameSession
     {
         string saveDir = Path.GetFullPath(settings.SaveDir ?? PrefsStore.DefaultFolder());
         using var signals = new QuitSignals();
-        using var sink = new SerilogSink(LogFolder(saveDir));
+        using var sink = new SerilogSink(LogFolder(saveDir), settings.ConsoleLogLevel);
         using var engine = new Engine(settings.Seed);
         engine.LogSinks.Add(sink);
         try

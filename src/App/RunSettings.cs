@@ -1,3 +1,4 @@
+using Taiga.Platform.Core;
 using Taiga.Platform.Rendering;
 using Taiga.Platform.Tooling;
 
@@ -24,4 +25,5 @@ internal sealed record RunSettings(
     bool Autoplay,
     int AttractAfterSeconds,
     string? RecordPath,
-    ReplayFile? Replay);
+    ReplayFile? Replay,
+    LogLevel ConsoleLogLevel);

@@ -18,6 +18,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless", "--scene", "nowhere")]
     [InlineData("--headless", "--scene", "99")]
     [InlineData("--headless", "--exec", "/no/such/script")]
+    [InlineData("--headless", "--log-level", "loud")]
     [InlineData("--fps", "-1")]
     [InlineData("--fps", "fast")]
     [InlineData("--quality", "ultra")]
@@ -60,6 +61,24 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(600, doc.RootElement.GetProperty("frame").GetInt32());
         Assert.NotEmpty(doc.RootElement.GetProperty("objects").EnumerateArray());
         Assert.NotEmpty(Directory.GetFiles(Path.Combine(_folder, "logs"), "taiga-*.log"));
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("info", false)]
+    [InlineData("debug", true)]
+    [InlineData("DEBUG", true)]
+    public void Developer_traces_stay_off_the_console_unless_asked_for_and_always_reach_the_log_file(string? level, bool onConsole)
+    {
+        // Any frame of the game scene writes the landing ray's trace.
+        string[] args = ["--headless", "--frames", "5", "--scene", "game", "--save-dir", _folder];
+        (int exitCode, string output, _) = AppProcess.Run(level is null ? args : [.. args, "--log-level", level]);
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal(onConsole, output.Contains(" debug Shoot", StringComparison.Ordinal));
+        Assert.Contains(" info Taiga starts scene", output, StringComparison.Ordinal);
+        string log = File.ReadAllText(Directory.GetFiles(Path.Combine(_folder, "logs"), "taiga-*.log").Single());
+        Assert.Contains(" debug Shoot", log, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -158,7 +158,7 @@ public sealed class AdController : LifetimeComponent, IUpdatable
 
         this.EnableUpdates();
         isAvalible = false;
-        Log.Info("<b>AdCOntroller.OnEnable()</b>");
+        Log.Debug("<b>AdCOntroller.OnEnable()</b>");
     }
 
     protected override void OnDisable()
@@ -169,6 +169,6 @@ public sealed class AdController : LifetimeComponent, IUpdatable
         }
 
         this.DisableUpdates();
-        Log.Info("<b>AdCOntroller.OnDisable()</b>");
+        Log.Debug("<b>AdCOntroller.OnDisable()</b>");
     }
 }

@@ -74,7 +74,7 @@ public static class GameHud
         // Escape and Start open the pause menu; in it they resume (its own back keys).
         controls.Bind(GameControls.Pause, () =>
         {
-            if (!pause.ActiveSelf && menu.ActiveInHierarchy)
+            if (!pause.ActiveSelf && menu.ActiveInHierarchy && ShopHud.WorldRuns(gm))
             {
                 Pause(gm, pause);
             }

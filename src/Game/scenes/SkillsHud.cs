@@ -21,7 +21,6 @@ public static class SkillsHud
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
-    private static readonly Color WindowColor = new(0.08f, 0.1f, 0.09f, 0.97f);
     private static readonly Color Muted = new(0.72f, 0.76f, 0.7f);
 
     /// <summary>Builds the window over the HUD that <see cref="GameHud.Build"/> made; returns its component.</summary>

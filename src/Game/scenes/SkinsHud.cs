@@ -25,7 +25,6 @@ public static class SkinsHud
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
-    private static readonly Color WindowColor = new(0.08f, 0.1f, 0.09f, 0.97f);
     private static readonly Color CardColor = new(0.14f, 0.19f, 0.16f, 0.95f);
     private static readonly Color FurPreview = Color.FromBytes(150, 100, 62);
 

@@ -74,7 +74,7 @@ public sealed class Radar : GameBehaviour
     }
 
     public static RadarBlipKind KindOf(GameObject animal) =>
-        animal.GetComponent<BotController>() is { } bot ? (bot.agressive ? RadarBlipKind.Hostile : RadarBlipKind.Calm) : RadarBlipKind.Other;
+        animal.GetComponent<Creature>() is { } creature ? (creature.agressive ? RadarBlipKind.Hostile : RadarBlipKind.Calm) : RadarBlipKind.Other;
 
     // No spawner in this game refreshes the list, so the radar does, on real time, at a slow beat.
     private void RefreshList()

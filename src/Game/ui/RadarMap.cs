@@ -6,9 +6,9 @@ namespace Taiga.Game.UI;
 
 /// <summary>
 /// Lays the radar's blips out on its disc, heading up: each blip sits where its creature stands
-/// relative to the player, and the north mark rides the rim as the disc turns. With radar shapes
-/// on, the kinds differ in shape as well as colour: a square for a hostile creature, a dot for a
-/// calm one, a dash for any other animal.
+/// relative to the player, each hive in range shows as its own mark, and the north mark rides the
+/// rim as the disc turns. With radar shapes on, the kinds differ in shape as well as colour: a
+/// square for a hostile creature, a dot for a calm one, a dash for any other animal.
 /// </summary>
 public sealed class RadarMap : GameBehaviour
 {
@@ -21,6 +21,10 @@ public sealed class RadarMap : GameBehaviour
 
     public static readonly Vector2 SquareSize = new(11f, 11f);
     public static readonly Vector2 DashSize = new(14f, 5f);
+
+    /// <summary>Where the hives stand, and the mark each gets.</summary>
+    public Vector3[] hives = [];
+    public Image?[] hiveMarks = [];
 
     private static readonly float Range = MathF.Sqrt(Radar.RangeSqr);
 
@@ -44,6 +48,16 @@ public sealed class RadarMap : GameBehaviour
             {
                 blip.RectTransform.AnchoredPosition = OnDisc(Vector3.Transform(creature.Transform.Position - here, headingUp), clampTo: radius);
                 Shape(blip, shapes ? Radar.KindOf(creature) : null);
+            }
+        }
+
+        for (int i = 0; i < hives.Length && i < hiveMarks.Length; i++)
+        {
+            if (hiveMarks[i] is { } mark)
+            {
+                bool inRange = Vector3.DistanceSquared(hives[i] with { Y = here.Y }, here) < Radar.RangeSqr;
+                mark.Enabled = inRange;
+                mark.RectTransform.AnchoredPosition = OnDisc(Vector3.Transform(hives[i] - here, headingUp), clampTo: radius);
             }
         }
     }

@@ -142,7 +142,7 @@ public sealed class AdControllerTests : IDisposable
         Assert.True(second.IsDestroyed);
         Assert.False(second.GameObject.IsDestroyed);
         Assert.Same(first, AdController.Instance);
-        Assert.Equal(1, _game.LogLines.Count(LogLevel.Info, "<b>AdCOntroller.OnEnable()</b>"));
+        Assert.Equal(1, _game.LogLines.Count(LogLevel.Debug, "<b>AdCOntroller.OnEnable()</b>"));
         Assert.Equal(AdController.InitialCooldown + 0.3f, first.cooldown, 2);
     }
 
