@@ -200,6 +200,7 @@ public static class GameScene
         FightView fight = cameraObject.AddComponent<FightView>();
         fight.follow = follow;
         fight.animal = animal;
+        fight.obstacleMask = collision.obstacleMask;
         return camera;
     }
 }
