@@ -201,6 +201,9 @@ public static class GameScene
         fight.follow = follow;
         fight.animal = animal;
         fight.obstacleMask = collision.obstacleMask;
+        FoliageFade foliage = cameraObject.AddComponent<FoliageFade>();
+        foliage.follow = follow;
+        foliage.canopy = Canopy.Current;
         return camera;
     }
 }

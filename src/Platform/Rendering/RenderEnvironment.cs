@@ -27,6 +27,9 @@ public sealed class RenderEnvironment
     /// <summary>Exponential-squared fog density per world unit.</summary>
     public float FogDensity { get; set; } = 0.01f;
 
+    /// <summary>Where see-through materials give way to keep a line of sight clear.</summary>
+    public ViewCorridor ViewCorridor { get; set; }
+
     /// <summary>The sky drawn by cameras that clear to the skybox; a "Sky" material reads "_Exposure" and "_Tint".</summary>
     public Material? Skybox { get; set; }
 

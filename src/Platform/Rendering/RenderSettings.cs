@@ -53,6 +53,13 @@ public static class RenderSettings
         set => Scene.FogOverlay = value;
     }
 
+    /// <summary>Where see-through materials give way to keep a line of sight clear.</summary>
+    public static ViewCorridor ViewCorridor
+    {
+        get => Scene.ViewCorridor;
+        set => Scene.ViewCorridor = value;
+    }
+
     /// <summary>The fog as drawn, after the sunlight and the overlay.</summary>
     public static Color DrawnFogColor => Scene.DrawnFogColor;
 

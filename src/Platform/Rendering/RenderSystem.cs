@@ -600,6 +600,9 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         program.Set("_FogColor", new Vector3(fog.R, fog.G, fog.B));
         program.Set("_FogDensity", _environment.Fog ? _environment.FogDensity : 0f);
         program.Set("_CameraPos", camera.Transform.Position);
+        ViewCorridor corridor = _environment.ViewCorridor;
+        program.Set("_CorridorFrom", new Vector4(corridor.From, corridor.Radius));
+        program.Set("_CorridorTo", new Vector4(corridor.To, corridor.Strength));
         program.Set("_ShadowStrength", _shadows.IsReady ? _light!.ShadowStrength : 0f);
         if (_shadows.IsReady)
         {
