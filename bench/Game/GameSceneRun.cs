@@ -15,9 +15,9 @@ internal sealed class GameSceneRun : IDisposable
     public GameSceneRun()
     {
         _saves = Directory.CreateTempSubdirectory("taiga-bench-").FullName;
+        Engine = new Engine(seed: 1);
         PlayerPrefs.Open(_saves);
         PlayerPrefs.SetInt(SaveKeys.tutor, 1);
-        Engine = new Engine(seed: 1);
         SceneCatalog.Install(Engine);
         Engine.LoadSceneNow(GameScene.Name);
     }

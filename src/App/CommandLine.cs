@@ -1,8 +1,11 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Taiga.Platform.Core;
 using System.Reflection;
 using System.Runtime.InteropServices;
+using Taiga.Game.Content;
 using Taiga.Platform.Rendering;
+using Taiga.Platform.Tooling;
 
 namespace Taiga.App;
 
@@ -25,21 +28,31 @@ internal static class CommandLine
     private static readonly Option<string?> SaveDir = new("--save-dir") { Description = "Folder for the saved game and logs (default: $XDG_DATA_HOME/taiga or ~/.local/share/taiga)", HelpName = "DIR" };
     private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the game's random numbers, for reproducible runs", HelpName = "N", CustomParser = WholeNumber };
     private static readonly Option<int?> Fps = new("--fps") { Description = "Frames per second: the window's target, 0 uncapped (headless: exact time per frame) [default: 60]", HelpName = "N", CustomParser = WholeNumber };
-    private static readonly Option<QualityPreset?> Quality = new("--quality") { Description = "Graphics quality: low, medium or high [default: medium]", HelpName = "low|medium|high", CustomParser = QualityName };
+    private static readonly Option<QualityPreset?> Quality = new("--quality") { Description = "Graphics quality for this run: low, medium or high [default: the settings' own, medium]", HelpName = "low|medium|high", CustomParser = QualityName };
     private static readonly Option<string?> Stats = new("--stats") { Description = "At exit, write frame rate, frame times and memory of the run as JSON", HelpName = "PATH" };
     private static readonly Option<bool> Overlay = new("--overlay") { Description = "Show the frame statistics overlay from the start (F3 toggles it)" };
     private static readonly Option<string?> Size = new("--size") { Description = "Window size, e.g. 1280x720", HelpName = "WxH" };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Open full screen (for this run; the settings keep their own)" };
     private static readonly Option<string?> ConfigDir = new("--config-dir") { Description = "Folder of settings.json (default: $XDG_CONFIG_HOME/taiga or ~/.config/taiga)", HelpName = "DIR" };
+    private static readonly Option<string?> WriteIcon = new("--write-icon") { Description = "Write the game's icon (256x256 PNG) and exit", HelpName = "PATH" };
     private static readonly Option<bool> ResetSettings = new("--reset-settings") { Description = "Put every setting back to its default (rewrites settings.json), then start" };
+    private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "A bot plays the game with the player's controls, logging its progress each minute" };
+    private static readonly Option<string?> Record = new("--record") { Description = "Write the seed, the settings that change play and every input event to a replay file", HelpName = "FILE" };
+    private static readonly Option<string?> Replay = new("--replay") { Description = "Play a replay file back (headless or in the window); it sets the seed, scene, fps and frames", HelpName = "FILE" };
+    private static readonly Option<int?> AttractAfter = new("--attract-after") { Description = "Seconds idle on the main menu before the bot plays the forest, in the window (0: never) [default: 30]", HelpName = "SECONDS", CustomParser = WholeNumber };
+
+    /// <summary>The build's version, which a replay must match.</summary>
+    public static string GameVersion { get; } = typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+    private static readonly Option<LogLevel> ConsoleLogLevel = new("--log-level") { Description = "Lowest level shown on the console: debug shows developer traces (the log file keeps them all) [default: info]", HelpName = "debug|info|warning|error", DefaultValueFactory = _ => LogLevel.Info, CustomParser = Level };
 
     public static int Run(string[] args)
     {
         var root = new RootCommand("Taiga: live as a bear in the northern forest.")
         {
-            Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, Quality, Stats, Overlay, Size, Fullscreen, ConfigDir, ResetSettings,
+            Scene, Headless, Frames, Screenshot, DumpScene, Exec, SaveDir, Seed, Fps, Quality, Stats, Overlay, Size, Fullscreen, ConfigDir, ResetSettings, WriteIcon, Autoplay, Record, Replay, AttractAfter, ConsoleLogLevel,
         };
         root.SetAction(Start);
+        root.Subcommands.Add(SoakCommand.Create());
         foreach (Option option in root.Options)
         {
             if (option is VersionOption version)
@@ -61,6 +74,11 @@ internal static class CommandLine
 
     private static int Start(ParseResult parsed)
     {
+        if (parsed.GetValue(WriteIcon) is { } iconPath)
+        {
+            return WriteIconFile(iconPath);
+        }
+
         var problems = new List<string>();
         int? frames = parsed.GetValue(Frames);
         int? fps = parsed.GetValue(Fps);
@@ -119,6 +137,24 @@ internal static class CommandLine
             problems.Add($"--exec: no script file '{exec}'.");
         }
 
+        int attractAfter = parsed.GetValue(AttractAfter) ?? 30;
+        if (attractAfter < 0)
+        {
+            problems.Add("--attract-after must be 0 (never) or more seconds.");
+        }
+
+        string? record = parsed.GetValue(Record);
+        if (record is not null && OutputPath.Problem("--record", record) is { } recordProblem)
+        {
+            problems.Add(recordProblem);
+        }
+
+        if (record is not null && exec is not null)
+        {
+            problems.Add("--record keeps input only: a script's set and call lines would not replay. Record without --exec.");
+        }
+
+        ReplayFile? replay = ReadReplay(parsed, problems);
         if (problems.Count > 0)
         {
             Console.Error.WriteLine($"taiga: {string.Join(' ', problems)}");
@@ -126,23 +162,55 @@ internal static class CommandLine
         }
 
         var settings = new RunSettings(
-            Scene: parsed.GetValue(Scene),
+            Scene: replay?.Scene ?? parsed.GetValue(Scene),
             Headless: headless,
-            Frames: frames,
+            Frames: replay?.Frames ?? frames,
             ScreenshotPath: screenshot,
             DumpScenePath: dump,
             ScriptPath: exec,
             SaveDir: saveDir,
-            Seed: parsed.GetValue(Seed) ?? Environment.TickCount,
-            Fps: fps,
+            Seed: replay?.Seed ?? parsed.GetValue(Seed) ?? Environment.TickCount,
+            Fps: replay?.Fps ?? fps,
             Size: size,
             Fullscreen: parsed.GetValue(Fullscreen) ? true : null,
             ConfigDir: configDir,
             ResetSettings: parsed.GetValue(ResetSettings),
-            Quality: parsed.GetValue(Quality) ?? QualityPreset.Medium,
+            Quality: parsed.GetValue(Quality),
             StatsPath: parsed.GetValue(Stats),
-            Overlay: parsed.GetValue(Overlay));
+            Overlay: parsed.GetValue(Overlay),
+            Autoplay: parsed.GetValue(Autoplay),
+            // The attract mode waits for a player at a window; a bot, script or recording already drives the run.
+            AttractAfterSeconds: headless || record is not null || replay is not null || exec is not null || parsed.GetValue(Autoplay) ? 0 : attractAfter,
+            RecordPath: record,
+            Replay: replay,
+            ConsoleLogLevel: parsed.GetValue(ConsoleLogLevel));
         return GameSession.Run(settings);
+    }
+
+    /// <summary>The replay asked for, read and checked; null (with the problem added) when it cannot be played.</summary>
+    private static ReplayFile? ReadReplay(ParseResult parsed, List<string> problems)
+    {
+        if (parsed.GetValue(Replay) is not { } path)
+        {
+            return null;
+        }
+
+        string[] clashing = [.. new Option[] { Seed, Scene, Fps, Frames, Exec, Autoplay, Record }.Where(o => parsed.GetResult(o) is { Implicit: false }).Select(o => o.Name)];
+        if (clashing.Length > 0)
+        {
+            problems.Add($"--replay sets the run from its file: drop {string.Join(", ", clashing)}.");
+            return null;
+        }
+
+        try
+        {
+            return ReplayFile.Read(path, GameVersion);
+        }
+        catch (ReplayException e)
+        {
+            problems.Add(e.Message);
+            return null;
+        }
     }
 
     /// <summary>The game's version (from the project) and the .NET runtime it runs on.</summary>
@@ -168,6 +236,21 @@ internal static class CommandLine
         return null;
     }
 
+    private static LogLevel Level(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        foreach (LogLevel level in Enum.GetValues<LogLevel>())
+        {
+            if (string.Equals(text, level.ToString(), StringComparison.OrdinalIgnoreCase))
+            {
+                return level;
+            }
+        }
+
+        result.AddError($"--log-level expects debug, info, warning or error, got '{text}'.");
+        return LogLevel.Info;
+    }
+
     private static QualityPreset? QualityName(ArgumentResult result)
     {
         string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
@@ -191,5 +274,19 @@ internal static class CommandLine
         }
 
         return false;
+    }
+
+    private static int WriteIconFile(string path)
+    {
+        try
+        {
+            File.WriteAllBytes(path, PngEncoder.Encode(GameIcon.Paint()));
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"taiga: the icon could not be written to '{path}': {e.Message}");
+            return ExitFailure;
+        }
     }
 }

@@ -1,9 +1,11 @@
+using Taiga.Game.Autoplay;
 using Taiga.Game.GameFlow;
 using Taiga.Game.Scenes;
 using Taiga.Game.Settings;
 using Taiga.Platform.Core;
 using Taiga.Platform.Diagnostics;
 using Taiga.Platform.Hosting;
+using Taiga.Platform.Input;
 using Taiga.Platform.Storage;
 using Taiga.Platform.Tooling;
 
@@ -16,7 +18,7 @@ internal static class GameSession
     {
         string saveDir = Path.GetFullPath(settings.SaveDir ?? PrefsStore.DefaultFolder());
         using var signals = new QuitSignals();
-        using var sink = new SerilogSink(LogFolder(saveDir));
+        using var sink = new SerilogSink(LogFolder(saveDir), settings.ConsoleLogLevel);
         using var engine = new Engine(settings.Seed);
         engine.LogSinks.Add(sink);
         try
@@ -86,7 +88,8 @@ internal static class GameSession
     private static int Play(Engine engine, RunSettings settings, string saveDir, QuitSignals signals)
     {
         PrefsStore store = PlayerPrefs.Open(saveDir, SavedRecordRanges.Create());
-        GameSettings prefs = OpenSettings(engine, settings).Settings;
+        SettingsStore settingsStore = OpenSettings(engine, settings);
+        GameSettings prefs = settingsStore.Settings;
         SceneCatalog.Install(engine);
 
         string scene;
@@ -105,9 +108,10 @@ internal static class GameSession
         IGameHost host;
         try
         {
-            // The command line overrides the settings for this run only.
+            // The command line overrides the settings for this run only; a replay runs on its recorded frame times.
+            Func<int, float>? recordedSeconds = settings.Replay?.FrameSeconds();
             host = settings.Headless
-                ? new HeadlessHost(engine, settings.Fps ?? 60)
+                ? new HeadlessHost(engine, settings.Fps ?? 60, recordedSeconds)
                 : new WindowHost(engine, new WindowOptions(
                     Width: settings.Size?.Width ?? prefs.WindowWidth,
                     Height: settings.Size?.Height ?? prefs.WindowHeight,
@@ -115,8 +119,8 @@ internal static class GameSession
                     TargetFps: settings.Fps ?? prefs.FrameCap,
                     VSync: settings.Fps is null && prefs.VSync,
                     Antialiasing: prefs.Antialiasing,
-                    Quality: settings.Quality,
-                    ShowStats: settings.Overlay))
+                    Quality: settings.Quality ?? prefs.Quality,
+                    ShowStats: settings.Overlay) { FrameSeconds = recordedSeconds })
                 {
                     CountCreatures = () => Creatures.Count(engine),
                 };
@@ -127,12 +131,25 @@ internal static class GameSession
             return CommandLine.ExitFailure;
         }
 
+        // The renderer the host made draws the preset with the player's render scale and shadows on top.
+        settingsStore.QualityOverride = settings.Quality;
+        settingsStore.ApplyGraphics();
+
         var failures = new List<string>();
         using (host)
         using (var runner = new ScriptRunner(engine, script, settings.ScriptPath ?? "script"))
         {
             Log.Info($"Taiga starts scene '{scene}' (seed {settings.Seed}, saves in {saveDir}).");
+            InputSystem input = InputSystem.Of(engine);
+            if (settings.Replay is not null)
+            {
+                input.Replay(settings.Replay.Events);
+            }
+
+            InputRecording? recording = settings.RecordPath is null ? null : input.Recording = new InputRecording();
             engine.LoadSceneNow(scene);
+            using PlayerBot? bot = settings.Autoplay ? new PlayerBot(engine) : null;
+            using AttractMode? attract = settings.AttractAfterSeconds > 0 ? new AttractMode(engine, settings.AttractAfterSeconds) : null;
             if (settings.ScreenshotPath is not null)
             {
                 host.RequestScreenshot(settings.ScreenshotPath);
@@ -157,6 +174,18 @@ internal static class GameSession
             if (settings.ScreenshotPath is not null && host.ScreenshotProblem is { } screenshotProblem)
             {
                 failures.Add(screenshotProblem);
+            }
+
+            if (recording is not null)
+            {
+                try
+                {
+                    new ReplayFile(CommandLine.GameVersion, settings.Seed, settings.Fps ?? 60, scene, recording.Frames, recording.Events).Write(settings.RecordPath!);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    failures.Add($"The replay '{settings.RecordPath}' could not be written: {e.Message}");
+                }
             }
 
             if (settings.DumpScenePath is not null)

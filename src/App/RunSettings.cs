@@ -1,4 +1,6 @@
+using Taiga.Platform.Core;
 using Taiga.Platform.Rendering;
+using Taiga.Platform.Tooling;
 
 namespace Taiga.App;
 
@@ -17,6 +19,11 @@ internal sealed record RunSettings(
     bool? Fullscreen,
     string? ConfigDir,
     bool ResetSettings,
-    QualityPreset Quality,
+    QualityPreset? Quality,
     string? StatsPath,
-    bool Overlay);
+    bool Overlay,
+    bool Autoplay,
+    int AttractAfterSeconds,
+    string? RecordPath,
+    ReplayFile? Replay,
+    LogLevel ConsoleLogLevel);

@@ -16,9 +16,12 @@ internal static class AppProcess
 
     public static (int ExitCode, string Output, string Error) Run(params string[] args) => Start("dotnet", [AppDll, .. args]);
 
-    /// <summary>Runs with a window: on the current display, else inside a fresh Xvfb server.</summary>
+    /// <summary>
+    /// Runs with a window, inside a fresh Xvfb server when there is xvfb-run (a screen of known size,
+    /// big enough for a 21:9 window, whatever display the tests run on), else on the current display.
+    /// </summary>
     public static (int ExitCode, string Output, string Error) RunWindowed(params string[] args) =>
-        HasDisplay ? Run(args) : Start(XvfbRun!, ["-a", "-s", "-screen 0 1280x720x24", "dotnet", AppDll, .. args]);
+        XvfbRun is { } xvfb ? Start(xvfb, ["-a", "-s", "-screen 0 1920x1200x24", "dotnet", AppDll, .. args]) : Run(args);
 
     /// <summary>Starts the game headless and returns at once; the caller ends it (a signal) and reads its output.</summary>
     public static Process StartHeadless(params string[] args) => Process.Start(StartInfo("dotnet", [AppDll, "--headless", .. args]))!;

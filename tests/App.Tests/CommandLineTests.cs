@@ -18,6 +18,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless", "--scene", "nowhere")]
     [InlineData("--headless", "--scene", "99")]
     [InlineData("--headless", "--exec", "/no/such/script")]
+    [InlineData("--headless", "--log-level", "loud")]
     [InlineData("--fps", "-1")]
     [InlineData("--fps", "fast")]
     [InlineData("--quality", "ultra")]
@@ -60,6 +61,24 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(600, doc.RootElement.GetProperty("frame").GetInt32());
         Assert.NotEmpty(doc.RootElement.GetProperty("objects").EnumerateArray());
         Assert.NotEmpty(Directory.GetFiles(Path.Combine(_folder, "logs"), "taiga-*.log"));
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("info", false)]
+    [InlineData("debug", true)]
+    [InlineData("DEBUG", true)]
+    public void Developer_traces_stay_off_the_console_unless_asked_for_and_always_reach_the_log_file(string? level, bool onConsole)
+    {
+        // Any frame of the game scene writes the landing ray's trace.
+        string[] args = ["--headless", "--frames", "5", "--scene", "game", "--save-dir", _folder];
+        (int exitCode, string output, _) = AppProcess.Run(level is null ? args : [.. args, "--log-level", level]);
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal(onConsole, output.Contains(" debug Shoot", StringComparison.Ordinal));
+        Assert.Contains(" info Taiga starts scene", output, StringComparison.Ordinal);
+        string log = File.ReadAllText(Directory.GetFiles(Path.Combine(_folder, "logs"), "taiga-*.log").Single());
+        Assert.Contains(" debug Shoot", log, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -108,5 +127,22 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, reset);
         Assert.Contains("Every setting is back to its default", resetOutput);
         Assert.Contains("\"master\": 1", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void The_shipped_icon_is_the_one_the_game_paints_and_the_desktop_entry_names_it()
+    {
+        string icon = Path.Combine(_folder, "icon.png");
+        (int exitCode, _, string error) = AppProcess.Run("--write-icon", icon);
+
+        Assert.True(exitCode == 0, error);
+        string shipped = Path.Combine(AppContext.BaseDirectory, "packaging", "taiga.png");
+        Assert.True(File.ReadAllBytes(shipped).AsSpan().SequenceEqual(File.ReadAllBytes(icon)), "src/App/packaging/taiga.png is out of date: run 'dotnet run --project src/App -- --write-icon src/App/packaging/taiga.png'.");
+        Picture picture = Picture.Load(icon);
+        Assert.Equal((256, 256), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColours() >= 6, "the icon is nearly flat");
+        string entry = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "packaging", "taiga.desktop"));
+        Assert.Contains("Icon=taiga\n", entry.ReplaceLineEndings("\n"), StringComparison.Ordinal);
+        Assert.Contains("Exec=taiga\n", entry.ReplaceLineEndings("\n"), StringComparison.Ordinal);
     }
 }

@@ -1,12 +1,16 @@
 using Packages.LifetimeManagement;
 using Packages.TimeManagement;
 using Taiga.Game;
+using Taiga.Game.Settings;
 using Taiga.Platform.Core;
 using Taiga.Platform.Services;
 
 namespace Packages.Advertisements;
 
-/// <summary>Offers an interstitial each time its real-time interval runs out, and runs rewarded-video requests.</summary>
+/// <summary>
+/// Offers an interstitial each time its real-time interval runs out (unless the player switched
+/// interstitials off in the settings), and runs rewarded-video requests, which the player asks for.
+/// </summary>
 public sealed class AdController : LifetimeComponent, IUpdatable
 {
     public const string VideoAd = "video";
@@ -29,6 +33,8 @@ public sealed class AdController : LifetimeComponent, IUpdatable
 
     public static AdController Instance => SingleInstance<AdController>.Get();
 
+    private static bool InterstitialsWanted => SettingsStore.Current.Settings.InterstitialAdverts;
+
     private static AdAvailability Availability => Engine.Current.Services.GetOrAdd<AdAvailability>();
 
     public static string StoreId => AdManager.GetStoreId();
@@ -39,7 +45,8 @@ public sealed class AdController : LifetimeComponent, IUpdatable
 
     public void OnUpdate()
     {
-        if (isAvalible)
+        // Switched off, the interval stands still: switching back on does not show one at once.
+        if (isAvalible || !InterstitialsWanted)
         {
             return;
         }
@@ -65,7 +72,7 @@ public sealed class AdController : LifetimeComponent, IUpdatable
 
     public void ShowAdInternal()
     {
-        if (!Advertisement.IsReady(VideoAd) || !isAvalible)
+        if (!Advertisement.IsReady(VideoAd) || !isAvalible || !InterstitialsWanted)
         {
             return;
         }
@@ -151,7 +158,7 @@ public sealed class AdController : LifetimeComponent, IUpdatable
 
         this.EnableUpdates();
         isAvalible = false;
-        Log.Info("<b>AdCOntroller.OnEnable()</b>");
+        Log.Debug("<b>AdCOntroller.OnEnable()</b>");
     }
 
     protected override void OnDisable()
@@ -162,6 +169,6 @@ public sealed class AdController : LifetimeComponent, IUpdatable
         }
 
         this.DisableUpdates();
-        Log.Info("<b>AdCOntroller.OnDisable()</b>");
+        Log.Debug("<b>AdCOntroller.OnDisable()</b>");
     }
 }

@@ -12,12 +12,44 @@ public static class BearModel
 {
     public const string RootName = "Bear";
 
-    private static readonly Color Fur = Color.FromBytes(110, 70, 40);
+    internal static readonly Color Fur = Color.FromBytes(110, 70, 40);
     private static readonly Color DarkFur = Color.FromBytes(72, 44, 24);
-    private static readonly Color Muzzle = Color.FromBytes(196, 154, 104);
-    private static readonly Color Black = Color.FromBytes(18, 14, 12);
-    private static readonly Color InnerEar = Color.FromBytes(150, 105, 70);
+    internal static readonly Color Muzzle = Color.FromBytes(196, 154, 104);
+    internal static readonly Color Black = Color.FromBytes(18, 14, 12);
+    internal static readonly Color InnerEar = Color.FromBytes(150, 105, 70);
     private static readonly Color Claws = Color.FromBytes(225, 215, 190);
+
+    /// <summary>The bool the bear's body sets while it flies: flight keeps its own poses, never a standing one.</summary>
+    public const string FlyingParameter = "Flying";
+
+    // A bear has no wings: aloft it hangs with its legs tucked under it, paddling slowly...
+    private static readonly AnimationClip Hover = new("bearHover", 1.4f, WrapMode.Loop,
+        new(ProceduralClips.LegFrontLeft, PoseChannel.RotateX, CurveShape.Sine, 10f, 1f, 0f, -60f),
+        new(ProceduralClips.LegFrontRight, PoseChannel.RotateX, CurveShape.Sine, 10f, 1f, 0.5f, -60f),
+        new(ProceduralClips.LegBackLeft, PoseChannel.RotateX, CurveShape.Sine, 10f, 1f, 0.5f, 60f),
+        new(ProceduralClips.LegBackRight, PoseChannel.RotateX, CurveShape.Sine, 10f, 1f, 0f, 60f),
+        new(ProceduralClips.Body, PoseChannel.MoveY, CurveShape.Sine, 0.06f),
+        new(ProceduralClips.Head, PoseChannel.RotateX, CurveShape.Sine, 4f, 1f, 0.25f, -6f),
+        new(ProceduralClips.Tail, PoseChannel.RotateX, CurveShape.Sine, 8f));
+
+    // ...and glides stretched out, front paws reaching ahead and hind legs trailing.
+    private static readonly AnimationClip Glide = new("bearGlide", 2.4f, WrapMode.Loop,
+        new(ProceduralClips.LegFrontLeft, PoseChannel.RotateX, CurveShape.Sine, 4f, 1f, 0f, 72f),
+        new(ProceduralClips.LegFrontRight, PoseChannel.RotateX, CurveShape.Sine, 4f, 1f, 0.5f, 72f),
+        new(ProceduralClips.LegBackLeft, PoseChannel.RotateX, CurveShape.Sine, 4f, 1f, 0.5f, -72f),
+        new(ProceduralClips.LegBackRight, PoseChannel.RotateX, CurveShape.Sine, 4f, 1f, 0f, -72f),
+        new(ProceduralClips.Body, PoseChannel.RotateZ, CurveShape.Sine, 5f),
+        new(ProceduralClips.Head, PoseChannel.RotateX, CurveShape.Hold, -12f),
+        new(ProceduralClips.Tail, PoseChannel.RotateX, CurveShape.Sine, 4f, 1f, 0f, -15f));
+
+    // Coming down, the same glide with the head dipped towards the ground.
+    private static readonly AnimationClip Dive = new("bearDive", 2.4f, WrapMode.Loop,
+        new(ProceduralClips.LegFrontLeft, PoseChannel.RotateX, CurveShape.Sine, 4f, 1f, 0f, 60f),
+        new(ProceduralClips.LegFrontRight, PoseChannel.RotateX, CurveShape.Sine, 4f, 1f, 0.5f, 60f),
+        new(ProceduralClips.LegBackLeft, PoseChannel.RotateX, CurveShape.Sine, 4f, 1f, 0.5f, -60f),
+        new(ProceduralClips.LegBackRight, PoseChannel.RotateX, CurveShape.Sine, 4f, 1f, 0f, -60f),
+        new(ProceduralClips.Head, PoseChannel.RotateX, CurveShape.Hold, 18f),
+        new(ProceduralClips.Tail, PoseChannel.RotateX, CurveShape.Sine, 4f, 1f, 0f, -20f));
 
     /// <summary>The bear's state machine, shared by every bear: one state per animation state name, entered when the bool of that name turns true.</summary>
     public static AnimatorController Controller { get; } = BuildController();
@@ -88,14 +120,20 @@ public static class BearModel
         c.AddState("WalkBack", ProceduralClips.Walk, -0.8f);
         c.AddState("Attack2", ProceduralClips.Attack, 1.2f);
         c.AddState("Jump", ProceduralClips.Jump);
-        c.AddState("Flap2", ProceduralClips.Flap);
-        c.AddState("Soar", ProceduralClips.Soar);
-        c.AddState("Popr", ProceduralClips.Fly);
+        c.AddState("Flap2", Hover);
+        c.AddState("Soar", Glide);
+        c.AddState("Popr", Dive);
         c.AddState("Die", ProceduralClips.Die);
         c.AddState("Landing", ProceduralClips.Land);
         c.AddState("Sleep", ProceduralClips.Sleep, 0.5f);
         c.AddState("AttackFly", ProceduralClips.Attack);
         c.AddAnyStateTransitionsByName();
+        c.AddState("FlyFast", Glide, 1.6f);
+
+        // Flying, the fast-forward pulse (shared with the ground's back attack) glides, and nothing stands.
+        c.AddTransition("Attack2", "FlyFast", FlyingParameter);
+        c.AddTransition("Idle", "Flap2", FlyingParameter);
+        c.AddTransition("FlyFast", "Idle", FlyingParameter, value: false);
 
         // One-shot actions hand back to a resting state once their clip has played.
         c.AddExitTransition("Attack", "Idle");

@@ -28,13 +28,37 @@ public static class TerrainModel
         }
 
         var ground = new GameObject(name);
-        ground.AddComponent<MeshFilter>().Mesh = BuildMesh(name, heights, cell, half, colour);
+        ground.AddComponent<MeshFilter>().Mesh = BuildMesh(name, heights, cell, half, colour, hole: 0f);
         ground.AddComponent<MeshRenderer>().SharedMaterial = ModelBuilder.VertexColorMaterial;
         ground.AddComponent<TerrainCollider>().SetHeights(heights, cell, new Vector3(-half, 0f, -half));
         return ground;
     }
 
-    private static Mesh BuildMesh(string name, float[,] heights, float cell, float half, Func<float, float, float, Color> colour)
+    /// <summary>
+    /// Ground seen but never reached: a square of <paramref name="size"/> with a square hole of
+    /// <paramref name="hole"/> in its middle where the walkable ground lies; no collider.
+    /// </summary>
+    public static GameObject Ring(string name, float size, float hole, float cell, Func<float, float, float> height, Func<float, float, float, Color> colour)
+    {
+        ArgumentNullException.ThrowIfNull(height);
+        int cells = (int)MathF.Round(size / cell);
+        float half = size / 2f;
+        var heights = new float[cells + 1, cells + 1];
+        for (int ix = 0; ix <= cells; ix++)
+        {
+            for (int iz = 0; iz <= cells; iz++)
+            {
+                heights[ix, iz] = height(-half + (ix * cell), -half + (iz * cell));
+            }
+        }
+
+        var ring = new GameObject(name);
+        ring.AddComponent<MeshFilter>().Mesh = BuildMesh(name, heights, cell, half, colour, hole / 2f);
+        ring.AddComponent<MeshRenderer>().SharedMaterial = ModelBuilder.VertexColorMaterial;
+        return ring;
+    }
+
+    private static Mesh BuildMesh(string name, float[,] heights, float cell, float half, Func<float, float, float, Color> colour, float hole)
     {
         int cells = heights.GetLength(0) - 1;
         var vertices = new List<Vector3>(cells * cells * 6);
@@ -43,6 +67,12 @@ public static class TerrainModel
         {
             for (int iz = 0; iz < cells; iz++)
             {
+                float cx = -half + ((ix + 0.5f) * cell), cz = -half + ((iz + 0.5f) * cell);
+                if (MathF.Max(MathF.Abs(cx), MathF.Abs(cz)) < hole)
+                {
+                    continue;
+                }
+
                 Vector3 Corner(int dx, int dz) => new(-half + ((ix + dx) * cell), heights[ix + dx, iz + dz], -half + ((iz + dz) * cell));
 
                 Vector3 a = Corner(0, 0), b = Corner(0, 1), c = Corner(1, 1), d = Corner(1, 0);

@@ -10,8 +10,8 @@ public static class SavedRecordRanges
     /// <summary>Past it the experience needed for the next level would no longer fit in an int.</summary>
     public const int MaxPlayerLevel = 100_000;
 
-    /// <summary>A level won is followed by the next one, so the level numbers reach one past the last level.</summary>
-    private const int LevelAfterLast = GameManager.LastLevel + 1;
+    /// <summary>Every win moves the level number on by one, the last level's too, so play reaches any level number.</summary>
+    private const int AnyLevel = int.MaxValue;
 
     /// <summary>Herd points come only from the herd skill's levels, and every herd member and offspring costs one.</summary>
     private const int MaxHerd = SP_upgradeMenu.MAXUPGRADE;
@@ -28,10 +28,10 @@ public static class SavedRecordRanges
             .Key(SaveKeys.childAmount, 0, MaxHerd)
             .Key(SaveKeys.MyAlly, 0, MaxHerd)
             .Key(SaveKeys.MyChildren, 0, MaxHerd)
-            .Key(SaveKeys.LevelCurrent, 0, LevelAfterLast)
-            .Key(SaveKeys.LevelEnded, 0, GameManager.LastLevel)
+            .Key(SaveKeys.LevelCurrent, 0, AnyLevel)
+            .Key(SaveKeys.LevelEnded, 0, AnyLevel)
             .Key(SaveKeys.GAMEMODE, 0, 1)
-            .Key(SaveKeys.MaxOpenLevel, 1, LevelAfterLast)
+            .Key(SaveKeys.MaxOpenLevel, 1, AnyLevel)
             .Key(SaveKeys.tutor, 0, 1)
             .Key(SaveKeys.money, 0, IfYouBuyItIGiveYouMoney.Paid)
             .Key(SaveKeys.lvls, 0, 1)

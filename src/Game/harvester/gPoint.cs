@@ -28,7 +28,7 @@ public sealed class gPoint : GameBehaviour
         }
 
         on = true;
-        Log.Info("направление на точку " + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Debug("направление на точку " + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (GameObject.Find(CarController.RivalName)?.GetComponent<CarController>() is { } rival && id == rival.botPoint + 1)
         {
             rival.botPoint = id;

@@ -16,8 +16,20 @@ public sealed class allyScript : GameBehaviour
 {
     public const string PlayerObjectName = "Player";
 
-    /// <summary>A herd member stops this far from the player (metres).</summary>
+    /// <summary>A standing herd member sets off for its place once the player is farther than this (metres).</summary>
     public const float FollowDistance = 8f;
+
+    /// <summary>A herd member this close to its place round the player has arrived and stands (metres).</summary>
+    public const float ArriveDistance = 0.6f;
+
+    /// <summary>Extra speed for each metre a herd member is away from its place (per second), so it keeps up with a running bear.</summary>
+    public const float CatchUpRate = 1.5f;
+
+    /// <summary>The fastest a hurrying herd member goes (metres per second).</summary>
+    public const float TopSpeed = 10f;
+
+    /// <summary>Herd members closer than this to each other step apart (metres).</summary>
+    public const float KeepApart = 1.8f;
 
     /// <summary>A herd member strikes its enemy from within this distance (metres).</summary>
     public const float ReachDistance = 3f;
@@ -54,6 +66,7 @@ public sealed class allyScript : GameBehaviour
     public bool iAmYourChild;
 
     private bool _walkingShown;
+    private bool _goingToPlace;
 
     protected override void Start()
     {
@@ -141,6 +154,10 @@ public sealed class allyScript : GameBehaviour
         return true;
     }
 
+    /// <summary>
+    /// Stands near the player; once the player is farther than <see cref="FollowDistance"/>, goes to its
+    /// own place round the player (hurrying the farther it is) and stands there again, facing the player.
+    /// </summary>
     private void Follow()
     {
         if (pl is null)
@@ -148,17 +165,54 @@ public sealed class allyScript : GameBehaviour
             return;
         }
 
-        Face(pl.Transform.Position);
-        bool far = Vector3.Distance(Transform.Position, pl.Transform.Position) > FollowDistance;
-        if (far)
+        Transform player = pl.Transform;
+        HerdPlaces herd = HerdPlaces.Current;
+        int index = herd.IndexOf(this);
+        _goingToPlace |= Ground(player.Position - Transform.Position).Length() > FollowDistance;
+        Vector3 place = HerdPlaces.Place(index, player.Position, player.EulerAngles.Y);
+        float away = Ground(place - Transform.Position).Length();
+        _goingToPlace &= away > ArriveDistance;
+        if (_goingToPlace)
         {
-            Walk(moveSpeed);
+            Face(place);
+            Walk(MathF.Min(moveSpeed + (away * CatchUpRate), TopSpeed));
         }
         else
         {
+            Face(player.Position);
             ShowWalking(false);
         }
+
+        StepApart(herd, index);
     }
+
+    /// <summary>Eases away from herd members standing too close; two on one spot part in a direction their numbers give.</summary>
+    private void StepApart(HerdPlaces herd, int index)
+    {
+        Vector3 push = Vector3.Zero;
+        foreach (allyScript other in herd.Members)
+        {
+            Vector3 from = Ground(Transform.Position - other.Transform.Position);
+            float d = from.Length();
+            if (other == this || d >= KeepApart)
+            {
+                continue;
+            }
+
+            if (d < 1e-3f)
+            {
+                float angle = index * 2.4f;
+                from = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
+                d = 1f;
+            }
+
+            push += from / d * (KeepApart - d);
+        }
+
+        Transform.Position += push * MathF.Min(1f, 4f * Time.DeltaTime);
+    }
+
+    private static Vector3 Ground(Vector3 v) => v with { Y = 0f };
 
     private void Graze()
     {
@@ -225,7 +279,7 @@ public sealed class allyScript : GameBehaviour
 
     private void Walk(float speed)
     {
-        Transform.Position += Transform.Forward * (speed * Time.DeltaTime);
+        Transform.Position += CreatureMotion.AvoidingStep(Transform, Transform.Forward, pl?.Transform) * (speed * Time.DeltaTime);
         ShowWalking(true);
     }
 
@@ -242,9 +296,10 @@ public sealed class allyScript : GameBehaviour
         anim.SetBool("Idle", !walking);
     }
 
+    // An aggressive creature wins the member's attention over a calm one: the herd defends the bear.
     protected override void OnTriggerStay(Collider other)
     {
-        if (isAlly && enemy is null && other.CompareTag("Animal"))
+        if (isAlly && other.CompareTag("Animal") && !Aggressive(enemy) && Aggressive(other.GameObject))
         {
             enemy = other.GameObject;
         }
@@ -252,11 +307,16 @@ public sealed class allyScript : GameBehaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (isAlly && other.CompareTag("Animal"))
+        if (isAlly && other.CompareTag("Animal") && other.GameObject == enemy)
         {
             enemy = null;
         }
     }
+
+    protected override void OnDisable() => HerdPlaces.Current.Leave(this);
+
+    private static bool Aggressive(GameObject? creature) =>
+        creature is { IsDestroyed: false } && creature.GetComponent<BotController>() is { agressive: true, healthCurrent: > 0f };
 
     protected override void OnCollisionEnter(Collision collision)
     {

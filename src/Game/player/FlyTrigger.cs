@@ -22,6 +22,35 @@ public sealed class FlyTrigger : GameBehaviour
         }
     }
 
+    /// <summary>How deep the animal's feet may go below a water surface: it swims or flies, it never sinks.</summary>
+    public const float WadeDepth = 0.3f;
+
+    // The water rule holds as long as the animal is in the water, so landing on the lake lifts it again.
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (!other.CompareTag("water"))
+        {
+            return;
+        }
+
+        PlayerController animal = PlayerController.Instance;
+        if (animal.playerType == PlayerType.Ground)
+        {
+            animal.Fly();
+        }
+
+        float floor = other.Transform.Position.Y - WadeDepth;
+        Vector3 at = Transform.Position;
+        if (at.Y < floor)
+        {
+            Transform.Position = at with { Y = floor };
+            if (GetComponent<Rigidbody>() is { } body && body.Velocity.Y < 0f)
+            {
+                body.Velocity = body.Velocity with { Y = 0f };
+            }
+        }
+    }
+
     protected override void OnTriggerExit(Collider other)
     {
         if (other.CompareTag("CanDamage"))

@@ -182,6 +182,8 @@ public sealed partial class PlayerController
         Manager.screenGame?.SetActive(true);
         Manager.screenLose?.SetActive(false);
         Manager.gameState = GameState.Play;
+        // Back in play, nothing holds the world any more (the lose screen's hold ends here).
+        Manager.IsPauseFalse();
         Time.TimeScale = 1f;
         yield return new WaitForSeconds(3.5f);
         FadeDeath?.GetComponent<Image>()?.Enabled = false;

@@ -27,14 +27,14 @@ public sealed class RayCastPlace : GameBehaviour
         _lastHit = hit.Collider;
         if (fresh)
         {
-            Log.Info("Shoot");
+            Log.Debug("Shoot");
         }
 
         if (!hit.Collider.CompareTag(PlayerTriggerCollider.Forgotten) && PlayerController.Instance.playerType == PlayerType.Bird)
         {
             if (fresh || btnGrnd is { ActiveSelf: false })
             {
-                Log.Info("CanDamage");
+                Log.Debug("CanDamage");
             }
 
             btnGrnd?.SetActive(true);

@@ -24,6 +24,9 @@ public static class GameAdverts
     {
         new GameObject(nameof(AdManager)).AddComponent<AdManager>().adInfo = new AdInfo();
         new GameObject(nameof(AdController)).AddComponent<AdController>().cooldownTime = InterstitialSeconds;
+        AdvertHold hold = gm.GameObject.AddComponent<AdvertHold>();
+        hold.gm = gm;
+        hold.hud = gm.screenGame?.Transform.Parent?.GameObject;
 
         if (gm.screenLose is not { } lose)
         {

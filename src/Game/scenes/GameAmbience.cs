@@ -34,9 +34,11 @@ public static class GameAmbience
         DayAndNight cycle = new GameObject(nameof(DayAndNight)).AddComponent<DayAndNight>();
         cycle.timeNull = CycleSpeed;
         cycle.defaultExposure = 0.7f;
-        cycle.GameObject.AddComponent<Nightfall>().cycle = cycle;
-
         Light? sun = EngineObject.FindObjectOfType<Light>();
+        Nightfall night = cycle.GameObject.AddComponent<Nightfall>();
+        night.cycle = cycle;
+        night.sun = sun;
+
         OldSpruce();
         AtmoXfade stand = Zone("Old Spruce Stand", SpruceStand, new Vector3(26f, 10f, 26f), sun);
         stand.skyDark = new Color(0.24f, 0.28f, 0.3f);
@@ -102,6 +104,7 @@ public static class GameAmbience
             float scale = 1.35f + ((float)rng.NextDouble() * 0.45f);
             tree.Transform.LocalScale = new Vector3(scale, scale, scale);
             MeshRenderer.MarkStatic(tree);
+            GameWorld.Crown(tree, GameWorld.SpruceCrownFrom);
             CapsuleCollider trunk = tree.AddComponent<CapsuleCollider>();
             trunk.Radius = 0.4f;
             trunk.Height = 7f;

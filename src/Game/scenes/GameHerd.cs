@@ -141,8 +141,15 @@ public static class GameHerd
 
         var bottom = new Vector2(0.5f, 0f);
         var size = new Vector2(190f, 74f);
-        station.btnGetAlly = Offer(Button(screen.Transform, "btnGetAlly", "Recruit", bottom, new Vector2(-105f, 150f), size, station.GetOverHere, GameHud.Calm));
-        station.btnGetChild = Offer(Button(screen.Transform, "btnGetChild", "Cub", bottom, new Vector2(105f, 150f), size, station.GetOverHere, GameHud.Calm));
+        Button recruit = Button(screen.Transform, "btnGetAlly", "Recruit", bottom, new Vector2(-105f, 150f), size, station.GetOverHere, GameHud.Calm);
+        Button cub = Button(screen.Transform, "btnGetChild", "Cub", bottom, new Vector2(105f, 150f), size, station.GetOverHere, GameHud.Calm);
+        station.btnGetAlly = Offer(recruit);
+        station.btnGetChild = Offer(cub);
+        if (screen.GetComponent<OnScreenControls>() is { } device)
+        {
+            device.Add(recruit.GameObject, KeyCap(recruit.Transform), HerdOperation);
+            device.Add(cub.GameObject, KeyCap(cub.Transform), HerdOperation);
+        }
 
         if (screen.Transform.Parent?.GetComponent<ControlMap>() is { } controls)
         {

@@ -36,6 +36,15 @@ public static class GameHud
     private static readonly Color SkyBlue = new(0.16f, 0.36f, 0.56f, 0.9f);
     internal static readonly Color Calm = new(0.2f, 0.42f, 0.26f, 0.92f);
 
+    /// <summary>The size of the buttons stacked down the right edge under the pause button (shop, skills, skins).</summary>
+    internal static readonly Vector2 ColumnButtonSize = new(120f, 56f);
+
+    /// <summary>
+    /// Where the right-edge column's button of a row goes; the gaps leave room for the key cap
+    /// badge each one wears on its lower-left corner in keyboard and pad mode.
+    /// </summary>
+    internal static Vector2 ColumnButtonAt(int row) => new(-24f, -100f - (row * (ColumnButtonSize.Y + 20f)));
+
     public static void Build(GameManager gm, PlayerController animal, FlyTrigger flyTrigger, RayCastPlace[] rays)
     {
         var canvasObject = new GameObject("Canvas");
@@ -65,7 +74,7 @@ public static class GameHud
         // Escape and Start open the pause menu; in it they resume (its own back keys).
         controls.Bind(GameControls.Pause, () =>
         {
-            if (!pause.ActiveSelf && menu.ActiveInHierarchy)
+            if (!pause.ActiveSelf && menu.ActiveInHierarchy && ShopHud.WorldRuns(gm))
             {
                 Pause(gm, pause);
             }
@@ -114,7 +123,8 @@ public static class GameHud
         Label(coin.Transform, "Sign", "$", Vector2.Zero, Vector2.Zero, Vector2.Zero, 20).RectTransform.Stretch();
         gm.CurrencyText = Label(screen, "CurrencyText", "0", TopRight, new Vector2(-104f, -28f), new Vector2(140f, 40f), 30, TextAnchor.MiddleLeft);
 
-        Text notice = Label(screen, "SaveNotice", "", TopCentre, new Vector2(0f, -70f), new Vector2(900f, 26f), 16);
+        // Between the vitals and the coins, under the experience bar.
+        Text notice = Label(screen, "SaveNotice", "", TopCentre, new Vector2(0f, -72f), new Vector2(560f, 26f), 16);
         notice.Color = SaveNoticeRed;
         notice.Enabled = false;
         notice.GameObject.AddComponent<SaveNotice>().label = notice;
@@ -143,7 +153,7 @@ public static class GameHud
         Act(controls, device, GameControls.Attack, Button(screen, "btnAttack", "Attack", BottomRight, new Vector2(-40f, 40f), big, animal.PlayerAttack, AttackRed, 26));
         Act(controls, device, GameControls.Swipe, Button(screen, "btnSwipe", "Swipe", BottomRight, new Vector2(-196f, 30f), small, animal.SpellSwipe, AttackRed));
         Act(controls, device, GameControls.BackAttack, Button(screen, "btnBackAttack", "Behind", BottomRight, new Vector2(-40f, 196f), small, animal.SpellBeckAttack, AttackRed));
-        Act(controls, device, GameControls.Heal, Button(screen, "btnHeal", "Heal", BottomRight, new Vector2(-170f, 160f), small, animal.SpellHeal, Calm));
+        Act(controls, device, GameControls.Heal, Button(screen, "btnHeal", "Heal", BottomRight, new Vector2(-196f, 142f), small, animal.SpellHeal, Calm));
 
         Button eat = Button(screen, "btnFood", "Eat", BottomRight, new Vector2(-310f, 30f), small, animal.PlayerFood, Calm);
         animal.btnFood = Hidden(eat);
@@ -159,7 +169,7 @@ public static class GameHud
         Button down = Button(screen, "btnDown", "Dive", BottomRight, new Vector2(-196f, 290f), small, animal.Ground, SkyBlue);
         animal.btnDown = Hidden(down);
         device.Add(down.GameObject, KeyCap(down.Transform), GameControls.Land);
-        Button landing = Button(screen, "btnLanding", "Land", BottomRight, new Vector2(-40f, 330f), small, animal.Ground, SkyBlue);
+        Button landing = Button(screen, "btnLanding", "Land", BottomRight, new Vector2(-40f, 300f), small, animal.Ground, SkyBlue);
         flyTrigger.btnGRND = Hidden(landing);
         device.Add(landing.GameObject, KeyCap(landing.Transform), GameControls.Land);
         foreach (RayCastPlace ray in rays)
@@ -192,11 +202,12 @@ public static class GameHud
         flightOnly.animal = animal;
         flightOnly.controls = [forward.GameObject, backward.GameObject];
 
-        Button gold = Button(screen, "bntGold", "Gold", BottomCentre, new Vector2(0f, 150f), new Vector2(150f, 64f), animal.AddGold, Gold.WithAlpha(0.92f), 26);
+        // Above the herd offers, which share the bottom centre with it.
+        Button gold = Button(screen, "bntGold", "Gold", BottomCentre, new Vector2(0f, 272f), new Vector2(150f, 64f), animal.AddGold, Gold.WithAlpha(0.92f), 26);
         gm.bntGold = Hidden(gold);
         Act(controls, device, GameControls.Gold, gold);
 
-        Text turboSign = Label(screen, "TurboBottom", "TURBO", TopCentre, new Vector2(0f, -80f), new Vector2(220f, 40f), 30);
+        Text turboSign = Label(screen, "TurboBottom", "TURBO", TopCentre, new Vector2(0f, -186f), new Vector2(220f, 40f), 30);
         turboSign.Color = Gold;
         animal.TurboBottom = turboSign.GameObject;
         turboSign.GameObject.SetActive(false);

@@ -54,6 +54,7 @@ public static class GameScene
         gm.PL = body;
         PlayerController animal = hub.AddComponent<PlayerController>();
         Configure(animal, body, start.Transform);
+        body.AddComponent<FlightPose>().animal = animal;
         hub.AddComponent<LevelUp>();
         hub.AddComponent<IfYouBuyItIGiveYouMoney>();
 
@@ -68,7 +69,7 @@ public static class GameScene
         GameSwarm.Build(hub);
         GameTraffic.Build();
         // Taps reach the sonar's prey markers.
-        Camera camera = FollowCamera(animal.defaultCameraPosition!);
+        Camera camera = FollowCamera(animal.defaultCameraPosition!, animal);
         animal.uiController = TapHandler.Build(camera, MarkerLayer);
         SearchSkill.Build(gm, shop, animal, camera);
         GameAmbience.Build();
@@ -110,6 +111,7 @@ public static class GameScene
         capsule.Center = new Vector3(0f, 0.85f, 0f);
         capsule.Material = new PhysicMaterial(AtmoXfade.PlayerMaterialName);
         body.AddComponent<DamageCol>();
+        body.AddComponent<WorldBounds>().halfExtent = GameTerrain.PlayHalf;
         FlyTrigger flyTrigger = body.AddComponent<FlyTrigger>();
 
         Volume(body, PlayerController.FrontTriggerName, new Vector3(0f, 0.8f, 1.6f));
@@ -175,7 +177,7 @@ public static class GameScene
         }
     }
 
-    private static Camera FollowCamera(Transform target)
+    private static Camera FollowCamera(Transform target, PlayerController animal)
     {
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = target.Position + new Vector3(0f, 3f, -7f);
@@ -190,6 +192,14 @@ public static class GameScene
         follow.height = 3f;
         follow.rotationDamping = 2.5f;
         follow.heightDamping = 2f;
+        CameraCollision collision = cameraObject.AddComponent<CameraCollision>();
+        collision.follow = follow;
+        collision.obstacleMask = Physics.DefaultRaycastLayers & ~(1 << MarkerLayer);
+        collision.surfaceHeight = GameTerrain.SurfaceHeight;
+        collision.canopy = Canopy.Current;
+        FightView fight = cameraObject.AddComponent<FightView>();
+        fight.follow = follow;
+        fight.animal = animal;
         return camera;
     }
 }

@@ -1,7 +1,9 @@
 using Taiga.Game.Content;
+using Taiga.Game.Content.Sounds;
 using Taiga.Game.GameFlow;
 using Taiga.Game.Player;
 using Taiga.Game.Wildlife;
+using Taiga.Platform.Audio;
 using Taiga.Platform.Core;
 using Taiga.Platform.Physics;
 using Taiga.Platform.Rendering;
@@ -57,13 +59,13 @@ public static class GameSwarm
 
         for (int i = 0; i < Hives.Length; i++)
         {
-            Hive(GameTerrain.OnGround(Hives[i].X, Hives[i].Z), i);
+            Hive(GameTerrain.OnGround(Hives[i].X, Hives[i].Z), i, hub.GetComponent<GameManager>()!.PL!.Transform);
         }
 
         KillVolume();
     }
 
-    private static void Hive(Vector3 at, int index)
+    private static void Hive(Vector3 at, int index, Transform bear)
     {
         var hive = new GameObject(HiveName);
         hive.Transform.Position = at;
@@ -80,6 +82,16 @@ public static class GameSwarm
         hive.AddComponent<MeshRenderer>().SharedMaterial = ModelBuilder.VertexColorMaterial;
         hive.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 1.5f, 0.8f);
         hive.GetComponent<BoxCollider>()!.Center = new Vector3(0f, 0.75f, 0f);
+
+        // The swarm's buzz warns the bear long before the bees reach it.
+        AudioSource sound = hive.AddComponent<AudioSource>();
+        sound.Clip = GameSounds.Buzz();
+        sound.Loop = true;
+        sound.PlayOnAwake = false;
+        sound.Volume = 0f;
+        HiveBuzz buzz = hive.AddComponent<HiveBuzz>();
+        buzz.buzz = sound;
+        buzz.listener = bear;
 
         // The entrance stands for the swarm's home: when the queen falls, it goes dark.
         var entrance = new GameObject("Entrance");

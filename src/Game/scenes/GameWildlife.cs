@@ -58,7 +58,7 @@ public static class GameWildlife
         if (GameObject.Find("screenGame") is { } screen)
         {
             MissionPanel(screen.Transform, missions, goal);
-            goal.hint = HuntHint(screen.Transform, goal.missionsToWin);
+            (goal.hint, goal.hintText) = HuntHint(screen.Transform);
         }
 
         SpawnRing("Inner", InnerRing, InnerPoints, phase: 0.5f);
@@ -116,17 +116,17 @@ public static class GameWildlife
         missions.misCountText.Content = "0";
     }
 
-    /// <summary>A hint that tells the level's goal once play begins, then floats away.</summary>
-    private static GameObject HuntHint(Transform screen, int missions)
+    /// <summary>A hint that tells the level's goal once play begins, then floats away; the goal writes its text.</summary>
+    private static (GameObject Hint, Text Text) HuntHint(Transform screen)
     {
         var topCentre = new Vector2(0.5f, 1f);
         Image hint = Panel(screen, "HuntHint", topCentre, new Vector2(0f, -120f), new Vector2(560f, 56f), PanelColor, cornerRadius: 18f);
         hint.RaycastTarget = false;
-        string goal = "Hunt! Finish " + missions.ToString(System.Globalization.CultureInfo.InvariantCulture) + " missions to win the level";
-        Label(hint.Transform, "Text", goal, Vector2.Zero, Vector2.Zero, Vector2.Zero, 24).RectTransform.Stretch();
+        Text text = Label(hint.Transform, "Text", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, 24);
+        text.RectTransform.Stretch();
         hint.GameObject.AddComponent<TutorSc>();
         hint.GameObject.SetActive(false);
-        return hint.GameObject;
+        return (hint.GameObject, text);
     }
 
     private static void SpawnRing(string name, float radius, int count, float phase)

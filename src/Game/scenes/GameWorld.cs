@@ -13,8 +13,11 @@ public static class GameWorld
     /// <summary>Layout seed: the same forest every run.</summary>
     public const int LayoutSeed = 20;
 
-    /// <summary>The bush that stands ahead of the bear when it wakes, so the first meal is a few steps away.</summary>
-    public static readonly Vector3 FirstBush = new(0f, 0f, 5f);
+    /// <summary>
+    /// The first meal, a few steps ahead and just off the bear's line, so that walking straight on
+    /// brushes its branches (offering a berry) without bumping into it.
+    /// </summary>
+    public static readonly Vector3 FirstBush = new(1.4f, 0f, 5f);
 
     /// <summary>The den nearest the clearing, its entrance facing the bear's start.</summary>
     public static readonly Vector3 NearDen = new(-10f, 0f, 9f);
@@ -24,6 +27,11 @@ public static class GameWorld
     public static readonly Vector3 GoldGlade = new(12f, 0f, 12f);
 
     private static readonly Color Water = new(0.2f, 0.45f, 0.62f);
+
+    /// <summary>Where a tree's crown starts, as a share of its height: a spruce's branches sweep low, a pine's sit high.</summary>
+    public const float SpruceCrownFrom = 0.12f;
+    public const float PineCrownFrom = 0.65f;
+    public const float BirchCrownFrom = 0.4f;
 
     public static void Build()
     {
@@ -43,10 +51,12 @@ public static class GameWorld
         lake.AddComponent<MeshFilter>().Mesh = new MeshBuilder().Cylinder(Vector3.Zero, GameTerrain.LakeRadius + 2f, 0.05f, 40, Water).ToMesh("Water");
         lake.AddComponent<MeshRenderer>().SharedMaterial = ModelBuilder.VertexColorMaterial;
 
-        // A walking bear that wades in is lifted into flight.
+        // A walking bear that wades in is lifted into flight and held at the surface; the volume
+        // covers the whole water and starts just under its surface, below every dry shore.
         BoxCollider surface = lake.AddComponent<BoxCollider>();
         surface.IsTrigger = true;
-        surface.Size = new Vector3(GameTerrain.LakeRadius * 1.6f, 1.2f, GameTerrain.LakeRadius * 1.6f);
+        surface.Size = new Vector3(GameTerrain.LakeRadius * 2f, 1.2f, GameTerrain.LakeRadius * 2f);
+        surface.Center = new Vector3(0f, -0.7f, 0f);
     }
 
     private static void Forest(System.Random rng)
@@ -69,6 +79,7 @@ public static class GameWorld
             };
             Place(tree, at, rng);
             MeshRenderer.MarkStatic(tree);
+            Crown(tree, kind switch { 0 => SpruceCrownFrom, 1 => PineCrownFrom, _ => BirchCrownFrom });
             tree.Tag = "CanDamage";
             CapsuleCollider trunk = tree.AddComponent<CapsuleCollider>();
             trunk.Radius = 0.45f;
@@ -93,6 +104,21 @@ public static class GameWorld
             stone.Radius = 0.6f;
             stone.Center = new Vector3(0f, 0.3f, 0f);
         }
+    }
+
+    /// <summary>Tells the camera where a placed tree's crown stands, from the model's size.</summary>
+    internal static void Crown(GameObject tree, float crownFrom)
+    {
+        if (tree.GetComponentInChildren<MeshFilter>()?.Mesh is not { } mesh)
+        {
+            return;
+        }
+
+        (Vector3 min, Vector3 max) = mesh.Bounds;
+        float scale = tree.Transform.LocalScale.X;
+        float top = max.Y * scale;
+        float radius = 0.5f * MathF.Min(max.X - min.X, max.Z - min.Z) * scale;
+        World.Canopy.Current.Add(tree.Transform.Position, radius, top * crownFrom, top);
     }
 
     private static void Food(System.Random rng)

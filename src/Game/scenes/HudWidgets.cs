@@ -7,9 +7,13 @@ namespace Taiga.Game.Scenes;
 public static class HudWidgets
 {
     public static readonly Color PanelColor = new(0.08f, 0.1f, 0.09f, 0.82f);
+
+    /// <summary>A modal window's face: opaque, so nothing of the HUD beneath shows through it.</summary>
+    public static readonly Color WindowColor = new(0.08f, 0.1f, 0.09f, 1f);
     public static readonly Color ButtonColor = new(0.18f, 0.24f, 0.2f, 0.88f);
     public static readonly Color LabelColor = new(0.97f, 0.95f, 0.9f);
-    private static readonly Color LockShade = new(0.04f, 0.05f, 0.05f, 0.72f);
+    // Opaque: a locked button's face (a level's number) stays hidden under its padlock.
+    private static readonly Color LockShade = new(0.04f, 0.05f, 0.05f, 1f);
     private static readonly Color LockGold = new(0.95f, 0.78f, 0.2f);
 
     /// <summary>An empty widget anchored at a point of its parent (reference pixels).</summary>

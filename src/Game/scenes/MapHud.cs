@@ -31,7 +31,6 @@ public static class MapHud
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 MapOffset = new(-130f, 0f);
-    private static readonly Color WindowColor = new(0.08f, 0.1f, 0.09f, 0.97f);
 
     private static readonly Color Lowland = new(0.42f, 0.58f, 0.3f);
     private static readonly Color Upland = new(0.3f, 0.46f, 0.26f);

@@ -17,7 +17,7 @@ public static class MenuHud
 {
     public const string LevelButtonPrefix = "btnLevel";
     private const int Columns = 5;
-    private const string LockName = "Lock";
+    public const string LockName = "Lock";
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Left = new(0f, 0.5f);

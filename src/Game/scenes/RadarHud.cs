@@ -16,6 +16,8 @@ public static class RadarHud
 
     private const float Diameter = 136f;
 
+    public static readonly Color HiveColor = new(1f, 0.62f, 0.08f);
+
     public static Radar Build(GameManager gm)
     {
         Transform screen = gm.screenGame!.Transform;
@@ -33,10 +35,23 @@ public static class RadarHud
         var blips = new Image?[BlipCount];
         for (int i = 0; i < BlipCount; i++)
         {
-            Image blip = Panel(centre.Transform, "Blip", Vector2.Zero, Vector2.Zero, new Vector2(9f, 9f), Color.Clear, cornerRadius: 4.5f);
+            Image blip = Panel(centre.Transform, "Blip", Vector2.Zero, Vector2.Zero, RadarMap.DotSize, Color.Clear, cornerRadius: RadarMap.DotSize.X / 2f);
             blip.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
             blip.RaycastTarget = false;
             blips[i] = blip;
+        }
+
+        // A hive is a square with a dark heart, apart from the round creature blips.
+        var hiveMarks = new Image?[GameSwarm.Hives.Length];
+        for (int i = 0; i < hiveMarks.Length; i++)
+        {
+            Image mark = Panel(centre.Transform, "Hive", Vector2.Zero, Vector2.Zero, new Vector2(13f, 13f), HiveColor, cornerRadius: 2f);
+            mark.Enabled = false;
+            mark.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+            mark.OutlineWidth = 2f;
+            mark.OutlineColor = new Color(0.25f, 0.15f, 0.02f, 0.9f);
+            mark.RaycastTarget = false;
+            hiveMarks[i] = mark;
         }
 
         Image self = Panel(centre.Transform, "You", Vector2.Zero, Vector2.Zero, new Vector2(12f, 12f), Color.White, cornerRadius: 2f);
@@ -51,6 +66,8 @@ public static class RadarHud
         map.radar = radar;
         map.radius = (Diameter / 2f) - 12f;
         map.north = north.RectTransform;
+        map.hives = GameSwarm.Hives;
+        map.hiveMarks = hiveMarks;
         return radar;
     }
 

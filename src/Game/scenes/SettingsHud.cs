@@ -2,6 +2,7 @@ using System.Globalization;
 using Taiga.Game.Settings;
 using Taiga.Platform.Core;
 using Taiga.Platform.Input;
+using Taiga.Platform.Rendering;
 using Taiga.Platform.UI;
 using static Taiga.Game.Scenes.HudWidgets;
 
@@ -15,7 +16,7 @@ public static class SettingsHud
 {
     public const string PanelName = "SettingsPanel";
     public const string ControlsPage = "Controls";
-    private const float RowHeight = 46f;
+    private const float RowHeight = 40f;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Color Selected = new(0.2f, 0.42f, 0.26f, 0.95f);
@@ -62,7 +63,7 @@ public static class SettingsHud
     private static void BuildGraphics(SettingsView view, Transform page)
     {
         Cycle(view, page, 0, "Display", () => S.Fullscreen ? "Full screen (F11)" : "Windowed (F11)", () => S.Fullscreen = !S.Fullscreen);
-        Cycle(view, page, 1, "Window size", () => Size(S.WindowWidth, S.WindowHeight), () =>
+        Cycle(view, page, 1, "Window size", () => Size(S.WindowWidth, S.WindowHeight) + " (or drag)", () =>
         {
             int next = (Array.FindIndex(GameSettings.WindowSizes, s => s.Width == S.WindowWidth && s.Height == S.WindowHeight) + 1) % GameSettings.WindowSizes.Length;
             (S.WindowWidth, S.WindowHeight) = GameSettings.WindowSizes[next];
@@ -71,8 +72,15 @@ public static class SettingsHud
         Cycle(view, page, 2, "Vertical sync", () => OnOff(S.VSync), () => S.VSync = !S.VSync);
         Cycle(view, page, 3, "Frame cap", () => S.FrameCap == 0 ? "Unlimited" : S.FrameCap.ToString(CultureInfo.InvariantCulture) + " fps", () =>
             S.FrameCap = GameSettings.FrameCaps[(Array.IndexOf(GameSettings.FrameCaps, S.FrameCap) + 1) % GameSettings.FrameCaps.Length]);
-        Cycle(view, page, 4, "Antialiasing", () => OnOff(S.Antialiasing) + " (next start)", () => S.Antialiasing = !S.Antialiasing);
-        Note(page, 5, "The window can also be resized by dragging its edges.");
+        Cycle(view, page, 4, "Quality", () => SettingsStore.Current.QualityOverride?.ToString() ?? S.Quality.ToString(), () =>
+        {
+            QualityPreset shown = SettingsStore.Current.QualityOverride ?? S.Quality;
+            S.Quality = (QualityPreset)(((int)shown + 1) % Enum.GetValues<QualityPreset>().Length);
+            SettingsStore.Current.QualityOverride = null;
+        });
+        Stepper(view, page, 5, "Render scale", () => Percent(S.RenderScale), d => S.RenderScale = Step(S.RenderScale, d, 0.1f, GameSettings.MinRenderScale, 1f));
+        Cycle(view, page, 6, "Shadows", () => OnOff(S.Shadows), () => S.Shadows = !S.Shadows);
+        Cycle(view, page, 7, "Antialiasing", () => OnOff(S.Antialiasing), () => S.Antialiasing = !S.Antialiasing);
     }
 
     private static void BuildAudio(SettingsView view, Transform page)
@@ -157,7 +165,7 @@ public static class SettingsHud
     private static void Note(Transform page, int row, string text) =>
         Label(page, "Note", text, TopCentre, new Vector2(0f, RowY(row) - 10f), new Vector2(900f, 34f), 18).RectTransform.Pivot = new Vector2(0.5f, 1f);
 
-    private static float RowY(int row) => -10f - (row * (RowHeight + 12f));
+    private static float RowY(int row) => -10f - (row * (RowHeight + 10f));
 
     private static void Caption(Button button, string text)
     {

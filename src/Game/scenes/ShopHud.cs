@@ -23,7 +23,6 @@ public static class ShopHud
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
-    private static readonly Color WindowColor = new(0.08f, 0.1f, 0.09f, 0.97f);
     private static readonly Color CardColor = new(0.14f, 0.19f, 0.16f, 0.95f);
     private static readonly Color Muted = new(0.72f, 0.76f, 0.7f);
 
@@ -39,7 +38,7 @@ public static class ShopHud
 
         GameObject? menu = screen.Find("GameMenu")?.GameObject;
         GameObject panel = BuildPanel(root, gm, shop, menu);
-        Button open = Button(screen, ButtonName, "Shop", TopRight, new Vector2(-24f, -100f), new Vector2(120f, 56f), () => Open(gm, panel, menu), GameHud.Gold.WithAlpha(0.92f), 24);
+        Button open = Button(screen, ButtonName, "Shop", TopRight, GameHud.ColumnButtonAt(0), GameHud.ColumnButtonSize, () => Open(gm, panel, menu), GameHud.Gold.WithAlpha(0.92f), 24);
 
         BindToggleKey(root, GameControls.Shop, gm, panel, menu, open, () => Open(gm, panel, menu));
     }
@@ -51,7 +50,11 @@ public static class ShopHud
         return child;
     }
 
-    /// <summary>The action (its key from the bindings) closes the window when it is open and opens it while its HUD button is showing.</summary>
+    /// <summary>
+    /// The action (its key from the bindings) closes the window when it is open, and opens it while its
+    /// HUD button is showing and the world runs: never over another window, the pause menu or the
+    /// tutorial, whose hold it would undo.
+    /// </summary>
     internal static void BindToggleKey(Transform root, string operation, GameManager gm, GameObject panel, GameObject? menu, Button openButton, Action open)
     {
         if (root.GameObject.GetComponent<ControlMap>() is not { } controls)
@@ -67,12 +70,15 @@ public static class ShopHud
             {
                 Close(gm, panel, menu);
             }
-            else if (openButton.GameObject.ActiveInHierarchy)
+            else if (openButton.GameObject.ActiveInHierarchy && WorldRuns(gm))
             {
                 open();
             }
         });
     }
+
+    /// <summary>Play with nothing holding it: the only time a key may open a window or the pause menu.</summary>
+    internal static bool WorldRuns(GameManager gm) => gm.gameState == GameState.Play && !gm.isPause;
 
     // The hold keeps the world still while the player shops; the pause menu is out of reach meanwhile.
     internal static void Open(GameManager gm, GameObject panel, GameObject? menu)

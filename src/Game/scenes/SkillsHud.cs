@@ -21,7 +21,6 @@ public static class SkillsHud
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
-    private static readonly Color WindowColor = new(0.08f, 0.1f, 0.09f, 0.97f);
     private static readonly Color Muted = new(0.72f, 0.76f, 0.7f);
 
     /// <summary>Builds the window over the HUD that <see cref="GameHud.Build"/> made; returns its component.</summary>
@@ -34,7 +33,7 @@ public static class SkillsHud
         // The component lives outside the window so that its effects apply from the start, shown or not.
         SP_upgradeMenu skills = new GameObject(nameof(SP_upgradeMenu)).AddComponent<SP_upgradeMenu>();
         GameObject panel = BuildPanel(root, gm, skills, menu);
-        Button open = Button(screen, ButtonName, "Skills", TopRight, new Vector2(-24f, -164f), new Vector2(120f, 56f), () => Open(gm, skills, panel, menu), GameHud.EnergyBlue.WithAlpha(0.92f), 24);
+        Button open = Button(screen, ButtonName, "Skills", TopRight, GameHud.ColumnButtonAt(1), GameHud.ColumnButtonSize, () => Open(gm, skills, panel, menu), GameHud.EnergyBlue.WithAlpha(0.92f), 24);
 
         ShopHud.BindToggleKey(root, GameControls.Skills, gm, panel, menu, open, () => Open(gm, skills, panel, menu));
 

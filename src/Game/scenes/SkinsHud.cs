@@ -25,7 +25,6 @@ public static class SkinsHud
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
-    private static readonly Color WindowColor = new(0.08f, 0.1f, 0.09f, 0.97f);
     private static readonly Color CardColor = new(0.14f, 0.19f, 0.16f, 0.95f);
     private static readonly Color FurPreview = Color.FromBytes(150, 100, 62);
 
@@ -47,7 +46,7 @@ public static class SkinsHud
         }
 
         GameObject panel = BuildPanel(root, gm, skin, textures, sprites, menu);
-        Button(screen, ButtonName, "Skins", TopRight, new Vector2(-24f, -228f), new Vector2(120f, 56f), () => ShopHud.Open(gm, panel, menu), GameHud.FoodOrange.WithAlpha(0.92f), 24);
+        Button(screen, ButtonName, "Skins", TopRight, GameHud.ColumnButtonAt(2), GameHud.ColumnButtonSize, () => ShopHud.Open(gm, panel, menu), GameHud.FoodOrange.WithAlpha(0.92f), 24);
     }
 
     /// <summary>Gives the bear a material of its own and texture coordinates wrapped round its body.</summary>

@@ -1,4 +1,5 @@
 using Taiga.Platform.Input;
+using Taiga.Platform.Rendering;
 
 namespace Taiga.Game.Settings;
 
@@ -9,6 +10,7 @@ public sealed class GameSettings
     public const int MinWindowHeight = 540;
     public const float MinUIScale = 0.75f;
     public const float MaxUIScale = 1.25f;
+    public const float MinRenderScale = 0.5f;
 
     /// <summary>The window sizes the settings screen offers.</summary>
     public static readonly (int Width, int Height)[] WindowSizes = [(960, 540), (1280, 720), (1600, 900), (1920, 1080), (2560, 1440)];
@@ -26,7 +28,16 @@ public sealed class GameSettings
 
     public int FrameCap { get; set; } = 60;
 
-    /// <summary>Multisampling, set when the window opens: a change shows at the next start.</summary>
+    /// <summary>The graphics preset: render scale, shadow map, edge filter and detail culling together.</summary>
+    public QualityPreset Quality { get; set; } = QualityPreset.Medium;
+
+    /// <summary>The 3D view's resolution as a share of the preset's own; the HUD stays sharp.</summary>
+    public float RenderScale { get; set; } = 1f;
+
+    /// <summary>Off, no shadow map is drawn whatever the preset.</summary>
+    public bool Shadows { get; set; } = true;
+
+    /// <summary>Allows the preset's edge filter; off, edges are never smoothed.</summary>
     public bool Antialiasing { get; set; } = true;
 
     public float MasterVolume { get; set; } = 1f;
@@ -51,4 +62,16 @@ public sealed class GameSettings
 
     /// <summary>Radar blips drawn as shapes by kind as well as in colours.</summary>
     public bool RadarShapes { get; set; }
+
+    /// <summary>What the renderer draws: the preset (this run's from the command line, else the chosen one) with the render scale, shadows and antialiasing on top.</summary>
+    public RenderQuality DrawQuality(QualityPreset? preset = null)
+    {
+        RenderQuality quality = RenderQuality.For(preset ?? Quality);
+        return quality with
+        {
+            RenderScale = quality.RenderScale * RenderScale,
+            ShadowResolution = Shadows ? quality.ShadowResolution : 0,
+            Fxaa = quality.Fxaa && Antialiasing,
+        };
+    }
 }

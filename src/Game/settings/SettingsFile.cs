@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Taiga.Platform.Input;
+using Taiga.Platform.Rendering;
 using Taiga.Platform.Storage;
 
 namespace Taiga.Game.Settings;
@@ -24,6 +25,9 @@ public static class SettingsFile
         SettingField.Int("graphics", "windowHeight", GameSettings.MinWindowHeight, 16384, s => s.WindowHeight, (s, v) => s.WindowHeight = v),
         SettingField.Bool("graphics", "vsync", s => s.VSync, (s, v) => s.VSync = v),
         SettingField.OneOf("graphics", "frameCap", GameSettings.FrameCaps, s => s.FrameCap, (s, v) => s.FrameCap = v),
+        SettingField.Enum<QualityPreset>("graphics", "quality", s => s.Quality, (s, v) => s.Quality = v),
+        SettingField.Float("graphics", "renderScale", GameSettings.MinRenderScale, 1f, s => s.RenderScale, (s, v) => s.RenderScale = v),
+        SettingField.Bool("graphics", "shadows", s => s.Shadows, (s, v) => s.Shadows = v),
         SettingField.Bool("graphics", "antialiasing", s => s.Antialiasing, (s, v) => s.Antialiasing = v),
         SettingField.Float("audio", "master", 0f, 1f, s => s.MasterVolume, (s, v) => s.MasterVolume = v),
         SettingField.Float("audio", "effects", 0f, 1f, s => s.EffectsVolume, (s, v) => s.EffectsVolume = v),

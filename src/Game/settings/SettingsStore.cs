@@ -1,6 +1,7 @@
 using Taiga.Platform.Audio;
 using Taiga.Platform.Core;
 using Taiga.Platform.Input;
+using Taiga.Platform.Rendering;
 using Taiga.Platform.UI;
 
 namespace Taiga.Game.Settings;
@@ -24,6 +25,9 @@ public sealed class SettingsStore : IEngineSystem
 
     /// <summary>The settings file, or null when the settings live only for this run.</summary>
     public string? Path { get; }
+
+    /// <summary>This run's preset from the command line, over the chosen one until the player picks another.</summary>
+    public QualityPreset? QualityOverride { get; set; }
 
     /// <summary>Why the last save failed, or null.</summary>
     public string? SaveProblem { get; private set; }
@@ -55,6 +59,16 @@ public sealed class SettingsStore : IEngineSystem
         screen.VSync = Settings.VSync;
         screen.TargetFps = Settings.FrameCap;
         ApplyMixAndScale();
+        ApplyGraphics();
+    }
+
+    /// <summary>Puts the quality, render scale, shadows and antialiasing in force, from the next frame on.</summary>
+    public void ApplyGraphics()
+    {
+        if (_engine.GetSystem<RenderSystem>() is { } renderer)
+        {
+            renderer.Quality = Settings.DrawQuality(QualityOverride);
+        }
     }
 
     /// <summary>Writes the settings file; a failure is logged once and kept in <see cref="SaveProblem"/>.</summary>

@@ -8,10 +8,13 @@ namespace Taiga.Game.UI;
 
 /// <summary>
 /// The level's goal: hunting missions one after another (only kills made during a mission count);
-/// once <see cref="missionsToWin"/> of them are complete the level is won.
+/// once <see cref="missionsToWin"/> of them are complete the level is won. Survival has no end: the
+/// missions go on, counted, for as long as the bear lives.
 /// </summary>
 public sealed class LevelGoal : GameBehaviour
 {
+    public const int SurvivalMode = 1;
+
     public int missionsToWin = 2;
     public int missionsDone;
     public string preyName = "animals";
@@ -19,6 +22,7 @@ public sealed class LevelGoal : GameBehaviour
 
     /// <summary>Shown when the first mission starts, so a hint that tells the goal appears once play begins.</summary>
     public GameObject? hint;
+    public Text? hintText;
 
     private MissionManager? _missions;
     private PlayerController? _animal;
@@ -31,6 +35,9 @@ public sealed class LevelGoal : GameBehaviour
         _missions = GetComponent<MissionManager>();
         _animal = GetComponent<PlayerController>();
         _gm = GetComponent<GameManager>();
+        hintText?.Content = Survival
+            ? "Survival! Hunt, and stay alive as long as you can"
+            : "Hunt! Finish " + missionsToWin.ToString(CultureInfo.InvariantCulture) + " missions to win the level";
         ShowGoal();
     }
 
@@ -48,7 +55,7 @@ public sealed class LevelGoal : GameBehaviour
             ShowGoal();
         }
 
-        if (missionsDone >= missionsToWin)
+        if (missionsDone >= missionsToWin && !Survival)
         {
             _won = true;
             _animal.WINWIN();
@@ -65,6 +72,10 @@ public sealed class LevelGoal : GameBehaviour
         }
     }
 
+    private bool Survival => _gm?.playerInfo.GameMode == SurvivalMode;
+
     private void ShowGoal() =>
-        goalText?.Content = "Missions " + missionsDone.ToString(CultureInfo.InvariantCulture) + "/" + missionsToWin.ToString(CultureInfo.InvariantCulture);
+        goalText?.Content = Survival
+            ? "Survival: " + missionsDone.ToString(CultureInfo.InvariantCulture) + " missions done"
+            : "Missions " + missionsDone.ToString(CultureInfo.InvariantCulture) + "/" + missionsToWin.ToString(CultureInfo.InvariantCulture);
 }

@@ -64,9 +64,17 @@ public sealed class Radar : GameBehaviour
                 continue;
             }
 
-            blip.Color = animal.GetComponent<BotController>() is { } bot ? (bot.agressive ? Hostile : Calm) : Other;
+            blip.Color = KindOf(animal) switch
+            {
+                RadarBlipKind.Hostile => Hostile,
+                RadarBlipKind.Calm => Calm,
+                _ => Other,
+            };
         }
     }
+
+    public static RadarBlipKind KindOf(GameObject animal) =>
+        animal.GetComponent<Creature>() is { } creature ? (creature.agressive ? RadarBlipKind.Hostile : RadarBlipKind.Calm) : RadarBlipKind.Other;
 
     // No spawner in this game refreshes the list, so the radar does, on real time, at a slow beat.
     private void RefreshList()

@@ -1,3 +1,4 @@
+using Taiga.Game.Settings;
 using Taiga.Platform.Core;
 using Taiga.Platform.UI;
 
@@ -5,13 +6,25 @@ namespace Taiga.Game.UI;
 
 /// <summary>
 /// Lays the radar's blips out on its disc, heading up: each blip sits where its creature stands
-/// relative to the player, and the north mark rides the rim as the disc turns.
+/// relative to the player, each hive in range shows as its own mark, and the north mark rides the
+/// rim as the disc turns. With radar shapes on, the kinds differ in shape as well as colour: a
+/// square for a hostile creature, a dot for a calm one, a dash for any other animal.
 /// </summary>
 public sealed class RadarMap : GameBehaviour
 {
     public Radar? radar;
     public float radius = 60f;
     public RectTransform? north;
+
+    /// <summary>A blip's usual look, a dot (reference pixels).</summary>
+    public static readonly Vector2 DotSize = new(9f, 9f);
+
+    public static readonly Vector2 SquareSize = new(11f, 11f);
+    public static readonly Vector2 DashSize = new(14f, 5f);
+
+    /// <summary>Where the hives stand, and the mark each gets.</summary>
+    public Vector3[] hives = [];
+    public Image?[] hiveMarks = [];
 
     private static readonly float Range = MathF.Sqrt(Radar.RangeSqr);
 
@@ -28,13 +41,38 @@ public sealed class RadarMap : GameBehaviour
 
         Vector3 here = player.Position;
         GameObject[] animals = animal.animals;
+        bool shapes = SettingsStore.Current.Settings.RadarShapes;
         for (int i = 0; i < radar.gr.Length && i < animals.Length; i++)
         {
-            if (radar.gr[i]?.RectTransform is { } blip && animals[i] is { IsDestroyed: false } creature)
+            if (radar.gr[i] is { } blip && animals[i] is { IsDestroyed: false } creature)
             {
-                blip.AnchoredPosition = OnDisc(Vector3.Transform(creature.Transform.Position - here, headingUp), clampTo: radius);
+                blip.RectTransform.AnchoredPosition = OnDisc(Vector3.Transform(creature.Transform.Position - here, headingUp), clampTo: radius);
+                Shape(blip, shapes ? Radar.KindOf(creature) : null);
             }
         }
+
+        for (int i = 0; i < hives.Length && i < hiveMarks.Length; i++)
+        {
+            if (hiveMarks[i] is { } mark)
+            {
+                bool inRange = Vector3.DistanceSquared(hives[i] with { Y = here.Y }, here) < Radar.RangeSqr;
+                mark.Enabled = inRange;
+                mark.RectTransform.AnchoredPosition = OnDisc(Vector3.Transform(hives[i] - here, headingUp), clampTo: radius);
+            }
+        }
+    }
+
+    /// <summary>Shapes a blip for its kind, or as the plain dot when there is none.</summary>
+    private static void Shape(Image blip, RadarBlipKind? kind)
+    {
+        (Vector2 size, float corner) = kind switch
+        {
+            RadarBlipKind.Hostile => (SquareSize, 0f),
+            RadarBlipKind.Other => (DashSize, DashSize.Y / 2f),
+            _ => (DotSize, DotSize.X / 2f),
+        };
+        blip.RectTransform.SizeDelta = size;
+        blip.CornerRadius = corner;
     }
 
     private Vector2 OnDisc(Vector3 offset, float clampTo)

@@ -77,7 +77,7 @@ public sealed class BotController : Creature, IAttackable
         plc.lastDamage = Time.GameTime;
         if (botType == DOG)
         {
-            Log.Info("enterSOUND");
+            Log.Debug("enterSOUND");
         }
 
         if (BotKinds.Reward(botType).BiteSound is { } sound)
@@ -90,7 +90,7 @@ public sealed class BotController : Creature, IAttackable
 
     protected override void Perish()
     {
-        rb?.UseGravity = true;
+        CreatureMotion.Drop(rb);
         BotReward reward = BotKinds.Reward(botType);
         Pay(reward);
         PlayDeath(reward);

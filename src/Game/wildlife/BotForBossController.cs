@@ -78,7 +78,7 @@ public sealed class BotForBossController : Creature
         PlayDeath(reward);
         if (botType == BEE)
         {
-            GetComponent<Rigidbody>()?.UseGravity = true;
+            CreatureMotion.Drop(GetComponent<Rigidbody>());
             if (isBoss)
             {
                 SpawnPoint?.SetActive(false);

@@ -27,8 +27,17 @@ public sealed class BotGround : GameBehaviour
             return;
         }
 
+        // Besides the terrain the ground layer holds only trigger volumes, which the ground ignores: over
+        // the terrain its height field answers (a ray cast per creature per frame was a fifth of a crowd's frame).
         Vector3 feet = Transform.Position;
-        if (Physics.Raycast(feet + new Vector3(0f, Reach, 0f), -Vector3.UnitY, out RaycastHit hit, Reach + Drop, groundMask, QueryTriggerInteraction.Ignore))
+        if (Physics.TerrainHeight(feet.X, feet.Z, out float ground, groundMask))
+        {
+            if (ground <= feet.Y + Reach && ground > feet.Y - Drop)
+            {
+                Transform.Position = feet with { Y = ground };
+            }
+        }
+        else if (Physics.Raycast(feet + new Vector3(0f, Reach, 0f), -Vector3.UnitY, out RaycastHit hit, Reach + Drop, groundMask, QueryTriggerInteraction.Ignore))
         {
             Transform.Position = feet with { Y = hit.Point.Y };
         }

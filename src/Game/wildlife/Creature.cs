@@ -127,7 +127,7 @@ public abstract class Creature : GameBehaviour
             agressive = true;
         }
 
-        CreatureMotion.Wander(trThis!, state, runSpeed, turnSpeed, moveback, dt);
+        CreatureMotion.Wander(trThis!, state, runSpeed, turnSpeed, moveback, dt, trPlayer);
         if (Time.FrameCount % WanderRollFrames == 0)
         {
             RollWander();

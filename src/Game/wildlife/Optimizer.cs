@@ -26,7 +26,7 @@ public sealed class Optimizer : GameBehaviour
             trg[i] = g[i].Transform;
         }
 
-        Log.Info("<color=red>LOD OBJS = " + g.Length.ToString(CultureInfo.InvariantCulture) + "</color>");
+        Log.Debug("<color=red>LOD OBJS = " + g.Length.ToString(CultureInfo.InvariantCulture) + "</color>");
     }
 
     protected override void Update()

@@ -2,6 +2,8 @@ namespace Taiga.Platform.Core;
 
 public enum LogLevel
 {
+    /// <summary>Developer trace lines: kept in the log file, off the console unless asked for.</summary>
+    Debug,
     Info,
     Warning,
     Error,
@@ -13,7 +15,7 @@ public interface ILogSink
     void Write(LogLevel level, string message);
 }
 
-/// <summary>The engine's log: fixed lines at info, warning or error level, sent to every sink of the running engine (none without one).</summary>
+/// <summary>The engine's log: fixed lines at debug, info, warning or error level, sent to every sink of the running engine (none without one).</summary>
 public static class Log
 {
     public static void AddSink(ILogSink sink) => Engine.Current.LogSinks.Add(sink);
@@ -25,6 +27,8 @@ public static class Log
             Engine.Current.LogSinks.Remove(sink);
         }
     }
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 

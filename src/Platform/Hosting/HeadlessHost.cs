@@ -12,14 +12,17 @@ public sealed class HeadlessHost : IGameHost
 {
     private readonly Engine _engine;
     private readonly float _frameSeconds;
+    private readonly Func<int, float>? _recordedSeconds;
     // Set from a signal handler's thread as well.
     private volatile bool _quit;
 
-    public HeadlessHost(Engine engine, int framesPerSecond = 60)
+    /// <param name="recordedSeconds">The time of each frame (numbered from 1), as a replay recorded it; null steps 1/fps.</param>
+    public HeadlessHost(Engine engine, int framesPerSecond = 60, Func<int, float>? recordedSeconds = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(framesPerSecond, 1);
         _engine = engine;
         _frameSeconds = 1f / framesPerSecond;
+        _recordedSeconds = recordedSeconds;
         engine.Screen.HasWindow = false;
         ImmediateGui.GuiSystem.Install(engine);
     }
@@ -34,7 +37,7 @@ public sealed class HeadlessHost : IGameHost
         while (!_quit && !_engine.QuitRequested && (maxFrames is null || frames < maxFrames))
         {
             long start = Stopwatch.GetTimestamp();
-            _engine.Frame(_frameSeconds);
+            _engine.Frame(_recordedSeconds?.Invoke(_engine.Clock.FrameCount + 1) ?? _frameSeconds);
             if (Recorder is not null)
             {
                 double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;

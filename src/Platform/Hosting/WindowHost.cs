@@ -17,6 +17,7 @@ public sealed class WindowHost : IGameHost
     private readonly Engine _engine;
     private readonly RenderSystem _renderer;
     private readonly float _firstFrameSeconds;
+    private readonly Func<int, float>? _frameSeconds;
     private readonly int _windowThread = Environment.CurrentManagedThreadId;
     private readonly StatsOverlay _overlay = new();
     private readonly Func<(int Objects, int Creatures)> _counts;
@@ -63,6 +64,7 @@ public sealed class WindowHost : IGameHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
         _firstFrameSeconds = 1f / (options.TargetFps > 0 ? options.TargetFps : 60);
+        _frameSeconds = options.FrameSeconds;
         engine.Screen.HasWindow = true;
         engine.Screen.FullScreen = _fullScreen = options.Fullscreen;
         engine.Screen.TargetFps = _targetFps = options.TargetFps;
@@ -129,7 +131,7 @@ public sealed class WindowHost : IGameHost
                 _overlay.Visible = !_overlay.Visible;
             }
 
-            float dt = frames == 0 ? _firstFrameSeconds : Raylib.GetFrameTime();
+            float dt = _frameSeconds?.Invoke(_engine.Clock.FrameCount + 1) ?? (frames == 0 ? _firstFrameSeconds : Raylib.GetFrameTime());
             long start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             _engine.Frame(dt);

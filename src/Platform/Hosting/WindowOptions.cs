@@ -22,4 +22,7 @@ public sealed record WindowOptions(
     public const int MinWidth = 640;
 
     public const int MinHeight = 360;
+
+    /// <summary>The time each frame (numbered from 1) advances, in place of the clock's (a replay's recorded times); null runs on the clock.</summary>
+    public Func<int, float>? FrameSeconds { get; init; }
 }

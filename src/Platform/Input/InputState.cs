@@ -17,7 +17,11 @@ internal sealed class InputState
     /// <summary>How far a stick or trigger must move before it counts as the gamepad being used.</summary>
     private const float PadUseThreshold = 0.5f;
 
-    private static readonly int[] KnownKeys = Array.ConvertAll(Enum.GetValues<Key>(), static k => (int)k);
+    // A resting stick reads a little off centre; pushes beyond this are a player's.
+    private const float StickNoise = 0.25f;
+
+    /// <summary>The codes of the named keys, the only ones read from a device.</summary>
+    internal static readonly int[] KnownKeys = Array.ConvertAll(Enum.GetValues<Key>(), static k => (int)k);
 
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _keysBefore = new bool[KeyCount];
@@ -56,6 +60,9 @@ internal sealed class InputState
     public int TouchCount { get; private set; }
 
     public bool AnyKeyDown { get; private set; }
+
+    /// <summary>A real device (not the simulated layer) was used this frame: a key or button held, the pointer down, a stick pushed.</summary>
+    public bool DeviceUsed { get; private set; }
 
     /// <summary>The device the player pressed something on last; a desktop starts on the keyboard.</summary>
     public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
@@ -109,10 +116,13 @@ internal sealed class InputState
 
         AnyKeyDown = false;
         KeyPressedThisFrame = Key.None;
+        bool deviceUsed = false;
         // Only the named keys are asked of the window: one native call each.
         foreach (int i in KnownKeys)
         {
-            _keys[i] = _simulatedKeys[i] || (window?.IsKeyDown(i) ?? false);
+            bool real = window?.IsKeyDown(i) ?? false;
+            deviceUsed |= real;
+            _keys[i] = _simulatedKeys[i] || real;
             if (_keys[i] && !_keysBefore[i] && i != (int)Key.None)
             {
                 AnyKeyDown = true;
@@ -123,7 +133,9 @@ internal sealed class InputState
         ButtonPressedThisFrame = null;
         for (int i = 1; i < GamepadButtonCount; i++)
         {
-            _pad[i] = _simulatedPad[i] || (window?.IsPadButtonDown(i) ?? false);
+            bool real = window?.IsPadButtonDown(i) ?? false;
+            deviceUsed |= real;
+            _pad[i] = _simulatedPad[i] || real;
             if (_pad[i] && !_padBefore[i])
             {
                 ButtonPressedThisFrame ??= (GamepadButton)i;
@@ -133,10 +145,12 @@ internal sealed class InputState
         for (int i = 0; i < GamepadAxisCount; i++)
         {
             float real = window?.PadAxis(i) ?? 0f;
+            deviceUsed |= MathF.Abs(real) > StickNoise;
             _axes[i] = MathF.Abs(_simulatedAxes[i]) > MathF.Abs(real) ? _simulatedAxes[i] : real;
         }
 
         bool windowPointer = window?.IsPointerDown() ?? false;
+        DeviceUsed = deviceUsed || windowPointer;
         PointerHeld = _simulatedPointerDown || windowPointer;
         // The simulated pointer is where it was put while it is down and in the frame it moved; else the mouse is.
         if (_simulatedPointerDown || _simulatedPointerMoved || window is null)

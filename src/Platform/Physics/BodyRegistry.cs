@@ -18,6 +18,7 @@ internal sealed class BodyRegistry
     private readonly List<BodyLink> _bodies = [];
     private readonly List<ColliderLink> _colliders = [];
     private readonly Dictionary<ulong, ColliderLink> _byShapeId = [];
+    private readonly List<ColliderLink> _terrains = [];
 
     public BodyRegistry(PhysicsWorld physics, World world)
     {
@@ -26,6 +27,11 @@ internal sealed class BodyRegistry
     }
 
     public List<BodyLink> Bodies => _bodies;
+
+    public List<ColliderLink> Colliders => _colliders;
+
+    /// <summary>The terrain colliders in the world.</summary>
+    public List<ColliderLink> Terrains => _terrains;
 
     public void Add(Collider collider)
     {
@@ -37,6 +43,11 @@ internal sealed class BodyRegistry
         var link = new ColliderLink(collider) { Index = _colliders.Count };
         collider.Link = link;
         _colliders.Add(link);
+        if (collider is TerrainCollider)
+        {
+            _terrains.Add(link);
+        }
+
         SyncCollider(link);
     }
 
@@ -60,6 +71,10 @@ internal sealed class BodyRegistry
         collider.Link = null;
         link.Removed = true;
         DetachShape(link);
+        if (collider is TerrainCollider)
+        {
+            _terrains.Remove(link);
+        }
 
         // Swap with the last: a scene unload removes thousands.
         ColliderLink last = _colliders[^1];
@@ -244,10 +259,21 @@ internal sealed class BodyRegistry
     {
         Transform t = link.Rigidbody.Transform;
         Quaternion rotation = t.Rotation;
-        link.Body.Position = (t.Position + link.BodyOffset(rotation)).ToJitter();
-        link.Body.Orientation = rotation.ToJitter();
+        Place(link.Body, t.Position + link.BodyOffset(rotation), rotation);
         link.Body.SetActivationState(true);
         link.Version = HierarchyVersion(t);
+    }
+
+    /// <summary>
+    /// Sets a body's pose with one broad-phase update: Jitter re-inserts the body in its tree on each of
+    /// <see cref="RigidBody.Position"/> and <see cref="RigidBody.Orientation"/>, so the position goes into
+    /// the body's data and only the orientation goes through the setter. The tree, its pairs and its node
+    /// numbers end as the two setters leave them (the first insertion is undone by the second).
+    /// </summary>
+    private static void Place(RigidBody body, Vector3 position, Quaternion rotation)
+    {
+        body.Data.Position = position.ToJitter();
+        body.Orientation = rotation.ToJitter();
     }
 
     /// <summary>Rebuilds the shape when its owner, size, scale or place on its body changed; moves a static one that code moved.</summary>
@@ -306,8 +332,7 @@ internal sealed class BodyRegistry
         }
         else if (owner is null)
         {
-            link.Body!.Position = t.Position.ToJitter();
-            link.Body.Orientation = t.Rotation.ToJitter();
+            Place(link.Body!, t.Position, t.Rotation);
         }
     }
 

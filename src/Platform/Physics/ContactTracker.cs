@@ -8,17 +8,27 @@ namespace Taiga.Platform.Physics;
 
 /// <summary>
 /// Works out after each step which trigger and solid pairs began, went on and ended, and sends
-/// their messages. Triggers are found by overlap queries, solid contacts from Jitter's arbiters.
+/// their messages, in the order the tree's overlap queries give. Trigger pairs come from the triggers'
+/// bounds or from tree queries, solid contacts from Jitter's arbiters.
 /// </summary>
 internal sealed class ContactTracker
 {
+    // Up to this many triggers a solid collider tests their bounds one by one; past it the tree search is cheaper.
+    private const int ScannedTriggersAtMost = 128;
+
     private readonly World _world;
     private readonly BodyRegistry _registry;
     private readonly PairSet _triggerPairs = new();
     private readonly PairSet _contactPairs = new();
     private readonly List<PhysicsEvent> _events = [];
     private readonly List<IDynamicTreeProxy> _overlapCandidates = [];
+    private readonly List<ColliderLink> _triggers = [];
+    private readonly List<ColliderLink> _meeting = [];
     private readonly ContactDispatcher _dispatcher = new();
+
+    // The triggers' bounds side by side, so each solid collider's scan runs through one small array.
+    private JBoundingBox[] _triggerBounds = new JBoundingBox[64];
+    private bool _shapelessTrigger;
 
     public ContactTracker(World world, BodyRegistry registry)
     {
@@ -47,11 +57,19 @@ internal sealed class ContactTracker
         // A pair needs a rigid body on one side, so only colliders on rigid bodies look around:
         // far fewer queries than one per trigger when static trigger zones are many.
         _triggerPairs.BeginStep();
+        CollectTriggers();
         foreach (BodyLink body in _registry.Bodies)
         {
             foreach (ColliderLink link in body.Colliders)
             {
-                FindOverlaps(link, link.Shape!);
+                RigidBodyShape shape = link.Shape!;
+                if (link.IsTrigger || _shapelessTrigger || _triggers.Count > ScannedTriggersAtMost)
+                {
+                    FindOverlaps(link, shape);
+                    continue;
+                }
+
+                PairWithTriggers(link, shape);
             }
         }
 
@@ -64,6 +82,70 @@ internal sealed class ContactTracker
         }
     }
 
+    /// <summary>The convex triggers in the world this step; a trigger terrain (no single shape) sends every collider to the tree.</summary>
+    private void CollectTriggers()
+    {
+        _triggers.Clear();
+        _shapelessTrigger = false;
+        foreach (ColliderLink link in _registry.Colliders)
+        {
+            if (!link.IsTrigger || link.Body is null)
+            {
+                continue;
+            }
+
+            if (link.Shape is null)
+            {
+                _shapelessTrigger = true;
+                continue;
+            }
+
+            if (_triggers.Count == _triggerBounds.Length)
+            {
+                Array.Resize(ref _triggerBounds, _triggerBounds.Length * 2);
+            }
+
+            _triggerBounds[_triggers.Count] = link.Shape.WorldBoundingBox;
+            _triggers.Add(link);
+        }
+    }
+
+    /// <summary>
+    /// Trigger pairs of a solid collider on a rigid body: it pairs with triggers only, which are few, so
+    /// their bounds are tested one by one instead of searching the tree. After the step the tree's boxes
+    /// hold every shape's bounds, so a tree search would find exactly these; their messages go in the
+    /// order that search would meet them in.
+    /// </summary>
+    private void PairWithTriggers(ColliderLink self, RigidBodyShape shape)
+    {
+        JBoundingBox box = shape.WorldBoundingBox;
+        _meeting.Clear();
+        ReadOnlySpan<JBoundingBox> bounds = _triggerBounds.AsSpan(0, _triggers.Count);
+        for (int i = 0; i < bounds.Length; i++)
+        {
+            if (!JBoundingBox.Disjoint(in bounds[i], in box) && _triggers[i].Body != self.Body)
+            {
+                InsertInTreeOrder(_triggers[i]);
+            }
+        }
+
+        foreach (ColliderLink trigger in _meeting)
+        {
+            TryPair(self, shape, trigger, trigger.Shape!);
+        }
+    }
+
+    private void InsertInTreeOrder(ColliderLink trigger)
+    {
+        int at = _meeting.Count;
+        while (at > 0 && TreeOrder.Before(_world.DynamicTree, trigger.Shape!, _meeting[at - 1].Shape!))
+        {
+            at--;
+        }
+
+        _meeting.Insert(at, trigger);
+    }
+
     /// <summary>Trigger pairs of one collider on a rigid body: it is the trigger, or the other side is.</summary>
     private void FindOverlaps(ColliderLink self, RigidBodyShape shape)
     {
@@ -71,33 +153,39 @@ internal sealed class ContactTracker
         JBoundingBox box = shape.WorldBoundingBox;
         _overlapCandidates.Clear();
         _world.DynamicTree.Query(_overlapCandidates, in box);
-        JQuaternion orientation = body.Orientation;
-        JVector position = body.Position;
         bool selfIsTrigger = self.IsTrigger;
         foreach (IDynamicTreeProxy proxy in _overlapCandidates)
         {
-            if (proxy is not RigidBodyShape other || other.RigidBody is not { } otherBody || otherBody == body ||
-                _registry.LinkOf(other) is not { } otherLink || !(selfIsTrigger || otherLink.IsTrigger))
+            if (proxy is RigidBodyShape other && other.RigidBody is { } otherBody && otherBody != body &&
+                _registry.LinkOf(other) is { } otherLink && (selfIsTrigger || otherLink.IsTrigger))
             {
-                continue;
+                TryPair(self, shape, otherLink, other);
             }
-
-            var pair = new ColliderPair(self, otherLink);
-            if (_triggerPairs.IsTouching(pair))
-            {
-                continue;
-            }
-
-            JQuaternion otherOrientation = otherBody.Orientation;
-            JVector otherPosition = otherBody.Position;
-            if (!NarrowPhase.Overlap(in shape, in other, in orientation, in otherOrientation, in position, in otherPosition))
-            {
-                continue;
-            }
-
-            _triggerPairs.Add(pair);
-            _events.Add(new PhysicsEvent { Kind = _triggerPairs.WasTouching(pair) ? PhysicsEventKind.TriggerStay : PhysicsEventKind.TriggerEnter, Pair = pair });
         }
+    }
+
+    /// <summary>Records the pair and its Enter or Stay when the two shapes overlap and the pair was not found from the other side.</summary>
+    private void TryPair(ColliderLink self, RigidBodyShape shape, ColliderLink otherLink, RigidBodyShape other)
+    {
+        var pair = new ColliderPair(self, otherLink);
+        if (_triggerPairs.IsTouching(pair))
+        {
+            return;
+        }
+
+        RigidBody body = shape.RigidBody!;
+        RigidBody otherBody = other.RigidBody!;
+        JQuaternion orientation = body.Orientation;
+        JVector position = body.Position;
+        JQuaternion otherOrientation = otherBody.Orientation;
+        JVector otherPosition = otherBody.Position;
+        if (!NarrowPhase.Overlap(in shape, in other, in orientation, in otherOrientation, in position, in otherPosition))
+        {
+            return;
+        }
+
+        _triggerPairs.Add(pair);
+        _events.Add(new PhysicsEvent { Kind = _triggerPairs.WasTouching(pair) ? PhysicsEventKind.TriggerStay : PhysicsEventKind.TriggerEnter, Pair = pair });
     }
 
     private void FindContactPairs()

@@ -47,6 +47,13 @@ public static class Physics
     public static bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         PhysicsWorld.Current.Raycast(ray.Origin, ray.Direction, out hitInfo, maxDistance, layerMask, queryTriggerInteraction);
 
+    /// <summary>
+    /// The surface height of the terrain collider on the mask's layers under world (x, z), read from its
+    /// height field (the triangles it is built of) rather than by a ray cast; false where no terrain lies.
+    /// </summary>
+    public static bool TerrainHeight(float x, float z, out float height, int layerMask = DefaultRaycastLayers) =>
+        PhysicsWorld.Current.TerrainHeight(x, z, layerMask, out height);
+
     /// <summary>Keeps colliders on the two layers from pushing each other (triggers still report).</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => PhysicsWorld.Current.IgnoreLayerCollision(layer1, layer2, ignore);
 

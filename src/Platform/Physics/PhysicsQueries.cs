@@ -71,6 +71,23 @@ internal sealed class PhysicsQueries
         return true;
     }
 
+    /// <summary>The height of the highest terrain on the mask's layers under world (x, z) (the one a ray from above meets), read from its height field.</summary>
+    public bool TerrainHeight(float x, float z, int layerMask, out float height)
+    {
+        bool found = false;
+        height = float.NegativeInfinity;
+        foreach (ColliderLink link in _registry.Terrains)
+        {
+            if (link.Collider is TerrainCollider terrain && (layerMask & (1 << link.Layer)) != 0 && terrain.Covers(x, z))
+            {
+                height = MathF.Max(height, terrain.SampleHeight(x, z));
+                found = true;
+            }
+        }
+
+        return found;
+    }
+
     private bool CastThroughTree(Vector3 origin, Vector3 dir, float maxDistance, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda) =>
         float.IsPositiveInfinity(maxDistance)
             ? _world.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), _rayFilter, _rayHitFilter, out proxy, out normal, out lambda)

@@ -139,6 +139,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers, RigidBody? ignore = null) =>
         _queries.Raycast(origin, direction, out hit, maxDistance, layerMask, triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers), ignore);
 
+    /// <summary>The ground height of a terrain collider under world (x, z), from its height field: no ray cast.</summary>
+    internal bool TerrainHeight(float x, float z, int layerMask, out float height) => _queries.TerrainHeight(x, z, layerMask, out height);
+
     public void Dispose() => _world.Dispose();
 
     private void RunWheels(float dt)

@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace Taiga.Platform.Physics;
 
@@ -11,6 +12,13 @@ internal sealed class SolidPairFilter(BodyRegistry registry, LayerCollisionMatri
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)
         {
             return true;
+        }
+
+        // Jitter makes no contact between two bodies neither of which is dynamic (a crowd on the terrain is
+        // most pairs): say so before looking up the colliders.
+        if (a.RigidBody?.MotionType != MotionType.Dynamic && b.RigidBody?.MotionType != MotionType.Dynamic)
+        {
+            return false;
         }
 
         ColliderLink? la = registry.LinkOf(a);

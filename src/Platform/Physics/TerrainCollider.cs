@@ -47,6 +47,20 @@ public sealed class TerrainCollider : Collider
         Engine.Current.GetSystem<PhysicsWorld>()?.Refresh(this);
     }
 
+    /// <summary>Whether world (x, z) lies over the height field (edges included).</summary>
+    public bool Covers(float x, float z)
+    {
+        if (_heights is null)
+        {
+            return false;
+        }
+
+        Vector3 corner = Transform.Position + _origin;
+        float gx = (x - corner.X) / _cellSize;
+        float gz = (z - corner.Z) / _cellSize;
+        return gx >= 0f && gz >= 0f && gx <= _heights.GetLength(0) - 1 && gz <= _heights.GetLength(1) - 1;
+    }
+
     /// <summary>World height of the ground surface at world (x, z), on the same triangles the collider uses; clamped at the edges.</summary>
     public float SampleHeight(float x, float z)
     {

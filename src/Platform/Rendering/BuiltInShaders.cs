@@ -128,8 +128,8 @@ internal static class BuiltInShaders
         }
         """;
 
-    // A gradient sky with a sun toward the light and drifting clouds ("_CloudCover" 0..1); "_Tint" is
-    // doubled so mid grey is neutral.
+    // A gradient sky with a sun toward the light, drifting clouds ("_CloudCover" 0..1) and stars that
+    // come out as "_Stars" goes 0..1; "_Tint" is doubled so mid grey is neutral.
     public const string SkyFragment = """
         #version 330
         uniform vec2 _Resolution;
@@ -147,6 +147,7 @@ internal static class BuiltInShaders
         uniform vec3 _FogColor;
         uniform float _FogDensity;
         uniform float _CloudCover;
+        uniform float _Stars;
         uniform float _Time;
         out vec4 finalColor;
         float hash(vec2 p)
@@ -166,6 +167,14 @@ internal static class BuiltInShaders
             float n = noise(p) * 0.55 + noise(p * 2.3) * 0.3 + noise(p * 5.1) * 0.15;
             return smoothstep(1.0 - _CloudCover, 1.15 - _CloudCover * 0.6, n) * smoothstep(0.02, 0.2, d.y);
         }
+        float stars(vec3 d)
+        {
+            vec3 q = d * 170.0;
+            vec3 c = floor(q);
+            float pick = hash(c.xy + vec2(c.z * 37.0, c.z * 11.0));
+            float spot = 1.0 - smoothstep(0.08, 0.4, length(fract(q) - 0.5));
+            return step(0.982, pick) * spot * (0.5 + 0.5 * fract(pick * 97.0)) * smoothstep(0.02, 0.2, d.y);
+        }
         void main()
         {
             vec2 ndc = gl_FragCoord.xy / _Resolution * 2.0 - 1.0;
@@ -182,6 +191,11 @@ internal static class BuiltInShaders
                 sky = mix(sky, cloud, clouds(d) * 0.9);
             }
             sky *= _Tint.rgb * 2.0 * _Exposure;
+            if (_Stars > 0.0 && h > 0.0)
+            {
+                float cover = _CloudCover > 0.0 ? clouds(d) : 0.0;
+                sky += vec3(0.9, 0.93, 1.0) * stars(d) * _Stars * (1.0 - cover);
+            }
             float haze = clamp(_FogDensity * 45.0, 0.0, 0.95) * (1.0 - smoothstep(0.0, 0.3, abs(h)));
             finalColor = vec4(mix(sky, _FogColor, haze), 1.0);
         }

@@ -11,6 +11,9 @@ public sealed class RenderEnvironment
     /// <summary>Scales the sun's light and the fog's colour (fog is scattered sunlight), so night dims both without touching their settings.</summary>
     public float SunlightScale { get; set; } = 1f;
 
+    /// <summary>Tints the sun's light and the fog the same way (white leaves them), so the moon can take over with a cool light.</summary>
+    public Color SunlightTint { get; set; } = Color.White;
+
     public bool Fog { get; set; }
 
     public Color FogColor { get; set; } = new(0.5f, 0.5f, 0.5f);

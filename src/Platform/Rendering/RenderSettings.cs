@@ -27,6 +27,13 @@ public static class RenderSettings
         set => Scene.SunlightScale = value;
     }
 
+    /// <summary>Tints the sun's light and the fog's colour; white leaves them as set.</summary>
+    public static Color SunlightTint
+    {
+        get => Scene.SunlightTint;
+        set => Scene.SunlightTint = value;
+    }
+
     public static bool Fog
     {
         get => Scene.Fog;

@@ -591,12 +591,12 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
 
         program.SharedStamp = _stamp;
         Vector3 towardsLight = _light is null ? Vector3.Normalize(new Vector3(0.3f, 1f, -0.4f)) : -_light.Direction;
-        Color lightColor = _light is null ? Color.Black : _light.Color * (_light.Intensity * _environment.SunlightScale);
+        Color lightColor = _light is null ? Color.Black : _light.Color * _environment.SunlightTint * (_light.Intensity * _environment.SunlightScale);
         Color ambient = _environment.AmbientLight * _environment.AmbientIntensity;
         program.Set("_LightDir", towardsLight);
         program.Set("_LightColor", new Vector3(lightColor.R, lightColor.G, lightColor.B));
         program.Set("_Ambient", new Vector3(ambient.R, ambient.G, ambient.B));
-        Color fog = _environment.FogColor * _environment.SunlightScale;
+        Color fog = _environment.FogColor * _environment.SunlightTint * _environment.SunlightScale;
         program.Set("_FogColor", new Vector3(fog.R, fog.G, fog.B));
         program.Set("_FogDensity", _environment.Fog ? _environment.FogDensity : 0f);
         program.Set("_CameraPos", camera.Transform.Position);

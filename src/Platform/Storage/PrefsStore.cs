@@ -16,6 +16,7 @@ public sealed class PrefsStore
     private readonly BackupGenerations _backups;
     private readonly PrefsSchema? _schema;
     private string? _savingOff;
+    private readonly bool _inMemory;
 
     /// <summary>Opens the store in a folder; with a schema, values are clamped to their ranges and a file without any known key is not taken for a save.</summary>
     public PrefsStore(string folder, PrefsSchema? schema = null)
@@ -24,6 +25,23 @@ public sealed class PrefsStore
         _schema = schema;
         _backups = new BackupGenerations(FilePath);
         Load();
+    }
+
+    private PrefsStore(PrefsStore source)
+    {
+        Folder = source.Folder;
+        _schema = source._schema;
+        _backups = new BackupGenerations(FilePath);
+        _inMemory = true;
+        foreach ((string key, int value) in source._values.Ints)
+        {
+            _values.SetInt(key, value);
+        }
+
+        foreach ((string key, float value) in source._values.Floats)
+        {
+            _values.SetFloat(key, value);
+        }
     }
 
     public string Folder { get; }
@@ -77,6 +95,9 @@ public sealed class PrefsStore
         }
     }
 
+    /// <summary>A copy of the values that lives in memory only: its flushes write nothing, so play on it never reaches the saved game.</summary>
+    public PrefsStore ScratchCopy() => new(this);
+
     public bool HasKey(string key) => _values.Ints.ContainsKey(key) || _values.Floats.ContainsKey(key);
 
     public void DeleteAll()
@@ -94,6 +115,12 @@ public sealed class PrefsStore
     {
         if (!IsDirty)
         {
+            return;
+        }
+
+        if (_inMemory)
+        {
+            IsDirty = false;
             return;
         }
 

@@ -2,13 +2,16 @@ using System.Collections.Concurrent;
 using System.Reflection;
 using System.Text.Json;
 using Taiga.Platform.Core;
+using Taiga.Platform.Mathematics;
+using Taiga.Platform.UI;
 
 namespace Taiga.Platform.Tooling;
 
 /// <summary>
 /// Writes the live scene as JSON: every object (inactive ones and those kept across loads too) with
 /// its name, path, tag, layer, active flags and world position, and each component's type with its
-/// public number, bool, string, enum, vector and colour fields and properties.
+/// public number, bool, string, enum, vector and colour fields and properties; a widget also gets
+/// its rectangle on the screen as laid out now (pixels, origin bottom-left: x, y, width, height).
 /// </summary>
 public static class SceneDump
 {
@@ -44,6 +47,53 @@ public static class SceneDump
         writer.WriteEndObject();
     }
 
+    /// <summary>Every NaN or infinity in the dumped fields of the live objects, as "path Component.member".</summary>
+    public static List<string> NonFinite(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var found = new List<string>();
+        foreach (GameObject go in engine.Objects)
+        {
+            if (go.IsDestroyed)
+            {
+                continue;
+            }
+
+            foreach (Component component in go.Components)
+            {
+                foreach (MemberInfo member in MembersOf(component.GetType()))
+                {
+                    object? value;
+                    try
+                    {
+                        value = member is FieldInfo f ? f.GetValue(component) : ((PropertyInfo)member).GetValue(component);
+                    }
+                    catch (TargetInvocationException)
+                    {
+                        continue;
+                    }
+
+                    if (!IsFinite(value))
+                    {
+                        found.Add($"{go.Name} {component.GetType().Name}.{member.Name} = {value}");
+                    }
+                }
+            }
+        }
+
+        return found;
+    }
+
+    private static bool IsFinite(object? value) => value switch
+    {
+        float f => float.IsFinite(f),
+        double d => double.IsFinite(d),
+        Vector2 v => float.IsFinite(v.X) && float.IsFinite(v.Y),
+        Vector3 v => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z),
+        Color c => float.IsFinite(c.R) && float.IsFinite(c.G) && float.IsFinite(c.B) && float.IsFinite(c.A),
+        _ => true,
+    };
+
     private static void WriteTree(Utf8JsonWriter writer, GameObject go, string path)
     {
         writer.WriteStartObject();
@@ -75,6 +125,14 @@ public static class SceneDump
         if (component is Behaviour behaviour)
         {
             writer.WriteBoolean("enabled", behaviour.Enabled);
+        }
+
+        if (component is RectTransform widget)
+        {
+            Rect r = widget.GetScreenRect();
+            writer.WriteStartArray("screenRect");
+            WriteFloats(writer, r.X, r.Y, r.Width, r.Height);
+            writer.WriteEndArray();
         }
 
         writer.WriteStartObject("fields");

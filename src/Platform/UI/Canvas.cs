@@ -11,7 +11,13 @@ public sealed class Canvas : Behaviour
 {
     public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
 
-    /// <summary>0 scales by width only, 1 by height only; in between blends the two (on a log scale).</summary>
+    /// <summary>
+    /// Expand (the default) keeps every reference pixel on screen at any aspect, so widgets laid out
+    /// apart at 1280x720 stay apart when anchored to the edges they sit near.
+    /// </summary>
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.Expand;
+
+    /// <summary>With <see cref="CanvasScaleMode.MatchWidthOrHeight"/>: 0 scales by width only, 1 by height only; in between blends the two (on a log scale).</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
     public int SortingOrder { get; set; }
@@ -27,9 +33,12 @@ public sealed class Canvas : Behaviour
                 return 1f;
             }
 
-            float logWidth = MathF.Log2(Screen.Width / ReferenceResolution.X);
-            float logHeight = MathF.Log2(Screen.Height / ReferenceResolution.Y);
-            return MathF.Pow(2f, Mathf.Lerp(logWidth, logHeight, Mathf.Clamp01(MatchWidthOrHeight))) * UISystem.Current.UserScale;
+            float byWidth = Screen.Width / ReferenceResolution.X;
+            float byHeight = Screen.Height / ReferenceResolution.Y;
+            float fit = ScaleMode == CanvasScaleMode.Expand
+                ? MathF.Min(byWidth, byHeight)
+                : MathF.Pow(2f, Mathf.Lerp(MathF.Log2(byWidth), MathF.Log2(byHeight), Mathf.Clamp01(MatchWidthOrHeight)));
+            return fit * UISystem.Current.UserScale;
         }
     }
 

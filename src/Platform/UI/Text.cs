@@ -32,8 +32,12 @@ public sealed class Text : Graphic
 
     public Text() => RaycastTarget = false;
 
-    /// <summary>The font size actually used at the last layout, in reference pixels (differs from fontSize under best fit).</summary>
-    public float FittedFontSize { get; private set; }
+    /// <summary>
+    /// The font size actually used at the last layout, in reference pixels (differs from fontSize under best fit).
+    /// Only drawing lays text out, so it is a fact of the picture, not of play: internal, and so out of scene dumps,
+    /// which a window run and its headless replay must write alike.
+    /// </summary>
+    internal float FittedFontSize { get; private set; }
 
     /// <summary>Lays the text out in its current rectangle (as drawing does) and returns the number of lines.</summary>
     internal int LayoutNow()

@@ -1,4 +1,5 @@
 using Packages.Advertisements;
+using Taiga.Game.Settings;
 using Taiga.Platform.Core;
 using Taiga.Platform.Services;
 
@@ -35,6 +36,34 @@ public sealed class AdControllerTests : IDisposable
         Assert.True(Advertisement.IsShowing);
         Assert.False(AdController.isAvalible);
         Assert.True(_game.LogLines.Contains(LogLevel.Info, "SHOW INTERVAL!!!!!!!!!!!!!!!"));
+    }
+
+    [Fact]
+    public void Interstitials_switched_off_never_show_while_rewarded_videos_stay_on_offer()
+    {
+        SettingsStore.Current.Settings.InterstitialAdverts = false;
+        // The first interval would run out within the run.
+        AdController controller = Controller(cooldownTime: 93);
+        _game.Run(5f, 0.1f);
+
+        Assert.False(Advertisement.IsShowing);
+        AdController.isAvalible = true;
+        AdController.ShowAd();
+        Assert.False(Advertisement.IsShowing);
+        Assert.False(_game.LogLines.Contains(LogLevel.Info, "SHOW INTERVAL!!!!!!!!!!!!!!!"));
+
+        int granted = 0;
+        AdController.ShowRewardedAd(result => granted += result == ShowResult.Finished ? 1 : 0);
+        Assert.True(Advertisement.IsShowing);
+        _game.Run(Advertisement.ShowSeconds + 0.5f, 0.1f);
+        Assert.Equal(1, granted);
+
+        // Back on, the interval goes on from where it stood rather than showing one at once.
+        SettingsStore.Current.Settings.InterstitialAdverts = true;
+        AdController.isAvalible = false;
+        _game.Frame(0.1f);
+        Assert.False(Advertisement.IsShowing);
+        Assert.InRange(controller.cooldown, AdController.InitialCooldown, AdController.InitialCooldown + 0.2f);
     }
 
     [Fact]
@@ -113,7 +142,7 @@ public sealed class AdControllerTests : IDisposable
         Assert.True(second.IsDestroyed);
         Assert.False(second.GameObject.IsDestroyed);
         Assert.Same(first, AdController.Instance);
-        Assert.Equal(1, _game.LogLines.Count(LogLevel.Info, "<b>AdCOntroller.OnEnable()</b>"));
+        Assert.Equal(1, _game.LogLines.Count(LogLevel.Debug, "<b>AdCOntroller.OnEnable()</b>"));
         Assert.Equal(AdController.InitialCooldown + 0.3f, first.cooldown, 2);
     }
 

@@ -109,6 +109,23 @@ public sealed class GameManagerTests
         Assert.True(hub.Manager.screenWin!.ActiveSelf);
     }
 
+    [Fact]
+    public void Winning_on_past_the_last_level_keeps_the_level_numbers_when_the_record_is_read_again()
+    {
+        // Found by the hour-long soak: the bot won its way to level 22, and the next start put it back at 11.
+        using var hub = new HubFixture(() => PlayerPrefs.SetInt("LevelCurrent", GameManager.LastLevel));
+        // Each win moves the level on by one, the last level's too.
+        for (int win = 0; win < 3; win++)
+        {
+            hub.Manager.Win();
+        }
+
+        PlayerPrefs.Save();
+        var reread = new PrefsStore(hub.SaveFolder, SavedRecordRanges.Create());
+
+        Assert.Equal((13, 12, 13), (reread.GetInt("LevelCurrent"), reread.GetInt("LevelEnded"), reread.GetInt("MaxOpenLevel")));
+    }
+
     [Theory]
     [InlineData(9, 10)]
     [InlineData(10, 10)]

@@ -22,7 +22,7 @@ public sealed class SavedRecordRangesTests : IDisposable
     [InlineData("MyChildren", 1000000, 10)]
     [InlineData("MyAlly", 1000, 10)]
     [InlineData("PLEVEL", 0, 1)]
-    [InlineData("LevelCurrent", 99, 11)]
+    [InlineData("LevelCurrent", -3, 0)]
     [InlineData("Skill_3_lvl", 11, 10)]
     [InlineData("lvl4", 7, 3)]
     [InlineData("CustomSkinCoin12", 5, 1)]

@@ -33,7 +33,8 @@ public sealed class AllayManagerTests
 
     /// <summary>At the start point, give or take the step the bear has walked since.</summary>
     private static void AtStart(Transform t) =>
-        Assert.True(Vector2.Distance(HerdFixture.Ground(StartPoint), HerdFixture.Ground(t.Position)) < 0.1f, $"{t.GameObject.Name} at {t.Position}");
+        // Within the one frame of hurrying towards its place that follows the rebuild.
+        Assert.True(Vector2.Distance(HerdFixture.Ground(StartPoint), HerdFixture.Ground(t.Position)) < 0.5f, $"{t.GameObject.Name} at {t.Position}");
 
     [Fact]
     public void Saved_counts_rebuild_the_herd_at_the_start_point()

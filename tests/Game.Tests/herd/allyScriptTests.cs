@@ -22,27 +22,83 @@ public sealed class allyScriptTests
         return bot;
     }
 
+    private static Vector3 PlaceOf(allyScript member, HubFixture f) =>
+        HerdPlaces.Place(HerdPlaces.Current.IndexOf(member), f.Body.Transform.Position, f.Body.Transform.EulerAngles.Y);
+
     [Theory]
-    [InlineData(20f, true)]
-    [InlineData(6f, false)]
-    public void Herd_member_walks_to_the_player_until_eight_metres_away(float distance, bool walks)
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void Herd_members_gathered_on_one_spot_spread_to_their_own_places_round_the_bear(int count)
+    {
+        var members = new List<allyScript>();
+        using HubFixture f = HerdFixture.Hub(configure: _ =>
+        {
+            for (int i = 0; i < count; i++)
+            {
+                members.Add(HerdFixture.Bear(HubStart + new Vector3(0f, 0f, 15f), member: true));
+            }
+        });
+        f.Play();
+        f.Run(8f);
+
+        foreach (allyScript member in members)
+        {
+            Assert.True(Vector2.Distance(HerdFixture.Ground(member.Transform.Position), HerdFixture.Ground(PlaceOf(member, f))) < 1f, "a member never reached its place");
+            Assert.InRange(Vector2.Distance(HerdFixture.Ground(member.Transform.Position), HerdFixture.Ground(f.Body.Transform.Position)), 3f, 10f);
+            foreach (allyScript other in members.Where(m => m != member))
+            {
+                Assert.True(Vector2.Distance(HerdFixture.Ground(member.Transform.Position), HerdFixture.Ground(other.Transform.Position)) > 1.6f, "two members stand on one spot");
+            }
+        }
+    }
+
+    [Fact]
+    public void Herd_member_far_behind_a_running_bear_catches_up_and_then_stands_at_its_place()
     {
         allyScript member = null!;
-        using HubFixture f = HerdFixture.Hub(configure: _ => member = HerdFixture.Bear(HubStart + new Vector3(0f, 0f, distance), member: true));
-        f.Run(1f);
+        using HubFixture f = HerdFixture.Hub(configure: _ => member = HerdFixture.Bear(HubStart + new Vector3(0f, 0f, -14f), member: true));
+        f.Play();
 
-        float now = Vector2.Distance(HerdFixture.Ground(member.Transform.Position), HerdFixture.Ground(f.Body.Transform.Position));
-        if (walks)
+        // The bear runs straight on at a full run for five seconds.
+        for (int i = 0; i < 300; i++)
         {
-            Assert.InRange(now, distance - 1.8f, distance - 1.5f);
+            f.Body.Transform.Position += new Vector3(0f, 0f, 5.6f * HubFixture.Dt);
+            f.Frame();
         }
-        else
+
+        float behind = Vector2.Distance(HerdFixture.Ground(member.Transform.Position), HerdFixture.Ground(f.Body.Transform.Position));
+        Assert.True(behind < 8f, $"still {behind:0.0} m behind");
+
+        f.Run(3f);
+        Vector3 standing = member.Transform.Position;
+        f.Run(1f);
+        Assert.Equal(standing, member.Transform.Position);
+    }
+
+    [Fact]
+    public void Aggressive_creature_wins_a_herd_members_attention_over_a_calm_one_beside_it()
+    {
+        allyScript member = null!;
+        BotController calm = null!, hurt = null!;
+        using HubFixture f = HerdFixture.Hub(configure: _ =>
         {
-            Assert.Equal(distance, now, 0.05f);
-            f.Body.Transform.Position = HubStart + new Vector3(0f, 0f, -10f);
-            f.Run(1f);
-            Assert.True(Vector2.Distance(HerdFixture.Ground(member.Transform.Position), HerdFixture.Ground(f.Body.Transform.Position)) < distance + 10f - 1.5f, "it follows again once the player moves off");
+            member = HerdFixture.Bear(HubStart + new Vector3(0f, 0f, 4f), member: true);
+            calm = Creature(HubStart + new Vector3(1f, 0f, 6f), aggressive: false);
+            hurt = Creature(HubStart + new Vector3(-1f, 0f, 8f), aggressive: true);
+        });
+        f.Play();
+        for (int i = 0; i < 120; i++)
+        {
+            f.Frame();
+            // Both stay inside the member's sense volume; the calm one reports first.
+            member.GameObject.SendMessage("OnTriggerStay", calm.GetComponent<Taiga.Platform.Physics.Collider>());
+            member.GameObject.SendMessage("OnTriggerStay", hurt.GetComponent<Taiga.Platform.Physics.Collider>());
+            member.GameObject.SendMessage("OnTriggerExit", calm.GetComponent<Taiga.Platform.Physics.Collider>());
         }
+
+        Assert.Same(hurt.GameObject, member.enemy);
+        Assert.True(Vector3.Distance(member.Transform.Position, hurt.Transform.Position) <= allyScript.ReachDistance);
     }
 
     /// <summary>The hub at play with a herd member and a creature ahead of it along z.</summary>

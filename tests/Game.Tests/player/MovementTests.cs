@@ -206,12 +206,12 @@ public sealed class MovementTests
 
         hub.Frame();
         Assert.False(ray.btnGrnd.ActiveSelf);
-        Assert.True(hub.LogLines.Contains(LogLevel.Info, "Shoot"));
+        Assert.True(hub.LogLines.Contains(LogLevel.Debug, "Shoot"));
 
         hub.Animal.Fly();
         hub.Run(1f);
         Assert.True(ray.btnGrnd.ActiveSelf);
-        Assert.Equal(1, hub.LogLines.Count(LogLevel.Info, "Shoot"));
-        Assert.Equal(1, hub.LogLines.Count(LogLevel.Info, "CanDamage"));
+        Assert.Equal(1, hub.LogLines.Count(LogLevel.Debug, "Shoot"));
+        Assert.Equal(1, hub.LogLines.Count(LogLevel.Debug, "CanDamage"));
     }
 }

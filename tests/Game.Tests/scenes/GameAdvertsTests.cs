@@ -43,6 +43,8 @@ public sealed class GameAdvertsTests : IDisposable
         _game.Run(0.5f);
         Assert.Equal(revived, gm.gameState == GameState.Play);
         Assert.Equal(revived, animal.healthCurrent > 0f);
+        // Back in play nothing holds the world; still fallen, the lose screen holds it.
+        Assert.Equal(!revived, gm.isPause);
         Assert.Equal(currency, gm.playerInfo.xpCurrency);
     }
 

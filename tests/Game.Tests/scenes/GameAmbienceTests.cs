@@ -47,6 +47,35 @@ public sealed class GameAmbienceTests : IDisposable
     }
 
     [Fact]
+    public void At_midnight_a_cool_moon_takes_over_from_the_sun_its_shadows_faded_under_the_stars()
+    {
+        DayAndNight cycle = DayAndNight.Instance;
+        Vector3 sunFrom = Sun.Direction;
+        float sunShadows = Sun.ShadowStrength;
+        Assert.Equal(0f, RenderSettings.Skybox!.GetFloat(Nightfall.StarsName));
+        Assert.Equal(Color.White, RenderSettings.SunlightTint);
+
+        cycle.t = MathF.PI / cycle.timeNight;
+        _game.Frame();
+
+        Nightfall night = cycle.GetComponent<Nightfall>()!;
+        Assert.Equal(1f, RenderSettings.Skybox.GetFloat(Nightfall.StarsName), 3);
+        Color tint = RenderSettings.SunlightTint;
+        Assert.True(tint.B > tint.R + 0.2f, $"the moonlight is not cool: {tint}");
+        Assert.True(Vector3.Dot(Sun.Direction, sunFrom) < 0.9f, "the light still comes from the sun's quarter");
+        Assert.True(Sun.Direction.Y < -0.5f, "the moon does not stand high in the sky");
+        Assert.True(Sun.ShadowStrength < sunShadows * 0.5f, $"sun shadows at midnight: {Sun.ShadowStrength}");
+        Assert.Equal(night.moonShadowStrength, Sun.ShadowStrength, 3);
+
+        // Dawn gives the sky, the light and the shadows back to the sun.
+        cycle.t = 0f;
+        _game.Frame();
+        Assert.Equal(0f, RenderSettings.Skybox.GetFloat(Nightfall.StarsName), 3);
+        Assert.Equal((Color.White, sunShadows), (RenderSettings.SunlightTint, Sun.ShadowStrength));
+        Assert.True(Vector3.Dot(Sun.Direction, sunFrom) > 0.999f);
+    }
+
+    [Fact]
     public void At_midnight_the_sky_sun_and_fog_dim_but_the_bear_keeps_some_light()
     {
         DayAndNight cycle = DayAndNight.Instance;
@@ -61,7 +90,7 @@ public sealed class GameAmbienceTests : IDisposable
         Assert.Equal(0.3f, RenderSettings.AmbientIntensity, 2);
         Nightfall night = cycle.GetComponent<Nightfall>()!;
         Assert.Equal(night.sunAtNight, RenderSettings.SunlightScale, 2);
-        Assert.InRange(night.sunAtNight, 0.3f, 0.7f);
+        Assert.InRange(night.sunAtNight, 0.25f, 0.5f);
     }
 
     [Fact]

@@ -124,4 +124,19 @@ public sealed class GameSceneTests : IDisposable
         _game.Press(Key.F);
         Assert.Equal(PlayerType.Bird, Animal.playerType);
     }
+
+    [Fact]
+    public void Nothing_blocks_the_first_run_straight_ahead_from_the_start()
+    {
+        _game.Frame();
+        _game.Click("btnCloseTutorial");
+        Vector3 start = Body.Transform.Position;
+
+        Input.SetSimulatedKey(Key.W, true);
+        _game.Run(2f);
+        Input.SetSimulatedKey(Key.W, false);
+
+        // A full run covers about 12 m in two seconds; a bush or rock in the way stops it within a few.
+        Assert.True(Body.Transform.Position.Z - start.Z > 9f, $"the bear stopped at z {Body.Transform.Position.Z:0.0}");
+    }
 }

@@ -171,4 +171,22 @@ public sealed class MenuSceneTests : IDisposable
         Assert.Null(GameObject.Find("modes"));
         Assert.False(EngineObject.FindObjectOfType<MenuManager>()!.locked[1]!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_level_panel_stands_clear_of_the_Harvester_button_and_padlocks_hide_the_numbers_beneath()
+    {
+        Open();
+        _game.Press(Key.L);
+        Rect levels = _game.Find("lvls").GetComponent<RectTransform>()!.GetScreenRect();
+        if (GameObject.Find("btnHarvester") is { } button)
+        {
+            Rect harvester = button.GetComponent<RectTransform>()!.GetScreenRect();
+            bool overlap = levels.X < harvester.XMax && harvester.X < levels.XMax && levels.Y < harvester.YMax && harvester.Y < levels.YMax;
+            Assert.False(overlap, $"level panel {levels} overlaps the Harvester button {harvester}");
+        }
+
+        Image[] locks = [.. EngineObject.FindObjectsOfType<Image>().Where(i => i.GameObject.Name == MenuHud.LockName && i.GameObject.ActiveInHierarchy)];
+        Assert.NotEmpty(locks);
+        Assert.All(locks, l => Assert.Equal(1f, l.Color.A));
+    }
 }

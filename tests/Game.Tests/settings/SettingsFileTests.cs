@@ -1,5 +1,6 @@
 using Taiga.Game.Settings;
 using Taiga.Platform.Input;
+using Taiga.Platform.Rendering;
 
 namespace Taiga.Game.Tests.Settings;
 
@@ -16,7 +17,7 @@ public sealed class SettingsFileTests : IDisposable
     {
         var saved = new GameSettings
         {
-            Fullscreen = true, WindowWidth = 1600, WindowHeight = 900, VSync = false, FrameCap = 144, Antialiasing = false,
+            Fullscreen = true, WindowWidth = 1600, WindowHeight = 900, VSync = false, FrameCap = 144, Antialiasing = false, Quality = QualityPreset.Low, RenderScale = 0.7f, Shadows = false,
             MasterVolume = 0.3f, EffectsVolume = 0.55f, AmbienceVolume = 0f, MuteWhenUnfocused = false,
             OnScreenControls = OnScreenControlsMode.Never, InterstitialAdverts = false, ReduceFlashing = true, UIScale = 1.2f, RadarShapes = true,
         };
@@ -40,6 +41,8 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("""{"graphics":{"vsync":"yes"}}""", "graphics.vsync")]
     [InlineData("""{"graphics":{"frameCap":61}}""", "graphics.frameCap")]
     [InlineData("""{"graphics":{"windowWidth":100}}""", "graphics.windowWidth")]
+    [InlineData("""{"graphics":{"quality":"ultra"}}""", "graphics.quality")]
+    [InlineData("""{"graphics":{"renderScale":0.2}}""", "graphics.renderScale")]
     [InlineData("""{"graphics":{"windowWidth":1e40}}""", "graphics.windowWidth")]
     [InlineData("""{"gameplay":{"onScreenControls":"sometimes"}}""", "gameplay.onScreenControls")]
     [InlineData("""{"gameplay":{"onScreenControls":"7"}}""", "gameplay.onScreenControls")]

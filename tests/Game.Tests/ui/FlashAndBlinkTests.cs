@@ -1,3 +1,4 @@
+using Taiga.Game.Settings;
 using Taiga.Game.UI.Signals;
 using Taiga.Platform.Core;
 using Taiga.Platform.UI;
@@ -36,6 +37,22 @@ public sealed class FlashAndBlinkTests : IDisposable
         Assert.False(fade.on);
     }
 
+    [Theory]
+    [InlineData(false, 0.5f, 0.5f)]
+    [InlineData(true, 0.15f, 0.3f)]
+    public void Reduce_flashing_starts_a_flash_fainter_and_fades_it_more_gently(bool reduce, float peak, float seconds)
+    {
+        SettingsStore.Current.Settings.ReduceFlashing = reduce;
+        (FadeRed fade, Image image) = Flash();
+
+        fade.StartFade();
+        Assert.Equal(peak, image.Color.A, 3);
+        _game.Run(seconds * 0.5f);
+        Assert.Equal(peak * 0.5f, image.Color.A, 0.005f);
+        _game.Run((seconds * 0.5f) + 0.02f);
+        Assert.False(fade.on);
+    }
+
     [Fact]
     public void A_flash_during_a_flash_restarts_and_a_paused_game_freezes_it()
     {
@@ -61,27 +78,34 @@ public sealed class FlashAndBlinkTests : IDisposable
         Assert.True(image.Enabled);
     }
 
-    [Fact]
-    public void Three_blinks_follow_the_running_fade_and_then_the_icon_stays_hidden()
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, fadeStats.SoftenedPeak)]
+    public void Three_blinks_follow_the_running_fade_and_then_the_icon_stays_hidden(bool reduce, float peak)
     {
+        SettingsStore.Current.Settings.ReduceFlashing = reduce;
         var go = new GameObject("icon");
         Image image = go.AddComponent<Image>();
-        image.Color = Color.White.WithAlpha(0.5f);
+        image.Color = Color.White.WithAlpha(0.3f);
         fadeStats blink = go.AddComponent<fadeStats>();
         blink.sas = 3;
 
         int flashes = 0;
         float previous = image.Color.A;
+        float brightest = 0f;
         for (int frame = 0; frame < 5 * 60; frame++)
         {
             _game.Frame();
-            if (image.Color.A == 1f && previous < 1f)
+            if (image.Color.A > previous)
             {
                 flashes++;
             }
 
             previous = image.Color.A;
+            brightest = MathF.Max(brightest, image.Color.A);
         }
+
+        Assert.Equal(peak, brightest);
 
         Assert.Equal(3, flashes);
         Assert.Equal(0, blink.sas);

@@ -1,3 +1,4 @@
+using Taiga.Game.Settings;
 using Taiga.Game.Tests.Wildlife;
 using Taiga.Game.UI;
 using Taiga.Game.Wildlife;
@@ -89,6 +90,28 @@ public sealed class RadarTests : IDisposable
         Assert.Equal(90f, _radar.a, 2);
         Assert.Equal(90f, _radar.Transform.EulerAngles.Z, 2);
         Assert.Equal(270f, arrow.Transform.EulerAngles.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Radar_shapes_give_each_kind_its_own_shape_beside_its_colour(bool shapes)
+    {
+        SettingsStore.Current.Settings.RadarShapes = shapes;
+        RadarMap map = _radar.GameObject.AddComponent<RadarMap>();
+        map.radar = _radar;
+        BotController wolf = Still("wolf", new Vector3(5f, 0f, 0f));
+        Still("fox", new Vector3(-5f, 0f, 0f));
+        new GameObject("hare") { Tag = "Animal" }.Transform.Position = _world.BearAt + new Vector3(0f, 0f, 5f);
+        _world.Hub.Frame();
+        wolf.agressive = true;
+        _world.Hub.Frame();
+
+        Image[] blips = [.. _radar.gr.Take(3).Select(b => b!)];
+        Assert.Equal([Radar.Hostile, Radar.Calm, Radar.Other], blips.Select(b => b.Color));
+        (Vector2, float)[] looks = [.. blips.Select(b => (b.RectTransform.SizeDelta, b.CornerRadius))];
+        (Vector2, float) dot = (RadarMap.DotSize, RadarMap.DotSize.X / 2f);
+        Assert.Equal(shapes ? [(RadarMap.SquareSize, 0f), dot, (RadarMap.DashSize, RadarMap.DashSize.Y / 2f)] : [dot, dot, dot], looks);
     }
 
     [Fact]

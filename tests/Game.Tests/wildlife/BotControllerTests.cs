@@ -272,4 +272,33 @@ public sealed class BotControllerTests : IDisposable
         Assert.Equal(0f, low.Transform.Position.Y, 3);
         Assert.Equal(_world.BearAt.Y + 5f, dying.Transform.Position.Y, 1);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.3f)]
+    [InlineData(-0.4f)]
+    public void A_walking_creature_goes_round_a_trunk_in_its_way_instead_of_through_it(float offCentre)
+    {
+        Vector3 start = _world.BearAt + new Vector3(10f, 0f, 0f);
+        var tree = new GameObject("Spruce");
+        tree.Transform.Position = start + new Vector3(offCentre, 0f, 4f);
+        CapsuleCollider trunk = tree.AddComponent<CapsuleCollider>();
+        trunk.Radius = 0.45f;
+        trunk.Height = 7f;
+        trunk.Center = new Vector3(0f, 3.5f, 0f);
+        BotController fox = _world.Place("BotFox(Clone)", new Vector3(10f, 0f, 0f), b => b.turnSpeed = 0f);
+        fox.Transform.Rotation = Quaternion.Identity;
+        Hub.Play();
+
+        float closest = float.MaxValue;
+        for (int i = 0; i < 180; i++)
+        {
+            Hub.Frame();
+            Vector3 at = fox.Transform.Position - tree.Transform.Position;
+            closest = MathF.Min(closest, new Vector2(at.X, at.Z).Length());
+        }
+
+        Assert.True(closest > trunk.Radius + 0.1f, $"the fox came {closest:0.00} m from the trunk's heart");
+        Assert.True(fox.Transform.Position.Z > tree.Transform.Position.Z + 1f, "the fox never got past the tree");
+    }
 }

@@ -149,6 +149,21 @@ public sealed class BotForBossControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_dead_bee_drops_to_the_ground_and_lies_there()
+    {
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = _world.BearAt - new Vector3(0f, 0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(80f, 1f, 80f);
+        BotForBossController bee = Place("BotBee", new Vector3(0f, 2.1f, 20f));
+        bee.healthCurrent = 0f;
+
+        Hub.Run(3f);
+
+        Assert.True(bee.isded);
+        Assert.InRange(bee.Transform.Position.Y, _world.BearAt.Y - 0.1f, _world.BearAt.Y + 0.4f);
+    }
+
+    [Fact]
     public void A_kill_volume_removes_the_bee_three_seconds_later_without_reward()
     {
         BotForBossController bee = Place("BotBee", new Vector3(0f, 0f, 30f), b => b.agressive = false);

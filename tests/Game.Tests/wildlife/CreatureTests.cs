@@ -130,7 +130,7 @@ public sealed class CreatureTests : IDisposable
         Assert.Equal(recordsTime ? Time.GameTime : lastDamage, Hub.Animal.lastDamage);
         Assert.True(Hub.Flash.on);
         Assert.Equal(Creature.AATTACK, creature.state);
-        Assert.Equal(name == "Dog", Hub.LogLines.Contains(LogLevel.Info, "enterSOUND"));
+        Assert.Equal(name == "Dog", Hub.LogLines.Contains(LogLevel.Debug, "enterSOUND"));
         foreach (string any in CreatureFixture.CreatureSounds)
         {
             Assert.Equal(any == sound, Hub.Playing(any));

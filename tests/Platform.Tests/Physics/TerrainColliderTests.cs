@@ -3,6 +3,8 @@ using Taiga.Platform.Physics;
 
 namespace Taiga.Platform.Tests.Physics;
 
+using Physics = Taiga.Platform.Physics.Physics;
+
 public sealed class TerrainColliderTests : IDisposable
 {
     private readonly Engine _engine = new();
@@ -29,6 +31,23 @@ public sealed class TerrainColliderTests : IDisposable
         terrain.SetHeights(new float[,] { { 0f, 2f }, { 1f, 4f } }, cellSize: 2f);
 
         Assert.Equal(expected, terrain.SampleHeight(x, z), 4);
+    }
+
+    [Fact]
+    public void The_worlds_terrain_height_answers_only_over_an_enabled_terrain_on_the_masks_layers()
+    {
+        var go = new GameObject("Terrain") { Layer = 5 };
+        TerrainCollider terrain = go.AddComponent<TerrainCollider>();
+        terrain.SetHeights(new float[,] { { 0f, 2f }, { 1f, 4f } }, cellSize: 2f, origin: new Vector3(-1f, 3f, -1f));
+
+        Assert.True(Physics.TerrainHeight(0.5f, -0.25f, out float height, 1 << 5));
+        Assert.Equal(terrain.SampleHeight(0.5f, -0.25f), height);
+        Assert.True(Physics.TerrainHeight(1f, 1f, out _, 1 << 5));
+        Assert.False(Physics.TerrainHeight(1.01f, 0f, out _, 1 << 5));
+        Assert.False(Physics.TerrainHeight(0f, 0f, out _, ~(1 << 5)));
+
+        terrain.Enabled = false;
+        Assert.False(Physics.TerrainHeight(0f, 0f, out _, 1 << 5));
     }
 
     [Fact]

@@ -35,6 +35,25 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(expected.Select(m => m.Replace("Mover", "Zone", StringComparison.Ordinal)), mover.Messages);
     }
 
+    [Theory]
+    [InlineData(1.5f, 0f, "TriggerEnter:Ball,TriggerEnter:Zone")]
+    [InlineData(1.8f, 0f, "TriggerEnter:Ball")]
+    [InlineData(1.75f, 1.25f, "")]
+    public void A_body_hears_each_trigger_whose_shape_it_overlaps_not_those_whose_bounds_it_only_meets(float x, float yz, string expected)
+    {
+        // A 2 m box zone at the origin and a ball of radius 1 at x = 3. The last mover is inside the ball's
+        // bounds but off its curve.
+        _scene.Box("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), body: false, trigger: true);
+        _scene.Sphere("Ball", new Vector3(3f, 0f, 0f), radius: 1f, body: false, trigger: true);
+        GameObject mover = _scene.Box("Mover", new Vector3(x, yz, yz), new Vector3(1.2f, 1.2f, 1.2f));
+        mover.GetComponent<Rigidbody>()!.UseGravity = false;
+        ContactLog log = mover.AddComponent<ContactLog>();
+
+        _scene.Steps(1);
+
+        Assert.Equal(expected, string.Join(",", log.Messages.Order(StringComparer.Ordinal)));
+    }
+
     [Fact]
     public void A_body_that_moves_under_physics_through_a_trigger_is_reported()
     {

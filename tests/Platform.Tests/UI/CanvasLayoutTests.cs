@@ -16,14 +16,33 @@ public sealed class CanvasLayoutTests : IDisposable
     [InlineData(2560, 720, 0f, 2f)]
     [InlineData(2560, 720, 1f, 1f)]
     [InlineData(2560, 720, 0.5f, 1.41421f)]
-    public void Canvas_scales_from_the_reference_resolution(int width, int height, float match, float expected)
+    public void Canvas_matching_width_or_height_blends_their_ratios(int width, int height, float match, float expected)
     {
         _ui.Dispose();
         _ui = new UiFixture(width, height);
         Canvas canvas = UiFixture.NewCanvas();
+        canvas.ScaleMode = CanvasScaleMode.MatchWidthOrHeight;
         canvas.MatchWidthOrHeight = match;
 
         Assert.Equal(expected, canvas.ScaleFactor, 4);
+    }
+
+    // 16:9, 16:10, 21:9, 4:3 and a tall window: the tighter side sets the scale, so 1280x720 reference pixels always fit.
+    [Theory]
+    [InlineData(1920, 1080, 1.5f, 1280f, 720f)]
+    [InlineData(1280, 800, 1f, 1280f, 800f)]
+    [InlineData(2560, 1080, 1.5f, 1706.667f, 720f)]
+    [InlineData(1024, 768, 0.8f, 1280f, 960f)]
+    [InlineData(720, 1280, 0.5625f, 1280f, 2275.556f)]
+    public void An_expanding_canvas_keeps_the_whole_reference_canvas_on_screen(int width, int height, float scale, float referenceWidth, float referenceHeight)
+    {
+        _ui.Dispose();
+        _ui = new UiFixture(width, height);
+        Canvas canvas = UiFixture.NewCanvas();
+
+        Assert.Equal(scale, canvas.ScaleFactor, 4);
+        Assert.Equal(referenceWidth, width / canvas.ScaleFactor, 2);
+        Assert.Equal(referenceHeight, height / canvas.ScaleFactor, 2);
     }
 
     [Fact]

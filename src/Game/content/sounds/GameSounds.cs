@@ -81,6 +81,16 @@ public static class GameSounds
         return Clip("engine", Synth.Tremolo(Synth.LowPass(engine, 420f, 420f), hertz: 12f, depth: 0.35f));
     }
 
+    /// <summary>A swarm's buzz: wings at two pitches under a fast flutter, one second that loops without a seam.</summary>
+    public static AudioClip Buzz()
+    {
+        float[] wings = Synth.Mix(
+            (Synth.Tone(190f, 1f, Waveform.Saw, Envelope.Steady), 0f),
+            (Synth.Tone(233f, 1f, Waveform.Saw, Envelope.Steady, 0.6f), 0f),
+            (Synth.Tone(380f, 1f, Waveform.Square, Envelope.Steady, 0.2f), 0f));
+        return Clip("buzz", Synth.Tremolo(Synth.LowPass(wings, 1400f, 1400f), hertz: 31f, depth: 0.4f));
+    }
+
     private static AudioClip Clip(string name, params (float[] Samples, float AtSeconds)[] parts) => Clip(name, Synth.Mix(parts));
 
     private static AudioClip Clip(string name, float[] samples) => new(name, Synth.Normalize(samples), Synth.SampleRate);

@@ -1,12 +1,19 @@
+using Taiga.Game.Settings;
 using Taiga.Platform.Core;
 using Taiga.Platform.UI;
 
 namespace Taiga.Game.UI.Signals;
 
-/// <summary>A vital's icon that blinks <see cref="sas"/> more times, each blink fading from full to nothing.</summary>
+/// <summary>
+/// A vital's icon that blinks <see cref="sas"/> more times, each blink fading from full to nothing
+/// (from a faint glow with reduce flashing on).
+/// </summary>
 public sealed class fadeStats : GameBehaviour
 {
     public const float FadePerSecond = 1.1f;
+
+    /// <summary>The opacity a blink starts at with reduce flashing on.</summary>
+    public const float SoftenedPeak = 0.35f;
 
     public int sas;
     public Image? im;
@@ -26,7 +33,7 @@ public sealed class fadeStats : GameBehaviour
         }
         else if (sas >= 1)
         {
-            im.Color = im.Color.WithAlpha(1f);
+            im.Color = im.Color.WithAlpha(SettingsStore.Current.Settings.ReduceFlashing ? SoftenedPeak : 1f);
             sas--;
         }
     }
