@@ -192,6 +192,7 @@ public static class GameScene
         follow.height = 3f;
         follow.rotationDamping = 2.5f;
         follow.heightDamping = 2f;
+        cameraObject.AddComponent<CameraOrbit>().follow = follow;
         CameraCollision collision = cameraObject.AddComponent<CameraCollision>();
         collision.follow = follow;
         collision.obstacleMask = Physics.DefaultRaycastLayers & ~(1 << MarkerLayer);
@@ -200,6 +201,10 @@ public static class GameScene
         FightView fight = cameraObject.AddComponent<FightView>();
         fight.follow = follow;
         fight.animal = animal;
+        fight.obstacleMask = collision.obstacleMask;
+        FoliageFade foliage = cameraObject.AddComponent<FoliageFade>();
+        foliage.follow = follow;
+        foliage.canopy = Canopy.Current;
         return camera;
     }
 }

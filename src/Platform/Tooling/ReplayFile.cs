@@ -117,6 +117,7 @@ public sealed record ReplayFile(string Version, int Seed, int Fps, string Scene,
             InputEventKind.PadButton => $"{frame} pad {(GamepadButton)e.Code} {state}",
             InputEventKind.Axis => $"{frame} axis {(GamepadAxis)e.Code} {R(e.X)}",
             InputEventKind.Pointer => $"{frame} pointer {R(e.X)} {R(e.Y)} {state}",
+            InputEventKind.MouseButton => $"{frame} mouse {e.Code.ToString(Invariant)} {state}",
             _ => $"{frame} scroll {R(e.X)}",
         };
     }
@@ -140,6 +141,7 @@ public sealed record ReplayFile(string Version, int Seed, int Fps, string Scene,
             ("pad", 4) when Enum.TryParse(p[2], false, out GamepadButton b) && Enum.IsDefined(b) && State(p[3], out bool down) => new InputEvent(frame, InputEventKind.PadButton, (int)b, 0f, 0f, down),
             ("axis", 4) when Enum.TryParse(p[2], false, out GamepadAxis a) && Enum.IsDefined(a) && Float(p[3], out float v) && v is >= -1f and <= 1f => new InputEvent(frame, InputEventKind.Axis, (int)a, v, 0f, false),
             ("pointer", 5) when Float(p[2], out float x) && Float(p[3], out float y) && State(p[4], out bool down) => new InputEvent(frame, InputEventKind.Pointer, 0, x, y, down),
+            ("mouse", 4) when p[2] is "1" or "2" && State(p[3], out bool down) => new InputEvent(frame, InputEventKind.MouseButton, p[2][0] - '0', 0f, 0f, down),
             ("scroll", 3) when Float(p[2], out float d) => new InputEvent(frame, InputEventKind.Scroll, 0, d, 0f, false),
             _ => null,
         };
