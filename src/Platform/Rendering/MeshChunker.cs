@@ -16,7 +16,7 @@ internal static class MeshChunker
     /// Triangles a tile holds at least, on average: a coarse mesh (the far hills) gets wider tiles,
     /// or it would cost a draw call for every handful of triangles.
     /// </summary>
-    public const int MinTileTriangles = 256;
+    public const int MinTileTriangles = 128;
 
     /// <summary>The mesh's triangles in tiles by their centres on the ground (x, z), then in index-sized chunks.</summary>
     public static List<MeshChunk> SplitTiled(int[] triangles, Vector3[] vertices, float tileSize = TileSize)
