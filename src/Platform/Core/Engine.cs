@@ -243,7 +243,7 @@ public sealed class Engine : IDisposable
 
     internal GameObject? FindWithTag(string tag) => _objects.FindWithTag(tag);
 
-    internal GameObject[] FindAllWithTag(string tag) => _objects.FindAllWithTag(tag);
+    internal GameObject[] FindAllWithTag(string tag, GameObject[]? reuse) => _objects.FindAllWithTag(tag, reuse);
 
     internal T? FindObjectOfType<T>(bool includeInactive)
         where T : Component => _objects.FindObjectOfType<T>(includeInactive);
