@@ -19,6 +19,9 @@ public sealed class ModelBuilder
     /// <summary>The material every model shares: lit, white, coloured by its vertices.</summary>
     public static Material VertexColorMaterial { get; } = new("Lit") { Name = "VertexColor", Color = Color.White };
 
+    /// <summary>The trees' material: the shared look, but the follow camera's line of sight thins it.</summary>
+    public static Material FoliageMaterial { get; } = SeeThrough(new Material("Lit") { Name = "Foliage", Color = Color.White });
+
     /// <summary>Names of the parts in the order they were added (parents before children).</summary>
     public IReadOnlyList<string> PartNames => _parts.ConvertAll(p => p.Name);
 
@@ -41,7 +44,7 @@ public sealed class ModelBuilder
     }
 
     /// <summary>Makes the object tree: a root named after the model, and a child per part with a mesh filter and renderer.</summary>
-    public GameObject Build(Transform? parent = null)
+    public GameObject Build(Transform? parent = null, Material? material = null)
     {
         var root = new GameObject(Name);
         if (parent is not null)
@@ -59,12 +62,18 @@ public sealed class ModelBuilder
             if (!mesh.IsEmpty)
             {
                 part.AddComponent<MeshFilter>().Mesh = mesh.ToMesh($"{Name}.{name}");
-                part.AddComponent<MeshRenderer>().SharedMaterial = VertexColorMaterial;
+                part.AddComponent<MeshRenderer>().SharedMaterial = material ?? VertexColorMaterial;
             }
 
             made[name] = (part.Transform, mesh.Origin);
         }
 
         return root;
+    }
+
+    private static Material SeeThrough(Material material)
+    {
+        material.SetFloat(ViewCorridor.SeeThroughParameter, 1f);
+        return material;
     }
 }

@@ -42,7 +42,7 @@ public static class PropModels
             mesh.Cone(new Vector3(0f, y, 0f), height * 0.22f * (1f - (0.6f * t)), tierHeight, 7, Shade(SpruceGreen, rng), Turn(rng));
         }
 
-        return model.Build(parent);
+        return model.Build(parent, ModelBuilder.FoliageMaterial);
     }
 
     /// <summary>A pine: a tall bare reddish trunk with a flat, lumpy crown, 8–11 m tall.</summary>
@@ -61,7 +61,7 @@ public static class PropModels
         }
 
         mesh.Sphere(new Vector3(0f, height * 0.92f, 0f), new Vector3(1.3f, 0.7f, 1.3f), Shade(PineGreen, rng), Turn(rng), rings: 3, segments: 7);
-        return model.Build(parent);
+        return model.Build(parent, ModelBuilder.FoliageMaterial);
     }
 
     /// <summary>A birch: a slim white trunk with black marks and a light green crown, 6–8 m tall.</summary>
@@ -83,7 +83,7 @@ public static class PropModels
         mesh.Sphere(new Vector3(0f, height * 0.72f, 0f), new Vector3(1.4f, 1.8f, 1.4f), Shade(BirchLeaves, rng), Turn(rng), rings: 4, segments: 7)
             .Sphere(new Vector3(0.6f, height * 0.85f, 0.3f), new Vector3(1f, 1.2f, 1f), Shade(BirchLeaves, rng), Turn(rng), rings: 3, segments: 6)
             .Sphere(new Vector3(-0.5f, height * 0.6f, -0.4f), new Vector3(1f, 1.1f, 1f), Shade(BirchLeaves, rng), Turn(rng), rings: 3, segments: 6);
-        return model.Build(parent);
+        return model.Build(parent, ModelBuilder.FoliageMaterial);
     }
 
     /// <summary>A mossy grey boulder, 0.6–1.6 m across.</summary>

@@ -47,6 +47,9 @@ public sealed partial class PlayerController
     /// <summary>Game time in seconds of the last bite the animal took.</summary>
     public float lastDamage;
 
+    /// <summary>The creature that bit the animal last.</summary>
+    public GameObject? lastBiter;
+
     private void Hit(PlayerTriggerCollider? volume, float k)
     {
         if (attacktimer > MinAttackTimer && volume is not null && volume.coltag == "Animal")

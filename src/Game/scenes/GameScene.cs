@@ -200,6 +200,10 @@ public static class GameScene
         FightView fight = cameraObject.AddComponent<FightView>();
         fight.follow = follow;
         fight.animal = animal;
+        fight.obstacleMask = collision.obstacleMask;
+        FoliageFade foliage = cameraObject.AddComponent<FoliageFade>();
+        foliage.follow = follow;
+        foliage.canopy = Canopy.Current;
         return camera;
     }
 }

@@ -75,6 +75,7 @@ public sealed class BotController : Creature, IAttackable
 
         plc.healthCurrent -= damage;
         plc.lastDamage = Time.GameTime;
+        plc.lastBiter = GameObject;
         if (botType == DOG)
         {
             Log.Debug("enterSOUND");

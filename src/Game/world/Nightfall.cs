@@ -5,7 +5,7 @@ namespace Taiga.Game.World;
 
 /// <summary>
 /// Makes the night read as night: as the cycle's exposure falls, the sun's shadows fade, a cool, dim
-/// moon takes over the light from high in another quarter of the sky, stars come out, the fog darkens
+/// moon takes over the light from high in another quarter of the sky, stars come out, a dark blue night fog takes over
 /// and the ambient light turns to a moonlit blue. The light's colour and strength stay the
 /// atmosphere zones' to fade.
 /// </summary>
@@ -30,6 +30,9 @@ public sealed class Nightfall : GameBehaviour
 
     /// <summary>The moon's faint shadows at the deepest night.</summary>
     public float moonShadowStrength = 0.2f;
+
+    /// <summary>The night's own fog, dark and blue; it takes over from the zones' fog with the moon.</summary>
+    public Color nightFog = new(0.05f, 0.07f, 0.13f);
 
     /// <summary>Ambient colour at the deepest night.</summary>
     public Color nightAmbient = new(0.5f, 0.58f, 0.9f);
@@ -63,6 +66,7 @@ public sealed class Nightfall : GameBehaviour
         RenderSettings.AmbientLight = Color.Lerp(nightAmbient, dayAmbient, day);
         float moon = Mathf.SmoothStep(0f, 1f, Mathf.InverseLerp(0.45f, 0.2f, day));
         RenderSettings.SunlightTint = Color.Lerp(Color.White, moonTint, moon);
+        RenderSettings.FogOverlay = nightFog.WithAlpha(moon);
         RenderSettings.Skybox?.SetFloat(StarsName, Mathf.SmoothStep(0f, 1f, Mathf.InverseLerp(0.35f, 0.1f, day)));
         if (sun is not null)
         {

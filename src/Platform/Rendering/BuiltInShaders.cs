@@ -88,10 +88,29 @@ internal static class BuiltInShaders
         in float fragViewDepth;
         uniform sampler2D texture0;
         uniform vec4 _Color;
+        uniform float _SeeThrough;
+        uniform vec4 _CorridorFrom;
+        uniform vec4 _CorridorTo;
         out vec4 finalColor;
         """ + LightingFunctions + """
+        // An ordered dither thins what stands in the corridor without sorting or blending, which
+        // software GL can afford; a fifth of it stays so the player still sees what hid the view.
+        void seeThrough(vec3 p)
+        {
+            float strength = _CorridorTo.w * _SeeThrough;
+            if (strength <= 0.0) return;
+            vec3 ab = _CorridorTo.xyz - _CorridorFrom.xyz;
+            float t = dot(p - _CorridorFrom.xyz, ab) / max(dot(ab, ab), 1e-4);
+            if (t <= 0.0 || t >= 1.0) return;
+            float d = length(p - (_CorridorFrom.xyz + ab * t));
+            float inside = 1.0 - smoothstep(_CorridorFrom.w * 0.6, _CorridorFrom.w, d);
+            ivec2 q = ivec2(gl_FragCoord.xy) & 3;
+            int bayer[16] = int[16](0, 8, 2, 10, 12, 4, 14, 6, 3, 11, 1, 9, 15, 7, 13, 5);
+            if (inside * strength * 0.8 > (float(bayer[q.y * 4 + q.x]) + 0.5) / 16.0) discard;
+        }
         void main()
         {
+            seeThrough(fragPosition);
             vec4 albedo = texture(texture0, fragTexCoord) * _Color * fragColor;
             vec3 n = normalize(gl_FrontFacing ? fragNormal : -fragNormal);
             finalColor = vec4(fog(shade(albedo.rgb, n, fragPosition), fragViewDepth), albedo.a);

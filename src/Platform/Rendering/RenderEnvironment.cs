@@ -18,8 +18,17 @@ public sealed class RenderEnvironment
 
     public Color FogColor { get; set; } = new(0.5f, 0.5f, 0.5f);
 
+    /// <summary>A fog colour of its own that takes over by its alpha (the night's); clear leaves the fog as set.</summary>
+    public Color FogOverlay { get; set; } = Color.Clear;
+
+    /// <summary>The fog as drawn: the set colour lit as scattered sunlight, then the overlay laid over it.</summary>
+    public Color DrawnFogColor => Color.Lerp(FogColor * SunlightTint * SunlightScale, FogOverlay.WithAlpha(1f), FogOverlay.A);
+
     /// <summary>Exponential-squared fog density per world unit.</summary>
     public float FogDensity { get; set; } = 0.01f;
+
+    /// <summary>Where see-through materials give way to keep a line of sight clear.</summary>
+    public ViewCorridor ViewCorridor { get; set; }
 
     /// <summary>The sky drawn by cameras that clear to the skybox; a "Sky" material reads "_Exposure" and "_Tint".</summary>
     public Material? Skybox { get; set; }

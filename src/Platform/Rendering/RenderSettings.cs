@@ -46,6 +46,23 @@ public static class RenderSettings
         set => Scene.FogColor = value;
     }
 
+    /// <summary>A fog colour of its own that takes over by its alpha (the night's); clear leaves the fog as set.</summary>
+    public static Color FogOverlay
+    {
+        get => Scene.FogOverlay;
+        set => Scene.FogOverlay = value;
+    }
+
+    /// <summary>Where see-through materials give way to keep a line of sight clear.</summary>
+    public static ViewCorridor ViewCorridor
+    {
+        get => Scene.ViewCorridor;
+        set => Scene.ViewCorridor = value;
+    }
+
+    /// <summary>The fog as drawn, after the sunlight and the overlay.</summary>
+    public static Color DrawnFogColor => Scene.DrawnFogColor;
+
     /// <summary>Exponential-squared fog density per world unit.</summary>
     public static float FogDensity
     {

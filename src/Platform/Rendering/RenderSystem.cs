@@ -596,10 +596,13 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         program.Set("_LightDir", towardsLight);
         program.Set("_LightColor", new Vector3(lightColor.R, lightColor.G, lightColor.B));
         program.Set("_Ambient", new Vector3(ambient.R, ambient.G, ambient.B));
-        Color fog = _environment.FogColor * _environment.SunlightTint * _environment.SunlightScale;
+        Color fog = _environment.DrawnFogColor;
         program.Set("_FogColor", new Vector3(fog.R, fog.G, fog.B));
         program.Set("_FogDensity", _environment.Fog ? _environment.FogDensity : 0f);
         program.Set("_CameraPos", camera.Transform.Position);
+        ViewCorridor corridor = _environment.ViewCorridor;
+        program.Set("_CorridorFrom", new Vector4(corridor.From, corridor.Radius));
+        program.Set("_CorridorTo", new Vector4(corridor.To, corridor.Strength));
         program.Set("_ShadowStrength", _shadows.IsReady ? _light!.ShadowStrength : 0f);
         if (_shadows.IsReady)
         {

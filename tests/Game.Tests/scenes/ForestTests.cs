@@ -135,6 +135,38 @@ public sealed class ForestTests : IDisposable
     }
 
     [Fact]
+    public void In_the_old_spruce_stand_foliage_that_still_covers_the_bear_gives_way_on_the_line_of_sight()
+    {
+        Camera camera = Camera.Main!;
+        Transform target = Animal.defaultCameraPosition!;
+        int covered = 0;
+        var wrong = new List<string>();
+        for (int spot = 0; spot < 36; spot++)
+        {
+            float x = GameAmbience.SpruceStand.X + ((spot % 6) - 2.5f) * 4f, z = GameAmbience.SpruceStand.Z + ((spot / 6) - 2.5f) * 4f;
+            Body.Position = GameTerrain.OnGround(x, z) + new Vector3(0f, 0.05f, 0f);
+            Body.Rotation = Quaternion.Euler(0f, spot * 40f, 0f);
+            _game.Run(2f);
+
+            Vector3 line = camera.Transform.Position - target.Position;
+            bool hidden = Canopy.Current.Clear(target.Position, Vector3.Normalize(line), line.Length(), camera.GetComponent<FoliageFade>()!.radius) < line.Length();
+            ViewCorridor corridor = RenderSettings.ViewCorridor;
+            covered += hidden ? 1 : 0;
+            bool thinned = corridor.Strength > 0.9f && Vector3.Distance(corridor.From, camera.Transform.Position) < 0.01f
+                && Vector3.Distance(corridor.To, target.Position) < 0.01f;
+            if (hidden != thinned && (hidden || corridor.Strength > 0.1f))
+            {
+                wrong.Add($"spot {spot}: {(hidden ? "hidden" : "in sight")} but foliage thinned by {corridor.Strength:0.00}");
+            }
+        }
+
+        Assert.True(covered > 0, "no spot of the stand has a crown between the camera and the bear");
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+        Assert.Equal(1f, FindDeep(GameObject.Find("Spruce")!.Transform, "Mesh")!.GameObject.GetComponent<MeshRenderer>()!.SharedMaterial!.GetFloat(ViewCorridor.SeeThroughParameter));
+        Assert.Equal(0f, Body.GetComponentInChildren<MeshRenderer>()!.SharedMaterial!.GetFloat(ViewCorridor.SeeThroughParameter));
+    }
+
+    [Fact]
     public void In_a_fight_the_camera_looks_over_the_bear_at_the_creature_in_front()
     {
         Body.Position = GameTerrain.OnGround(0f, 0f) + new Vector3(0f, 0.05f, 0f);

@@ -76,6 +76,28 @@ public sealed class GameAmbienceTests : IDisposable
     }
 
     [Fact]
+    public void At_midnight_a_dark_cool_fog_of_the_night_takes_over_from_the_days()
+    {
+        DayAndNight cycle = DayAndNight.Instance;
+        AssertClose(RenderSettings.FogColor, RenderSettings.DrawnFogColor);
+
+        cycle.t = MathF.PI / cycle.timeNight;
+        _game.Frame();
+
+        Color fog = RenderSettings.DrawnFogColor;
+        float brightness = (fog.R + fog.G + fog.B) / 3f;
+        Assert.True(brightness < 0.1f, $"the night fog is not dark: {fog}");
+        Assert.True(fog.B > fog.R * 1.8f && fog.B > fog.G * 1.3f, $"the night fog is not cool: {fog}");
+
+        cycle.t = 0f;
+        _game.Frame();
+        AssertClose(RenderSettings.FogColor, RenderSettings.DrawnFogColor);
+    }
+
+    private static void AssertClose(Color expected, Color actual) =>
+        Assert.True(MathF.Abs(expected.R - actual.R) + MathF.Abs(expected.G - actual.G) + MathF.Abs(expected.B - actual.B) < 1e-3f, $"{actual} is not {expected}");
+
+    [Fact]
     public void At_midnight_the_sky_sun_and_fog_dim_but_the_bear_keeps_some_light()
     {
         DayAndNight cycle = DayAndNight.Instance;
