@@ -4,7 +4,8 @@ namespace Taiga.Platform.Diagnostics;
 
 /// <summary>
 /// Collects the frames of a run for its summary. The first <see cref="StartupFrames"/> are left
-/// out (loading, shader compiles, first uploads); allocations and collections count from there to the end of the last frame.
+/// out (loading, shader compiles, first uploads); allocations and collections count from there to
+/// the end of the last frame.
 /// </summary>
 public sealed class FrameRecorder
 {
