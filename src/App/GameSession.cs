@@ -6,6 +6,7 @@ using Taiga.Platform.Core;
 using Taiga.Platform.Diagnostics;
 using Taiga.Platform.Hosting;
 using Taiga.Platform.Input;
+using Taiga.Platform.Physics;
 using Taiga.Platform.Storage;
 using Taiga.Platform.Tooling;
 
@@ -131,6 +132,14 @@ internal static class GameSession
             return CommandLine.ExitFailure;
         }
 
+        // Play reads the poses shown between physics steps when the window interpolates them, so a
+        // replay shows them as its recording did, headless or not.
+        PhysicsWorld physics = engine.GetOrAddSystem(static _ => new PhysicsWorld());
+        if (settings.Replay is not null)
+        {
+            physics.Interpolation = settings.Replay.Interpolated;
+        }
+
         // The renderer the host made draws the preset with the player's render scale and shadows on top.
         settingsStore.QualityOverride = settings.Quality;
         settingsStore.ApplyGraphics();
@@ -180,7 +189,7 @@ internal static class GameSession
             {
                 try
                 {
-                    new ReplayFile(CommandLine.GameVersion, settings.Seed, settings.Fps ?? 60, scene, recording.Frames, recording.Events).Write(settings.RecordPath!);
+                    new ReplayFile(CommandLine.GameVersion, settings.Seed, settings.Fps ?? 60, scene, recording.Frames, recording.Events) { Interpolated = physics.Interpolation }.Write(settings.RecordPath!);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {

@@ -192,6 +192,7 @@ public static class GameScene
         follow.height = 3f;
         follow.rotationDamping = 2.5f;
         follow.heightDamping = 2f;
+        cameraObject.AddComponent<CameraOrbit>().follow = follow;
         CameraCollision collision = cameraObject.AddComponent<CameraCollision>();
         collision.follow = follow;
         collision.obstacleMask = Physics.DefaultRaycastLayers & ~(1 << MarkerLayer);

@@ -119,7 +119,9 @@ public static class HarvesterFields
                 crop.Transform.SetParent(parent, worldPositionStays: false);
                 crop.Transform.LocalPosition = field.PatchCentre(c, r);
                 crop.AddComponent<MeshFilter>().Mesh = patch;
+                // Merged with its neighbours: a field draws in a few calls, and a cut redraws one batch.
                 crop.AddComponent<MeshRenderer>().SharedMaterial = ModelBuilder.VertexColorMaterial;
+                MeshRenderer.MarkStatic(crop);
                 BoxCollider volume = crop.AddComponent<BoxCollider>();
                 volume.IsTrigger = true;
                 volume.Center = new Vector3(0f, 0.6f, 0f);

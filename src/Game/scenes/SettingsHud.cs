@@ -110,7 +110,7 @@ public static class SettingsHud
     {
         IReadOnlyList<ActionBinding> actions = S.Bindings.Actions;
         int perColumn = (actions.Count + 1) / 2;
-        const float Row = 36f;
+        const float Row = 33f;
         Label(page, "lblKeyboard", "Keyboard · Gamepad", TopCentre, new Vector2(-145f, 22f), new Vector2(300f, 24f), 16).RectTransform.Pivot = new Vector2(0.5f, 1f);
         Label(page, "lblKeyboard2", "Keyboard · Gamepad", TopCentre, new Vector2(385f, 22f), new Vector2(300f, 24f), 16).RectTransform.Pivot = new Vector2(0.5f, 1f);
         for (int i = 0; i < actions.Count; i++)
@@ -118,10 +118,10 @@ public static class SettingsHud
             ActionBinding action = actions[i];
             float x = i < perColumn ? -265f : 265f;
             float y = -((i % perColumn) * Row) - 4f;
-            Label(page, "lbl" + action.Operation, action.Label, TopCentre, new Vector2(x - 120f, y), new Vector2(230f, 32f), 19, TextAnchor.MiddleLeft).RectTransform.Pivot = new Vector2(0.5f, 1f);
-            Button key = Button(page, "key" + action.Operation, "", TopCentre, new Vector2(x + 60f, y), new Vector2(110f, 32f), () => view.Listen(action, gamepad: false), fontSize: 18);
+            Label(page, "lbl" + action.Operation, action.Label, TopCentre, new Vector2(x - 120f, y), new Vector2(230f, 30f), 19, TextAnchor.MiddleLeft).RectTransform.Pivot = new Vector2(0.5f, 1f);
+            Button key = Button(page, "key" + action.Operation, "", TopCentre, new Vector2(x + 60f, y), new Vector2(110f, 30f), () => view.Listen(action, gamepad: false), fontSize: 18);
             key.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
-            Button pad = Button(page, "pad" + action.Operation, "", TopCentre, new Vector2(x + 185f, y), new Vector2(124f, 32f), () => view.Listen(action, gamepad: true), fontSize: 18);
+            Button pad = Button(page, "pad" + action.Operation, "", TopCentre, new Vector2(x + 185f, y), new Vector2(124f, 30f), () => view.Listen(action, gamepad: true), fontSize: 18);
             pad.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
             view.Refreshers.Add(() =>
             {
@@ -130,12 +130,38 @@ public static class SettingsHud
             });
         }
 
-        Text conflict = Label(page, "BindingNote", "", TopCentre, new Vector2(-120f, -(perColumn * Row) - 14f), new Vector2(700f, 30f), 18);
+        float below = -(perColumn * Row) - 4f;
+        BuildCamera(view, page, below);
+        Text conflict = Label(page, "BindingNote", "", TopCentre, new Vector2(-120f, below - 38f), new Vector2(700f, 30f), 18);
         conflict.RectTransform.Pivot = new Vector2(0.5f, 1f);
         conflict.Color = Warning;
         view.BindingNote = conflict;
-        Button reset = Button(page, "btnResetControls", "Reset to defaults", TopCentre, new Vector2(350f, -(perColumn * Row) - 10f), new Vector2(250f, 40f), view.ResetControls, fontSize: 20);
+        Button reset = Button(page, "btnResetControls", "Reset to defaults", TopCentre, new Vector2(350f, below - 38f), new Vector2(250f, 32f), view.ResetControls, fontSize: 20);
         reset.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
+    }
+
+    /// <summary>The camera's row under the bindings: how fast the right drag and the right stick turn it, and which way.</summary>
+    private static void BuildCamera(SettingsView view, Transform page, float y)
+    {
+        Vector2 small = new(50f, 32f);
+        Label(page, "lblCameraSensitivity", "Camera sensitivity", TopCentre, new Vector2(-385f, y), new Vector2(230f, 32f), 19, TextAnchor.MiddleLeft).RectTransform.Pivot = new Vector2(0.5f, 1f);
+        Button(page, "lessCameraSensitivity", "−", TopCentre, new Vector2(-235f, y), small, () => view.Changed(() => StepSensitivity(-1)), fontSize: 24).GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
+        Text shown = Label(page, "valueCameraSensitivity", "", TopCentre, new Vector2(-155f, y), new Vector2(100f, 32f), 20);
+        shown.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        Button(page, "moreCameraSensitivity", "+", TopCentre, new Vector2(-75f, y), small, () => view.Changed(() => StepSensitivity(1)), fontSize: 24).GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
+        view.Refreshers.Add(() => shown.Content = Percent(S.CameraSensitivity));
+        Toggle(view, page, new Vector2(130f, y), "setInvertCameraY", () => "Invert camera Y: " + OnOff(S.InvertCameraY), () => S.InvertCameraY = !S.InvertCameraY);
+        Toggle(view, page, new Vector2(380f, y), "setInvertCameraX", () => "Invert camera X: " + OnOff(S.InvertCameraX), () => S.InvertCameraX = !S.InvertCameraX);
+    }
+
+    private static void StepSensitivity(int direction) =>
+        S.CameraSensitivity = Step(S.CameraSensitivity, direction, 0.25f, GameSettings.MinCameraSensitivity, GameSettings.MaxCameraSensitivity);
+
+    private static void Toggle(SettingsView view, Transform page, Vector2 at, string name, Func<string> caption, Action flip)
+    {
+        Button button = Button(page, name, "", TopCentre, at, new Vector2(240f, 32f), () => view.Changed(flip), fontSize: 18);
+        button.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
+        view.Refreshers.Add(() => Caption(button, caption()));
     }
 
     /// <summary>A setting with a few values: its button shows the value and steps to the next.</summary>

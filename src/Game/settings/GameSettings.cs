@@ -11,6 +11,8 @@ public sealed class GameSettings
     public const float MinUIScale = 0.75f;
     public const float MaxUIScale = 1.25f;
     public const float MinRenderScale = 0.5f;
+    public const float MinCameraSensitivity = 0.25f;
+    public const float MaxCameraSensitivity = 3f;
 
     /// <summary>The window sizes the settings screen offers.</summary>
     public static readonly (int Width, int Height)[] WindowSizes = [(960, 540), (1280, 720), (1600, 900), (1920, 1080), (2560, 1440)];
@@ -49,6 +51,15 @@ public sealed class GameSettings
     public bool MuteWhenUnfocused { get; set; } = true;
 
     public InputBindings Bindings { get; } = GameControls.CreateDefaults();
+
+    /// <summary>How fast a mouse drag or the right stick turns the camera round the bear (1 the usual speed).</summary>
+    public float CameraSensitivity { get; set; } = 1f;
+
+    /// <summary>On, pushing up tips the camera down instead of up.</summary>
+    public bool InvertCameraY { get; set; }
+
+    /// <summary>On, pushing right swings the camera left instead of right.</summary>
+    public bool InvertCameraX { get; set; }
 
     public OnScreenControlsMode OnScreenControls { get; set; } = OnScreenControlsMode.Auto;
 

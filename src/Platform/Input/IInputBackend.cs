@@ -9,7 +9,8 @@ internal interface IInputBackend
 
     float PadAxis(int axis);
 
-    bool IsPointerDown();
+    /// <summary>0 the left button (the primary pointer), 1 right, 2 middle.</summary>
+    bool IsMouseButtonDown(int button);
 
     Vector2 PointerPosition();
 

@@ -30,14 +30,17 @@ public static class Input
     /// <summary>The gamepad button that went down this frame, or null: for rebinding.</summary>
     public static GamepadButton? ButtonPressedThisFrame => State.ButtonPressedThisFrame;
 
-    /// <summary>The primary pointer (left mouse button or first touch); button 0 is the only one.</summary>
-    public static bool GetMouseButton(int button) => button == 0 && State.PointerHeld;
+    /// <summary>Button 0 is the primary pointer (left mouse button or first touch), 1 the right button, 2 the middle one.</summary>
+    public static bool GetMouseButton(int button) => State.GetMouseButton(button);
 
-    public static bool GetMouseButtonDown(int button) => button == 0 && State.PointerDown;
+    public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);
 
-    public static bool GetMouseButtonUp(int button) => button == 0 && State.PointerUp;
+    public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
 
     public static Vector2 MousePosition => State.PointerPosition;
+
+    /// <summary>How far the pointer moved since the last frame (pixels, y up).</summary>
+    public static Vector2 MouseDelta => State.PointerDelta;
 
     /// <summary>Wheel movement this frame, positive away from the user.</summary>
     public static float MouseScrollDelta => State.ScrollDelta;
@@ -61,6 +64,9 @@ public static class Input
     public static void SetSimulatedGamepadButton(GamepadButton button, bool down) => State.QueuePad(button, down);
 
     public static void SetSimulatedGamepadAxis(GamepadAxis axis, float value) => State.QueueAxis(axis, value);
+
+    /// <summary>Presses or releases the right (1) or middle (2) button from the next frame on; the pointer moves with SimulatePointer.</summary>
+    public static void SimulateMouseButton(int button, bool down) => State.QueueMouseButton(button, down);
 
     /// <summary>Turns the simulated wheel for the next frame (positive away from the user, in notches).</summary>
     public static void SimulateScroll(float delta) => State.QueueScroll(delta);

@@ -1,6 +1,6 @@
 namespace Taiga.Platform.Input;
 
-/// <summary>What changed on one input at the start of a frame: a key, a pad button, an axis, the pointer, the wheel, the frame time or the screen.</summary>
+/// <summary>What changed on one input at the start of a frame: a key, a pad button, an axis, the pointer, a right or middle mouse button, the wheel, the frame time or the screen.</summary>
 public enum InputEventKind
 {
     FrameTime,
@@ -10,6 +10,7 @@ public enum InputEventKind
     Axis,
     Pointer,
     Scroll,
+    MouseButton,
 }
 
 /// <summary>

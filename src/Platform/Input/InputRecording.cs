@@ -14,6 +14,7 @@ public sealed class InputRecording
     private readonly bool[] _keys = new bool[InputState.KeyCount];
     private readonly bool[] _pad = new bool[InputState.GamepadButtonCount];
     private readonly float[] _axes = new float[InputState.GamepadAxisCount];
+    private readonly bool[] _mouse = new bool[InputState.MouseButtonCount];
     private float _frameSeconds = float.NaN;
     private int _width;
     private int _height;
@@ -70,8 +71,19 @@ public sealed class InputRecording
             }
         }
 
-        // The pointer matters where it presses, drags and lets go; hovering moves nothing in the game.
-        if (state.PointerHeld != _pointerHeld || (state.PointerHeld && state.PointerPosition != _pointer))
+        for (int b = 1; b < InputState.MouseButtonCount; b++)
+        {
+            bool down = state.GetMouseButton(b);
+            if (down != _mouse[b])
+            {
+                _mouse[b] = down;
+                _events.Add(new InputEvent(frame, InputEventKind.MouseButton, b, 0f, 0f, down));
+            }
+        }
+
+        // The pointer matters where it presses and drags (the camera too) and lets go; hovering moves nothing in the game.
+        bool dragging = state.PointerHeld || state.AnySecondaryHeld;
+        if (state.PointerHeld != _pointerHeld || (dragging && state.PointerPosition != _pointer))
         {
             _pointerHeld = state.PointerHeld;
             _pointer = state.PointerPosition;

@@ -14,6 +14,9 @@ internal sealed class InputState
     internal const int GamepadAxisCount = 6;
     internal const int MaxTouches = 10;
 
+    /// <summary>Mouse buttons: 0 the primary pointer (left, or a touch), 1 right, 2 middle.</summary>
+    internal const int MouseButtonCount = 3;
+
     /// <summary>How far a stick or trigger must move before it counts as the gamepad being used.</summary>
     private const float PadUseThreshold = 0.5f;
 
@@ -31,6 +34,9 @@ internal sealed class InputState
     private readonly bool[] _simulatedPad = new bool[GamepadButtonCount];
     private readonly float[] _axes = new float[GamepadAxisCount];
     private readonly float[] _simulatedAxes = new float[GamepadAxisCount];
+    private readonly bool[] _mouse = new bool[MouseButtonCount];
+    private readonly bool[] _mouseBefore = new bool[MouseButtonCount];
+    private readonly bool[] _simulatedMouse = new bool[MouseButtonCount];
     private readonly Queue<SimulatedChange> _pending = new();
     private readonly Touch[] _touches = new Touch[MaxTouches];
     private readonly Vector2[] _windowTouches = new Vector2[MaxTouches];
@@ -85,6 +91,16 @@ internal sealed class InputState
 
     public float GetAxis(GamepadAxis axis) => _axes[(int)axis];
 
+    /// <summary>Button 0 is the primary pointer; 1 and 2 the right and middle buttons, which touches never press.</summary>
+    public bool GetMouseButton(int button) => button == 0 ? PointerHeld : IsSecondary(button) && _mouse[button];
+
+    public bool GetMouseButtonDown(int button) => button == 0 ? PointerDown : IsSecondary(button) && _mouse[button] && !_mouseBefore[button];
+
+    public bool GetMouseButtonUp(int button) => button == 0 ? PointerUp : IsSecondary(button) && !_mouse[button] && _mouseBefore[button];
+
+    /// <summary>True while the right or middle button is held.</summary>
+    public bool AnySecondaryHeld => _mouse[1] || _mouse[2];
+
     public Touch GetTouch(int index)
     {
         if ((uint)index >= (uint)TouchCount)
@@ -103,6 +119,16 @@ internal sealed class InputState
 
     public void QueuePointer(Vector2 position, bool down) => _pending.Enqueue(new SimulatedChange(ChangeKind.Pointer, 0, down, 0f, position));
 
+    public void QueueMouseButton(int button, bool down)
+    {
+        if (!IsSecondary(button))
+        {
+            throw new ArgumentOutOfRangeException(nameof(button), button, "Only the right (1) and middle (2) buttons: the primary one is the simulated pointer.");
+        }
+
+        _pending.Enqueue(new SimulatedChange(ChangeKind.MouseButton, button, down, 0f, default));
+    }
+
     public void QueueScroll(float delta) => _pending.Enqueue(new SimulatedChange(ChangeKind.Scroll, 0, false, delta, default));
 
     /// <summary>Takes this frame's readings; the window backend is read only when a window exists.</summary>
@@ -110,6 +136,7 @@ internal sealed class InputState
     {
         Array.Copy(_keys, _keysBefore, KeyCount);
         Array.Copy(_pad, _padBefore, GamepadButtonCount);
+        Array.Copy(_mouse, _mouseBefore, MouseButtonCount);
         _pointerBefore = PointerHeld;
         Vector2 lastPointer = PointerPosition;
         ApplyPendingChanges();
@@ -149,11 +176,18 @@ internal sealed class InputState
             _axes[i] = MathF.Abs(_simulatedAxes[i]) > MathF.Abs(real) ? _simulatedAxes[i] : real;
         }
 
-        bool windowPointer = window?.IsPointerDown() ?? false;
+        for (int b = 1; b < MouseButtonCount; b++)
+        {
+            bool real = window?.IsMouseButtonDown(b) ?? false;
+            deviceUsed |= real;
+            _mouse[b] = _simulatedMouse[b] || real;
+        }
+
+        bool windowPointer = window?.IsMouseButtonDown(0) ?? false;
         DeviceUsed = deviceUsed || windowPointer;
         PointerHeld = _simulatedPointerDown || windowPointer;
-        // The simulated pointer is where it was put while it is down and in the frame it moved; else the mouse is.
-        if (_simulatedPointerDown || _simulatedPointerMoved || window is null)
+        // The simulated pointer is where it was put while one of its buttons is down and in the frame it moved; else the mouse is.
+        if (_simulatedPointerDown || _simulatedMouse[1] || _simulatedMouse[2] || _simulatedPointerMoved || window is null)
         {
             PointerPosition = _simulatedPointerPosition;
         }
@@ -194,6 +228,7 @@ internal sealed class InputState
         // Apply queued changes in order until one touches an input already changed this frame.
         Span<bool> changedKeys = stackalloc bool[KeyCount];
         Span<bool> changedPad = stackalloc bool[GamepadButtonCount];
+        Span<bool> changedMouse = stackalloc bool[MouseButtonCount];
         bool pointerChanged = false;
         _simulatedPointerMoved = false;
         _simulatedScroll = 0f;
@@ -203,6 +238,7 @@ internal sealed class InputState
             {
                 case ChangeKind.Key when changedKeys[change.Index]:
                 case ChangeKind.PadButton when changedPad[change.Index]:
+                case ChangeKind.MouseButton when changedMouse[change.Index]:
                 case ChangeKind.Pointer when pointerChanged:
                     return;
                 case ChangeKind.Key:
@@ -212,6 +248,10 @@ internal sealed class InputState
                 case ChangeKind.PadButton:
                     changedPad[change.Index] = _simulatedPad[change.Index] != change.Down;
                     _simulatedPad[change.Index] = change.Down;
+                    break;
+                case ChangeKind.MouseButton:
+                    changedMouse[change.Index] = _simulatedMouse[change.Index] != change.Down;
+                    _simulatedMouse[change.Index] = change.Down;
                     break;
                 case ChangeKind.Scroll:
                     _simulatedScroll += change.Value;
@@ -322,10 +362,13 @@ internal sealed class InputState
         return i;
     }
 
+    private static bool IsSecondary(int button) => button is 1 or 2;
+
     private enum ChangeKind
     {
         Key,
         PadButton,
+        MouseButton,
         Axis,
         Scroll,
         Pointer,

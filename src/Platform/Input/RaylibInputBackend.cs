@@ -3,34 +3,20 @@ using RL = Raylib_cs.Raylib;
 
 namespace Taiga.Platform.Input;
 
-/// <summary>Reads keyboard, mouse, touch and the first gamepad from the raylib window.</summary>
+/// <summary>Reads keyboard, mouse, touch and the first connected gamepad from the raylib window.</summary>
 internal sealed class RaylibInputBackend : IInputBackend
 {
-    private const int Gamepad = 0;
-    private const float StickDeadZone = 0.15f;
+    private static readonly Raylib_cs.MouseButton[] MouseButtons = [Raylib_cs.MouseButton.Left, Raylib_cs.MouseButton.Right, Raylib_cs.MouseButton.Middle];
+
+    private readonly GamepadReader _gamepad = new(new RaylibGamepadSlots());
 
     public bool IsKeyDown(int keyCode) => keyCode > 0 && RL.IsKeyDown((Raylib_cs.KeyboardKey)keyCode);
 
-    public bool IsPadButtonDown(int button) => RL.IsGamepadAvailable(Gamepad) && RL.IsGamepadButtonDown(Gamepad, (Raylib_cs.GamepadButton)button);
+    public bool IsPadButtonDown(int button) => _gamepad.IsButtonDown(button);
 
-    public float PadAxis(int axis)
-    {
-        if (!RL.IsGamepadAvailable(Gamepad))
-        {
-            return 0f;
-        }
+    public float PadAxis(int axis) => _gamepad.Axis(axis);
 
-        float v = RL.GetGamepadAxisMovement(Gamepad, (Raylib_cs.GamepadAxis)axis);
-        return (GamepadAxis)axis switch
-        {
-            // raylib's sticks point y down and its triggers run -1..1.
-            GamepadAxis.LeftY or GamepadAxis.RightY => MathF.Abs(v) < StickDeadZone ? 0f : -v,
-            GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger => (v + 1f) * 0.5f,
-            _ => MathF.Abs(v) < StickDeadZone ? 0f : v,
-        };
-    }
-
-    public bool IsPointerDown() => RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+    public bool IsMouseButtonDown(int button) => RL.IsMouseButtonDown(MouseButtons[button]);
 
     public Vector2 PointerPosition() => FlipY(RL.GetMousePosition());
 

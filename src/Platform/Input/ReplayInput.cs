@@ -9,8 +9,8 @@ internal sealed class ReplayInput : IInputBackend
     private readonly bool[] _keys = new bool[InputState.KeyCount];
     private readonly bool[] _pad = new bool[InputState.GamepadButtonCount];
     private readonly float[] _axes = new float[InputState.GamepadAxisCount];
+    private readonly bool[] _mouse = new bool[InputState.MouseButtonCount];
     private int _next;
-    private bool _pointerHeld;
     private Vector2 _pointer;
     private float _scroll;
 
@@ -38,8 +38,11 @@ internal sealed class ReplayInput : IInputBackend
                 case InputEventKind.Axis:
                     _axes[e.Code] = e.X;
                     break;
+                case InputEventKind.MouseButton:
+                    _mouse[e.Code] = e.Down;
+                    break;
                 case InputEventKind.Pointer:
-                    _pointerHeld = e.Down;
+                    _mouse[0] = e.Down;
                     _pointer = new Vector2(e.X, e.Y);
                     break;
                 case InputEventKind.Scroll:
@@ -55,7 +58,7 @@ internal sealed class ReplayInput : IInputBackend
 
     public float PadAxis(int axis) => _axes[axis];
 
-    public bool IsPointerDown() => _pointerHeld;
+    public bool IsMouseButtonDown(int button) => _mouse[button];
 
     public Vector2 PointerPosition() => _pointer;
 

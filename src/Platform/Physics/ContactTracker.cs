@@ -8,7 +8,7 @@ namespace Taiga.Platform.Physics;
 
 /// <summary>
 /// Works out after each step which trigger and solid pairs began, went on and ended, and sends
-/// their messages, in the order the tree's overlap queries give. Trigger pairs come from the triggers'
+/// their messages, in the order the tree's overlap queries give (solid pairs by their shape ids). Trigger pairs come from the triggers'
 /// bounds or from tree queries, solid contacts from Jitter's arbiters.
 /// </summary>
 internal sealed class ContactTracker
@@ -24,6 +24,7 @@ internal sealed class ContactTracker
     private readonly List<IDynamicTreeProxy> _overlapCandidates = [];
     private readonly List<ColliderLink> _triggers = [];
     private readonly List<ColliderLink> _meeting = [];
+    private readonly List<Arbiter> _bodyContacts = [];
     private readonly ContactDispatcher _dispatcher = new();
 
     // The triggers' bounds side by side, so each solid collider's scan runs through one small array.
@@ -193,7 +194,7 @@ internal sealed class ContactTracker
         _contactPairs.BeginStep();
         foreach (BodyLink link in _registry.Bodies)
         {
-            foreach (Arbiter arbiter in link.Body.Contacts)
+            foreach (Arbiter arbiter in ContactsInKeyOrder(link.Body))
             {
                 ref ContactData data = ref arbiter.Handle.Data;
                 if ((data.UsageMask & ContactData.MaskContactAll) == 0 ||
@@ -221,6 +222,33 @@ internal sealed class ContactTracker
                 _events.Add(new PhysicsEvent { Kind = PhysicsEventKind.CollisionExit, Pair = pair });
             }
         }
+    }
+
+    /// <summary>
+    /// A body's arbiters by their shape ids. Jitter's own set holds them in the order they were made,
+    /// which follows hash codes seeded afresh in each process; that order picks the contact an Enter
+    /// reports when several shapes of one collider (terrain triangles) touch at once.
+    /// </summary>
+    private List<Arbiter> ContactsInKeyOrder(RigidBody body)
+    {
+        _bodyContacts.Clear();
+        foreach (Arbiter arbiter in body.Contacts)
+        {
+            _bodyContacts.Add(arbiter);
+        }
+
+        if (_bodyContacts.Count > 1)
+        {
+            _bodyContacts.Sort(static (x, y) => KeyOrder(x.Handle.Data.Key, y.Handle.Data.Key));
+        }
+
+        return _bodyContacts;
+    }
+
+    private static int KeyOrder(ArbiterKey a, ArbiterKey b)
+    {
+        int first = a.Key1.CompareTo(b.Key1);
+        return first != 0 ? first : a.Key2.CompareTo(b.Key2);
     }
 
     /// <summary>Copies the contact points; Jitter's normals point from body 1 to body 2, ours towards the pair's second collider.</summary>

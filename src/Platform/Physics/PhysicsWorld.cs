@@ -30,10 +30,15 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         _queries = new PhysicsQueries(_world, _registry);
         _contacts = new ContactTracker(_world, _registry);
         _world.BroadPhaseFilter = new SolidPairFilter(_registry, _layers);
+
+        // Jitter meets its potential pairs in the order of a hash set keyed by HashCode.Combine, which
+        // .NET seeds afresh in every process; the regular solver takes contacts in that order, so two
+        // processes rounded apart. The deterministic mode solves them in an order of its own.
+        _world.SolveMode = SolveMode.Deterministic;
     }
 
     /// <summary>The current engine's world, created on first use.</summary>
-    public static PhysicsWorld Current => Engine.Current.GetOrAddSystem(static () => new PhysicsWorld());
+    public static PhysicsWorld Current => Engine.Current.GetOrAddSystem(static _ => new PhysicsWorld());
 
     public Vector3 Gravity
     {

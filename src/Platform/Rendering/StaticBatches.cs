@@ -9,8 +9,11 @@ namespace Taiga.Platform.Rendering;
 /// </summary>
 internal sealed class StaticBatches
 {
-    /// <summary>Side of a batch's ground cell in world units: big enough for few draws, small enough to cull.</summary>
-    public const float CellSize = 40f;
+    /// <summary>
+    /// Side of a batch's ground cell in world units: small enough to cull finely and to rebuild
+    /// cheaply (a crop patch cut to stubble), and under a mesh tile, so a batch is never split again.
+    /// </summary>
+    public const float CellSize = 20f;
 
     private readonly Dictionary<MeshRenderer, Member> _members = [];
     private readonly Dictionary<StaticBatchKey, Batch> _batches = [];

@@ -11,7 +11,11 @@ public sealed record ReplayFile(string Version, int Seed, int Fps, string Scene,
 {
     public const string Magic = "taiga-replay 1";
     private const string EventsLine = "events";
+    private const string InterpolatedSetting = "interpolated";
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+
+    /// <summary>Whether bodies were shown between physics steps (a window run): play reads those poses, so a replay must do the same.</summary>
+    public bool Interpolated { get; init; }
 
     /// <summary>The frame time recorded for each frame (headless runs record 1/fps throughout).</summary>
     public Func<int, float> FrameSeconds()
@@ -40,6 +44,7 @@ public sealed record ReplayFile(string Version, int Seed, int Fps, string Scene,
         writer.WriteLine("fps " + Fps.ToString(Invariant));
         writer.WriteLine("scene " + Scene);
         writer.WriteLine("frames " + Frames.ToString(Invariant));
+        writer.WriteLine(InterpolatedSetting + (Interpolated ? " true" : " false"));
         writer.WriteLine(EventsLine);
         foreach (InputEvent e in Events)
         {
@@ -102,7 +107,10 @@ public sealed record ReplayFile(string Version, int Seed, int Fps, string Scene,
             events.Add(e);
         }
 
-        return new ReplayFile(version, Number(path, header, "seed", int.MinValue), Number(path, header, "fps", 1), Setting(path, header, "scene"), frames, events);
+        return new ReplayFile(version, Number(path, header, "seed", int.MinValue), Number(path, header, "fps", 1), Setting(path, header, "scene"), frames, events)
+        {
+            Interpolated = Flag(path, header, InterpolatedSetting),
+        };
     }
 
     private static string Format(InputEvent e)
@@ -117,6 +125,7 @@ public sealed record ReplayFile(string Version, int Seed, int Fps, string Scene,
             InputEventKind.PadButton => $"{frame} pad {(GamepadButton)e.Code} {state}",
             InputEventKind.Axis => $"{frame} axis {(GamepadAxis)e.Code} {R(e.X)}",
             InputEventKind.Pointer => $"{frame} pointer {R(e.X)} {R(e.Y)} {state}",
+            InputEventKind.MouseButton => $"{frame} mouse {e.Code.ToString(Invariant)} {state}",
             _ => $"{frame} scroll {R(e.X)}",
         };
     }
@@ -140,11 +149,22 @@ public sealed record ReplayFile(string Version, int Seed, int Fps, string Scene,
             ("pad", 4) when Enum.TryParse(p[2], false, out GamepadButton b) && Enum.IsDefined(b) && State(p[3], out bool down) => new InputEvent(frame, InputEventKind.PadButton, (int)b, 0f, 0f, down),
             ("axis", 4) when Enum.TryParse(p[2], false, out GamepadAxis a) && Enum.IsDefined(a) && Float(p[3], out float v) && v is >= -1f and <= 1f => new InputEvent(frame, InputEventKind.Axis, (int)a, v, 0f, false),
             ("pointer", 5) when Float(p[2], out float x) && Float(p[3], out float y) && State(p[4], out bool down) => new InputEvent(frame, InputEventKind.Pointer, 0, x, y, down),
+            ("mouse", 4) when p[2] is "1" or "2" && State(p[3], out bool down) => new InputEvent(frame, InputEventKind.MouseButton, p[2][0] - '0', 0f, 0f, down),
             ("scroll", 3) when Float(p[2], out float d) => new InputEvent(frame, InputEventKind.Scroll, 0, d, 0f, false),
             _ => null,
         };
         return e ?? throw Bad(path, n, $"'{line}' is not an input event this version knows");
     }
+
+    /// <summary>A true/false setting; a recording without it was made headless (false).</summary>
+    private static bool Flag(string path, Dictionary<string, string> header, string name) =>
+        !header.TryGetValue(name, out string? text) ? false
+        : text switch
+        {
+            "true" => true,
+            "false" => false,
+            _ => throw new ReplayException($"--replay: '{path}': '{name}' must be true or false, not '{text}'."),
+        };
 
     private static bool Float(string text, out float value) =>
         float.TryParse(text, NumberStyles.Float, Invariant, out value) && float.IsFinite(value);

@@ -1,6 +1,7 @@
 using Taiga.Game.GameFlow;
 using Taiga.Game.Player;
 using Taiga.Game.Scenes;
+using Taiga.Game.Settings;
 using Taiga.Game.UI;
 using Taiga.Platform.Animation;
 using Taiga.Platform.Audio;
@@ -136,6 +137,32 @@ public sealed class MenuSceneTests : IDisposable
         _game.Press(Key.Escape);
         _game.Find("modes");
         Assert.Null(GameObject.Find(SettingsHud.PanelName));
+    }
+
+    [Fact]
+    public void The_controls_page_steps_the_camera_sensitivity_within_its_range_and_flips_the_inverted_axes()
+    {
+        Open();
+        _game.Click("btnSettings");
+        _game.Frame();
+        _game.Click("tabControls");
+        _game.Frame();
+        GameSettings settings = SettingsStore.Current.Settings;
+
+        _game.Click("moreCameraSensitivity");
+        _game.Click("setInvertCameraY");
+        _game.Frame();
+        Assert.Equal((1.25f, true, false), (settings.CameraSensitivity, settings.InvertCameraY, settings.InvertCameraX));
+        Assert.Equal("125%", _game.Find<Text>("valueCameraSensitivity").Content);
+
+        for (int i = 0; i < 20; i++)
+        {
+            _game.Click("lessCameraSensitivity");
+        }
+
+        _game.Click("setInvertCameraX");
+        _game.Frame();
+        Assert.Equal((GameSettings.MinCameraSensitivity, true), (settings.CameraSensitivity, settings.InvertCameraX));
     }
 
     private void Press(bool pad, Key key, GamepadButton button)

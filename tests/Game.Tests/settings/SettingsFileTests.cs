@@ -19,6 +19,7 @@ public sealed class SettingsFileTests : IDisposable
         {
             Fullscreen = true, WindowWidth = 1600, WindowHeight = 900, VSync = false, FrameCap = 144, Antialiasing = false, Quality = QualityPreset.Low, RenderScale = 0.7f, Shadows = false,
             MasterVolume = 0.3f, EffectsVolume = 0.55f, AmbienceVolume = 0f, MuteWhenUnfocused = false,
+            CameraSensitivity = 1.75f, InvertCameraY = true, InvertCameraX = true,
             OnScreenControls = OnScreenControlsMode.Never, InterstitialAdverts = false, ReduceFlashing = true, UIScale = 1.2f, RadarShapes = true,
         };
         saved.Bindings.RebindKey(saved.Bindings.Find(GameControls.Eat)!, Key.P);
@@ -47,6 +48,9 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("""{"gameplay":{"onScreenControls":"sometimes"}}""", "gameplay.onScreenControls")]
     [InlineData("""{"gameplay":{"onScreenControls":"7"}}""", "gameplay.onScreenControls")]
     [InlineData("""{"gameplay":{"uiScale":3}}""", "gameplay.uiScale")]
+    [InlineData("""{"camera":{"sensitivity":0}}""", "camera.sensitivity")]
+    [InlineData("""{"camera":{"sensitivity":40}}""", "camera.sensitivity")]
+    [InlineData("""{"camera":{"invertY":1}}""", "camera.invertY")]
     [InlineData("""{"controls":{"keyboard":{"eat":"Banana"}}}""", "controls.keyboard.eat")]
     [InlineData("""{"controls":{"keyboard":{"eat":"69"}}}""", "controls.keyboard.eat")]
     [InlineData("""{"controls":{"gamepad":{"eat":12}}}""", "controls.gamepad.eat")]
@@ -92,6 +96,7 @@ public sealed class SettingsFileTests : IDisposable
     private static object Values(GameSettings s) => new
     {
         s.Fullscreen, s.WindowWidth, s.WindowHeight, s.VSync, s.FrameCap, s.Antialiasing, s.MasterVolume, s.EffectsVolume,
-        s.AmbienceVolume, s.MuteWhenUnfocused, s.OnScreenControls, s.InterstitialAdverts, s.ReduceFlashing, s.UIScale, s.RadarShapes,
+        s.AmbienceVolume, s.MuteWhenUnfocused, s.CameraSensitivity, s.InvertCameraY, s.InvertCameraX, s.OnScreenControls, s.InterstitialAdverts,
+        s.ReduceFlashing, s.UIScale, s.RadarShapes,
     };
 }

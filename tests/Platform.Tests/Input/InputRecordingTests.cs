@@ -19,6 +19,7 @@ public sealed class InputRecordingTests
 
         Assert.Equal(recorded, replayed);
         Assert.Contains(events, e => e.Kind == InputEventKind.Pointer);
+        Assert.Contains(events, e => e.Kind == InputEventKind.MouseButton);
         Assert.Contains(events, e => e.Kind == InputEventKind.Axis);
         Assert.Contains(events, e => e.Kind == InputEventKind.FrameTime);
     }
@@ -69,6 +70,16 @@ public sealed class InputRecordingTests
                 PlatformInput.SimulatePointer(new Vector2(200f, 200f), true);
                 PlatformInput.SimulatePointer(new Vector2(200f, 200f), false);
                 break;
+            case 15:
+                PlatformInput.SimulatePointer(new Vector2(600f, 300f), false);
+                PlatformInput.SimulateMouseButton(1, true);
+                break;
+            case 16 or 17:
+                PlatformInput.SimulatePointer(new Vector2(600f + (frame * 9f), 300f - frame), false);
+                break;
+            case 18:
+                PlatformInput.SimulateMouseButton(1, false);
+                break;
             case 20:
                 PlatformInput.SimulateScroll(2f);
                 PlatformInput.SetSimulatedGamepadButton(GamepadButton.South, true);
@@ -82,5 +93,5 @@ public sealed class InputRecordingTests
 
     private static string Reading() =>
         $"W {PlatformInput.GetKey(Key.W)} x {PlatformInput.GetGamepadAxis(GamepadAxis.LeftX)} pad {PlatformInput.GetGamepadButton(GamepadButton.South)} " +
-        $"pointer {PlatformInput.GetMouseButton(0)} at {PlatformInput.MousePosition} wheel {PlatformInput.MouseScrollDelta}";
+        $"pointer {PlatformInput.GetMouseButton(0)} right {PlatformInput.GetMouseButton(1)} at {PlatformInput.MousePosition} moved {PlatformInput.MouseDelta} wheel {PlatformInput.MouseScrollDelta}";
 }

@@ -77,4 +77,49 @@ public sealed class InputTests : IDisposable
         Assert.Equal(1f, PlatformInput.GetGamepadAxis(GamepadAxis.LeftX));
         Assert.Equal(0f, PlatformInput.GetGamepadAxis(GamepadAxis.LeftY));
     }
+
+    [Fact]
+    public void A_right_drag_reads_its_button_and_movement_without_touching_or_switching_device()
+    {
+        InputSystem.Of(_ui.Engine).DeviceOverride = new Resting();
+        PlatformInput.SimulatePointer(new Vector2(300f, 200f), down: false);
+        PlatformInput.SimulateMouseButton(1, down: true);
+        _ui.Step();
+        Assert.True(PlatformInput.GetMouseButtonDown(1));
+
+        // The real mouse rests elsewhere; the simulated drag keeps the pointer while its button is held.
+        _ui.Step();
+        PlatformInput.SimulatePointer(new Vector2(340f, 190f), down: false);
+        _ui.Step();
+        Assert.Equal(new Vector2(40f, -10f), PlatformInput.MouseDelta);
+        _ui.Step();
+        Assert.Equal(Vector2.Zero, PlatformInput.MouseDelta);
+        Assert.True(PlatformInput.GetMouseButton(1));
+        Assert.False(PlatformInput.GetMouseButton(2));
+        Assert.Equal(0, PlatformInput.TouchCount);
+        Assert.Equal(InputDevice.Keyboard, PlatformInput.LastDevice);
+
+        PlatformInput.SimulateMouseButton(1, down: false);
+        _ui.Step();
+        Assert.True(PlatformInput.GetMouseButtonUp(1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => PlatformInput.SimulateMouseButton(0, down: true));
+    }
+
+    /// <summary>A window whose devices nobody touches, the mouse resting at (5, 5).</summary>
+    private sealed class Resting : IInputBackend
+    {
+        public bool IsKeyDown(int keyCode) => false;
+
+        public bool IsPadButtonDown(int button) => false;
+
+        public float PadAxis(int axis) => 0f;
+
+        public bool IsMouseButtonDown(int button) => false;
+
+        public Vector2 PointerPosition() => new(5f, 5f);
+
+        public float ScrollDelta() => 0f;
+
+        public int ReadTouches(Vector2[] positions, int[] ids) => 0;
+    }
 }

@@ -29,7 +29,7 @@ public sealed class StaticBatchesTests : IDisposable
     private List<DrawItem> Frame(params MeshRenderer[] renderers)
     {
         _draws.Clear();
-        List<(MeshRenderer, Mesh, Material)> statics = [.. renderers.Where(r => !r.IsDestroyed && r.IsActiveAndEnabled).Select(r => (r, Triangle, r.SharedMaterial!))];
+        List<(MeshRenderer, Mesh, Material)> statics = [.. renderers.Where(r => !r.IsDestroyed && r.IsActiveAndEnabled).Select(r => (r, r.GetComponent<MeshFilter>()!.Mesh!, r.SharedMaterial!))];
         _batches.Update(statics, _draws);
         return _draws;
     }
@@ -76,6 +76,25 @@ public sealed class StaticBatchesTests : IDisposable
 
         a.GameObject.SetActive(false);
         Assert.Empty(Frame(a, b));
+    }
+
+    [Fact]
+    public void Swapping_a_props_mesh_rebuilds_its_own_cell_only()
+    {
+        // A field of crop patches: cutting one to stubble must not rebuild the whole field.
+        MeshRenderer cut = Prop(new Vector3(1f, 0f, 1f), _bark);
+        MeshRenderer neighbour = Prop(new Vector3(2f, 0f, 2f), _bark);
+        MeshRenderer far = Prop(new Vector3(1f + StaticBatches.CellSize, 0f, 1f), _bark);
+        Frame(cut, neighbour, far);
+        int built = _batches.Rebuilds;
+        var stubble = new Mesh { Vertices = [Vector3.Zero, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY], Triangles = [0, 1, 2, 0, 3, 1] };
+
+        cut.GetComponent<MeshFilter>()!.Mesh = stubble;
+        List<DrawItem> draws = Frame(cut, neighbour, far);
+
+        Assert.Equal(built + 1, _batches.Rebuilds);
+        Assert.Equal(2, draws.Count);
+        Assert.Contains(draws, d => d.Mesh.Triangles.Length == 9 && d.Mesh.Vertices.Contains(new Vector3(1f, 1f, 1f)));
     }
 
     [Fact]

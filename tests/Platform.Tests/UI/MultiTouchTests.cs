@@ -22,7 +22,7 @@ public sealed class MultiTouchTests : IDisposable
 
         public float PadAxis(int axis) => 0f;
 
-        public bool IsPointerDown() => Fingers.Count > 0;
+        public bool IsMouseButtonDown(int button) => button == 0 && Fingers.Count > 0;
 
         public Vector2 PointerPosition() => Fingers.Count > 0 ? Fingers[0].Position : Vector2.Zero;
 
