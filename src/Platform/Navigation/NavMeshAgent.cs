@@ -1,5 +1,4 @@
 using Taiga.Platform.Core;
-using Taiga.Platform.Physics;
 
 namespace Taiga.Platform.Navigation;
 
