@@ -134,7 +134,7 @@ internal static class GameSession
 
         // Play reads the poses shown between physics steps when the window interpolates them, so a
         // replay shows them as its recording did, headless or not.
-        PhysicsWorld physics = engine.GetOrAddSystem(static () => new PhysicsWorld());
+        PhysicsWorld physics = engine.GetOrAddSystem(static _ => new PhysicsWorld());
         if (settings.Replay is not null)
         {
             physics.Interpolation = settings.Replay.Interpolated;

@@ -51,6 +51,20 @@ public static class BearModel
         new(ProceduralClips.Head, PoseChannel.RotateX, CurveShape.Hold, 18f),
         new(ProceduralClips.Tail, PoseChannel.RotateX, CurveShape.Sine, 4f, 1f, 0f, -20f));
 
+    /// <summary>The state a bear plays as it touches down from flight, before it walks or idles.</summary>
+    public const string LandingState = "Landing";
+
+    // Touching down the knees give: the body dips and comes up again as the legs splay and gather.
+    private static readonly AnimationClip Touchdown = new("bearTouchdown", 0.4f, WrapMode.Once,
+        new(ProceduralClips.Body, PoseChannel.MoveY, CurveShape.Bump, -0.16f),
+        new(ProceduralClips.Body, PoseChannel.RotateX, CurveShape.Bump, 5f),
+        new(ProceduralClips.LegFrontLeft, PoseChannel.RotateX, CurveShape.Bump, -34f),
+        new(ProceduralClips.LegFrontRight, PoseChannel.RotateX, CurveShape.Bump, -34f),
+        new(ProceduralClips.LegBackLeft, PoseChannel.RotateX, CurveShape.Bump, 34f),
+        new(ProceduralClips.LegBackRight, PoseChannel.RotateX, CurveShape.Bump, 34f),
+        new(ProceduralClips.Head, PoseChannel.RotateX, CurveShape.Bump, 12f, 1f, 0.1f),
+        new(ProceduralClips.Tail, PoseChannel.RotateX, CurveShape.Bump, 20f));
+
     /// <summary>The bear's state machine, shared by every bear: one state per animation state name, entered when the bool of that name turns true.</summary>
     public static AnimatorController Controller { get; } = BuildController();
 
@@ -124,7 +138,7 @@ public static class BearModel
         c.AddState("Soar", Glide);
         c.AddState("Popr", Dive);
         c.AddState("Die", ProceduralClips.Die);
-        c.AddState("Landing", ProceduralClips.Land);
+        c.AddState(LandingState, Touchdown);
         c.AddState("Sleep", ProceduralClips.Sleep, 0.5f);
         c.AddState("AttackFly", ProceduralClips.Attack);
         c.AddAnyStateTransitionsByName();
@@ -134,12 +148,14 @@ public static class BearModel
         c.AddTransition("Attack2", "FlyFast", FlyingParameter);
         c.AddTransition("Idle", "Flap2", FlyingParameter);
         c.AddTransition("FlyFast", "Idle", FlyingParameter, value: false);
+        // The landing press comes in the air: the bear hovers on down and plays its landing on touch-down.
+        c.AddTransition(LandingState, "Flap2", FlyingParameter);
 
         // One-shot actions hand back to a resting state once their clip has played.
         c.AddExitTransition("Attack", "Idle");
         c.AddExitTransition("Attack2", "Idle");
         c.AddExitTransition("Jump", "Idle");
-        c.AddExitTransition("Landing", "Idle");
+        c.AddExitTransition(LandingState, "Idle");
         c.AddExitTransition("AttackFly", "Flap2");
         return c;
     }

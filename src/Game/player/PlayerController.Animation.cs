@@ -14,12 +14,21 @@ public sealed partial class PlayerController
     public bool isJump;
     public float jumpf;
 
+    /// <summary>Seconds the touch-down still holds walking and idling off the model.</summary>
+    public float landingf;
+
     /// <summary>Counts the activity timers down and pulses the parameter of a new state once.</summary>
     public void AnimUpdate()
     {
         float dt = Time.DeltaTime;
         eatf = MathF.Max(eatf - (EatCountdownRate * dt), 0f);
         XPf = MathF.Max(XPf - (EatCountdownRate * dt), 0f);
+
+        if (landingf > 0f)
+        {
+            landingf = MathF.Max(landingf - dt, 0f);
+            animstate = (int)AnimState.Landing;
+        }
 
         attackf -= dt;
         if (attackf <= 0f)
@@ -58,6 +67,13 @@ public sealed partial class PlayerController
             StridonHelper.SetFinitAnimation(animator, ParameterOf((AnimState)animstate), true);
             lastAnimState = animstate;
         }
+    }
+
+    /// <summary>The animal has touched down from flight: its landing plays for the given seconds before it walks or idles.</summary>
+    public void TouchDown(float seconds)
+    {
+        landingf = seconds;
+        animstate = lastAnimState = (int)AnimState.Landing;
     }
 
     // A state without an entry pulses the parameter of its own name.

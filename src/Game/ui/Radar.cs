@@ -86,6 +86,6 @@ public sealed class Radar : GameBehaviour
         }
 
         _refresh = RefreshSeconds;
-        plc!.animals = GameObject.FindGameObjectsWithTag("Animal");
+        plc!.animals = GameObject.FindGameObjectsWithTag("Animal", plc.animals);
     }
 }

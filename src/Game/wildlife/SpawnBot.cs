@@ -134,7 +134,7 @@ public sealed class SpawnBot : GameBehaviour
                 return;
             }
 
-            plc.animals = GameObject.FindGameObjectsWithTag("Animal");
+            plc.animals = GameObject.FindGameObjectsWithTag("Animal", plc.animals);
             if (plc.animals.Length >= max)
             {
                 return;

@@ -1,3 +1,4 @@
+using Taiga.Game.Wildlife;
 using Taiga.Platform.Core;
 using Taiga.Platform.Navigation;
 using Taiga.Platform.Physics;
@@ -14,6 +15,9 @@ public sealed class Car : GameBehaviour
     public const float CruiseSpeed = 8f;
     public const float BrakeSpeed = 4f;
     public const float CivilAcceleration = 40f;
+
+    /// <summary>How far beyond its bumper a car looks for a car or an obstacle in its way (metres).</summary>
+    public const float LookAhead = 4f;
 
     /// <summary>A waypoint this far or farther is never the closest.</summary>
     public const float CloserSearchStart = 9990f;
@@ -49,6 +53,16 @@ public sealed class Car : GameBehaviour
         agent.Enabled = false;
         agent.Enabled = true;
         agent.UpdateRotation = true;
+
+        // The agent keeps the car's own length clear of the cars ahead and steers round what stands on the road.
+        if (GetComponent<BoxCollider>() is { } body)
+        {
+            agent.Radius = body.Size.Z / 2f;
+            agent.Width = body.Size.X;
+        }
+
+        agent.LookAhead = LookAhead;
+        agent.ObstacleMask = CreatureMotion.ObstacleMask;
         if (agent.AreaMask == 0)
         {
             Destroy(GameObject);

@@ -18,7 +18,7 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
     public bool HasDevice => _device is { IsReady: true };
 
     /// <summary>The current engine's audio system, added on first use.</summary>
-    public static AudioSystem Ensure() => Engine.Current.GetOrAddSystem(static () => new AudioSystem());
+    public static AudioSystem Ensure() => Engine.Current.GetOrAddSystem(static _ => new AudioSystem());
 
     void IEngineSystem.BeginFrame()
     {

@@ -117,7 +117,8 @@ public sealed class Engine : IDisposable
         return null;
     }
 
-    public T GetOrAddSystem<T>(Func<T> create)
+    /// <summary>The engine's system of that type, made by create (given this engine) on first use; a static lambda keeps the call free of allocation.</summary>
+    public T GetOrAddSystem<T>(Func<Engine, T> create)
         where T : class, IEngineSystem
     {
         T? existing = GetSystem<T>();
@@ -126,7 +127,7 @@ public sealed class Engine : IDisposable
             return existing;
         }
 
-        T created = create();
+        T created = create(this);
         _systems.Add(created);
         return created;
     }
@@ -242,7 +243,7 @@ public sealed class Engine : IDisposable
 
     internal GameObject? FindWithTag(string tag) => _objects.FindWithTag(tag);
 
-    internal GameObject[] FindAllWithTag(string tag) => _objects.FindAllWithTag(tag);
+    internal GameObject[] FindAllWithTag(string tag, GameObject[]? reuse) => _objects.FindAllWithTag(tag, reuse);
 
     internal T? FindObjectOfType<T>(bool includeInactive)
         where T : Component => _objects.FindObjectOfType<T>(includeInactive);

@@ -224,5 +224,8 @@ public sealed class GameObject : EngineObject
 
     public static GameObject? FindGameObjectWithTag(string tag) => Engine.Current.FindWithTag(tag);
 
-    public static GameObject[] FindGameObjectsWithTag(string tag) => Engine.Current.FindAllWithTag(tag);
+    public static GameObject[] FindGameObjectsWithTag(string tag) => Engine.Current.FindAllWithTag(tag, reuse: null);
+
+    /// <summary>As above, filling reuse in place when it has the length the answer needs, so a list refreshed while nothing spawns allocates nothing.</summary>
+    public static GameObject[] FindGameObjectsWithTag(string tag, GameObject[] reuse) => Engine.Current.FindAllWithTag(tag, reuse);
 }

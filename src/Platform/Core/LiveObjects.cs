@@ -57,7 +57,7 @@ internal sealed class LiveObjects
         return null;
     }
 
-    public GameObject[] FindAllWithTag(string tag)
+    public GameObject[] FindAllWithTag(string tag, GameObject[]? reuse)
     {
         int count = 0;
         foreach (GameObject go in _objects)
@@ -68,8 +68,8 @@ internal sealed class LiveObjects
             }
         }
 
-        // Counted first so that the array is the only allocation.
-        var found = new GameObject[count];
+        // Counted first so that the array is the only allocation, and none when reuse fits.
+        GameObject[] found = reuse?.Length == count ? reuse : new GameObject[count];
         int i = 0;
         foreach (GameObject go in _objects)
         {

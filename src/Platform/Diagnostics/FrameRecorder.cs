@@ -4,7 +4,8 @@ namespace Taiga.Platform.Diagnostics;
 
 /// <summary>
 /// Collects the frames of a run for its summary. The first <see cref="StartupFrames"/> are left
-/// out (loading, shader compiles, first uploads); allocations and collections count from there.
+/// out (loading, shader compiles, first uploads); allocations and collections count from there to
+/// the end of the last frame.
 /// </summary>
 public sealed class FrameRecorder
 {
@@ -18,10 +19,12 @@ public sealed class FrameRecorder
     private readonly SampleSeries _drawCalls = new();
     private readonly SampleSeries _triangles = new();
     private readonly int[] _gcAtStart = new int[3];
+    private readonly int[] _gcAtEnd = new int[3];
     private int _seen;
     private long _startTimestamp;
     private long _lastTimestamp;
     private long _allocatedAtStart;
+    private long _allocatedAtEnd;
 
     /// <param name="drawsFrames">False for headless runs: no draw calls, triangles or present to report.</param>
     public FrameRecorder(bool drawsFrames) => DrawsFrames = drawsFrames;
@@ -51,7 +54,14 @@ public sealed class FrameRecorder
             return;
         }
 
+        // Taken at each frame's end, so what the run does after its last frame (saving, the summary) stays out.
         _lastTimestamp = now;
+        _allocatedAtEnd = GC.GetTotalAllocatedBytes();
+        for (int gen = 0; gen < _gcAtEnd.Length; gen++)
+        {
+            _gcAtEnd[gen] = GC.CollectionCount(gen);
+        }
+
         _frameMs.Add(Ms(sample.FrameSeconds));
         _updateMs.Add(Ms(sample.UpdateSeconds));
         _renderMs.Add(Ms(sample.RenderSeconds));
@@ -66,11 +76,11 @@ public sealed class FrameRecorder
     {
         int frames = Frames;
         double seconds = frames == 0 ? 0 : Stopwatch.GetElapsedTime(_startTimestamp, _lastTimestamp).TotalSeconds;
-        long allocated = frames == 0 ? 0 : GC.GetTotalAllocatedBytes() - _allocatedAtStart;
+        long allocated = frames == 0 ? 0 : _allocatedAtEnd - _allocatedAtStart;
         var gc = new int[3];
         for (int gen = 0; gen < gc.Length; gen++)
         {
-            gc[gen] = frames == 0 ? 0 : GC.CollectionCount(gen) - _gcAtStart[gen];
+            gc[gen] = frames == 0 ? 0 : _gcAtEnd[gen] - _gcAtStart[gen];
         }
 
         using var process = Process.GetCurrentProcess();

@@ -85,11 +85,11 @@ public sealed class WindowHost : IGameHost
         _renderer = renderer;
         _overlay.Visible = options.ShowStats;
         _counts = () => (_engine.Objects.Count, CountCreatures?.Invoke() ?? 0);
-        engine.GetOrAddSystem(static () => new AudioSystem());
+        engine.GetOrAddSystem(static _ => new AudioSystem());
         ImmediateGui.GuiSystem.Install(engine);
 
         // Frames come at the display's rate, physics steps at 50 Hz: bodies show between steps.
-        engine.GetOrAddSystem(static () => new Physics.PhysicsWorld()).Interpolation = true;
+        engine.GetOrAddSystem(static _ => new Physics.PhysicsWorld()).Interpolation = true;
     }
 
     /// <summary>The renderer, for its draw statistics.</summary>

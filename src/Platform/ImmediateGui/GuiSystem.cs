@@ -28,7 +28,7 @@ public sealed class GuiSystem : IEngineSystem
     public static GuiSystem Install(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.GetOrAddSystem(() => new GuiSystem(engine));
+        return engine.GetOrAddSystem(static e => new GuiSystem(e));
     }
 
     internal GuiState State { get; } = new();

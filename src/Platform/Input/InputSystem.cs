@@ -26,7 +26,7 @@ public sealed class InputSystem : IEngineSystem
     public static InputSystem Of(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.GetOrAddSystem(() => new InputSystem(engine));
+        return engine.GetOrAddSystem(static e => new InputSystem(e));
     }
 
     /// <summary>From now on the devices are a recording played back; the window's own input is ignored.</summary>

@@ -5,7 +5,9 @@ namespace Taiga.Platform.Navigation;
 /// <summary>
 /// Moves its object straight towards a destination over the ground height of <see cref="NavMesh"/>:
 /// it accelerates up to <see cref="Speed"/>, brakes to stop at <see cref="StoppingDistance"/> and
-/// turns to face its motion. Distances are measured on the ground plane (x, z).
+/// turns to face its motion. On the way it steers round solid obstacles on <see cref="ObstacleMask"/>
+/// (the walkers' <see cref="Steering"/> step) and brakes behind another agent in its way rather than
+/// drive through it. Distances are measured on the ground plane (x, z).
 /// </summary>
 public sealed class NavMeshAgent : Behaviour
 {
@@ -33,8 +35,24 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>Slows down ahead of the destination instead of overshooting it.</summary>
     public bool AutoBraking { get; set; } = true;
 
+    /// <summary>How far the agent reaches ahead and behind its centre (half its length for a car): the agent behind keeps that far off.</summary>
+    public float Radius { get; set; } = 0.5f;
+
+    /// <summary>The agent's breadth: obstacles and other agents within half of it either side of its way are in its way.</summary>
+    public float Width { get; set; } = 1f;
+
+    /// <summary>How far beyond its reach the agent looks for obstacles and other agents (metres).</summary>
+    public float LookAhead { get; set; } = 1.5f;
+
+    /// <summary>Layers of the solid obstacles steered round; 0 steers round none (other agents are still kept clear of).</summary>
+    public int ObstacleMask { get; set; }
+
+    /// <summary>Height above the origin at which obstacles are looked for.</summary>
+    public float ObstacleHeight { get; set; } = 0.5f;
+
     private Vector3 _destination;
     private Vector3 _velocity;
+    private AgentCrowd? _crowd;
 
     /// <summary>Where the agent is heading; setting it is the same as <see cref="SetDestination"/>.</summary>
     public Vector3 Destination
@@ -86,12 +104,19 @@ public sealed class NavMeshAgent : Behaviour
         HasPath = false;
     }
 
-    protected internal override void OnEnable() => _velocity = Vector3.Zero;
+    protected internal override void OnEnable()
+    {
+        _velocity = Vector3.Zero;
+        _crowd = Engine.Current.SceneServices.GetOrAdd<AgentCrowd>();
+        _crowd.Add(this);
+    }
 
     protected internal override void OnDisable()
     {
         HasPath = false;
         _velocity = Vector3.Zero;
+        _crowd?.Remove(this);
+        _crowd = null;
     }
 
     protected internal override void Update() => Step(Time.DeltaTime);
@@ -109,25 +134,35 @@ public sealed class NavMeshAgent : Behaviour
         float distance = toTarget.Length();
         bool moving = HasPath && !IsStopped && distance > StoppingDistance && distance > 1e-4f;
         Vector3 wanted = Vector3.Zero;
+        Vector3 way = Vector3.Zero;
+        float room = 0f;
         if (moving)
         {
-            float topSpeed = Speed;
-            if (AutoBraking)
+            way = toTarget / distance;
+            if (ObstacleMask != 0)
             {
-                // The fastest speed from which braking still stops at the stopping distance.
-                topSpeed = MathF.Min(topSpeed, MathF.Sqrt(2f * Acceleration * (distance - StoppingDistance)));
+                way = Steering.AroundObstacles(Transform, way, Radius + LookAhead, ObstacleMask, height: ObstacleHeight, halfWidth: Width / 2f);
             }
 
-            wanted = toTarget / distance * topSpeed;
+            // The stopping point, or the back of another agent in the way if that comes first.
+            room = MathF.Min(distance - StoppingDistance, _crowd?.RoomAhead(this, position, way, LookAhead) ?? float.PositiveInfinity);
+            float topSpeed = Speed;
+            if (AutoBraking || room < distance - StoppingDistance)
+            {
+                // The fastest speed from which braking still stops in the room left.
+                topSpeed = MathF.Min(topSpeed, MathF.Sqrt(2f * Acceleration * room));
+            }
+
+            wanted = way * topSpeed;
         }
 
         _velocity = Vector3.MoveTowards(_velocity, wanted, Acceleration * deltaSeconds);
         Vector3 step = _velocity * deltaSeconds;
-        float toStop = distance - StoppingDistance;
-        if (moving && step.LengthSquared() >= toStop * toStop)
+        float forward = Vector3.Dot(step, way);
+        if (moving && forward > room)
         {
-            // Never run past the stopping point in one step.
-            step = toTarget * (toStop / distance);
+            // Never run past the stopping point, nor into the agent ahead, in one step.
+            step -= way * (forward - room);
             _velocity = Vector3.Zero;
         }
 

@@ -18,9 +18,10 @@ public static class Steering
     /// <paramref name="way"/> (made horizontal): the way itself when nothing solid on
     /// <paramref name="layerMask"/> stands within <paramref name="lookAhead"/>, else the nearest clear
     /// turn; the way itself when every turn is blocked. Whatever belongs to <paramref name="goal"/>'s
-    /// object tree is walked up to, not round.
+    /// object tree is walked up to, not round. A walker with a <paramref name="halfWidth"/> also keeps
+    /// its flanks clear (two more rays, one along each side).
     /// </summary>
-    public static Vector3 AroundObstacles(Transform walker, Vector3 way, float lookAhead, int layerMask, Transform? goal = null, float height = 0.5f)
+    public static Vector3 AroundObstacles(Transform walker, Vector3 way, float lookAhead, int layerMask, Transform? goal = null, float height = 0.5f, float halfWidth = 0f)
     {
         ArgumentNullException.ThrowIfNull(walker);
         var flat = new Vector3(way.X, 0f, way.Z);
@@ -33,7 +34,7 @@ public static class Steering
         Vector3 eye = walker.Position + new Vector3(0f, height, 0f);
         RigidBody? self = walker.GameObject.GetComponent<Rigidbody>()?.Link?.Body;
         Transform? goalRoot = goal?.Root;
-        if (Clear(eye, flat, lookAhead, layerMask, self, goalRoot))
+        if (Clear(eye, flat, lookAhead, layerMask, self, goalRoot, halfWidth))
         {
             return flat;
         }
@@ -43,7 +44,7 @@ public static class Steering
             foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
             {
                 Vector3 dir = Vector3.Transform(flat, Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * turn * MathF.PI / 180f));
-                if (Clear(eye, dir, lookAhead, layerMask, self, goalRoot))
+                if (Clear(eye, dir, lookAhead, layerMask, self, goalRoot, halfWidth))
                 {
                     return dir;
                 }
@@ -51,6 +52,22 @@ public static class Steering
         }
 
         return flat;
+    }
+
+    private static bool Clear(Vector3 eye, Vector3 dir, float lookAhead, int layerMask, RigidBody? self, Transform? goalRoot, float halfWidth)
+    {
+        if (!Clear(eye, dir, lookAhead, layerMask, self, goalRoot))
+        {
+            return false;
+        }
+
+        if (halfWidth <= 0f)
+        {
+            return true;
+        }
+
+        var side = new Vector3(dir.Z, 0f, -dir.X) * halfWidth;
+        return Clear(eye + side, dir, lookAhead, layerMask, self, goalRoot) && Clear(eye - side, dir, lookAhead, layerMask, self, goalRoot);
     }
 
     private static bool Clear(Vector3 eye, Vector3 dir, float lookAhead, int layerMask, RigidBody? self, Transform? goalRoot) =>

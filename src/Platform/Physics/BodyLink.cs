@@ -234,16 +234,20 @@ internal sealed class BodyLink
         }
     }
 
+    public bool GroundWithin(float maxDrop, int layerMask, float lift, out RaycastHit hit)
+    {
+        Vector3 start = Rigidbody.Transform.Position + (Vector3.UnitY * lift);
+        return _world.Raycast(start, -Vector3.UnitY, out hit, lift + maxDrop, layerMask, QueryTriggerInteraction.Ignore, Body);
+    }
+
     public bool SnapToGround(float maxDrop, int layerMask, float lift)
     {
-        Vector3 origin = Rigidbody.Transform.Position;
-        Vector3 start = origin + (Vector3.UnitY * lift);
-        if (!_world.Raycast(start, -Vector3.UnitY, out RaycastHit hit, lift + maxDrop, layerMask, QueryTriggerInteraction.Ignore, Body))
+        if (!GroundWithin(maxDrop, layerMask, lift, out RaycastHit hit))
         {
             return false;
         }
 
-        Rigidbody.Transform.Position = origin with { Y = hit.Point.Y };
+        Rigidbody.Transform.Position = Rigidbody.Transform.Position with { Y = hit.Point.Y };
         Vector3 v = Velocity;
         if (v.Y < 0f)
         {

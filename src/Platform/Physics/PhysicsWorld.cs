@@ -38,7 +38,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     }
 
     /// <summary>The current engine's world, created on first use.</summary>
-    public static PhysicsWorld Current => Engine.Current.GetOrAddSystem(static () => new PhysicsWorld());
+    public static PhysicsWorld Current => Engine.Current.GetOrAddSystem(static _ => new PhysicsWorld());
 
     public Vector3 Gravity
     {

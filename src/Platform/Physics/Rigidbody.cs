@@ -194,4 +194,8 @@ public sealed class Rigidbody : Component
     /// </summary>
     public bool SnapToGround(float maxDrop, int layerMask = Physics.DefaultRaycastLayers, float lift = 0.5f) =>
         Link?.SnapToGround(maxDrop, layerMask, lift) ?? false;
+
+    /// <summary>Whether solid ground (the body's own colliders aside) lies within <paramref name="maxDrop"/> below the body's origin.</summary>
+    public bool GroundWithin(float maxDrop, int layerMask = Physics.DefaultRaycastLayers, float lift = 0.5f) =>
+        Link?.GroundWithin(maxDrop, layerMask, lift, out _) ?? false;
 }

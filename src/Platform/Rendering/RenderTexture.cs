@@ -42,7 +42,7 @@ public sealed class RenderTexture
     {
         ArgumentNullException.ThrowIfNull(source);
         CopiedFrom = source;
-        Engine.Current.GetOrAddSystem(() => new TextureCopies()).Queue(this);
+        Engine.Current.GetOrAddSystem(static _ => new TextureCopies()).Queue(this);
     }
 
     /// <summary>Frees the GPU side; safe to call more than once and headless.</summary>

@@ -102,8 +102,11 @@ public sealed class ControlMap : Behaviour
 
         if (_bindings is not null)
         {
-            foreach (ActionBinding action in _bindings.Actions)
+            // By index: a foreach over the read-only list would box its enumerator every frame.
+            IReadOnlyList<ActionBinding> actions = _bindings.Actions;
+            for (int i = 0; i < actions.Count; i++)
             {
+                ActionBinding action = actions[i];
                 if (IsAxis(action.Operation))
                 {
                     continue;

@@ -23,13 +23,13 @@ public sealed class UISystem : IEngineSystem, IDisposable
     }
 
     /// <summary>The running engine's UI system, added on first use.</summary>
-    public static UISystem Current => Engine.Current.GetOrAddSystem(static () => new UISystem(Engine.Current));
+    public static UISystem Current => Engine.Current.GetOrAddSystem(static e => new UISystem(e));
 
     /// <summary>Adds the UI system to an engine now, so that input runs from the first frame.</summary>
     public static UISystem Install(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.GetOrAddSystem(() => new UISystem(engine));
+        return engine.GetOrAddSystem(static e => new UISystem(e));
     }
 
     internal InputState Input => _input.State;

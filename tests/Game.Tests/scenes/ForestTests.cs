@@ -1,3 +1,4 @@
+using Taiga.Game.Content;
 using Taiga.Game.Player;
 using Taiga.Game.Scenes;
 using Taiga.Game.World;
@@ -235,5 +236,35 @@ public sealed class ForestTests : IDisposable
         _game.Run(3f);
         Assert.True(Animal.isGround);
         Assert.True(legs.All(l => LegSwing(l) < 15f), "landed, " + Pose());
+    }
+
+    [Fact]
+    public void Touching_down_from_flight_the_bear_plays_its_landing_and_only_then_runs_on()
+    {
+        Transform torso = FindDeep(Body, "Body")!;
+        float standing = torso.LocalPosition.Y;
+        Body.Position = GameTerrain.OnGround(0f, 0f) + new Vector3(0f, 0.7f, 0f);
+        Animal.Fly();
+        _game.Run(0.5f);
+
+        // The landing press comes in the air with the joystick held forward.
+        Input.SetSimulatedKey(Key.W, true);
+        Animal.Ground();
+        int frames = 0;
+        for (; Body.Position.Y - GameTerrain.Height(Body.Position.X, Body.Position.Z) > 0.05f && frames < 180; frames++)
+        {
+            _game.Frame();
+        }
+
+        Assert.True(frames < 180, "the bear never came down");
+        _game.Frames(2);
+        Assert.Equal(BearModel.LandingState, Animal.animator!.CurrentStateName);
+
+        // The knees give and the body dips, for a moment, before the run takes over.
+        _game.Run(0.15f);
+        Assert.Equal(BearModel.LandingState, Animal.animator.CurrentStateName);
+        Assert.True(torso.LocalPosition.Y < standing - 0.08f, "the body does not dip on touch-down");
+        _game.Run(0.6f);
+        Assert.Equal("Run", Animal.animator.CurrentStateName);
     }
 }

@@ -191,4 +191,29 @@ public sealed class TrafficTests : IDisposable
         alone.CloserWP();
         Assert.Null(alone.current_wp);
     }
+
+    [Theory]
+    [InlineData(BotType.Criminal)]   // a car standing on the road, never given a destination
+    [InlineData(BotType.Civil)]      // a car ahead that comes to rest at the road's dead end
+    public void A_car_behind_another_on_one_road_brakes_behind_it_and_never_drives_through_it(BotType ahead)
+    {
+        WP start = Waypoint("Start", Vector3.Zero);
+        WP end = Waypoint("End", new Vector3(0f, 0f, 40f));
+        start.next_wps.Add(end.Transform);
+        Car front = Car(new Vector3(0f, 0f, ahead == BotType.Criminal ? 20f : 10f), start.Transform, ahead);
+        Car rear = Car(Vector3.Zero, start.Transform);
+        float carLength = rear.GetComponent<BoxCollider>()!.Size.Z;
+
+        float closest = float.PositiveInfinity;
+        for (int i = 0; i < 8 * 60; i++)
+        {
+            _game.Frame();
+            closest = MathF.Min(closest, front.Transform.Position.Z - rear.Transform.Position.Z);
+        }
+
+        Assert.True(closest > carLength - 0.05f, $"the rear car came within {closest:0.00} m of the front one's centre");
+        Assert.InRange(front.Transform.Position.Z - rear.Transform.Position.Z, carLength, carLength + Taiga.Game.World.Car.LookAhead);
+        Assert.Equal(Taiga.Game.World.Car.CruiseSpeed, rear.agent!.Speed);
+        Assert.Same(end.Transform, rear.current_wp);
+    }
 }

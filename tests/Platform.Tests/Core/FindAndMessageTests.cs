@@ -36,6 +36,26 @@ public sealed class FindAndMessageTests : IDisposable
         Assert.NotNull(hud.Transform.Find("Panel"));
     }
 
+    [Fact]
+    public void A_reused_tag_list_is_refilled_in_place_only_while_its_length_fits()
+    {
+        var first = new GameObject("First") { Tag = "Animal" };
+        var second = new GameObject("Second") { Tag = "Animal" };
+        GameObject[] list = GameObject.FindGameObjectsWithTag("Animal");
+
+        // Same count, different objects: the old array holds the new answer.
+        _engine.DestroyImmediate(first);
+        var third = new GameObject("Third") { Tag = "Animal" };
+        Assert.Same(list, GameObject.FindGameObjectsWithTag("Animal", list));
+        Assert.Equal([second, third], list);
+
+        var fourth = new GameObject("Fourth") { Tag = "Animal" };
+        GameObject[] grown = GameObject.FindGameObjectsWithTag("Animal", list);
+        Assert.NotSame(list, grown);
+        Assert.Equal([second, third, fourth], grown);
+        Assert.Equal([second, third], list);
+    }
+
     [Theory]
     [InlineData("Bear/Body/Head", "Head")]
     [InlineData("Body/Head", null)] // a path starts at a root

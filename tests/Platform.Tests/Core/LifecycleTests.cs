@@ -333,7 +333,7 @@ public sealed class LifecycleTests : IDisposable
         {
             if (now == pass)
             {
-                Engine.Current.GetOrAddSystem(() => added);
+                Engine.Current.GetOrAddSystem(_ => added);
             }
         }
     }
