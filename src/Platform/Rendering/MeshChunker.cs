@@ -3,7 +3,7 @@ namespace Taiga.Platform.Rendering;
 /// <summary>
 /// Splits a triangle list into chunks of at most <see cref="MaxVertices"/> vertices each (16-bit
 /// indices); a mesh wider than a tile (terrain) first splits into square ground tiles, so that its
-/// pieces can be culled apart, each tile wide enough to hold a few hundred triangles.
+/// pieces can be culled apart, each tile wide enough to hold over a hundred triangles.
 /// </summary>
 internal static class MeshChunker
 {

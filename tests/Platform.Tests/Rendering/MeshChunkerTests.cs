@@ -45,7 +45,7 @@ public sealed class MeshChunkerTests
 
     [Theory]
     [InlineData(2f, 50, 32f, 16)] // the walkable ground's density: tiles of the given size
-    [InlineData(20f, 42, 226.3f, 16)] // far hills: tiles widen to hold a few hundred triangles each
+    [InlineData(20f, 42, 226.3f, 16)] // far hills: tiles widen to hold 128 triangles each on average
     public void A_wide_mesh_splits_into_ground_tiles_that_keep_every_triangle_once(float cell, int cells, float tile, int expected)
     {
         // A flat grid of one triangle per cell, unshared corners like the terrain.
