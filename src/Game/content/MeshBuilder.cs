@@ -24,12 +24,15 @@ public sealed class MeshBuilder
 
     public bool IsEmpty => _vertices.Count == 0;
 
-    /// <summary>A box of the given full size, optionally rotated about its centre.</summary>
-    public MeshBuilder Box(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null) =>
-        TaperedBox(center, new Vector2(size.X, size.Z), new Vector2(size.X, size.Z), size.Y, color, rotation);
+    /// <summary>
+    /// A box of the given full size, optionally rotated about its centre; <paramref name="openBottom"/>
+    /// leaves out the underside of one that stands on the ground or inside another part, never seen.
+    /// </summary>
+    public MeshBuilder Box(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null, bool openBottom = false) =>
+        TaperedBox(center, new Vector2(size.X, size.Z), new Vector2(size.X, size.Z), size.Y, color, rotation, openBottom);
 
     /// <summary>A box whose bottom (x, z) and top (x, z) sizes differ: a trunk, a muzzle, a roof.</summary>
-    public MeshBuilder TaperedBox(Vector3 center, Vector2 bottom, Vector2 top, float height, Color color, Quaternion? rotation = null)
+    public MeshBuilder TaperedBox(Vector3 center, Vector2 bottom, Vector2 top, float height, Color color, Quaternion? rotation = null, bool openBottom = false)
     {
         Quaternion r = rotation ?? Quaternion.Identity;
         float h = height / 2f;
@@ -45,7 +48,11 @@ public sealed class MeshBuilder
             c[i] = center + Vector3.Transform(c[i], r);
         }
 
-        Quad(center, c[0], c[1], c[2], c[3], color);
+        if (!openBottom)
+        {
+            Quad(center, c[0], c[1], c[2], c[3], color);
+        }
+
         Quad(center, c[4], c[5], c[6], c[7], color);
         Quad(center, c[0], c[1], c[5], c[4], color);
         Quad(center, c[1], c[2], c[6], c[5], color);

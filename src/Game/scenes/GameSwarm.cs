@@ -80,6 +80,7 @@ public static class GameSwarm
             .Sphere(new Vector3(0f, 0.92f, 0.3f), new Vector3(0.08f, 0.06f, 0.05f), Hole, rings: 2, segments: 6)
             .ToMesh("BeeHive");
         hive.AddComponent<MeshRenderer>().SharedMaterial = ModelBuilder.VertexColorMaterial;
+        MeshRenderer.MarkStatic(hive);
         hive.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 1.5f, 0.8f);
         hive.GetComponent<BoxCollider>()!.Center = new Vector3(0f, 0.75f, 0f);
 

@@ -135,7 +135,8 @@ public static class GameVillage
     {
         cursor.Position = GameTerrain.OnGround(spot.X, spot.Z);
         cursor.Rotation = Quaternion.Euler(0f, yaw, 0f);
-        registry.Place(piece, cursor);
+        // The village never moves: its pieces join the static batches.
+        MeshRenderer.MarkStatic(registry.Place(piece, cursor));
     }
 
     /// <summary>Villagers come at spawners among the houses, small game and berries at those in the fields outside the fence.</summary>

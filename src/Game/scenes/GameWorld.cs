@@ -50,6 +50,7 @@ public static class GameWorld
         lake.Transform.Position = GameTerrain.LakeCentre with { Y = GameTerrain.WaterLevel };
         lake.AddComponent<MeshFilter>().Mesh = new MeshBuilder().Cylinder(Vector3.Zero, GameTerrain.LakeRadius + 2f, 0.05f, 40, Water).ToMesh("Water");
         lake.AddComponent<MeshRenderer>().SharedMaterial = ModelBuilder.VertexColorMaterial;
+        MeshRenderer.MarkStatic(lake);
 
         // A walking bear that wades in is lifted into flight and held at the surface; the volume
         // covers the whole water and starts just under its surface, below every dry shore.

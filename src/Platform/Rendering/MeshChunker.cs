@@ -3,7 +3,7 @@ namespace Taiga.Platform.Rendering;
 /// <summary>
 /// Splits a triangle list into chunks of at most <see cref="MaxVertices"/> vertices each (16-bit
 /// indices); a mesh wider than a tile (terrain) first splits into square ground tiles, so that its
-/// pieces can be culled apart.
+/// pieces can be culled apart, each tile wide enough to hold over a hundred triangles.
 /// </summary>
 internal static class MeshChunker
 {
@@ -11,6 +11,12 @@ internal static class MeshChunker
 
     /// <summary>Side of a ground tile in world units.</summary>
     public const float TileSize = 32f;
+
+    /// <summary>
+    /// Triangles a tile holds at least, on average: a coarse mesh (the far hills) gets wider tiles,
+    /// or it would cost a draw call for every handful of triangles.
+    /// </summary>
+    public const int MinTileTriangles = 128;
 
     /// <summary>The mesh's triangles in tiles by their centres on the ground (x, z), then in index-sized chunks.</summary>
     public static List<MeshChunk> SplitTiled(int[] triangles, Vector3[] vertices, float tileSize = TileSize)
@@ -23,6 +29,12 @@ internal static class MeshChunker
             {
                 (min, max) = (Vector3.Min(min, v), Vector3.Max(max, v));
             }
+        }
+
+        float area = (max.X - min.X) * (max.Z - min.Z);
+        if (area > 0f && triangles.Length > 0)
+        {
+            tileSize = MathF.Max(tileSize, MathF.Sqrt(MinTileTriangles * area / (triangles.Length / 3)));
         }
 
         int columns = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / tileSize));

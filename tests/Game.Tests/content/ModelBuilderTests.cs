@@ -51,16 +51,19 @@ public sealed class ModelBuilderTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_box_has_six_square_sides_facing_the_six_axes()
+    [Theory]
+    [InlineData(false, 12)]
+    [InlineData(true, 10)] // the underside left out, every other side kept
+    public void A_box_has_square_sides_facing_the_axes(bool openBottom, int triangles)
     {
-        Mesh mesh = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Paint).ToMesh("cube");
+        Mesh mesh = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Paint, openBottom: openBottom).ToMesh("cube");
 
-        Assert.Equal(12, mesh.Triangles.Length / 3);
+        Assert.Equal(triangles, mesh.Triangles.Length / 3);
         Vector3[] axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
         foreach (Vector3 axis in axes)
         {
-            Assert.Equal(6, Array.FindAll(mesh.Normals, n => Vector3.Dot(n, axis) > 0.999f).Length);
+            int expected = openBottom && axis == -Vector3.UnitY ? 0 : 6;
+            Assert.Equal(expected, Array.FindAll(mesh.Normals, n => Vector3.Dot(n, axis) > 0.999f).Length);
         }
 
         Assert.Equal((new Vector3(-0.5f), new Vector3(0.5f)), mesh.Bounds);

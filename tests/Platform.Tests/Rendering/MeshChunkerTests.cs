@@ -43,29 +43,31 @@ public sealed class MeshChunkerTests
         Assert.Contains("Triangle 1 uses vertex 9", e.Message);
     }
 
-    [Fact]
-    public void A_wide_mesh_splits_into_ground_tiles_that_keep_every_triangle_once()
+    [Theory]
+    [InlineData(2f, 50, 32f, 16)] // the walkable ground's density: tiles of the given size
+    [InlineData(20f, 42, 226.3f, 16)] // far hills: tiles widen to hold 128 triangles each on average
+    public void A_wide_mesh_splits_into_ground_tiles_that_keep_every_triangle_once(float cell, int cells, float tile, int expected)
     {
-        // A 100 x 100 unit flat grid of 2-unit cells, unshared corners like the terrain.
+        // A flat grid of one triangle per cell, unshared corners like the terrain.
         var vertices = new List<Vector3>();
-        for (int x = 0; x < 50; x++)
+        for (int x = 0; x < cells; x++)
         {
-            for (int z = 0; z < 50; z++)
+            for (int z = 0; z < cells; z++)
             {
-                Vector3 a = new(x * 2f, 0f, z * 2f);
-                vertices.AddRange([a, a + new Vector3(0f, 0f, 2f), a + new Vector3(2f, 0f, 0f)]);
+                Vector3 a = new(x * cell, 0f, z * cell);
+                vertices.AddRange([a, a + new Vector3(0f, 0f, cell), a + new Vector3(cell, 0f, 0f)]);
             }
         }
 
         int[] triangles = [.. Enumerable.Range(0, vertices.Count)];
         List<MeshChunk> chunks = MeshChunker.SplitTiled(triangles, [.. vertices], tileSize: 32f);
 
-        Assert.Equal(16, chunks.Count);
+        Assert.Equal(expected, chunks.Count);
         var seen = new List<int>();
         foreach (MeshChunk chunk in chunks)
         {
             float[] xs = [.. chunk.SourceVertices.Select(v => vertices[v].X)];
-            Assert.True(xs.Max() - xs.Min() <= 32f + 2f, $"a tile spans {xs.Min()}..{xs.Max()}");
+            Assert.True(xs.Max() - xs.Min() <= tile + cell, $"a tile spans {xs.Min()}..{xs.Max()}");
             seen.AddRange(chunk.Indices.Select(i => chunk.SourceVertices[i]));
         }
 
