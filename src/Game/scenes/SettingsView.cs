@@ -77,7 +77,12 @@ public sealed class SettingsView : GameBehaviour
 
     internal void ResetControls() => Changed(() =>
     {
-        SettingsStore.Current.Settings.Bindings.ResetToDefaults();
+        GameSettings settings = SettingsStore.Current.Settings;
+        var defaults = new GameSettings();
+        settings.Bindings.ResetToDefaults();
+        settings.CameraSensitivity = defaults.CameraSensitivity;
+        settings.InvertCameraX = defaults.InvertCameraX;
+        settings.InvertCameraY = defaults.InvertCameraY;
         BindingNote?.Content = "Every control is back to its default.";
     });
 

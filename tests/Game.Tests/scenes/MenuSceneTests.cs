@@ -140,7 +140,7 @@ public sealed class MenuSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_controls_page_steps_the_camera_sensitivity_within_its_range_and_flips_the_inverted_axes()
+    public void The_controls_page_steps_the_camera_sensitivity_within_its_range_flips_the_inverted_axes_and_resets_them()
     {
         Open();
         _game.Click("btnSettings");
@@ -163,6 +163,12 @@ public sealed class MenuSceneTests : IDisposable
         _game.Click("setInvertCameraX");
         _game.Frame();
         Assert.Equal((GameSettings.MinCameraSensitivity, true), (settings.CameraSensitivity, settings.InvertCameraX));
+
+        // Reset to defaults puts the camera back too, not only the bindings.
+        _game.Click("btnResetControls");
+        _game.Frame();
+        Assert.Equal((1f, false, false), (settings.CameraSensitivity, settings.InvertCameraY, settings.InvertCameraX));
+        Assert.Equal("100%", _game.Find<Text>("valueCameraSensitivity").Content);
     }
 
     private void Press(bool pad, Key key, GamepadButton button)
