@@ -290,9 +290,9 @@ public sealed class NamespaceGraph
 
                     break;
                 case HandleKind.MethodSpecification:
-                    var spec = reader.GetMethodSpecification((MethodSpecificationHandle)handle);
-                    Add(spec.Method);
-                    spec.DecodeSignature(this, null);
+                    var generic = reader.GetMethodSpecification((MethodSpecificationHandle)handle);
+                    Add(generic.Method);
+                    generic.DecodeSignature(this, null);
                     break;
             }
         }
