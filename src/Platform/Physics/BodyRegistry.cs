@@ -33,6 +33,9 @@ internal sealed class BodyRegistry
     /// <summary>The terrain colliders in the world.</summary>
     public List<ColliderLink> Terrains => _terrains;
 
+    /// <summary>True when a kinematic body's pose went into its data since the last step and Jitter's tree has yet to see it.</summary>
+    public bool TreeBehind { get; set; }
+
     public void Add(Collider collider)
     {
         if (collider.Link is not null)
@@ -255,12 +258,27 @@ internal sealed class BodyRegistry
         _ => _byShapeId.GetValueOrDefault(shapeId),
     };
 
-    private static void WritePose(BodyLink link)
+    private void WritePose(BodyLink link)
     {
         Transform t = link.Rigidbody.Transform;
         Quaternion rotation = t.Rotation;
-        Place(link.Body, t.Position + link.BodyOffset(rotation), rotation);
-        link.Body.SetActivationState(true);
+        Vector3 position = t.Position + link.BodyOffset(rotation);
+        RigidBody body = link.Body;
+        if (body.MotionType == MotionType.Kinematic && body.IsActive)
+        {
+            // An awake kinematic body's shapes are in the tree's moving set: the broad-phase pass before the
+            // step re-inserts them only once they leave their enlarged boxes, where the setters would every time.
+            body.Data.Position = position.ToJitter();
+            body.Data.Orientation = rotation.ToJitter();
+            body.ClearContactCache();
+            TreeBehind = true;
+        }
+        else
+        {
+            Place(body, position, rotation);
+        }
+
+        body.SetActivationState(true);
         link.Version = HierarchyVersion(t);
     }
 

@@ -30,6 +30,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         _queries = new PhysicsQueries(_world, _registry);
         _contacts = new ContactTracker(_world, _registry);
         _world.BroadPhaseFilter = new SolidPairFilter(_registry, _layers);
+        _world.DynamicTree.Filter = SolidPairFilter.MayTouch;
 
         // Jitter meets its potential pairs in the order of a hash set keyed by HashCode.Combine, which
         // .NET seeds afresh in every process; the regular solver takes contacts in that order, so two
@@ -107,6 +108,12 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         _registry.WriteBodies(deltaSeconds);
         _registry.SyncColliders();
         RunWheels(deltaSeconds);
+        if (_registry.TreeBehind)
+        {
+            // Jitter meets new pairs from its tree before it moves anything: the tree must hold this step's poses.
+            _registry.TreeBehind = false;
+            _world.DynamicTree.Update(multiThread: false, deltaSeconds);
+        }
 
         // One thread: the step benchmark ran slower on Jitter's worker threads at this game's scale.
         _world.Step(deltaSeconds, multiThread: false);
