@@ -33,9 +33,6 @@ internal sealed class BodyRegistry
     /// <summary>The terrain colliders in the world.</summary>
     public List<ColliderLink> Terrains => _terrains;
 
-    /// <summary>True when a kinematic body's pose went into its data since the last step and Jitter's tree has yet to see it.</summary>
-    public bool TreeBehind { get; set; }
-
     public void Add(Collider collider)
     {
         if (collider.Link is not null)
@@ -264,14 +261,17 @@ internal sealed class BodyRegistry
         Quaternion rotation = t.Rotation;
         Vector3 position = t.Position + link.BodyOffset(rotation);
         RigidBody body = link.Body;
-        if (body.MotionType == MotionType.Kinematic && body.IsActive)
+        if (body.MotionType == MotionType.Kinematic && body.IsActive && link.Colliders.TrueForAll(static c => c.Shape is MarginShape))
         {
-            // An awake kinematic body's shapes are in the tree's moving set: the broad-phase pass before the
-            // step re-inserts them only once they leave their enlarged boxes, where the setters would every time.
+            // The setters would re-insert the body in Jitter's tree every time; its shapes go back only once they
+            // leave their margin. An asleep body takes the setters: the tree may have let its pairs go.
             body.Data.Position = position.ToJitter();
             body.Data.Orientation = rotation.ToJitter();
             body.ClearContactCache();
-            TreeBehind = true;
+            foreach (ColliderLink c in link.Colliders)
+            {
+                ((MarginShape)c.Shape!).Follow(_world.DynamicTree);
+            }
         }
         else
         {
@@ -361,9 +361,10 @@ internal sealed class BodyRegistry
         RigidBodyShape core = collider.CreateShape(link.Scale);
         Vector3 offset = link.RelativePosition + Vector3.Transform(link.Center * link.Scale, link.RelativeRotation) - link.CenterOfMass;
         Quaternion turn = link.RelativeRotation * collider.ShapeAxis;
-        RigidBodyShape shape = Near(offset, Vector3.Zero) && Near(turn, Quaternion.Identity)
-            ? core
-            : new TransformedShape(core, offset.ToJitter(), JMatrix.CreateFromQuaternion(turn.ToJitter()));
+        JMatrix turnMatrix = JMatrix.CreateFromQuaternion(turn.ToJitter());
+        RigidBodyShape shape = owner?.Rigidbody.IsKinematic == true
+            ? new MarginShape(core, offset.ToJitter(), turnMatrix)
+            : Near(offset, Vector3.Zero) && Near(turn, Quaternion.Identity) ? core : new TransformedShape(core, offset.ToJitter(), turnMatrix);
 
         RigidBody body;
         if (owner is null)

@@ -108,12 +108,6 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         _registry.WriteBodies(deltaSeconds);
         _registry.SyncColliders();
         RunWheels(deltaSeconds);
-        if (_registry.TreeBehind)
-        {
-            // Jitter meets new pairs from its tree before it moves anything: the tree must hold this step's poses.
-            _registry.TreeBehind = false;
-            _world.DynamicTree.Update(multiThread: false, deltaSeconds);
-        }
 
         // One thread: the step benchmark ran slower on Jitter's worker threads at this game's scale.
         _world.Step(deltaSeconds, multiThread: false);
