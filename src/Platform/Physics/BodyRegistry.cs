@@ -19,6 +19,7 @@ internal sealed class BodyRegistry
     private readonly List<ColliderLink> _colliders = [];
     private readonly Dictionary<ulong, ColliderLink> _byShapeId = [];
     private readonly List<ColliderLink> _terrains = [];
+    private readonly List<ColliderLink> _below = [];
 
     public BodyRegistry(PhysicsWorld physics, World world)
     {
@@ -101,14 +102,18 @@ internal sealed class BodyRegistry
         body.Velocity = rigidbody.InitialVelocity.ToJitter();
         body.AngularVelocity = rigidbody.InitialAngularVelocity.ToJitter();
 
-        // Colliders already in the world under this body move onto it at once.
-        foreach (ColliderLink c in _colliders)
+        // Colliders already in the world under this body move onto it at once, in the order they came into it.
+        _below.Clear();
+        CollectColliders(rigidbody.Transform);
+        if (_below.Count > 1)
         {
-            if (c.Collider.Transform.IsChildOf(rigidbody.Transform))
-            {
-                c.Version = -1;
-                SyncCollider(c);
-            }
+            _below.Sort(static (a, b) => a.Index.CompareTo(b.Index));
+        }
+
+        foreach (ColliderLink c in _below)
+        {
+            c.Version = -1;
+            SyncCollider(c);
         }
 
         return link;
@@ -450,6 +455,24 @@ internal sealed class BodyRegistry
         link.Shape = null;
         link.Body = null;
         link.Owner = null;
+    }
+
+    /// <summary>The registered colliders on a transform and below it (a search of the body's own objects, not of the world).</summary>
+    private void CollectColliders(Transform t)
+    {
+        IReadOnlyList<Component> components = t.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { Link: { } link })
+            {
+                _below.Add(link);
+            }
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            CollectColliders(t.GetChild(i));
+        }
     }
 
     /// <summary>The nearest registered rigid body on the collider's object or above it.</summary>
