@@ -152,8 +152,10 @@ internal sealed class BodyRegistry
                 }
             }
 
-            if (HierarchyVersion(link.Rigidbody.Transform) != link.Version)
+            int version = HierarchyVersion(link.Rigidbody.Transform);
+            if (version != link.Version)
             {
+                KeepOwnCollidersInStep(link, version);
                 WritePose(link);
             }
 
@@ -176,9 +178,7 @@ internal sealed class BodyRegistry
             }
 
             Quaternion rotation = body.Orientation.ToNumerics();
-            Transform t = link.Rigidbody.Transform;
-            t.SetPositionAndRotation(body.Position.ToNumerics() - link.BodyOffset(rotation), rotation);
-            link.Version = HierarchyVersion(t);
+            MoveTransform(link, body.Position.ToNumerics() - link.BodyOffset(rotation), rotation);
         }
     }
 
@@ -211,8 +211,7 @@ internal sealed class BodyRegistry
             }
 
             (Vector3 position, Quaternion rotation) = link.Poses.Between(fraction);
-            t.SetPositionAndRotation(position, rotation);
-            link.Version = HierarchyVersion(t);
+            MoveTransform(link, position, rotation);
             link.Poses.Showing = true;
         }
     }
@@ -236,8 +235,7 @@ internal sealed class BodyRegistry
             if (link.Poses.Showing)
             {
                 link.Poses.Showing = false;
-                t.SetPositionAndRotation(link.Poses.Position, link.Poses.Rotation);
-                link.Version = HierarchyVersion(t);
+                MoveTransform(link, link.Poses.Position, link.Poses.Rotation);
             }
         }
     }
@@ -285,6 +283,47 @@ internal sealed class BodyRegistry
 
         body.SetActivationState(true);
         link.Version = HierarchyVersion(t);
+    }
+
+    /// <summary>
+    /// Physics moves a body's transform: the colliders on it and below it move with it and their shapes
+    /// stay as they are, so their versions take the move in and the next collider sync passes them by.
+    /// </summary>
+    private static void MoveTransform(BodyLink link, Vector3 position, Quaternion rotation)
+    {
+        Transform t = link.Rigidbody.Transform;
+        int before = t.Version;
+        t.SetPositionAndRotation(position, rotation);
+        int moved = unchecked(t.Version - before);
+        foreach (ColliderLink c in link.Colliders)
+        {
+            // A collider behind its transform stays behind by as much.
+            c.Version = unchecked(c.Version + moved);
+        }
+
+        link.Version = HierarchyVersion(t);
+    }
+
+    /// <summary>
+    /// Code moved a body: a collider on the body's own object that was in step with it stays so, as its
+    /// shape sits where it did on the body, unless the move changed its scale.
+    /// </summary>
+    private static void KeepOwnCollidersInStep(BodyLink link, int version)
+    {
+        if (link.Version == -1)
+        {
+            // New, or its centre of mass moved: every collider on it is rebuilt.
+            return;
+        }
+
+        Transform t = link.Rigidbody.Transform;
+        foreach (ColliderLink c in link.Colliders)
+        {
+            if (c.Version == link.Version && c.Collider.Transform == t && c.Scale == t.LossyScale)
+            {
+                c.Version = version;
+            }
+        }
     }
 
     /// <summary>
