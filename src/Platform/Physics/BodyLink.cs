@@ -89,6 +89,12 @@ internal sealed class BodyLink
             {
                 Body.World.DynamicTree.Update(shape);
             }
+
+            if (motion == MotionType.Kinematic && Colliders.Exists(static c => c.Shape is not MarginShape))
+            {
+                // Shapes built for a dynamic body: rebuilt with the tree margin that code moves need.
+                MarkShapesDirty();
+            }
         }
     }
 
