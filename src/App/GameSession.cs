@@ -17,7 +17,7 @@ internal static class GameSession
 {
     public static int Run(RunSettings settings)
     {
-        string saveDir = Path.GetFullPath(settings.SaveDir ?? PrefsStore.DefaultFolder());
+        string saveDir = Path.GetFullPath(settings.SaveDir ?? UserFolders.Save);
         using var signals = new QuitSignals();
         using var sink = new SerilogSink(LogFolder(saveDir), settings.ConsoleLogLevel);
         using var engine = new Engine(settings.Seed);
@@ -68,7 +68,7 @@ internal static class GameSession
     /// <summary>The settings file read (or reset) and put in force; a file that cannot be used warns once and the defaults stand in.</summary>
     private static SettingsStore OpenSettings(Engine engine, RunSettings settings)
     {
-        string path = Path.Combine(Path.GetFullPath(settings.ConfigDir ?? SettingsFile.DefaultFolder()), SettingsFile.FileName);
+        string path = Path.Combine(Path.GetFullPath(settings.ConfigDir ?? UserFolders.Settings), SettingsFile.FileName);
         if (settings.ResetSettings)
         {
             SettingsStore reset = SettingsStore.Install(engine, new GameSettings(), path);
