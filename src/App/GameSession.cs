@@ -1,4 +1,5 @@
 using Taiga.Game.Autoplay;
+using Taiga.Game.Content;
 using Taiga.Game.GameFlow;
 using Taiga.Game.Scenes;
 using Taiga.Game.Settings;
@@ -15,6 +16,9 @@ namespace Taiga.App;
 /// <summary>One run of the game: log, saved game, engine, scenes, host, script; then dump, save and exit code.</summary>
 internal static class GameSession
 {
+    /// <summary>Enough for the taskbar and the title bar, which scale it down; painted in a few milliseconds.</summary>
+    private const int WindowIconSide = 64;
+
     public static int Run(RunSettings settings)
     {
         string saveDir = Path.GetFullPath(settings.SaveDir ?? UserFolders.Save);
@@ -121,7 +125,7 @@ internal static class GameSession
                     VSync: settings.Fps is null && prefs.VSync,
                     Antialiasing: prefs.Antialiasing,
                     Quality: settings.Quality ?? prefs.Quality,
-                    ShowStats: settings.Overlay) { FrameSeconds = recordedSeconds })
+                    ShowStats: settings.Overlay) { FrameSeconds = recordedSeconds, Icon = GameIcon.Paint(WindowIconSide) })
                 {
                     CountCreatures = () => Creatures.Count(engine),
                 };

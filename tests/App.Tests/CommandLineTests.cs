@@ -167,4 +167,16 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("Icon=taiga\n", entry.ReplaceLineEndings("\n"), StringComparison.Ordinal);
         Assert.Contains("Exec=taiga\n", entry.ReplaceLineEndings("\n"), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void The_windows_icon_is_the_one_the_game_paints_at_each_size()
+    {
+        string icon = Path.Combine(_folder, "taiga.ico");
+        (int exitCode, _, string error) = AppProcess.Run("--write-icon", icon);
+
+        Assert.True(exitCode == 0, error);
+        string shipped = Path.Combine(AppContext.BaseDirectory, "packaging", "taiga.ico");
+        Assert.True(File.ReadAllBytes(shipped).AsSpan().SequenceEqual(File.ReadAllBytes(icon)), "src/App/packaging/taiga.ico is out of date: run 'dotnet run --project src/App -- --write-icon src/App/packaging/taiga.ico'.");
+        Assert.Equal([0, 0, 1, 0, 5, 0], File.ReadAllBytes(icon)[..6]); // an icon of five sizes
+    }
 }
