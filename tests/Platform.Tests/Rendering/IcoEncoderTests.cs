@@ -9,6 +9,7 @@ public sealed class IcoEncoderTests
     public void Each_size_is_listed_with_its_side_and_points_at_its_own_png()
     {
         Texture2D[] sizes = [Picture(16, Color.Red), Picture(48, Color.Green), Picture(256, Color.Blue)];
+        byte[] sidesWritten = [16, 48, 0]; // the one-byte field holds 256 as 0
 
         byte[] ico = IcoEncoder.Encode(sizes);
 
@@ -19,8 +20,8 @@ public sealed class IcoEncoderTests
             ReadOnlySpan<byte> entry = ico.AsSpan(6 + (16 * i), 16);
             int length = BinaryPrimitives.ReadInt32LittleEndian(entry[8..]);
             int offset = BinaryPrimitives.ReadInt32LittleEndian(entry[12..]);
-            Assert.Equal(sizes[i].Width % 256, entry[0]);
-            Assert.Equal(sizes[i].Height % 256, entry[1]);
+            Assert.Equal(sidesWritten[i], entry[0]);
+            Assert.Equal(sidesWritten[i], entry[1]);
             Assert.Equal(32, BinaryPrimitives.ReadUInt16LittleEndian(entry[6..]));
             Assert.Equal(end, offset);
             Assert.True(PngEncoder.Encode(sizes[i]).AsSpan().SequenceEqual(ico.AsSpan(offset, length)), $"picture {i} is not its size's PNG");
