@@ -51,7 +51,8 @@ public static class MapHud
         ArgumentNullException.ThrowIfNull(body);
         Transform screen = gm.screenGame!.Transform;
         Transform root = screen.Parent!;
-        GameObject? menu = screen.Find("GameMenu")?.GameObject;
+        Transform corner = HudGroups.In(screen, HudGroups.TopRight);
+        GameObject? menu = corner.Find("GameMenu")?.GameObject;
 
         MapExplorer explorer = body.AddComponent<MapExplorer>();
         explorer.player = body.Transform;
@@ -59,7 +60,7 @@ public static class MapHud
 
         MapView view = BuildPanel(root, gm, explorer, body.Transform, menu);
         GameObject panel = view.GameObject;
-        Button open = Button(screen, ButtonName, "Map", TopRight, new Vector2(-184f, -250f), new Vector2(110f, 48f), () => ShopHud.Open(gm, panel, menu), GameHud.Calm.WithAlpha(0.92f), 24);
+        Button open = Button(corner, ButtonName, "Map", TopRight, new Vector2(-184f, -250f), new Vector2(110f, 48f), () => ShopHud.Open(gm, panel, menu), GameHud.Calm.WithAlpha(0.92f), 24);
         ShopHud.BindToggleKey(root, GameControls.Map, gm, panel, menu, open, () => ShopHud.Open(gm, panel, menu));
         if (root.GameObject.GetComponent<ControlMap>() is { } controls)
         {

@@ -33,19 +33,21 @@ public static class ShopHud
         Transform root = screen.Parent!;
 
         // The skill buttons stay hidden until their skill is bought.
-        shop.btnHeal = HideChild(screen, "btnHeal");
-        shop.btnSwipe = HideChild(screen, "btnSwipe");
+        Transform actions = HudGroups.In(screen, HudGroups.BottomRight);
+        shop.btnHeal = HideChild(actions, "btnHeal");
+        shop.btnSwipe = HideChild(actions, "btnSwipe");
 
-        GameObject? menu = screen.Find("GameMenu")?.GameObject;
+        Transform corner = HudGroups.In(screen, HudGroups.TopRight);
+        GameObject? menu = corner.Find("GameMenu")?.GameObject;
         GameObject panel = BuildPanel(root, gm, shop, menu);
-        Button open = Button(screen, ButtonName, "Shop", TopRight, GameHud.ColumnButtonAt(0), GameHud.ColumnButtonSize, () => Open(gm, panel, menu), GameHud.Gold.WithAlpha(0.92f), 24);
+        Button open = Button(corner, ButtonName, "Shop", TopRight, GameHud.ColumnButtonAt(0), GameHud.ColumnButtonSize, () => Open(gm, panel, menu), GameHud.Gold.WithAlpha(0.92f), 24);
 
         BindToggleKey(root, GameControls.Shop, gm, panel, menu, open, () => Open(gm, panel, menu));
     }
 
-    private static GameObject? HideChild(Transform screen, string name)
+    private static GameObject? HideChild(Transform group, string name)
     {
-        GameObject? child = screen.Find(name)?.GameObject;
+        GameObject? child = group.Find(name)?.GameObject;
         child?.SetActive(false);
         return child;
     }

@@ -35,7 +35,8 @@ public static class SkinsHud
     {
         Transform screen = gm.screenGame!.Transform;
         Transform root = screen.Parent!;
-        GameObject? menu = screen.Find("GameMenu")?.GameObject;
+        Transform corner = HudGroups.In(screen, HudGroups.TopRight);
+        GameObject? menu = corner.Find("GameMenu")?.GameObject;
         Material skin = BearMaterial(gm.PL!);
         Texture2D[] textures = new Texture2D[Patterns.Length];
         Sprite[] sprites = new Sprite[Patterns.Length];
@@ -46,7 +47,7 @@ public static class SkinsHud
         }
 
         GameObject panel = BuildPanel(root, gm, skin, textures, sprites, menu);
-        Button(screen, ButtonName, "Skins", TopRight, GameHud.ColumnButtonAt(2), GameHud.ColumnButtonSize, () => ShopHud.Open(gm, panel, menu), GameHud.FoodOrange.WithAlpha(0.92f), 24);
+        Button(corner, ButtonName, "Skins", TopRight, GameHud.ColumnButtonAt(2), GameHud.ColumnButtonSize, () => ShopHud.Open(gm, panel, menu), GameHud.FoodOrange.WithAlpha(0.92f), 24);
     }
 
     /// <summary>Gives the bear a material of its own and texture coordinates wrapped round its body.</summary>
