@@ -249,7 +249,7 @@ public static class GameHud
 
     private static Image Dialog(Transform root, string name, string title, Vector2 size)
     {
-        Image panel = Panel(root, name, Centre, Vector2.Zero, size, PanelColor, cornerRadius: 24f);
+        Image panel = Window(root, name, size, PanelColor);
         Label(panel.Transform, "Title", title, TopCentre, new Vector2(0f, -20f), new Vector2(size.X - 40f, 60f), 40).RectTransform.Pivot = new Vector2(0.5f, 1f);
         return panel;
     }

@@ -102,6 +102,17 @@ public static class HudWidgets
         return bar;
     }
 
+    /// <summary>The most of the screen's width and height a window takes: at a large interface size it shrinks to fit, with a margin.</summary>
+    public static readonly Vector2 WindowShare = new(0.96f, 0.96f);
+
+    /// <summary>A rounded window centred on its parent (a dimmed screen, the canvas) that never outgrows the screen.</summary>
+    public static Image Window(Transform parent, string name, Vector2 size, Color color)
+    {
+        Image window = Panel(parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, size, color, cornerRadius: 24f);
+        window.RectTransform.MaxShare = WindowShare;
+        return window;
+    }
+
     /// <summary>An image over the whole screen that lets touches through (flashes and fades).</summary>
     public static Image Overlay(Transform parent, string name, Color color)
     {

@@ -82,7 +82,7 @@ public static class MapHud
     {
         Image dim = Overlay(root, PanelName, new Color(0f, 0f, 0f, 0.6f));
         dim.RaycastTarget = true;
-        Image window = Panel(dim.Transform, "Window", Centre, Vector2.Zero, new Vector2(920f, 660f), WindowColor, cornerRadius: 24f);
+        Image window = Window(dim.Transform, "Window", new Vector2(920f, 660f), WindowColor);
         Transform w = window.Transform;
 
         RawImage relief = Rect(w, "Relief", Centre, MapOffset, new Vector2(MapSize, MapSize)).GameObject.AddComponent<RawImage>();

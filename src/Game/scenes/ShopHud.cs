@@ -104,7 +104,7 @@ public static class ShopHud
         // A dim layer over the whole screen catches the taps meant for the HUD behind the shop.
         Image dim = Overlay(root, PanelName, new Color(0f, 0f, 0f, 0.55f));
         dim.RaycastTarget = true;
-        Image panel = Panel(dim.Transform, "Window", Centre, Vector2.Zero, new Vector2(820f, 620f), WindowColor, cornerRadius: 24f);
+        Image panel = Window(dim.Transform, "Window", new Vector2(820f, 620f), WindowColor);
         Transform p = panel.Transform;
         Label(p, "Title", "Upgrades", TopCentre, new Vector2(0f, -18f), new Vector2(500f, 56f), 40).RectTransform.Pivot = new Vector2(0.5f, 1f);
 

@@ -51,7 +51,7 @@ public static class SkillsHud
     {
         Image dim = Overlay(root, PanelName, new Color(0f, 0f, 0f, 0.55f));
         dim.RaycastTarget = true;
-        Image window = Panel(dim.Transform, "Window", Centre, Vector2.Zero, new Vector2(820f, 600f), WindowColor, cornerRadius: 24f);
+        Image window = Window(dim.Transform, "Window", new Vector2(820f, 600f), WindowColor);
         Transform p = window.Transform;
         Label(p, "Title", "Skill points", TopCentre, new Vector2(0f, -18f), new Vector2(500f, 56f), 40).RectTransform.Pivot = new Vector2(0.5f, 1f);
 
