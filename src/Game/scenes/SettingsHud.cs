@@ -110,8 +110,9 @@ public static class SettingsHud
         IReadOnlyList<ActionBinding> actions = S.Bindings.Actions;
         int perColumn = (actions.Count + 1) / 2;
         const float Row = 33f;
-        Label(page, "lblKeyboard", "Keyboard · Gamepad", TopCentre, new Vector2(-145f, 22f), new Vector2(300f, 24f), 16).RectTransform.Pivot = new Vector2(0.5f, 1f);
-        Label(page, "lblKeyboard2", "Keyboard · Gamepad", TopCentre, new Vector2(385f, 22f), new Vector2(300f, 24f), 16).RectTransform.Pivot = new Vector2(0.5f, 1f);
+        // Over the key and pad columns, between the tabs and the first row.
+        Label(page, "lblKeyboard", "Keyboard · Gamepad", TopCentre, new Vector2(-139f, 14f), new Vector2(250f, 18f), 16).RectTransform.Pivot = new Vector2(0.5f, 1f);
+        Label(page, "lblKeyboard2", "Keyboard · Gamepad", TopCentre, new Vector2(391f, 14f), new Vector2(250f, 18f), 16).RectTransform.Pivot = new Vector2(0.5f, 1f);
         for (int i = 0; i < actions.Count; i++)
         {
             ActionBinding action = actions[i];
