@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Taiga.App.Tests;
 
 /// <summary>
-/// The main menu, the level select and every settings page in a real window at the largest
+/// The main menu, the level select, every settings page and the harvester's menu in a real window at the largest
 /// interface size: each fits on the screen, nothing in it overlaps, and nothing shrinks below its
 /// size at 100 % (so the words stay as readable as there).
 /// </summary>
@@ -26,6 +26,8 @@ public sealed class MenuLayoutWindowTests : IDisposable
         24 dump FOLDER/Controls.json
         25 click tabGameplay
         27 dump FOLDER/Gameplay.json
+        28 load 1
+        31 dump FOLDER/harvester.json
         """;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("taiga-menus-").FullName;
@@ -44,13 +46,13 @@ public sealed class MenuLayoutWindowTests : IDisposable
         File.WriteAllText(script, Script.Replace("FOLDER", _folder, StringComparison.Ordinal));
 
         (int exitCode, _, string error) = AppProcess.RunWindowed(
-            "--size", $"{width}x{height}", "--frames", "28", "--exec", script, "--save-dir", _folder, "--config-dir", _folder);
+            "--size", $"{width}x{height}", "--frames", "32", "--exec", script, "--save-dir", _folder, "--config-dir", _folder);
 
         Assert.True(exitCode == 0, error);
         float atFullSize = MathF.Min(width / 1280f, height / 720f);
         foreach ((string moment, string screen, string panel, float panelHeight) in (ReadOnlySpan<(string, string, string, float)>)
             [("menu", Column, "modes", 450f), ("levels", Column, "lvls", 420f), ("Graphics", Settings, "Title", 56f), ("Audio", Settings, "Title", 56f),
-             ("Controls", Settings, "Title", 56f), ("Gameplay", Settings, "Title", 56f)])
+             ("Controls", Settings, "Title", 56f), ("Gameplay", Settings, "Title", 56f), ("harvester", Column, "levels", 380f)])
         {
             string dump = Path.Combine(_folder, moment + ".json");
             ScreenLayout layout = ScreenLayout.Read(dump, screen, width, height);
