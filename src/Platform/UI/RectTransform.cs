@@ -41,6 +41,13 @@ public sealed class RectTransform : Component
         SizeDelta = size;
     }
 
+    /// <summary>Moves the pivot (0..1 each way) and leaves the rectangle where it was: a local scale then works about the new point.</summary>
+    public void MovePivot(Vector2 pivot)
+    {
+        AnchoredPosition += (pivot - Pivot) * SizeDelta;
+        Pivot = pivot;
+    }
+
     /// <summary>Fills the parent, inset by the margin (reference pixels) on every side.</summary>
     public void Stretch(float margin = 0f)
     {

@@ -103,6 +103,20 @@ public sealed class CanvasLayoutTests : IDisposable
     }
 
     [Fact]
+    public void Moving_the_pivot_keeps_the_rect_and_scales_about_the_new_point()
+    {
+        Canvas canvas = UiFixture.NewCanvas();
+        RectTransform rt = UiFixture.NewRect(canvas, "Button", new Vector2(1f, 0f), new Vector2(-20f, 10f), new Vector2(100f, 60f));
+        Rect before = rt.GetScreenRect();
+
+        rt.MovePivot(new Vector2(0.5f, 0.5f));
+        Assert.Equal(before, rt.GetScreenRect());
+
+        rt.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        Assert.Equal(new Rect(before.X + 25f, before.Y + 15f, 50f, 30f), rt.GetScreenRect());
+    }
+
+    [Fact]
     public void An_object_without_a_rect_passes_its_parents_rect_to_its_children()
     {
         Canvas canvas = UiFixture.NewCanvas();
