@@ -4,8 +4,8 @@ namespace Taiga.App.Tests;
 
 /// <summary>
 /// The game HUD in a real window at 16:9, 16:10, 21:9 and 4:3, with the touch controls and with
-/// key caps: every control that can show at once shows, on the ground and then in flight, and no
-/// two widgets may overlap nor any leave the screen.
+/// key caps, at every interface size the settings allow: every control that can show at once shows,
+/// on the ground and then in flight, and no two widgets may overlap nor any leave the screen.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class HudLayoutWindowTests : IDisposable
@@ -80,6 +80,15 @@ public sealed class HudLayoutWindowTests : IDisposable
             Assert.Contains("btnAttack", layout.Names);
             string[] faults = [.. layout.Overlaps(), .. layout.OffScreen()];
             Assert.True(faults.Length == 0, $"{moment}, {width}x{height}, on-screen controls {onScreenControls}, interface {uiScale:P0}:\n" + string.Join('\n', faults));
+
+            // The setting shows everywhere: below 100 % all is as small as asked, above it even the
+            // most crowded corner (the pause button's) grows by some per cent.
+            float grown = uiScale <= 1f ? uiScale : 1.05f;
+            float fit = MathF.Min(width / 1280f, height / 720f);
+            foreach ((string widget, float referenceWidth) in (ReadOnlySpan<(string, float)>)[("barHealth", 250f), ("GameMenu", 60f)])
+            {
+                Assert.True(layout.WidthOf(widget) >= (referenceWidth * fit * grown) - 0.5f, $"{moment}, {width}x{height}, interface {uiScale:P0}: {widget} is {layout.WidthOf(widget):0} pixels wide");
+            }
         }
     }
 }

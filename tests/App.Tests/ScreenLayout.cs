@@ -55,6 +55,9 @@ internal sealed class ScreenLayout
         return layout;
     }
 
+    /// <summary>The width in pixels of a widget's own rectangle.</summary>
+    public float WidthOf(string name) => _widgets.First(w => w.Name == name).Shapes[0].W;
+
     /// <summary>Every pair of widgets that overlap, with where.</summary>
     public IEnumerable<string> Overlaps()
     {
