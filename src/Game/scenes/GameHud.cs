@@ -39,11 +39,17 @@ public static class GameHud
     /// <summary>The size of the buttons stacked down the right edge under the pause button (shop, skills, skins).</summary>
     internal static readonly Vector2 ColumnButtonSize = new(120f, 56f);
 
+    /// <summary>The small action buttons' size; the attack button is bigger.</summary>
+    internal static readonly Vector2 ActionSize = new(84f, 84f);
+
     /// <summary>
     /// Where the right-edge column's button of a row goes; the gaps leave room for the key cap
     /// badge each one wears on its lower-left corner in keyboard and pad mode.
     /// </summary>
     internal static Vector2 ColumnButtonAt(int row) => new(-24f, -100f - (row * (ColumnButtonSize.Y + 14f)));
+
+    /// <summary>Where a small action button sits in the bottom-right group: columns leftwards from the attack button's, rows upwards.</summary>
+    internal static Vector2 ActionAt(int column, int row) => new(-164f - (column * 100f), 24f + (row * 100f));
 
     public static void Build(GameManager gm, PlayerController animal, FlyTrigger flyTrigger, RayCastPlace[] rays)
     {
@@ -148,12 +154,6 @@ public static class GameHud
         joystick.OnValueChanged.AddListener(gm.SetJoy);
         return joystick;
     }
-
-    /// <summary>Where a small action button sits in the bottom-right group: columns leftwards from the attack button's, rows upwards.</summary>
-    internal static Vector2 ActionAt(int column, int row) => new(-164f - (column * 100f), 24f + (row * 100f));
-
-    /// <summary>The small action buttons' size; the attack button is bigger.</summary>
-    internal static readonly Vector2 ActionSize = new(84f, 84f);
 
     private static void BuildActions(Transform screen, GameManager gm, PlayerController animal, FlyTrigger flyTrigger, RayCastPlace[] rays, ControlMap controls, OnScreenControls device)
     {

@@ -5,9 +5,9 @@ namespace Taiga.Game.Scenes;
 
 /// <summary>
 /// The game HUD's groups: each holds the widgets of one corner or edge, laid out on the 1280x720
-/// canvas, keeps its place, and takes at most its share of the screen. Shares never meet, so when a
-/// large interface size or a narrow screen leaves less room, a group shrinks a little (everything in
-/// it together) instead of running into its neighbour.
+/// canvas, keeps its place, and takes at most its share of the screen. When a large interface size
+/// or a narrow screen leaves less room, a crowded group shrinks a little (everything in it together)
+/// instead of running into its neighbour.
 /// </summary>
 public static class HudGroups
 {
@@ -19,8 +19,9 @@ public static class HudGroups
     public const string BottomRight = "BottomRight";
 
     // Each group's size on the reference canvas and its share of the screen's width and height.
-    // The top row shares the width (left, centre, right); each side shares its height (top, bottom).
-    // The bottom centre sits higher than the bottom corners' lowest row, between their columns.
+    // The top row shares the width (left, centre, right), each side its height (top, bottom). The
+    // bottom centre's share reaches over the bottom right's lowest row only, which holds no more than
+    // the search button there, and its offers start above that row.
     private static readonly (string Name, Vector2 Anchor, Vector2 Size, Vector2 Share)[] Layout =
     [
         (TopLeft, new Vector2(0f, 1f), new Vector2(320f, 270f), new Vector2(0.32f, 0.48f)),
