@@ -26,10 +26,10 @@ public static class HudGroups
     [
         (TopLeft, new Vector2(0f, 1f), new Vector2(320f, 270f), new Vector2(0.32f, 0.48f)),
         (TopCentre, new Vector2(0.5f, 1f), new Vector2(410f, 226f), new Vector2(0.36f, 0.4f)),
-        (TopRight, new Vector2(1f, 1f), new Vector2(296f, 300f), new Vector2(0.3f, 0.46f)),
+        (TopRight, new Vector2(1f, 1f), new Vector2(296f, 300f), new Vector2(0.3f, 0.45f)),
         (BottomLeft, new Vector2(0f, 0f), new Vector2(390f, 320f), new Vector2(0.35f, 0.5f)),
         (BottomCentre, new Vector2(0.5f, 0f), new Vector2(292f, 336f), new Vector2(0.29f, 0.6f)),
-        (BottomRight, new Vector2(1f, 0f), new Vector2(448f, 348f), new Vector2(0.44f, 0.52f)),
+        (BottomRight, new Vector2(1f, 0f), new Vector2(448f, 348f), new Vector2(0.44f, 0.51f)),
     ];
 
     /// <summary>Makes the groups under the HUD's screen object.</summary>
