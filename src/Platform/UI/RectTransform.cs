@@ -41,7 +41,7 @@ public sealed class RectTransform : Component
         SizeDelta = size;
     }
 
-    /// <summary>Moves the pivot (0..1 each way) and leaves the rectangle where it was: a local scale then works about the new point.</summary>
+    /// <summary>Moves the pivot (0..1 each way) of a widget anchored at one point and leaves its rectangle where it was: a local scale then works about the new point.</summary>
     public void MovePivot(Vector2 pivot)
     {
         AnchoredPosition += (pivot - Pivot) * SizeDelta;
