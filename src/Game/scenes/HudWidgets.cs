@@ -10,6 +10,7 @@ public static class HudWidgets
 
     /// <summary>A modal window's face: opaque, so nothing of the HUD beneath shows through it.</summary>
     public static readonly Color WindowColor = new(0.08f, 0.1f, 0.09f, 1f);
+
     /// <summary>The most of the screen's width and height a window takes: at a large interface size it shrinks to fit, with a margin.</summary>
     public static readonly Vector2 WindowShare = new(0.96f, 0.96f);
 
