@@ -14,15 +14,28 @@ internal static class ObjectCloner
     private const BindingFlags DeclaredFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> AuthoredFields = new();
 
-    public static GameObject Clone(GameObject source, Dictionary<object, object> map, Transform? parent, Vector3? position, Quaternion? rotation)
+    /// <summary>Copies the tree of source and returns the copy of original (source itself or one of its components).</summary>
+    public static EngineObject Clone(EngineObject original, GameObject source, Transform? parent, Vector3? position, Quaternion? rotation)
     {
-        // The copy wakes only once it is complete: fields copied, parented and placed.
-        return Engine.Current.WithoutLifecycle(() => Build(source, map, parent, position, rotation));
+        Engine engine = Engine.Current;
+        CloneMap scratch = engine.SpareCloneMaps.TryPop(out CloneMap? spare) ? spare : new CloneMap();
+        try
+        {
+            // The copy wakes only once it is complete: fields copied, parented and placed.
+            engine.WithoutLifecycle(() => Build(source, scratch, parent, position, rotation));
+            return (EngineObject)scratch.Map[original];
+        }
+        finally
+        {
+            scratch.Clear();
+            engine.SpareCloneMaps.Push(scratch);
+        }
     }
 
-    private static GameObject Build(GameObject source, Dictionary<object, object> map, Transform? parent, Vector3? position, Quaternion? rotation)
+    private static GameObject Build(GameObject source, CloneMap scratch, Transform? parent, Vector3? position, Quaternion? rotation)
     {
-        var pairs = new List<(Component Source, Component Copy)>();
+        Dictionary<object, object> map = scratch.Map;
+        List<(Component Source, Component Copy)> pairs = scratch.Pairs;
         GameObject copy = CopyNode(source, map, pairs);
         copy.Name = source.Name + "(Clone)";
         foreach ((Component from, Component to) in pairs)
