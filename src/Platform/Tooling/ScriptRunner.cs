@@ -21,7 +21,7 @@ public sealed class ScriptRunner : IDisposable
     private readonly IReadOnlyList<ScriptCommand> _commands;
     private readonly string _source;
     private readonly Dictionary<string, Action<ScriptCommand>> _verbs;
-    private readonly List<(Component Target, Action Assign)> _kept = [];
+    private readonly List<(Component Target, ScriptCommand Command, Action Assign)> _kept = [];
     private int _next;
 
     public ScriptRunner(Engine engine, IReadOnlyList<ScriptCommand> commands, string source)
@@ -55,11 +55,11 @@ public sealed class ScriptRunner : IDisposable
 
     private void RunFrame(int frame)
     {
-        foreach ((Component target, Action assign) in _kept)
+        foreach ((Component target, ScriptCommand command, Action assign) in _kept)
         {
             if (!target.IsDestroyed)
             {
-                assign();
+                Invoke(command, assign);
             }
         }
 
@@ -106,7 +106,7 @@ public sealed class ScriptRunner : IDisposable
     {
         Action assign = Setter(c);
         Invoke(c, assign);
-        _kept.Add((ComponentOf(c), assign));
+        _kept.Add((ComponentOf(c), c, assign));
     }
 
     private Action Setter(ScriptCommand c)
