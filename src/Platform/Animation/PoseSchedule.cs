@@ -4,7 +4,7 @@ using Taiga.Platform.Rendering;
 namespace Taiga.Platform.Animation;
 
 /// <summary>
-/// How often the loaded scene's rigs are posed: every frame near the main camera, every second frame
+/// How often an engine's rigs are posed: every frame near the main camera, every second frame
 /// farther out and every fourth beyond that, so that a crowd's far creatures cost little. Only the
 /// bones' pose waits: the clips' clocks, weights and ends run every frame, so nothing that play reads
 /// changes. The rate comes from the camera's position alone, never from what was drawn, so a headless

@@ -25,6 +25,7 @@ public sealed class Rig : Component
     private Vector3[] _move = [];
     private float _weight;
     private int _phase = -1;
+    private PoseSchedule? _schedule;
 
     /// <summary>The transform of a bone by name, or null when this rig has no such bone.</summary>
     public Transform? GetBone(string name)
@@ -60,19 +61,19 @@ public sealed class Rig : Component
     }
 
     /// <summary>
-    /// Starts a new pose (clears what the clips of the last one added) when the scene's
+    /// Starts a new pose (clears what the clips of the last one added) when the engine's
     /// <see cref="PoseSchedule"/> says this frame poses the rig; false leaves the bones as they are.
     /// A rig's first pose is never held back.
     /// </summary>
     internal bool BeginPose()
     {
         EnsureBound();
-        PoseSchedule schedule = Engine.Current.SceneServices.GetOrAdd<PoseSchedule>();
+        _schedule ??= GameObject.Owner.Services.GetOrAdd<PoseSchedule>();
         if (_phase < 0)
         {
-            _phase = schedule.NextPhase();
+            _phase = _schedule.NextPhase();
         }
-        else if (!schedule.IsDue(Transform.Position, _phase))
+        else if (!_schedule.IsDue(Transform.Position, _phase))
         {
             return false;
         }
