@@ -11,7 +11,7 @@ namespace Taiga.Platform.Physics;
 /// </summary>
 internal sealed class MarginShape(RigidBodyShape shape, in JVector translation, in JMatrix transform) : TransformedShape(shape, translation, transform)
 {
-    /// <summary>Metres the tree's box reaches past the shape on each side: a walking creature leaves it every second or so.</summary>
+    /// <summary>Metres the tree's box reaches past the shape on each side: a walking creature leaves it about every fifteenth step.</summary>
     public const float TreeMargin = 0.5f;
 
     private bool _widened;
