@@ -7,6 +7,8 @@ namespace Taiga.Platform.Core;
 internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
 {
     private readonly List<Component> _pendingStart = [];
+    private readonly ScratchLists<GameObject> _objectLists = new();
+    private readonly ScratchLists<Component> _componentLists = new();
     private List<GameObject>? _createdWithoutLifecycle;
     private int _deferrals;
 
@@ -69,9 +71,7 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
             // Woken with the rest of the build; an object made before it joins the wake-up list.
             if (!_createdWithoutLifecycle!.Contains(root))
             {
-                var subtree = new List<GameObject>();
-                CollectActive(root, subtree);
-                _createdWithoutLifecycle.AddRange(subtree);
+                CollectActive(root, _createdWithoutLifecycle);
             }
 
             return;
@@ -79,9 +79,10 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
 
         if (active)
         {
-            var subtree = new List<GameObject>();
+            List<GameObject> subtree = _objectLists.Rent();
             CollectActive(root, subtree);
             WakeAll(subtree);
+            _objectLists.Return(subtree);
         }
         else
         {
@@ -161,14 +162,16 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
         }
 
         into.Add(go);
-        foreach (Transform child in go.Transform.Children)
+        IReadOnlyList<Transform> children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            CollectActive(child.GameObject, into);
+            CollectActive(children[i].GameObject, into);
         }
     }
 
     private void WakeAll(List<GameObject> objects)
     {
+        List<Component> components = _componentLists.Rent();
         foreach (GameObject go in objects)
         {
             if (!go.IsLive || !go.ActiveInHierarchy)
@@ -177,12 +180,15 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
             }
 
             // Components added while waking run their own lifecycle at once.
-            Component[] components = [.. go.Components];
+            components.Clear();
+            components.AddRange(go.Components);
             foreach (Component c in components)
             {
                 Wake(c);
             }
         }
+
+        _componentLists.Return(components);
     }
 
     private void Wake(Component c)
@@ -222,14 +228,27 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
 
     private void SendToSleep(GameObject go)
     {
-        foreach (Component c in go.Components.ToArray())
+        // OnDisable may add or remove components and children: the pass walks copies.
+        List<Component> components = _componentLists.Rent();
+        components.AddRange(go.Components);
+        foreach (Component c in components)
         {
             Disable(c);
         }
 
-        foreach (Transform child in go.Transform.Children.ToArray())
+        _componentLists.Return(components);
+        List<GameObject> children = _objectLists.Rent();
+        IReadOnlyList<Transform> transforms = go.Transform.Children;
+        for (int i = 0; i < transforms.Count; i++)
         {
-            SendToSleep(child.GameObject);
+            children.Add(transforms[i].GameObject);
         }
+
+        foreach (GameObject child in children)
+        {
+            SendToSleep(child);
+        }
+
+        _objectLists.Return(children);
     }
 }
