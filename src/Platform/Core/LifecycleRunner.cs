@@ -7,8 +7,7 @@ namespace Taiga.Platform.Core;
 internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
 {
     private readonly List<Component> _pendingStart = [];
-    private readonly ScratchLists<GameObject> _objectLists = new();
-    private readonly ScratchLists<Component> _componentLists = new();
+    private readonly Stack<List<GameObject>> _spareLists = new();
     private List<GameObject>? _createdWithoutLifecycle;
     private int _deferrals;
 
@@ -19,7 +18,7 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
     public T WithoutLifecycle<T>(Func<T> build)
     {
         List<GameObject>? outer = _createdWithoutLifecycle;
-        var created = new List<GameObject>();
+        List<GameObject> created = RentList();
         _createdWithoutLifecycle = created;
         _deferrals++;
         T result;
@@ -42,6 +41,7 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
             WakeAll(created);
         }
 
+        ReturnList(created);
         return result;
     }
 
@@ -79,10 +79,10 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
 
         if (active)
         {
-            List<GameObject> subtree = _objectLists.Rent();
+            List<GameObject> subtree = RentList();
             CollectActive(root, subtree);
             WakeAll(subtree);
-            _objectLists.Return(subtree);
+            ReturnList(subtree);
         }
         else
         {
@@ -154,6 +154,15 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
         }
     }
 
+    /// <summary>A list for one pass over objects; passes nest (a callback of one may start another), so each has its own.</summary>
+    private List<GameObject> RentList() => _spareLists.TryPop(out List<GameObject>? list) ? list : [];
+
+    private void ReturnList(List<GameObject> list)
+    {
+        list.Clear();
+        _spareLists.Push(list);
+    }
+
     private static void CollectActive(GameObject go, List<GameObject> into)
     {
         if (!go.ActiveSelf)
@@ -162,6 +171,8 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
         }
 
         into.Add(go);
+
+        // By index: a foreach over the read-only list would box its enumerator for every object.
         IReadOnlyList<Transform> children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
@@ -171,7 +182,6 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
 
     private void WakeAll(List<GameObject> objects)
     {
-        List<Component> components = _componentLists.Rent();
         foreach (GameObject go in objects)
         {
             if (!go.IsLive || !go.ActiveInHierarchy)
@@ -180,15 +190,14 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
             }
 
             // Components added while waking run their own lifecycle at once.
-            components.Clear();
-            components.AddRange(go.Components);
-            foreach (Component c in components)
+            Component[] components = Snapshot.Of(go.Components, out int count);
+            for (int i = 0; i < count; i++)
             {
-                Wake(c);
+                Wake(components[i]);
             }
-        }
 
-        _componentLists.Return(components);
+            Snapshot.Return(components);
+        }
     }
 
     private void Wake(Component c)
@@ -228,27 +237,19 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
 
     private void SendToSleep(GameObject go)
     {
-        // OnDisable may add or remove components and children: the pass walks copies.
-        List<Component> components = _componentLists.Rent();
-        components.AddRange(go.Components);
-        foreach (Component c in components)
+        Component[] components = Snapshot.Of(go.Components, out int componentCount);
+        for (int i = 0; i < componentCount; i++)
         {
-            Disable(c);
+            Disable(components[i]);
         }
 
-        _componentLists.Return(components);
-        List<GameObject> children = _objectLists.Rent();
-        IReadOnlyList<Transform> transforms = go.Transform.Children;
-        for (int i = 0; i < transforms.Count; i++)
+        Snapshot.Return(components);
+        Transform[] children = Snapshot.Of(go.Transform.Children, out int childCount);
+        for (int i = 0; i < childCount; i++)
         {
-            children.Add(transforms[i].GameObject);
+            SendToSleep(children[i].GameObject);
         }
 
-        foreach (GameObject child in children)
-        {
-            SendToSleep(child);
-        }
-
-        _objectLists.Return(children);
+        Snapshot.Return(children);
     }
 }
