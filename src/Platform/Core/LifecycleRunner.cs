@@ -171,12 +171,9 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
         }
 
         into.Add(go);
-
-        // By index: a foreach over the read-only list would box its enumerator for every object.
-        IReadOnlyList<Transform> children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++)
+        foreach (Transform child in go.Transform.Children)
         {
-            CollectActive(children[i].GameObject, into);
+            CollectActive(child.GameObject, into);
         }
     }
 
