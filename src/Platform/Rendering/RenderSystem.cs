@@ -16,6 +16,15 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private const string ImageCopyShader = "ImageCopy";
     private const string FxaaShader = "Fxaa";
 
+    /// <summary>How far below a caster's foot (world units) its shadow may still land and show.</summary>
+    private const float ShadowDrop = 6f;
+
+    /// <summary>Widens the view for casters (world units), so a map kept for a frame or two still holds what a turning camera brings in.</summary>
+    private const float ShadowViewMargin = 2f;
+
+    /// <summary>A sun lower than this (the sine of its height) is taken as this high when sweeping casters' shadows.</summary>
+    private const float MinShadowSteepness = 0.2f;
+
     private readonly List<Camera> _cameras = [];
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
@@ -229,11 +238,17 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.Zero;
         _shadows.Begin(light.Direction, viewer.Transform.Position + (ahead * (size * 0.3f)), size, Quality.ShadowResolution);
         var frustum = new Frustum(_shadows.WorldToShadow);
+        Frustum view = ViewFrustum(viewer, viewer.Aspect);
         ShaderProgram caster = Program("ShadowCaster");
         Vector3 eye = viewer.Transform.Position;
+        Vector3 towardsGround = Vector3.Normalize(light.Direction);
+        float steepness = MathF.Max(MathF.Abs(towardsGround.Y), MinShadowSteepness);
         foreach (DrawItem item in _opaque)
         {
-            if (item.CastShadows && frustum.Intersects(item.Center, item.Radius) && !TooSmall(item, eye))
+            // A caster counts only if its shadow can fall in view: swept down the light until it is
+            // past its own height (and a storey more, for ground lower than its foot).
+            Vector3 reach = towardsGround * (((2f * item.Radius) + ShadowDrop) / steepness);
+            if (item.CastShadows && frustum.Intersects(item.Center, item.Radius) && view.IntersectsSwept(item.Center, item.Radius + ShadowViewMargin, reach) && !TooSmall(item, eye))
             {
                 DrawMesh(item, caster, frustum);
             }
@@ -376,14 +391,14 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         Rlgl.DrawRenderBatchActive();
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
-        Matrix4x4 projection = CameraProjection.Perspective(camera.FieldOfView, width / (float)height, camera.NearClipPlane, camera.FarClipPlane);
+        Matrix4x4 projection = Projection(camera, width / (float)height);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.WorldToCameraMatrix));
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        var frustum = new Frustum(camera.WorldToCameraMatrix * projection);
+        Frustum frustum = ViewFrustum(camera, width / (float)height);
         DrawRenderers(camera, frustum, transparent: false);
         if (sky is not null)
         {
@@ -398,6 +413,11 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.DisableDepthTest();
     }
+
+    private static Matrix4x4 Projection(Camera camera, float aspect) =>
+        CameraProjection.Perspective(camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
+
+    private static Frustum ViewFrustum(Camera camera, float aspect) => new(camera.WorldToCameraMatrix * Projection(camera, aspect));
 
     private void DrawRenderers(Camera camera, in Frustum frustum, bool transparent)
     {
