@@ -14,6 +14,8 @@ public sealed class MeshBuilder
     private readonly List<Vector3> _normals = [];
     private readonly List<Color> _colors = [];
     private readonly List<int> _triangles = [];
+    private readonly List<int> _coarseTriangles = [];
+    private bool _inDetail;
 
     public MeshBuilder(Vector3 origin = default) => Origin = origin;
 
@@ -31,8 +33,8 @@ public sealed class MeshBuilder
     public MeshBuilder Box(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null, bool openBottom = false) =>
         TaperedBox(center, new Vector2(size.X, size.Z), new Vector2(size.X, size.Z), size.Y, color, rotation, openBottom);
 
-    /// <summary>A box whose bottom (x, z) and top (x, z) sizes differ: a trunk, a muzzle, a roof.</summary>
-    public MeshBuilder TaperedBox(Vector3 center, Vector2 bottom, Vector2 top, float height, Color color, Quaternion? rotation = null, bool openBottom = false)
+    /// <summary>A box whose bottom (x, z) and top (x, z) sizes differ: a trunk, a muzzle, a roof; <paramref name="openTop"/> leaves out a top that another part of the same size covers.</summary>
+    public MeshBuilder TaperedBox(Vector3 center, Vector2 bottom, Vector2 top, float height, Color color, Quaternion? rotation = null, bool openBottom = false, bool openTop = false)
     {
         Quaternion r = rotation ?? Quaternion.Identity;
         float h = height / 2f;
@@ -53,7 +55,11 @@ public sealed class MeshBuilder
             Quad(center, c[0], c[1], c[2], c[3], color);
         }
 
-        Quad(center, c[4], c[5], c[6], c[7], color);
+        if (!openTop)
+        {
+            Quad(center, c[4], c[5], c[6], c[7], color);
+        }
+
         Quad(center, c[0], c[1], c[5], c[4], color);
         Quad(center, c[1], c[2], c[6], c[5], color);
         Quad(center, c[2], c[3], c[7], c[6], color);
@@ -139,23 +145,62 @@ public sealed class MeshBuilder
         return this;
     }
 
-    /// <summary>The collected primitives as a mesh (flat normals, one colour per vertex).</summary>
-    public Mesh ToMesh(string name)
+    /// <summary>
+    /// Adds what <paramref name="add"/> builds as detail: small parts (marks, eyes) that the mesh's
+    /// coarse version, drawn far away and into the shadow map, leaves out.
+    /// </summary>
+    public MeshBuilder Detail(Action<MeshBuilder> add)
     {
-        var vertices = new Vector3[_vertices.Count];
-        for (int i = 0; i < vertices.Length; i++)
+        ArgumentNullException.ThrowIfNull(add);
+        _inDetail = true;
+        try
         {
-            vertices[i] = _vertices[i] - Origin;
+            add(this);
+        }
+        finally
+        {
+            _inDetail = false;
         }
 
-        return new Mesh
+        return this;
+    }
+
+    /// <summary>The collected primitives as a mesh (flat normals, one colour per vertex), with a coarse version if any were detail.</summary>
+    public Mesh ToMesh(string name)
+    {
+        Mesh mesh = Build(name, _triangles);
+        if (_coarseTriangles.Count < _triangles.Count && _coarseTriangles.Count > 0)
         {
-            Name = name,
-            Vertices = vertices,
-            Normals = [.. _normals],
-            Colors = [.. _colors],
-            Triangles = [.. _triangles],
-        };
+            mesh.Coarse = Build(name + " (coarse)", _coarseTriangles);
+        }
+
+        return mesh;
+    }
+
+    /// <summary>A mesh of the given triangles and only the vertices they use.</summary>
+    private Mesh Build(string name, List<int> triangles)
+    {
+        var newIndex = new int[_vertices.Count];
+        Array.Fill(newIndex, -1);
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var colors = new List<Color>();
+        var indices = new int[triangles.Count];
+        for (int t = 0; t < triangles.Count; t++)
+        {
+            int v = triangles[t];
+            if (newIndex[v] < 0)
+            {
+                newIndex[v] = vertices.Count;
+                vertices.Add(_vertices[v] - Origin);
+                normals.Add(_normals[v]);
+                colors.Add(_colors[v]);
+            }
+
+            indices[t] = newIndex[v];
+        }
+
+        return new Mesh { Name = name, Vertices = [.. vertices], Normals = [.. normals], Colors = [.. colors], Triangles = indices };
     }
 
     private void Quad(Vector3 inside, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
@@ -188,6 +233,10 @@ public sealed class MeshBuilder
             _normals.Add(n);
             _colors.Add(color);
             _triangles.Add(first + i);
+            if (!_inDetail)
+            {
+                _coarseTriangles.Add(first + i);
+            }
         }
     }
 

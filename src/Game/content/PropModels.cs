@@ -72,13 +72,16 @@ public static class PropModels
         var model = new ModelBuilder("Birch");
         MeshBuilder mesh = model.Part("Mesh", Vector3.Zero)
             .Frustum(new Vector3(0f, height * 0.35f, 0f), 0.2f, 0.12f, height * 0.7f, 6, BirchBark);
-        for (int i = 0; i < 12; i++)
+        mesh.Detail(bark =>
         {
-            float y = Range(rng, 0.3f, height * 0.62f);
-            float angle = Range(rng, 0f, 2f * MathF.PI);
-            float r = 0.19f - (0.07f * y / (height * 0.7f));
-            mesh.Box(new Vector3(MathF.Cos(angle) * r, y, MathF.Sin(angle) * r), new Vector3(0.17f, 0.06f, 0.05f), BirchMark, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -angle + (MathF.PI / 2f)));
-        }
+            for (int i = 0; i < 12; i++)
+            {
+                float y = Range(rng, 0.3f, height * 0.62f);
+                float angle = Range(rng, 0f, 2f * MathF.PI);
+                float r = 0.19f - (0.07f * y / (height * 0.7f));
+                bark.Box(new Vector3(MathF.Cos(angle) * r, y, MathF.Sin(angle) * r), new Vector3(0.17f, 0.06f, 0.05f), BirchMark, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -angle + (MathF.PI / 2f)));
+            }
+        });
 
         mesh.Sphere(new Vector3(0f, height * 0.72f, 0f), new Vector3(1.4f, 1.8f, 1.4f), Shade(BirchLeaves, rng), Turn(rng), rings: 4, segments: 7)
             .Sphere(new Vector3(0.6f, height * 0.85f, 0.3f), new Vector3(1f, 1.2f, 1f), Shade(BirchLeaves, rng), Turn(rng), rings: 3, segments: 6)

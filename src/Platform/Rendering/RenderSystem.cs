@@ -190,7 +190,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         float scale = MathF.Sqrt(MathF.Max(
             (world.M11 * world.M11) + (world.M12 * world.M12) + (world.M13 * world.M13),
             MathF.Max((world.M21 * world.M21) + (world.M22 * world.M22) + (world.M23 * world.M23), (world.M31 * world.M31) + (world.M32 * world.M32) + (world.M33 * world.M33))));
-        Add(new DrawItem(mesh, material, world, Vector3.Transform(center, world), radius * scale, scale, renderer.GameObject.Layer, renderer.CastShadows));
+        Add(new DrawItem(mesh, mesh.Coarse, material, world, Vector3.Transform(center, world), radius * scale, scale, renderer.GameObject.Layer, renderer.CastShadows));
     }
 
     private void Add(in DrawItem item) => (item.Transparent ? _transparent : _opaque).Add(item);
@@ -250,7 +250,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             Vector3 reach = towardsGround * (((2f * item.Radius) + ShadowDrop) / steepness);
             if (item.CastShadows && frustum.Intersects(item.Center, item.Radius) && view.IntersectsSwept(item.Center, item.Radius + ShadowViewMargin, reach) && !TooSmall(item, eye))
             {
-                DrawMesh(item, caster, frustum);
+                DrawMesh(item.Coarse ?? item.Mesh, item, caster, frustum);
             }
         }
 
@@ -433,15 +433,17 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             ShaderProgram program = Program(material.Shader);
             SetShared(program, camera);
             program.ApplyOnce(material, material.MainTexture is { } tex ? _textures.Get(tex) : _textures.White, _stamp);
-            DrawMesh(item, program, frustum);
+            bool far = item.Coarse is not null && Vector3.Distance(item.Center, eye) - item.Radius > Quality.CoarseDistance;
+            DrawMesh(far ? item.Coarse! : item.Mesh, item, program, frustum);
         }
     }
 
-    private void DrawMesh(in DrawItem item, ShaderProgram program, in Frustum frustum)
+    /// <summary>Draws <paramref name="mesh"/> (the item's own or its coarse one) where the item stands.</summary>
+    private void DrawMesh(Mesh mesh, in DrawItem item, ShaderProgram program, in Frustum frustum)
     {
         Matrix4x4 model = Matrix4x4.Transpose(item.World);
-        Raylib_cs.Mesh[] chunks = _meshes.Get(item.Mesh);
-        (Vector3 Center, float Radius)[] bounds = chunks.Length > 1 ? _meshes.ChunkBounds(item.Mesh) : [];
+        Raylib_cs.Mesh[] chunks = _meshes.Get(mesh);
+        (Vector3 Center, float Radius)[] bounds = chunks.Length > 1 ? _meshes.ChunkBounds(mesh) : [];
         for (int c = 0; c < chunks.Length; c++)
         {
             // A tiled mesh (terrain) draws only its tiles in view.

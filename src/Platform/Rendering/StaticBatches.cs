@@ -20,6 +20,7 @@ internal sealed class StaticBatches
     private readonly List<Batch> _all = [];
     private readonly List<MeshRenderer> _gone = [];
     private readonly List<(Mesh Mesh, Matrix4x4 World)> _parts = [];
+    private readonly List<(Mesh Mesh, Matrix4x4 World)> _coarseParts = [];
     private int _stamp;
 
     /// <summary>Batches rebuilt since the renderer started, for tests and the benchmark.</summary>
@@ -88,7 +89,7 @@ internal sealed class StaticBatches
                 Rebuild(batch);
             }
 
-            into.Add(new DrawItem(batch.Mesh!, batch.Key.Material, Matrix4x4.Identity, batch.Center, batch.Radius, 1f, batch.Key.Layer, batch.Key.CastShadows));
+            into.Add(new DrawItem(batch.Mesh!, batch.Coarse, batch.Key.Material, Matrix4x4.Identity, batch.Center, batch.Radius, 1f, batch.Key.Layer, batch.Key.CastShadows));
         }
     }
 
@@ -130,18 +131,26 @@ internal sealed class StaticBatches
     private void Rebuild(Batch batch)
     {
         _parts.Clear();
+        _coarseParts.Clear();
+        bool anyCoarse = false;
         foreach (MeshRenderer renderer in batch.Renderers)
         {
-            _parts.Add((_members[renderer].Mesh, renderer.Transform.LocalToWorldMatrix));
+            Mesh mesh = _members[renderer].Mesh;
+            Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
+            _parts.Add((mesh, world));
+            _coarseParts.Add((mesh.Coarse ?? mesh, world));
+            anyCoarse |= mesh.Coarse is not null;
         }
 
         batch.Mesh = MeshMerger.Merge(_parts, $"Static batch {batch.Key.CellX},{batch.Key.CellZ}");
+        batch.Coarse = anyCoarse ? MeshMerger.Merge(_coarseParts, $"Coarse batch {batch.Key.CellX},{batch.Key.CellZ}") : null;
         (Vector3 min, Vector3 max) = batch.Mesh.Bounds;
         batch.Center = (min + max) * 0.5f;
         batch.Radius = Vector3.Distance(batch.Center, max);
         batch.Dirty = false;
         Rebuilds++;
         _parts.Clear();
+        _coarseParts.Clear();
     }
 
     private sealed class Member(StaticBatchKey key, int placement, Mesh mesh, int meshVersion)
@@ -164,6 +173,9 @@ internal sealed class StaticBatches
         public List<MeshRenderer> Renderers { get; } = [];
 
         public Mesh? Mesh { get; set; }
+
+        /// <summary>The members' coarse meshes (their own where they have none) merged, or null when no member has one.</summary>
+        public Mesh? Coarse { get; set; }
 
         public Vector3 Center { get; set; }
 
