@@ -98,6 +98,25 @@ public sealed class StaticBatchesTests : IDisposable
     }
 
     [Fact]
+    public void A_batch_with_a_coarse_prop_also_merges_a_coarse_mesh_of_every_prop()
+    {
+        var detailed = new Mesh { Vertices = [Vector3.Zero, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY], Triangles = [0, 1, 2, 0, 3, 1], Coarse = Triangle };
+        MeshRenderer tree = Prop(new Vector3(1f, 0f, 1f), _bark);
+        tree.GetComponent<MeshFilter>()!.Mesh = detailed;
+        MeshRenderer rock = Prop(new Vector3(3f, 0f, 1f), _bark);
+        MeshRenderer plain = Prop(new Vector3(1f + StaticBatches.CellSize, 0f, 1f), _bark);
+
+        List<DrawItem> draws = Frame(tree, rock, plain);
+
+        DrawItem grove = Assert.Single(draws, d => d.Mesh.Triangles.Length == 9);
+        Mesh coarse = Assert.IsType<Mesh>(grove.Coarse);
+        Assert.Equal(6, coarse.Triangles.Length);
+        Assert.Contains(new Vector3(4f, 0f, 1f), coarse.Vertices);
+        Assert.DoesNotContain(new Vector3(1f, 1f, 1f), coarse.Vertices);
+        Assert.Null(Assert.Single(draws, d => d != grove).Coarse);
+    }
+
+    [Fact]
     public void A_mirrored_prop_keeps_its_faces_turned_out()
     {
         MeshRenderer mirrored = Prop(Vector3.Zero, _bark);
