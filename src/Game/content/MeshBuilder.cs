@@ -15,7 +15,9 @@ public sealed class MeshBuilder
     private readonly List<Color> _colors = [];
     private readonly List<int> _triangles = [];
     private readonly List<int> _coarseTriangles = [];
+    private readonly List<int> _shadowTriangles = [];
     private bool _inDetail;
+    private bool _inShadowless;
 
     public MeshBuilder(Vector3 origin = default) => Origin = origin;
 
@@ -147,7 +149,7 @@ public sealed class MeshBuilder
 
     /// <summary>
     /// Adds what <paramref name="add"/> builds as detail: small parts (marks, eyes) that the mesh's
-    /// coarse version, drawn far away and into the shadow map, leaves out.
+    /// coarse version, drawn far away, and its shadow caster leave out.
     /// </summary>
     public MeshBuilder Detail(Action<MeshBuilder> add)
     {
@@ -165,13 +167,39 @@ public sealed class MeshBuilder
         return this;
     }
 
-    /// <summary>The collected primitives as a mesh (flat normals, one colour per vertex), with a coarse version if any were detail.</summary>
+    /// <summary>Adds what <paramref name="add"/> builds to the mesh and its coarse version but not to its shadow caster: parts whose shadows do not show.</summary>
+    public MeshBuilder WithoutShadow(Action<MeshBuilder> add)
+    {
+        ArgumentNullException.ThrowIfNull(add);
+        _inShadowless = true;
+        try
+        {
+            add(this);
+        }
+        finally
+        {
+            _inShadowless = false;
+        }
+
+        return this;
+    }
+
+    /// <summary>
+    /// The collected primitives as a mesh (flat normals, one colour per vertex), with a coarse
+    /// version and a shadow caster of its own if some parts were detail or cast no shadow.
+    /// </summary>
     public Mesh ToMesh(string name)
     {
         Mesh mesh = Build(name, _triangles);
         if (_coarseTriangles.Count < _triangles.Count && _coarseTriangles.Count > 0)
         {
             mesh.Coarse = Build(name + " (coarse)", _coarseTriangles);
+        }
+
+        // The shadow caster's triangles are a part of the coarse mesh's: as many means the same.
+        if (_shadowTriangles.Count < _triangles.Count && _shadowTriangles.Count > 0)
+        {
+            mesh.ShadowCaster = _shadowTriangles.Count == _coarseTriangles.Count ? mesh.Coarse : Build(name + " (shadow)", _shadowTriangles);
         }
 
         return mesh;
@@ -236,6 +264,11 @@ public sealed class MeshBuilder
             if (!_inDetail)
             {
                 _coarseTriangles.Add(first + i);
+            }
+
+            if (!_inDetail && !_inShadowless)
+            {
+                _shadowTriangles.Add(first + i);
             }
         }
     }

@@ -109,7 +109,8 @@ public static class HarvesterFields
                 float h = 1f + (float)rng.NextDouble() * 0.25f;
                 // The stalk narrows to the ear, which stands on it and covers its top.
                 mesh.TaperedBox(new Vector3(px, h / 2f, pz), new Vector2(0.34f, 0.34f), new Vector2(EarWidth, EarWidth), h, Wheat, openBottom: true, openTop: true);
-                mesh.Box(new Vector3(px, h + 0.12f, pz), new Vector3(EarWidth, 0.24f, EarWidth), Ears, openBottom: true);
+                // The ears' shadows are lost among the stalks', and they are half the field's triangles.
+                mesh.WithoutShadow(ear => ear.Box(new Vector3(px, h + 0.12f, pz), new Vector3(EarWidth, 0.24f, EarWidth), Ears, openBottom: true));
             }
         }
 

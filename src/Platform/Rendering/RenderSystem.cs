@@ -190,7 +190,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         float scale = MathF.Sqrt(MathF.Max(
             (world.M11 * world.M11) + (world.M12 * world.M12) + (world.M13 * world.M13),
             MathF.Max((world.M21 * world.M21) + (world.M22 * world.M22) + (world.M23 * world.M23), (world.M31 * world.M31) + (world.M32 * world.M32) + (world.M33 * world.M33))));
-        Add(new DrawItem(mesh, mesh.Coarse, material, world, Vector3.Transform(center, world), radius * scale, scale, renderer.GameObject.Layer, renderer.CastShadows));
+        Add(new DrawItem(mesh, mesh.Coarse, mesh.ShadowCaster, material, world, Vector3.Transform(center, world), radius * scale, scale, renderer.GameObject.Layer, renderer.CastShadows));
     }
 
     private void Add(in DrawItem item) => (item.Transparent ? _transparent : _opaque).Add(item);
@@ -250,7 +250,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             Vector3 reach = towardsGround * (((2f * item.Radius) + ShadowDrop) / steepness);
             if (item.CastShadows && frustum.Intersects(item.Center, item.Radius) && view.IntersectsSwept(item.Center, item.Radius + ShadowViewMargin, reach) && !TooSmall(item, eye))
             {
-                DrawMesh(item.Coarse ?? item.Mesh, item, caster, frustum);
+                DrawMesh(item.ShadowCaster ?? item.Mesh, item, caster, frustum);
             }
         }
 

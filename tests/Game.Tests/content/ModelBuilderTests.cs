@@ -88,7 +88,28 @@ public sealed class ModelBuilderTests : IDisposable
         Assert.Equal(coarse.Vertices.Length, coarse.Normals.Length);
         Assert.All(coarse.Triangles, i => Assert.InRange(i, 0, coarse.Vertices.Length - 1));
         Assert.Equal(plain.Bounds, coarse.Bounds);
+        Assert.Same(coarse, mesh.ShadowCaster);
         Assert.Null(plain.Coarse);
+        Assert.Null(plain.ShadowCaster);
+    }
+
+    [Fact]
+    public void Parts_without_shadow_stay_in_the_coarse_mesh_and_leave_the_shadow_caster()
+    {
+        Color ear = Color.FromBytes(250, 220, 60);
+        Color mark = Color.FromBytes(10, 10, 10);
+        Mesh mesh = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Paint)
+            .WithoutShadow(w => w.Box(new Vector3(0f, 0.7f, 0f), new Vector3(0.2f, 0.4f, 0.2f), ear))
+            .Detail(d => d.Box(new Vector3(0f, 0f, 0.55f), new Vector3(0.2f, 0.1f, 0.1f), mark))
+            .ToMesh("stalk");
+
+        Assert.Equal(36, mesh.Triangles.Length / 3);
+        Mesh coarse = Assert.IsType<Mesh>(mesh.Coarse);
+        Assert.Equal(24, coarse.Triangles.Length / 3);
+        Assert.Contains(ear, coarse.Colors);
+        Mesh shadow = Assert.IsType<Mesh>(mesh.ShadowCaster);
+        Assert.Equal(12, shadow.Triangles.Length / 3);
+        Assert.All(shadow.Colors, c => Assert.Equal(Paint, c));
     }
 
     [Fact]
