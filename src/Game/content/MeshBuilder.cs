@@ -16,8 +16,7 @@ public sealed class MeshBuilder
     private readonly List<int> _triangles = [];
     private readonly List<int> _coarseTriangles = [];
     private readonly List<int> _shadowTriangles = [];
-    private bool _inDetail;
-    private bool _inShadowless;
+    private LeftOutOf _leftOut;
 
     public MeshBuilder(Vector3 origin = default) => Origin = origin;
 
@@ -151,38 +150,10 @@ public sealed class MeshBuilder
     /// Adds what <paramref name="add"/> builds as detail: small parts (marks, eyes) that the mesh's
     /// coarse version, drawn far away, and its shadow caster leave out.
     /// </summary>
-    public MeshBuilder Detail(Action<MeshBuilder> add)
-    {
-        ArgumentNullException.ThrowIfNull(add);
-        _inDetail = true;
-        try
-        {
-            add(this);
-        }
-        finally
-        {
-            _inDetail = false;
-        }
-
-        return this;
-    }
+    public MeshBuilder Detail(Action<MeshBuilder> add) => Adding(add, LeftOutOf.Coarse | LeftOutOf.Shadow);
 
     /// <summary>Adds what <paramref name="add"/> builds to the mesh and its coarse version but not to its shadow caster: parts whose shadows do not show.</summary>
-    public MeshBuilder WithoutShadow(Action<MeshBuilder> add)
-    {
-        ArgumentNullException.ThrowIfNull(add);
-        _inShadowless = true;
-        try
-        {
-            add(this);
-        }
-        finally
-        {
-            _inShadowless = false;
-        }
-
-        return this;
-    }
+    public MeshBuilder WithoutShadow(Action<MeshBuilder> add) => Adding(add, LeftOutOf.Shadow);
 
     /// <summary>
     /// The collected primitives as a mesh (flat normals, one colour per vertex), with a coarse
@@ -203,6 +174,23 @@ public sealed class MeshBuilder
         }
 
         return mesh;
+    }
+
+    private MeshBuilder Adding(Action<MeshBuilder> add, LeftOutOf leftOut)
+    {
+        ArgumentNullException.ThrowIfNull(add);
+        LeftOutOf outer = _leftOut;
+        _leftOut |= leftOut;
+        try
+        {
+            add(this);
+        }
+        finally
+        {
+            _leftOut = outer;
+        }
+
+        return this;
     }
 
     /// <summary>A mesh of the given triangles and only the vertices they use.</summary>
@@ -261,12 +249,12 @@ public sealed class MeshBuilder
             _normals.Add(n);
             _colors.Add(color);
             _triangles.Add(first + i);
-            if (!_inDetail)
+            if ((_leftOut & LeftOutOf.Coarse) == 0)
             {
                 _coarseTriangles.Add(first + i);
             }
 
-            if (!_inDetail && !_inShadowless)
+            if ((_leftOut & LeftOutOf.Shadow) == 0)
             {
                 _shadowTriangles.Add(first + i);
             }
@@ -281,5 +269,14 @@ public sealed class MeshBuilder
         float azimuth = segment * 2f * MathF.PI / segments;
         float s = MathF.Sin(polar);
         return new Vector3(s * MathF.Cos(azimuth), MathF.Cos(polar), s * MathF.Sin(azimuth));
+    }
+
+    /// <summary>Which stand-in meshes leave out the parts being added.</summary>
+    [Flags]
+    private enum LeftOutOf
+    {
+        None = 0,
+        Coarse = 1,
+        Shadow = 2,
     }
 }
