@@ -76,8 +76,11 @@ public sealed class MeshBuilder
     public MeshBuilder Cone(Vector3 center, float radius, float height, int sides, Color color, Quaternion? rotation = null) =>
         Frustum(center, radius, 0f, height, sides, color, rotation);
 
-    /// <summary>A cut cone along y: radius <paramref name="bottomRadius"/> at the bottom, <paramref name="topRadius"/> at the top.</summary>
-    public MeshBuilder Frustum(Vector3 center, float bottomRadius, float topRadius, float height, int sides, Color color, Quaternion? rotation = null)
+    /// <summary>
+    /// A cut cone along y: radius <paramref name="bottomRadius"/> at the bottom, <paramref name="topRadius"/> at the top;
+    /// <paramref name="openEnds"/> leaves out both caps, as of a trunk on the ground with its top inside the crown.
+    /// </summary>
+    public MeshBuilder Frustum(Vector3 center, float bottomRadius, float topRadius, float height, int sides, Color color, Quaternion? rotation = null, bool openEnds = false)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(sides, 3);
         Quaternion r = rotation ?? Quaternion.Identity;
@@ -93,8 +96,11 @@ public sealed class MeshBuilder
             Vector3 t0 = center + Vector3.Transform(Ring(a0, topRadius, h), r);
             Vector3 t1 = center + Vector3.Transform(Ring(a1, topRadius, h), r);
             Quad(center, b0, b1, t1, t0, color);
-            Triangle(center, bottomCenter, b0, b1, color);
-            Triangle(center, topCenter, t0, t1, color);
+            if (!openEnds)
+            {
+                Triangle(center, bottomCenter, b0, b1, color);
+                Triangle(center, topCenter, t0, t1, color);
+            }
         }
 
         return this;

@@ -32,7 +32,7 @@ public static class PropModels
         float height = Range(rng, 6f, 9f);
         var model = new ModelBuilder("Spruce");
         MeshBuilder mesh = model.Part("Mesh", Vector3.Zero)
-            .Frustum(new Vector3(0f, height * 0.1f, 0f), 0.28f, 0.2f, height * 0.2f, 6, Bark);
+            .Frustum(new Vector3(0f, height * 0.1f, 0f), 0.28f, 0.2f, height * 0.2f, 6, Bark, openEnds: true);
         const int Tiers = 4;
         for (int i = 0; i < Tiers; i++)
         {
@@ -52,7 +52,7 @@ public static class PropModels
         float height = Range(rng, 8f, 11f);
         var model = new ModelBuilder("Pine");
         MeshBuilder mesh = model.Part("Mesh", Vector3.Zero)
-            .Frustum(new Vector3(0f, height * 0.4f, 0f), 0.3f, 0.16f, height * 0.8f, 6, PineBark);
+            .Frustum(new Vector3(0f, height * 0.4f, 0f), 0.3f, 0.16f, height * 0.8f, 6, PineBark, openEnds: true);
         for (int i = 0; i < 4; i++)
         {
             float angle = i * MathF.PI / 2f + Range(rng, -0.4f, 0.4f);
@@ -71,7 +71,7 @@ public static class PropModels
         float height = Range(rng, 6f, 8f);
         var model = new ModelBuilder("Birch");
         MeshBuilder mesh = model.Part("Mesh", Vector3.Zero)
-            .Frustum(new Vector3(0f, height * 0.35f, 0f), 0.2f, 0.12f, height * 0.7f, 6, BirchBark);
+            .Frustum(new Vector3(0f, height * 0.35f, 0f), 0.2f, 0.12f, height * 0.7f, 6, BirchBark, openEnds: true);
         mesh.Detail(bark =>
         {
             for (int i = 0; i < 12; i++)
