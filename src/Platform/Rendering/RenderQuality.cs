@@ -22,8 +22,8 @@ public sealed record RenderQuality(
 {
     public static RenderQuality For(QualityPreset preset) => preset switch
     {
-        QualityPreset.Low => new(preset, RenderScale: 0.6f, Fxaa: false, ShadowResolution: 512, ShadowKernel: 0, ShadowInterval: 3, ShadowDistanceScale: 0.7f, MinAngularRadius: 0.008f, CoarseDistance: 25f),
-        QualityPreset.High => new(preset, RenderScale: 1f, Fxaa: true, ShadowResolution: 2048, ShadowKernel: 2, ShadowInterval: 1, ShadowDistanceScale: 1.3f, MinAngularRadius: 0.002f, CoarseDistance: 60f),
-        _ => new(preset, RenderScale: 1f, Fxaa: false, ShadowResolution: 1024, ShadowKernel: 1, ShadowInterval: 2, ShadowDistanceScale: 1f, MinAngularRadius: 0.004f, CoarseDistance: 40f),
+        QualityPreset.Low => new(preset, RenderScale: 0.6f, Fxaa: false, ShadowResolution: 512, ShadowKernel: 0, ShadowInterval: 3, ShadowDistanceScale: 0.7f, MinAngularRadius: 0.008f, CoarseDistance: 50f),
+        QualityPreset.High => new(preset, RenderScale: 1f, Fxaa: true, ShadowResolution: 2048, ShadowKernel: 2, ShadowInterval: 1, ShadowDistanceScale: 1.3f, MinAngularRadius: 0.002f, CoarseDistance: 90f),
+        _ => new(preset, RenderScale: 1f, Fxaa: false, ShadowResolution: 1024, ShadowKernel: 1, ShadowInterval: 2, ShadowDistanceScale: 1f, MinAngularRadius: 0.004f, CoarseDistance: 60f),
     };
 }
