@@ -438,7 +438,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         }
     }
 
-    /// <summary>Draws <paramref name="mesh"/> (the item's own or its coarse one) where the item stands.</summary>
+    /// <summary>Draws <paramref name="mesh"/> (the item's own or one of its stand-ins) where the item stands.</summary>
     private void DrawMesh(Mesh mesh, in DrawItem item, ShaderProgram program, in Frustum frustum)
     {
         Matrix4x4 model = Matrix4x4.Transpose(item.World);
