@@ -51,7 +51,7 @@ internal sealed class PhysicsQueries
         _rayHitsTriggers = hitsTriggers;
         _rayIgnoredBody = ignore;
         bool found = CastThroughTree(origin, dir, maxDistance, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
-        if (!found)
+        if (!found && MaskHoldsTerrain(layerMask))
         {
             // A ray exactly along a shared edge of the terrain's triangles slips between them (objects
             // placed on whole coordinates cast along grid lines): look again a hair to the side.
@@ -91,6 +91,20 @@ internal sealed class PhysicsQueries
         }
 
         return found;
+    }
+
+    // Most rays that miss are steering rays whose mask leaves the ground out: they need no second look.
+    private bool MaskHoldsTerrain(int layerMask)
+    {
+        foreach (ColliderLink link in _registry.Terrains)
+        {
+            if ((layerMask & (1 << link.Layer)) != 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool CastThroughTree(Vector3 origin, Vector3 dir, float maxDistance, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
