@@ -23,7 +23,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private readonly StaticBatches _batches = new();
     private readonly List<TrailRenderer> _trails = [];
     private readonly List<IImageEffect> _effects = [];
-    private readonly Dictionary<string, ShaderProgram> _programs = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Name, ShaderFeatures Features), ShaderProgram> _programs = [];
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly TrailMesher _trailMesher = new();
@@ -36,6 +36,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private Light? _light;
     private int _stamp;
     private int _shaderVersion;
+    private int _programsKernel = -1;
     private int _framesSinceShadows;
     private RenderEnvironment _environment = new();
     private ShaderRegistry _shaderSources = new();
@@ -67,9 +68,10 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
 
         _environment = RenderSettings.Of(Engine.Current);
         _shaderSources = ShaderLibrary.Of(Engine.Current);
-        if (_shaderVersion != _shaderSources.Version)
+        if (_shaderVersion != _shaderSources.Version || _programsKernel != Quality.ShadowKernel)
         {
             _shaderVersion = _shaderSources.Version;
+            _programsKernel = Quality.ShadowKernel;
             DisposePrograms();
         }
 
@@ -410,7 +412,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             }
 
             Material material = item.Material;
-            ShaderProgram program = Program(material.Shader);
+            ShaderProgram program = Program(material.Shader, Features(material) | (InCorridor(item) ? ShaderFeatures.SeeThrough : ShaderFeatures.None));
             SetShared(program, camera);
             program.ApplyOnce(material, material.MainTexture is { } tex ? _textures.Get(tex) : _textures.White, _stamp);
             DrawMesh(item, program, frustum);
@@ -452,7 +454,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         foreach (TrailRenderer trail in _trails)
         {
             Material material = trail.Material ?? _trailMaterial;
-            ShaderProgram program = Program(material.Shader);
+            ShaderProgram program = Program(material.Shader, Features(material));
             SetShared(program, camera);
             program.Apply(material, _textures.White);
             Raylib.SetShaderValueMatrix(program.Shader, program.Location("matModel"), Matrix4x4.Identity);
@@ -498,7 +500,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
 
     private void Blit(RenderImage image, Material material)
     {
-        ShaderProgram program = Program(material.Shader);
+        ShaderProgram program = Program(material.Shader, ShaderFeatures.MainTexture);
         Camera camera = image.Camera;
         SetShared(program, camera);
         program.Apply(material, image.Source.Color);
@@ -563,9 +565,15 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private static void DrawFullScreen(RlTexture source, int width, int height) =>
         Raylib.DrawTexturePro(source, new Rectangle(0, 0, source.Width, -source.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
 
-    private ShaderProgram Program(string name)
+    private static ShaderFeatures Features(Material material) => material.MainTexture is null ? ShaderFeatures.None : ShaderFeatures.MainTexture;
+
+    /// <summary>A see-through draw reached by the view corridor; only those pay for its dither.</summary>
+    private bool InCorridor(in DrawItem item) =>
+        item.Material.GetFloat(ViewCorridor.SeeThroughParameter) > 0f && _environment.ViewCorridor.Reaches(item.Center, item.Radius);
+
+    private ShaderProgram Program(string name, ShaderFeatures features = ShaderFeatures.None)
     {
-        if (_programs.TryGetValue(name, out ShaderProgram? program))
+        if (_programs.TryGetValue((name, features), out ShaderProgram? program))
         {
             return program;
         }
@@ -576,10 +584,15 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             _shaderSources.TryGet("Lit", out source);
         }
 
-        program = new ShaderProgram(name, source);
-        _programs[name] = program;
+        program = new ShaderProgram(name, source.WithDefines(Defines(features)));
+        _programs[(name, features)] = program;
         return program;
     }
+
+    private string Defines(ShaderFeatures features) =>
+        $"#define SHADOW_KERNEL {_programsKernel}\n" +
+        (features.HasFlag(ShaderFeatures.MainTexture) ? "#define MAIN_TEXTURE\n" : string.Empty) +
+        (features.HasFlag(ShaderFeatures.SeeThrough) ? "#define SEE_THROUGH\n" : string.Empty);
 
     /// <summary>Light, fog and camera uniforms, once per shader and camera pass.</summary>
     private void SetShared(ShaderProgram program, Camera camera)
@@ -609,7 +622,6 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             program.SetShadowMap(_shadows.DepthTexture);
             program.SetMatrix("_ShadowMatrix", _shadows.WorldToShadow);
             program.Set("_ShadowTexel", 1f / _shadows.Resolution);
-            program.Set("_ShadowKernel", Quality.ShadowKernel);
         }
         program.Set("_Time", Time.UnscaledTime);
     }
