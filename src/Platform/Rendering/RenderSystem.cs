@@ -27,7 +27,10 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly TrailMesher _trailMesher = new();
-    private readonly ShadowPass _shadows = new();
+    // The map the lit shaders sample this frame, and the one drawn for the next.
+    private ShadowPass _shadows = new();
+    private ShadowPass _nextShadows = new();
+    private bool _nextShadowsDrawn;
     private readonly RenderImage _image = new();
     private readonly Material _defaultMaterial = new("Lit") { Name = "Default" };
     private readonly Material _trailMaterial = new("Unlit") { Name = "Trail" };
@@ -101,6 +104,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _shadows.Dispose();
+        _nextShadows.Dispose();
         _scratchA?.Dispose();
         _scratchB?.Dispose();
         _scratchA = null;
@@ -209,28 +213,41 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private bool TooSmall(in DrawItem item, Vector3 eye) =>
         item.Radius < Quality.MinAngularRadius * (Vector3.Distance(item.Center, eye) - item.Radius);
 
-    /// <summary>The light's shadow map, centred ahead of the main camera (or the first one drawn).</summary>
+    /// <summary>
+    /// The light's shadow map, centred ahead of the main camera (or the first one drawn). Once a map
+    /// is ready, the next is drawn for the next frame: software GL rasterises it while this frame's
+    /// scene is issued, where the scene's first lit draw would otherwise wait for it.
+    /// </summary>
     private void DrawShadows()
     {
+        if (_nextShadowsDrawn)
+        {
+            (_shadows, _nextShadows) = (_nextShadows, _shadows);
+            _nextShadowsDrawn = false;
+        }
+
         Camera? viewer = Camera.Main ?? (_cameras.Count > 0 ? _cameras[0] : null);
         if (_light is not { Shadows: LightShadows.Soft } light || viewer is null || light.ShadowStrength <= 0f || Quality.ShadowResolution <= 0)
         {
             _shadows.Skip();
+            _nextShadows.Skip();
             return;
         }
 
-        // Within the budget, the last map (with its own matrix) serves: only moving casters lag a frame.
+        // Within the budget, the last map (with its own matrix) serves: only moving casters lag, a frame or two.
         if (_shadows.IsReady && ++_framesSinceShadows < Quality.ShadowInterval)
         {
             return;
         }
 
         _framesSinceShadows = 0;
+        ShadowPass map = _shadows.IsReady ? _nextShadows : _shadows;
+        _nextShadowsDrawn = map == _nextShadows;
         float size = _environment.ShadowDistance * Quality.ShadowDistanceScale;
         Vector3 ahead = viewer.Transform.Forward with { Y = 0f };
         ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.Zero;
-        _shadows.Begin(light.Direction, viewer.Transform.Position + (ahead * (size * 0.3f)), size, Quality.ShadowResolution);
-        var frustum = new Frustum(_shadows.WorldToShadow);
+        map.Begin(light.Direction, viewer.Transform.Position + (ahead * (size * 0.3f)), size, Quality.ShadowResolution);
+        var frustum = new Frustum(map.WorldToShadow);
         ShaderProgram caster = Program("ShadowCaster");
         Vector3 eye = viewer.Transform.Position;
         foreach (DrawItem item in _opaque)
