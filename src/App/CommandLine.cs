@@ -19,13 +19,16 @@ internal static class CommandLine
     /// <summary>Pixels of a window side no display offers; the window host also keeps the window within the screen.</summary>
     private const int MaxSide = 16384;
 
+    /// <summary>The sides Windows shows an icon at (lists, the taskbar, Explorer's large views), each painted, not scaled.</summary>
+    private static readonly int[] WindowsIconSides = [16, 24, 32, 48, 256];
+
     private static readonly Option<string?> Scene = new("--scene") { Description = "Scene to start, by name or build index (default: the start scene, build index 0)", HelpName = "NAME|INDEX" };
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, each frame advancing time by exactly 1/fps" };
     private static readonly Option<int?> Frames = new("--frames") { Description = "Quit after N frames", HelpName = "N", CustomParser = WholeNumber };
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the last frame as a PNG", HelpName = "PATH" };
     private static readonly Option<string?> DumpScene = new("--dump-scene") { Description = "Write the scene as JSON after the last frame", HelpName = "PATH" };
     private static readonly Option<string?> Exec = new("--exec") { Description = "Play a script of timed commands", HelpName = "FILE" };
-    private static readonly Option<string?> SaveDir = new("--save-dir") { Description = "Folder for the saved game and logs (default: $XDG_DATA_HOME/taiga or ~/.local/share/taiga)", HelpName = "DIR" };
+    private static readonly Option<string?> SaveDir = new("--save-dir") { Description = "Folder for the saved game and logs (default: $XDG_DATA_HOME/taiga or ~/.local/share/taiga; on Windows %LOCALAPPDATA%\\taiga)", HelpName = "DIR" };
     private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the game's random numbers, for reproducible runs", HelpName = "N", CustomParser = WholeNumber };
     private static readonly Option<int?> Fps = new("--fps") { Description = "Frames per second: the window's target, 0 uncapped (headless: exact time per frame) [default: 60]", HelpName = "N", CustomParser = WholeNumber };
     private static readonly Option<QualityPreset?> Quality = new("--quality") { Description = "Graphics quality for this run: low, medium or high [default: the settings' own, medium]", HelpName = "low|medium|high", CustomParser = QualityName };
@@ -33,8 +36,8 @@ internal static class CommandLine
     private static readonly Option<bool> Overlay = new("--overlay") { Description = "Show the frame statistics overlay from the start (F3 toggles it)" };
     private static readonly Option<string?> Size = new("--size") { Description = "Window size, e.g. 1280x720", HelpName = "WxH" };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Open full screen (for this run; the settings keep their own)" };
-    private static readonly Option<string?> ConfigDir = new("--config-dir") { Description = "Folder of settings.json (default: $XDG_CONFIG_HOME/taiga or ~/.config/taiga)", HelpName = "DIR" };
-    private static readonly Option<string?> WriteIcon = new("--write-icon") { Description = "Write the game's icon (256x256 PNG) and exit", HelpName = "PATH" };
+    private static readonly Option<string?> ConfigDir = new("--config-dir") { Description = "Folder of settings.json (default: $XDG_CONFIG_HOME/taiga or ~/.config/taiga; on Windows %APPDATA%\\taiga)", HelpName = "DIR" };
+    private static readonly Option<string?> WriteIcon = new("--write-icon") { Description = "Write the game's icon and exit: a 256x256 PNG, or for a PATH ending in .ico a Windows icon of 16 to 256 pixels", HelpName = "PATH" };
     private static readonly Option<bool> ResetSettings = new("--reset-settings") { Description = "Put every setting back to its default (rewrites settings.json), then start" };
     private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "A bot plays the game with the player's controls, logging its progress each minute" };
     private static readonly Option<string?> Record = new("--record") { Description = "Write the seed, the settings that change play and every input event to a replay file", HelpName = "FILE" };
@@ -280,7 +283,8 @@ internal static class CommandLine
     {
         try
         {
-            File.WriteAllBytes(path, PngEncoder.Encode(GameIcon.Paint()));
+            bool windows = path.EndsWith(".ico", StringComparison.OrdinalIgnoreCase);
+            File.WriteAllBytes(path, windows ? IcoEncoder.Encode([.. WindowsIconSides.Select(side => GameIcon.Paint(side))]) : PngEncoder.Encode(GameIcon.Paint()));
             return ExitOk;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,4 +1,5 @@
 using Taiga.Game.Autoplay;
+using Taiga.Game.Content;
 using Taiga.Game.GameFlow;
 using Taiga.Game.Scenes;
 using Taiga.Game.Settings;
@@ -15,9 +16,12 @@ namespace Taiga.App;
 /// <summary>One run of the game: log, saved game, engine, scenes, host, script; then dump, save and exit code.</summary>
 internal static class GameSession
 {
+    /// <summary>The taskbar's and title bar's largest size at 150% scaling; painting it adds about 20 ms to the start.</summary>
+    private const int WindowIconSide = 48;
+
     public static int Run(RunSettings settings)
     {
-        string saveDir = Path.GetFullPath(settings.SaveDir ?? PrefsStore.DefaultFolder());
+        string saveDir = Path.GetFullPath(settings.SaveDir ?? UserFolders.Save);
         using var signals = new QuitSignals();
         using var sink = new SerilogSink(LogFolder(saveDir), settings.ConsoleLogLevel);
         using var engine = new Engine(settings.Seed);
@@ -68,7 +72,7 @@ internal static class GameSession
     /// <summary>The settings file read (or reset) and put in force; a file that cannot be used warns once and the defaults stand in.</summary>
     private static SettingsStore OpenSettings(Engine engine, RunSettings settings)
     {
-        string path = Path.Combine(Path.GetFullPath(settings.ConfigDir ?? SettingsFile.DefaultFolder()), SettingsFile.FileName);
+        string path = Path.Combine(Path.GetFullPath(settings.ConfigDir ?? UserFolders.Settings), SettingsFile.FileName);
         if (settings.ResetSettings)
         {
             SettingsStore reset = SettingsStore.Install(engine, new GameSettings(), path);
@@ -121,7 +125,7 @@ internal static class GameSession
                     VSync: settings.Fps is null && prefs.VSync,
                     Antialiasing: prefs.Antialiasing,
                     Quality: settings.Quality ?? prefs.Quality,
-                    ShowStats: settings.Overlay) { FrameSeconds = recordedSeconds })
+                    ShowStats: settings.Overlay) { FrameSeconds = recordedSeconds, Icon = GameIcon.Paint(WindowIconSide) })
                 {
                     CountCreatures = () => Creatures.Count(engine),
                 };

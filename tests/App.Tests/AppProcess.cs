@@ -16,6 +16,10 @@ internal static class AppProcess
 
     public static (int ExitCode, string Output, string Error) Run(params string[] args) => Start("dotnet", [AppDll, .. args]);
 
+    /// <summary>Runs with these environment variables changed (a null value removes one).</summary>
+    public static (int ExitCode, string Output, string Error) RunWith(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Start("dotnet", [AppDll, .. args], environment);
+
     /// <summary>
     /// Runs with a window, inside a fresh Xvfb server when there is xvfb-run (a screen of known size,
     /// big enough for a 21:9 window, whatever display the tests run on), else on the current display.
@@ -26,9 +30,9 @@ internal static class AppProcess
     /// <summary>Starts the game headless and returns at once; the caller ends it (a signal) and reads its output.</summary>
     public static Process StartHeadless(params string[] args) => Process.Start(StartInfo("dotnet", [AppDll, "--headless", .. args]))!;
 
-    private static (int ExitCode, string Output, string Error) Start(string file, string[] args)
+    private static (int ExitCode, string Output, string Error) Start(string file, string[] args, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        using Process process = Process.Start(StartInfo(file, args))!;
+        using Process process = Process.Start(StartInfo(file, args, environment))!;
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
@@ -40,7 +44,7 @@ internal static class AppProcess
         return (process.ExitCode, output.Result, error.Result);
     }
 
-    private static ProcessStartInfo StartInfo(string file, string[] args)
+    private static ProcessStartInfo StartInfo(string file, string[] args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var info = new ProcessStartInfo(file)
         {
@@ -51,6 +55,18 @@ internal static class AppProcess
         foreach (string arg in args)
         {
             info.ArgumentList.Add(arg);
+        }
+
+        foreach ((string name, string? value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                info.Environment.Remove(name);
+            }
+            else
+            {
+                info.Environment[name] = value;
+            }
         }
 
         return info;

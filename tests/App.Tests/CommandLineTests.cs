@@ -129,6 +129,28 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("\"master\": 1", File.ReadAllText(file));
     }
 
+    [Theory]
+    [InlineData("xdg-config", "xdg-data", "xdg-config/taiga", "xdg-data/taiga")]
+    [InlineData(null, null, "home/.config/taiga", "home/.local/share/taiga")]
+    [InlineData("", "", "home/.config/taiga", "home/.local/share/taiga")]
+    [InlineData("relative", "relative", "home/.config/taiga", "home/.local/share/taiga")]
+    public void Settings_and_the_saved_game_go_to_the_users_config_and_data_folders(string? configHome, string? dataHome, string settingsFolder, string saveFolder)
+    {
+        string? Absolute(string? name) => string.IsNullOrEmpty(name) || name == "relative" ? name : Path.Combine(_folder, name);
+        var environment = new Dictionary<string, string?>
+        {
+            ["HOME"] = Path.Combine(_folder, "home"),
+            ["XDG_CONFIG_HOME"] = Absolute(configHome),
+            ["XDG_DATA_HOME"] = Absolute(dataHome),
+        };
+
+        (int exitCode, _, string error) = AppProcess.RunWith(environment, "--headless", "--frames", "1", "--reset-settings");
+
+        Assert.True(exitCode == 0, error);
+        Assert.True(File.Exists(Path.Combine(_folder, settingsFolder, "settings.json")), $"no settings.json in {settingsFolder}");
+        Assert.True(File.Exists(Path.Combine(_folder, saveFolder, "prefs.json")), $"no prefs.json in {saveFolder}");
+    }
+
     [Fact]
     public void The_shipped_icon_is_the_one_the_game_paints_and_the_desktop_entry_names_it()
     {
@@ -144,5 +166,17 @@ public sealed class CommandLineTests : IDisposable
         string entry = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "packaging", "taiga.desktop"));
         Assert.Contains("Icon=taiga\n", entry.ReplaceLineEndings("\n"), StringComparison.Ordinal);
         Assert.Contains("Exec=taiga\n", entry.ReplaceLineEndings("\n"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_windows_icon_is_the_one_the_game_paints_at_each_size()
+    {
+        string icon = Path.Combine(_folder, "taiga.ico");
+        (int exitCode, _, string error) = AppProcess.Run("--write-icon", icon);
+
+        Assert.True(exitCode == 0, error);
+        string shipped = Path.Combine(AppContext.BaseDirectory, "packaging", "taiga.ico");
+        Assert.True(File.ReadAllBytes(shipped).AsSpan().SequenceEqual(File.ReadAllBytes(icon)), "src/App/packaging/taiga.ico is out of date: run 'dotnet run --project src/App -- --write-icon src/App/packaging/taiga.ico'.");
+        Assert.Equal([0, 0, 1, 0, 5, 0], File.ReadAllBytes(icon)[..6]); // an icon of five sizes
     }
 }

@@ -3,8 +3,9 @@ using System.Text.Json;
 namespace Taiga.App.Tests;
 
 /// <summary>
-/// The widgets under one screen object of a scene dump as they were laid out: each direct child
-/// that shows, with the rectangles of everything of it that draws (its face, captions, key caps).
+/// The widgets under one screen object of a scene dump as they were laid out: each child that
+/// shows (looking through the groups that only place them), with the rectangles of everything of
+/// it that draws (its face, captions, key caps).
 /// </summary>
 internal sealed class ScreenLayout
 {
@@ -30,20 +31,32 @@ internal sealed class ScreenLayout
         using JsonDocument dump = JsonDocument.Parse(File.ReadAllText(dumpPath));
         var shown = dump.RootElement.GetProperty("objects").EnumerateArray()
             .Where(o => o.GetProperty("path").GetString()!.StartsWith(screenPath + "/", StringComparison.Ordinal) && o.GetProperty("activeInHierarchy").GetBoolean())
-            .Select(o => (Path: o.GetProperty("path").GetString()![(screenPath.Length + 1)..], Shape: Drawn(o)))
+            .Select(o => (Path: o.GetProperty("path").GetString()![(screenPath.Length + 1)..], Shape: Drawn(o), Group: IsGroup(o)))
             .ToList();
-        foreach (var top in shown.Where(o => !o.Path.Contains('/')))
+
+        // A group draws nothing of its own: the widgets are its children (and those of groups in it).
+        HashSet<string> groups = [.. shown.Where(o => o.Group).Select(o => o.Path)];
+        bool PlacedByGroups(string path)
+        {
+            int slash = path.LastIndexOf('/');
+            return slash < 0 || (groups.Contains(path[..slash]) && PlacedByGroups(path[..slash]));
+        }
+
+        foreach (var top in shown.Where(o => !o.Group && PlacedByGroups(o.Path)))
         {
             List<Box> shapes = [.. shown.Where(o => (o.Path == top.Path || o.Path.StartsWith(top.Path + "/", StringComparison.Ordinal)) && o.Shape is not null).Select(o => o.Shape!.Value)];
             // A full-screen layer (a flash, a dimmer) lies over everything by design.
             if (shapes.Count > 0 && !shapes.Any(s => s.W >= width && s.H >= height))
             {
-                layout._widgets.Add((top.Path, shapes));
+                layout._widgets.Add((top.Path[(top.Path.LastIndexOf('/') + 1)..], shapes));
             }
         }
 
         return layout;
     }
+
+    /// <summary>The width in pixels of a widget's own rectangle.</summary>
+    public float WidthOf(string name) => _widgets.First(w => w.Name == name).Shapes[0].W;
 
     /// <summary>Every pair of widgets that overlap, with where.</summary>
     public IEnumerable<string> Overlaps()
@@ -70,6 +83,10 @@ internal sealed class ScreenLayout
         from s in w.Shapes
         where s.X < -0.5f || s.Y < -0.5f || s.X + s.W > Width + 0.5f || s.Y + s.H > Height + 0.5f
         select $"{w.Name} {s} leaves the {Width}x{Height} screen";
+
+    /// <summary>An object with a rectangle and nothing else: it only places the widgets in it.</summary>
+    private static bool IsGroup(JsonElement o) =>
+        o.GetProperty("components").EnumerateArray().Select(c => c.GetProperty("type").GetString()).Where(t => t != "Transform").SequenceEqual(["RectTransform"]);
 
     /// <summary>The rectangle of an object whose graphic draws something: enabled, not clear, a text with words.</summary>
     private static Box? Drawn(JsonElement o)

@@ -140,9 +140,10 @@ public static class GameHerd
         }
 
         var bottom = new Vector2(0.5f, 0f);
-        var size = new Vector2(190f, 74f);
-        Button recruit = Button(screen.Transform, "btnGetAlly", "Recruit", bottom, new Vector2(-105f, 150f), size, station.GetOverHere, GameHud.Calm);
-        Button cub = Button(screen.Transform, "btnGetChild", "Cub", bottom, new Vector2(105f, 150f), size, station.GetOverHere, GameHud.Calm);
+        var size = new Vector2(140f, 64f);
+        Transform offers = HudGroups.In(screen.Transform, HudGroups.BottomCentre);
+        Button recruit = Button(offers, "btnGetAlly", "Recruit", bottom, new Vector2(-76f, 150f), size, station.GetOverHere, GameHud.Calm);
+        Button cub = Button(offers, "btnGetChild", "Cub", bottom, new Vector2(76f, 150f), size, station.GetOverHere, GameHud.Calm);
         station.btnGetAlly = Offer(recruit);
         station.btnGetChild = Offer(cub);
         if (screen.GetComponent<OnScreenControls>() is { } device)

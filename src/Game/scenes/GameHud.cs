@@ -39,11 +39,17 @@ public static class GameHud
     /// <summary>The size of the buttons stacked down the right edge under the pause button (shop, skills, skins).</summary>
     internal static readonly Vector2 ColumnButtonSize = new(120f, 56f);
 
+    /// <summary>The small action buttons' size; the attack button is bigger.</summary>
+    internal static readonly Vector2 ActionSize = new(84f, 84f);
+
     /// <summary>
     /// Where the right-edge column's button of a row goes; the gaps leave room for the key cap
     /// badge each one wears on its lower-left corner in keyboard and pad mode.
     /// </summary>
-    internal static Vector2 ColumnButtonAt(int row) => new(-24f, -100f - (row * (ColumnButtonSize.Y + 20f)));
+    internal static Vector2 ColumnButtonAt(int row) => new(-24f, -100f - (row * (ColumnButtonSize.Y + 14f)));
+
+    /// <summary>Where a small action button sits in the bottom-right group: columns leftwards from the attack button's, rows upwards.</summary>
+    internal static Vector2 ActionAt(int column, int row) => new(-164f - (column * 100f), 24f + (row * 100f));
 
     public static void Build(GameManager gm, PlayerController animal, FlyTrigger flyTrigger, RayCastPlace[] rays)
     {
@@ -53,9 +59,10 @@ public static class GameHud
 
         Transform screen = Fill(root, "screenGame").Transform;
         gm.screenGame = screen.GameObject;
-        BuildVitals(screen, animal);
+        HudGroups.Build(screen);
+        BuildVitals(HudGroups.In(screen, HudGroups.TopLeft), animal);
         BuildProgress(screen, gm, animal);
-        Joystick joystick = BuildJoystick(screen, gm);
+        Joystick joystick = BuildJoystick(HudGroups.In(screen, HudGroups.BottomLeft), gm);
         OnScreenControls device = screen.GameObject.AddComponent<OnScreenControls>();
         device.joystick = [.. joystick.GetComponentsInChildren<Graphic>()];
         ControlMap controls = canvasObject.AddComponent<ControlMap>();
@@ -67,7 +74,7 @@ public static class GameHud
         BuildActions(screen, gm, animal, flyTrigger, rays, controls, device);
 
         GameObject pause = BuildPausePanel(root, gm);
-        Button menuButton = Button(screen, "GameMenu", "II", TopRight, new Vector2(-24f, -24f), new Vector2(60f, 60f), () => Pause(gm, pause), fontSize: 26);
+        Button menuButton = Button(HudGroups.In(screen, HudGroups.TopRight), "GameMenu", "II", TopRight, new Vector2(-24f, -24f), new Vector2(60f, 60f), () => Pause(gm, pause), fontSize: 26);
         GameObject menu = menuButton.GameObject;
         screen.GetComponent<OnScreenControls>()!.Add(menu, KeyCap(menuButton.Transform, beside: true), GameControls.Pause, compact: false);
 
@@ -111,30 +118,32 @@ public static class GameHud
 
     private static void BuildProgress(Transform screen, GameManager gm, PlayerController animal)
     {
-        gm.xpBar = Bar(screen, "xpBar", TopCentre, new Vector2(0f, -22f), new Vector2(380f, 20f), XpGreen);
+        Transform top = HudGroups.In(screen, HudGroups.TopCentre);
+        gm.xpBar = Bar(top, "xpBar", TopCentre, new Vector2(0f, -22f), new Vector2(300f, 20f), XpGreen);
         gm.xpBar.RectTransform.Pivot = new Vector2(0.5f, 1f);
-        Image level = Panel(screen, "Level", TopCentre, new Vector2(-222f, -10f), new Vector2(46f, 46f), XpGreen, cornerRadius: 23f);
+        Image level = Panel(top, "Level", TopCentre, new Vector2(-180f, -10f), new Vector2(46f, 46f), XpGreen, cornerRadius: 23f);
         level.RectTransform.Pivot = new Vector2(0.5f, 1f);
         animal.counterLEVEL = Label(level.Transform, "counterLEVEL", "1", Vector2.Zero, Vector2.Zero, Vector2.Zero, 24);
         animal.counterLEVEL.RectTransform.Stretch();
-        Label(screen, "xpCaption", "XP", TopCentre, new Vector2(0f, -44f), new Vector2(80f, 24f), 16).RectTransform.Pivot = new Vector2(0.5f, 1f);
+        Label(top, "xpCaption", "XP", TopCentre, new Vector2(0f, -44f), new Vector2(80f, 24f), 16).RectTransform.Pivot = new Vector2(0.5f, 1f);
 
-        Image coin = Panel(screen, "Coin", TopRight, new Vector2(-250f, -30f), new Vector2(34f, 34f), Gold, cornerRadius: 17f);
+        Transform topRight = HudGroups.In(screen, HudGroups.TopRight);
+        Image coin = Panel(topRight, "Coin", TopRight, new Vector2(-250f, -30f), new Vector2(34f, 34f), Gold, cornerRadius: 17f);
         Label(coin.Transform, "Sign", "$", Vector2.Zero, Vector2.Zero, Vector2.Zero, 20).RectTransform.Stretch();
-        gm.CurrencyText = Label(screen, "CurrencyText", "0", TopRight, new Vector2(-104f, -28f), new Vector2(140f, 40f), 30, TextAnchor.MiddleLeft);
+        gm.CurrencyText = Label(topRight, "CurrencyText", "0", TopRight, new Vector2(-104f, -28f), new Vector2(140f, 40f), 30, TextAnchor.MiddleLeft);
 
-        // Between the vitals and the coins, under the experience bar.
-        Text notice = Label(screen, "SaveNotice", "", TopCentre, new Vector2(0f, -72f), new Vector2(560f, 26f), 16);
+        // Between the vitals and the coins, under the experience bar; a long reason takes two lines.
+        Text notice = Label(top, "SaveNotice", "", TopCentre, new Vector2(0f, -70f), new Vector2(400f, 42f), 16);
         notice.Color = SaveNoticeRed;
         notice.Enabled = false;
         notice.GameObject.AddComponent<SaveNotice>().label = notice;
     }
 
-    private static Joystick BuildJoystick(Transform screen, GameManager gm)
+    private static Joystick BuildJoystick(Transform corner, GameManager gm)
     {
-        Image back = Panel(screen, "SingleJoyBack", BottomLeft, new Vector2(30f, 30f), new Vector2(300f, 300f), Color.White.WithAlpha(0f), cornerRadius: 150f);
+        Image back = Panel(corner, "SingleJoyBack", BottomLeft, new Vector2(20f, 20f), new Vector2(300f, 300f), Color.White.WithAlpha(0f), cornerRadius: 150f);
         back.RaycastTarget = false;
-        Image ring = Panel(screen, "Joystick", BottomLeft, new Vector2(60f, 60f), new Vector2(240f, 240f), new Color(1f, 1f, 1f, 0.18f), cornerRadius: 120f);
+        Image ring = Panel(corner, "Joystick", BottomLeft, new Vector2(50f, 50f), new Vector2(240f, 240f), new Color(1f, 1f, 1f, 0.18f), cornerRadius: 120f);
         ring.OutlineWidth = 3f;
         ring.OutlineColor = new Color(1f, 1f, 1f, 0.5f);
         Image knob = Panel(ring.Transform, "Handle", Centre, Vector2.Zero, new Vector2(96f, 96f), new Color(1f, 1f, 1f, 0.7f), cornerRadius: 48f);
@@ -148,28 +157,30 @@ public static class GameHud
 
     private static void BuildActions(Transform screen, GameManager gm, PlayerController animal, FlyTrigger flyTrigger, RayCastPlace[] rays, ControlMap controls, OnScreenControls device)
     {
-        var big = new Vector2(136f, 136f);
-        var small = new Vector2(92f, 92f);
-        Act(controls, device, GameControls.Attack, Button(screen, "btnAttack", "Attack", BottomRight, new Vector2(-40f, 40f), big, animal.PlayerAttack, AttackRed, 26));
-        Act(controls, device, GameControls.Swipe, Button(screen, "btnSwipe", "Swipe", BottomRight, new Vector2(-196f, 30f), small, animal.SpellSwipe, AttackRed));
-        Act(controls, device, GameControls.BackAttack, Button(screen, "btnBackAttack", "Behind", BottomRight, new Vector2(-40f, 196f), small, animal.SpellBeckAttack, AttackRed));
-        Act(controls, device, GameControls.Heal, Button(screen, "btnHeal", "Heal", BottomRight, new Vector2(-196f, 142f), small, animal.SpellHeal, Calm));
+        Transform actions = HudGroups.In(screen, HudGroups.BottomRight);
+        Vector2 small = ActionSize;
 
-        Button eat = Button(screen, "btnFood", "Eat", BottomRight, new Vector2(-310f, 30f), small, animal.PlayerFood, Calm);
+        // The attack button takes the corner; over it the strikes behind and, in flight, the landing.
+        Act(controls, device, GameControls.Attack, Button(actions, "btnAttack", "Attack", BottomRight, new Vector2(-24f, 24f), new Vector2(124f, 124f), animal.PlayerAttack, AttackRed, 26));
+        Act(controls, device, GameControls.BackAttack, Button(actions, "btnBackAttack", "Behind", BottomRight, new Vector2(-24f, 164f), small, animal.SpellBeckAttack, AttackRed));
+        Act(controls, device, GameControls.Swipe, Button(actions, "btnSwipe", "Swipe", BottomRight, ActionAt(0, 0), small, animal.SpellSwipe, AttackRed));
+        Act(controls, device, GameControls.Heal, Button(actions, "btnHeal", "Heal", BottomRight, ActionAt(0, 1), small, animal.SpellHeal, Calm));
+
+        Button eat = Button(actions, "btnFood", "Eat", BottomRight, ActionAt(1, 0), small, animal.PlayerFood, Calm);
         animal.btnFood = Hidden(eat);
         Act(controls, device, GameControls.Eat, eat);
-        Button sleep = Button(screen, "sleepButton", "Sleep", BottomRight, new Vector2(-310f, 140f), small, animal.Sleep, Calm);
+        Button sleep = Button(actions, "sleepButton", "Sleep", BottomRight, ActionAt(1, 1), small, animal.Sleep, Calm);
         animal.sleepButton = Hidden(sleep);
         Act(controls, device, GameControls.Sleep, sleep);
         sleep.GameObject.AddComponent<SleepCaption>().animal = animal;
 
-        Button fly = Button(screen, "btnFly", "Fly", BottomRight, new Vector2(-196f, 290f), small, animal.Fly, SkyBlue);
+        Button fly = Button(actions, "btnFly", "Fly", BottomRight, ActionAt(0, 2), small, animal.Fly, SkyBlue);
         animal.btnFly = fly.GameObject;
         Act(controls, device, GameControls.Fly, fly);
-        Button down = Button(screen, "btnDown", "Dive", BottomRight, new Vector2(-196f, 290f), small, animal.Ground, SkyBlue);
+        Button down = Button(actions, "btnDown", "Dive", BottomRight, ActionAt(0, 2), small, animal.Ground, SkyBlue);
         animal.btnDown = Hidden(down);
         device.Add(down.GameObject, KeyCap(down.Transform), GameControls.Land);
-        Button landing = Button(screen, "btnLanding", "Land", BottomRight, new Vector2(-40f, 300f), small, animal.Ground, SkyBlue);
+        Button landing = Button(actions, "btnLanding", "Land", BottomRight, new Vector2(-24f, 264f), small, animal.Ground, SkyBlue);
         flyTrigger.btnGRND = Hidden(landing);
         device.Add(landing.GameObject, KeyCap(landing.Transform), GameControls.Land);
         foreach (RayCastPlace ray in rays)
@@ -190,24 +201,26 @@ public static class GameHud
                 down.SimulateClick();
             }
         });
-        Button turbo = Button(screen, "btnTurbo", "Turbo", BottomRight, new Vector2(-310f, 250f), small, animal.PlayerTurbo, SkyBlue);
+        Button turbo = Button(actions, "btnTurbo", "Turbo", BottomRight, ActionAt(1, 2), small, animal.PlayerTurbo, SkyBlue);
         animal.btnTurbo = Hidden(turbo);
         Act(controls, device, GameControls.Turbo, turbo);
 
-        HoldButton forward = Hold(screen, "btnForward", "Forward", BottomLeft, new Vector2(330f, 170f), new Vector2(84f, 84f), () => animal.FlyForward(true), () => animal.FlyForward(false));
+        // Beside the joystick: the left hand steers in flight and holds the speed.
+        Transform stick = HudGroups.In(screen, HudGroups.BottomLeft);
+        HoldButton forward = Hold(stick, "btnForward", "Forward", BottomLeft, new Vector2(306f, 160f), small, () => animal.FlyForward(true), () => animal.FlyForward(false));
         Act(controls, device, GameControls.Forward, forward);
-        HoldButton backward = Hold(screen, "btnBackward", "Reverse", BottomLeft, new Vector2(330f, 70f), new Vector2(84f, 84f), () => animal.FlyBackward(true), () => animal.FlyBackward(false));
+        HoldButton backward = Hold(stick, "btnBackward", "Reverse", BottomLeft, new Vector2(306f, 60f), small, () => animal.FlyBackward(true), () => animal.FlyBackward(false));
         Act(controls, device, GameControls.Backward, backward);
         FlightOnly flightOnly = screen.GameObject.AddComponent<FlightOnly>();
         flightOnly.animal = animal;
         flightOnly.controls = [forward.GameObject, backward.GameObject];
 
         // Above the herd offers, which share the bottom centre with it.
-        Button gold = Button(screen, "bntGold", "Gold", BottomCentre, new Vector2(0f, 272f), new Vector2(150f, 64f), animal.AddGold, Gold.WithAlpha(0.92f), 26);
+        Button gold = Button(HudGroups.In(screen, HudGroups.BottomCentre), "bntGold", "Gold", BottomCentre, new Vector2(0f, 272f), new Vector2(150f, 64f), animal.AddGold, Gold.WithAlpha(0.92f), 26);
         gm.bntGold = Hidden(gold);
         Act(controls, device, GameControls.Gold, gold);
 
-        Text turboSign = Label(screen, "TurboBottom", "TURBO", TopCentre, new Vector2(0f, -186f), new Vector2(220f, 40f), 30);
+        Text turboSign = Label(HudGroups.In(screen, HudGroups.TopCentre), "TurboBottom", "TURBO", TopCentre, new Vector2(0f, -186f), new Vector2(220f, 40f), 30);
         turboSign.Color = Gold;
         animal.TurboBottom = turboSign.GameObject;
         turboSign.GameObject.SetActive(false);
@@ -236,7 +249,7 @@ public static class GameHud
 
     private static Image Dialog(Transform root, string name, string title, Vector2 size)
     {
-        Image panel = Panel(root, name, Centre, Vector2.Zero, size, PanelColor, cornerRadius: 24f);
+        Image panel = Window(root, name, size, PanelColor);
         Label(panel.Transform, "Title", title, TopCentre, new Vector2(0f, -20f), new Vector2(size.X - 40f, 60f), 40).RectTransform.Pivot = new Vector2(0.5f, 1f);
         return panel;
     }

@@ -57,8 +57,8 @@ public static class GameWildlife
         LevelGoal goal = hub.AddComponent<LevelGoal>();
         if (GameObject.Find("screenGame") is { } screen)
         {
-            MissionPanel(screen.Transform, missions, goal);
-            (goal.hint, goal.hintText) = HuntHint(screen.Transform);
+            MissionPanel(HudGroups.In(screen.Transform, HudGroups.TopLeft), missions, goal);
+            (goal.hint, goal.hintText) = HuntHint(HudGroups.In(screen.Transform, HudGroups.TopCentre));
         }
 
         SpawnRing("Inner", InnerRing, InnerPoints, phase: 0.5f);
@@ -92,10 +92,10 @@ public static class GameWildlife
         }
     }
 
-    private static void MissionPanel(Transform screen, MissionManager missions, LevelGoal goal)
+    private static void MissionPanel(Transform corner, MissionManager missions, LevelGoal goal)
     {
         var topLeft = new Vector2(0f, 1f);
-        Image panel = Panel(screen, "MissionPanel", topLeft, new Vector2(20f, -150f), new Vector2(300f, 118f), PanelColor, cornerRadius: 14f);
+        Image panel = Panel(corner, "MissionPanel", topLeft, new Vector2(20f, -150f), new Vector2(300f, 118f), PanelColor, cornerRadius: 14f);
         panel.RectTransform.Pivot = new Vector2(0f, 1f);
         panel.RaycastTarget = false;
         Transform p = panel.Transform;
@@ -117,13 +117,13 @@ public static class GameWildlife
     }
 
     /// <summary>A hint that tells the level's goal once play begins, then floats away; the goal writes its text.</summary>
-    private static (GameObject Hint, Text Text) HuntHint(Transform screen)
+    private static (GameObject Hint, Text Text) HuntHint(Transform top)
     {
         var topCentre = new Vector2(0.5f, 1f);
-        Image hint = Panel(screen, "HuntHint", topCentre, new Vector2(0f, -120f), new Vector2(560f, 56f), PanelColor, cornerRadius: 18f);
+        Image hint = Panel(top, "HuntHint", topCentre, new Vector2(0f, -118f), new Vector2(400f, 60f), PanelColor, cornerRadius: 18f);
         hint.RaycastTarget = false;
-        Text text = Label(hint.Transform, "Text", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, 24);
-        text.RectTransform.Stretch();
+        Text text = Label(hint.Transform, "Text", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, 22);
+        text.RectTransform.Stretch(6f);
         hint.GameObject.AddComponent<TutorSc>();
         hint.GameObject.SetActive(false);
         return (hint.GameObject, text);

@@ -89,7 +89,7 @@ public static class HarvesterHud
 
     private static GameObject Dialog(Transform root, string name, string title)
     {
-        GameObject panel = Panel(root, name, Centre, Vector2.Zero, new Vector2(680f, 460f), PanelColor, 24f).GameObject;
+        GameObject panel = Window(root, name, new Vector2(680f, 460f), PanelColor).GameObject;
         if (title.Length > 0)
         {
             Label(panel.Transform, "Heading", title, Centre, new Vector2(0f, 160f), new Vector2(600f, 70f), 48).Color = Gold;

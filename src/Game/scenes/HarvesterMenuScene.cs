@@ -22,8 +22,13 @@ public static class HarvesterMenuScene
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<Canvas>();
         Transform root = canvasObject.Transform;
-        Label(root, "Title", "HARVEST", TopLeft, new Vector2(60f, -40f), new Vector2(520f, 110f), 92).Color = new Color(0.98f, 0.8f, 0.2f);
-        GameObject panel = Panel(root, "levels", new Vector2(0f, 0.5f), new Vector2(50f, -60f), new Vector2(600f, 380f), PanelColor, 24f).GameObject;
+
+        // One column down the left, shrinking as a whole when a large interface size leaves it too little height.
+        RectTransform column = Rect(root, "Column", TopLeft, Vector2.Zero, new Vector2(650f, 680f));
+        column.MaxShare = WindowShare;
+        Transform c = column.Transform;
+        Label(c, "Title", "HARVEST", TopLeft, new Vector2(60f, -40f), new Vector2(520f, 110f), 92).Color = new Color(0.98f, 0.8f, 0.2f);
+        GameObject panel = Panel(c, "levels", TopLeft, new Vector2(50f, -230f), new Vector2(600f, 380f), PanelColor, 24f).GameObject;
         int opened = PlayerPrefs.HasKey(HarvesterKeys.pelevel) ? PlayerPrefs.GetInt(HarvesterKeys.pelevel) + 1 : 1;
         for (int n = 1; n <= 6; n++)
         {
@@ -40,7 +45,7 @@ public static class HarvesterMenuScene
             }
         }
 
-        Button(root, "btnBack", "Back", new Vector2(0f, 0f), new Vector2(50f, 40f), new Vector2(200f, 64f), () => SceneManager.LoadScene(SceneCatalog.StartSceneIndex), fontSize: 28);
+        Button(c, "btnBack", "Back", TopLeft, new Vector2(50f, -616f), new Vector2(200f, 64f), () => SceneManager.LoadScene(SceneCatalog.StartSceneIndex), fontSize: 28);
     }
 
     private static void Play(int levelNumber)

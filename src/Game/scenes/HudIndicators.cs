@@ -22,10 +22,10 @@ public static class HudIndicators
 
     public static void Build(GameManager gm)
     {
-        Transform screen = gm.screenGame!.Transform;
+        Transform actions = HudGroups.In(gm.screenGame!.Transform, HudGroups.BottomRight);
         foreach ((string name, int seconds, float energy) in Cooldowns)
         {
-            if (screen.Find(name)?.GameObject.GetComponent<Button>() is { } button)
+            if (actions.Find(name)?.GameObject.GetComponent<Button>() is { } button)
             {
                 Overlay(button, seconds, (int)energy);
             }

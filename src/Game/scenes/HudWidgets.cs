@@ -10,6 +10,10 @@ public static class HudWidgets
 
     /// <summary>A modal window's face: opaque, so nothing of the HUD beneath shows through it.</summary>
     public static readonly Color WindowColor = new(0.08f, 0.1f, 0.09f, 1f);
+
+    /// <summary>The most of the screen's width and height a window takes: at a large interface size it shrinks to fit, with a margin.</summary>
+    public static readonly Vector2 WindowShare = new(0.96f, 0.96f);
+
     public static readonly Color ButtonColor = new(0.18f, 0.24f, 0.2f, 0.88f);
     public static readonly Color LabelColor = new(0.97f, 0.95f, 0.9f);
     // Opaque: a locked button's face (a level's number) stays hidden under its padlock.
@@ -100,6 +104,14 @@ public static class HudWidgets
         bar.RaycastTarget = false;
         track.RaycastTarget = false;
         return bar;
+    }
+
+    /// <summary>A rounded window centred on its parent (a dimmed screen, the canvas) that never outgrows the screen.</summary>
+    public static Image Window(Transform parent, string name, Vector2 size, Color color)
+    {
+        Image window = Panel(parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, size, color, cornerRadius: 24f);
+        window.RectTransform.MaxShare = WindowShare;
+        return window;
     }
 
     /// <summary>An image over the whole screen that lets touches through (flashes and fades).</summary>

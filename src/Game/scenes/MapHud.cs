@@ -51,7 +51,8 @@ public static class MapHud
         ArgumentNullException.ThrowIfNull(body);
         Transform screen = gm.screenGame!.Transform;
         Transform root = screen.Parent!;
-        GameObject? menu = screen.Find("GameMenu")?.GameObject;
+        Transform corner = HudGroups.In(screen, HudGroups.TopRight);
+        GameObject? menu = corner.Find("GameMenu")?.GameObject;
 
         MapExplorer explorer = body.AddComponent<MapExplorer>();
         explorer.player = body.Transform;
@@ -59,7 +60,7 @@ public static class MapHud
 
         MapView view = BuildPanel(root, gm, explorer, body.Transform, menu);
         GameObject panel = view.GameObject;
-        Button open = Button(screen, ButtonName, "Map", TopRight, new Vector2(-184f, -250f), new Vector2(110f, 48f), () => ShopHud.Open(gm, panel, menu), GameHud.Calm.WithAlpha(0.92f), 24);
+        Button open = Button(corner, ButtonName, "Map", TopRight, new Vector2(-184f, -250f), new Vector2(110f, 48f), () => ShopHud.Open(gm, panel, menu), GameHud.Calm.WithAlpha(0.92f), 24);
         ShopHud.BindToggleKey(root, GameControls.Map, gm, panel, menu, open, () => ShopHud.Open(gm, panel, menu));
         if (root.GameObject.GetComponent<ControlMap>() is { } controls)
         {
@@ -81,7 +82,7 @@ public static class MapHud
     {
         Image dim = Overlay(root, PanelName, new Color(0f, 0f, 0f, 0.6f));
         dim.RaycastTarget = true;
-        Image window = Panel(dim.Transform, "Window", Centre, Vector2.Zero, new Vector2(920f, 660f), WindowColor, cornerRadius: 24f);
+        Image window = Window(dim.Transform, "Window", new Vector2(920f, 660f), WindowColor);
         Transform w = window.Transform;
 
         RawImage relief = Rect(w, "Relief", Centre, MapOffset, new Vector2(MapSize, MapSize)).GameObject.AddComponent<RawImage>();

@@ -20,7 +20,6 @@ public static class MenuHud
     public const string LockName = "Lock";
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
@@ -35,14 +34,18 @@ public static class MenuHud
         canvasObject.AddComponent<Canvas>();
         Transform root = canvasObject.Transform;
 
-        // The left of the screen holds the words, the right leaves the bear in view.
-        Text title = Label(root, "Title", "TAIGA", TopLeft, new Vector2(70f, -40f), new Vector2(460f, 120f), 108);
+        // The left of the screen holds the words, the right leaves the bear in view; the column
+        // shrinks as a whole when a large interface size leaves it too little height.
+        RectTransform column = Rect(root, "Column", TopLeft, Vector2.Zero, new Vector2(860f, 680f));
+        column.MaxShare = WindowShare;
+        Transform c = column.Transform;
+        Text title = Label(c, "Title", "TAIGA", TopLeft, new Vector2(70f, -40f), new Vector2(460f, 120f), 108);
         title.Color = Gold;
-        Label(root, "Subtitle", "the life of a bear", TopLeft, new Vector2(70f, -160f), new Vector2(460f, 40f), 32);
+        Label(c, "Subtitle", "the life of a bear", TopLeft, new Vector2(70f, -160f), new Vector2(460f, 40f), 32);
 
         MenuManager menu = new GameObject("MenuManager").AddComponent<MenuManager>();
-        GameObject modes = Panel(root, "modes", Left, new Vector2(70f, -80f), new Vector2(420f, 450f), PanelColor, cornerRadius: 24f).GameObject;
-        GameObject levels = Panel(root, "lvls", Left, new Vector2(40f, -70f), new Vector2(820f, 420f), PanelColor, cornerRadius: 24f).GameObject;
+        GameObject modes = Panel(c, "modes", TopLeft, new Vector2(70f, -212f), new Vector2(420f, 450f), PanelColor, cornerRadius: 24f).GameObject;
+        GameObject levels = Panel(c, "lvls", TopLeft, new Vector2(40f, -212f), new Vector2(820f, 420f), PanelColor, cornerRadius: 24f).GameObject;
         menu.modes = modes;
         menu.lvls = levels;
         MenuNavigator modesKeys = modes.AddComponent<MenuNavigator>();

@@ -21,7 +21,7 @@ public static class RadarHud
     public static Radar Build(GameManager gm)
     {
         Transform screen = gm.screenGame!.Transform;
-        Image disc = Panel(screen, DiscName, new Vector2(1f, 1f), new Vector2(-160f, -100f), new Vector2(Diameter, Diameter), new Color(0.05f, 0.12f, 0.08f, 0.7f), cornerRadius: Diameter / 2f);
+        Image disc = Panel(HudGroups.In(screen, HudGroups.TopRight), DiscName, new Vector2(1f, 1f), new Vector2(-160f, -100f), new Vector2(Diameter, Diameter), new Color(0.05f, 0.12f, 0.08f, 0.7f), cornerRadius: Diameter / 2f);
         disc.RectTransform.Pivot = new Vector2(1f, 1f);
         disc.OutlineWidth = 2f;
         disc.OutlineColor = new Color(0.6f, 0.9f, 0.6f, 0.6f);

@@ -60,7 +60,7 @@ public static class SearchSkill
         animal.sonar = sonar;
 
         Transform screen = gm.screenGame!.Transform;
-        Button button = Button(screen, ButtonName, "Search", new Vector2(1f, 0f), new Vector2(-310f, 360f), new Vector2(92f, 92f), () => Use(sonar), SonarBlue, 20);
+        Button button = Button(HudGroups.In(screen, HudGroups.BottomRight), ButtonName, "Search", new Vector2(1f, 0f), GameHud.ActionAt(2, 0), GameHud.ActionSize, () => Use(sonar), SonarBlue, 20);
         button.GameObject.SetActive(false);
         shop.btnSearch = button.GameObject;
         if (screen.Parent?.GameObject.GetComponent<ControlMap>() is { } controls)

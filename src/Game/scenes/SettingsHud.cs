@@ -17,7 +17,6 @@ public static class SettingsHud
     public const string PanelName = "SettingsPanel";
     public const string ControlsPage = "Controls";
     private const float RowHeight = 40f;
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Color Selected = new(0.2f, 0.42f, 0.26f, 0.95f);
     private static readonly Color Warning = new(1f, 0.78f, 0.35f, 1f);
@@ -29,7 +28,7 @@ public static class SettingsHud
         ArgumentNullException.ThrowIfNull(onClose);
         Image dim = Overlay(root, PanelName, new Color(0f, 0f, 0f, 0.55f));
         dim.RaycastTarget = true;
-        Image window = Panel(dim.Transform, "Window", Centre, Vector2.Zero, new Vector2(1080f, 660f), PanelColor, cornerRadius: 24f);
+        Image window = Window(dim.Transform, "Window", new Vector2(1080f, 660f), PanelColor);
         Label(window.Transform, "Title", "Settings", TopCentre, new Vector2(0f, -14f), new Vector2(600f, 56f), 38).RectTransform.Pivot = new Vector2(0.5f, 1f);
 
         SettingsView view = dim.GameObject.AddComponent<SettingsView>();
@@ -111,8 +110,9 @@ public static class SettingsHud
         IReadOnlyList<ActionBinding> actions = S.Bindings.Actions;
         int perColumn = (actions.Count + 1) / 2;
         const float Row = 33f;
-        Label(page, "lblKeyboard", "Keyboard · Gamepad", TopCentre, new Vector2(-145f, 22f), new Vector2(300f, 24f), 16).RectTransform.Pivot = new Vector2(0.5f, 1f);
-        Label(page, "lblKeyboard2", "Keyboard · Gamepad", TopCentre, new Vector2(385f, 22f), new Vector2(300f, 24f), 16).RectTransform.Pivot = new Vector2(0.5f, 1f);
+        // Over the key and pad columns, between the tabs and the first row.
+        Label(page, "lblKeyboard", "Keyboard · Gamepad", TopCentre, new Vector2(-139f, 14f), new Vector2(250f, 18f), 16).RectTransform.Pivot = new Vector2(0.5f, 1f);
+        Label(page, "lblKeyboard2", "Keyboard · Gamepad", TopCentre, new Vector2(391f, 14f), new Vector2(250f, 18f), 16).RectTransform.Pivot = new Vector2(0.5f, 1f);
         for (int i = 0; i < actions.Count; i++)
         {
             ActionBinding action = actions[i];

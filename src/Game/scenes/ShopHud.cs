@@ -33,19 +33,21 @@ public static class ShopHud
         Transform root = screen.Parent!;
 
         // The skill buttons stay hidden until their skill is bought.
-        shop.btnHeal = HideChild(screen, "btnHeal");
-        shop.btnSwipe = HideChild(screen, "btnSwipe");
+        Transform actions = HudGroups.In(screen, HudGroups.BottomRight);
+        shop.btnHeal = HideChild(actions, "btnHeal");
+        shop.btnSwipe = HideChild(actions, "btnSwipe");
 
-        GameObject? menu = screen.Find("GameMenu")?.GameObject;
+        Transform corner = HudGroups.In(screen, HudGroups.TopRight);
+        GameObject? menu = corner.Find("GameMenu")?.GameObject;
         GameObject panel = BuildPanel(root, gm, shop, menu);
-        Button open = Button(screen, ButtonName, "Shop", TopRight, GameHud.ColumnButtonAt(0), GameHud.ColumnButtonSize, () => Open(gm, panel, menu), GameHud.Gold.WithAlpha(0.92f), 24);
+        Button open = Button(corner, ButtonName, "Shop", TopRight, GameHud.ColumnButtonAt(0), GameHud.ColumnButtonSize, () => Open(gm, panel, menu), GameHud.Gold.WithAlpha(0.92f), 24);
 
         BindToggleKey(root, GameControls.Shop, gm, panel, menu, open, () => Open(gm, panel, menu));
     }
 
-    private static GameObject? HideChild(Transform screen, string name)
+    private static GameObject? HideChild(Transform group, string name)
     {
-        GameObject? child = screen.Find(name)?.GameObject;
+        GameObject? child = group.Find(name)?.GameObject;
         child?.SetActive(false);
         return child;
     }
@@ -102,7 +104,7 @@ public static class ShopHud
         // A dim layer over the whole screen catches the taps meant for the HUD behind the shop.
         Image dim = Overlay(root, PanelName, new Color(0f, 0f, 0f, 0.55f));
         dim.RaycastTarget = true;
-        Image panel = Panel(dim.Transform, "Window", Centre, Vector2.Zero, new Vector2(820f, 620f), WindowColor, cornerRadius: 24f);
+        Image panel = Window(dim.Transform, "Window", new Vector2(820f, 620f), WindowColor);
         Transform p = panel.Transform;
         Label(p, "Title", "Upgrades", TopCentre, new Vector2(0f, -18f), new Vector2(500f, 56f), 40).RectTransform.Pivot = new Vector2(0.5f, 1f);
 

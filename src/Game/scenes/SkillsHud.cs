@@ -28,12 +28,13 @@ public static class SkillsHud
     {
         Transform screen = gm.screenGame!.Transform;
         Transform root = screen.Parent!;
-        GameObject? menu = screen.Find("GameMenu")?.GameObject;
+        Transform corner = HudGroups.In(screen, HudGroups.TopRight);
+        GameObject? menu = corner.Find("GameMenu")?.GameObject;
 
         // The component lives outside the window so that its effects apply from the start, shown or not.
         SP_upgradeMenu skills = new GameObject(nameof(SP_upgradeMenu)).AddComponent<SP_upgradeMenu>();
         GameObject panel = BuildPanel(root, gm, skills, menu);
-        Button open = Button(screen, ButtonName, "Skills", TopRight, GameHud.ColumnButtonAt(1), GameHud.ColumnButtonSize, () => Open(gm, skills, panel, menu), GameHud.EnergyBlue.WithAlpha(0.92f), 24);
+        Button open = Button(corner, ButtonName, "Skills", TopRight, GameHud.ColumnButtonAt(1), GameHud.ColumnButtonSize, () => Open(gm, skills, panel, menu), GameHud.EnergyBlue.WithAlpha(0.92f), 24);
 
         ShopHud.BindToggleKey(root, GameControls.Skills, gm, panel, menu, open, () => Open(gm, skills, panel, menu));
 
@@ -50,7 +51,7 @@ public static class SkillsHud
     {
         Image dim = Overlay(root, PanelName, new Color(0f, 0f, 0f, 0.55f));
         dim.RaycastTarget = true;
-        Image window = Panel(dim.Transform, "Window", Centre, Vector2.Zero, new Vector2(820f, 600f), WindowColor, cornerRadius: 24f);
+        Image window = Window(dim.Transform, "Window", new Vector2(820f, 600f), WindowColor);
         Transform p = window.Transform;
         Label(p, "Title", "Skill points", TopCentre, new Vector2(0f, -18f), new Vector2(500f, 56f), 40).RectTransform.Pivot = new Vector2(0.5f, 1f);
 

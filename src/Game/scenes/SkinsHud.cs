@@ -35,7 +35,8 @@ public static class SkinsHud
     {
         Transform screen = gm.screenGame!.Transform;
         Transform root = screen.Parent!;
-        GameObject? menu = screen.Find("GameMenu")?.GameObject;
+        Transform corner = HudGroups.In(screen, HudGroups.TopRight);
+        GameObject? menu = corner.Find("GameMenu")?.GameObject;
         Material skin = BearMaterial(gm.PL!);
         Texture2D[] textures = new Texture2D[Patterns.Length];
         Sprite[] sprites = new Sprite[Patterns.Length];
@@ -46,7 +47,7 @@ public static class SkinsHud
         }
 
         GameObject panel = BuildPanel(root, gm, skin, textures, sprites, menu);
-        Button(screen, ButtonName, "Skins", TopRight, GameHud.ColumnButtonAt(2), GameHud.ColumnButtonSize, () => ShopHud.Open(gm, panel, menu), GameHud.FoodOrange.WithAlpha(0.92f), 24);
+        Button(corner, ButtonName, "Skins", TopRight, GameHud.ColumnButtonAt(2), GameHud.ColumnButtonSize, () => ShopHud.Open(gm, panel, menu), GameHud.FoodOrange.WithAlpha(0.92f), 24);
     }
 
     /// <summary>Gives the bear a material of its own and texture coordinates wrapped round its body.</summary>
@@ -108,7 +109,7 @@ public static class SkinsHud
     {
         Image dim = Overlay(root, PanelName, new Color(0f, 0f, 0f, 0.55f));
         dim.RaycastTarget = true;
-        Image window = Panel(dim.Transform, "Window", Centre, Vector2.Zero, new Vector2(860f, 600f), WindowColor, cornerRadius: 24f);
+        Image window = Window(dim.Transform, "Window", new Vector2(860f, 600f), WindowColor);
         Transform p = window.Transform;
         Label(p, "Title", "Skins", TopCentre, new Vector2(0f, -18f), new Vector2(500f, 56f), 40).RectTransform.Pivot = new Vector2(0.5f, 1f);
 

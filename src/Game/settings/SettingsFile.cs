@@ -43,16 +43,6 @@ public static class SettingsFile
         SettingField.Bool("gameplay", "radarShapes", s => s.RadarShapes, (s, v) => s.RadarShapes = v),
     ];
 
-    /// <summary>$XDG_CONFIG_HOME/taiga, else ~/.config/taiga.</summary>
-    public static string DefaultFolder()
-    {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        string root = string.IsNullOrEmpty(xdg)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config")
-            : xdg;
-        return Path.Combine(root, "taiga");
-    }
-
     /// <summary>The settings in the file, defaults where it has none; the problem (one line) when something in it was not used, else null.</summary>
     public static (GameSettings Settings, string? Problem) Load(string path)
     {

@@ -30,6 +30,12 @@ public sealed class OnScreenControls : GameBehaviour
         ArgumentNullException.ThrowIfNull(control);
         if (SettingsStore.Current.Settings.Bindings.Find(operation) is { } binding)
         {
+            // Shrunk about its middle, a compact control stays centred where the full one was: rows and columns keep their lines.
+            if (compact)
+            {
+                control.GetComponent<RectTransform>()?.MovePivot(new Vector2(0.5f, 0.5f));
+            }
+
             _entries.Add(new Entry(control.Transform, keyCap, binding, compact));
         }
     }

@@ -168,7 +168,7 @@ public sealed class Animation : Behaviour
     internal void Step(float deltaSeconds)
     {
         Rig ??= GetComponent<Rig>();
-        Rig?.BeginPose();
+        Rig? posed = Rig is not null && Rig.BeginPose() ? Rig : null;
         foreach (AnimationState s in States)
         {
             if (!s.Enabled)
@@ -178,7 +178,7 @@ public sealed class Animation : Behaviour
 
             s.Time += deltaSeconds * s.Speed;
             s.Weight = Mathf.MoveTowards(s.Weight, s.TargetWeight, s.FadeRate * deltaSeconds);
-            Rig?.AddClip(s.Clip, s.PhaseAt(), s.Weight);
+            posed?.AddClip(s.Clip, s.PhaseAt(), s.Weight);
             bool ended = s.WrapMode == WrapMode.Once && (s.Speed >= 0f ? s.Time >= s.Length : s.Time <= 0f);
             if (ended || (s.TargetWeight <= 0f && s.Weight <= 0f))
             {
@@ -186,7 +186,7 @@ public sealed class Animation : Behaviour
             }
         }
 
-        Rig?.ApplyPose();
+        posed?.ApplyPose();
     }
 
     private static void Start(AnimationState state)

@@ -215,12 +215,11 @@ public sealed class Animator : Behaviour
     private void Pose()
     {
         Rig ??= GetComponent<Rig>();
-        if (Rig is null)
+        if (Rig is null || !Rig.BeginPose())
         {
             return;
         }
 
-        Rig.BeginPose();
         float w = _previous is null ? 1f : Mathf.SmoothStep(0f, 1f, _fadeElapsed / _fadeSeconds);
         if (_previous is not null)
         {

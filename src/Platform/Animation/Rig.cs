@@ -24,6 +24,8 @@ public sealed class Rig : Component
     private Vector3[] _rotation = [];
     private Vector3[] _move = [];
     private float _weight;
+    private int _phase = -1;
+    private PoseSchedule? _schedule;
 
     /// <summary>The transform of a bone by name, or null when this rig has no such bone.</summary>
     public Transform? GetBone(string name)
@@ -36,6 +38,7 @@ public sealed class Rig : Component
     public void Rebind()
     {
         _boundNames = BoneNames;
+        _phase = -1;
         _indexByName.Clear();
         _bindings.Clear();
         int n = BoneNames.Length;
@@ -57,13 +60,28 @@ public sealed class Rig : Component
         }
     }
 
-    /// <summary>Starts a new pose: clears what the clips of the last frame added.</summary>
-    internal void BeginPose()
+    /// <summary>
+    /// Starts a new pose (clears what the clips of the last one added) when the engine's
+    /// <see cref="PoseSchedule"/> says this frame poses the rig; false leaves the bones as they are.
+    /// A rig's first pose is never held back.
+    /// </summary>
+    internal bool BeginPose()
     {
         EnsureBound();
+        _schedule ??= GameObject.Owner.Services.GetOrAdd<PoseSchedule>();
+        if (_phase < 0)
+        {
+            _phase = _schedule.NextPhase();
+        }
+        else if (!_schedule.IsDue(Transform.Position, _phase))
+        {
+            return false;
+        }
+
         Array.Clear(_rotation);
         Array.Clear(_move);
         _weight = 0f;
+        return true;
     }
 
     /// <summary>Adds a clip at a phase with a blend weight to the pose being built.</summary>

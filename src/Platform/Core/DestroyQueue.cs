@@ -83,15 +83,20 @@ internal sealed class DestroyQueue(Clock clock, LifecycleRunner lifecycle)
 
     private void DestroyTree(GameObject go)
     {
-        foreach (Transform child in go.Transform.Children.ToArray())
+        Transform[] children = Snapshot.Of(go.Transform.Children, out int childCount);
+        for (int i = 0; i < childCount; i++)
         {
-            DestroyTree(child.GameObject);
+            DestroyTree(children[i].GameObject);
         }
 
-        foreach (Component c in go.Components.ToArray())
+        Snapshot.Return(children);
+        Component[] components = Snapshot.Of(go.Components, out int componentCount);
+        for (int i = 0; i < componentCount; i++)
         {
-            DestroyComponent(c);
+            DestroyComponent(components[i]);
         }
+
+        Snapshot.Return(components);
 
         go.IsDestroyed = true;
         _anyDestroyed = true;

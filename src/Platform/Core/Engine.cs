@@ -75,6 +75,9 @@ public sealed class Engine : IDisposable
 
     internal CoroutineScheduler Coroutines { get; }
 
+    /// <summary>Maps of finished copies, for the next Instantiate; a copy made while another wakes takes its own.</summary>
+    internal Stack<CloneMap> SpareCloneMaps { get; } = new();
+
     /// <summary>Raised at the start of every frame, before any component runs (the script harness hooks in here).</summary>
     public event Action<int>? FrameStarting
     {

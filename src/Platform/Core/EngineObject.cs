@@ -41,9 +41,7 @@ public abstract class EngineObject
     {
         ArgumentNullException.ThrowIfNull(original);
         GameObject source = original is Component c ? c.GameObject : (GameObject)(object)original;
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        ObjectCloner.Clone(source, map, parent, position, rotation);
-        return (T)map[original];
+        return (T)ObjectCloner.Clone(original, source, parent, position, rotation);
     }
 
     public static T? FindObjectOfType<T>(bool includeInactive = false)

@@ -7,6 +7,7 @@ namespace Taiga.Platform.Core;
 internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
 {
     private readonly List<Component> _pendingStart = [];
+    private readonly Stack<List<GameObject>> _spareLists = new();
     private List<GameObject>? _createdWithoutLifecycle;
     private int _deferrals;
 
@@ -17,7 +18,7 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
     public T WithoutLifecycle<T>(Func<T> build)
     {
         List<GameObject>? outer = _createdWithoutLifecycle;
-        var created = new List<GameObject>();
+        List<GameObject> created = RentList();
         _createdWithoutLifecycle = created;
         _deferrals++;
         T result;
@@ -40,6 +41,7 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
             WakeAll(created);
         }
 
+        ReturnList(created);
         return result;
     }
 
@@ -69,9 +71,7 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
             // Woken with the rest of the build; an object made before it joins the wake-up list.
             if (!_createdWithoutLifecycle!.Contains(root))
             {
-                var subtree = new List<GameObject>();
-                CollectActive(root, subtree);
-                _createdWithoutLifecycle.AddRange(subtree);
+                CollectActive(root, _createdWithoutLifecycle);
             }
 
             return;
@@ -79,9 +79,10 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
 
         if (active)
         {
-            var subtree = new List<GameObject>();
+            List<GameObject> subtree = RentList();
             CollectActive(root, subtree);
             WakeAll(subtree);
+            ReturnList(subtree);
         }
         else
         {
@@ -153,6 +154,15 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
         }
     }
 
+    /// <summary>A list for one pass over objects; passes nest (a callback of one may start another), so each has its own.</summary>
+    private List<GameObject> RentList() => _spareLists.TryPop(out List<GameObject>? list) ? list : [];
+
+    private void ReturnList(List<GameObject> list)
+    {
+        list.Clear();
+        _spareLists.Push(list);
+    }
+
     private static void CollectActive(GameObject go, List<GameObject> into)
     {
         if (!go.ActiveSelf)
@@ -177,11 +187,13 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
             }
 
             // Components added while waking run their own lifecycle at once.
-            Component[] components = [.. go.Components];
-            foreach (Component c in components)
+            Component[] components = Snapshot.Of(go.Components, out int count);
+            for (int i = 0; i < count; i++)
             {
-                Wake(c);
+                Wake(components[i]);
             }
+
+            Snapshot.Return(components);
         }
     }
 
@@ -222,14 +234,19 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
 
     private void SendToSleep(GameObject go)
     {
-        foreach (Component c in go.Components.ToArray())
+        Component[] components = Snapshot.Of(go.Components, out int componentCount);
+        for (int i = 0; i < componentCount; i++)
         {
-            Disable(c);
+            Disable(components[i]);
         }
 
-        foreach (Transform child in go.Transform.Children.ToArray())
+        Snapshot.Return(components);
+        Transform[] children = Snapshot.Of(go.Transform.Children, out int childCount);
+        for (int i = 0; i < childCount; i++)
         {
-            SendToSleep(child.GameObject);
+            SendToSleep(children[i].GameObject);
         }
+
+        Snapshot.Return(children);
     }
 }

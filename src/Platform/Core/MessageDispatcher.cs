@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Buffers;
 using System.Reflection;
 
 namespace Taiga.Platform.Core;
@@ -18,7 +17,7 @@ internal static class MessageDispatcher
         }
 
         Send(root, methodName, argument);
-        Transform[] children = Snapshot(root.Transform.Children, out int count);
+        Transform[] children = Snapshot.Of(root.Transform.Children, out int count);
         try
         {
             for (int i = 0; i < count; i++)
@@ -28,13 +27,13 @@ internal static class MessageDispatcher
         }
         finally
         {
-            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+            Snapshot.Return(children);
         }
     }
 
     public static void Send(GameObject target, string methodName, object? argument)
     {
-        Component[] components = Snapshot(target.Components, out int count);
+        Component[] components = Snapshot.Of(target.Components, out int count);
         try
         {
             for (int i = 0; i < count; i++)
@@ -47,7 +46,7 @@ internal static class MessageDispatcher
         }
         finally
         {
-            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+            Snapshot.Return(components);
         }
     }
 
@@ -85,18 +84,5 @@ internal static class MessageDispatcher
         }
 
         return found;
-    }
-
-    /// <summary>A pooled copy, so that a receiver may add or remove components and children meanwhile.</summary>
-    private static T[] Snapshot<T>(IReadOnlyList<T> items, out int count)
-    {
-        count = items.Count;
-        T[] copy = ArrayPool<T>.Shared.Rent(count);
-        for (int i = 0; i < count; i++)
-        {
-            copy[i] = items[i];
-        }
-
-        return copy;
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Collections;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Taiga.Platform.Core;
@@ -13,24 +14,35 @@ internal static class ObjectCloner
 {
     private const BindingFlags DeclaredFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> AuthoredFields = new();
+    private static readonly ConcurrentDictionary<Type, Action<Component, Component, Dictionary<object, object>>> Copiers = new();
 
-    public static GameObject Clone(GameObject source, Dictionary<object, object> map, Transform? parent, Vector3? position, Quaternion? rotation)
+    /// <summary>Copies the tree of source and returns the copy of original (source itself or one of its components).</summary>
+    public static EngineObject Clone(EngineObject original, GameObject source, Transform? parent, Vector3? position, Quaternion? rotation)
     {
-        // The copy wakes only once it is complete: fields copied, parented and placed.
-        return Engine.Current.WithoutLifecycle(() => Build(source, map, parent, position, rotation));
+        Engine engine = Engine.Current;
+        CloneMap scratch = engine.SpareCloneMaps.TryPop(out CloneMap? spare) ? spare : new CloneMap();
+        try
+        {
+            // The copy wakes only once it is complete: fields copied, parented and placed.
+            engine.WithoutLifecycle(() => Build(source, scratch, parent, position, rotation));
+            return (EngineObject)scratch.Map[original];
+        }
+        finally
+        {
+            scratch.Clear();
+            engine.SpareCloneMaps.Push(scratch);
+        }
     }
 
-    private static GameObject Build(GameObject source, Dictionary<object, object> map, Transform? parent, Vector3? position, Quaternion? rotation)
+    private static GameObject Build(GameObject source, CloneMap scratch, Transform? parent, Vector3? position, Quaternion? rotation)
     {
-        var pairs = new List<(Component Source, Component Copy)>();
+        Dictionary<object, object> map = scratch.Map;
+        List<(Component Source, Component Copy)> pairs = scratch.Pairs;
         GameObject copy = CopyNode(source, map, pairs);
         copy.Name = source.Name + "(Clone)";
         foreach ((Component from, Component to) in pairs)
         {
-            foreach (FieldInfo field in FieldsOf(from.GetType()))
-            {
-                field.SetValue(to, Remap(field.GetValue(from), map));
-            }
+            Copiers.GetOrAdd(from.GetType(), static type => CopierOf(type))(from, to, map);
         }
 
         if (parent is not null)
@@ -81,6 +93,33 @@ internal static class ObjectCloner
         }
 
         return copy;
+    }
+
+    /// <summary>
+    /// Copies a component type's authored fields from one instance to another, compiled once per type:
+    /// values and strings as they are (read through reflection they would be boxed), references remapped.
+    /// </summary>
+    private static Action<Component, Component, Dictionary<object, object>> CopierOf(Type type)
+    {
+        ParameterExpression from = Expression.Parameter(typeof(Component), "from");
+        ParameterExpression to = Expression.Parameter(typeof(Component), "to");
+        ParameterExpression map = Expression.Parameter(typeof(Dictionary<object, object>), "map");
+        ParameterExpression source = Expression.Variable(type, "source");
+        ParameterExpression target = Expression.Variable(type, "target");
+        MethodInfo remap = typeof(ObjectCloner).GetMethod(nameof(Remap), BindingFlags.NonPublic | BindingFlags.Static)!;
+        var steps = new List<Expression> { Expression.Assign(source, Expression.Convert(from, type)), Expression.Assign(target, Expression.Convert(to, type)) };
+        foreach (FieldInfo field in FieldsOf(type))
+        {
+            Expression value = Expression.Field(source, field);
+            if (!field.FieldType.IsValueType && field.FieldType != typeof(string))
+            {
+                value = Expression.Convert(Expression.Call(remap, Expression.Convert(value, typeof(object)), map), field.FieldType);
+            }
+
+            steps.Add(Expression.Assign(Expression.Field(target, field), value));
+        }
+
+        return Expression.Lambda<Action<Component, Component, Dictionary<object, object>>>(Expression.Block([source, target], steps), from, to, map).Compile();
     }
 
     private static object? Remap(object? value, Dictionary<object, object> map)

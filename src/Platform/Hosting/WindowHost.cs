@@ -59,6 +59,11 @@ public sealed class WindowHost : IGameHost
             throw new DisplayUnavailableException($"The window could not be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}'. Run with --headless, or under xvfb-run -a dotnet run --project src/App");
         }
 
+        if (options.Icon is { } icon)
+        {
+            SetIcon(icon);
+        }
+
         FitOnScreen(options);
         Raylib.SetWindowMinSize(WindowOptions.MinWidth, WindowOptions.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -204,6 +209,15 @@ public sealed class WindowHost : IGameHost
             Triangles: _renderer.Triangles);
         Recorder?.Add(LastFrame);
         _overlay.Add(LastFrame, _counts);
+    }
+
+    /// <summary>GLFW copies the pixels, so the image needs to live only for the call.</summary>
+    private static unsafe void SetIcon(Rendering.Texture2D icon)
+    {
+        fixed (Raylib_cs.Color* pixels = RaylibColors.TopDown(icon))
+        {
+            Raylib.SetWindowIcon(new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
     }
 
     /// <summary>A window larger than the display cannot be seen whole, and at some sizes the display server fails.</summary>

@@ -23,6 +23,9 @@ public sealed record WindowOptions(
 
     public const int MinHeight = 360;
 
+    /// <summary>The window's own picture in its title bar and the taskbar (without it Windows shows the generic program icon), or null.</summary>
+    public Texture2D? Icon { get; init; }
+
     /// <summary>The time each frame (numbered from 1) advances, in place of the clock's (a replay's recorded times); null runs on the clock.</summary>
     public Func<int, float>? FrameSeconds { get; init; }
 }

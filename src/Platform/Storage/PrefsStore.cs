@@ -57,16 +57,6 @@ public sealed class PrefsStore
     /// <summary>Why the last flush could not save ("Progress can't be saved: ..."), or null when it did.</summary>
     public string? SaveProblem { get; private set; }
 
-    /// <summary>The user's save folder: $XDG_DATA_HOME/taiga, else ~/.local/share/taiga.</summary>
-    public static string DefaultFolder()
-    {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string root = string.IsNullOrEmpty(xdg)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
-            : xdg;
-        return Path.Combine(root, "taiga");
-    }
-
     public int GetInt(string key, int defaultValue = 0) => _values.Ints.TryGetValue(key, out int v) ? v : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) => _values.Floats.TryGetValue(key, out float v) ? v : defaultValue;

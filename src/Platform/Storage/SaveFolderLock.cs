@@ -8,8 +8,11 @@ public sealed class SaveFolderLock : IDisposable
 {
     public const string FileName = "taiga.lock";
 
-    /// <summary>The error number (EWOULDBLOCK) of a lock another process holds.</summary>
-    private const int HeldElsewhere = 11;
+    /// <summary>A lock another process holds: EWOULDBLOCK from flock on Linux.</summary>
+    private const int WouldBlock = 11;
+
+    /// <summary>The same on Windows, where the other process's open file refuses sharing: ERROR_SHARING_VIOLATION.</summary>
+    private const int SharingViolation = unchecked((int)0x80070020);
 
     private readonly FileStream? _file;
 
@@ -28,7 +31,7 @@ public sealed class SaveFolderLock : IDisposable
         {
             return new SaveFolderLock(null);
         }
-        catch (IOException e) when (e.HResult == HeldElsewhere)
+        catch (IOException e) when (e.HResult is WouldBlock or SharingViolation)
         {
             throw new SaveFolderInUseException(folder);
         }

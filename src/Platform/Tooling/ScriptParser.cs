@@ -13,11 +13,13 @@ public static class ScriptParser
     {
         ["call"] = (3, int.MaxValue),
         ["set"] = (4, 4),
+        ["keep"] = (4, 4),
         ["click"] = (1, 1),
         ["hold"] = (2, 2),
         ["joy"] = (2, 2),
         ["key"] = (2, 2),
         ["spawn"] = (2, 3),
+        ["scatter"] = (5, int.MaxValue),
         ["load"] = (1, 1),
         ["active"] = (2, 2),
         ["dump"] = (1, 1),

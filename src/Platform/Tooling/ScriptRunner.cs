@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Reflection;
 using Taiga.Platform.Core;
+using Taiga.Platform.Navigation;
 
 namespace Taiga.Platform.Tooling;
 
@@ -12,10 +14,14 @@ public sealed class ScriptRunner : IDisposable
 {
     private const BindingFlags Public = BindingFlags.Instance | BindingFlags.Public;
 
+    // Turn between two neighbours of a sunflower spiral (the golden angle): even cover of a disc at any count.
+    private const float GoldenAngleRadians = 2.39996323f;
+
     private readonly Engine _engine;
     private readonly IReadOnlyList<ScriptCommand> _commands;
     private readonly string _source;
     private readonly Dictionary<string, Action<ScriptCommand>> _verbs;
+    private readonly List<(Component Target, ScriptCommand Command, Action Assign)> _kept = [];
     private int _next;
 
     public ScriptRunner(Engine engine, IReadOnlyList<ScriptCommand> commands, string source)
@@ -26,12 +32,14 @@ public sealed class ScriptRunner : IDisposable
         _verbs = new(StringComparer.Ordinal)
         {
             ["call"] = Call,
-            ["set"] = Set,
+            ["set"] = c => Invoke(c, Setter(c)),
+            ["keep"] = Keep,
             ["click"] = c => ScriptControls.Click(Object(c, 0), Fail(c)),
             ["hold"] = c => ScriptControls.Hold(Object(c, 0), OnOff(c, 1, "down", "up"), Fail(c)),
             ["joy"] = c => ScriptControls.Joystick(new Vector2(JoyAxis(c, 0), JoyAxis(c, 1)), Fail(c)),
             ["key"] = c => ScriptControls.Key(c.Arguments[0], OnOff(c, 1, "down", "up"), Fail(c)),
             ["spawn"] = Spawn,
+            ["scatter"] = Scatter,
             ["load"] = Load,
             ["active"] = c => Object(c, 0).SetActive(OnOff(c, 1, "on", "off")),
             ["dump"] = Dump,
@@ -47,6 +55,14 @@ public sealed class ScriptRunner : IDisposable
 
     private void RunFrame(int frame)
     {
+        foreach ((Component target, ScriptCommand command, Action assign) in _kept)
+        {
+            if (!target.IsDestroyed)
+            {
+                Invoke(command, assign);
+            }
+        }
+
         while (_next < _commands.Count && _commands[_next].Frame <= frame)
         {
             ScriptCommand command = _commands[_next++];
@@ -85,7 +101,15 @@ public sealed class ScriptRunner : IDisposable
         throw Error(c, $"cannot convert ({string.Join(", ", args)}) to the parameters of {component.GetType().Name}.{methodName}");
     }
 
-    private void Set(ScriptCommand c)
+    /// <summary>Sets the member now and again at the start of every later frame, so that play cannot move it.</summary>
+    private void Keep(ScriptCommand c)
+    {
+        Action assign = Setter(c);
+        Invoke(c, assign);
+        _kept.Add((ComponentOf(c), c, assign));
+    }
+
+    private Action Setter(ScriptCommand c)
     {
         Component component = ComponentOf(c);
         string memberName = c.Arguments[2];
@@ -104,7 +128,7 @@ public sealed class ScriptRunner : IDisposable
             throw Error(c, $"'{text}' is not a valid {valueType.Name} for {type.Name}.{memberName}");
         }
 
-        Invoke(c, () => assign(value));
+        return () => assign(value);
     }
 
     private void Spawn(ScriptCommand c)
@@ -121,6 +145,38 @@ public sealed class ScriptRunner : IDisposable
             copy.Name = c.Arguments[2];
         }
     }
+
+    /// <summary>Copies of the templates in turn, spread evenly over the ring between two distances round an object, on the scene's ground.</summary>
+    private void Scatter(ScriptCommand c)
+    {
+        int count = int.TryParse(c.Arguments[0], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
+            ? n
+            : throw Error(c, $"'{c.Arguments[0]}' is not a number of copies from 1");
+        Vector3 centre = Object(c, 1).Transform.Position;
+        float nearest = Distance(c, 2);
+        float farthest = Distance(c, 3);
+        if (farthest < nearest)
+        {
+            throw Error(c, $"the farthest distance {farthest} is nearer than the nearest {nearest}");
+        }
+
+        GameObject[] templates = [.. c.Arguments.Skip(4).Select(path => _engine.Templates.Get(path)
+            ?? throw Error(c, $"no template is registered at '{path}' (known: {string.Join(", ", _engine.Templates.Paths)})"))];
+        Func<float, float, float> ground = _engine.SceneServices.GetOrAdd<GroundHeight>().HeightAt;
+        for (int i = 0; i < count; i++)
+        {
+            float distance = MathF.Sqrt(Mathf.Lerp(nearest * nearest, farthest * farthest, (i + 0.5f) / count));
+            float angle = i * GoldenAngleRadians;
+            float x = centre.X + (MathF.Sin(angle) * distance);
+            float z = centre.Z + (MathF.Cos(angle) * distance);
+            EngineObject.Instantiate(templates[i % templates.Length], new Vector3(x, ground(x, z), z), Quaternion.CreateFromYawPitchRoll(angle, 0f, 0f));
+        }
+    }
+
+    private float Distance(ScriptCommand c, int index) =>
+        ValueParser.TryParse(c.Arguments[index], typeof(float), out object? v) && (float)v! >= 0f
+            ? (float)v!
+            : throw Error(c, $"'{c.Arguments[index]}' is not a distance in metres from 0");
 
     private void Dump(ScriptCommand c)
     {

@@ -167,23 +167,8 @@ internal sealed class RaylibPainter : IUIPainter, IDisposable
 
     private static unsafe Raylib_cs.Texture2D Upload(Texture2D texture)
     {
-        byte[] rgba = new byte[texture.Width * texture.Height * 4];
-        for (int y = 0; y < texture.Height; y++)
-        {
-            int srcRow = texture.Height - 1 - y;
-            for (int x = 0; x < texture.Width; x++)
-            {
-                Color c = texture.Pixels[(srcRow * texture.Width) + x];
-                int o = ((y * texture.Width) + x) * 4;
-                rgba[o] = ToByte(c.R);
-                rgba[o + 1] = ToByte(c.G);
-                rgba[o + 2] = ToByte(c.B);
-                rgba[o + 3] = ToByte(c.A);
-            }
-        }
-
         Raylib_cs.Texture2D gpu;
-        fixed (byte* p = rgba)
+        fixed (Raylib_cs.Color* p = RaylibColors.TopDown(texture))
         {
             var image = new Raylib_cs.Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
             gpu = RL.LoadTextureFromImage(image);

@@ -16,6 +16,14 @@ public sealed class RectTransform : Component
     public Vector2 AnchoredPosition { get; set; }
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
+    /// <summary>
+    /// The most of its parent's width and height (0..1 each) the widget may take: a bigger one
+    /// shrinks about its pivot, and everything inside it with it, so a group laid out for the
+    /// reference canvas gives way when the screen or the player's interface size leaves less room.
+    /// Null: no limit.
+    /// </summary>
+    public Vector2? MaxShare { get; set; }
+
     /// <summary>The rectangle in screen pixels, origin bottom-left, y up.</summary>
     public Rect GetScreenRect()
     {
@@ -33,6 +41,13 @@ public sealed class RectTransform : Component
         SizeDelta = size;
     }
 
+    /// <summary>Moves the pivot (0..1 each way) of a widget anchored at one point and leaves its rectangle where it was: a local scale then works about the new point.</summary>
+    public void MovePivot(Vector2 pivot)
+    {
+        AnchoredPosition += (pivot - Pivot) * SizeDelta;
+        Pivot = pivot;
+    }
+
     /// <summary>Fills the parent, inset by the margin (reference pixels) on every side.</summary>
     public void Stretch(float margin = 0f)
     {
@@ -43,8 +58,11 @@ public sealed class RectTransform : Component
         SizeDelta = new Vector2(-2f * margin, -2f * margin);
     }
 
-    /// <summary>Places a rectangle inside the parent's (pixels) at the given screen pixels per reference pixel.</summary>
-    internal Rect Place(Rect parent, float scale)
+    /// <summary>
+    /// Places a rectangle inside the parent's (pixels) at the given screen pixels per reference
+    /// pixel; childScale is the scale its children are laid out at.
+    /// </summary>
+    internal Rect Place(Rect parent, float scale, out float childScale)
     {
         Vector2 min = parent.Position + (AnchorMin * parent.Size);
         Vector2 max = parent.Position + (AnchorMax * parent.Size);
@@ -52,6 +70,14 @@ public sealed class RectTransform : Component
         Vector2 size = (max - min) + (SizeDelta * scale);
         Vector2 pivotAt = min + ((max - min) * Pivot) + (AnchoredPosition * scale);
         size *= new Vector2(local.X, local.Y);
+        childScale = scale * local.X;
+        if (MaxShare is { } share && size.X > 0f && size.Y > 0f)
+        {
+            float fit = MathF.Min(1f, MathF.Min(share.X * parent.Width / size.X, share.Y * parent.Height / size.Y));
+            size *= fit;
+            childScale *= fit;
+        }
+
         Vector2 corner = pivotAt - (size * Pivot);
         return new Rect(corner.X, corner.Y, size.X, size.Y);
     }
@@ -81,8 +107,7 @@ public sealed class RectTransform : Component
 
         if (t.GameObject.GetComponent<RectTransform>() is { } rt)
         {
-            rect = rt.Place(rect, scale);
-            scale *= t.LocalScale.X;
+            rect = rt.Place(rect, scale, out scale);
         }
     }
 }

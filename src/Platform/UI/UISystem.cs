@@ -210,8 +210,7 @@ public sealed class UISystem : IEngineSystem, IDisposable
         childScale = scale;
         if (t.GameObject.GetComponent<RectTransform>() is { } rt)
         {
-            childScale = scale * t.LocalScale.X;
-            return rt.Place(parent, scale);
+            return rt.Place(parent, scale, out childScale);
         }
 
         return parent;

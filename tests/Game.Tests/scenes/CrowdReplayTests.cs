@@ -13,7 +13,10 @@ namespace Taiga.Game.Tests.Scenes;
 /// <summary>
 /// A seeded game-scene run with a crowd of every creature kind round the bear, played by a script:
 /// it must end in the same scene every time. Its digest is printed, so a change meant to keep play
-/// exactly as it is (a faster physics step, say) can be checked against a run of main.
+/// exactly as it is (a faster physics step, say) can be checked against a run of main. The printed
+/// digest leaves out the parts of the animated models (everything below an object with a rig), whose
+/// pose is cosmetic and may be sampled at another rate without changing play; the two runs are
+/// compared with them.
 /// </summary>
 public sealed class CrowdReplayTests : IDisposable
 {
@@ -45,15 +48,15 @@ public sealed class CrowdReplayTests : IDisposable
     [Fact]
     public void A_seeded_crowd_run_ends_in_the_same_scene_every_time()
     {
-        string first = Play("first");
-        string second = Play("second");
+        (string first, string firstPlay) = Play("first");
+        (string second, _) = Play("second");
 
-        _output.WriteLine("crowd replay digest " + first);
+        _output.WriteLine("crowd replay digest " + firstPlay);
         Assert.True(first == second, $"Two runs of one seed and script ended apart; their objects are in {Path.Combine(_folder, "first.txt")} and second.txt.");
     }
 
-    /// <summary>Plays the run and returns the digest of each object's path, active flag and position.</summary>
-    private string Play(string name)
+    /// <summary>Plays the run and returns the digests of each object's path, active flag and position: of all objects, and of all but the models' parts.</summary>
+    private (string All, string Play) Play(string name)
     {
         using var game = new SceneHarness(seed: 7, record: () => PlayerPrefs.SetInt(SaveKeys.tutor, 1));
         game.Load("game");
@@ -63,10 +66,12 @@ public sealed class CrowdReplayTests : IDisposable
 
         string dump = Path.Combine(_folder, name + ".json");
         SceneDump.Write(game.Engine, dump);
-        string objects = ObjectLines(dump);
+        string objects = ObjectLines(dump, withModelParts: true);
         File.WriteAllText(Path.Combine(_folder, name + ".txt"), objects);
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(objects)));
+        return (Digest(objects), Digest(ObjectLines(dump, withModelParts: false)));
     }
+
+    private static string Digest(string lines) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(lines)));
 
     /// <summary>Two rings of mixed creatures: the near one within reach of the bear's chase radii, the far one wandering.</summary>
     private static void SpawnCrowd()
@@ -84,13 +89,22 @@ public sealed class CrowdReplayTests : IDisposable
         }
     }
 
-    private static string ObjectLines(string dumpPath)
+    private static string ObjectLines(string dumpPath, bool withModelParts)
     {
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(dumpPath));
         var text = new StringBuilder();
         text.Append(doc.RootElement.GetProperty("frame").GetInt32()).Append('\n');
+        string? rigged = null;
         foreach (JsonElement o in doc.RootElement.GetProperty("objects").EnumerateArray())
         {
+            // Objects come parents first, so a rig's parts follow the object that holds it.
+            string path = o.GetProperty("path").GetString()!;
+            if (rigged is not null && path.StartsWith(rigged, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            rigged = !withModelParts && o.GetProperty("components").EnumerateArray().Any(c => c.GetProperty("type").GetString() == "Rig") ? path + "/" : null;
             text.Append(o.GetProperty("path").GetString()).Append(' ')
                 .Append(o.GetProperty("activeInHierarchy").GetBoolean() ? '+' : '-').Append(' ')
                 .Append(string.Join(",", o.GetProperty("position").EnumerateArray().Select(v => v.GetRawText()))).Append('\n');

@@ -17,6 +17,7 @@ public sealed class SonarTargetTests : IDisposable
     {
         var eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         Camera camera = eye.AddComponent<Camera>();
+        HudGroups.Build(hub.Manager.screenGame!.Transform);
         SearchSkill.Build(hub.Manager, hub.Shop, hub.Animal, camera);
     });
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Taiga.Platform.Core;
 using Taiga.Platform.Hosting;
+using Taiga.Platform.Navigation;
 using Taiga.Platform.Tooling;
 
 namespace Taiga.Platform.Tests.Tooling;
@@ -24,6 +25,7 @@ public sealed class ScriptRunnerTests : IDisposable
         });
         _engine.Scenes.Register("other", 1, () => _ = new GameObject("Elsewhere"));
         _engine.Templates.Register("Bots/Rat", () => new GameObject("Rat"));
+        _engine.Templates.Register("Bots/Mole", () => new GameObject("Mole"));
         _engine.LoadSceneNow("arena");
     }
 
@@ -114,6 +116,35 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
+    public void A_kept_member_is_set_again_at_the_start_of_every_frame()
+    {
+        RunScript(3, "1 keep Bear Vitals healthCurrent 100", "2 call Bear Vitals Hurt 30 false", "3 log after the hurt");
+        Assert.Equal(100f, GameObject.Find("Bear")!.GetComponent<Vitals>()!.healthCurrent);
+    }
+
+    [Fact]
+    public void Scatter_spreads_copies_of_the_templates_in_turn_over_the_ring_on_the_ground()
+    {
+        _engine.SceneServices.GetOrAdd<GroundHeight>().HeightAt = static (x, z) => (0.1f * x) + 2f;
+        GameObject.Find("Bear")!.Transform.Position = new Vector3(10f, 0f, -4f);
+
+        RunScript(1, "1 scatter 40 Bear 3 8 Bots/Rat Bots/Mole");
+
+        GameObject[] copies = [.. _engine.Objects.Where(o => o.Name.EndsWith("(Clone)", StringComparison.Ordinal))];
+        Assert.Equal((20, 20), (copies.Count(o => o.Name == "Rat(Clone)"), copies.Count(o => o.Name == "Mole(Clone)")));
+        Assert.All(copies, o =>
+        {
+            Vector3 at = o.Transform.Position;
+            Assert.InRange(Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(10f, -4f)), 3f, 8f);
+            Assert.Equal((0.1f * at.X) + 2f, at.Y, 4);
+        });
+
+        // Spread over the disc, not piled up: every copy stands apart, and the ring's two halves hold half each.
+        Assert.All(copies, o => Assert.True(copies.Where(p => p != o).Min(p => Vector3.Distance(p.Transform.Position, o.Transform.Position)) > 0.5f));
+        Assert.InRange(copies.Count(o => o.Transform.Position.X > 10f), 16, 24);
+    }
+
+    [Fact]
     public void Frames_keep_counting_across_a_scene_load()
     {
         RunScript(4, "1 load other", "3 log after the load");
@@ -142,6 +173,11 @@ public sealed class ScriptRunnerTests : IDisposable
     [InlineData("1 set Bear Vitals mood Sleepy", "'Sleepy' is not a valid Mood")]
     [InlineData("1 call Bear Vitals Hurt 5", "no public method 'Hurt' taking 1 argument(s)")]
     [InlineData("1 spawn Bots/Wolf 0,0,0", "no template is registered at 'Bots/Wolf'")]
+    [InlineData("1 scatter 10 Bear 2 6 Bots/Rat Bots/Wolf", "no template is registered at 'Bots/Wolf'")]
+    [InlineData("1 scatter lots Bear 2 6 Bots/Rat", "'lots' is not a number of copies from 1")]
+    [InlineData("1 scatter 10 Bear -2 6 Bots/Rat", "'-2' is not a distance in metres from 0")]
+    [InlineData("1 scatter 10 Bear 6 2 Bots/Rat", "the farthest distance 2 is nearer than the nearest 6")]
+    [InlineData("1 keep Bear Vitals stamina 1", "Vitals has no public writable field or property 'stamina'")]
     [InlineData("1 load nowhere", "Unknown scene 'nowhere'")]
     [InlineData("1 active Bear maybe", "expected 'on' or 'off'")]
     [InlineData("1 set Bear Vitals healthCurrent NaN", "'NaN' is not a valid Single")]

@@ -83,6 +83,39 @@ public sealed class CanvasLayoutTests : IDisposable
         Assert.Equal(new Rect(540f, 335f, 200f, 50f), rt.GetScreenRect());
     }
 
+    // A 400x300 group in the top-right corner of a 1280x720 canvas, allowed a share of it: it keeps
+    // its corner and shrinks (never grows) by the tighter of the two sides, and its children with it.
+    [Theory]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(0.5f, 0.5f, 1f)]
+    [InlineData(0.25f, 0.5f, 0.8f)]
+    [InlineData(0.5f, 0.25f, 0.6f)]
+    public void A_group_shrinks_into_its_share_of_the_parent_and_keeps_its_corner(float shareX, float shareY, float fit)
+    {
+        Canvas canvas = UiFixture.NewCanvas();
+        RectTransform group = UiFixture.NewRect(canvas, "Group", Vector2.One, Vector2.Zero, new Vector2(400f, 300f));
+        group.MaxShare = new Vector2(shareX, shareY);
+        RectTransform button = UiFixture.NewRect(group.Transform, "Button", Vector2.Zero, new Vector2(20f, 10f), new Vector2(100f, 50f));
+        button.Pivot = Vector2.Zero;
+
+        Assert.Equal(new Rect(1280f - (400f * fit), 720f - (300f * fit), 400f * fit, 300f * fit), group.GetScreenRect());
+        Assert.Equal(new Rect(1280f - (380f * fit), 720f - (290f * fit), 100f * fit, 50f * fit), button.GetScreenRect());
+    }
+
+    [Fact]
+    public void Moving_the_pivot_keeps_the_rect_and_scales_about_the_new_point()
+    {
+        Canvas canvas = UiFixture.NewCanvas();
+        RectTransform rt = UiFixture.NewRect(canvas, "Button", new Vector2(1f, 0f), new Vector2(-20f, 10f), new Vector2(100f, 60f));
+        Rect before = rt.GetScreenRect();
+
+        rt.MovePivot(new Vector2(0.5f, 0.5f));
+        Assert.Equal(before, rt.GetScreenRect());
+
+        rt.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        Assert.Equal(new Rect(before.X + 25f, before.Y + 15f, 50f, 30f), rt.GetScreenRect());
+    }
+
     [Fact]
     public void An_object_without_a_rect_passes_its_parents_rect_to_its_children()
     {
