@@ -93,13 +93,14 @@ public static class BearModel
         model.Part(ProceduralClips.Head, new Vector3(0f, 1.12f, 0.72f), ProceduralClips.Body)
             .Sphere(new Vector3(0f, 1.16f, 1.02f), new Vector3(0.31f, 0.29f, 0.32f), Fur, rings: 4, segments: 8)
             .Frustum(new Vector3(0f, 1.08f, 1.32f), 0.17f, 0.12f, 0.3f, 6, Muzzle, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f))
-            .Sphere(new Vector3(0f, 1.12f, 1.48f), new Vector3(0.075f, 0.055f, 0.045f), Black, rings: 3, segments: 6)
-            .Sphere(eye, new Vector3(0.045f), Black, rings: 3, segments: 6)
-            .Sphere(eye with { X = -eye.X }, new Vector3(0.045f), Black, rings: 3, segments: 6)
             .Sphere(ear, new Vector3(0.12f, 0.12f, 0.07f), Fur, rings: 3, segments: 6)
             .Sphere(ear with { X = -ear.X }, new Vector3(0.12f, 0.12f, 0.07f), Fur, rings: 3, segments: 6)
-            .Sphere(ear + new Vector3(0f, -0.01f, 0.05f), new Vector3(0.07f, 0.07f, 0.03f), InnerEar, rings: 3, segments: 6)
-            .Sphere(new Vector3(-ear.X, ear.Y - 0.01f, ear.Z + 0.05f), new Vector3(0.07f, 0.07f, 0.03f), InnerEar, rings: 3, segments: 6);
+            .Detail(face => face
+                .Sphere(new Vector3(0f, 1.12f, 1.48f), new Vector3(0.075f, 0.055f, 0.045f), Black, rings: 3, segments: 6)
+                .Sphere(eye, new Vector3(0.045f), Black, rings: 3, segments: 6)
+                .Sphere(eye with { X = -eye.X }, new Vector3(0.045f), Black, rings: 3, segments: 6)
+                .Sphere(ear + new Vector3(0f, -0.01f, 0.05f), new Vector3(0.07f, 0.07f, 0.03f), InnerEar, rings: 3, segments: 6)
+                .Sphere(new Vector3(-ear.X, ear.Y - 0.01f, ear.Z + 0.05f), new Vector3(0.07f, 0.07f, 0.03f), InnerEar, rings: 3, segments: 6));
 
         Leg(model, ProceduralClips.LegFrontLeft, new Vector3(-0.27f, 0.82f, 0.5f), front: true);
         Leg(model, ProceduralClips.LegFrontRight, new Vector3(0.27f, 0.82f, 0.5f), front: true);

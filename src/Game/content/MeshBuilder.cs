@@ -14,6 +14,9 @@ public sealed class MeshBuilder
     private readonly List<Vector3> _normals = [];
     private readonly List<Color> _colors = [];
     private readonly List<int> _triangles = [];
+    private readonly List<int> _coarseTriangles = [];
+    private readonly List<int> _shadowTriangles = [];
+    private LeftOutOf _leftOut;
 
     public MeshBuilder(Vector3 origin = default) => Origin = origin;
 
@@ -31,8 +34,8 @@ public sealed class MeshBuilder
     public MeshBuilder Box(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null, bool openBottom = false) =>
         TaperedBox(center, new Vector2(size.X, size.Z), new Vector2(size.X, size.Z), size.Y, color, rotation, openBottom);
 
-    /// <summary>A box whose bottom (x, z) and top (x, z) sizes differ: a trunk, a muzzle, a roof.</summary>
-    public MeshBuilder TaperedBox(Vector3 center, Vector2 bottom, Vector2 top, float height, Color color, Quaternion? rotation = null, bool openBottom = false)
+    /// <summary>A box whose bottom (x, z) and top (x, z) sizes differ: a trunk, a muzzle, a roof; <paramref name="openTop"/> leaves out a top that another part of the same size covers.</summary>
+    public MeshBuilder TaperedBox(Vector3 center, Vector2 bottom, Vector2 top, float height, Color color, Quaternion? rotation = null, bool openBottom = false, bool openTop = false)
     {
         Quaternion r = rotation ?? Quaternion.Identity;
         float h = height / 2f;
@@ -53,7 +56,11 @@ public sealed class MeshBuilder
             Quad(center, c[0], c[1], c[2], c[3], color);
         }
 
-        Quad(center, c[4], c[5], c[6], c[7], color);
+        if (!openTop)
+        {
+            Quad(center, c[4], c[5], c[6], c[7], color);
+        }
+
         Quad(center, c[0], c[1], c[5], c[4], color);
         Quad(center, c[1], c[2], c[6], c[5], color);
         Quad(center, c[2], c[3], c[7], c[6], color);
@@ -69,8 +76,11 @@ public sealed class MeshBuilder
     public MeshBuilder Cone(Vector3 center, float radius, float height, int sides, Color color, Quaternion? rotation = null) =>
         Frustum(center, radius, 0f, height, sides, color, rotation);
 
-    /// <summary>A cut cone along y: radius <paramref name="bottomRadius"/> at the bottom, <paramref name="topRadius"/> at the top.</summary>
-    public MeshBuilder Frustum(Vector3 center, float bottomRadius, float topRadius, float height, int sides, Color color, Quaternion? rotation = null)
+    /// <summary>
+    /// A cut cone along y: radius <paramref name="bottomRadius"/> at the bottom, <paramref name="topRadius"/> at the top;
+    /// <paramref name="openEnds"/> leaves out both caps, as of a trunk on the ground with its top inside the crown.
+    /// </summary>
+    public MeshBuilder Frustum(Vector3 center, float bottomRadius, float topRadius, float height, int sides, Color color, Quaternion? rotation = null, bool openEnds = false)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(sides, 3);
         Quaternion r = rotation ?? Quaternion.Identity;
@@ -86,8 +96,11 @@ public sealed class MeshBuilder
             Vector3 t0 = center + Vector3.Transform(Ring(a0, topRadius, h), r);
             Vector3 t1 = center + Vector3.Transform(Ring(a1, topRadius, h), r);
             Quad(center, b0, b1, t1, t0, color);
-            Triangle(center, bottomCenter, b0, b1, color);
-            Triangle(center, topCenter, t0, t1, color);
+            if (!openEnds)
+            {
+                Triangle(center, bottomCenter, b0, b1, color);
+                Triangle(center, topCenter, t0, t1, color);
+            }
         }
 
         return this;
@@ -139,23 +152,77 @@ public sealed class MeshBuilder
         return this;
     }
 
-    /// <summary>The collected primitives as a mesh (flat normals, one colour per vertex).</summary>
+    /// <summary>
+    /// Adds what <paramref name="add"/> builds as detail: small parts (marks, eyes) that the mesh's
+    /// coarse version, drawn far away, and its shadow caster leave out.
+    /// </summary>
+    public MeshBuilder Detail(Action<MeshBuilder> add) => Adding(add, LeftOutOf.Coarse | LeftOutOf.Shadow);
+
+    /// <summary>Adds what <paramref name="add"/> builds to the mesh and its coarse version but not to its shadow caster: parts whose shadows do not show.</summary>
+    public MeshBuilder WithoutShadow(Action<MeshBuilder> add) => Adding(add, LeftOutOf.Shadow);
+
+    /// <summary>
+    /// The collected primitives as a mesh (flat normals, one colour per vertex), with a coarse
+    /// version and a shadow caster of its own if some parts were detail or cast no shadow.
+    /// </summary>
     public Mesh ToMesh(string name)
     {
-        var vertices = new Vector3[_vertices.Count];
-        for (int i = 0; i < vertices.Length; i++)
+        Mesh mesh = Build(name, _triangles);
+        if (_coarseTriangles.Count < _triangles.Count && _coarseTriangles.Count > 0)
         {
-            vertices[i] = _vertices[i] - Origin;
+            mesh.Coarse = Build(name + " (coarse)", _coarseTriangles);
         }
 
-        return new Mesh
+        // The shadow caster's triangles are a part of the coarse mesh's: as many means the same.
+        if (_shadowTriangles.Count < _triangles.Count && _shadowTriangles.Count > 0)
         {
-            Name = name,
-            Vertices = vertices,
-            Normals = [.. _normals],
-            Colors = [.. _colors],
-            Triangles = [.. _triangles],
-        };
+            mesh.ShadowCaster = _shadowTriangles.Count == _coarseTriangles.Count ? mesh.Coarse : Build(name + " (shadow)", _shadowTriangles);
+        }
+
+        return mesh;
+    }
+
+    private MeshBuilder Adding(Action<MeshBuilder> add, LeftOutOf leftOut)
+    {
+        ArgumentNullException.ThrowIfNull(add);
+        LeftOutOf outer = _leftOut;
+        _leftOut |= leftOut;
+        try
+        {
+            add(this);
+        }
+        finally
+        {
+            _leftOut = outer;
+        }
+
+        return this;
+    }
+
+    /// <summary>A mesh of the given triangles and only the vertices they use.</summary>
+    private Mesh Build(string name, List<int> triangles)
+    {
+        var newIndex = new int[_vertices.Count];
+        Array.Fill(newIndex, -1);
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var colors = new List<Color>();
+        var indices = new int[triangles.Count];
+        for (int t = 0; t < triangles.Count; t++)
+        {
+            int v = triangles[t];
+            if (newIndex[v] < 0)
+            {
+                newIndex[v] = vertices.Count;
+                vertices.Add(_vertices[v] - Origin);
+                normals.Add(_normals[v]);
+                colors.Add(_colors[v]);
+            }
+
+            indices[t] = newIndex[v];
+        }
+
+        return new Mesh { Name = name, Vertices = [.. vertices], Normals = [.. normals], Colors = [.. colors], Triangles = indices };
     }
 
     private void Quad(Vector3 inside, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
@@ -188,6 +255,15 @@ public sealed class MeshBuilder
             _normals.Add(n);
             _colors.Add(color);
             _triangles.Add(first + i);
+            if ((_leftOut & LeftOutOf.Coarse) == 0)
+            {
+                _coarseTriangles.Add(first + i);
+            }
+
+            if ((_leftOut & LeftOutOf.Shadow) == 0)
+            {
+                _shadowTriangles.Add(first + i);
+            }
         }
     }
 
@@ -199,5 +275,14 @@ public sealed class MeshBuilder
         float azimuth = segment * 2f * MathF.PI / segments;
         float s = MathF.Sin(polar);
         return new Vector3(s * MathF.Cos(azimuth), MathF.Cos(polar), s * MathF.Sin(azimuth));
+    }
+
+    /// <summary>Which stand-in meshes leave out the parts being added.</summary>
+    [Flags]
+    private enum LeftOutOf
+    {
+        None = 0,
+        Coarse = 1,
+        Shadow = 2,
     }
 }

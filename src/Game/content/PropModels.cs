@@ -32,7 +32,7 @@ public static class PropModels
         float height = Range(rng, 6f, 9f);
         var model = new ModelBuilder("Spruce");
         MeshBuilder mesh = model.Part("Mesh", Vector3.Zero)
-            .Frustum(new Vector3(0f, height * 0.1f, 0f), 0.28f, 0.2f, height * 0.2f, 6, Bark);
+            .Frustum(new Vector3(0f, height * 0.1f, 0f), 0.28f, 0.2f, height * 0.2f, 6, Bark, openEnds: true);
         const int Tiers = 4;
         for (int i = 0; i < Tiers; i++)
         {
@@ -52,7 +52,7 @@ public static class PropModels
         float height = Range(rng, 8f, 11f);
         var model = new ModelBuilder("Pine");
         MeshBuilder mesh = model.Part("Mesh", Vector3.Zero)
-            .Frustum(new Vector3(0f, height * 0.4f, 0f), 0.3f, 0.16f, height * 0.8f, 6, PineBark);
+            .Frustum(new Vector3(0f, height * 0.4f, 0f), 0.3f, 0.16f, height * 0.8f, 6, PineBark, openEnds: true);
         for (int i = 0; i < 4; i++)
         {
             float angle = i * MathF.PI / 2f + Range(rng, -0.4f, 0.4f);
@@ -71,14 +71,17 @@ public static class PropModels
         float height = Range(rng, 6f, 8f);
         var model = new ModelBuilder("Birch");
         MeshBuilder mesh = model.Part("Mesh", Vector3.Zero)
-            .Frustum(new Vector3(0f, height * 0.35f, 0f), 0.2f, 0.12f, height * 0.7f, 6, BirchBark);
-        for (int i = 0; i < 12; i++)
+            .Frustum(new Vector3(0f, height * 0.35f, 0f), 0.2f, 0.12f, height * 0.7f, 6, BirchBark, openEnds: true);
+        mesh.Detail(bark =>
         {
-            float y = Range(rng, 0.3f, height * 0.62f);
-            float angle = Range(rng, 0f, 2f * MathF.PI);
-            float r = 0.19f - (0.07f * y / (height * 0.7f));
-            mesh.Box(new Vector3(MathF.Cos(angle) * r, y, MathF.Sin(angle) * r), new Vector3(0.17f, 0.06f, 0.05f), BirchMark, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -angle + (MathF.PI / 2f)));
-        }
+            for (int i = 0; i < 12; i++)
+            {
+                float y = Range(rng, 0.3f, height * 0.62f);
+                float angle = Range(rng, 0f, 2f * MathF.PI);
+                float r = 0.19f - (0.07f * y / (height * 0.7f));
+                bark.Box(new Vector3(MathF.Cos(angle) * r, y, MathF.Sin(angle) * r), new Vector3(0.17f, 0.06f, 0.05f), BirchMark, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -angle + (MathF.PI / 2f)));
+            }
+        });
 
         mesh.Sphere(new Vector3(0f, height * 0.72f, 0f), new Vector3(1.4f, 1.8f, 1.4f), Shade(BirchLeaves, rng), Turn(rng), rings: 4, segments: 7)
             .Sphere(new Vector3(0.6f, height * 0.85f, 0.3f), new Vector3(1f, 1.2f, 1f), Shade(BirchLeaves, rng), Turn(rng), rings: 3, segments: 6)

@@ -58,12 +58,13 @@ public static class QuadrupedModel
         Vector3 snoutCenter = center + new Vector3(0f, -h * 0.2f, h * 0.7f + (look.SnoutLength / 2f));
         Color snout = look.Snout == default ? look.Coat : look.Snout;
         head.Sphere(center, new Vector3(h * 0.85f, h * 0.8f, h), look.Coat, rings: 4, segments: 7)
-            .Frustum(snoutCenter, h * 0.55f, h * 0.32f, look.SnoutLength + (h * 0.3f), 6, snout, alongZ)
-            .Sphere(snoutCenter + new Vector3(0f, h * 0.08f, (look.SnoutLength / 2f) + (h * 0.15f)), new Vector3(h * 0.2f, h * 0.15f, h * 0.12f), Black, rings: 3, segments: 5);
+            .Frustum(snoutCenter, h * 0.55f, h * 0.32f, look.SnoutLength + (h * 0.3f), 6, snout, alongZ);
 
         var eye = new Vector3(h * 0.45f, h * 0.3f, h * 0.62f);
-        head.Sphere(center + eye, new Vector3(h * 0.13f), Black, rings: 3, segments: 5)
-            .Sphere(center + (eye with { X = -eye.X }), new Vector3(h * 0.13f), Black, rings: 3, segments: 5);
+        head.Detail(face => face
+            .Sphere(snoutCenter + new Vector3(0f, h * 0.08f, (look.SnoutLength / 2f) + (h * 0.15f)), new Vector3(h * 0.2f, h * 0.15f, h * 0.12f), Black, rings: 3, segments: 5)
+            .Sphere(center + eye, new Vector3(h * 0.13f), Black, rings: 3, segments: 5)
+            .Sphere(center + (eye with { X = -eye.X }), new Vector3(h * 0.13f), Black, rings: 3, segments: 5));
 
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {

@@ -29,7 +29,7 @@ public static class TerrainModel
 
         var ground = new GameObject(name);
         ground.AddComponent<MeshFilter>().Mesh = BuildMesh(name, heights, cell, half, colour, hole: 0f);
-        ground.AddComponent<MeshRenderer>().SharedMaterial = ModelBuilder.VertexColorMaterial;
+        Ground(ground);
         ground.AddComponent<TerrainCollider>().SetHeights(heights, cell, new Vector3(-half, 0f, -half));
         return ground;
     }
@@ -54,8 +54,19 @@ public static class TerrainModel
 
         var ring = new GameObject(name);
         ring.AddComponent<MeshFilter>().Mesh = BuildMesh(name, heights, cell, half, colour, hole / 2f);
-        ring.AddComponent<MeshRenderer>().SharedMaterial = ModelBuilder.VertexColorMaterial;
+        Ground(ring);
         return ring;
+    }
+
+    /// <summary>
+    /// Ground takes shadows but casts none: its rolling slopes barely shade one another, and in the
+    /// shadow map it would cover every texel, the dearest part of drawing the map on software GL.
+    /// </summary>
+    private static void Ground(GameObject ground)
+    {
+        MeshRenderer renderer = ground.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = ModelBuilder.VertexColorMaterial;
+        renderer.CastShadows = false;
     }
 
     private static Mesh BuildMesh(string name, float[,] heights, float cell, float half, Func<float, float, float, Color> colour, float hole)

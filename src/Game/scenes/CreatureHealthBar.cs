@@ -41,7 +41,10 @@ public static class CreatureHealthBar
         part.Transform.LocalPosition = new Vector3(end, 0f, 0f);
         Mesh mesh = new MeshBuilder().Box(new Vector3(centre, 0f, 0f), new Vector3(Length, Thickness, 0.01f), color).ToMesh("HealthBar." + name);
         part.AddComponent<MeshFilter>().Mesh = mesh;
-        part.AddComponent<MeshRenderer>().SharedMaterial = Unlit;
+        // A bar floating over the head would drop a stray stripe on the ground, and cost a shadow draw.
+        MeshRenderer renderer = part.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = Unlit;
+        renderer.CastShadows = false;
         return part.Transform;
     }
 }

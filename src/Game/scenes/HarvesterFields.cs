@@ -90,11 +90,13 @@ public static class HarvesterFields
 
     /// <summary>
     /// One patch of wheat: rows of stalks with ears on a darker base, shared by every patch. The
-    /// undersides are left out (on the ground, inside the base, inside the stalk): the field is
-    /// triangle-bound in software GL. The base's sides stay: a cut neighbour's stubble shows them.
+    /// undersides are left out (on the ground, inside the base, inside the stalk), and so are the
+    /// stalks' tops under the ears: the field is triangle-bound in software GL. The base's sides
+    /// stay: a cut neighbour's stubble shows them.
     /// </summary>
     private static Mesh PatchMesh()
     {
+        const float EarWidth = 0.16f;
         var mesh = new MeshBuilder();
         mesh.Box(new Vector3(0f, 0.35f, 0f), new Vector3(PatchSize * 0.98f, 0.7f, PatchSize * 0.98f), WheatDark, openBottom: true);
         var rng = new System.Random(11);
@@ -105,8 +107,10 @@ public static class HarvesterFields
                 float px = ((x + 0.5f) / 4f - 0.5f) * PatchSize + (float)(rng.NextDouble() - 0.5) * 0.2f;
                 float pz = ((z + 0.5f) / 4f - 0.5f) * PatchSize + (float)(rng.NextDouble() - 0.5) * 0.2f;
                 float h = 1f + (float)rng.NextDouble() * 0.25f;
-                mesh.TaperedBox(new Vector3(px, h / 2f, pz), new Vector2(0.34f, 0.34f), new Vector2(0.2f, 0.2f), h, Wheat, openBottom: true);
-                mesh.Box(new Vector3(px, h + 0.1f, pz), new Vector3(0.16f, 0.28f, 0.16f), Ears, openBottom: true);
+                // The stalk narrows to the ear, which stands on it and covers its top.
+                mesh.TaperedBox(new Vector3(px, h / 2f, pz), new Vector2(0.34f, 0.34f), new Vector2(EarWidth, EarWidth), h, Wheat, openBottom: true, openTop: true);
+                // The ears' shadows are lost among the stalks', and they are half the field's triangles.
+                mesh.WithoutShadow(ear => ear.Box(new Vector3(px, h + 0.12f, pz), new Vector3(EarWidth, 0.24f, EarWidth), Ears, openBottom: true));
             }
         }
 

@@ -18,6 +18,15 @@ public sealed class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // The world matrix and its inverse are kept until this transform or one above it changes:
+    // children's positions, the renderer and physics read them many times a frame.
+    private Matrix4x4 _localToWorld;
+    private Matrix4x4 _worldToLocal;
+    private int _matrixVersion = -1;
+    private int _matrixParentStamp;
+    private int _matrixStamp;
+    private int _inverseStamp = -1;
+
     public Transform? Parent { get; private set; }
 
     public IReadOnlyList<Transform> Children => _children;
@@ -122,12 +131,25 @@ public sealed class Transform : Component
     {
         get
         {
-            Matrix4x4 local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return Parent is null ? local : local * Parent.LocalToWorldMatrix;
+            RefreshMatrix();
+            return _localToWorld;
         }
     }
 
-    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out Matrix4x4 inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            RefreshMatrix();
+            if (_inverseStamp != _matrixStamp)
+            {
+                _worldToLocal = Matrix4x4.Invert(_localToWorld, out Matrix4x4 inverse) ? inverse : Matrix4x4.Identity;
+                _inverseStamp = _matrixStamp;
+            }
+
+            return _worldToLocal;
+        }
+    }
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
@@ -296,4 +318,26 @@ public sealed class Transform : Component
     }
 
     internal void RemoveChildOnDestroy(Transform child) => _children.Remove(child);
+
+    /// <summary>Rebuilds the world matrix when the local values or the parent's matrix changed since it was built (reparenting moves <see cref="Version"/> on).</summary>
+    private void RefreshMatrix()
+    {
+        int parentStamp = 0;
+        if (Parent is not null)
+        {
+            Parent.RefreshMatrix();
+            parentStamp = Parent._matrixStamp;
+        }
+
+        if (_matrixVersion == Version && _matrixParentStamp == parentStamp)
+        {
+            return;
+        }
+
+        Matrix4x4 local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        _localToWorld = Parent is null ? local : local * Parent._localToWorld;
+        _matrixVersion = Version;
+        _matrixParentStamp = parentStamp;
+        _matrixStamp++;
+    }
 }

@@ -33,6 +33,17 @@ internal readonly struct Frustum
         Inside(_left, center, radius) && Inside(_right, center, radius) && Inside(_bottom, center, radius) &&
         Inside(_top, center, radius) && Inside(_near, center, radius) && Inside(_far, center, radius);
 
+    /// <summary>
+    /// False only when the sphere, swept from <paramref name="center"/> to <paramref name="center"/> +
+    /// <paramref name="sweep"/>, lies wholly outside one plane: whether a caster's shadow can reach the view.
+    /// </summary>
+    public bool IntersectsSwept(Vector3 center, float radius, Vector3 sweep) =>
+        Inside(_left, center, radius, sweep) && Inside(_right, center, radius, sweep) && Inside(_bottom, center, radius, sweep) &&
+        Inside(_top, center, radius, sweep) && Inside(_near, center, radius, sweep) && Inside(_far, center, radius, sweep);
+
+    private static bool Inside(Plane plane, Vector3 center, float radius, Vector3 sweep) =>
+        Inside(plane, center, radius) || Inside(plane, center + sweep, radius);
+
     private static bool Inside(Plane plane, Vector3 center, float radius) => Plane.DotCoordinate(plane, center) >= -radius;
 
     private static Plane Make(Vector4 v) => Plane.Normalize(new Plane(v.X, v.Y, v.Z, v.W));

@@ -48,6 +48,12 @@ public sealed class Mesh
 
     public int Version { get; private set; }
 
+    /// <summary>The same shape in fewer triangles (small details left out), drawn in this mesh's place past the quality's detail distance.</summary>
+    public Mesh? Coarse { get; set; }
+
+    /// <summary>What the shadow map draws in this mesh's place: the parts whose shadows show, in fewer triangles.</summary>
+    public Mesh? ShadowCaster { get; set; }
+
     /// <summary>Axis-aligned bounds of the vertices in the mesh's own space.</summary>
     public (Vector3 Min, Vector3 Max) Bounds
     {

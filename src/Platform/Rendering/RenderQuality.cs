@@ -8,6 +8,7 @@ namespace Taiga.Platform.Rendering;
 /// <param name="ShadowInterval">The shadow map is redrawn every this many frames (the budget for its draws).</param>
 /// <param name="ShadowDistanceScale">Scales the scene's shadow distance: a smaller map covers less ground.</param>
 /// <param name="MinAngularRadius">Objects whose bounding radius over distance is below this are not drawn (about 620 pixels a radian at 60° and 720 rows).</param>
+/// <param name="CoarseDistance">Past this many world units from the camera (to its bounding sphere) a mesh with a coarse version draws that.</param>
 public sealed record RenderQuality(
     QualityPreset Preset,
     float RenderScale,
@@ -16,12 +17,13 @@ public sealed record RenderQuality(
     int ShadowKernel,
     int ShadowInterval,
     float ShadowDistanceScale,
-    float MinAngularRadius)
+    float MinAngularRadius,
+    float CoarseDistance)
 {
     public static RenderQuality For(QualityPreset preset) => preset switch
     {
-        QualityPreset.Low => new(preset, RenderScale: 0.6f, Fxaa: false, ShadowResolution: 512, ShadowKernel: 0, ShadowInterval: 3, ShadowDistanceScale: 0.7f, MinAngularRadius: 0.008f),
-        QualityPreset.High => new(preset, RenderScale: 1f, Fxaa: true, ShadowResolution: 2048, ShadowKernel: 2, ShadowInterval: 1, ShadowDistanceScale: 1.3f, MinAngularRadius: 0.002f),
-        _ => new(preset, RenderScale: 1f, Fxaa: false, ShadowResolution: 1024, ShadowKernel: 1, ShadowInterval: 2, ShadowDistanceScale: 1f, MinAngularRadius: 0.004f),
+        QualityPreset.Low => new(preset, RenderScale: 0.6f, Fxaa: false, ShadowResolution: 512, ShadowKernel: 0, ShadowInterval: 3, ShadowDistanceScale: 0.7f, MinAngularRadius: 0.008f, CoarseDistance: 50f),
+        QualityPreset.High => new(preset, RenderScale: 1f, Fxaa: true, ShadowResolution: 2048, ShadowKernel: 2, ShadowInterval: 1, ShadowDistanceScale: 1.3f, MinAngularRadius: 0.002f, CoarseDistance: 90f),
+        _ => new(preset, RenderScale: 1f, Fxaa: false, ShadowResolution: 1024, ShadowKernel: 1, ShadowInterval: 2, ShadowDistanceScale: 1f, MinAngularRadius: 0.004f, CoarseDistance: 60f),
     };
 }

@@ -16,6 +16,15 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private const string ImageCopyShader = "ImageCopy";
     private const string FxaaShader = "Fxaa";
 
+    /// <summary>How far below a caster's foot (world units) its shadow may still land and show.</summary>
+    private const float ShadowDrop = 6f;
+
+    /// <summary>Widens the view for casters (world units), so a map kept for a frame or two still holds what a turning camera brings in.</summary>
+    private const float ShadowViewMargin = 2f;
+
+    /// <summary>A sun lower than this (the sine of its height) is taken as this high when sweeping casters' shadows.</summary>
+    private const float MinShadowSteepness = 0.2f;
+
     private readonly List<Camera> _cameras = [];
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
@@ -187,7 +196,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         float scale = MathF.Sqrt(MathF.Max(
             (world.M11 * world.M11) + (world.M12 * world.M12) + (world.M13 * world.M13),
             MathF.Max((world.M21 * world.M21) + (world.M22 * world.M22) + (world.M23 * world.M23), (world.M31 * world.M31) + (world.M32 * world.M32) + (world.M33 * world.M33))));
-        Add(new DrawItem(mesh, material, world, Vector3.Transform(center, world), radius * scale, scale, renderer.GameObject.Layer, renderer.CastShadows));
+        Add(new DrawItem(mesh, mesh.Coarse, mesh.ShadowCaster, material, world, Vector3.Transform(center, world), radius * scale, scale, renderer.GameObject.Layer, renderer.CastShadows));
     }
 
     private void Add(in DrawItem item) => (item.Transparent ? _transparent : _opaque).Add(item);
@@ -248,13 +257,19 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.Zero;
         map.Begin(light.Direction, viewer.Transform.Position + (ahead * (size * 0.3f)), size, Quality.ShadowResolution);
         var frustum = new Frustum(map.WorldToShadow);
+        Frustum view = ViewFrustum(viewer, viewer.Aspect);
         ShaderProgram caster = Program("ShadowCaster");
         Vector3 eye = viewer.Transform.Position;
+        Vector3 towardsGround = Vector3.Normalize(light.Direction);
+        float steepness = MathF.Max(MathF.Abs(towardsGround.Y), MinShadowSteepness);
         foreach (DrawItem item in _opaque)
         {
-            if (item.CastShadows && frustum.Intersects(item.Center, item.Radius) && !TooSmall(item, eye))
+            // A caster counts only if its shadow can fall in view: swept down the light until it is
+            // past its own height (and a storey more, for ground lower than its foot).
+            Vector3 reach = towardsGround * (((2f * item.Radius) + ShadowDrop) / steepness);
+            if (item.CastShadows && frustum.Intersects(item.Center, item.Radius) && view.IntersectsSwept(item.Center, item.Radius + ShadowViewMargin, reach) && !TooSmall(item, eye))
             {
-                DrawMesh(item, caster, frustum);
+                DrawMesh(item.ShadowCaster ?? item.Mesh, item, caster, frustum);
             }
         }
 
@@ -395,14 +410,14 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         Rlgl.DrawRenderBatchActive();
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
-        Matrix4x4 projection = CameraProjection.Perspective(camera.FieldOfView, width / (float)height, camera.NearClipPlane, camera.FarClipPlane);
+        Matrix4x4 projection = Projection(camera, width / (float)height);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.WorldToCameraMatrix));
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        var frustum = new Frustum(camera.WorldToCameraMatrix * projection);
+        Frustum frustum = ViewFrustum(camera, width / (float)height);
         DrawRenderers(camera, frustum, transparent: false);
         if (sky is not null)
         {
@@ -418,6 +433,11 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         Rlgl.DisableDepthTest();
     }
 
+    private static Matrix4x4 Projection(Camera camera, float aspect) =>
+        CameraProjection.Perspective(camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
+
+    private static Frustum ViewFrustum(Camera camera, float aspect) => new(camera.WorldToCameraMatrix * Projection(camera, aspect));
+
     private void DrawRenderers(Camera camera, in Frustum frustum, bool transparent)
     {
         Vector3 eye = camera.Transform.Position;
@@ -432,15 +452,17 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             ShaderProgram program = Program(material.Shader, Features(material) | (InCorridor(item) ? ShaderFeatures.SeeThrough : ShaderFeatures.None));
             SetShared(program, camera);
             program.ApplyOnce(material, material.MainTexture is { } tex ? _textures.Get(tex) : _textures.White, _stamp);
-            DrawMesh(item, program, frustum);
+            bool far = item.Coarse is not null && Vector3.Distance(item.Center, eye) - item.Radius > Quality.CoarseDistance;
+            DrawMesh(far ? item.Coarse! : item.Mesh, item, program, frustum);
         }
     }
 
-    private void DrawMesh(in DrawItem item, ShaderProgram program, in Frustum frustum)
+    /// <summary>Draws <paramref name="mesh"/> (the item's own or one of its stand-ins) where the item stands.</summary>
+    private void DrawMesh(Mesh mesh, in DrawItem item, ShaderProgram program, in Frustum frustum)
     {
         Matrix4x4 model = Matrix4x4.Transpose(item.World);
-        Raylib_cs.Mesh[] chunks = _meshes.Get(item.Mesh);
-        (Vector3 Center, float Radius)[] bounds = chunks.Length > 1 ? _meshes.ChunkBounds(item.Mesh) : [];
+        Raylib_cs.Mesh[] chunks = _meshes.Get(mesh);
+        (Vector3 Center, float Radius)[] bounds = chunks.Length > 1 ? _meshes.ChunkBounds(mesh) : [];
         for (int c = 0; c < chunks.Length; c++)
         {
             // A tiled mesh (terrain) draws only its tiles in view.

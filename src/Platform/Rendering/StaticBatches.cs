@@ -88,7 +88,7 @@ internal sealed class StaticBatches
                 Rebuild(batch);
             }
 
-            into.Add(new DrawItem(batch.Mesh!, batch.Key.Material, Matrix4x4.Identity, batch.Center, batch.Radius, 1f, batch.Key.Layer, batch.Key.CastShadows));
+            into.Add(new DrawItem(batch.Mesh!, batch.Coarse, batch.ShadowCaster, batch.Key.Material, Matrix4x4.Identity, batch.Center, batch.Radius, 1f, batch.Key.Layer, batch.Key.CastShadows));
         }
     }
 
@@ -129,19 +129,33 @@ internal sealed class StaticBatches
 
     private void Rebuild(Batch batch)
     {
-        _parts.Clear();
-        foreach (MeshRenderer renderer in batch.Renderers)
-        {
-            _parts.Add((_members[renderer].Mesh, renderer.Transform.LocalToWorldMatrix));
-        }
-
-        batch.Mesh = MeshMerger.Merge(_parts, $"Static batch {batch.Key.CellX},{batch.Key.CellZ}");
+        string cell = $"{batch.Key.CellX},{batch.Key.CellZ}";
+        batch.Mesh = Merge(batch, static m => m, $"Static batch {cell}")!;
+        batch.Coarse = Merge(batch, static m => m.Coarse, $"Coarse batch {cell}");
+        batch.ShadowCaster = Merge(batch, static m => m.ShadowCaster, $"Shadow batch {cell}");
         (Vector3 min, Vector3 max) = batch.Mesh.Bounds;
         batch.Center = (min + max) * 0.5f;
         batch.Radius = Vector3.Distance(batch.Center, max);
         batch.Dirty = false;
         Rebuilds++;
+    }
+
+    /// <summary>The members' meshes as <paramref name="pick"/> chooses (their own where it gives none) in one, or null when it gives none for any.</summary>
+    private Mesh? Merge(Batch batch, Func<Mesh, Mesh?> pick, string name)
+    {
         _parts.Clear();
+        bool any = false;
+        foreach (MeshRenderer renderer in batch.Renderers)
+        {
+            Mesh mesh = _members[renderer].Mesh;
+            Mesh? picked = pick(mesh);
+            any |= picked is not null;
+            _parts.Add((picked ?? mesh, renderer.Transform.LocalToWorldMatrix));
+        }
+
+        Mesh? merged = any ? MeshMerger.Merge(_parts, name) : null;
+        _parts.Clear();
+        return merged;
     }
 
     private sealed class Member(StaticBatchKey key, int placement, Mesh mesh, int meshVersion)
@@ -164,6 +178,12 @@ internal sealed class StaticBatches
         public List<MeshRenderer> Renderers { get; } = [];
 
         public Mesh? Mesh { get; set; }
+
+        /// <summary>The members' coarse meshes (their own where they have none) merged, or null when no member has one.</summary>
+        public Mesh? Coarse { get; set; }
+
+        /// <summary>The same of their shadow casters.</summary>
+        public Mesh? ShadowCaster { get; set; }
 
         public Vector3 Center { get; set; }
 

@@ -52,21 +52,64 @@ public sealed class ModelBuilderTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, 12)]
-    [InlineData(true, 10)] // the underside left out, every other side kept
-    public void A_box_has_square_sides_facing_the_axes(bool openBottom, int triangles)
+    [InlineData(false, false, 12)]
+    [InlineData(true, false, 10)] // the underside left out, every other side kept
+    [InlineData(false, true, 10)] // the top left out, for a part standing on it
+    public void A_box_has_square_sides_facing_the_axes(bool openBottom, bool openTop, int triangles)
     {
-        Mesh mesh = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Paint, openBottom: openBottom).ToMesh("cube");
+        Mesh mesh = new MeshBuilder().TaperedBox(Vector3.Zero, Vector2.One, Vector2.One, 1f, Paint, openBottom: openBottom, openTop: openTop).ToMesh("cube");
 
         Assert.Equal(triangles, mesh.Triangles.Length / 3);
         Vector3[] axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
         foreach (Vector3 axis in axes)
         {
-            int expected = openBottom && axis == -Vector3.UnitY ? 0 : 6;
-            Assert.Equal(expected, Array.FindAll(mesh.Normals, n => Vector3.Dot(n, axis) > 0.999f).Length);
+            bool open = (openBottom && axis == -Vector3.UnitY) || (openTop && axis == Vector3.UnitY);
+            Assert.Equal(open ? 0 : 6, Array.FindAll(mesh.Normals, n => Vector3.Dot(n, axis) > 0.999f).Length);
         }
 
         Assert.Equal((new Vector3(-0.5f), new Vector3(0.5f)), mesh.Bounds);
+    }
+
+    [Fact]
+    public void Detail_is_left_out_of_the_coarse_mesh_only()
+    {
+        Color mark = Color.FromBytes(10, 10, 10);
+        MeshBuilder builder = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Paint)
+            .Detail(d => d.Box(new Vector3(0f, 0f, 0.55f), new Vector3(0.2f, 0.1f, 0.1f), mark));
+        Mesh plain = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Paint).ToMesh("plain");
+
+        Mesh mesh = builder.ToMesh("trunk");
+
+        Assert.Equal(24, mesh.Triangles.Length / 3);
+        Assert.Contains(mark, mesh.Colors);
+        Mesh coarse = Assert.IsType<Mesh>(mesh.Coarse);
+        Assert.Equal(12, coarse.Triangles.Length / 3);
+        Assert.DoesNotContain(mark, coarse.Colors);
+        Assert.Equal(coarse.Vertices.Length, coarse.Normals.Length);
+        Assert.All(coarse.Triangles, i => Assert.InRange(i, 0, coarse.Vertices.Length - 1));
+        Assert.Equal(plain.Bounds, coarse.Bounds);
+        Assert.Same(coarse, mesh.ShadowCaster);
+        Assert.Null(plain.Coarse);
+        Assert.Null(plain.ShadowCaster);
+    }
+
+    [Fact]
+    public void Parts_without_shadow_stay_in_the_coarse_mesh_and_leave_the_shadow_caster()
+    {
+        Color ear = Color.FromBytes(250, 220, 60);
+        Color mark = Color.FromBytes(10, 10, 10);
+        Mesh mesh = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Paint)
+            .WithoutShadow(w => w.Box(new Vector3(0f, 0.7f, 0f), new Vector3(0.2f, 0.4f, 0.2f), ear))
+            .Detail(d => d.Box(new Vector3(0f, 0f, 0.55f), new Vector3(0.2f, 0.1f, 0.1f), mark))
+            .ToMesh("stalk");
+
+        Assert.Equal(36, mesh.Triangles.Length / 3);
+        Mesh coarse = Assert.IsType<Mesh>(mesh.Coarse);
+        Assert.Equal(24, coarse.Triangles.Length / 3);
+        Assert.Contains(ear, coarse.Colors);
+        Mesh shadow = Assert.IsType<Mesh>(mesh.ShadowCaster);
+        Assert.Equal(12, shadow.Triangles.Length / 3);
+        Assert.All(shadow.Colors, c => Assert.Equal(Paint, c));
     }
 
     [Fact]

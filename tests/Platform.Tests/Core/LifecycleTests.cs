@@ -94,6 +94,37 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["Awake", "OnEnable", "OnDisable"], recorder.Calls);
     }
 
+    private sealed class Switcher : Behaviour
+    {
+        public GameObject? Other;
+
+        protected internal override void OnEnable() => Other?.SetActive(true);
+
+        protected internal override void OnDisable() => Other?.SetActive(false);
+    }
+
+    [Fact]
+    public void Switching_another_tree_from_inside_a_switch_completes_both_trees()
+    {
+        // A's OnEnable and OnDisable switch B's tree while A's own tree is half way through.
+        var a = new GameObject("A");
+        a.SetActive(false);
+        var switcher = a.AddComponent<Switcher>();
+        var aChild = new GameObject("A1");
+        aChild.Transform.SetParent(a.Transform);
+        var b = new GameObject("B");
+        b.SetActive(false);
+        var bChild = new GameObject("B1");
+        bChild.Transform.SetParent(b.Transform);
+        switcher.Other = b;
+        Recorder[] recorders = [a.AddComponent<Recorder>(), aChild.AddComponent<Recorder>(), b.AddComponent<Recorder>(), bChild.AddComponent<Recorder>()];
+
+        a.SetActive(true);
+        a.SetActive(false);
+        a.SetActive(true);
+        Assert.All(recorders, r => Assert.Equal(["Awake", "OnEnable", "OnDisable", "OnEnable"], r.Calls));
+    }
+
     [Fact]
     public void A_disabled_behaviour_awakes_but_neither_enables_nor_updates()
     {

@@ -69,6 +69,82 @@ public sealed class TransformTests : IDisposable
         Near(Vector3.UnitX, child.Forward);
     }
 
+    public enum ChainChange
+    {
+        GrandparentMoves,
+        GrandparentScales,
+        ParentTurns,
+        OwnScale,
+        ReparentedKeepingLocal,
+        ParentReparentedKeepingWorld,
+    }
+
+    [Theory]
+    [InlineData(ChainChange.GrandparentMoves)]
+    [InlineData(ChainChange.GrandparentScales)]
+    [InlineData(ChainChange.ParentTurns)]
+    [InlineData(ChainChange.OwnScale)]
+    [InlineData(ChainChange.ReparentedKeepingLocal)]
+    [InlineData(ChainChange.ParentReparentedKeepingWorld)]
+    public void World_points_read_before_a_change_above_follow_it_exactly(ChainChange change)
+    {
+        // One chain is read before the change (its world matrices are kept), the other only after.
+        Transform[] read = Chain();
+        Vector3 before = read[2].TransformPoint(Vector3.One);
+        _ = read[2].InverseTransformPoint(Vector3.One);
+        Apply(change, read);
+        Transform[] fresh = Chain();
+        Apply(change, fresh);
+
+        Assert.NotEqual(before, read[2].TransformPoint(Vector3.One));
+        Assert.Equal(fresh[2].TransformPoint(Vector3.One), read[2].TransformPoint(Vector3.One));
+        Assert.Equal(fresh[2].InverseTransformPoint(Vector3.One), read[2].InverseTransformPoint(Vector3.One));
+    }
+
+    /// <summary>Root, parent and leaf, and a second root to move them under.</summary>
+    private static Transform[] Chain()
+    {
+        var root = new GameObject("Root").Transform;
+        root.Position = new Vector3(1, 2, 3);
+        var parent = new GameObject("Parent").Transform;
+        parent.SetParent(root, worldPositionStays: false);
+        parent.LocalPosition = new Vector3(0, 1, 0);
+        parent.LocalEulerAngles = new Vector3(0, 30, 0);
+        var leaf = new GameObject("Leaf").Transform;
+        leaf.SetParent(parent, worldPositionStays: false);
+        leaf.LocalPosition = new Vector3(0, 0, 2);
+        var other = new GameObject("Other").Transform;
+        other.Position = new Vector3(-4, 0, 7);
+        other.EulerAngles = new Vector3(0, -60, 0);
+        return [root, parent, leaf, other];
+    }
+
+    private static void Apply(ChainChange change, Transform[] chain)
+    {
+        switch (change)
+        {
+            case ChainChange.GrandparentMoves:
+                chain[0].Position = new Vector3(5, 0, 0);
+                break;
+            case ChainChange.GrandparentScales:
+                chain[0].LocalScale = new Vector3(2, 2, 2);
+                break;
+            case ChainChange.ParentTurns:
+                chain[1].LocalEulerAngles = new Vector3(0, 90, 0);
+                break;
+            case ChainChange.OwnScale:
+                chain[2].LocalScale = new Vector3(3, 1, 1);
+                break;
+            case ChainChange.ReparentedKeepingLocal:
+                chain[2].SetParent(chain[3], worldPositionStays: false);
+                break;
+            default:
+                chain[1].SetParent(chain[3], worldPositionStays: true);
+                chain[3].Position = new Vector3(0, 5, 0);
+                break;
+        }
+    }
+
     [Fact]
     public void Translate_and_Rotate_work_in_self_or_world_space()
     {

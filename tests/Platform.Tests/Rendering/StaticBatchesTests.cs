@@ -97,6 +97,40 @@ public sealed class StaticBatchesTests : IDisposable
         Assert.Contains(draws, d => d.Mesh.Triangles.Length == 9 && d.Mesh.Vertices.Contains(new Vector3(1f, 1f, 1f)));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_batch_with_a_stand_in_prop_also_merges_that_stand_in_of_every_prop(bool coarse)
+    {
+        // A tree with a far or shadow stand-in beside a rock with none, and a plain cell apart.
+        var detailed = new Mesh { Vertices = [Vector3.Zero, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY], Triangles = [0, 1, 2, 0, 3, 1] };
+        if (coarse)
+        {
+            detailed.Coarse = Triangle;
+        }
+        else
+        {
+            detailed.ShadowCaster = Triangle;
+        }
+
+        MeshRenderer tree = Prop(new Vector3(1f, 0f, 1f), _bark);
+        tree.GetComponent<MeshFilter>()!.Mesh = detailed;
+        MeshRenderer rock = Prop(new Vector3(3f, 0f, 1f), _bark);
+        MeshRenderer plain = Prop(new Vector3(1f + StaticBatches.CellSize, 0f, 1f), _bark);
+
+        List<DrawItem> draws = Frame(tree, rock, plain);
+
+        DrawItem grove = Assert.Single(draws, d => d.Mesh.Triangles.Length == 9);
+        Mesh standIn = Assert.IsType<Mesh>(coarse ? grove.Coarse : grove.ShadowCaster);
+        Assert.Null(coarse ? grove.ShadowCaster : grove.Coarse);
+        Assert.Equal(6, standIn.Triangles.Length);
+        Assert.Contains(new Vector3(4f, 0f, 1f), standIn.Vertices);
+        Assert.DoesNotContain(new Vector3(1f, 1f, 1f), standIn.Vertices);
+        DrawItem alone = Assert.Single(draws, d => d != grove);
+        Assert.Null(alone.Coarse);
+        Assert.Null(alone.ShadowCaster);
+    }
+
     [Fact]
     public void A_mirrored_prop_keeps_its_faces_turned_out()
     {

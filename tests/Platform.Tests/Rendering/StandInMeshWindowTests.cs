@@ -1,0 +1,53 @@
+using Taiga.Platform.Core;
+using Taiga.Platform.Hosting;
+using Taiga.Platform.Rendering;
+
+namespace Taiga.Platform.Tests.Rendering;
+
+/// <summary>The renderer draws a mesh's stand-ins where they belong: the coarse one far away, the shadow caster into the shadow map.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class StandInMeshWindowTests
+{
+    private static Mesh Triangles(int count)
+    {
+        var vertices = new Vector3[count * 3];
+        var triangles = new int[count * 3];
+        for (int i = 0; i < vertices.Length; i += 3)
+        {
+            float x = i * 0.01f;
+            vertices[i] = new Vector3(x, 0f, 0f);
+            vertices[i + 1] = new Vector3(x, 1f, 0f);
+            vertices[i + 2] = new Vector3(x + 1f, 0f, 0f);
+            (triangles[i], triangles[i + 1], triangles[i + 2]) = (i, i + 1, i + 2);
+        }
+
+        return new Mesh { Vertices = vertices, Triangles = triangles };
+    }
+
+    [Fact]
+    public void Near_the_full_mesh_shows_and_its_caster_shadows_far_the_coarse_mesh_shows()
+    {
+        using var engine = new Engine();
+        using var host = new WindowHost(engine, new WindowOptions(640, 360, Fullscreen: false, TargetFps: 0));
+        var eye = new GameObject("Eye") { Tag = Camera.MainCameraTag };
+        eye.AddComponent<Camera>();
+        var sun = new GameObject("Sun");
+        sun.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1f);
+        sun.AddComponent<Light>();
+        var prop = new GameObject("Prop");
+        Mesh mesh = Triangles(12);
+        mesh.Coarse = Triangles(6);
+        mesh.ShadowCaster = Triangles(2);
+        prop.AddComponent<MeshFilter>().Mesh = mesh;
+        prop.AddComponent<MeshRenderer>();
+
+        prop.Transform.Position = new Vector3(0f, 0f, 10f);
+        host.Run(1);
+        Assert.Equal(12 + 2, host.Renderer.Triangles);
+
+        // Past the shadow map's reach and the detail distance.
+        prop.Transform.Position = new Vector3(0f, 0f, 150f);
+        host.Run(2);
+        Assert.Equal(6, host.Renderer.Triangles);
+    }
+}
