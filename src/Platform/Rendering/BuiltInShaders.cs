@@ -90,9 +90,10 @@ internal static class BuiltInShaders
 
         """;
 
-    // The lit surface's light and fog per vertex: the meshes are flat-shaded, so a face's vertices share its
-    // normal and the light is the same as per pixel, while software GL shades every pixel on the CPU. The
-    // fragment keeps the colour, the shadow-map taps and, for MAIN_TEXTURE and SEE_THROUGH, those parts.
+    // The lit surface's colour, light and fog per vertex: the meshes are flat-shaded, so a face's vertices
+    // share its normal and the light is the same as per pixel, while software GL shades (and interpolates
+    // for) every pixel on the CPU. The colour seen is fragLit + fragSun * shadow, fogged already; with
+    // MAIN_TEXTURE the texel scales both and the fog's share comes apart in fragFog.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -103,13 +104,17 @@ internal static class BuiltInShaders
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 matView;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragAmbient;
-        out vec3 fragDirect;
+        uniform vec4 _Color;
+        uniform vec3 _FogColor;
+        out vec3 fragLit;
+        out vec3 fragSun;
+        out float fragAlpha;
         out vec3 fragShadowCoord;
-        out float fragFog;
         """ + LightFunctions + """
+        #ifdef MAIN_TEXTURE
+        out vec2 fragTexCoord;
+        out vec3 fragFog;
+        #endif
         #ifdef SEE_THROUGH
         out vec3 fragPosition;
         #endif
@@ -117,12 +122,18 @@ internal static class BuiltInShaders
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragAmbient = ambientLight(n);
-            fragDirect = directLight(n);
+            float clear = fogFactor((matView * world).z);
+            vec3 albedo = _Color.rgb * vertexColor.rgb * clear;
+            fragLit = albedo * ambientLight(n);
+            fragSun = albedo * directLight(n);
+            fragAlpha = _Color.a * vertexColor.a;
             fragShadowCoord = shadowCoord(world.xyz, n);
-            fragFog = fogFactor((matView * world).z);
+        #ifdef MAIN_TEXTURE
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
+            fragFog = _FogColor * (1.0 - clear);
+        #else
+            fragLit += _FogColor * (1.0 - clear);
+        #endif
         #ifdef SEE_THROUGH
             fragPosition = world.xyz;
         #endif
@@ -132,17 +143,17 @@ internal static class BuiltInShaders
 
     public const string LitFragment = """
         #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragAmbient;
-        in vec3 fragDirect;
+        in vec3 fragLit;
+        in vec3 fragSun;
+        in float fragAlpha;
         in vec3 fragShadowCoord;
-        in float fragFog;
-        uniform sampler2D texture0;
-        uniform vec4 _Color;
-        uniform vec3 _FogColor;
         out vec4 finalColor;
         """ + ShadowFunctions + """
+        #ifdef MAIN_TEXTURE
+        in vec2 fragTexCoord;
+        in vec3 fragFog;
+        uniform sampler2D texture0;
+        #endif
         #ifdef SEE_THROUGH
         in vec3 fragPosition;
         uniform float _SeeThrough;
@@ -169,13 +180,13 @@ internal static class BuiltInShaders
         #ifdef SEE_THROUGH
             seeThrough(fragPosition);
         #endif
+            vec3 surface = fragLit + fragSun * shadowAt(fragShadowCoord);
         #ifdef MAIN_TEXTURE
-            vec4 albedo = texture(texture0, fragTexCoord) * _Color * fragColor;
+            vec4 texel = texture(texture0, fragTexCoord);
+            finalColor = vec4(texel.rgb * surface + fragFog, texel.a * fragAlpha);
         #else
-            vec4 albedo = _Color * fragColor;
+            finalColor = vec4(surface, fragAlpha);
         #endif
-            vec3 lit = albedo.rgb * (fragAmbient + fragDirect * shadowAt(fragShadowCoord));
-            finalColor = vec4(mix(_FogColor, lit, fragFog), albedo.a);
         }
         """;
 
