@@ -17,6 +17,10 @@ public sealed class AllayManager : GameBehaviour
 
     private readonly WaitForSeconds _gatherDelay = new(GatherDelaySeconds);
 
+    // Gathers asked for while game time stands still (the lose screen stops it) would all end in the
+    // same frame doing the same thing: one stands for them, instead of one more every frame.
+    private float _lastGatherStart = float.NaN;
+
     protected override void Start()
     {
         pl = GameObject.Find(GameManager.ObjectName)?.GetComponent<PlayerController>();
@@ -51,7 +55,11 @@ public sealed class AllayManager : GameBehaviour
         if (pl is not null && pl.healthCurrent <= 0f)
         {
             allys = GameObject.FindGameObjectsWithTag(HerdBirth.AllyTag);
-            StartCoroutine(Gather());
+            if (Time.GameTime != _lastGatherStart)
+            {
+                _lastGatherStart = Time.GameTime;
+                StartCoroutine(Gather());
+            }
         }
     }
 

@@ -75,6 +75,9 @@ public sealed class Engine : IDisposable
 
     internal CoroutineScheduler Coroutines { get; }
 
+    /// <summary>Coroutines started and not yet finished: a figure that keeps growing is a leak.</summary>
+    public int RunningCoroutines => Coroutines.Count;
+
     /// <summary>Maps of finished copies, for the next Instantiate; a copy made while another wakes takes its own.</summary>
     internal Stack<CloneMap> SpareCloneMaps { get; } = new();
 

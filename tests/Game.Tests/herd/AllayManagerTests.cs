@@ -94,4 +94,32 @@ public sealed class AllayManagerTests
         f.Run(0.5f);
         Assert.All(bears, b => AtStart(b.Transform));
     }
+
+    [Fact]
+    public void Gathers_asked_for_while_paused_dead_do_not_pile_up()
+    {
+        List<allyScript> bears = [];
+        using HubFixture f = Herd(members: 2, children: 0, neutrals: 2, bears);
+        f.Play();
+        f.Frame();
+        f.Animal.healthCurrent = 0f;
+        f.Manager.IsPauseTrue();
+        f.Manager.ChangeState("Pause");
+        int before = Engine.Current.RunningCoroutines;
+        for (int i = 0; i < 600; i++)
+        {
+            f.Frame();
+        }
+
+        Assert.True(Engine.Current.RunningCoroutines - before <= 1, $"{Engine.Current.RunningCoroutines - before} gathers waiting");
+        foreach (allyScript bear in bears)
+        {
+            bear.Transform.Position = new Vector3(60f, 0f, -40f);
+        }
+
+        f.Manager.IsPauseFalse();
+        f.Manager.ChangeState("Play");
+        f.Run(1.5f);
+        Assert.All(bears, b => AtStart(b.Transform));
+    }
 }
