@@ -1,3 +1,4 @@
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -82,6 +83,18 @@ internal sealed class BodyLink
         {
             Body.MotionType = motion;
             Body.SetActivationState(true);
+
+            // The tree refused this body's pairs with other non-dynamic bodies; re-inserted, it meets them afresh.
+            foreach (RigidBodyShape shape in Body.Shapes)
+            {
+                Body.World.DynamicTree.Update(shape);
+            }
+
+            if (motion == MotionType.Kinematic && Colliders.Exists(static c => c.Shape is not MarginShape))
+            {
+                // Shapes built for a dynamic body: rebuilt with the tree margin that code moves need.
+                MarkShapesDirty();
+            }
         }
     }
 

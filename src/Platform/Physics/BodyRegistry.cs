@@ -19,6 +19,7 @@ internal sealed class BodyRegistry
     private readonly List<ColliderLink> _colliders = [];
     private readonly Dictionary<ulong, ColliderLink> _byShapeId = [];
     private readonly List<ColliderLink> _terrains = [];
+    private readonly List<ColliderLink> _below = [];
 
     public BodyRegistry(PhysicsWorld physics, World world)
     {
@@ -101,14 +102,18 @@ internal sealed class BodyRegistry
         body.Velocity = rigidbody.InitialVelocity.ToJitter();
         body.AngularVelocity = rigidbody.InitialAngularVelocity.ToJitter();
 
-        // Colliders already in the world under this body move onto it at once.
-        foreach (ColliderLink c in _colliders)
+        // Colliders already in the world under this body move onto it at once, in the order they came into it.
+        _below.Clear();
+        CollectColliders(rigidbody.Transform);
+        if (_below.Count > 1)
         {
-            if (c.Collider.Transform.IsChildOf(rigidbody.Transform))
-            {
-                c.Version = -1;
-                SyncCollider(c);
-            }
+            _below.Sort(static (a, b) => a.Index.CompareTo(b.Index));
+        }
+
+        foreach (ColliderLink c in _below)
+        {
+            c.Version = -1;
+            SyncCollider(c);
         }
 
         return link;
@@ -147,8 +152,10 @@ internal sealed class BodyRegistry
                 }
             }
 
-            if (HierarchyVersion(link.Rigidbody.Transform) != link.Version)
+            int version = HierarchyVersion(link.Rigidbody.Transform);
+            if (version != link.Version)
             {
+                KeepOwnCollidersInStep(link, version);
                 WritePose(link);
             }
 
@@ -171,9 +178,7 @@ internal sealed class BodyRegistry
             }
 
             Quaternion rotation = body.Orientation.ToNumerics();
-            Transform t = link.Rigidbody.Transform;
-            t.SetPositionAndRotation(body.Position.ToNumerics() - link.BodyOffset(rotation), rotation);
-            link.Version = HierarchyVersion(t);
+            MoveTransform(link, body.Position.ToNumerics() - link.BodyOffset(rotation), rotation);
         }
     }
 
@@ -206,8 +211,7 @@ internal sealed class BodyRegistry
             }
 
             (Vector3 position, Quaternion rotation) = link.Poses.Between(fraction);
-            t.SetPositionAndRotation(position, rotation);
-            link.Version = HierarchyVersion(t);
+            MoveTransform(link, position, rotation);
             link.Poses.Showing = true;
         }
     }
@@ -231,8 +235,7 @@ internal sealed class BodyRegistry
             if (link.Poses.Showing)
             {
                 link.Poses.Showing = false;
-                t.SetPositionAndRotation(link.Poses.Position, link.Poses.Rotation);
-                link.Version = HierarchyVersion(t);
+                MoveTransform(link, link.Poses.Position, link.Poses.Rotation);
             }
         }
     }
@@ -255,13 +258,72 @@ internal sealed class BodyRegistry
         _ => _byShapeId.GetValueOrDefault(shapeId),
     };
 
-    private static void WritePose(BodyLink link)
+    private void WritePose(BodyLink link)
     {
         Transform t = link.Rigidbody.Transform;
         Quaternion rotation = t.Rotation;
-        Place(link.Body, t.Position + link.BodyOffset(rotation), rotation);
-        link.Body.SetActivationState(true);
+        Vector3 position = t.Position + link.BodyOffset(rotation);
+        RigidBody body = link.Body;
+        if (body.MotionType == MotionType.Kinematic && body.IsActive && link.Colliders.TrueForAll(static c => c.Shape is MarginShape))
+        {
+            // The setters would re-insert the body in Jitter's tree every time; its shapes go back only once they
+            // leave their margin. An asleep body takes the setters: the tree may have let its pairs go.
+            body.Data.Position = position.ToJitter();
+            body.Data.Orientation = rotation.ToJitter();
+            body.ClearContactCache();
+            foreach (ColliderLink c in link.Colliders)
+            {
+                ((MarginShape)c.Shape!).Follow(_world.DynamicTree);
+            }
+        }
+        else
+        {
+            Place(body, position, rotation);
+        }
+
+        body.SetActivationState(true);
         link.Version = HierarchyVersion(t);
+    }
+
+    /// <summary>
+    /// Physics moves a body's transform: the colliders on it and below it move with it and their shapes
+    /// stay as they are, so their versions take the move in and the next collider sync passes them by.
+    /// </summary>
+    private static void MoveTransform(BodyLink link, Vector3 position, Quaternion rotation)
+    {
+        Transform t = link.Rigidbody.Transform;
+        int before = t.Version;
+        t.SetPositionAndRotation(position, rotation);
+        int moved = unchecked(t.Version - before);
+        foreach (ColliderLink c in link.Colliders)
+        {
+            // A collider behind its transform stays behind by as much.
+            c.Version = unchecked(c.Version + moved);
+        }
+
+        link.Version = HierarchyVersion(t);
+    }
+
+    /// <summary>
+    /// Code moved a body: a collider on the body's own object that was in step with it stays so, as its
+    /// shape sits where it did on the body, unless the move changed its scale.
+    /// </summary>
+    private static void KeepOwnCollidersInStep(BodyLink link, int version)
+    {
+        if (link.Version == -1)
+        {
+            // New, or its centre of mass moved: every collider on it is rebuilt.
+            return;
+        }
+
+        Transform t = link.Rigidbody.Transform;
+        foreach (ColliderLink c in link.Colliders)
+        {
+            if (c.Version == link.Version && c.Collider.Transform == t && c.Scale == t.LossyScale)
+            {
+                c.Version = version;
+            }
+        }
     }
 
     /// <summary>
@@ -343,9 +405,10 @@ internal sealed class BodyRegistry
         RigidBodyShape core = collider.CreateShape(link.Scale);
         Vector3 offset = link.RelativePosition + Vector3.Transform(link.Center * link.Scale, link.RelativeRotation) - link.CenterOfMass;
         Quaternion turn = link.RelativeRotation * collider.ShapeAxis;
-        RigidBodyShape shape = Near(offset, Vector3.Zero) && Near(turn, Quaternion.Identity)
-            ? core
-            : new TransformedShape(core, offset.ToJitter(), JMatrix.CreateFromQuaternion(turn.ToJitter()));
+        JMatrix turnMatrix = JMatrix.CreateFromQuaternion(turn.ToJitter());
+        RigidBodyShape shape = owner?.Rigidbody.IsKinematic == true
+            ? new MarginShape(core, offset.ToJitter(), turnMatrix)
+            : Near(offset, Vector3.Zero) && Near(turn, Quaternion.Identity) ? core : new TransformedShape(core, offset.ToJitter(), turnMatrix);
 
         RigidBody body;
         if (owner is null)
@@ -431,6 +494,24 @@ internal sealed class BodyRegistry
         link.Shape = null;
         link.Body = null;
         link.Owner = null;
+    }
+
+    /// <summary>The registered colliders on a transform and below it (a search of the body's own objects, not of the world).</summary>
+    private void CollectColliders(Transform t)
+    {
+        IReadOnlyList<Component> components = t.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { Link: { } link })
+            {
+                _below.Add(link);
+            }
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            CollectColliders(t.GetChild(i));
+        }
     }
 
     /// <summary>The nearest registered rigid body on the collider's object or above it.</summary>

@@ -11,6 +11,8 @@ internal sealed class PhysicsQueries
 {
     // Off every grid line, column line and cell diagonal of a height field.
     private const float EdgeDodgeMetres = 1e-4f;
+    // Past a shape's box by more than its exact ray test can ever reach.
+    private const float BoxSlackMetres = 1e-3f;
     private static readonly Vector3 EdgeDodgeAxis = Vector3.Normalize(new Vector3(1f, 0.3f, 0.7f));
 
     private readonly World _world;
@@ -22,6 +24,9 @@ internal sealed class PhysicsQueries
     private int _rayLayerMask;
     private bool _rayHitsTriggers;
     private RigidBody? _rayIgnoredBody;
+    private JVector _rayOrigin;
+    private JVector _rayDirection;
+    private float _rayLength;
 
     public PhysicsQueries(World world, BodyRegistry registry)
     {
@@ -88,13 +93,28 @@ internal sealed class PhysicsQueries
         return found;
     }
 
-    private bool CastThroughTree(Vector3 origin, Vector3 dir, float maxDistance, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda) =>
-        float.IsPositiveInfinity(maxDistance)
-            ? _world.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), _rayFilter, _rayHitFilter, out proxy, out normal, out lambda)
-            : _world.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), maxDistance, _rayFilter, _rayHitFilter, out proxy, out normal, out lambda);
+    private bool CastThroughTree(Vector3 origin, Vector3 dir, float maxDistance, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
+    {
+        _rayOrigin = origin.ToJitter();
+        _rayDirection = dir.ToJitter();
+        _rayLength = maxDistance;
+        return float.IsPositiveInfinity(maxDistance)
+            ? _world.DynamicTree.RayCast(_rayOrigin, _rayDirection, _rayFilter, _rayHitFilter, out proxy, out normal, out lambda)
+            : _world.DynamicTree.RayCast(_rayOrigin, _rayDirection, maxDistance, _rayFilter, _rayHitFilter, out proxy, out normal, out lambda);
+    }
 
     private bool AcceptsRay(IDynamicTreeProxy proxy)
     {
+        // The tree lets a ray through to a leaf by the leaf's tree box, which carries a margin (wide for a
+        // kinematic body's shape): the shape's own box, a hair wider than any hit on it, turns most away
+        // before the shape's exact (and far dearer) ray test.
+        JBoundingBox box = proxy.WorldBoundingBox;
+        var near = new JBoundingBox(box.Min - new JVector(BoxSlackMetres), box.Max + new JVector(BoxSlackMetres));
+        if (!near.RayIntersect(in _rayOrigin, in _rayDirection, out float enter) || enter > _rayLength)
+        {
+            return false;
+        }
+
         if (proxy is not RigidBodyShape shape || shape.RigidBody == _rayIgnoredBody || _registry.LinkOf(shape) is not { } link)
         {
             return false;

@@ -72,6 +72,61 @@ public sealed class CollisionTests : IDisposable
         Assert.True(ghost.Transform.Position.Y < -1f, $"ghost at {ghost.Transform.Position.Y}");
     }
 
+    /// <summary>
+    /// A kinematic box walked by code into a ball resting (and asleep) on the floor, a step of a fixed length
+    /// each frame: the contact must begin in the step whose pose first overlaps the ball, whether the
+    /// box was asleep when it was moved or not, and however far it moves at a time.
+    /// </summary>
+    [Theory]
+    [InlineData(0.07f, 15)]
+    [InlineData(0.03f, 34)]
+    [InlineData(0.6f, 2)]
+    public void A_kinematic_body_moved_by_code_touches_in_the_step_its_pose_first_overlaps(float stride, int touchingStep)
+    {
+        _scene.Floor();
+        GameObject ball = _scene.Sphere("Ball", new Vector3(0f, 0.5f, 0f));
+        GameObject walker = _scene.Box("Walker", new Vector3(-2f, 0.6f, 0f));
+        Rigidbody kinematic = walker.GetComponent<Rigidbody>()!;
+        kinematic.IsKinematic = true;
+        kinematic.UseGravity = false;
+        ContactLog log = walker.AddComponent<ContactLog>();
+        _scene.Steps(200);
+        Assert.True(ball.GetComponent<Rigidbody>()!.IsSleeping());
+
+        // The box's face starts 1 m from the ball's side.
+        int step = 0;
+        while (log.Messages.Count == 0 && step < 100)
+        {
+            walker.Transform.Position += new Vector3(stride, 0f, 0f);
+            _scene.Steps(1);
+            step++;
+        }
+
+        Assert.Equal(touchingStep, step);
+        Assert.Equal(["CollisionEnter:Ball"], log.Messages);
+    }
+
+    [Fact]
+    public void A_kinematic_body_turned_dynamic_on_the_floor_touches_it_in_the_next_step()
+    {
+        _scene.Floor();
+        var box = new GameObject("Box");
+        box.Transform.Position = new Vector3(0f, 0.49f, 0f);
+        Rigidbody rb = box.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        box.AddComponent<BoxCollider>();
+        ContactLog log = box.AddComponent<ContactLog>();
+        _scene.Steps(10);
+        Assert.Empty(log.Messages);
+
+        rb.IsKinematic = false;
+        _scene.Steps(1);
+
+        Assert.Equal(["CollisionEnter:Floor"], log.Messages);
+        _scene.Steps(30);
+        Assert.Equal(0.5f, box.Transform.Position.Y, 1);
+    }
+
     private sealed class CollisionProbe : GameBehaviour
     {
         public string? OtherName;

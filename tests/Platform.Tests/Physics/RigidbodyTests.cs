@@ -196,6 +196,30 @@ public sealed class RigidbodyTests : IDisposable
         Assert.True(crate.Transform.Position.X > 2.9f, $"crate at {crate.Transform.Position}");
     }
 
+    /// <summary>Jitter's tree holds a walked kinematic body in a box wider than itself; nothing else may see that box.</summary>
+    [Fact]
+    public void A_kinematic_body_walked_by_code_keeps_its_own_bounds_and_rays_hit_only_its_shape()
+    {
+        _scene.Floor();
+        GameObject walker = _scene.Box("Walker", new Vector3(0f, 0.6f, 0f));
+        Rigidbody kinematic = walker.GetComponent<Rigidbody>()!;
+        kinematic.IsKinematic = true;
+        _scene.Steps(2);
+
+        for (int i = 0; i < 12; i++)
+        {
+            walker.Transform.Position += new Vector3(0.1f, 0f, 0f);
+            _scene.Steps(1);
+        }
+
+        Bounds bounds = walker.GetComponent<BoxCollider>()!.Bounds;
+        Assert.True(Vector3.Distance(new Vector3(1.2f, 0.6f, 0f), bounds.Center) < 1e-3f, $"centre {bounds.Center}");
+        Assert.True(Vector3.Distance(Vector3.One, bounds.Size) < 1e-3f, $"size {bounds.Size}");
+        Assert.True(Taiga.Platform.Physics.Physics.Raycast(new Vector3(-3f, 0.6f, 0f), Vector3.UnitX, out RaycastHit hit, 10f));
+        Assert.Equal(0.7f, hit.Point.X, 3);
+        Assert.False(Taiga.Platform.Physics.Physics.Raycast(new Vector3(-3f, 0.6f, 0.6f), Vector3.UnitX, 10f));
+    }
+
     [Fact]
     public void A_copy_of_a_template_body_keeps_its_settings_and_simulates_on_its_own()
     {
