@@ -17,9 +17,12 @@ public sealed class QualityPresetWindowTests : IDisposable
         string script = Path.Combine(_folder, preset + ".txt");
         File.WriteAllText(script, "1 set DayAndNight DayAndNight t 0\n2 click btnCloseTutorial\n");
         string shot = Path.Combine(_folder, preset + ".png");
-        (int exitCode, _, string error) = AppProcess.RunWindowed(
+        (int exitCode, string output, string error) = AppProcess.RunWindowed(
             "--scene", "game", "--frames", "90", "--seed", "1", "--quality", preset, "--exec", script, "--screenshot", shot, "--save-dir", Path.Combine(_folder, preset));
         Assert.True(exitCode == 0, error);
+
+        // Each preset compiles the shaders with its own shadow filter; one that fails draws unlit.
+        Assert.DoesNotContain("did not compile", output + error, StringComparison.Ordinal);
         return Picture.Load(shot, step: 4);
     }
 

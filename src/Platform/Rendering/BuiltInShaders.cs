@@ -30,69 +30,135 @@ internal static class BuiltInShaders
         }
         """;
 
-    // Lambert with a soft wrap, filtered shadow-map shadows, a sky/ground ambient and exponential-squared fog.
-    private const string LightingFunctions = """
+    // Lambert with a soft wrap, a sky/ground ambient, where a point falls in the shadow map, and exponential-squared fog.
+    private const string LightFunctions = """
         uniform vec3 _LightDir;
         uniform vec3 _LightColor;
         uniform vec3 _Ambient;
-        uniform vec3 _FogColor;
-        uniform float _FogDensity;
-        uniform sampler2D texture2;
         uniform mat4 _ShadowMatrix;
+        uniform float _FogDensity;
+        vec3 ambientLight(vec3 n)
+        {
+            return _Ambient * mix(0.65, 1.0, n.y * 0.5 + 0.5);
+        }
+        vec3 directLight(vec3 n)
+        {
+            float ndl = max(dot(n, _LightDir), 0.0);
+            float wrap = max((dot(n, _LightDir) + 0.35) / 1.35, 0.0);
+            return _LightColor * mix(ndl, wrap, 0.35);
+        }
+        vec3 shadowCoord(vec3 worldPos, vec3 n)
+        {
+            vec4 p = _ShadowMatrix * vec4(worldPos + n * 0.05, 1.0);
+            return p.xyz / p.w * 0.5 + 0.5;
+        }
+        float fogFactor(float depth)
+        {
+            float d = _FogDensity * depth;
+            return clamp(exp(-d * d), 0.0, 1.0);
+        }
+
+        """;
+
+    // Filtered shadow-map lookup; SHADOW_KERNEL (set by the renderer from the quality) takes one tap (hard
+    // edges), 2x2 or 3x3 (softest). A constant loop unrolls: on software GL each tap and each loop step costs.
+    private const string ShadowFunctions = """
+        uniform sampler2D texture2;
         uniform float _ShadowStrength;
         uniform float _ShadowTexel;
-        uniform int _ShadowKernel;
-        float shadowAt(vec3 worldPos, vec3 n)
+        #ifndef SHADOW_KERNEL
+        #define SHADOW_KERNEL 1
+        #endif
+        float shadowAt(vec3 c)
         {
             if (_ShadowStrength <= 0.0) return 1.0;
-            vec4 p = _ShadowMatrix * vec4(worldPos + n * 0.05, 1.0);
-            vec3 c = p.xyz / p.w * 0.5 + 0.5;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
-            // Taps by quality: one (hard edges), 2x2 or 3x3 (softest); each tap costs on software GL.
             float lit = 0.0;
-            float taps = 0.0;
-            float reach = float(_ShadowKernel) * 0.5;
-            for (float x = -reach; x <= reach + 0.01; x += 1.0)
+            for (int x = 0; x <= SHADOW_KERNEL; x++)
             {
-                for (float y = -reach; y <= reach + 0.01; y += 1.0)
+                for (int y = 0; y <= SHADOW_KERNEL; y++)
                 {
-                    float d = texture(texture2, c.xy + vec2(x, y) * _ShadowTexel * 1.25).r;
+                    vec2 offset = vec2(float(x), float(y)) - float(SHADOW_KERNEL) * 0.5;
+                    float d = texture(texture2, c.xy + offset * _ShadowTexel * 1.25).r;
                     lit += (c.z - 0.0006 > d) ? 0.0 : 1.0;
-                    taps += 1.0;
                 }
             }
             vec2 edge = min(c.xy, 1.0 - c.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
-            return mix(1.0, mix(1.0, lit / taps, _ShadowStrength), fade);
+            return mix(1.0, mix(1.0, lit / float((SHADOW_KERNEL + 1) * (SHADOW_KERNEL + 1)), _ShadowStrength), fade);
         }
-        vec3 shade(vec3 albedo, vec3 n, vec3 worldPos)
+
+        """;
+
+    // The lit surface's colour, light and fog per vertex: the meshes are flat-shaded, so a face's vertices
+    // share its normal and the light is the same as per pixel, while software GL shades (and interpolates
+    // for) every pixel on the CPU. The colour seen is fragLit + fragSun * shadow, fogged already; with
+    // MAIN_TEXTURE the texel scales both and the fog's share comes apart in fragFog.
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 matView;
+        uniform vec4 _Color;
+        uniform vec3 _FogColor;
+        out vec3 fragLit;
+        out vec3 fragSun;
+        out float fragAlpha;
+        out vec3 fragShadowCoord;
+        """ + LightFunctions + """
+        #ifdef MAIN_TEXTURE
+        out vec2 fragTexCoord;
+        out vec3 fragFog;
+        #endif
+        #ifdef SEE_THROUGH
+        out vec3 fragPosition;
+        #endif
+        void main()
         {
-            float ndl = max(dot(n, _LightDir), 0.0);
-            float wrap = max((dot(n, _LightDir) + 0.35) / 1.35, 0.0);
-            vec3 ambient = _Ambient * mix(0.65, 1.0, n.y * 0.5 + 0.5);
-            return albedo * (ambient + _LightColor * mix(ndl, wrap, 0.35) * shadowAt(worldPos, n));
-        }
-        vec3 fog(vec3 color, float depth)
-        {
-            float d = _FogDensity * depth;
-            return mix(_FogColor, color, clamp(exp(-d * d), 0.0, 1.0));
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            float clear = fogFactor((matView * world).z);
+            vec3 albedo = _Color.rgb * vertexColor.rgb * clear;
+            fragLit = albedo * ambientLight(n);
+            fragSun = albedo * directLight(n);
+            fragAlpha = _Color.a * vertexColor.a;
+            fragShadowCoord = shadowCoord(world.xyz, n);
+        #ifdef MAIN_TEXTURE
+            fragTexCoord = vertexTexCoord;
+            fragFog = _FogColor * (1.0 - clear);
+        #else
+            fragLit += _FogColor * (1.0 - clear);
+        #endif
+        #ifdef SEE_THROUGH
+            fragPosition = world.xyz;
+        #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     public const string LitFragment = """
         #version 330
+        in vec3 fragLit;
+        in vec3 fragSun;
+        in float fragAlpha;
+        in vec3 fragShadowCoord;
+        out vec4 finalColor;
+        """ + ShadowFunctions + """
+        #ifdef MAIN_TEXTURE
         in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        in vec3 fragPosition;
-        in float fragViewDepth;
+        in vec3 fragFog;
         uniform sampler2D texture0;
-        uniform vec4 _Color;
+        #endif
+        #ifdef SEE_THROUGH
+        in vec3 fragPosition;
         uniform float _SeeThrough;
         uniform vec4 _CorridorFrom;
         uniform vec4 _CorridorTo;
-        out vec4 finalColor;
-        """ + LightingFunctions + """
         // An ordered dither thins what stands in the corridor without sorting or blending, which
         // software GL can afford; a fifth of it stays so the player still sees what hid the view.
         void seeThrough(vec3 p)
@@ -108,12 +174,19 @@ internal static class BuiltInShaders
             int bayer[16] = int[16](0, 8, 2, 10, 12, 4, 14, 6, 3, 11, 1, 9, 15, 7, 13, 5);
             if (inside * strength * 0.8 > (float(bayer[q.y * 4 + q.x]) + 0.5) / 16.0) discard;
         }
+        #endif
         void main()
         {
+        #ifdef SEE_THROUGH
             seeThrough(fragPosition);
-            vec4 albedo = texture(texture0, fragTexCoord) * _Color * fragColor;
-            vec3 n = normalize(gl_FrontFacing ? fragNormal : -fragNormal);
-            finalColor = vec4(fog(shade(albedo.rgb, n, fragPosition), fragViewDepth), albedo.a);
+        #endif
+            vec3 surface = fragLit + fragSun * shadowAt(fragShadowCoord);
+        #ifdef MAIN_TEXTURE
+            vec4 texel = texture(texture0, fragTexCoord);
+            finalColor = vec4(texel.rgb * surface + fragFog, texel.a * fragAlpha);
+        #else
+            finalColor = vec4(surface, fragAlpha);
+        #endif
         }
         """;
 
@@ -129,7 +202,11 @@ internal static class BuiltInShaders
         out vec4 finalColor;
         void main()
         {
+        #ifdef MAIN_TEXTURE
             vec4 c = texture(texture0, fragTexCoord) * _Color * fragColor;
+        #else
+            vec4 c = _Color * fragColor;
+        #endif
             float d = _FogDensity * fragViewDepth;
             finalColor = vec4(mix(_FogColor, c.rgb, clamp(exp(-d * d), 0.0, 1.0)), c.a);
         }
@@ -233,19 +310,20 @@ internal static class BuiltInShaders
         uniform vec4 _MainColor;
         uniform float _Progress;
         uniform vec3 _CameraPos;
+        uniform vec3 _FogColor;
         uniform float _Time;
         out vec4 finalColor;
-        """ + LightingFunctions + """
+        """ + LightFunctions + ShadowFunctions + """
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * _Color * fragColor;
             vec3 n = normalize(gl_FrontFacing ? fragNormal : -fragNormal);
-            vec3 base = shade(albedo.rgb, n, fragPosition);
+            vec3 base = albedo.rgb * (ambientLight(n) + directLight(n) * shadowAt(shadowCoord(fragPosition, n)));
             float p = clamp(_Progress, 0.0, 1.0);
             float rim = pow(1.0 - max(dot(n, normalize(_CameraPos - fragPosition)), 0.0), 2.0);
             float pulse = 0.85 + 0.15 * sin(_Time * 6.0);
             vec3 glow = _MainColor.rgb * (0.6 + 1.4 * rim) * pulse;
-            finalColor = vec4(fog(mix(base, glow, p), fragViewDepth), albedo.a);
+            finalColor = vec4(mix(_FogColor, mix(base, glow, p), fogFactor(fragViewDepth)), albedo.a);
         }
         """;
 

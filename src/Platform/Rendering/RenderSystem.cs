@@ -32,11 +32,14 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private readonly StaticBatches _batches = new();
     private readonly List<TrailRenderer> _trails = [];
     private readonly List<IImageEffect> _effects = [];
-    private readonly Dictionary<string, ShaderProgram> _programs = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Name, ShaderFeatures Features), ShaderProgram> _programs = [];
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly TrailMesher _trailMesher = new();
-    private readonly ShadowPass _shadows = new();
+    // The map the lit shaders sample this frame, and the one drawn for the next.
+    private ShadowPass _shadows = new();
+    private ShadowPass _nextShadows = new();
+    private bool _nextShadowsDrawn;
     private readonly RenderImage _image = new();
     private readonly Material _defaultMaterial = new("Lit") { Name = "Default" };
     private readonly Material _trailMaterial = new("Unlit") { Name = "Trail" };
@@ -45,6 +48,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private Light? _light;
     private int _stamp;
     private int _shaderVersion;
+    private int _programsKernel = -1;
     private int _framesSinceShadows;
     private RenderEnvironment _environment = new();
     private ShaderRegistry _shaderSources = new();
@@ -76,9 +80,10 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
 
         _environment = RenderSettings.Of(Engine.Current);
         _shaderSources = ShaderLibrary.Of(Engine.Current);
-        if (_shaderVersion != _shaderSources.Version)
+        if (_shaderVersion != _shaderSources.Version || _programsKernel != Quality.ShadowKernel)
         {
             _shaderVersion = _shaderSources.Version;
+            _programsKernel = Quality.ShadowKernel;
             DisposePrograms();
         }
 
@@ -108,6 +113,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _shadows.Dispose();
+        _nextShadows.Dispose();
         _scratchA?.Dispose();
         _scratchB?.Dispose();
         _scratchA = null;
@@ -216,28 +222,41 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private bool TooSmall(in DrawItem item, Vector3 eye) =>
         item.Radius < Quality.MinAngularRadius * (Vector3.Distance(item.Center, eye) - item.Radius);
 
-    /// <summary>The light's shadow map, centred ahead of the main camera (or the first one drawn).</summary>
+    /// <summary>
+    /// The light's shadow map, centred ahead of the main camera (or the first one drawn). Once a map
+    /// is ready, the next is drawn for the next frame: software GL rasterises it while this frame's
+    /// scene is issued, where the scene's first lit draw would otherwise wait for it.
+    /// </summary>
     private void DrawShadows()
     {
+        if (_nextShadowsDrawn)
+        {
+            (_shadows, _nextShadows) = (_nextShadows, _shadows);
+            _nextShadowsDrawn = false;
+        }
+
         Camera? viewer = Camera.Main ?? (_cameras.Count > 0 ? _cameras[0] : null);
         if (_light is not { Shadows: LightShadows.Soft } light || viewer is null || light.ShadowStrength <= 0f || Quality.ShadowResolution <= 0)
         {
             _shadows.Skip();
+            _nextShadows.Skip();
             return;
         }
 
-        // Within the budget, the last map (with its own matrix) serves: only moving casters lag a frame.
+        // Within the budget, the last map (with its own matrix) serves: only moving casters lag, a frame or two.
         if (_shadows.IsReady && ++_framesSinceShadows < Quality.ShadowInterval)
         {
             return;
         }
 
         _framesSinceShadows = 0;
+        ShadowPass map = _shadows.IsReady ? _nextShadows : _shadows;
+        _nextShadowsDrawn = map == _nextShadows;
         float size = _environment.ShadowDistance * Quality.ShadowDistanceScale;
         Vector3 ahead = viewer.Transform.Forward with { Y = 0f };
         ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.Zero;
-        _shadows.Begin(light.Direction, viewer.Transform.Position + (ahead * (size * 0.3f)), size, Quality.ShadowResolution);
-        var frustum = new Frustum(_shadows.WorldToShadow);
+        map.Begin(light.Direction, viewer.Transform.Position + (ahead * (size * 0.3f)), size, Quality.ShadowResolution);
+        var frustum = new Frustum(map.WorldToShadow);
         Frustum view = ViewFrustum(viewer, viewer.Aspect);
         ShaderProgram caster = Program("ShadowCaster");
         Vector3 eye = viewer.Transform.Position;
@@ -430,7 +449,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             }
 
             Material material = item.Material;
-            ShaderProgram program = Program(material.Shader);
+            ShaderProgram program = Program(material.Shader, Features(material) | (InCorridor(item) ? ShaderFeatures.SeeThrough : ShaderFeatures.None));
             SetShared(program, camera);
             program.ApplyOnce(material, material.MainTexture is { } tex ? _textures.Get(tex) : _textures.White, _stamp);
             bool far = item.Coarse is not null && Vector3.Distance(item.Center, eye) - item.Radius > Quality.CoarseDistance;
@@ -474,7 +493,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         foreach (TrailRenderer trail in _trails)
         {
             Material material = trail.Material ?? _trailMaterial;
-            ShaderProgram program = Program(material.Shader);
+            ShaderProgram program = Program(material.Shader, Features(material));
             SetShared(program, camera);
             program.Apply(material, _textures.White);
             Raylib.SetShaderValueMatrix(program.Shader, program.Location("matModel"), Matrix4x4.Identity);
@@ -520,7 +539,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
 
     private void Blit(RenderImage image, Material material)
     {
-        ShaderProgram program = Program(material.Shader);
+        ShaderProgram program = Program(material.Shader, ShaderFeatures.MainTexture);
         Camera camera = image.Camera;
         SetShared(program, camera);
         program.Apply(material, image.Source.Color);
@@ -585,9 +604,15 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private static void DrawFullScreen(RlTexture source, int width, int height) =>
         Raylib.DrawTexturePro(source, new Rectangle(0, 0, source.Width, -source.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
 
-    private ShaderProgram Program(string name)
+    private static ShaderFeatures Features(Material material) => material.MainTexture is null ? ShaderFeatures.None : ShaderFeatures.MainTexture;
+
+    /// <summary>A see-through draw reached by the view corridor; only those pay for its dither.</summary>
+    private bool InCorridor(in DrawItem item) =>
+        item.Material.GetFloat(ViewCorridor.SeeThroughParameter) > 0f && _environment.ViewCorridor.Reaches(item.Center, item.Radius);
+
+    private ShaderProgram Program(string name, ShaderFeatures features = ShaderFeatures.None)
     {
-        if (_programs.TryGetValue(name, out ShaderProgram? program))
+        if (_programs.TryGetValue((name, features), out ShaderProgram? program))
         {
             return program;
         }
@@ -598,10 +623,15 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             _shaderSources.TryGet("Lit", out source);
         }
 
-        program = new ShaderProgram(name, source);
-        _programs[name] = program;
+        program = new ShaderProgram(name, source.WithDefines(Defines(features)));
+        _programs[(name, features)] = program;
         return program;
     }
+
+    private string Defines(ShaderFeatures features) =>
+        $"#define SHADOW_KERNEL {_programsKernel}\n" +
+        (features.HasFlag(ShaderFeatures.MainTexture) ? "#define MAIN_TEXTURE\n" : string.Empty) +
+        (features.HasFlag(ShaderFeatures.SeeThrough) ? "#define SEE_THROUGH\n" : string.Empty);
 
     /// <summary>Light, fog and camera uniforms, once per shader and camera pass.</summary>
     private void SetShared(ShaderProgram program, Camera camera)
@@ -631,7 +661,6 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             program.SetShadowMap(_shadows.DepthTexture);
             program.SetMatrix("_ShadowMatrix", _shadows.WorldToShadow);
             program.Set("_ShadowTexel", 1f / _shadows.Resolution);
-            program.Set("_ShadowKernel", Quality.ShadowKernel);
         }
         program.Set("_Time", Time.UnscaledTime);
     }

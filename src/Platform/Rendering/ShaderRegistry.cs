@@ -5,7 +5,7 @@ public sealed class ShaderRegistry
 {
     private readonly Dictionary<string, ShaderSource> _shaders = new(StringComparer.Ordinal)
     {
-        ["Lit"] = new ShaderSource(BuiltInShaders.StandardVertex, BuiltInShaders.LitFragment),
+        ["Lit"] = new ShaderSource(BuiltInShaders.LitVertex, BuiltInShaders.LitFragment),
         ["Unlit"] = new ShaderSource(BuiltInShaders.StandardVertex, BuiltInShaders.UnlitFragment),
         ["Sky"] = new ShaderSource(BuiltInShaders.SkyVertex, BuiltInShaders.SkyFragment),
         ["Highlight"] = new ShaderSource(BuiltInShaders.StandardVertex, BuiltInShaders.HighlightFragment),

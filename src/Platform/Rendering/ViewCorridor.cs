@@ -9,4 +9,17 @@ public readonly record struct ViewCorridor(Vector3 From, Vector3 To, float Radiu
 {
     /// <summary>The material float that lets a corridor see through it (1) or not (0, the default).</summary>
     public const string SeeThroughParameter = "_SeeThrough";
+
+    /// <summary>Whether the corridor thins anything inside a sphere: it is open and passes within its radius of the sphere.</summary>
+    public bool Reaches(Vector3 center, float radius)
+    {
+        if (Strength <= 0f)
+        {
+            return false;
+        }
+
+        Vector3 along = To - From;
+        float t = Math.Clamp(Vector3.Dot(center - From, along) / MathF.Max(along.LengthSquared(), 1e-4f), 0f, 1f);
+        return Vector3.Distance(center, From + (along * t)) < Radius + radius;
+    }
 }
