@@ -20,6 +20,10 @@ public static class HarvesterFields
     private static readonly Color Ears = new(0.95f, 0.82f, 0.4f);
     private static readonly Color Soil = new(0.42f, 0.32f, 0.2f);
 
+    // Full stalks within a quarter of the quality's detail distance (15 m at medium), seen from the
+    // harvester's camera as the cells round the harvester; the cards beyond look the same from above.
+    private const float NearRing = 0.25f;
+
     // Headlands between the crop and the fence, wide enough to turn a combine round.
     private const float FenceMargin = 20f;
 
@@ -92,29 +96,56 @@ public static class HarvesterFields
     /// One patch of wheat: rows of stalks with ears on a darker base, shared by every patch. The
     /// undersides are left out (on the ground, inside the base, inside the stalk), and so are the
     /// stalks' tops under the ears: the field is triangle-bound in software GL. The base's sides
-    /// stay: a cut neighbour's stubble shows them.
+    /// stay: a cut neighbour's stubble shows them. Past a near ring round the camera, and in the
+    /// shadow map, crossed cards of teeth, one tooth per stalk, stand in for the stalks.
     /// </summary>
     private static Mesh PatchMesh()
     {
         const float EarWidth = 0.16f;
+        const float BaseHeight = 0.7f;
+        const int Rows = 4;
         var mesh = new MeshBuilder();
-        mesh.Box(new Vector3(0f, 0.35f, 0f), new Vector3(PatchSize * 0.98f, 0.7f, PatchSize * 0.98f), WheatDark, openBottom: true);
+        mesh.Box(new Vector3(0f, BaseHeight / 2f, 0f), new Vector3(PatchSize * 0.98f, BaseHeight, PatchSize * 0.98f), WheatDark, openBottom: true);
         var rng = new System.Random(11);
-        for (int x = 0; x < 4; x++)
+        var tops = new float[Rows, Rows];
+        for (int x = 0; x < Rows; x++)
         {
-            for (int z = 0; z < 4; z++)
+            for (int z = 0; z < Rows; z++)
             {
-                float px = ((x + 0.5f) / 4f - 0.5f) * PatchSize + (float)(rng.NextDouble() - 0.5) * 0.2f;
-                float pz = ((z + 0.5f) / 4f - 0.5f) * PatchSize + (float)(rng.NextDouble() - 0.5) * 0.2f;
+                float px = (((x + 0.5f) / Rows) - 0.5f) * PatchSize + (float)(rng.NextDouble() - 0.5) * 0.2f;
+                float pz = (((z + 0.5f) / Rows) - 0.5f) * PatchSize + (float)(rng.NextDouble() - 0.5) * 0.2f;
                 float h = 1f + (float)rng.NextDouble() * 0.25f;
-                // The stalk narrows to the ear, which stands on it and covers its top.
-                mesh.TaperedBox(new Vector3(px, h / 2f, pz), new Vector2(0.34f, 0.34f), new Vector2(EarWidth, EarWidth), h, Wheat, openBottom: true, openTop: true);
-                // The ears' shadows are lost among the stalks', and they are half the field's triangles.
-                mesh.WithoutShadow(ear => ear.Box(new Vector3(px, h + 0.12f, pz), new Vector3(EarWidth, 0.24f, EarWidth), Ears, openBottom: true));
+                tops[x, z] = h + 0.24f - BaseHeight;
+                mesh.Detail(stalk =>
+                {
+                    // The stalk narrows to the ear, which stands on it and covers its top.
+                    stalk.TaperedBox(new Vector3(px, h / 2f, pz), new Vector2(0.34f, 0.34f), new Vector2(EarWidth, EarWidth), h, Wheat, openBottom: true, openTop: true);
+                    stalk.Box(new Vector3(px, h + 0.12f, pz), new Vector3(EarWidth, 0.24f, EarWidth), Ears, openBottom: true);
+                });
             }
         }
 
-        return mesh.ToMesh("CropPatch");
+        // A card along each row and across each column, its teeth as tall as the ears' tops.
+        float half = PatchSize / 2f;
+        for (int line = 0; line < Rows; line++)
+        {
+            float at = (((line + 0.5f) / Rows) - 0.5f) * PatchSize;
+            var along = new float[Rows];
+            var across = new float[Rows];
+            for (int i = 0; i < Rows; i++)
+            {
+                along[i] = tops[i, line];
+                across[i] = tops[line, i];
+            }
+
+            mesh.StandIn(card => card
+                .Teeth(new Vector3(-half, BaseHeight, at), new Vector3(half, BaseHeight, at), along, Wheat, Ears)
+                .Teeth(new Vector3(at, BaseHeight, -half), new Vector3(at, BaseHeight, half), across, Wheat, Ears));
+        }
+
+        Mesh patch = mesh.ToMesh("CropPatch");
+        patch.CoarseDistanceScale = NearRing;
+        return patch;
     }
 
     private static void Field(Transform parent, Mesh patch, Mesh stubble, FieldLayout field)

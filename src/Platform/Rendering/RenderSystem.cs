@@ -452,7 +452,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             ShaderProgram program = Program(material.Shader, Features(material) | (InCorridor(item) ? ShaderFeatures.SeeThrough : ShaderFeatures.None));
             SetShared(program, camera);
             program.ApplyOnce(material, material.MainTexture is { } tex ? _textures.Get(tex) : _textures.White, _stamp);
-            bool far = item.Coarse is not null && Vector3.Distance(item.Center, eye) - item.Radius > Quality.CoarseDistance;
+            bool far = item.Coarse is not null && Vector3.Distance(item.Center, eye) - item.Radius > Quality.CoarseDistance * item.Mesh.CoarseDistanceScale;
             DrawMesh(far ? item.Coarse! : item.Mesh, item, program, frustum);
         }
     }

@@ -133,6 +133,14 @@ internal sealed class StaticBatches
         batch.Mesh = Merge(batch, static m => m, $"Static batch {cell}")!;
         batch.Coarse = Merge(batch, static m => m.Coarse, $"Coarse batch {cell}");
         batch.ShadowCaster = Merge(batch, static m => m.ShadowCaster, $"Shadow batch {cell}");
+        // No member goes coarse nearer than it asks.
+        float scale = 0f;
+        foreach (MeshRenderer renderer in batch.Renderers)
+        {
+            scale = MathF.Max(scale, _members[renderer].Mesh.CoarseDistanceScale);
+        }
+
+        batch.Mesh.CoarseDistanceScale = scale;
         (Vector3 min, Vector3 max) = batch.Mesh.Bounds;
         batch.Center = (min + max) * 0.5f;
         batch.Radius = Vector3.Distance(batch.Center, max);
