@@ -125,22 +125,25 @@ public static class HarvesterFields
             }
         }
 
-        // A card along each row and across each column, its teeth as tall as the ears' tops.
+        // A card along each row and across each column, its blunt teeth as tall and about as wide
+        // as the stalks, apart as they are, with the darker base between them.
         float half = PatchSize / 2f;
         for (int line = 0; line < Rows; line++)
         {
             float at = (((line + 0.5f) / Rows) - 0.5f) * PatchSize;
-            var along = new float[Rows];
-            var across = new float[Rows];
+            var alongHeights = new float[Rows];
+            var acrossHeights = new float[Rows];
             for (int i = 0; i < Rows; i++)
             {
-                along[i] = tops[i, line];
-                across[i] = tops[line, i];
+                alongHeights[i] = tops[i, line];
+                acrossHeights[i] = tops[line, i];
             }
 
             mesh.StandIn(card => card
-                .Teeth(new Vector3(-half, BaseHeight, at), new Vector3(half, BaseHeight, at), along, Wheat, Ears)
-                .Teeth(new Vector3(at, BaseHeight, -half), new Vector3(at, BaseHeight, half), across, Wheat, Ears));
+                .Teeth(new Vector3(-half, BaseHeight, at), new Vector3(half, BaseHeight, at), alongHeights, 0.6f, 0.4f, Wheat, Ears)
+                .Teeth(new Vector3(at, BaseHeight, -half), new Vector3(at, BaseHeight, half), acrossHeights, 0.6f, 0.4f, Wheat, Ears), castsShadow: false);
+            // The rows alone shade the field as the stalks do, in half the triangles.
+            mesh.ShadowStandIn(card => card.Teeth(new Vector3(-half, BaseHeight, at), new Vector3(half, BaseHeight, at), alongHeights, 0.6f, 0.4f, Wheat, Ears));
         }
 
         Mesh patch = mesh.ToMesh("CropPatch");
