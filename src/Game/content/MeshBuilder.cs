@@ -163,23 +163,21 @@ public sealed class MeshBuilder
     public MeshBuilder WithoutShadow(Action<MeshBuilder> add) => Adding(add, LeftOutOf.Shadow);
 
     /// <summary>
-    /// Adds what <paramref name="add"/> builds to the coarse version only (and to the shadow caster
-    /// with <paramref name="castsShadow"/>): a cheap stand-in for detail the full mesh leaves out of both.
+    /// Adds what <paramref name="add"/> builds to the coarse version and the shadow caster only: a
+    /// cheap stand-in for detail that the full mesh leaves out of both.
     /// </summary>
-    public MeshBuilder StandIn(Action<MeshBuilder> add, bool castsShadow = true) => Adding(add, castsShadow ? LeftOutOf.Full : LeftOutOf.Full | LeftOutOf.Shadow);
-
-    /// <summary>Adds what <paramref name="add"/> builds to the shadow caster only: a cheaper shadow for detail left out of it.</summary>
-    public MeshBuilder ShadowStandIn(Action<MeshBuilder> add) => Adding(add, LeftOutOf.Full | LeftOutOf.Coarse);
+    public MeshBuilder StandIn(Action<MeshBuilder> add) => Adding(add, LeftOutOf.Full);
 
     /// <summary>
     /// A flat card of teeth standing on the line from <paramref name="start"/> to <paramref name="end"/>,
     /// one tooth per height in equal slots, <paramref name="foot"/> of its slot wide at the foot and
     /// <paramref name="top"/> at the top, its colour shading from <paramref name="body"/> at the foot to
-    /// <paramref name="tip"/>, seen from both sides: rows of stalks far away.
+    /// <paramref name="tip"/>, one face, towards up × (end - start): rows of stalks far away, in a
+    /// mesh drawn double-sided.
     /// </summary>
     public MeshBuilder Teeth(Vector3 start, Vector3 end, ReadOnlySpan<float> heights, float foot, float top, Color body, Color tip)
     {
-        Vector3 across = Vector3.Normalize(Vector3.Cross(end - start, Vector3.UnitY)) * 0.01f;
+        Vector3 across = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, end - start)) * 0.01f;
         Vector3 slot = (end - start) / heights.Length;
         for (int i = 0; i < heights.Length; i++)
         {
@@ -189,13 +187,10 @@ public sealed class MeshBuilder
             Vector3 b = centre + (slot * (foot / 2f));
             Vector3 c = centre + up + (slot * (top / 2f));
             Vector3 d = centre + up - (slot * (top / 2f));
-            Vector3 middle = centre + (up / 2f);
-            foreach (Vector3 side in (ReadOnlySpan<Vector3>)[across, -across])
-            {
-                // A pointed tooth (no top) loses its second triangle as degenerate.
-                Triangle(middle + side, a, b, c, body, body, tip);
-                Triangle(middle + side, a, c, d, body, tip, tip);
-            }
+            Vector3 behind = centre + (up / 2f) - across;
+            // A pointed tooth (no top) loses its second triangle as degenerate.
+            Triangle(behind, a, b, c, body, body, tip);
+            Triangle(behind, a, c, d, body, tip, tip);
         }
 
         return this;

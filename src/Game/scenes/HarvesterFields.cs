@@ -141,13 +141,12 @@ public static class HarvesterFields
 
             mesh.StandIn(card => card
                 .Teeth(new Vector3(-half, BaseHeight, at), new Vector3(half, BaseHeight, at), alongHeights, 0.6f, 0.4f, Wheat, Ears)
-                .Teeth(new Vector3(at, BaseHeight, -half), new Vector3(at, BaseHeight, half), acrossHeights, 0.6f, 0.4f, Wheat, Ears), castsShadow: false);
-            // The rows alone shade the field as the stalks do, in half the triangles.
-            mesh.ShadowStandIn(card => card.Teeth(new Vector3(-half, BaseHeight, at), new Vector3(half, BaseHeight, at), alongHeights, 0.6f, 0.4f, Wheat, Ears));
+                .Teeth(new Vector3(at, BaseHeight, -half), new Vector3(at, BaseHeight, half), acrossHeights, 0.6f, 0.4f, Wheat, Ears));
         }
 
         Mesh patch = mesh.ToMesh("CropPatch");
         patch.CoarseDistanceScale = NearRing;
+        patch.Coarse!.DoubleSided = true;
         return patch;
     }
 

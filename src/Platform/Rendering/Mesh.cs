@@ -57,6 +57,9 @@ public sealed class Mesh
     /// </summary>
     public float CoarseDistanceScale { get; set; } = 1f;
 
+    /// <summary>Drawn with both faces: flat cards seen from either side, in half the triangles.</summary>
+    public bool DoubleSided { get; set; }
+
     /// <summary>What the shadow map draws in this mesh's place: the parts whose shadows show, in fewer triangles.</summary>
     public Mesh? ShadowCaster { get; set; }
 

@@ -463,6 +463,11 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         Matrix4x4 model = Matrix4x4.Transpose(item.World);
         Raylib_cs.Mesh[] chunks = _meshes.Get(mesh);
         (Vector3 Center, float Radius)[] bounds = chunks.Length > 1 ? _meshes.ChunkBounds(mesh) : [];
+        if (mesh.DoubleSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+
         for (int c = 0; c < chunks.Length; c++)
         {
             // A tiled mesh (terrain) draws only its tiles in view.
@@ -477,6 +482,11 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             _raylibTicks += Stopwatch.GetTimestamp() - start;
             DrawCalls++;
             Triangles += chunk.TriangleCount;
+        }
+
+        if (mesh.DoubleSided)
+        {
+            Rlgl.EnableBackfaceCulling();
         }
     }
 
