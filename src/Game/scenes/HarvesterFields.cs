@@ -24,6 +24,9 @@ public static class HarvesterFields
     // harvester's camera as the cells round the harvester; the cards beyond look the same from above.
     private const float NearRing = 0.25f;
 
+    // Sixteen patches to a batch.
+    private const float CropCell = 10f;
+
     // Headlands between the crop and the fence, wide enough to turn a combine round.
     private const float FenceMargin = 20f;
 
@@ -160,8 +163,11 @@ public static class HarvesterFields
                 crop.Transform.SetParent(parent, worldPositionStays: false);
                 crop.Transform.LocalPosition = field.PatchCentre(c, r);
                 crop.AddComponent<MeshFilter>().Mesh = patch;
-                // Merged with its neighbours: a field draws in a few calls, and a cut redraws one batch.
-                crop.AddComponent<MeshRenderer>().SharedMaterial = ModelBuilder.VertexColorMaterial;
+                // Merged with its neighbours: a field draws in a few calls, and a cut redraws one batch;
+                // small cells keep the ring of full stalks round the camera tight.
+                MeshRenderer renderer = crop.AddComponent<MeshRenderer>();
+                renderer.SharedMaterial = ModelBuilder.VertexColorMaterial;
+                renderer.StaticCellSize = CropCell;
                 MeshRenderer.MarkStatic(crop);
                 BoxCollider volume = crop.AddComponent<BoxCollider>();
                 volume.IsTrigger = true;

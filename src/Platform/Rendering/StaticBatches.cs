@@ -32,12 +32,14 @@ internal sealed class StaticBatches
         foreach ((MeshRenderer renderer, Mesh mesh, Material material) in statics)
         {
             Transform transform = renderer.Transform;
+            float size = renderer.StaticCellSize;
             var key = new StaticBatchKey(
                 material,
                 renderer.GameObject.Layer,
                 renderer.CastShadows,
-                (int)MathF.Floor(transform.Position.X / CellSize),
-                (int)MathF.Floor(transform.Position.Z / CellSize));
+                size,
+                (int)MathF.Floor(transform.Position.X / size),
+                (int)MathF.Floor(transform.Position.Z / size));
             int placement = PlacementVersion(transform);
             if (_members.TryGetValue(renderer, out Member? member))
             {
