@@ -52,6 +52,28 @@ public sealed class StaticBatchesTests : IDisposable
     }
 
     [Fact]
+    public void Props_with_smaller_cells_merge_apart_from_neighbours_in_the_default_cell()
+    {
+        // Three crop patches in one default cell but two small ones, and a tree among them.
+        MeshRenderer a = Prop(new Vector3(1f, 0f, 1f), _bark);
+        MeshRenderer b = Prop(new Vector3(9f, 0f, 1f), _bark);
+        MeshRenderer c = Prop(new Vector3(12f, 0f, 1f), _bark);
+        MeshRenderer tree = Prop(new Vector3(2f, 0f, 1f), _bark);
+        foreach (MeshRenderer crop in (MeshRenderer[])[a, b, c])
+        {
+            crop.StaticCellSize = StaticBatches.CellSize / 2f;
+        }
+
+        List<DrawItem> draws = Frame(a, b, c, tree);
+
+        Assert.Equal([3, 3, 6], draws.Select(d => d.Mesh.Triangles.Length).Order());
+        DrawItem pair = Assert.Single(draws, d => d.Mesh.Triangles.Length == 6);
+        Assert.Contains(new Vector3(10f, 0f, 1f), pair.Mesh.Vertices);
+        Assert.DoesNotContain(new Vector3(13f, 0f, 1f), pair.Mesh.Vertices);
+        Assert.DoesNotContain(new Vector3(3f, 0f, 1f), pair.Mesh.Vertices);
+    }
+
+    [Fact]
     public void A_batch_is_rebuilt_only_when_one_of_its_props_moves_goes_or_its_parent_moves()
     {
         var grove = new GameObject("Grove");
