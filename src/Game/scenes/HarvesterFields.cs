@@ -20,8 +20,8 @@ public static class HarvesterFields
     private static readonly Color Ears = new(0.95f, 0.82f, 0.4f);
     private static readonly Color Soil = new(0.42f, 0.32f, 0.2f);
 
-    // Full stalks within a quarter of the quality's detail distance (15 m at medium), seen from the
-    // harvester's camera as the cells round the harvester; the cards beyond look the same from above.
+    // Whole stalks within a quarter of the quality's detail distance (15 m at medium): the cells the
+    // harvester's camera looks down on; from there the cards beyond read the same.
     private const float NearRing = 0.25f;
 
     // Sixteen patches to a batch.

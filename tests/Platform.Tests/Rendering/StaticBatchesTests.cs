@@ -156,25 +156,28 @@ public sealed class StaticBatchesTests : IDisposable
     [Fact]
     public void A_batch_goes_coarse_no_nearer_than_its_members_ask_and_keeps_double_sided_stand_ins()
     {
-        // Crop whose cards are drawn from both sides, and a tree that keeps its detail farther.
+        // Crop whose cards are drawn from both sides, a tree that keeps its detail farther and
+        // stubble with no coarse mesh, whose say would keep a cut field's cell in full detail.
         var crop = new Mesh { Vertices = [Vector3.Zero, Vector3.UnitZ, Vector3.UnitX], Triangles = [0, 1, 2], CoarseDistanceScale = 0.25f };
         crop.Coarse = new Mesh { Vertices = crop.Vertices, Triangles = crop.Triangles, DoubleSided = true };
+        var tree = new Mesh { Vertices = crop.Vertices, Triangles = crop.Triangles, CoarseDistanceScale = 0.5f, Coarse = Triangle };
         MeshRenderer field = Prop(new Vector3(1f, 0f, 1f), _bark);
         field.GetComponent<MeshFilter>()!.Mesh = crop;
-        var tree = new Mesh { Vertices = crop.Vertices, Triangles = crop.Triangles, CoarseDistanceScale = 0.5f };
         MeshRenderer grove = Prop(new Vector3(3f, 0f, 1f), _bark);
         grove.GetComponent<MeshFilter>()!.Mesh = tree;
+        MeshRenderer stubble = Prop(new Vector3(4f, 0f, 1f), _bark);
         MeshRenderer patch = Prop(new Vector3(1f + StaticBatches.CellSize, 0f, 1f), _bark);
         patch.GetComponent<MeshFilter>()!.Mesh = crop;
+        MeshRenderer cut = Prop(new Vector3(3f + StaticBatches.CellSize, 0f, 1f), _bark);
 
-        List<DrawItem> draws = Frame(field, grove, patch);
+        List<DrawItem> draws = Frame(field, grove, stubble, patch, cut);
 
-        DrawItem mixed = Assert.Single(draws, d => d.Mesh.Triangles.Length == 6);
+        DrawItem mixed = Assert.Single(draws, d => d.Mesh.Triangles.Length == 9);
         Assert.Equal(0.5f, mixed.Mesh.CoarseDistanceScale);
         Assert.True(mixed.Coarse!.DoubleSided);
         Assert.False(mixed.Mesh.DoubleSided);
-        DrawItem alone = Assert.Single(draws, d => d != mixed);
-        Assert.Equal(0.25f, alone.Mesh.CoarseDistanceScale);
+        DrawItem partlyCut = Assert.Single(draws, d => d != mixed);
+        Assert.Equal(0.25f, partlyCut.Mesh.CoarseDistanceScale);
     }
 
     [Fact]
