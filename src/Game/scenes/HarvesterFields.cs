@@ -129,7 +129,8 @@ public static class HarvesterFields
         }
 
         // A card along each row and across each column, its blunt teeth as tall and about as wide
-        // as the stalks, apart as they are, with the darker base between them.
+        // as the stalks, apart as they are, with the darker base between them. Their one face is
+        // lit: it looks towards the sun's side, -x and -z.
         float half = PatchSize / 2f;
         for (int line = 0; line < Rows; line++)
         {
@@ -139,12 +140,12 @@ public static class HarvesterFields
             for (int i = 0; i < Rows; i++)
             {
                 alongHeights[i] = tops[i, line];
-                acrossHeights[i] = tops[line, i];
+                acrossHeights[i] = tops[line, Rows - 1 - i];
             }
 
             mesh.StandIn(card => card
                 .Teeth(new Vector3(-half, BaseHeight, at), new Vector3(half, BaseHeight, at), alongHeights, 0.6f, 0.4f, Wheat, Ears)
-                .Teeth(new Vector3(at, BaseHeight, -half), new Vector3(at, BaseHeight, half), acrossHeights, 0.6f, 0.4f, Wheat, Ears));
+                .Teeth(new Vector3(at, BaseHeight, half), new Vector3(at, BaseHeight, -half), acrossHeights, 0.6f, 0.4f, Wheat, Ears));
         }
 
         Mesh patch = mesh.ToMesh("CropPatch");
