@@ -36,6 +36,14 @@ public sealed class AllayManagerTests
         // Within the one frame of hurrying towards its place that follows the rebuild.
         Assert.True(Vector2.Distance(HerdFixture.Ground(StartPoint), HerdFixture.Ground(t.Position)) < 0.5f, $"{t.GameObject.Name} at {t.Position}");
 
+    private static void SendAway(List<allyScript> bears)
+    {
+        foreach (allyScript bear in bears)
+        {
+            bear.Transform.Position = new Vector3(60f, 0f, -40f);
+        }
+    }
+
     [Fact]
     public void Saved_counts_rebuild_the_herd_at_the_start_point()
     {
@@ -83,10 +91,7 @@ public sealed class AllayManagerTests
         using HubFixture f = Herd(members: 2, children: 0, neutrals: 2, bears);
         f.Play();
         f.Frame();
-        foreach (allyScript bear in bears)
-        {
-            bear.Transform.Position = new Vector3(60f, 0f, -40f);
-        }
+        SendAway(bears);
 
         f.Animal.healthCurrent = 0f;
         f.Run(1f);
@@ -112,10 +117,7 @@ public sealed class AllayManagerTests
         }
 
         Assert.True(Engine.Current.RunningCoroutines - before <= 1, $"{Engine.Current.RunningCoroutines - before} gathers waiting");
-        foreach (allyScript bear in bears)
-        {
-            bear.Transform.Position = new Vector3(60f, 0f, -40f);
-        }
+        SendAway(bears);
 
         f.Manager.IsPauseFalse();
         f.Manager.ChangeState("Play");
