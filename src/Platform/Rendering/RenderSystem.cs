@@ -201,7 +201,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
 
     private void Add(in DrawItem item) => (item.Transparent ? _transparent : _opaque).Add(item);
 
-    /// <summary>Static renderers join their batches; opaque draws go in shader and material order, transparent ones keep the scene's.</summary>
+    /// <summary>Static renderers join their batches; opaque draws go in shader order, smallest first, transparent ones keep the scene's.</summary>
     private void Batch()
     {
         int first = _opaque.Count;
@@ -215,7 +215,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             }
         }
 
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_opaque).Sort(DrawOrder.ByShaderThenMaterial);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_opaque).Sort(DrawOrder.ByShaderThenSize);
     }
 
     /// <summary>Too small at its distance to cover a pixel or two at this quality.</summary>
