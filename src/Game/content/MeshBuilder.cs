@@ -17,6 +17,7 @@ public sealed class MeshBuilder
     private readonly List<int> _coarseTriangles = [];
     private readonly List<int> _shadowTriangles = [];
     private LeftOutOf _leftOut;
+    private LeftOutOf _anyLeftOut;
 
     public MeshBuilder(Vector3 origin = default) => Origin = origin;
 
@@ -162,21 +163,54 @@ public sealed class MeshBuilder
     public MeshBuilder WithoutShadow(Action<MeshBuilder> add) => Adding(add, LeftOutOf.Shadow);
 
     /// <summary>
+    /// Adds what <paramref name="add"/> builds to the coarse version and the shadow caster only: a
+    /// cheap stand-in for detail that the full mesh leaves out of both.
+    /// </summary>
+    public MeshBuilder StandIn(Action<MeshBuilder> add) => Adding(add, LeftOutOf.Full);
+
+    /// <summary>
+    /// A flat card of teeth standing on the line from <paramref name="start"/> to <paramref name="end"/>,
+    /// one tooth per height in equal slots, <paramref name="foot"/> of its slot wide at the foot and
+    /// <paramref name="top"/> at the top, its colour shading from <paramref name="body"/> at the foot to
+    /// <paramref name="tip"/>, one face, towards up × (end - start): rows of stalks far away, in a
+    /// mesh drawn double-sided.
+    /// </summary>
+    public MeshBuilder Teeth(Vector3 start, Vector3 end, ReadOnlySpan<float> heights, float foot, float top, Color body, Color tip)
+    {
+        Vector3 across = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, end - start)) * 0.01f;
+        Vector3 slot = (end - start) / heights.Length;
+        for (int i = 0; i < heights.Length; i++)
+        {
+            Vector3 centre = start + (slot * (i + 0.5f));
+            Vector3 up = new(0f, heights[i], 0f);
+            Vector3 a = centre - (slot * (foot / 2f));
+            Vector3 b = centre + (slot * (foot / 2f));
+            Vector3 c = centre + up + (slot * (top / 2f));
+            Vector3 d = centre + up - (slot * (top / 2f));
+            Vector3 behind = centre + (up / 2f) - across;
+            // A pointed tooth (no top) loses its second triangle as degenerate.
+            Triangle(behind, a, b, c, body, body, tip);
+            Triangle(behind, a, c, d, body, tip, tip);
+        }
+
+        return this;
+    }
+
+    /// <summary>
     /// The collected primitives as a mesh (flat normals, one colour per vertex), with a coarse
-    /// version and a shadow caster of its own if some parts were detail or cast no shadow.
+    /// version and a shadow caster of its own if some parts were detail, cast no shadow or stand in.
     /// </summary>
     public Mesh ToMesh(string name)
     {
         Mesh mesh = Build(name, _triangles);
-        if (_coarseTriangles.Count < _triangles.Count && _coarseTriangles.Count > 0)
+        if ((_anyLeftOut & (LeftOutOf.Coarse | LeftOutOf.Full)) != 0 && _coarseTriangles.Count > 0)
         {
             mesh.Coarse = Build(name + " (coarse)", _coarseTriangles);
         }
 
-        // The shadow caster's triangles are a part of the coarse mesh's: as many means the same.
-        if (_shadowTriangles.Count < _triangles.Count && _shadowTriangles.Count > 0)
+        if ((_anyLeftOut & (LeftOutOf.Shadow | LeftOutOf.Full)) != 0 && _shadowTriangles.Count > 0)
         {
-            mesh.ShadowCaster = _shadowTriangles.Count == _coarseTriangles.Count ? mesh.Coarse : Build(name + " (shadow)", _shadowTriangles);
+            mesh.ShadowCaster = mesh.Coarse is not null && _shadowTriangles.SequenceEqual(_coarseTriangles) ? mesh.Coarse : Build(name + " (shadow)", _shadowTriangles);
         }
 
         return mesh;
@@ -231,7 +265,9 @@ public sealed class MeshBuilder
         Triangle(inside, a, c, d, color);
     }
 
-    private void Triangle(Vector3 inside, Vector3 a, Vector3 b, Vector3 c, Color color)
+    private void Triangle(Vector3 inside, Vector3 a, Vector3 b, Vector3 c, Color color) => Triangle(inside, a, b, c, color, color, color);
+
+    private void Triangle(Vector3 inside, Vector3 a, Vector3 b, Vector3 c, Color colorA, Color colorB, Color colorC)
     {
         Vector3 n = Vector3.Cross(b - a, c - a);
         if (n.LengthSquared() < 1e-12f)
@@ -242,6 +278,7 @@ public sealed class MeshBuilder
         if (Vector3.Dot(n, a - inside) < 0f)
         {
             (b, c) = (c, b);
+            (colorB, colorC) = (colorC, colorB);
             n = -n;
         }
 
@@ -250,11 +287,18 @@ public sealed class MeshBuilder
         _vertices.Add(a);
         _vertices.Add(b);
         _vertices.Add(c);
+        _colors.Add(colorA);
+        _colors.Add(colorB);
+        _colors.Add(colorC);
+        _anyLeftOut |= _leftOut;
         for (int i = 0; i < 3; i++)
         {
             _normals.Add(n);
-            _colors.Add(color);
-            _triangles.Add(first + i);
+            if ((_leftOut & LeftOutOf.Full) == 0)
+            {
+                _triangles.Add(first + i);
+            }
+
             if ((_leftOut & LeftOutOf.Coarse) == 0)
             {
                 _coarseTriangles.Add(first + i);
@@ -284,5 +328,6 @@ public sealed class MeshBuilder
         None = 0,
         Coarse = 1,
         Shadow = 2,
+        Full = 4,
     }
 }

@@ -20,6 +20,13 @@ public static class HarvesterFields
     private static readonly Color Ears = new(0.95f, 0.82f, 0.4f);
     private static readonly Color Soil = new(0.42f, 0.32f, 0.2f);
 
+    // Whole stalks within a quarter of the quality's detail distance (15 m at medium): the cells the
+    // harvester's camera looks down on; from there the cards beyond read the same.
+    private const float NearRing = 0.25f;
+
+    // Sixteen patches to a batch.
+    private const float CropCell = 10f;
+
     // Headlands between the crop and the fence, wide enough to turn a combine round.
     private const float FenceMargin = 20f;
 
@@ -92,29 +99,59 @@ public static class HarvesterFields
     /// One patch of wheat: rows of stalks with ears on a darker base, shared by every patch. The
     /// undersides are left out (on the ground, inside the base, inside the stalk), and so are the
     /// stalks' tops under the ears: the field is triangle-bound in software GL. The base's sides
-    /// stay: a cut neighbour's stubble shows them.
+    /// stay: a cut neighbour's stubble shows them. Past a near ring round the camera, and in the
+    /// shadow map, crossed cards of teeth, one tooth per stalk, stand in for the stalks.
     /// </summary>
     private static Mesh PatchMesh()
     {
         const float EarWidth = 0.16f;
+        const float BaseHeight = 0.7f;
+        const int Rows = 4;
         var mesh = new MeshBuilder();
-        mesh.Box(new Vector3(0f, 0.35f, 0f), new Vector3(PatchSize * 0.98f, 0.7f, PatchSize * 0.98f), WheatDark, openBottom: true);
+        mesh.Box(new Vector3(0f, BaseHeight / 2f, 0f), new Vector3(PatchSize * 0.98f, BaseHeight, PatchSize * 0.98f), WheatDark, openBottom: true);
         var rng = new System.Random(11);
-        for (int x = 0; x < 4; x++)
+        var tops = new float[Rows, Rows];
+        for (int x = 0; x < Rows; x++)
         {
-            for (int z = 0; z < 4; z++)
+            for (int z = 0; z < Rows; z++)
             {
-                float px = ((x + 0.5f) / 4f - 0.5f) * PatchSize + (float)(rng.NextDouble() - 0.5) * 0.2f;
-                float pz = ((z + 0.5f) / 4f - 0.5f) * PatchSize + (float)(rng.NextDouble() - 0.5) * 0.2f;
+                float px = (((x + 0.5f) / Rows) - 0.5f) * PatchSize + (float)(rng.NextDouble() - 0.5) * 0.2f;
+                float pz = (((z + 0.5f) / Rows) - 0.5f) * PatchSize + (float)(rng.NextDouble() - 0.5) * 0.2f;
                 float h = 1f + (float)rng.NextDouble() * 0.25f;
-                // The stalk narrows to the ear, which stands on it and covers its top.
-                mesh.TaperedBox(new Vector3(px, h / 2f, pz), new Vector2(0.34f, 0.34f), new Vector2(EarWidth, EarWidth), h, Wheat, openBottom: true, openTop: true);
-                // The ears' shadows are lost among the stalks', and they are half the field's triangles.
-                mesh.WithoutShadow(ear => ear.Box(new Vector3(px, h + 0.12f, pz), new Vector3(EarWidth, 0.24f, EarWidth), Ears, openBottom: true));
+                tops[x, z] = h + 0.24f - BaseHeight;
+                mesh.Detail(stalk =>
+                {
+                    // The stalk narrows to the ear, which stands on it and covers its top.
+                    stalk.TaperedBox(new Vector3(px, h / 2f, pz), new Vector2(0.34f, 0.34f), new Vector2(EarWidth, EarWidth), h, Wheat, openBottom: true, openTop: true);
+                    stalk.Box(new Vector3(px, h + 0.12f, pz), new Vector3(EarWidth, 0.24f, EarWidth), Ears, openBottom: true);
+                });
             }
         }
 
-        return mesh.ToMesh("CropPatch");
+        // A card along each row and across each column, its blunt teeth as tall and about as wide
+        // as the stalks, apart as they are, with the darker base between them. Their one face is
+        // lit: it looks towards the sun's side, -x and -z.
+        float half = PatchSize / 2f;
+        for (int line = 0; line < Rows; line++)
+        {
+            float at = (((line + 0.5f) / Rows) - 0.5f) * PatchSize;
+            var alongHeights = new float[Rows];
+            var acrossHeights = new float[Rows];
+            for (int i = 0; i < Rows; i++)
+            {
+                alongHeights[i] = tops[i, line];
+                acrossHeights[i] = tops[line, Rows - 1 - i];
+            }
+
+            mesh.StandIn(card => card
+                .Teeth(new Vector3(-half, BaseHeight, at), new Vector3(half, BaseHeight, at), alongHeights, 0.6f, 0.4f, Wheat, Ears)
+                .Teeth(new Vector3(at, BaseHeight, half), new Vector3(at, BaseHeight, -half), acrossHeights, 0.6f, 0.4f, Wheat, Ears));
+        }
+
+        Mesh patch = mesh.ToMesh("CropPatch");
+        patch.CoarseDistanceScale = NearRing;
+        patch.Coarse!.DoubleSided = true;
+        return patch;
     }
 
     private static void Field(Transform parent, Mesh patch, Mesh stubble, FieldLayout field)
@@ -127,8 +164,11 @@ public static class HarvesterFields
                 crop.Transform.SetParent(parent, worldPositionStays: false);
                 crop.Transform.LocalPosition = field.PatchCentre(c, r);
                 crop.AddComponent<MeshFilter>().Mesh = patch;
-                // Merged with its neighbours: a field draws in a few calls, and a cut redraws one batch.
-                crop.AddComponent<MeshRenderer>().SharedMaterial = ModelBuilder.VertexColorMaterial;
+                // Merged with its neighbours: a field draws in a few calls, and a cut redraws one batch;
+                // small cells keep the ring of full stalks round the camera tight.
+                MeshRenderer renderer = crop.AddComponent<MeshRenderer>();
+                renderer.SharedMaterial = ModelBuilder.VertexColorMaterial;
+                renderer.StaticCellSize = CropCell;
                 MeshRenderer.MarkStatic(crop);
                 BoxCollider volume = crop.AddComponent<BoxCollider>();
                 volume.IsTrigger = true;

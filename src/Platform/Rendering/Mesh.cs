@@ -51,6 +51,15 @@ public sealed class Mesh
     /// <summary>The same shape in fewer triangles (small details left out), drawn in this mesh's place past the quality's detail distance.</summary>
     public Mesh? Coarse { get; set; }
 
+    /// <summary>
+    /// How far this mesh keeps its full detail, as a share of the quality's detail distance: a
+    /// field of small stalks seen from above goes coarse much nearer than a tree.
+    /// </summary>
+    public float CoarseDistanceScale { get; set; } = 1f;
+
+    /// <summary>Drawn with both faces: flat cards seen from either side, in half the triangles.</summary>
+    public bool DoubleSided { get; set; }
+
     /// <summary>What the shadow map draws in this mesh's place: the parts whose shadows show, in fewer triangles.</summary>
     public Mesh? ShadowCaster { get; set; }
 

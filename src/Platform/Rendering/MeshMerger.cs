@@ -7,8 +7,10 @@ internal static class MeshMerger
     {
         int vertexCount = 0;
         int indexCount = 0;
+        bool doubleSided = false;
         foreach ((Mesh mesh, _) in parts)
         {
+            doubleSided |= mesh.DoubleSided;
             vertexCount += mesh.Vertices.Length;
             indexCount += mesh.Triangles.Length;
         }
@@ -48,6 +50,6 @@ internal static class MeshMerger
             t += source.Length;
         }
 
-        return new Mesh { Name = name, Vertices = vertices, Normals = normals, Colors = colors, Uv = uv, Triangles = triangles };
+        return new Mesh { Name = name, Vertices = vertices, Normals = normals, Colors = colors, Uv = uv, Triangles = triangles, DoubleSided = doubleSided };
     }
 }

@@ -22,6 +22,13 @@ public sealed class MeshRenderer : Behaviour
     /// </summary>
     public bool IsStatic { get; set; }
 
+    /// <summary>
+    /// Side of the ground cell a static renderer merges in: smaller for meshes that go coarse near
+    /// the camera, so the ring kept in full detail is finer. A divisor of the default keeps cells
+    /// inside mesh tiles.
+    /// </summary>
+    public float StaticCellSize { get; set; } = StaticBatches.CellSize;
+
     /// <summary>Marks every renderer in an object tree static.</summary>
     public static void MarkStatic(GameObject root)
     {

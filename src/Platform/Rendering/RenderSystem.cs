@@ -452,7 +452,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             ShaderProgram program = Program(material.Shader, Features(material) | (InCorridor(item) ? ShaderFeatures.SeeThrough : ShaderFeatures.None));
             SetShared(program, camera);
             program.ApplyOnce(material, material.MainTexture is { } tex ? _textures.Get(tex) : _textures.White, _stamp);
-            bool far = item.Coarse is not null && Vector3.Distance(item.Center, eye) - item.Radius > Quality.CoarseDistance;
+            bool far = item.Coarse is not null && Vector3.Distance(item.Center, eye) - item.Radius > Quality.CoarseDistance * item.Mesh.CoarseDistanceScale;
             DrawMesh(far ? item.Coarse! : item.Mesh, item, program, frustum);
         }
     }
@@ -463,6 +463,11 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         Matrix4x4 model = Matrix4x4.Transpose(item.World);
         Raylib_cs.Mesh[] chunks = _meshes.Get(mesh);
         (Vector3 Center, float Radius)[] bounds = chunks.Length > 1 ? _meshes.ChunkBounds(mesh) : [];
+        if (mesh.DoubleSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+
         for (int c = 0; c < chunks.Length; c++)
         {
             // A tiled mesh (terrain) draws only its tiles in view.
@@ -477,6 +482,11 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             _raylibTicks += Stopwatch.GetTimestamp() - start;
             DrawCalls++;
             Triangles += chunk.TriangleCount;
+        }
+
+        if (mesh.DoubleSided)
+        {
+            Rlgl.EnableBackfaceCulling();
         }
     }
 

@@ -32,12 +32,14 @@ internal sealed class StaticBatches
         foreach ((MeshRenderer renderer, Mesh mesh, Material material) in statics)
         {
             Transform transform = renderer.Transform;
+            float size = renderer.StaticCellSize;
             var key = new StaticBatchKey(
                 material,
                 renderer.GameObject.Layer,
                 renderer.CastShadows,
-                (int)MathF.Floor(transform.Position.X / CellSize),
-                (int)MathF.Floor(transform.Position.Z / CellSize));
+                size,
+                (int)MathF.Floor(transform.Position.X / size),
+                (int)MathF.Floor(transform.Position.Z / size));
             int placement = PlacementVersion(transform);
             if (_members.TryGetValue(renderer, out Member? member))
             {
@@ -133,6 +135,15 @@ internal sealed class StaticBatches
         batch.Mesh = Merge(batch, static m => m, $"Static batch {cell}")!;
         batch.Coarse = Merge(batch, static m => m.Coarse, $"Coarse batch {cell}");
         batch.ShadowCaster = Merge(batch, static m => m.ShadowCaster, $"Shadow batch {cell}");
+        // No member with a coarse mesh goes coarse nearer than it asks; one without (stubble among crop) has no say.
+        float scale = 0f;
+        foreach (MeshRenderer renderer in batch.Renderers)
+        {
+            Mesh member = _members[renderer].Mesh;
+            scale = member.Coarse is null ? scale : MathF.Max(scale, member.CoarseDistanceScale);
+        }
+
+        batch.Mesh.CoarseDistanceScale = scale > 0f ? scale : 1f;
         (Vector3 min, Vector3 max) = batch.Mesh.Bounds;
         batch.Center = (min + max) * 0.5f;
         batch.Radius = Vector3.Distance(batch.Center, max);

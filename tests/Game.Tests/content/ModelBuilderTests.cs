@@ -94,6 +94,35 @@ public sealed class ModelBuilderTests : IDisposable
     }
 
     [Fact]
+    public void Stand_ins_replace_the_detail_far_away_and_in_the_shadow_map_and_teeth_face_one_way()
+    {
+        Color ear = Color.FromBytes(250, 220, 60);
+        Mesh mesh = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Paint)
+            .Detail(d => d.Box(new Vector3(0f, 0.7f, 0f), new Vector3(0.2f, 0.4f, 0.2f), ear))
+            .StandIn(s => s.Teeth(new Vector3(-0.5f, 0.5f, 0f), new Vector3(0.5f, 0.5f, 0f), [0.4f, 0.3f], 0.6f, 0.4f, Paint, ear)
+                .Teeth(new Vector3(0f, 0.5f, -0.5f), new Vector3(0f, 0.5f, 0.5f), [0.4f, 0f], 0.6f, 0f, Paint, ear))
+            .ToMesh("crop");
+
+        Assert.Equal(24, mesh.Triangles.Length / 3);
+        Mesh coarse = Assert.IsType<Mesh>(mesh.Coarse);
+        Assert.Same(coarse, mesh.ShadowCaster);
+        // The box, two blunt teeth of two triangles and one pointed tooth of one; the flat one has no area.
+        Assert.Equal(12 + 4 + 1, coarse.Triangles.Length / 3);
+        Assert.Equal(0.9f, coarse.Bounds.Max.Y, 4);
+        Assert.Contains(ear, coarse.Colors);
+        // Each card's face looks one way, up × its line, wound to match.
+        Vector3[] faces = [.. Enumerable.Range(12, 5).Select(t => coarse.Normals[coarse.Triangles[t * 3]])];
+        Assert.Equal(4, faces.Count(n => Vector3.Distance(n, -Vector3.UnitZ) < 1e-4f));
+        Assert.Equal(1, faces.Count(n => Vector3.Distance(n, Vector3.UnitX) < 1e-4f));
+        for (int t = 12; t < 17; t++)
+        {
+            Vector3 a = coarse.Vertices[coarse.Triangles[t * 3]];
+            Vector3 wound = Vector3.Cross(coarse.Vertices[coarse.Triangles[(t * 3) + 1]] - a, coarse.Vertices[coarse.Triangles[(t * 3) + 2]] - a);
+            Assert.True(Vector3.Dot(wound, coarse.Normals[coarse.Triangles[t * 3]]) > 0f);
+        }
+    }
+
+    [Fact]
     public void Parts_without_shadow_stay_in_the_coarse_mesh_and_leave_the_shadow_caster()
     {
         Color ear = Color.FromBytes(250, 220, 60);

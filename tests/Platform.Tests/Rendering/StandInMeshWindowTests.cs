@@ -50,4 +50,27 @@ public sealed class StandInMeshWindowTests
         host.Run(2);
         Assert.Equal(6, host.Renderer.Triangles);
     }
+
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(0.25f, true)]
+    public void A_mesh_goes_coarse_at_its_share_of_the_detail_distance(float share, bool coarse)
+    {
+        using var engine = new Engine();
+        using var host = new WindowHost(engine, new WindowOptions(640, 360, Fullscreen: false, TargetFps: 0));
+        var eye = new GameObject("Eye") { Tag = Camera.MainCameraTag };
+        eye.AddComponent<Camera>();
+        var prop = new GameObject("Prop");
+        Mesh mesh = Triangles(12);
+        mesh.Coarse = Triangles(6);
+        mesh.CoarseDistanceScale = share;
+        prop.AddComponent<MeshFilter>().Mesh = mesh;
+        prop.AddComponent<MeshRenderer>();
+
+        // Within the detail distance of every preset, past a quarter of it.
+        prop.Transform.Position = new Vector3(0f, 0f, 40f);
+        host.Run(1);
+
+        Assert.Equal(coarse ? 6 : 12, host.Renderer.Triangles);
+    }
 }

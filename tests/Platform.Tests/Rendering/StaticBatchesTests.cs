@@ -52,6 +52,28 @@ public sealed class StaticBatchesTests : IDisposable
     }
 
     [Fact]
+    public void Props_with_smaller_cells_merge_apart_from_neighbours_in_the_default_cell()
+    {
+        // Three crop patches in one default cell but two small ones, and a tree among them.
+        MeshRenderer a = Prop(new Vector3(1f, 0f, 1f), _bark);
+        MeshRenderer b = Prop(new Vector3(9f, 0f, 1f), _bark);
+        MeshRenderer c = Prop(new Vector3(12f, 0f, 1f), _bark);
+        MeshRenderer tree = Prop(new Vector3(2f, 0f, 1f), _bark);
+        foreach (MeshRenderer crop in (MeshRenderer[])[a, b, c])
+        {
+            crop.StaticCellSize = StaticBatches.CellSize / 2f;
+        }
+
+        List<DrawItem> draws = Frame(a, b, c, tree);
+
+        Assert.Equal([3, 3, 6], draws.Select(d => d.Mesh.Triangles.Length).Order());
+        DrawItem pair = Assert.Single(draws, d => d.Mesh.Triangles.Length == 6);
+        Assert.Contains(new Vector3(10f, 0f, 1f), pair.Mesh.Vertices);
+        Assert.DoesNotContain(new Vector3(13f, 0f, 1f), pair.Mesh.Vertices);
+        Assert.DoesNotContain(new Vector3(3f, 0f, 1f), pair.Mesh.Vertices);
+    }
+
+    [Fact]
     public void A_batch_is_rebuilt_only_when_one_of_its_props_moves_goes_or_its_parent_moves()
     {
         var grove = new GameObject("Grove");
@@ -129,6 +151,33 @@ public sealed class StaticBatchesTests : IDisposable
         DrawItem alone = Assert.Single(draws, d => d != grove);
         Assert.Null(alone.Coarse);
         Assert.Null(alone.ShadowCaster);
+    }
+
+    [Fact]
+    public void A_batch_goes_coarse_no_nearer_than_its_members_ask_and_keeps_double_sided_stand_ins()
+    {
+        // Crop whose cards are drawn from both sides, a tree that keeps its detail farther and
+        // stubble with no coarse mesh, whose say would keep a cut field's cell in full detail.
+        var crop = new Mesh { Vertices = [Vector3.Zero, Vector3.UnitZ, Vector3.UnitX], Triangles = [0, 1, 2], CoarseDistanceScale = 0.25f };
+        crop.Coarse = new Mesh { Vertices = crop.Vertices, Triangles = crop.Triangles, DoubleSided = true };
+        var tree = new Mesh { Vertices = crop.Vertices, Triangles = crop.Triangles, CoarseDistanceScale = 0.5f, Coarse = Triangle };
+        MeshRenderer field = Prop(new Vector3(1f, 0f, 1f), _bark);
+        field.GetComponent<MeshFilter>()!.Mesh = crop;
+        MeshRenderer grove = Prop(new Vector3(3f, 0f, 1f), _bark);
+        grove.GetComponent<MeshFilter>()!.Mesh = tree;
+        MeshRenderer stubble = Prop(new Vector3(4f, 0f, 1f), _bark);
+        MeshRenderer patch = Prop(new Vector3(1f + StaticBatches.CellSize, 0f, 1f), _bark);
+        patch.GetComponent<MeshFilter>()!.Mesh = crop;
+        MeshRenderer cut = Prop(new Vector3(3f + StaticBatches.CellSize, 0f, 1f), _bark);
+
+        List<DrawItem> draws = Frame(field, grove, stubble, patch, cut);
+
+        DrawItem mixed = Assert.Single(draws, d => d.Mesh.Triangles.Length == 9);
+        Assert.Equal(0.5f, mixed.Mesh.CoarseDistanceScale);
+        Assert.True(mixed.Coarse!.DoubleSided);
+        Assert.False(mixed.Mesh.DoubleSided);
+        DrawItem partlyCut = Assert.Single(draws, d => d != mixed);
+        Assert.Equal(0.25f, partlyCut.Mesh.CoarseDistanceScale);
     }
 
     [Fact]
