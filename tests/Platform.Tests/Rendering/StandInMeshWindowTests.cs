@@ -24,8 +24,27 @@ public sealed class StandInMeshWindowTests
         return new Mesh { Vertices = vertices, Triangles = triangles };
     }
 
+    private static GameObject Prop(Mesh mesh, Vector3 at)
+    {
+        var prop = new GameObject("Prop");
+        prop.Transform.Position = at;
+        prop.AddComponent<MeshFilter>().Mesh = mesh;
+        prop.AddComponent<MeshRenderer>();
+        return prop;
+    }
+
+    private static Mesh WithStandIns(float coarseShare = 1f)
+    {
+        Mesh mesh = Triangles(12);
+        mesh.Coarse = Triangles(6);
+        mesh.ShadowCaster = Triangles(2);
+        mesh.CoarseDistanceScale = coarseShare;
+        return mesh;
+    }
+
+    // One window for every case: a second raylib window in one process can crash in its start on software GL.
     [Fact]
-    public void Near_the_full_mesh_shows_and_its_caster_shadows_far_the_coarse_mesh_shows()
+    public void Near_the_full_mesh_shows_and_its_caster_shadows_far_the_coarse_mesh_shows_sooner_at_a_smaller_share()
     {
         using var engine = new Engine();
         using var host = new WindowHost(engine, new WindowOptions(640, 360, Fullscreen: false, TargetFps: 0));
@@ -34,14 +53,7 @@ public sealed class StandInMeshWindowTests
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1f);
         sun.AddComponent<Light>();
-        var prop = new GameObject("Prop");
-        Mesh mesh = Triangles(12);
-        mesh.Coarse = Triangles(6);
-        mesh.ShadowCaster = Triangles(2);
-        prop.AddComponent<MeshFilter>().Mesh = mesh;
-        prop.AddComponent<MeshRenderer>();
-
-        prop.Transform.Position = new Vector3(0f, 0f, 10f);
+        GameObject prop = Prop(WithStandIns(), new Vector3(0f, 0f, 10f));
         host.Run(1);
         Assert.Equal(12 + 2, host.Renderer.Triangles);
 
@@ -49,28 +61,17 @@ public sealed class StandInMeshWindowTests
         prop.Transform.Position = new Vector3(0f, 0f, 150f);
         host.Run(2);
         Assert.Equal(6, host.Renderer.Triangles);
-    }
 
-    [Theory]
-    [InlineData(1f, false)]
-    [InlineData(0.25f, true)]
-    public void A_mesh_goes_coarse_at_its_share_of_the_detail_distance(float share, bool coarse)
-    {
-        using var engine = new Engine();
-        using var host = new WindowHost(engine, new WindowOptions(640, 360, Fullscreen: false, TargetFps: 0));
-        var eye = new GameObject("Eye") { Tag = Camera.MainCameraTag };
-        eye.AddComponent<Camera>();
-        var prop = new GameObject("Prop");
-        Mesh mesh = Triangles(12);
-        mesh.Coarse = Triangles(6);
-        mesh.CoarseDistanceScale = share;
-        prop.AddComponent<MeshFilter>().Mesh = mesh;
-        prop.AddComponent<MeshRenderer>();
+        // Within the detail distance of every preset, past a quarter of it; no sun, so no casters.
+        sun.SetActive(false);
+        EngineObject.Destroy(prop);
+        GameObject whole = Prop(WithStandIns(coarseShare: 1f), new Vector3(-5f, 0f, 40f));
+        host.Run(2);
+        Assert.Equal(12, host.Renderer.Triangles);
 
-        // Within the detail distance of every preset, past a quarter of it.
-        prop.Transform.Position = new Vector3(0f, 0f, 40f);
-        host.Run(1);
-
-        Assert.Equal(coarse ? 6 : 12, host.Renderer.Triangles);
+        EngineObject.Destroy(whole);
+        Prop(WithStandIns(coarseShare: 0.25f), new Vector3(5f, 0f, 40f));
+        host.Run(2);
+        Assert.Equal(6, host.Renderer.Triangles);
     }
 }
