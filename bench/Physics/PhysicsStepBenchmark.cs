@@ -30,7 +30,7 @@ public class PhysicsStepBenchmark : IDisposable
     public void Setup()
     {
         _engine = new Engine(seed: 1);
-        _world = PhysicsWorld.Current;
+        _world = PhysicsWorld.Of(Engine.Current);
         _world.AutoSimulation = false;
         int side = (int)MathF.Ceiling(MathF.Sqrt(Bodies));
         _bodies = new Rigidbody[Bodies];

@@ -24,7 +24,7 @@ public class HudFrameBenchmark
     public void Setup()
     {
         _engine = new Engine(seed: 1);
-        GuiSystem.Install(_engine);
+        GuiSystem.Of(_engine);
         Canvas canvas = UIKit.CreateCanvas("HUD");
         for (int i = 0; i < Widgets; i++)
         {

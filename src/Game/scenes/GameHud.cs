@@ -70,7 +70,7 @@ public static class GameHud
         controls.UseBindings(SettingsStore.Current.Settings.Bindings);
 
         // A menu window over the game has the keys to itself.
-        controls.ActiveWhile = static () => UISystem.Current.TopNavigator is null;
+        controls.ActiveWhile = static () => UISystem.Of(Engine.Current).TopNavigator is null;
         BuildActions(screen, gm, animal, flyTrigger, rays, controls, device);
 
         GameObject pause = BuildPausePanel(root, gm);

@@ -55,7 +55,7 @@ public static class MenuHud
 
         // The letter and digit keys are shortcuts of the two panels; a window above them has the keys to itself.
         ControlMap keys = canvasObject.AddComponent<ControlMap>();
-        keys.ActiveWhile = () => UISystem.Current.TopNavigator is { } top && (top == modesKeys || top == levelKeys);
+        keys.ActiveWhile = () => UISystem.Of(Engine.Current).TopNavigator is { } top && (top == modesKeys || top == levelKeys);
         int next = Math.Clamp(PlayerPrefs.GetInt(SaveKeys.LevelCurrent), 1, GameManager.LastLevel);
         string nextLevel = next.ToString(CultureInfo.InvariantCulture);
         Transform m = modes.Transform;

@@ -20,7 +20,7 @@ public static class SceneCatalog
         ArgumentNullException.ThrowIfNull(engine);
 
         // The console and the advert panels draw in the Gui pass, whichever host runs the scenes.
-        GuiSystem.Install(engine);
+        GuiSystem.Of(engine);
         engine.Scenes.Register(MenuScene.Name, StartSceneIndex, MenuScene.Build);
         engine.Scenes.Register(HarvesterMenuScene.Name, Harvester.gGame.MenuSceneIndex, HarvesterMenuScene.Build);
         engine.Scenes.Register(HarvesterLevelScene.Name, Harvester.gGame.LevelSceneIndex, HarvesterLevelScene.Build);

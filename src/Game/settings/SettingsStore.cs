@@ -116,6 +116,6 @@ public sealed class SettingsStore : IEngineSystem
         mix.MasterVolume = Settings.MasterVolume;
         mix.EffectsVolume = Settings.EffectsVolume;
         mix.AmbienceVolume = Settings.AmbienceVolume;
-        UISystem.Install(_engine).UserScale = Settings.UIScale;
+        UISystem.Of(_engine).UserScale = Settings.UIScale;
     }
 }

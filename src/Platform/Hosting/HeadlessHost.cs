@@ -24,7 +24,7 @@ public sealed class HeadlessHost : IGameHost
         _frameSeconds = 1f / framesPerSecond;
         _recordedSeconds = recordedSeconds;
         engine.Screen.HasWindow = false;
-        ImmediateGui.GuiSystem.Install(engine);
+        ImmediateGui.GuiSystem.Of(engine);
     }
 
     public float FrameSeconds => _frameSeconds;

@@ -91,7 +91,7 @@ public sealed class WindowHost : IGameHost
         _overlay.Visible = options.ShowStats;
         _counts = () => (_engine.Objects.Count, CountCreatures?.Invoke() ?? 0);
         engine.GetOrAddSystem(static _ => new AudioSystem());
-        ImmediateGui.GuiSystem.Install(engine);
+        ImmediateGui.GuiSystem.Of(engine);
 
         // Frames come at the display's rate, physics steps at 50 Hz: bodies show between steps.
         engine.GetOrAddSystem(static _ => new Physics.PhysicsWorld()).Interpolation = true;

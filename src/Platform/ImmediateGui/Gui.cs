@@ -1,3 +1,4 @@
+using Taiga.Platform.Core;
 using Taiga.Platform.Rendering;
 using Taiga.Platform.UI;
 
@@ -20,7 +21,7 @@ public static class Gui
     {
         get
         {
-            GuiState s = GuiSystem.Current.State;
+            GuiState s = GuiSystem.Of(Engine.Current).State;
             if (!s.InPass)
             {
                 throw new InvalidOperationException("Gui calls work only inside OnGUI (the Gui pass after rendering).");
@@ -33,8 +34,8 @@ public static class Gui
     /// <summary>The styles used when a call passes none; changes last across frames.</summary>
     public static GuiSkin Skin
     {
-        get => GuiSystem.Current.State.Skin;
-        set => GuiSystem.Current.State.Skin = value ?? new GuiSkin();
+        get => GuiSystem.Of(Engine.Current).State.Skin;
+        set => GuiSystem.Of(Engine.Current).State.Skin = value ?? new GuiSkin();
     }
 
     /// <summary>Tints backgrounds and text alike; reset to white at the start of every pass.</summary>

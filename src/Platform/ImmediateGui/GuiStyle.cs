@@ -1,3 +1,4 @@
+using Taiga.Platform.Core;
 using Taiga.Platform.UI;
 
 namespace Taiga.Platform.ImmediateGui;
@@ -61,7 +62,7 @@ public sealed class GuiStyle
     internal bool Bold => FontStyle == FontStyle.Bold;
 
     // The running engine's scratch list: measuring allocates nothing.
-    private static List<TextLine> Lines => GuiSystem.Current.State.Lines;
+    private static List<TextLine> Lines => GuiSystem.Of(Engine.Current).State.Lines;
 
     internal StyledText Styled(string text) => RichText ? UI.RichText.Parse(text) : new StyledText(text, null);
 

@@ -18,14 +18,11 @@ public sealed class GuiSystem : IEngineSystem
         _engine = engine;
 
         // The UI system goes first: its canvases are drawn under the Gui, and its painter is the Gui's.
-        _ui = UISystem.Install(engine);
+        _ui = UISystem.Of(engine);
     }
 
-    /// <summary>The running engine's Gui system, added on first use.</summary>
-    public static GuiSystem Current => Install(Engine.Current);
-
-    /// <summary>Adds the UI and Gui systems to an engine now, so that OnGUI runs from the first frame.</summary>
-    public static GuiSystem Install(Engine engine)
+    /// <summary>The engine's Gui system with the UI system under it, added on first use (added early, OnGUI runs from the first frame).</summary>
+    public static GuiSystem Of(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         return engine.GetOrAddSystem(static e => new GuiSystem(e));

@@ -71,6 +71,6 @@ public static class Steering
     }
 
     private static bool Clear(Vector3 eye, Vector3 dir, float lookAhead, int layerMask, RigidBody? self, Transform? goalRoot) =>
-        !PhysicsWorld.Current.Raycast(eye, dir, out RaycastHit hit, lookAhead, layerMask, QueryTriggerInteraction.Ignore, self)
+        !PhysicsWorld.Of(Engine.Current).Raycast(eye, dir, out RaycastHit hit, lookAhead, layerMask, QueryTriggerInteraction.Ignore, self)
         || (goalRoot is not null && hit.Collider is { } collider && collider.Transform.Root == goalRoot);
 }

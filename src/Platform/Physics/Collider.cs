@@ -36,7 +36,7 @@ public abstract class Collider : Behaviour
     /// <summary>The authored dimensions; a change rebuilds the shape at the next step.</summary>
     internal virtual Vector4 ShapeDimensions => Vector4.Zero;
 
-    protected internal override void OnEnable() => PhysicsWorld.Current.Add(this);
+    protected internal override void OnEnable() => PhysicsWorld.Of(Engine.Current).Add(this);
 
     protected internal override void OnDisable() => Engine.Current.GetSystem<PhysicsWorld>()?.Remove(this);
 

@@ -39,7 +39,11 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     }
 
     /// <summary>The current engine's world, created on first use.</summary>
-    public static PhysicsWorld Current => Engine.Current.GetOrAddSystem(static _ => new PhysicsWorld());
+    public static PhysicsWorld Of(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.GetOrAddSystem(static _ => new PhysicsWorld());
+    }
 
     public Vector3 Gravity
     {

@@ -156,7 +156,7 @@ public sealed class Rigidbody : Component
 
     internal Vector3 InitialAngularVelocity => _angularVelocity;
 
-    protected internal override void OnEnable() => PhysicsWorld.Current.Add(this);
+    protected internal override void OnEnable() => PhysicsWorld.Of(Engine.Current).Add(this);
 
     protected internal override void OnDisable() => Engine.Current.GetSystem<PhysicsWorld>()?.Remove(this);
 

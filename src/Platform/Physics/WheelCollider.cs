@@ -73,7 +73,7 @@ public sealed class WheelCollider : Behaviour
         rotation = Quaternion.AngleAxis(SteerAngle, up) * Transform.Rotation;
     }
 
-    protected internal override void OnEnable() => PhysicsWorld.Current.Add(this);
+    protected internal override void OnEnable() => PhysicsWorld.Of(Engine.Current).Add(this);
 
     protected internal override void OnDisable()
     {

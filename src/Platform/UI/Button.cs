@@ -18,7 +18,7 @@ public sealed class Button : Selectable
 
     internal override void PointerDown(Vector2 screenPosition) => IsPressedVisual = true;
 
-    internal override void PointerDrag(Vector2 screenPosition) => IsPressedVisual = UISystem.Current.OwnerAt(screenPosition) == this;
+    internal override void PointerDrag(Vector2 screenPosition) => IsPressedVisual = UISystem.Of(Engine.Current).OwnerAt(screenPosition) == this;
 
     internal override void PointerUp(Vector2 screenPosition, bool overThis)
     {

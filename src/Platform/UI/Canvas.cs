@@ -38,7 +38,7 @@ public sealed class Canvas : Behaviour
             float fit = ScaleMode == CanvasScaleMode.Expand
                 ? MathF.Min(byWidth, byHeight)
                 : MathF.Pow(2f, Mathf.Lerp(MathF.Log2(byWidth), MathF.Log2(byHeight), Mathf.Clamp01(MatchWidthOrHeight)));
-            return fit * UISystem.Current.UserScale;
+            return fit * UISystem.Of(Engine.Current).UserScale;
         }
     }
 
@@ -47,7 +47,7 @@ public sealed class Canvas : Behaviour
 
     internal int RegistrationOrder { get; set; }
 
-    protected internal override void OnEnable() => UISystem.Current.Register(this);
+    protected internal override void OnEnable() => UISystem.Of(Engine.Current).Register(this);
 
-    protected internal override void OnDisable() => UISystem.Current.Unregister(this);
+    protected internal override void OnDisable() => UISystem.Of(Engine.Current).Unregister(this);
 }

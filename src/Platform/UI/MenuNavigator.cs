@@ -34,7 +34,7 @@ public sealed class MenuNavigator : Behaviour
 
     protected internal override void OnEnable()
     {
-        UISystem.Current.PushNavigator(this);
+        UISystem.Of(Engine.Current).PushNavigator(this);
         _focused = null;
         _openedFrame = Time.FrameCount;
         _stickBefore = PlatformInput.GetGamepadAxis(GamepadAxis.LeftX) == 0f && PlatformInput.GetGamepadAxis(GamepadAxis.LeftY) == 0f ? Vector2.Zero : Vector2.One;
@@ -42,7 +42,7 @@ public sealed class MenuNavigator : Behaviour
 
     protected internal override void OnDisable()
     {
-        UISystem.Current.RemoveNavigator(this);
+        UISystem.Of(Engine.Current).RemoveNavigator(this);
         SetFocus(null);
     }
 
@@ -52,7 +52,7 @@ public sealed class MenuNavigator : Behaviour
     protected internal override void Update()
     {
         // The key that opened the panel must not also press something in it.
-        if (UISystem.Current.TopNavigator != this || Time.FrameCount == _openedFrame || Suspended)
+        if (UISystem.Of(Engine.Current).TopNavigator != this || Time.FrameCount == _openedFrame || Suspended)
         {
             return;
         }

@@ -48,7 +48,7 @@ public abstract class Selectable : Behaviour
 
         TargetGraphic.Tint = !IsInteractable() ? Colors.DisabledColor
             : IsPressedVisual ? Colors.PressedColor
-            : UISystem.Current.Hovered == this || HasFocus ? Colors.HighlightedColor
+            : UISystem.Of(Engine.Current).Hovered == this || HasFocus ? Colors.HighlightedColor
             : Colors.NormalColor;
         if (TargetGraphic is Image image)
         {

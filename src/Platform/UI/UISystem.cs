@@ -22,11 +22,8 @@ public sealed class UISystem : IEngineSystem, IDisposable
         _input = InputSystem.Of(engine);
     }
 
-    /// <summary>The running engine's UI system, added on first use.</summary>
-    public static UISystem Current => Engine.Current.GetOrAddSystem(static e => new UISystem(e));
-
-    /// <summary>Adds the UI system to an engine now, so that input runs from the first frame.</summary>
-    public static UISystem Install(Engine engine)
+    /// <summary>The engine's UI system, added on first use (added early, input runs from the first frame).</summary>
+    public static UISystem Of(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         return engine.GetOrAddSystem(static e => new UISystem(e));

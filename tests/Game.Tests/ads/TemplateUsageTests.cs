@@ -21,7 +21,7 @@ public sealed class TemplateUsageTests : IDisposable
         Assert.Equal([(0, 10f), (1, 10f)], panel.notifications.Select(n => (n.idNotification, n.lifeTime)));
 
         // From here on each frame ends with the Gui pass, as under a window.
-        GuiSystem.Install(_game.Engine);
+        GuiSystem.Of(_game.Engine);
         AdvertisementsNotification first = panel.notifications[0];
         first.lifeTime = 0.05f;
         _game.Frames(2, 0.1f);

@@ -142,7 +142,7 @@ public sealed class HudIndicatorTests
         area.height = 100;
         area.xPadding = 10;
         area.yPadding = 10;
-        GuiSystem.Install(hub.Engine);
+        GuiSystem.Of(hub.Engine);
         hub.Frame();
 
         area.Append("first", newline: true);

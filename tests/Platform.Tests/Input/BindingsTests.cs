@@ -9,7 +9,7 @@ public sealed class BindingsTests : IDisposable
 {
     private readonly Engine _engine = new(seed: 1);
 
-    public BindingsTests() => UISystem.Install(_engine);
+    public BindingsTests() => UISystem.Of(_engine);
 
     public void Dispose() => _engine.Dispose();
 

@@ -10,7 +10,7 @@ internal sealed class PhysicsScene : IDisposable
 
     public Engine Engine { get; }
 
-    public PhysicsWorld World => PhysicsWorld.Current;
+    public PhysicsWorld World => PhysicsWorld.Of(Engine.Current);
 
     /// <summary>Runs frames of exactly one fixed step each.</summary>
     public void Steps(int count)

@@ -13,8 +13,8 @@ public class UiFixture : IDisposable
         Engine = new Engine(seed: 1);
         Engine.Screen.Width = width;
         Engine.Screen.Height = height;
-        Ui = UISystem.Install(Engine);
-        GuiSystem.Install(Engine);
+        Ui = UISystem.Of(Engine);
+        GuiSystem.Of(Engine);
     }
 
     public Engine Engine { get; }
