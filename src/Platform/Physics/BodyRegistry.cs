@@ -410,6 +410,8 @@ internal sealed class BodyRegistry
             ? new MarginShape(core, offset.ToJitter(), turnMatrix)
             : Near(offset, Vector3.Zero) && Near(turn, Quaternion.Identity) ? core : new TransformedShape(core, offset.ToJitter(), turnMatrix);
 
+        // The shape is found as this collider's before it enters the tree: the tree's pair filter asks whether it is a trigger.
+        _byShapeId[shape.ShapeId] = link;
         RigidBody body;
         if (owner is null)
         {
@@ -423,8 +425,8 @@ internal sealed class BodyRegistry
         else
         {
             body = owner.Body;
-            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             owner.Colliders.Add(link);
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             owner.ApplyMass();
             body.SetActivationState(true);
         }
@@ -433,7 +435,6 @@ internal sealed class BodyRegistry
         link.Shape = shape;
         link.Body = body;
         link.Owner = owner;
-        _byShapeId[shape.ShapeId] = link;
     }
 
     private void BuildTerrain(ColliderLink link, TerrainCollider terrain)
@@ -472,23 +473,29 @@ internal sealed class BodyRegistry
             return;
         }
 
-        if (link.Shape is { } shape)
-        {
-            _byShapeId.Remove(shape.ShapeId);
-        }
-
+        // Out of the tree while still found as this collider's, so that the tree's pair filter lets its pairs go.
         if (link.Owner is null)
         {
             _world.Remove(link.Body);
         }
         else
         {
-            link.Owner.Colliders.Remove(link);
-            if (link.Shape is not null && link.Body.IsValid)
+            bool onBody = link.Shape is not null && link.Body.IsValid;
+            if (onBody)
             {
-                link.Body.RemoveShape(link.Shape, MassInertiaUpdateMode.Preserve);
+                link.Body.RemoveShape(link.Shape!, MassInertiaUpdateMode.Preserve);
+            }
+
+            link.Owner.Colliders.Remove(link);
+            if (onBody)
+            {
                 link.Owner.ApplyMass();
             }
+        }
+
+        if (link.Shape is { } shape)
+        {
+            _byShapeId.Remove(shape.ShapeId);
         }
 
         link.Shape = null;

@@ -9,8 +9,21 @@ namespace Taiga.Platform.Physics;
 /// </summary>
 public abstract class Collider : Behaviour
 {
+    private bool _isTrigger;
+
     /// <summary>A trigger reports overlaps (OnTriggerEnter/Stay/Exit) and never pushes anything.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger != value)
+            {
+                _isTrigger = value;
+                Link?.RejoinTree();
+            }
+        }
+    }
 
     /// <summary>Surface friction and bounce; null means the default material.</summary>
     public PhysicMaterial? Material { get; set; }
