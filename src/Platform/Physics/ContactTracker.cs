@@ -22,7 +22,8 @@ internal sealed class ContactTracker
     private readonly List<ContactSnapshot> _contacts = [];
     private readonly List<IDynamicTreeProxy> _overlapCandidates = [];
     private readonly List<ColliderLink> _triggers = [];
-    private readonly List<ColliderLink> _meeting = [];
+    private readonly List<int> _meeting = [];
+    private readonly List<ulong?> _triggerKeys = [];
     private readonly List<int> _nearTriggers = [];
     private readonly TriggerGrid _triggerGrid = new();
     private readonly List<Arbiter> _bodyContacts = [];
@@ -87,6 +88,7 @@ internal sealed class ContactTracker
     private void CollectTriggers()
     {
         _triggers.Clear();
+        _triggerKeys.Clear();
         _triggerGrid.Clear();
         _shapelessTrigger = false;
         foreach (ColliderLink link in _registry.Colliders)
@@ -104,6 +106,7 @@ internal sealed class ContactTracker
 
             _triggerGrid.Add(link.Shape.WorldBoundingBox);
             _triggers.Add(link);
+            _triggerKeys.Add(null);
         }
 
         _triggerGrid.Build();
@@ -124,25 +127,42 @@ internal sealed class ContactTracker
         {
             if (_triggers[i].Body != self.Body)
             {
-                InsertInTreeOrder(_triggers[i]);
+                InsertInTreeOrder(i);
             }
         }
 
-        foreach (ColliderLink trigger in _meeting)
+        foreach (int i in _meeting)
         {
+            ColliderLink trigger = _triggers[i];
             TryPair(self, shape, trigger, trigger.Shape!);
         }
     }
 
-    private void InsertInTreeOrder(ColliderLink trigger)
+    private void InsertInTreeOrder(int trigger)
     {
         int at = _meeting.Count;
-        while (at > 0 && TreeOrder.Before(_world.DynamicTree, trigger.Shape!, _meeting[at - 1].Shape!))
+        while (at > 0 && ComesBefore(trigger, _meeting[at - 1]))
         {
             at--;
         }
 
         _meeting.Insert(at, trigger);
+    }
+
+    private bool ComesBefore(int trigger, int other) => PathKey(trigger) is { } a && PathKey(other) is { } b
+        ? a < b
+        : TreeOrder.Before(_world.DynamicTree, _triggers[trigger].Shape!, _triggers[other].Shape!);
+
+    // Found when first needed (most colliders meet one trigger at a time) and kept for the step: the tree
+    // does not change between the triggers' collection and their pairing.
+    private ulong? PathKey(int trigger)
+    {
+        if (_triggerKeys[trigger] is null && TreeOrder.TryPathKey(_world.DynamicTree, _triggers[trigger].Shape!, out ulong key))
+        {
+            _triggerKeys[trigger] = key;
+        }
+
+        return _triggerKeys[trigger];
     }
 
     /// <summary>Trigger pairs of one collider on a rigid body: it is the trigger, or the other side is.</summary>
