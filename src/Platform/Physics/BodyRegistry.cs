@@ -19,6 +19,7 @@ internal sealed class BodyRegistry
     private readonly List<ColliderLink> _colliders = [];
     private readonly Dictionary<ulong, ColliderLink> _byShapeId = [];
     private readonly List<ColliderLink> _terrains = [];
+    private readonly List<ColliderLink> _triggers = [];
     private readonly List<ColliderLink> _below = [];
 
     public BodyRegistry(PhysicsWorld physics, World world)
@@ -29,10 +30,11 @@ internal sealed class BodyRegistry
 
     public List<BodyLink> Bodies => _bodies;
 
-    public List<ColliderLink> Colliders => _colliders;
-
     /// <summary>The terrain colliders in the world.</summary>
     public List<ColliderLink> Terrains => _terrains;
+
+    /// <summary>The trigger colliders in the world, kept as they come, go and change, so a step need not look through every collider.</summary>
+    public List<ColliderLink> Triggers => _triggers;
 
     public void Add(Collider collider)
     {
@@ -49,7 +51,32 @@ internal sealed class BodyRegistry
             _terrains.Add(link);
         }
 
+        if (collider.IsTrigger)
+        {
+            _triggers.Add(link);
+        }
+
         SyncCollider(link);
+    }
+
+    /// <summary>A collider in the world turned trigger or solid.</summary>
+    public void TriggerChanged(Collider collider)
+    {
+        if (collider.Link is not { } link)
+        {
+            return;
+        }
+
+        if (collider.IsTrigger)
+        {
+            _triggers.Add(link);
+        }
+        else
+        {
+            _triggers.Remove(link);
+        }
+
+        link.RejoinTree();
     }
 
     public void Refresh(Collider collider)
@@ -75,6 +102,11 @@ internal sealed class BodyRegistry
         if (collider is TerrainCollider)
         {
             _terrains.Remove(link);
+        }
+
+        if (collider.IsTrigger)
+        {
+            _triggers.Remove(link);
         }
 
         // Swap with the last: a scene unload removes thousands.

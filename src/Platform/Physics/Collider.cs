@@ -20,7 +20,10 @@ public abstract class Collider : Behaviour
             if (_isTrigger != value)
             {
                 _isTrigger = value;
-                Link?.RejoinTree();
+                if (Link is not null)
+                {
+                    PhysicsWorld.Of(Engine.Current).TriggerChanged(this);
+                }
             }
         }
     }

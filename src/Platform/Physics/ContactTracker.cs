@@ -91,9 +91,9 @@ internal sealed class ContactTracker
         _triggerKeys.Clear();
         _triggerGrid.Clear();
         _shapelessTrigger = false;
-        foreach (ColliderLink link in _registry.Colliders)
+        foreach (ColliderLink link in _registry.Triggers)
         {
-            if (!link.IsTrigger || link.Body is null)
+            if (link.Body is null)
             {
                 continue;
             }

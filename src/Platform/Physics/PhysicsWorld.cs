@@ -138,6 +138,8 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         }
     }
 
+    internal void TriggerChanged(Collider collider) => _registry.TriggerChanged(collider);
+
     internal BodyLink Add(Rigidbody rigidbody) => _registry.Add(rigidbody);
 
     internal void Remove(Rigidbody rigidbody) => _registry.Remove(rigidbody);
