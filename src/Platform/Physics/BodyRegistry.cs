@@ -130,7 +130,7 @@ internal sealed class BodyRegistry
         _bodies.Add(link);
         link.ApplySettings();
         link.ApplyMass();
-        WritePose(link);
+        WritePose(link, HierarchyVersion(rigidbody.Transform));
         body.Velocity = rigidbody.InitialVelocity.ToJitter();
         body.AngularVelocity = rigidbody.InitialAngularVelocity.ToJitter();
 
@@ -188,7 +188,7 @@ internal sealed class BodyRegistry
             if (version != link.Version)
             {
                 KeepOwnCollidersInStep(link, version);
-                WritePose(link);
+                WritePose(link, version);
             }
 
             link.BeforeStep(dt);
@@ -290,7 +290,8 @@ internal sealed class BodyRegistry
         _ => _byShapeId.GetValueOrDefault(shapeId),
     };
 
-    private void WritePose(BodyLink link)
+    /// <summary>Writes the transform's pose to the body; <paramref name="version"/> is the transform's hierarchy version now.</summary>
+    private void WritePose(BodyLink link, int version)
     {
         Transform t = link.Rigidbody.Transform;
         Quaternion rotation = t.Rotation;
@@ -314,7 +315,7 @@ internal sealed class BodyRegistry
         }
 
         body.SetActivationState(true);
-        link.Version = HierarchyVersion(t);
+        link.Version = version;
     }
 
     /// <summary>
