@@ -9,6 +9,7 @@ namespace Taiga.Platform.Physics;
 /// </summary>
 public abstract class Collider : Behaviour
 {
+    [SerializeField]
     private bool _isTrigger;
 
     /// <summary>A trigger reports overlaps (OnTriggerEnter/Stay/Exit) and never pushes anything.</summary>

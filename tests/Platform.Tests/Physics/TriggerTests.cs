@@ -105,6 +105,21 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(["TriggerEnter:Zone", "TriggerStay:Zone", "TriggerExit:Zone"], mover.Messages);
     }
 
+    [Fact]
+    public void A_copy_of_a_trigger_is_a_trigger()
+    {
+        (ContactLog zone, ContactLog mover, GameObject moverObject) = ZoneAndMover();
+        GameObject copy = EngineObject.Instantiate(zone.GameObject, new Vector3(10f, 0f, 0f), Quaternion.Identity);
+        copy.Name = "Copy";
+        moverObject.GetComponent<Rigidbody>()!.IsKinematic = true;
+        moverObject.Transform.Position = new Vector3(10f, 0f, 0f);
+
+        _scene.Steps(1);
+
+        Assert.True(copy.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.Equal(["TriggerEnter:Copy"], mover.Messages);
+    }
+
     /// <summary>A crate settled asleep on the floor inside a trigger zone, its log cleared.</summary>
     private (GameObject Zone, GameObject Crate, ContactLog Log) SleepingCrateInZone()
     {
