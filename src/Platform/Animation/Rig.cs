@@ -1,4 +1,5 @@
 using Taiga.Platform.Core;
+using Taiga.Platform.Rendering;
 
 namespace Taiga.Platform.Animation;
 
@@ -25,7 +26,7 @@ public sealed class Rig : Component
     private Vector3[] _move = [];
     private float _weight;
     private int _phase = -1;
-    private PoseSchedule? _schedule;
+    private CosmeticSchedule? _schedule;
 
     /// <summary>The transform of a bone by name, or null when this rig has no such bone.</summary>
     public Transform? GetBone(string name)
@@ -62,13 +63,13 @@ public sealed class Rig : Component
 
     /// <summary>
     /// Starts a new pose (clears what the clips of the last one added) when the engine's
-    /// <see cref="PoseSchedule"/> says this frame poses the rig; false leaves the bones as they are.
+    /// <see cref="CosmeticSchedule"/> says this frame poses the rig; false leaves the bones as they are.
     /// A rig's first pose is never held back.
     /// </summary>
     internal bool BeginPose()
     {
         EnsureBound();
-        _schedule ??= GameObject.Owner.Services.GetOrAdd<PoseSchedule>();
+        _schedule ??= CosmeticSchedule.Of(GameObject.Owner);
         if (_phase < 0)
         {
             _phase = _schedule.NextPhase();
