@@ -24,6 +24,7 @@ public sealed class Rig : Component
     private Quaternion[] _restRotations = [];
     private Vector3[] _rotation = [];
     private Vector3[] _move = [];
+    private bool[] _atRest = [];
     private float _weight;
     private int _phase = -1;
     private CosmeticSchedule? _schedule;
@@ -48,6 +49,7 @@ public sealed class Rig : Component
         _restRotations = new Quaternion[n];
         _rotation = new Vector3[n];
         _move = new Vector3[n];
+        _atRest = new bool[n];
         for (int i = 0; i < n; i++)
         {
             _indexByName[BoneNames[i]] = i;
@@ -79,8 +81,8 @@ public sealed class Rig : Component
             return false;
         }
 
-        Array.Clear(_rotation);
-        Array.Clear(_move);
+        _rotation.AsSpan().Clear();
+        _move.AsSpan().Clear();
         _weight = 0f;
         return true;
     }
@@ -137,9 +139,26 @@ public sealed class Rig : Component
                 continue;
             }
 
-            Vector3 euler = _rotation[i] * scale;
+            // Bones no clip moves (a walk's ears, an idle's legs) are put back at rest once, then left alone.
+            Vector3 rotation = _rotation[i];
+            Vector3 move = _move[i];
+            bool atRest = rotation == Vector3.Zero && move == Vector3.Zero;
+            if (atRest && _atRest[i])
+            {
+                continue;
+            }
+
+            _atRest[i] = atRest;
+            if (atRest)
+            {
+                bone.LocalRotation = _restRotations[i];
+                bone.LocalPosition = _restPositions[i];
+                continue;
+            }
+
+            Vector3 euler = rotation * scale;
             bone.LocalRotation = _restRotations[i] * Quaternion.Euler(euler.X, euler.Y, euler.Z);
-            bone.LocalPosition = _restPositions[i] + (_move[i] * (scale * MotionScale));
+            bone.LocalPosition = _restPositions[i] + (move * (scale * MotionScale));
         }
     }
 
