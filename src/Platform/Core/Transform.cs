@@ -18,10 +18,11 @@ public sealed class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
-    // The world matrix and its inverse are kept until this transform or one above it changes:
-    // children's positions, the renderer and physics read them many times a frame.
+    // The world matrix, its inverse and the world rotation are kept until this transform or one above
+    // it changes: children's positions, the renderer and physics read them many times a frame.
     private Matrix4x4 _localToWorld;
     private Matrix4x4 _worldToLocal;
+    private Quaternion _worldRotation = Quaternion.Identity;
     private int _matrixVersion = -1;
     private int _matrixParentStamp;
     private int _matrixStamp;
@@ -88,7 +89,17 @@ public sealed class Transform : Component
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Parent.Rotation * _localRotation;
+        get
+        {
+            if (Parent is null)
+            {
+                return _localRotation;
+            }
+
+            RefreshMatrix();
+            return _worldRotation;
+        }
+
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -336,6 +347,7 @@ public sealed class Transform : Component
 
         Matrix4x4 local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
         _localToWorld = Parent is null ? local : local * Parent._localToWorld;
+        _worldRotation = Parent is null ? _localRotation : Parent._worldRotation * _localRotation;
         _matrixVersion = Version;
         _matrixParentStamp = parentStamp;
         _matrixStamp++;
