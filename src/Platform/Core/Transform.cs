@@ -19,10 +19,14 @@ public sealed class Transform : Component
     private Vector3 _localScale = Vector3.One;
 
     // The world matrix, its inverse and the world rotation are kept until this transform or one above
-    // it changes: children's positions, the renderer and physics read them many times a frame.
+    // it changes: children's positions, the renderer and physics read them many times a frame. The
+    // rotation is kept apart, so that turning and then reading the facing builds no matrix.
     private Matrix4x4 _localToWorld;
     private Matrix4x4 _worldToLocal;
     private Quaternion _worldRotation = Quaternion.Identity;
+    private int _rotationVersion = -1;
+    private int _rotationParentStamp;
+    private int _rotationStamp;
     private int _matrixVersion = -1;
     private int _matrixParentStamp;
     private int _matrixStamp;
@@ -96,7 +100,7 @@ public sealed class Transform : Component
                 return _localRotation;
             }
 
-            RefreshMatrix();
+            RefreshRotation();
             return _worldRotation;
         }
 
@@ -347,9 +351,29 @@ public sealed class Transform : Component
 
         Matrix4x4 local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
         _localToWorld = Parent is null ? local : local * Parent._localToWorld;
-        _worldRotation = Parent is null ? _localRotation : Parent._worldRotation * _localRotation;
         _matrixVersion = Version;
         _matrixParentStamp = parentStamp;
         _matrixStamp++;
+    }
+
+    /// <summary>Rebuilds the world rotation when the local values or the parent's rotation changed since it was built.</summary>
+    private void RefreshRotation()
+    {
+        int parentStamp = 0;
+        if (Parent is not null)
+        {
+            Parent.RefreshRotation();
+            parentStamp = Parent._rotationStamp;
+        }
+
+        if (_rotationVersion == Version && _rotationParentStamp == parentStamp)
+        {
+            return;
+        }
+
+        _worldRotation = Parent is null ? _localRotation : Parent._worldRotation * _localRotation;
+        _rotationVersion = Version;
+        _rotationParentStamp = parentStamp;
+        _rotationStamp++;
     }
 }
