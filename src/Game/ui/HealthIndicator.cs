@@ -37,15 +37,13 @@ public sealed class HealthIndicator : GameBehaviour
         }
 
         // A bar's first look is never held back.
-        Vector3 at = Transform.Position;
-        if (_phase >= 0 && !_schedule!.IsDue(at, _phase))
-        {
-            return;
-        }
-
         if (_phase < 0)
         {
             _phase = _schedule!.NextPhase();
+        }
+        else if (!_schedule!.IsDue(Transform.Position, _phase))
+        {
+            return;
         }
 
         // Not capped at 1: a creature healed past its maximum shows a bar longer than full.

@@ -4,11 +4,11 @@ namespace Taiga.Platform.Rendering;
 
 /// <summary>
 /// How often an engine refreshes cosmetic state (rigs' poses, bars turned to the camera) at a place:
-/// every frame near the main camera; in its view every frame, every second frame farther out and
-/// every fourth beyond that; out of its view not at all, as nobody sees it. The state a player's rules read
-/// (clip clocks, health, positions) never waits. The rate comes from the camera's pose and field of
-/// view alone, never from the window's size or what was drawn, so a headless run refreshes exactly
-/// as the window does.
+/// every frame near the main camera, whichever way it looks; farther out, in its view every second
+/// frame and every fourth beyond that, and out of its view not at all, as nobody sees it. What the
+/// rules read (clip clocks, health, positions) never waits. The rate comes from the camera's pose and
+/// field of view alone, never from the window's size or what was drawn, so a headless run refreshes
+/// exactly as the window does.
 /// </summary>
 public sealed class CosmeticSchedule
 {
