@@ -453,8 +453,22 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             SetShared(program, camera);
             program.ApplyOnce(material, material.MainTexture is { } tex ? _textures.Get(tex) : _textures.White, _stamp);
             bool far = item.Coarse is not null && Vector3.Distance(item.Center, eye) - item.Radius > Quality.CoarseDistance * item.Mesh.CoarseDistanceScale;
-            DrawMesh(far ? item.Coarse! : item.Mesh, item, program, frustum);
+            DrawMesh(far ? FacingView(item.Coarse!, item, eye) : item.Mesh, item, program, frustum);
         }
+    }
+
+    /// <summary>The mesh's side view where the item is seen from <paramref name="eye"/> more along its own x axis than along z, else the mesh.</summary>
+    private static Mesh FacingView(Mesh mesh, in DrawItem item, Vector3 eye)
+    {
+        if (mesh.SideView is not { } side)
+        {
+            return mesh;
+        }
+
+        Vector3 sight = item.Center - eye;
+        float alongX = MathF.Abs(Vector3.Dot(sight, new Vector3(item.World.M11, item.World.M12, item.World.M13)));
+        float alongZ = MathF.Abs(Vector3.Dot(sight, new Vector3(item.World.M31, item.World.M32, item.World.M33)));
+        return alongX > alongZ ? side : mesh;
     }
 
     /// <summary>Draws <paramref name="mesh"/> (the item's own or one of its stand-ins) where the item stands.</summary>

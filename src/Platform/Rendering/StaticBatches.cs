@@ -132,9 +132,15 @@ internal sealed class StaticBatches
     private void Rebuild(Batch batch)
     {
         string cell = $"{batch.Key.CellX},{batch.Key.CellZ}";
-        batch.Mesh = Merge(batch, static m => m, $"Static batch {cell}")!;
-        batch.Coarse = Merge(batch, static m => m.Coarse, $"Coarse batch {cell}");
-        batch.ShadowCaster = Merge(batch, static m => m.ShadowCaster, $"Shadow batch {cell}");
+        batch.Mesh = Merge(batch, static m => m, static m => m, $"Static batch {cell}")!;
+        batch.Coarse = Merge(batch, static m => m.Coarse, static m => m, $"Coarse batch {cell}");
+        batch.ShadowCaster = Merge(batch, static m => m.ShadowCaster, static m => m, $"Shadow batch {cell}");
+        if (batch.Coarse is not null)
+        {
+            // Merged in world space: a member's side view is the batch's along world x (the members stand unturned).
+            batch.Coarse.SideView = Merge(batch, static m => m.Coarse?.SideView, static m => m.Coarse ?? m, $"Side view batch {cell}");
+        }
+
         // No member with a coarse mesh goes coarse nearer than it asks; one without (stubble among crop) has no say.
         float scale = 0f;
         foreach (MeshRenderer renderer in batch.Renderers)
@@ -151,8 +157,8 @@ internal sealed class StaticBatches
         Rebuilds++;
     }
 
-    /// <summary>The members' meshes as <paramref name="pick"/> chooses (their own where it gives none) in one, or null when it gives none for any.</summary>
-    private Mesh? Merge(Batch batch, Func<Mesh, Mesh?> pick, string name)
+    /// <summary>The members' meshes as <paramref name="pick"/> chooses (<paramref name="otherwise"/> where it gives none) in one, or null when it gives none for any.</summary>
+    private Mesh? Merge(Batch batch, Func<Mesh, Mesh?> pick, Func<Mesh, Mesh> otherwise, string name)
     {
         _parts.Clear();
         bool any = false;
@@ -161,7 +167,7 @@ internal sealed class StaticBatches
             Mesh mesh = _members[renderer].Mesh;
             Mesh? picked = pick(mesh);
             any |= picked is not null;
-            _parts.Add((picked ?? mesh, renderer.Transform.LocalToWorldMatrix));
+            _parts.Add((picked ?? otherwise(mesh), renderer.Transform.LocalToWorldMatrix));
         }
 
         Mesh? merged = any ? MeshMerger.Merge(_parts, name) : null;

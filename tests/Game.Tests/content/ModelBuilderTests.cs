@@ -123,6 +123,29 @@ public sealed class ModelBuilderTests : IDisposable
     }
 
     [Fact]
+    public void Cards_facing_one_way_stand_in_only_when_seen_that_way_and_all_cast_shadows()
+    {
+        Color ear = Color.FromBytes(250, 220, 60);
+        Color side = Color.FromBytes(200, 120, 30);
+        Mesh mesh = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Paint)
+            .Detail(d => d.Box(new Vector3(0f, 0.7f, 0f), new Vector3(0.2f, 0.4f, 0.2f), ear))
+            .StandInFacingZ(s => s.Teeth(new Vector3(-0.5f, 0.5f, 0f), new Vector3(0.5f, 0.5f, 0f), [0.4f, 0.3f], 0.6f, 0.4f, ear, ear))
+            .StandInFacingX(s => s.Teeth(new Vector3(0f, 0.5f, 0.5f), new Vector3(0f, 0.5f, -0.5f), [0.4f], 0.6f, 0f, side, side))
+            .ToMesh("crop");
+
+        Assert.Equal(24, mesh.Triangles.Length / 3);
+        Mesh front = Assert.IsType<Mesh>(mesh.Coarse);
+        Mesh sideView = Assert.IsType<Mesh>(front.SideView);
+        Mesh shadow = Assert.IsType<Mesh>(mesh.ShadowCaster);
+        Assert.Equal((12 + 4, 12 + 1, 12 + 4 + 1), (front.Triangles.Length / 3, sideView.Triangles.Length / 3, shadow.Triangles.Length / 3));
+        Assert.All(front.Triangles.Skip(36), i => Assert.Equal(1f, MathF.Abs(front.Normals[i].Z), 4));
+        Assert.All(sideView.Triangles.Skip(36), i => Assert.Equal(1f, MathF.Abs(sideView.Normals[i].X), 4));
+        Assert.DoesNotContain(side, front.Colors);
+        Assert.DoesNotContain(ear, sideView.Colors);
+        Assert.Null(new MeshBuilder().Box(Vector3.Zero, Vector3.One, Paint).StandIn(s => s.Box(Vector3.Zero, Vector3.One, ear)).ToMesh("plain").Coarse!.SideView);
+    }
+
+    [Fact]
     public void Parts_without_shadow_stay_in_the_coarse_mesh_and_leave_the_shadow_caster()
     {
         Color ear = Color.FromBytes(250, 220, 60);

@@ -4,7 +4,7 @@ using Taiga.Platform.Rendering;
 
 namespace Taiga.Platform.Tests.Rendering;
 
-/// <summary>The renderer draws a mesh's stand-ins where they belong: the coarse one far away, the shadow caster into the shadow map.</summary>
+/// <summary>The renderer draws a mesh's stand-ins where they belong: the coarse one far away (its side view where seen from the side), the shadow caster into the shadow map.</summary>
 [Collection(DisplayCollection.Name)]
 public sealed class StandInMeshWindowTests
 {
@@ -70,8 +70,31 @@ public sealed class StandInMeshWindowTests
         Assert.Equal(12, host.Renderer.Triangles);
 
         EngineObject.Destroy(whole);
-        Prop(WithStandIns(coarseShare: 0.25f), new Vector3(5f, 0f, 40f));
+        GameObject quarter = Prop(WithStandIns(coarseShare: 0.25f), new Vector3(5f, 0f, 40f));
         host.Run(2);
         Assert.Equal(6, host.Renderer.Triangles);
+
+        // Far away, a coarse mesh with a side view draws that where the sight runs more along the
+        // prop's own x than its z: seen from the front, turned a quarter, looked at from the side.
+        EngineObject.Destroy(quarter);
+        Mesh cards = WithStandIns();
+        cards.Coarse!.SideView = Triangles(4);
+        GameObject field = Prop(cards, new Vector3(0f, 0f, 150f));
+        (float PropYaw, float EyeYaw, Vector3 At, int Drawn)[] sights =
+        [
+            (0f, 0f, new Vector3(0f, 0f, 150f), 6),
+            (90f, 0f, new Vector3(0f, 0f, 150f), 4),
+            (0f, 90f, new Vector3(150f, 0f, 0f), 4),
+            (0f, 30f, new Vector3(75f, 0f, 130f), 6),
+            (0f, 60f, new Vector3(130f, 0f, 75f), 4),
+        ];
+        foreach ((float propYaw, float eyeYaw, Vector3 at, int drawn) in sights)
+        {
+            field.Transform.Position = at;
+            field.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(propYaw * MathF.PI / 180f, 0f, 0f);
+            eye.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(eyeYaw * MathF.PI / 180f, 0f, 0f);
+            host.Run(2);
+            Assert.Equal(drawn, host.Renderer.Triangles);
+        }
     }
 }
