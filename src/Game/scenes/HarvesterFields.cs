@@ -150,6 +150,7 @@ public static class HarvesterFields
 
         Mesh patch = mesh.ToMesh("CropPatch");
         patch.CoarseDistanceScale = NearRing;
+        patch.DetailPerCopy = true;
         patch.Coarse!.DoubleSided = true;
         patch.Coarse.SideView!.DoubleSided = true;
         return patch;
@@ -166,7 +167,7 @@ public static class HarvesterFields
                 crop.Transform.LocalPosition = field.PatchCentre(c, r);
                 crop.AddComponent<MeshFilter>().Mesh = patch;
                 // Merged with its neighbours: a field draws in a few calls, and a cut redraws one batch;
-                // small cells keep the ring of full stalks round the camera tight.
+                // a cell across the ring of full stalks round the camera draws patch by patch.
                 MeshRenderer renderer = crop.AddComponent<MeshRenderer>();
                 renderer.SharedMaterial = ModelBuilder.VertexColorMaterial;
                 renderer.StaticCellSize = CropCell;

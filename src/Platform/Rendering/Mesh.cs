@@ -63,6 +63,12 @@ public sealed class Mesh
     /// </summary>
     public Mesh? SideView { get; set; }
 
+    /// <summary>
+    /// In a static batch that reaches across the detail distance, each copy of this mesh picks its
+    /// own detail, a draw each: a field of small patches keeps full stalks only where they are near.
+    /// </summary>
+    public bool DetailPerCopy { get; set; }
+
     /// <summary>Drawn with both faces: flat cards seen from either side, in half the triangles.</summary>
     public bool DoubleSided { get; set; }
 

@@ -193,9 +193,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
 
         Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
         (Vector3 center, float radius) = _meshes.Bounds(mesh);
-        float scale = MathF.Sqrt(MathF.Max(
-            (world.M11 * world.M11) + (world.M12 * world.M12) + (world.M13 * world.M13),
-            MathF.Max((world.M21 * world.M21) + (world.M22 * world.M22) + (world.M23 * world.M23), (world.M31 * world.M31) + (world.M32 * world.M32) + (world.M33 * world.M33))));
+        float scale = DrawItem.LargestScale(world);
         Add(new DrawItem(mesh, mesh.Coarse, mesh.ShadowCaster, material, world, Vector3.Transform(center, world), radius * scale, scale, renderer.GameObject.Layer, renderer.CastShadows));
     }
 
@@ -452,8 +450,31 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             ShaderProgram program = Program(material.Shader, Features(material) | (InCorridor(item) ? ShaderFeatures.SeeThrough : ShaderFeatures.None));
             SetShared(program, camera);
             program.ApplyOnce(material, material.MainTexture is { } tex ? _textures.Get(tex) : _textures.White, _stamp);
-            bool far = item.Coarse is not null && Vector3.Distance(item.Center, eye) - item.Radius > Quality.CoarseDistance * item.Mesh.CoarseDistanceScale;
-            DrawMesh(far ? FacingView(item.Coarse!, item, eye) : item.Mesh, item, program, frustum);
+            float distance = Vector3.Distance(item.Center, eye);
+            float detail = Quality.CoarseDistance * item.Mesh.CoarseDistanceScale;
+            if (item.Parts is { } parts && distance - item.Radius <= detail && distance + item.Radius > detail)
+            {
+                DrawParts(parts, eye, program, frustum);
+                continue;
+            }
+
+            DrawMesh(distance - item.Radius > detail && item.Coarse is not null ? FacingView(item.Coarse, item, eye) : item.Mesh, item, program, frustum);
+        }
+    }
+
+    /// <summary>A batch across the detail distance, member by member, each at its own detail.</summary>
+    private void DrawParts(IReadOnlyList<DrawItem> parts, Vector3 eye, ShaderProgram program, in Frustum frustum)
+    {
+        for (int i = 0; i < parts.Count; i++)
+        {
+            DrawItem part = parts[i];
+            if (!frustum.Intersects(part.Center, part.Radius))
+            {
+                continue;
+            }
+
+            bool far = part.Coarse is not null && Vector3.Distance(part.Center, eye) - part.Radius > Quality.CoarseDistance * part.Mesh.CoarseDistanceScale;
+            DrawMesh(far ? FacingView(part.Coarse!, part, eye) : part.Mesh, part, program, frustum);
         }
     }
 

@@ -90,7 +90,7 @@ internal sealed class StaticBatches
                 Rebuild(batch);
             }
 
-            into.Add(new DrawItem(batch.Mesh!, batch.Coarse, batch.ShadowCaster, batch.Key.Material, Matrix4x4.Identity, batch.Center, batch.Radius, 1f, batch.Key.Layer, batch.Key.CastShadows));
+            into.Add(new DrawItem(batch.Mesh!, batch.Coarse, batch.ShadowCaster, batch.Key.Material, Matrix4x4.Identity, batch.Center, batch.Radius, 1f, batch.Key.Layer, batch.Key.CastShadows, batch.Parts));
         }
     }
 
@@ -153,6 +153,7 @@ internal sealed class StaticBatches
         (Vector3 min, Vector3 max) = batch.Mesh.Bounds;
         batch.Center = (min + max) * 0.5f;
         batch.Radius = Vector3.Distance(batch.Center, max);
+        batch.Parts = batch.Coarse is not null && batch.Renderers.Exists(r => _members[r].Mesh.DetailPerCopy) ? Parts(batch) : null;
         batch.Dirty = false;
         Rebuilds++;
     }
@@ -173,6 +174,23 @@ internal sealed class StaticBatches
         Mesh? merged = any ? MeshMerger.Merge(_parts, name) : null;
         _parts.Clear();
         return merged;
+    }
+
+    /// <summary>The members one by one, each with its own stand-ins (its coarse distance the batch's), for a batch drawn member by member near the detail distance.</summary>
+    private List<DrawItem> Parts(Batch batch)
+    {
+        var parts = new List<DrawItem>(batch.Renderers.Count);
+        foreach (MeshRenderer renderer in batch.Renderers)
+        {
+            Mesh mesh = _members[renderer].Mesh;
+            Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
+            (Vector3 min, Vector3 max) = mesh.Bounds;
+            Vector3 centre = (min + max) * 0.5f;
+            float scale = DrawItem.LargestScale(world);
+            parts.Add(new DrawItem(mesh, mesh.Coarse, mesh.ShadowCaster, batch.Key.Material, world, Vector3.Transform(centre, world), Vector3.Distance(centre, max) * scale, scale, batch.Key.Layer, batch.Key.CastShadows));
+        }
+
+        return parts;
     }
 
     private sealed class Member(StaticBatchKey key, int placement, Mesh mesh, int meshVersion)
@@ -201,6 +219,9 @@ internal sealed class StaticBatches
 
         /// <summary>The same of their shadow casters.</summary>
         public Mesh? ShadowCaster { get; set; }
+
+        /// <summary>The members to draw one by one near the detail distance, or null when none chooses its detail alone.</summary>
+        public List<DrawItem>? Parts { get; set; }
 
         public Vector3 Center { get; set; }
 

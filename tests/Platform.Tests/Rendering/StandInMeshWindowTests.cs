@@ -96,5 +96,25 @@ public sealed class StandInMeshWindowTests
             host.Run(2);
             Assert.Equal(drawn, host.Renderer.Triangles);
         }
+
+        // A static batch across a quarter of the detail distance: merged, it is near and whole;
+        // with copies that choose alone, the near one is whole and the far one coarse.
+        EngineObject.Destroy(field);
+        eye.Transform.Rotation = Quaternion.Identity;
+        foreach ((bool alone, int drawn) in new[] { (false, 24), (true, 12 + 6) })
+        {
+            Mesh patch = WithStandIns(coarseShare: 0.25f);
+            patch.DetailPerCopy = alone;
+            GameObject[] copies = [Prop(patch, new Vector3(0f, 0f, 8f)), Prop(patch, new Vector3(0f, 0f, 36f))];
+            foreach (GameObject copy in copies)
+            {
+                copy.GetComponent<MeshRenderer>()!.StaticCellSize = 100f;
+                MeshRenderer.MarkStatic(copy);
+            }
+
+            host.Run(2);
+            Assert.Equal(drawn, host.Renderer.Triangles);
+            Array.ForEach(copies, c => EngineObject.Destroy(c));
+        }
     }
 }
