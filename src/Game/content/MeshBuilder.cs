@@ -17,6 +17,7 @@ public sealed class MeshBuilder
     private readonly List<int> _coarseTriangles = [];
     private readonly List<int> _sideTriangles = [];
     private readonly List<int> _shadowTriangles = [];
+    private readonly List<int> _shadowSideTriangles = [];
     private LeftOutOf _leftOut;
     private LeftOutOf _anyLeftOut;
 
@@ -171,11 +172,11 @@ public sealed class MeshBuilder
 
     /// <summary>
     /// A stand-in (as <see cref="StandIn"/>) of cards that face z: the coarse version draws them
-    /// where the mesh is seen more along z than x, the shadow caster always.
+    /// where the mesh is seen more along z than x, the shadow caster where the light falls so.
     /// </summary>
     public MeshBuilder StandInFacingZ(Action<MeshBuilder> add) => Adding(add, LeftOutOf.Full | LeftOutOf.SideView);
 
-    /// <summary>The same of cards that face x: drawn where the mesh is seen more along x (the coarse version's side view).</summary>
+    /// <summary>The same of cards that face x: drawn where the mesh is seen (or lit) more along x, in the side views of the coarse version and the shadow caster.</summary>
     public MeshBuilder StandInFacingX(Action<MeshBuilder> add) => Adding(add, LeftOutOf.Full | LeftOutOf.FrontView);
 
     /// <summary>
@@ -224,7 +225,16 @@ public sealed class MeshBuilder
 
         if ((_anyLeftOut & (LeftOutOf.Shadow | LeftOutOf.Full)) != 0 && _shadowTriangles.Count > 0)
         {
-            mesh.ShadowCaster = mesh.Coarse is not null && _shadowTriangles.SequenceEqual(_coarseTriangles) ? mesh.Coarse : Build(name + " (shadow)", _shadowTriangles);
+            bool sided = (_anyLeftOut & (LeftOutOf.SideView | LeftOutOf.FrontView)) != 0;
+            if (mesh.Coarse is not null && _shadowTriangles.SequenceEqual(_coarseTriangles) && (!sided || _shadowSideTriangles.SequenceEqual(_sideTriangles)))
+            {
+                mesh.ShadowCaster = mesh.Coarse;
+            }
+            else
+            {
+                mesh.ShadowCaster = Build(name + " (shadow)", _shadowTriangles);
+                mesh.ShadowCaster.SideView = sided ? Build(name + " (shadow side view)", _shadowSideTriangles) : null;
+            }
         }
 
         return mesh;
@@ -323,9 +333,14 @@ public sealed class MeshBuilder
                 _sideTriangles.Add(first + i);
             }
 
-            if ((_leftOut & LeftOutOf.Shadow) == 0)
+            if ((_leftOut & (LeftOutOf.Shadow | LeftOutOf.FrontView)) == 0)
             {
                 _shadowTriangles.Add(first + i);
+            }
+
+            if ((_leftOut & (LeftOutOf.Shadow | LeftOutOf.SideView)) == 0)
+            {
+                _shadowSideTriangles.Add(first + i);
             }
         }
     }
@@ -349,7 +364,7 @@ public sealed class MeshBuilder
         Shadow = 2,
         Full = 4,
 
-        // The coarse version as seen along z (front) and along x (its side view).
+        // The coarse version and shadow caster as seen along z (front) and along x (their side views).
         FrontView = 8,
         SideView = 16,
     }

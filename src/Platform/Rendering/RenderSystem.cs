@@ -267,7 +267,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             Vector3 reach = towardsGround * (((2f * item.Radius) + ShadowDrop) / steepness);
             if (item.CastShadows && frustum.Intersects(item.Center, item.Radius) && view.IntersectsSwept(item.Center, item.Radius + ShadowViewMargin, reach) && !TooSmall(item, eye))
             {
-                DrawMesh(item.ShadowCaster ?? item.Mesh, item, caster, frustum);
+                DrawMesh(FacingView(item.ShadowCaster ?? item.Mesh, item, towardsGround), item, caster, frustum);
             }
         }
 
@@ -458,7 +458,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
                 continue;
             }
 
-            DrawMesh(distance - item.Radius > detail && item.Coarse is not null ? FacingView(item.Coarse, item, eye) : item.Mesh, item, program, frustum);
+            DrawMesh(distance - item.Radius > detail && item.Coarse is not null ? FacingView(item.Coarse, item, item.Center - eye) : item.Mesh, item, program, frustum);
         }
     }
 
@@ -474,19 +474,18 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             }
 
             bool far = part.Coarse is not null && Vector3.Distance(part.Center, eye) - part.Radius > Quality.CoarseDistance * part.Mesh.CoarseDistanceScale;
-            DrawMesh(far ? FacingView(part.Coarse!, part, eye) : part.Mesh, part, program, frustum);
+            DrawMesh(far ? FacingView(part.Coarse!, part, part.Center - eye) : part.Mesh, part, program, frustum);
         }
     }
 
-    /// <summary>The mesh's side view where the item is seen from <paramref name="eye"/> more along its own x axis than along z, else the mesh.</summary>
-    private static Mesh FacingView(Mesh mesh, in DrawItem item, Vector3 eye)
+    /// <summary>The mesh's side view where the item is seen (or lit) along <paramref name="sight"/> more along its own x axis than along z, else the mesh.</summary>
+    private static Mesh FacingView(Mesh mesh, in DrawItem item, Vector3 sight)
     {
         if (mesh.SideView is not { } side)
         {
             return mesh;
         }
 
-        Vector3 sight = item.Center - eye;
         float alongX = MathF.Abs(Vector3.Dot(sight, new Vector3(item.World.M11, item.World.M12, item.World.M13)));
         float alongZ = MathF.Abs(Vector3.Dot(sight, new Vector3(item.World.M31, item.World.M32, item.World.M33)));
         return alongX > alongZ ? side : mesh;

@@ -133,13 +133,8 @@ internal sealed class StaticBatches
     {
         string cell = $"{batch.Key.CellX},{batch.Key.CellZ}";
         batch.Mesh = Merge(batch, static m => m, static m => m, $"Static batch {cell}")!;
-        batch.Coarse = Merge(batch, static m => m.Coarse, static m => m, $"Coarse batch {cell}");
-        batch.ShadowCaster = Merge(batch, static m => m.ShadowCaster, static m => m, $"Shadow batch {cell}");
-        if (batch.Coarse is not null)
-        {
-            // Merged in world space: a member's side view is the batch's along world x (the members stand unturned).
-            batch.Coarse.SideView = Merge(batch, static m => m.Coarse?.SideView, static m => m.Coarse ?? m, $"Side view batch {cell}");
-        }
+        batch.Coarse = MergeWithSideView(batch, static m => m.Coarse, $"Coarse batch {cell}");
+        batch.ShadowCaster = MergeWithSideView(batch, static m => m.ShadowCaster, $"Shadow batch {cell}");
 
         // No member with a coarse mesh goes coarse nearer than it asks; one without (stubble among crop) has no say.
         float scale = 0f;
@@ -156,6 +151,22 @@ internal sealed class StaticBatches
         batch.Parts = batch.Coarse is not null && batch.Renderers.Exists(r => _members[r].Mesh.DetailPerCopy) ? Parts(batch) : null;
         batch.Dirty = false;
         Rebuilds++;
+    }
+
+    /// <summary>
+    /// A stand-in merged as <see cref="Merge"/> does, with the members' side views of it merged too
+    /// (theirs where they have one, else the stand-in): in world space, so the batch's side view is
+    /// along world x, as its members stand unturned.
+    /// </summary>
+    private Mesh? MergeWithSideView(Batch batch, Func<Mesh, Mesh?> pick, string name)
+    {
+        Mesh? merged = Merge(batch, pick, static m => m, name);
+        if (merged is not null)
+        {
+            merged.SideView = Merge(batch, m => pick(m)?.SideView, m => pick(m) ?? m, name + " side view");
+        }
+
+        return merged;
     }
 
     /// <summary>The members' meshes as <paramref name="pick"/> chooses (<paramref name="otherwise"/> where it gives none) in one, or null when it gives none for any.</summary>

@@ -57,6 +57,13 @@ public sealed class StandInMeshWindowTests
         host.Run(1);
         Assert.Equal(12 + 2, host.Renderer.Triangles);
 
+        // A caster with a side view casts that where the light falls more along the prop's x (turned a quarter).
+        prop.GetComponent<MeshFilter>()!.Mesh!.ShadowCaster!.SideView = Triangles(3);
+        prop.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2f, 0f, 0f);
+        host.Run(2);
+        Assert.Equal(12 + 3, host.Renderer.Triangles);
+        prop.Transform.Rotation = Quaternion.Identity;
+
         // Past the shadow map's reach and the detail distance.
         prop.Transform.Position = new Vector3(0f, 0f, 150f);
         host.Run(2);
