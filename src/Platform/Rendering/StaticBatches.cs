@@ -135,7 +135,6 @@ internal sealed class StaticBatches
         batch.Mesh = Merge(batch, static m => m, static m => m, $"Static batch {cell}")!;
         batch.Coarse = MergeWithSideView(batch, static m => m.Coarse, $"Coarse batch {cell}");
         batch.ShadowCaster = MergeWithSideView(batch, static m => m.ShadowCaster, $"Shadow batch {cell}");
-
         // No member with a coarse mesh goes coarse nearer than it asks; one without (stubble among crop) has no say.
         float scale = 0f;
         foreach (MeshRenderer renderer in batch.Renderers)
@@ -187,7 +186,7 @@ internal sealed class StaticBatches
         return merged;
     }
 
-    /// <summary>The members one by one, each with its own stand-ins (its coarse distance the batch's), for a batch drawn member by member near the detail distance.</summary>
+    /// <summary>The members one by one, each with its own stand-ins and coarse distance, for a batch drawn member by member near the detail distance.</summary>
     private List<DrawItem> Parts(Batch batch)
     {
         var parts = new List<DrawItem>(batch.Renderers.Count);
