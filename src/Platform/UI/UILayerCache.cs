@@ -39,6 +39,12 @@ internal sealed class UILayerCache : IDisposable
     /// <summary>Draws the recorded frame through <paramref name="painter"/> on the screen, from the texture where it can.</summary>
     public void Present(IUIPainter painter, int screenWidth, int screenHeight)
     {
+        // A minimised window has no pixels to draw nor keep.
+        if (screenWidth <= 0 || screenHeight <= 0)
+        {
+            return;
+        }
+
         bool resized = _width != screenWidth || _height != screenHeight;
         (_width, _height) = (screenWidth, screenHeight);
         bool still = !resized && !_recording.HasLiveContent && _recording.SameAs(_drawn);
