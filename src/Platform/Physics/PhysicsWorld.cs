@@ -71,6 +71,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     /// </summary>
     public bool Interpolation { get; set; }
 
+    /// <summary>The ray casts, for tests and benchmarks that hold them against Jitter's own query.</summary>
+    internal PhysicsQueries Queries => _queries;
+
     /// <summary>Length of the last step, used to turn drag per second into drag per step.</summary>
     internal float StepSeconds { get; private set; } = Clock.DefaultFixedDeltaTime;
 
