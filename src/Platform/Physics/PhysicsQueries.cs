@@ -16,15 +16,20 @@ internal sealed class PhysicsQueries
     private readonly World _world;
     private readonly BodyRegistry _registry;
     private readonly TreeRays _rays = new();
+    private readonly RayGrid _grid;
 
     public PhysicsQueries(World world, BodyRegistry registry)
     {
         _world = world;
         _registry = registry;
+        _grid = new RayGrid(registry);
     }
 
     /// <summary>Jitter's tree the casts walk.</summary>
     internal DynamicTree Tree => _world.DynamicTree;
+
+    /// <summary>After shapes may have moved (a step, their poses written) or a collider or body came or went.</summary>
+    public void ShapesChanged() => _grid.Stale = true;
 
     /// <summary>The first non-ignored collider along a ray; <paramref name="ignore"/> skips one body (a vehicle's own).</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool hitsTriggers, RigidBody? ignore)
@@ -38,8 +43,11 @@ internal sealed class PhysicsQueries
 
         Vector3 dir = direction / length;
         RayFilter filter = Filter(layerMask, hitsTriggers, ignore);
-        bool found = CastThroughTree(origin, dir, maxDistance, ref filter, out RigidBodyShape? shape, out JVector normal, out float lambda);
-        if (!found && MaskHoldsTerrain(layerMask))
+        bool meetsTerrain = MaskHoldsTerrain(layerMask);
+        bool found = !meetsTerrain && maxDistance <= RayGrid.ReachMetres
+            ? _grid.Nearest(_world.DynamicTree, origin.ToJitter(), dir.ToJitter(), maxDistance, ref filter, out RigidBodyShape? shape, out JVector normal, out float lambda)
+            : CastThroughTree(origin, dir, maxDistance, ref filter, out shape, out normal, out lambda);
+        if (!found && meetsTerrain)
         {
             // A ray exactly along a shared edge of the terrain's triangles slips between them (objects
             // placed on whole coordinates cast along grid lines): look again a hair to the side.
@@ -106,6 +114,8 @@ internal sealed class PhysicsQueries
 
     internal readonly struct RayFilter(BodyRegistry registry, int layerMask, bool hitsTriggers, RigidBody? ignored) : IRayShapeFilter
     {
+        public bool AcceptsBody(RigidBody? body) => body != ignored;
+
         public bool Accepts(RigidBodyShape shape) =>
             shape.RigidBody != ignored
             && registry.LinkOf(shape) is { } link

@@ -114,10 +114,12 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
         _registry.WriteBodies(deltaSeconds);
         _registry.SyncColliders();
+        _queries.ShapesChanged();
         RunWheels(deltaSeconds);
 
         // One thread: the step benchmark ran slower on Jitter's worker threads at this game's scale.
         _world.Step(deltaSeconds, multiThread: false);
+        _queries.ShapesChanged();
         _registry.ReadBodies();
         _registry.RecordStepPoses();
         _contacts.AfterStep();
@@ -127,10 +129,18 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => _layers.IsIgnored(layerA, layerB);
 
-    internal void Add(Collider collider) => _registry.Add(collider);
+    internal void Add(Collider collider)
+    {
+        _registry.Add(collider);
+        _queries.ShapesChanged();
+    }
 
     /// <summary>Rebuilds a collider's shape now rather than at the next step (a new height field).</summary>
-    internal void Refresh(Collider collider) => _registry.Refresh(collider);
+    internal void Refresh(Collider collider)
+    {
+        _registry.Refresh(collider);
+        _queries.ShapesChanged();
+    }
 
     internal void Remove(Collider collider)
     {
@@ -138,11 +148,21 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         {
             _contacts.Forget(link);
         }
+
+        _queries.ShapesChanged();
     }
 
-    internal BodyLink Add(Rigidbody rigidbody) => _registry.Add(rigidbody);
+    internal BodyLink Add(Rigidbody rigidbody)
+    {
+        _queries.ShapesChanged();
+        return _registry.Add(rigidbody);
+    }
 
-    internal void Remove(Rigidbody rigidbody) => _registry.Remove(rigidbody);
+    internal void Remove(Rigidbody rigidbody)
+    {
+        _registry.Remove(rigidbody);
+        _queries.ShapesChanged();
+    }
 
     internal void Add(WheelCollider wheel) => _wheels.Add(wheel);
 

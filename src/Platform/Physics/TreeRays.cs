@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Taiga.Platform.Physics;
@@ -7,6 +8,9 @@ namespace Taiga.Platform.Physics;
 /// <summary>Which shapes a ray may stop at; a struct, so the walk through the tree calls it without a delegate.</summary>
 internal interface IRayShapeFilter
 {
+    /// <summary>False for a body no shape of which may stop the ray: a quick test before the shape's own.</summary>
+    bool AcceptsBody(RigidBody? body);
+
     bool Accepts(RigidBodyShape shape);
 }
 
@@ -93,7 +97,7 @@ internal sealed class TreeRays
     }
 
     // Jitter's own slab test, the same arithmetic, so the entry distances that order the walk are the same.
-    private static bool Enters(in TreeBox box, in JVector origin, in JVector direction, out float enter)
+    internal static bool Enters(in TreeBox box, in JVector origin, in JVector direction, out float enter)
     {
         enter = 0f;
         float exit = float.MaxValue;

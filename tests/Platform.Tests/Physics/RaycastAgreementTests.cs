@@ -33,6 +33,7 @@ public sealed class RaycastAgreementTests : IDisposable
         { "long, through the row", new(-9f, 0.5f, 0f), Vector3.UnitX, 100f, NoTerrain, false, null },
         { "endless", new(-9f, 0.5f, 0f), Vector3.UnitX, float.PositiveInfinity, Everything, false, null },
         { "onto the twins that coincide", new(3f, 0.5f, -6f), Vector3.UnitZ, 10f, NoTerrain, false, null },
+        { "short, onto the twins", new(3f, 0.7f, -4f), Vector3.UnitZ, 3f, NoTerrain, false, null },
         { "into a kinematic walker", new(0f, 0.6f, 6f), -Vector3.UnitX, 8f, NoTerrain, false, null },
         { "the walker's own ray skips it", new(-1f, 0.6f, 4f), Vector3.UnitX, 8f, NoTerrain, false, "Walker 0" },
         { "starting inside a box", new(-0.5f, 0.5f, 0f), Vector3.UnitX, 20f, NoTerrain, false, null },
@@ -72,6 +73,33 @@ public sealed class RaycastAgreementTests : IDisposable
             float maxDistance = random.Next(3) == 0 ? 30f : Next(random, 0.2f, 4f);
             AssertAgrees($"ray {i}", origin, direction, maxDistance, masks[i % masks.Length], i % 3 == 0, null);
         }
+    }
+
+    [Fact]
+    public void Rays_see_colliders_that_came_moved_or_went_since_the_last_cast()
+    {
+        var origin = new Vector3(-6f, 0.5f, -7f);
+        AssertAgrees("before", origin, Vector3.UnitZ, 3f, NoTerrain, false, null);
+
+        GameObject late = _scene.Box("Late", new Vector3(-6f, 0.5f, -5f), body: false);
+        AssertAgrees("after one came", origin, Vector3.UnitZ, 3f, NoTerrain, false, null);
+        Assert.True(Physics.Raycast(origin, Vector3.UnitZ, 3f, NoTerrain));
+
+        late.Transform.Position += new Vector3(0f, 0f, 0.8f);
+        AssertAgrees("moved by code, before the step writes it", origin, Vector3.UnitZ, 3f, NoTerrain, false, null);
+        _scene.Steps(1);
+        AssertAgrees("moved by code and stepped", origin, Vector3.UnitZ, 3f, NoTerrain, false, null);
+
+        late.GetComponent<BoxCollider>()!.Enabled = false;
+        AssertAgrees("after it went", origin, Vector3.UnitZ, 3f, NoTerrain, false, null);
+        Assert.False(Physics.Raycast(origin, Vector3.UnitZ, 3f, NoTerrain));
+
+        GameObject walker = GameObject.Find("Walker 2")!;
+        EngineObject.Destroy(walker.GetComponent<Rigidbody>()!);
+        _scene.Engine.Frame(0f);
+        AssertAgrees("a body taken away", walker.Transform.Position - Vector3.UnitX, Vector3.UnitX, 2f, NoTerrain, false, null);
+        _scene.Steps(1);
+        AssertAgrees("its collider static after the step", walker.Transform.Position - Vector3.UnitX, Vector3.UnitX, 2f, NoTerrain, false, null);
     }
 
     private static float Next(System.Random random, float min, float max) => min + ((max - min) * (float)random.NextDouble());
