@@ -6,7 +6,10 @@ using Jitter2.LinearMath;
 
 namespace Taiga.Platform.Physics;
 
-/// <summary>Ray casts through the world's broad phase, filtered by layer mask, triggers and an ignored body.</summary>
+/// <summary>
+/// Ray casts filtered by layer mask, triggers and an ignored body: short ones that no terrain may stop
+/// through the grid of colliders, the rest through Jitter's tree; both give the tree query's answer.
+/// </summary>
 internal sealed class PhysicsQueries
 {
     // Off every grid line, column line and cell diagonal of a height field.

@@ -30,6 +30,7 @@ internal sealed class RayGrid
     private readonly BodyRegistry _registry;
     private readonly List<Filed> _wide = [];
     private ColliderLink[] _links = [];
+    private Filed[] _byLink = [];
     private int[] _seen = [];
     private int[] _cellStart = [];
     private Filed[] _filed = [];
@@ -100,9 +101,8 @@ internal sealed class RayGrid
     private static void Try<TFilter>(DynamicTree tree, ColliderLink link, in JVector origin, in JVector direction, ref TFilter filter, ref RigidBodyShape? hitShape, ref JVector hitNormal, ref float hitLambda)
         where TFilter : struct, IRayShapeFilter
     {
-        // Read now: a body taken away since the filing leaves its colliders without a shape until the next step.
-        if (link.Shape is not { } shape
-            || !filter.Accepts(shape)
+        RigidBodyShape shape = link.Shape!;
+        if (!filter.Accepts(shape)
             || !shape.RayCast(in origin, in direction, out JVector normal, out float lambda)
             || normal == JVector.Zero
             || lambda > hitLambda
@@ -127,6 +127,7 @@ internal sealed class RayGrid
         Stale = false;
         _wide.Clear();
         Array.Clear(_links, 0, _linkCount);
+        Array.Clear(_byLink, 0, _linkCount);
         _linkCount = 0;
         float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
         foreach (ColliderLink link in _registry.Colliders)
@@ -139,6 +140,8 @@ internal sealed class RayGrid
                 maxX = MathF.Max(maxX, box.Max.X);
                 maxZ = MathF.Max(maxZ, box.Max.Z);
                 Grow(ref _links, _linkCount + 1);
+                Grow(ref _byLink, _linkCount + 1);
+                _byLink[_linkCount] = new Filed(box, link.Body, _linkCount);
                 _links[_linkCount++] = link;
             }
         }
@@ -157,10 +160,10 @@ internal sealed class RayGrid
         int filed = 0;
         for (int k = 0; k < _linkCount; k++)
         {
-            Span(_links[k], out int x0, out int x1, out int z0, out int z1);
+            Span(_byLink[k].Box, out int x0, out int x1, out int z0, out int z1);
             if ((x1 - x0 + 1) * (z1 - z0 + 1) > MostCellsFiled)
             {
-                _wide.Add(Filed.Of(_links[k], k));
+                _wide.Add(_byLink[k]);
                 continue;
             }
 
@@ -183,13 +186,13 @@ internal sealed class RayGrid
         Grow(ref _filed, filed);
         for (int k = 0; k < _linkCount; k++)
         {
-            Span(_links[k], out int x0, out int x1, out int z0, out int z1);
+            Filed entry = _byLink[k];
+            Span(entry.Box, out int x0, out int x1, out int z0, out int z1);
             if ((x1 - x0 + 1) * (z1 - z0 + 1) > MostCellsFiled)
             {
                 continue;
             }
 
-            var entry = Filed.Of(_links[k], k);
             for (int z = z0; z <= z1; z++)
             {
                 for (int x = x0; x <= x1; x++)
@@ -207,9 +210,8 @@ internal sealed class RayGrid
         _cellStart[cells] = filed;
     }
 
-    private void Span(ColliderLink link, out int x0, out int x1, out int z0, out int z1)
+    private void Span(in JBoundingBox box, out int x0, out int x1, out int z0, out int z1)
     {
-        JBoundingBox box = link.Shape!.WorldBoundingBox;
         x0 = CellX(box.Min.X);
         x1 = CellX(box.Max.X);
         z0 = CellZ(box.Min.Z);
@@ -229,8 +231,5 @@ internal sealed class RayGrid
     }
 
     /// <summary>A collider's box and body as they were filed (neither changed since) and its place in the links.</summary>
-    private readonly record struct Filed(JBoundingBox Box, RigidBody? Body, int Link)
-    {
-        public static Filed Of(ColliderLink link, int k) => new(link.Shape!.WorldBoundingBox, link.Body, k);
-    }
+    private readonly record struct Filed(JBoundingBox Box, RigidBody? Body, int Link);
 }
