@@ -15,7 +15,8 @@ namespace Taiga.Bench.Physics;
 /// The creatures' look-ahead rays in the game scene with a crowd: one from each walker's eye along its
 /// facing, every solid layer but the ground, its own body skipped. Cast by the engine, and (the
 /// baseline) through Jitter's own ray query with the same filter and the shape-box test before the
-/// exact one; both find the same hits, so the ratio is the cost of the walk through the tree.
+/// exact one; both find the same hits. Filing is the grid's upkeep: after every step, and after a
+/// collider or body came or went, the first short ray files every collider again.
 /// </summary>
 [MemoryDiagnoser]
 public class SteeringRaysBenchmark
@@ -66,6 +67,13 @@ public class SteeringRaysBenchmark
         }
 
         return hits;
+    }
+
+    [Benchmark]
+    public bool Filing()
+    {
+        _world.Queries.ShapesChanged();
+        return _world.Raycast(_eyes[0], _ways[0], out _, CreatureMotion.LookAhead, CreatureMotion.ObstacleMask, QueryTriggerInteraction.Ignore, _selves[0]);
     }
 
     [Benchmark(Baseline = true)]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -9,7 +10,8 @@ namespace Taiga.Platform.Physics;
 /// The world's colliders but its terrains, filed by the cells of a flat grid over x and z that their
 /// boxes cover, for short rays that leave the terrain out (the creatures' look-ahead): such a ray tries
 /// the few colliders in the cells it crosses instead of walking Jitter's tree, deep with the terrain's
-/// triangles and the crowd's wide boxes. Filed afresh at the first cast after the world changed: shapes
+/// triangles and the crowd's wide boxes. Cells are hashed into a table sized to the colliders, so a
+/// far-off collider costs nothing. Filed afresh at the first cast after the world changed: shapes
 /// move only in a step, or when a collider or body comes or goes, and the world says so.
 /// </summary>
 internal sealed class RayGrid
@@ -25,22 +27,18 @@ internal sealed class RayGrid
     // A collider over more cells than this (a floor, a lake) is tried by every ray instead.
     private const int MostCellsFiled = 16;
 
-    private const int MostCellsEachWay = 2048;
+    private const int FarthestCell = 1 << 28;
 
     private readonly BodyRegistry _registry;
     private readonly List<Filed> _wide = [];
     private ColliderLink[] _links = [];
     private Filed[] _byLink = [];
     private int[] _seen = [];
-    private int[] _cellStart = [];
+    private int[] _bucketStart = [];
     private Filed[] _filed = [];
     private int _linkCount;
     private int _cast;
-    private float _minX;
-    private float _minZ;
-    private float _cell = CellMetres;
-    private int _across;
-    private int _down;
+    private int _bucketMask;
 
     public RayGrid(BodyRegistry registry) => _registry = registry;
 
@@ -66,16 +64,14 @@ internal sealed class RayGrid
         }
 
         JVector end = origin + (direction * maxLambda);
-        int x0 = CellX(MathF.Min(origin.X, end.X));
-        int x1 = CellX(MathF.Max(origin.X, end.X));
-        int z0 = CellZ(MathF.Min(origin.Z, end.Z));
-        int z1 = CellZ(MathF.Max(origin.Z, end.Z));
-        for (int z = z0; z <= z1; z++)
+        int x1 = Cell(MathF.Max(origin.X, end.X));
+        int z1 = Cell(MathF.Max(origin.Z, end.Z));
+        for (int z = Cell(MathF.Min(origin.Z, end.Z)); z <= z1; z++)
         {
-            for (int x = x0; x <= x1; x++)
+            for (int x = Cell(MathF.Min(origin.X, end.X)); x <= x1; x++)
             {
-                int cell = (z * _across) + x;
-                for (int i = _cellStart[cell]; i < _cellStart[cell + 1]; i++)
+                int bucket = Bucket(x, z);
+                for (int i = _bucketStart[bucket]; i < _bucketStart[bucket + 1]; i++)
                 {
                     ref readonly Filed filed = ref _filed[i];
                     if (filter.AcceptsBody(filed.Body) && MeetsBox(filed.Box, origin, direction, hitLambda) && _seen[filed.Link] != _cast)
@@ -129,98 +125,87 @@ internal sealed class RayGrid
         Array.Clear(_links, 0, _linkCount);
         Array.Clear(_byLink, 0, _linkCount);
         _linkCount = 0;
-        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+        int filed = 0;
         foreach (ColliderLink link in _registry.Colliders)
         {
             if (link.Shape is { } shape)
             {
-                JBoundingBox box = shape.WorldBoundingBox;
-                minX = MathF.Min(minX, box.Min.X);
-                minZ = MathF.Min(minZ, box.Min.Z);
-                maxX = MathF.Max(maxX, box.Max.X);
-                maxZ = MathF.Max(maxZ, box.Max.Z);
+                var entry = new Filed(shape.WorldBoundingBox, link.Body, _linkCount);
+                if (CellsOf(entry.Box) > MostCellsFiled)
+                {
+                    _wide.Add(entry);
+                }
+                else
+                {
+                    filed += (int)CellsOf(entry.Box);
+                }
+
                 Grow(ref _links, _linkCount + 1);
                 Grow(ref _byLink, _linkCount + 1);
-                _byLink[_linkCount] = new Filed(box, link.Body, _linkCount);
+                _byLink[_linkCount] = entry;
                 _links[_linkCount++] = link;
             }
         }
 
-        _minX = _linkCount > 0 ? minX : 0f;
-        _minZ = _linkCount > 0 ? minZ : 0f;
-        _cell = _linkCount > 0 ? MathF.Max(CellMetres, MathF.Max(maxX - minX, maxZ - minZ) / MostCellsEachWay) : CellMetres;
-        _across = _linkCount > 0 ? Math.Min(MostCellsEachWay, (int)((maxX - minX) / _cell) + 1) : 1;
-        _down = _linkCount > 0 ? Math.Min(MostCellsEachWay, (int)((maxZ - minZ) / _cell) + 1) : 1;
-
-        // Colliders over many cells go with every ray; the rest are counted into their cells.
-        int cells = _across * _down;
-        Grow(ref _cellStart, cells + 1);
-        Array.Clear(_cellStart, 0, cells + 1);
         Grow(ref _seen, _linkCount);
-        int filed = 0;
+
+        // A table of about twice as many buckets as filings: few cells share one.
+        int buckets = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(16, 2 * filed));
+        _bucketMask = buckets - 1;
+        Grow(ref _bucketStart, buckets + 1);
+        Array.Clear(_bucketStart, 0, buckets + 1);
         for (int k = 0; k < _linkCount; k++)
         {
-            Span(_byLink[k].Box, out int x0, out int x1, out int z0, out int z1);
-            if ((x1 - x0 + 1) * (z1 - z0 + 1) > MostCellsFiled)
+            JBoundingBox box = _byLink[k].Box;
+            if (CellsOf(box) <= MostCellsFiled)
             {
-                _wide.Add(_byLink[k]);
-                continue;
-            }
-
-            for (int z = z0; z <= z1; z++)
-            {
-                for (int x = x0; x <= x1; x++)
+                for (int z = Cell(box.Min.Z); z <= Cell(box.Max.Z); z++)
                 {
-                    _cellStart[(z * _across) + x + 1]++;
-                    filed++;
+                    for (int x = Cell(box.Min.X); x <= Cell(box.Max.X); x++)
+                    {
+                        _bucketStart[Bucket(x, z) + 1]++;
+                    }
                 }
             }
         }
 
-        // Counts become ends; filling each cell from its end down leaves each end at its cell's start.
-        for (int c = 0; c < cells; c++)
+        // Counts become ends; filling each bucket from its end down leaves each end at its bucket's start.
+        for (int b = 0; b < buckets; b++)
         {
-            _cellStart[c + 1] += _cellStart[c];
+            _bucketStart[b + 1] += _bucketStart[b];
         }
 
         Grow(ref _filed, filed);
         for (int k = 0; k < _linkCount; k++)
         {
             Filed entry = _byLink[k];
-            Span(entry.Box, out int x0, out int x1, out int z0, out int z1);
-            if ((x1 - x0 + 1) * (z1 - z0 + 1) > MostCellsFiled)
+            if (CellsOf(entry.Box) <= MostCellsFiled)
             {
-                continue;
-            }
-
-            for (int z = z0; z <= z1; z++)
-            {
-                for (int x = x0; x <= x1; x++)
+                for (int z = Cell(entry.Box.Min.Z); z <= Cell(entry.Box.Max.Z); z++)
                 {
-                    _filed[--_cellStart[(z * _across) + x + 1]] = entry;
+                    for (int x = Cell(entry.Box.Min.X); x <= Cell(entry.Box.Max.X); x++)
+                    {
+                        _filed[--_bucketStart[Bucket(x, z) + 1]] = entry;
+                    }
                 }
             }
         }
 
-        for (int c = 0; c < cells; c++)
+        for (int b = 0; b < buckets; b++)
         {
-            _cellStart[c] = _cellStart[c + 1];
+            _bucketStart[b] = _bucketStart[b + 1];
         }
 
-        _cellStart[cells] = filed;
+        _bucketStart[buckets] = filed;
     }
 
-    private void Span(in JBoundingBox box, out int x0, out int x1, out int z0, out int z1)
-    {
-        x0 = CellX(box.Min.X);
-        x1 = CellX(box.Max.X);
-        z0 = CellZ(box.Min.Z);
-        z1 = CellZ(box.Max.Z);
-    }
+    private static long CellsOf(in JBoundingBox box) =>
+        ((long)Cell(box.Max.X) - Cell(box.Min.X) + 1) * ((long)Cell(box.Max.Z) - Cell(box.Min.Z) + 1);
 
-    private int CellX(float x) => Math.Clamp((int)MathF.Floor((x - _minX) / _cell), 0, _across - 1);
+    // Held well inside int far out (where colliders merely share cells), so a walk over cells never wraps.
+    private static int Cell(float metres) => Math.Clamp((int)MathF.Floor(metres / CellMetres), -FarthestCell, FarthestCell);
 
-    private int CellZ(float z) => Math.Clamp((int)MathF.Floor((z - _minZ) / _cell), 0, _down - 1);
+    private int Bucket(int x, int z) => (int)(((uint)x * 73856093u) ^ ((uint)z * 19349663u)) & _bucketMask;
 
     private static void Grow<T>(ref T[] array, int length)
     {

@@ -47,6 +47,7 @@ public sealed class RaycastAgreementTests : IDisposable
         { "along the ground", new(-7f, 0.2f, 2f), Vector3.Normalize(new Vector3(1f, -0.05f, 0.3f)), 16f, Everything, false, null },
         { "slanted, long, every layer", new(-8f, 6f, -8f), Vector3.Normalize(new Vector3(1f, -0.4f, 1f)), 50f, Everything, true, null },
         { "falling ball from below", new(5f, -0.5f, 5f), Vector3.UnitY, 30f, NoTerrain, false, null },
+        { "short, down onto the wide floor", new(-3f, -1f, 6f), -Vector3.UnitY, 3f, NoTerrain, false, null },
     };
 
     [Theory]
@@ -155,7 +156,8 @@ public sealed class RaycastAgreementTests : IDisposable
 
     /// <summary>
     /// A row of static boxes along x, two boxes that coincide, a sphere and a capsule, a trigger, a far
-    /// layer, kinematic walkers moved by code for some steps, a ball that falls, on a bumpy terrain.
+    /// layer, kinematic walkers moved by code for some steps, a ball that falls, on a bumpy terrain over
+    /// a wide floor, and a box far off.
     /// </summary>
     private void Fixture()
     {
@@ -180,6 +182,8 @@ public sealed class RaycastAgreementTests : IDisposable
         _scene.Box("Twin B", new Vector3(3f, 0.5f, -2f), body: false);
         _scene.Box("Zone", new Vector3(0f, 0.5f, -2f), new Vector3(2f, 2f, 1f), body: false, trigger: true);
         _scene.Sphere("Rock", new Vector3(-4f, 0.3f, -5f), 0.8f, body: false);
+        _scene.Box("Far off", new Vector3(3e9f, 0.5f, -3e9f), body: false);
+        _scene.Box("Floor under it all", new Vector3(0f, -3f, 0f), new Vector3(40f, 1f, 40f), body: false);
         var post = new GameObject("Post");
         post.Transform.Position = new Vector3(5f, 1f, -5f);
         post.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.4f, 0.3f, 0f);
