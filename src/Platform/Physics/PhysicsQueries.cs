@@ -119,10 +119,8 @@ internal sealed class PhysicsQueries
     {
         public bool AcceptsBody(RigidBody? body) => body != ignored;
 
-        public bool Accepts(RigidBodyShape shape) =>
-            shape.RigidBody != ignored
-            && registry.LinkOf(shape) is { } link
-            && (hitsTriggers || !link.IsTrigger)
-            && (layerMask & (1 << link.Layer)) != 0;
+        public bool Accepts(RigidBodyShape shape) => shape.RigidBody != ignored && registry.LinkOf(shape) is { } link && Accepts(link);
+
+        public bool Accepts(ColliderLink link) => (hitsTriggers || !link.IsTrigger) && (layerMask & (1 << link.Layer)) != 0;
     }
 }

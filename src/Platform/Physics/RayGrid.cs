@@ -98,7 +98,7 @@ internal sealed class RayGrid
         where TFilter : struct, IRayShapeFilter
     {
         RigidBodyShape shape = link.Shape!;
-        if (!filter.Accepts(shape)
+        if (!filter.Accepts(link)
             || !shape.RayCast(in origin, in direction, out JVector normal, out float lambda)
             || normal == JVector.Zero
             || lambda > hitLambda

@@ -12,6 +12,9 @@ internal interface IRayShapeFilter
     bool AcceptsBody(RigidBody? body);
 
     bool Accepts(RigidBodyShape shape);
+
+    /// <summary>As for its shape, when the collider is known.</summary>
+    bool Accepts(ColliderLink link);
 }
 
 /// <summary>
