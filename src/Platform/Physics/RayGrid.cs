@@ -21,9 +21,6 @@ internal sealed class RayGrid
 
     private const float CellMetres = 2f;
 
-    // Past a shape's box by more than its exact ray test can ever reach.
-    private const float BoxSlackMetres = 1e-3f;
-
     // A collider over more cells than this (a floor, a lake) is tried by every ray instead.
     private const int MostCellsFiled = 16;
 
@@ -74,7 +71,7 @@ internal sealed class RayGrid
                 for (int i = _bucketStart[bucket]; i < _bucketStart[bucket + 1]; i++)
                 {
                     ref readonly Filed filed = ref _filed[i];
-                    if (filter.AcceptsBody(filed.Body) && MeetsBox(filed.Box, origin, direction, hitLambda) && _seen[filed.Link] != _cast)
+                    if (filter.AcceptsBody(filed.Body) && TreeRays.MeetsShapeBox(filed.Box, origin, direction, hitLambda) && _seen[filed.Link] != _cast)
                     {
                         _seen[filed.Link] = _cast;
                         Try(tree, _links[filed.Link], origin, direction, ref filter, ref hitShape, ref hitNormal, ref hitLambda);
@@ -85,7 +82,7 @@ internal sealed class RayGrid
 
         foreach (Filed wide in _wide)
         {
-            if (filter.AcceptsBody(wide.Body) && MeetsBox(wide.Box, origin, direction, hitLambda))
+            if (filter.AcceptsBody(wide.Body) && TreeRays.MeetsShapeBox(wide.Box, origin, direction, hitLambda))
             {
                 Try(tree, _links[wide.Link], origin, direction, ref filter, ref hitShape, ref hitNormal, ref hitLambda);
             }
@@ -110,12 +107,6 @@ internal sealed class RayGrid
         hitShape = shape;
         hitNormal = normal;
         hitLambda = lambda;
-    }
-
-    private static bool MeetsBox(in JBoundingBox box, in JVector origin, in JVector direction, float maxLambda)
-    {
-        var near = new JBoundingBox(box.Min - new JVector(BoxSlackMetres), box.Max + new JVector(BoxSlackMetres));
-        return near.RayIntersect(in origin, in direction, out float enter) && !(enter > maxLambda);
     }
 
     private void File()

@@ -93,7 +93,8 @@ internal sealed class TreeRays
         return hitShape is not null;
     }
 
-    private static bool MeetsShapeBox(in JBoundingBox box, in JVector origin, in JVector direction, float maxLambda)
+    /// <summary>Whether the ray meets a shape's box, a hair wider, before <paramref name="maxLambda"/>: a cheap test before the exact one.</summary>
+    internal static bool MeetsShapeBox(in JBoundingBox box, in JVector origin, in JVector direction, float maxLambda)
     {
         var near = new TreeBox(box.Min - new JVector(BoxSlackMetres), box.Max + new JVector(BoxSlackMetres));
         return Enters(near, origin, direction, out float enter) && !(enter > maxLambda);
