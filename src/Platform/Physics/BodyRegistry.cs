@@ -30,6 +30,8 @@ internal sealed class BodyRegistry
 
     public List<BodyLink> Bodies => _bodies;
 
+    public List<ColliderLink> Colliders => _colliders;
+
     /// <summary>The terrain colliders in the world.</summary>
     public List<ColliderLink> Terrains => _terrains;
 

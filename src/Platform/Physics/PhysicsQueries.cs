@@ -6,35 +6,33 @@ using Jitter2.LinearMath;
 
 namespace Taiga.Platform.Physics;
 
-/// <summary>Ray casts through the world's broad phase, filtered by layer mask, triggers and an ignored body.</summary>
+/// <summary>
+/// Ray casts filtered by layer mask, triggers and an ignored body: short ones that no terrain may stop
+/// through the grid of colliders, the rest through Jitter's tree; both give the tree query's answer.
+/// </summary>
 internal sealed class PhysicsQueries
 {
     // Off every grid line, column line and cell diagonal of a height field.
     private const float EdgeDodgeMetres = 1e-4f;
-    // Past a shape's box by more than its exact ray test can ever reach.
-    private const float BoxSlackMetres = 1e-3f;
     private static readonly Vector3 EdgeDodgeAxis = Vector3.Normalize(new Vector3(1f, 0.3f, 0.7f));
 
     private readonly World _world;
     private readonly BodyRegistry _registry;
-    private readonly DynamicTree.RayCastFilterPre _rayFilter;
-
-    // A ray that starts inside a collider passes out of it (Jitter reports such a hit with no normal).
-    private readonly DynamicTree.RayCastFilterPost _rayHitFilter;
-    private int _rayLayerMask;
-    private bool _rayHitsTriggers;
-    private RigidBody? _rayIgnoredBody;
-    private JVector _rayOrigin;
-    private JVector _rayDirection;
-    private float _rayLength;
+    private readonly TreeRays _rays = new();
+    private readonly RayGrid _grid;
 
     public PhysicsQueries(World world, BodyRegistry registry)
     {
         _world = world;
         _registry = registry;
-        _rayFilter = AcceptsRay;
-        _rayHitFilter = static hit => hit.Normal != JVector.Zero;
+        _grid = new RayGrid(registry);
     }
+
+    /// <summary>Jitter's tree the casts walk.</summary>
+    internal DynamicTree Tree => _world.DynamicTree;
+
+    /// <summary>After shapes may have moved (a step, their poses written) or a collider or body came or went.</summary>
+    public void ShapesChanged() => _grid.Stale = true;
 
     /// <summary>The first non-ignored collider along a ray; <paramref name="ignore"/> skips one body (a vehicle's own).</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool hitsTriggers, RigidBody? ignore)
@@ -47,21 +45,21 @@ internal sealed class PhysicsQueries
         }
 
         Vector3 dir = direction / length;
-        _rayLayerMask = layerMask;
-        _rayHitsTriggers = hitsTriggers;
-        _rayIgnoredBody = ignore;
-        bool found = CastThroughTree(origin, dir, maxDistance, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
-        if (!found && MaskHoldsTerrain(layerMask))
+        RayFilter filter = Filter(layerMask, hitsTriggers, ignore);
+        bool meetsTerrain = MaskHoldsTerrain(layerMask);
+        bool found = !meetsTerrain && maxDistance <= RayGrid.ReachMetres
+            ? _grid.Nearest(_world.DynamicTree, origin.ToJitter(), dir.ToJitter(), maxDistance, ref filter, out RigidBodyShape? shape, out JVector normal, out float lambda)
+            : CastThroughTree(origin, dir, maxDistance, ref filter, out shape, out normal, out lambda);
+        if (!found && meetsTerrain)
         {
             // A ray exactly along a shared edge of the terrain's triangles slips between them (objects
             // placed on whole coordinates cast along grid lines): look again a hair to the side.
             Vector3 aside = Vector3.Cross(dir, EdgeDodgeAxis);
             aside = aside.LengthSquared() > 1e-6f ? Vector3.Normalize(aside) * EdgeDodgeMetres : new Vector3(EdgeDodgeMetres, 0f, 0f);
-            found = CastThroughTree(origin + aside, dir, maxDistance, out proxy, out normal, out lambda);
+            found = CastThroughTree(origin + aside, dir, maxDistance, ref filter, out shape, out normal, out lambda);
         }
 
-        _rayIgnoredBody = null;
-        if (!found || proxy is not RigidBodyShape shape || _registry.LinkOf(shape) is not { } link)
+        if (!found || _registry.LinkOf(shape!) is not { } link)
         {
             return false;
         }
@@ -107,33 +105,22 @@ internal sealed class PhysicsQueries
         return false;
     }
 
-    private bool CastThroughTree(Vector3 origin, Vector3 dir, float maxDistance, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
+    private bool CastThroughTree(Vector3 origin, Vector3 dir, float maxDistance, ref RayFilter filter, out RigidBodyShape? shape, out JVector normal, out float lambda)
     {
-        _rayOrigin = origin.ToJitter();
-        _rayDirection = dir.ToJitter();
-        _rayLength = maxDistance;
-        return float.IsPositiveInfinity(maxDistance)
-            ? _world.DynamicTree.RayCast(_rayOrigin, _rayDirection, _rayFilter, _rayHitFilter, out proxy, out normal, out lambda)
-            : _world.DynamicTree.RayCast(_rayOrigin, _rayDirection, maxDistance, _rayFilter, _rayHitFilter, out proxy, out normal, out lambda);
+        // Jitter's tree takes an endless ray as one reaching float.MaxValue.
+        float maxLambda = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
+        return _rays.Nearest(_world.DynamicTree, origin.ToJitter(), dir.ToJitter(), maxLambda, ref filter, out shape, out normal, out lambda);
     }
 
-    private bool AcceptsRay(IDynamicTreeProxy proxy)
+    /// <summary>The colliders a cast may stop at: on the mask's layers, triggers only when asked, and not the ignored body's.</summary>
+    internal RayFilter Filter(int layerMask, bool hitsTriggers, RigidBody? ignore) => new(_registry, layerMask, hitsTriggers, ignore);
+
+    internal readonly struct RayFilter(BodyRegistry registry, int layerMask, bool hitsTriggers, RigidBody? ignored) : IRayShapeFilter
     {
-        // The tree lets a ray through to a leaf by the leaf's tree box, which carries a margin (wide for a
-        // kinematic body's shape): the shape's own box, a hair wider than any hit on it, turns most away
-        // before the shape's exact (and far dearer) ray test.
-        JBoundingBox box = proxy.WorldBoundingBox;
-        var near = new JBoundingBox(box.Min - new JVector(BoxSlackMetres), box.Max + new JVector(BoxSlackMetres));
-        if (!near.RayIntersect(in _rayOrigin, in _rayDirection, out float enter) || enter > _rayLength)
-        {
-            return false;
-        }
+        public bool AcceptsBody(RigidBody? body) => body != ignored;
 
-        if (proxy is not RigidBodyShape shape || shape.RigidBody == _rayIgnoredBody || _registry.LinkOf(shape) is not { } link)
-        {
-            return false;
-        }
+        public bool Accepts(RigidBodyShape shape) => shape.RigidBody != ignored && registry.LinkOf(shape) is { } link && Accepts(link);
 
-        return (_rayHitsTriggers || !link.IsTrigger) && (_rayLayerMask & (1 << link.Layer)) != 0;
+        public bool Accepts(ColliderLink link) => (hitsTriggers || !link.IsTrigger) && (layerMask & (1 << link.Layer)) != 0;
     }
 }

@@ -72,6 +72,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     /// </summary>
     public bool Interpolation { get; set; }
 
+    /// <summary>The ray casts, for tests and benchmarks that hold them against Jitter's own query.</summary>
+    internal PhysicsQueries Queries => _queries;
+
     /// <summary>Length of the last step, used to turn drag per second into drag per step.</summary>
     internal float StepSeconds { get; private set; } = Clock.DefaultFixedDeltaTime;
 
@@ -112,10 +115,12 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
         _registry.WriteBodies(deltaSeconds);
         _registry.SyncColliders();
+        _queries.ShapesChanged();
         RunWheels(deltaSeconds);
 
         // One thread: the step benchmark ran slower on Jitter's worker threads at this game's scale.
         _world.Step(deltaSeconds, multiThread: false);
+        _queries.ShapesChanged();
         _registry.ReadBodies();
         _registry.RecordStepPoses();
         _contacts.AfterStep();
@@ -125,10 +130,18 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => _layers.IsIgnored(layerA, layerB);
 
-    internal void Add(Collider collider) => _registry.Add(collider);
+    internal void Add(Collider collider)
+    {
+        _registry.Add(collider);
+        _queries.ShapesChanged();
+    }
 
     /// <summary>Rebuilds a collider's shape now rather than at the next step (a new height field).</summary>
-    internal void Refresh(Collider collider) => _registry.Refresh(collider);
+    internal void Refresh(Collider collider)
+    {
+        _registry.Refresh(collider);
+        _queries.ShapesChanged();
+    }
 
     internal void Remove(Collider collider)
     {
@@ -136,13 +149,27 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         {
             _contacts.Forget(link);
         }
+
+        _queries.ShapesChanged();
     }
 
-    internal void TriggerChanged(Collider collider) => _registry.TriggerChanged(collider);
+    internal void TriggerChanged(Collider collider)
+    {
+        _registry.TriggerChanged(collider);
+        _queries.ShapesChanged();
+    }
 
-    internal BodyLink Add(Rigidbody rigidbody) => _registry.Add(rigidbody);
+    internal BodyLink Add(Rigidbody rigidbody)
+    {
+        _queries.ShapesChanged();
+        return _registry.Add(rigidbody);
+    }
 
-    internal void Remove(Rigidbody rigidbody) => _registry.Remove(rigidbody);
+    internal void Remove(Rigidbody rigidbody)
+    {
+        _registry.Remove(rigidbody);
+        _queries.ShapesChanged();
+    }
 
     internal void Add(WheelCollider wheel) => _wheels.Add(wheel);
 
