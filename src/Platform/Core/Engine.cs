@@ -239,6 +239,10 @@ public sealed class Engine : IDisposable
         _lifecycle.OnComponentAdded(component);
     }
 
+    internal void OnRenamed(GameObject go, string oldName) => _objects.Renamed(go, oldName);
+
+    internal void OnRetagged(GameObject go, string oldTag) => _objects.Retagged(go, oldTag);
+
     internal void OnHierarchyActiveChanged(GameObject root, bool active) => _lifecycle.OnHierarchyActiveChanged(root, active);
 
     internal void RefreshEnabled(Behaviour behaviour) => _lifecycle.RefreshEnabled(behaviour);

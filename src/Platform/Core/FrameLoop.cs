@@ -92,13 +92,15 @@ internal sealed class FrameLoop(Clock clock, List<IEngineSystem> systems, Lifecy
         destroyQueue.QueueDue();
         destroyQueue.Process();
         scenes.LoadRequested();
-        if (destroyQueue.TakeAnyDestroyed())
+        objects.RemoveDestroyed(destroyQueue.DestroyedObjects);
+        List<Component> destroyed = destroyQueue.DestroyedComponents;
+        if (destroyed.Count > 0)
         {
-            objects.RemoveDestroyed();
-            _fixedUpdaters.Compact();
-            _updaters.Compact();
-            _lateUpdaters.Compact();
-            _guiDrawers.Compact();
+            _fixedUpdaters.Forget(destroyed);
+            _updaters.Forget(destroyed);
+            _lateUpdaters.Forget(destroyed);
+            _guiDrawers.Forget(destroyed);
+            destroyed.Clear();
         }
 
         for (int i = 0; i < systems.Count; i++)

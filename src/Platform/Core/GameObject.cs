@@ -7,10 +7,12 @@ public sealed class GameObject : EngineObject
 
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
+    private string _name;
+    private string _tag = Untagged;
 
     public GameObject(string name = "GameObject")
     {
-        Name = name;
+        _name = name;
         Transform = new Transform();
         Transform.Attach(this);
         _components.Add(Transform);
@@ -18,9 +20,33 @@ public sealed class GameObject : EngineObject
         Owner.Register(this);
     }
 
-    public override string Name { get; set; }
+    public override string Name
+    {
+        get => _name;
+        set
+        {
+            string old = _name;
+            _name = value;
+            if (IsListed && old != value)
+            {
+                Owner.OnRenamed(this, old);
+            }
+        }
+    }
 
-    public string Tag { get; set; } = Untagged;
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            string old = _tag;
+            _tag = value;
+            if (IsListed && old != value)
+            {
+                Owner.OnRetagged(this, old);
+            }
+        }
+    }
 
     public int Layer { get; set; }
 
@@ -36,6 +62,12 @@ public sealed class GameObject : EngineObject
     internal bool SurvivesSceneLoads { get; set; }
 
     internal Engine Owner { get; }
+
+    /// <summary>Where the object stands among its engine's objects: the order they were made in.</summary>
+    internal long CreationOrder { get; set; }
+
+    /// <summary>True from joining the engine's live objects until it is taken out of them after its destruction.</summary>
+    internal bool IsListed { get; set; }
 
     /// <summary>Components in the order they were added; the transform is first.</summary>
     public IReadOnlyList<Component> Components => _components;

@@ -10,6 +10,10 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
     private readonly Stack<List<GameObject>> _spareLists = new();
     private List<GameObject>? _createdWithoutLifecycle;
     private int _deferrals;
+    private long _lastStartOrder;
+
+    // The pending entry whose Start runs now, or -1 between passes.
+    private int _startIndex = -1;
 
     /// <summary>
     /// Builds objects (a scene or a copy) with their lifecycle held back, so that fields can be set
@@ -110,9 +114,9 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
     public void RunPendingStarts()
     {
         // Start may create objects whose Start must also run before their first Update.
-        for (int i = 0; i < _pendingStart.Count; i++)
+        for (_startIndex = 0; _startIndex < _pendingStart.Count; _startIndex++)
         {
-            Component c = _pendingStart[i];
+            Component c = _pendingStart[_startIndex];
             if (c.IsDestroyed || !c.IsActiveAndEnabled)
             {
                 continue;
@@ -123,7 +127,30 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
             Guard(c, nameof(Component.Start), static c => c.Start());
         }
 
-        _pendingStart.RemoveAll(static c => c.HasStarted || c.IsDestroyed);
+        _startIndex = -1;
+
+        // One switched off before its Start leaves the list (switched-off creatures would pile up
+        // here) and comes back in its first place when switched on again.
+        int kept = 0;
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            Component c = _pendingStart[i];
+            if (c.HasStarted || c.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (c.IsActiveAndEnabled)
+            {
+                _pendingStart[kept++] = c;
+            }
+            else
+            {
+                c.PendingStart = false;
+            }
+        }
+
+        _pendingStart.RemoveRange(kept, _pendingStart.Count - kept);
     }
 
     public void Disable(Component c)
@@ -228,7 +255,31 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
         if (!c.HasStarted && !c.PendingStart)
         {
             c.PendingStart = true;
+            AddPending(c);
+        }
+    }
+
+    /// <summary>Starts run in the order components were first enabled, whenever they come (back) into the list.</summary>
+    private void AddPending(Component c)
+    {
+        if (c.StartOrder == 0)
+        {
+            c.StartOrder = ++_lastStartOrder;
             _pendingStart.Add(c);
+            return;
+        }
+
+        int at = _pendingStart.Count;
+        while (at > 0 && _pendingStart[at - 1].StartOrder > c.StartOrder)
+        {
+            at--;
+        }
+
+        _pendingStart.Insert(at, c);
+        if (at <= _startIndex)
+        {
+            // Its place is behind the Start running now: as before it left, it waits for the next pass.
+            _startIndex++;
         }
     }
 

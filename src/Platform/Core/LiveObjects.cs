@@ -1,23 +1,96 @@
+using System.Runtime.InteropServices;
+
 namespace Taiga.Platform.Core;
 
 /// <summary>An engine's live objects in creation order (inactive ones included) and the lookups over them.</summary>
 internal sealed class LiveObjects
 {
     private readonly List<GameObject> _objects = [];
+    private readonly ObjectIndex _byName = new(static go => go.Name);
+    private readonly ObjectIndex _byTag = new(static go => go.Tag);
+    private long _lastCreationOrder;
 
     public IReadOnlyList<GameObject> All => _objects;
 
-    public void Add(GameObject go) => _objects.Add(go);
+    public void Add(GameObject go)
+    {
+        go.CreationOrder = ++_lastCreationOrder;
+        go.IsListed = true;
+        _objects.Add(go);
+        _byName.Enter(go.Name, go);
+        _byTag.Enter(go.Tag, go);
+    }
 
-    public void RemoveDestroyed() => _objects.RemoveAll(static o => o.IsDestroyed);
+    public void Renamed(GameObject go, string oldName)
+    {
+        _byName.Leave(oldName);
+        _byName.Enter(go.Name, go);
+    }
+
+    public void Retagged(GameObject go, string oldTag)
+    {
+        _byTag.Leave(oldTag);
+        _byTag.Enter(go.Tag, go);
+    }
+
+    /// <summary>Takes the destroyed objects out of the list, keeping the order of the rest; only they are looked at.</summary>
+    public void RemoveDestroyed(List<GameObject> destroyed)
+    {
+        if (destroyed.Count == 0)
+        {
+            return;
+        }
+
+        destroyed.Sort(static (a, b) => a.CreationOrder.CompareTo(b.CreationOrder));
+        Span<GameObject> all = CollectionsMarshal.AsSpan(_objects);
+        int write = -1;
+        int read = 0;
+        foreach (GameObject go in destroyed)
+        {
+            int at = go.IsListed ? read + ObjectIndex.FirstCreatedFrom(all[read..], go.CreationOrder) : all.Length;
+            if (at >= all.Length || !ReferenceEquals(all[at], go))
+            {
+                continue;
+            }
+
+            go.IsListed = false;
+            _byName.Leave(go.Name);
+            _byTag.Leave(go.Tag);
+            if (write < 0)
+            {
+                write = at;
+            }
+            else
+            {
+                // The live run between the last removed object and this one slides down over the gap.
+                all[read..at].CopyTo(all[write..]);
+                write += at - read;
+            }
+
+            read = at + 1;
+        }
+
+        destroyed.Clear();
+        if (write < 0)
+        {
+            return;
+        }
+
+        all[read..].CopyTo(all[write..]);
+        int count = write + all.Length - read;
+        all[count..].Clear();
+        CollectionsMarshal.SetCount(_objects, count);
+    }
 
     public GameObject? Find(string nameOrPath, bool includeInactive)
     {
         int slash = nameOrPath.IndexOf('/', StringComparison.Ordinal);
         if (slash < 0)
         {
-            foreach (GameObject go in _objects)
+            IReadOnlyList<GameObject> named = _byName.Candidates(nameOrPath);
+            for (int i = 0; i < named.Count; i++)
             {
+                GameObject go = named[i];
                 if (go.Name == nameOrPath && !go.IsDestroyed && (includeInactive || go.ActiveInHierarchy))
                 {
                     return go;
@@ -29,8 +102,10 @@ internal sealed class LiveObjects
 
         ReadOnlySpan<char> rootName = nameOrPath.AsSpan(0, slash);
         string below = nameOrPath[(slash + 1)..];
-        foreach (GameObject go in _objects)
+        IReadOnlyList<GameObject> roots = _byName.Candidates(rootName);
+        for (int i = 0; i < roots.Count; i++)
         {
+            GameObject go = roots[i];
             if (go.Transform.Parent is null && !go.IsDestroyed && rootName.SequenceEqual(go.Name))
             {
                 GameObject? found = go.Transform.Find(below)?.GameObject;
@@ -46,8 +121,10 @@ internal sealed class LiveObjects
 
     public GameObject? FindWithTag(string tag)
     {
-        foreach (GameObject go in _objects)
+        IReadOnlyList<GameObject> tagged = _byTag.Candidates(tag);
+        for (int i = 0; i < tagged.Count; i++)
         {
+            GameObject go = tagged[i];
             if (HasLiveTag(go, tag))
             {
                 return go;
@@ -59,10 +136,11 @@ internal sealed class LiveObjects
 
     public GameObject[] FindAllWithTag(string tag, GameObject[]? reuse)
     {
+        IReadOnlyList<GameObject> tagged = _byTag.Candidates(tag);
         int count = 0;
-        foreach (GameObject go in _objects)
+        for (int i = 0; i < tagged.Count; i++)
         {
-            if (HasLiveTag(go, tag))
+            if (HasLiveTag(tagged[i], tag))
             {
                 count++;
             }
@@ -70,12 +148,12 @@ internal sealed class LiveObjects
 
         // Counted first so that the array is the only allocation, and none when reuse fits.
         GameObject[] found = reuse?.Length == count ? reuse : new GameObject[count];
-        int i = 0;
-        foreach (GameObject go in _objects)
+        int filled = 0;
+        for (int i = 0; i < tagged.Count; i++)
         {
-            if (HasLiveTag(go, tag))
+            if (HasLiveTag(tagged[i], tag))
             {
-                found[i++] = go;
+                found[filled++] = tagged[i];
             }
         }
 
