@@ -143,6 +143,47 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate"], recorder.Calls);
     }
 
+    private sealed class StartLog : Behaviour
+    {
+        public List<string> Log = [];
+
+        public GameObject? WakesOnStart;
+
+        protected internal override void Start()
+        {
+            Log.Add(Name + ".Start");
+            WakesOnStart?.SetActive(true);
+        }
+
+        protected internal override void FixedUpdate() => Log.Add(Name + ".Fixed");
+    }
+
+    [Theory]
+    // Switched back on from a Start that comes after its own place: it waits for the next pass, after the fixed steps.
+    [InlineData("PW", "W.Start N.Start W.Fixed N.Fixed P.Start")]
+    // Its place comes after the Start that switched it on: it starts in the same pass.
+    [InlineData("WP", "W.Start P.Start N.Start W.Fixed P.Fixed N.Fixed")]
+    public void A_component_switched_off_before_its_start_starts_in_the_place_it_first_had(string madeInOrder, string expected)
+    {
+        // P and W are enabled, then switched off for a frame before either starts; N comes later.
+        var log = new List<string>();
+        var made = new Dictionary<char, GameObject>();
+        foreach (char name in madeInOrder)
+        {
+            made[name] = new GameObject(name.ToString());
+            made[name].AddComponent<StartLog>().Log = log;
+            made[name].SetActive(false);
+        }
+
+        _engine.Frame(0.02f);
+        made['W'].GetComponent<StartLog>()!.WakesOnStart = made['P'];
+        new GameObject("N").AddComponent<StartLog>().Log = log;
+        made['W'].SetActive(true);
+        _engine.Frame(0.02f);
+
+        Assert.Equal(expected, string.Join(' ', log));
+    }
+
     [Fact]
     public void Scene_objects_get_their_fields_before_awake_and_wake_in_creation_order()
     {
