@@ -6,7 +6,7 @@ namespace Taiga.Bench.Game;
 
 /// <summary>
 /// A headless game-scene run with a crowd, timed frame by frame: prints the median and slowest frame
-/// and the bytes allocated a frame. Arguments: creatures (1,000), frames (1,200).
+/// and the bytes allocated a frame, and how long the crowd took to spawn. Arguments: creatures (1,000), frames (1,200).
 /// </summary>
 public static class CrowdRun
 {
@@ -18,7 +18,9 @@ public static class CrowdRun
         int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1200;
         using var run = new GameSceneRun();
         GameManager.Instance.SetJoy(new Vector2(0.05f, 0.5f));
+        long spawnStart = Stopwatch.GetTimestamp();
         Crowd.Spawn(creatures);
+        double spawnSeconds = Stopwatch.GetElapsedTime(spawnStart).TotalSeconds;
         run.Frames(WarmupFrames);
 
         double[] ms = new double[frames];
@@ -33,7 +35,7 @@ public static class CrowdRun
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         Array.Sort(ms);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Crowd run: {creatures} creatures, {frames} frames: median {ms[frames / 2]:0.000} ms, 90th {ms[frames * 9 / 10]:0.000} ms, slowest {ms[^1]:0.000} ms, {allocated / (double)frames:0} B a frame"));
+            $"Crowd run: {creatures} creatures, {frames} frames: median {ms[frames / 2]:0.000} ms, 90th {ms[frames * 9 / 10]:0.000} ms, slowest {ms[^1]:0.000} ms, {allocated / (double)frames:0} B a frame; spawned in {spawnSeconds:0.00} s"));
         return 0;
     }
 }

@@ -216,6 +216,8 @@ public sealed class Engine : IDisposable
 
     internal T WithoutLifecycle<T>(Func<T> build) => _lifecycle.WithoutLifecycle(build);
 
+    internal T WithoutLifecycle<TState, T>(TState state, Func<TState, T> build) => _lifecycle.WithoutLifecycle(state, build);
+
     internal void Register(GameObject go)
     {
         if (_templateAuthoring > 0)

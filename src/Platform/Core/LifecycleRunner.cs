@@ -19,7 +19,10 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
     /// Builds objects (a scene or a copy) with their lifecycle held back, so that fields can be set
     /// first; then wakes every created object that is active, in creation order.
     /// </summary>
-    public T WithoutLifecycle<T>(Func<T> build)
+    public T WithoutLifecycle<T>(Func<T> build) => WithoutLifecycle(build, static build => build());
+
+    /// <summary>As above, with the build's inputs passed in, so that a build made often (a copy) allocates no closure.</summary>
+    public T WithoutLifecycle<TState, T>(TState state, Func<TState, T> build)
     {
         List<GameObject>? outer = _createdWithoutLifecycle;
         List<GameObject> created = RentList();
@@ -28,7 +31,7 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
         T result;
         try
         {
-            result = build();
+            result = build(state);
         }
         finally
         {
@@ -50,17 +53,20 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
     }
 
     /// <summary>A new live object joins the wake-up list of the build under way, if any.</summary>
-    public void OnCreated(GameObject go) => _createdWithoutLifecycle?.Add(go);
+    public void OnCreated(GameObject go)
+    {
+        if (_createdWithoutLifecycle is not null)
+        {
+            AwaitWake(go, _createdWithoutLifecycle);
+        }
+    }
 
     public void OnComponentAdded(Component component)
     {
         if (_deferrals > 0)
         {
             // Held back until the build ends; an object made before the build is woken then too.
-            if (!_createdWithoutLifecycle!.Contains(component.GameObject))
-            {
-                _createdWithoutLifecycle.Add(component.GameObject);
-            }
+            AwaitWake(component.GameObject, _createdWithoutLifecycle!);
         }
         else if (component.GameObject.ActiveInHierarchy)
         {
@@ -73,9 +79,9 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
         if (_deferrals > 0 && active)
         {
             // Woken with the rest of the build; an object made before it joins the wake-up list.
-            if (!_createdWithoutLifecycle!.Contains(root))
+            if (!root.AwaitsWake)
             {
-                CollectActive(root, _createdWithoutLifecycle);
+                CollectActive(root, _createdWithoutLifecycle!, awaitingWake: true);
             }
 
             return;
@@ -84,7 +90,7 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
         if (active)
         {
             List<GameObject> subtree = RentList();
-            CollectActive(root, subtree);
+            CollectActive(root, subtree, awaitingWake: false);
             WakeAll(subtree);
             ReturnList(subtree);
         }
@@ -190,7 +196,16 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
         _spareLists.Push(list);
     }
 
-    private static void CollectActive(GameObject go, List<GameObject> into)
+    private static void AwaitWake(GameObject go, List<GameObject> wakeList)
+    {
+        if (!go.AwaitsWake)
+        {
+            go.AwaitsWake = true;
+            wakeList.Add(go);
+        }
+    }
+
+    private static void CollectActive(GameObject go, List<GameObject> into, bool awaitingWake)
     {
         if (!go.ActiveSelf)
         {
@@ -198,9 +213,10 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
         }
 
         into.Add(go);
+        go.AwaitsWake |= awaitingWake;
         foreach (Transform child in go.Transform.Children)
         {
-            CollectActive(child.GameObject, into);
+            CollectActive(child.GameObject, into, awaitingWake);
         }
     }
 
@@ -208,6 +224,7 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
     {
         foreach (GameObject go in objects)
         {
+            go.AwaitsWake = false;
             if (!go.IsLive || !go.ActiveInHierarchy)
             {
                 continue;
