@@ -38,7 +38,7 @@ public abstract class Component : EngineObject
     internal bool PendingStart { get; set; }
 
     /// <summary>When the component was first enabled, among all of its engine's: Starts run in this order.</summary>
-    internal long StartOrder { get; set; }
+    internal int StartOrder { get; set; }
 
     /// <summary>Whether the component itself is switched on; plain components always are.</summary>
     internal virtual bool EnabledSelf => true;

@@ -76,7 +76,7 @@ public sealed class GameObject : EngineObject
     internal Engine Owner { get; }
 
     /// <summary>Where the object stands among its engine's objects: the order they were made in.</summary>
-    internal long CreationOrder { get; set; }
+    internal int CreationOrder { get; set; }
 
     /// <summary>True while in the wake-up list of a build under way.</summary>
     internal bool AwaitsWake { get; set; }

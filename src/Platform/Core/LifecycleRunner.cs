@@ -10,7 +10,7 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
     private readonly Stack<List<GameObject>> _spareLists = new();
     private List<GameObject>? _createdWithoutLifecycle;
     private int _deferrals;
-    private long _lastStartOrder;
+    private int _lastStartOrder;
 
     // The pending entry whose Start runs now, or -1 between passes.
     private int _startIndex = -1;

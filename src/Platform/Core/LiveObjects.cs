@@ -8,7 +8,7 @@ internal sealed class LiveObjects
     private readonly List<GameObject> _objects = [];
     private readonly ObjectIndex _byName = new(static go => go.Name);
     private readonly ObjectIndex _byTag = new(static go => go.Tag);
-    private long _lastCreationOrder;
+    private int _lastCreationOrder;
 
     public IReadOnlyList<GameObject> All => _objects;
 

@@ -89,7 +89,7 @@ internal sealed class ObjectIndex
     }
 
     /// <summary>In objects kept in creation order, the first index of one created at or after the given order.</summary>
-    public static int FirstCreatedFrom(ReadOnlySpan<GameObject> objects, long order)
+    public static int FirstCreatedFrom(ReadOnlySpan<GameObject> objects, int order)
     {
         int low = 0;
         int high = objects.Length;
