@@ -33,6 +33,16 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
         {
             result = build(state);
         }
+        catch
+        {
+            // A failed build wakes nothing; its objects may join a later build's wake-up list.
+            foreach (GameObject go in created)
+            {
+                go.AwaitsWake = false;
+            }
+
+            throw;
+        }
         finally
         {
             _deferrals--;

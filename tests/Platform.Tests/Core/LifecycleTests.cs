@@ -185,6 +185,20 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void An_object_left_by_a_failed_build_wakes_with_the_next_build_that_gives_it_a_component()
+    {
+        GameObject? left = null;
+        Assert.Throws<InvalidOperationException>(() => _engine.WithoutLifecycle<int>(() =>
+        {
+            left = new GameObject("Half built");
+            throw new InvalidOperationException("the builder failed");
+        }));
+
+        Recorder recorder = _engine.WithoutLifecycle(() => left!.AddComponent<Recorder>());
+        Assert.Equal(["Awake", "OnEnable"], recorder.Calls);
+    }
+
+    [Fact]
     public void Scene_objects_get_their_fields_before_awake_and_wake_in_creation_order()
     {
         var order = new List<string>();
