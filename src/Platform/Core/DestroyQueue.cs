@@ -5,12 +5,10 @@ internal sealed class DestroyQueue(Clock clock, LifecycleRunner lifecycle)
 {
     private readonly List<EngineObject> _queue = [];
     private readonly List<(EngineObject Target, float DueTime)> _delayed = [];
+    private bool _anyComponentDestroyed;
 
     /// <summary>Objects destroyed since the live list last dropped them, for it to drop.</summary>
     public List<GameObject> DestroyedObjects { get; } = [];
-
-    /// <summary>Components destroyed since the frame lists last counted them.</summary>
-    public List<Component> DestroyedComponents { get; } = [];
 
     public void Destroy(EngineObject target, float delaySeconds)
     {
@@ -71,6 +69,14 @@ internal sealed class DestroyQueue(Clock clock, LifecycleRunner lifecycle)
         _queue.Clear();
     }
 
+    /// <summary>Whether a component was destroyed since the last call (the frame lists then drop their dead entries).</summary>
+    public bool TakeAnyComponentDestroyed()
+    {
+        bool any = _anyComponentDestroyed;
+        _anyComponentDestroyed = false;
+        return any;
+    }
+
     private static void RefuseTransform(EngineObject target)
     {
         if (target is Transform)
@@ -109,6 +115,6 @@ internal sealed class DestroyQueue(Clock clock, LifecycleRunner lifecycle)
         }
 
         c.IsDestroyed = true;
-        DestroyedComponents.Add(c);
+        _anyComponentDestroyed = true;
     }
 }

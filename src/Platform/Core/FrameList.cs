@@ -20,7 +20,6 @@ internal sealed class FrameList
     private static readonly ConcurrentDictionary<(Type, FramePhase), bool> OverrideCache = new();
     private readonly List<Component> _components = [];
     private readonly FramePhase _phase;
-    private int _destroyedEntries;
 
     public FrameList(FramePhase phase) => _phase = phase;
 
@@ -55,26 +54,7 @@ internal sealed class FrameList
         }
     }
 
-    /// <summary>
-    /// Counts the destroyed components that were listed here; their entries are skipped until they
-    /// are a quarter of the list, then dropped in one pass, so a destroy costs nothing in proportion to the list.
-    /// </summary>
-    public void Forget(List<Component> destroyed)
-    {
-        foreach (Component c in destroyed)
-        {
-            if (Overrides(c.GetType(), _phase))
-            {
-                _destroyedEntries++;
-            }
-        }
-
-        if (_destroyedEntries * 4 >= _components.Count)
-        {
-            _components.RemoveAll(static c => c.IsDestroyed);
-            _destroyedEntries = 0;
-        }
-    }
+    public void Compact() => _components.RemoveAll(static c => c.IsDestroyed);
 
     private void Invoke(Component c)
     {

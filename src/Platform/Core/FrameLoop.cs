@@ -93,14 +93,13 @@ internal sealed class FrameLoop(Clock clock, List<IEngineSystem> systems, Lifecy
         destroyQueue.Process();
         scenes.LoadRequested();
         objects.RemoveDestroyed(destroyQueue.DestroyedObjects);
-        List<Component> destroyed = destroyQueue.DestroyedComponents;
-        if (destroyed.Count > 0)
+        if (destroyQueue.TakeAnyComponentDestroyed())
         {
-            _fixedUpdaters.Forget(destroyed);
-            _updaters.Forget(destroyed);
-            _lateUpdaters.Forget(destroyed);
-            _guiDrawers.Forget(destroyed);
-            destroyed.Clear();
+            // Dropped at once: a destroyed copy left listed would live on into the older generations.
+            _fixedUpdaters.Compact();
+            _updaters.Compact();
+            _lateUpdaters.Compact();
+            _guiDrawers.Compact();
         }
 
         for (int i = 0; i < systems.Count; i++)

@@ -6,8 +6,8 @@ namespace Taiga.Platform.Core;
 internal sealed class LiveObjects
 {
     private readonly List<GameObject> _objects = [];
-    private readonly ObjectIndex _byName = new(static go => go.Name);
-    private readonly ObjectIndex _byTag = new(static go => go.Tag);
+    private readonly ObjectIndex _byName = new();
+    private readonly ObjectIndex _byTag = new();
     private int _lastCreationOrder;
 
     public IReadOnlyList<GameObject> All => _objects;
@@ -23,13 +23,13 @@ internal sealed class LiveObjects
 
     public void Renamed(GameObject go, string oldName)
     {
-        _byName.Leave(oldName);
+        _byName.Leave(oldName, go);
         _byName.Enter(go.Name, go);
     }
 
     public void Retagged(GameObject go, string oldTag)
     {
-        _byTag.Leave(oldTag);
+        _byTag.Leave(oldTag, go);
         _byTag.Enter(go.Tag, go);
     }
 
@@ -47,15 +47,15 @@ internal sealed class LiveObjects
         int read = 0;
         foreach (GameObject go in destroyed)
         {
-            int at = go.IsListed ? read + ObjectIndex.FirstCreatedFrom(all[read..], go.CreationOrder) : all.Length;
+            int at = go.IsListed ? read + OrderSearch.FirstFrom<GameObject>(all[read..], go.CreationOrder, static o => o.CreationOrder) : all.Length;
             if (at >= all.Length || !ReferenceEquals(all[at], go))
             {
                 continue;
             }
 
             go.IsListed = false;
-            _byName.Leave(go.Name);
-            _byTag.Leave(go.Tag);
+            _byName.Leave(go.Name, go);
+            _byTag.Leave(go.Tag, go);
             if (write < 0)
             {
                 write = at;
@@ -87,11 +87,9 @@ internal sealed class LiveObjects
         int slash = nameOrPath.IndexOf('/', StringComparison.Ordinal);
         if (slash < 0)
         {
-            IReadOnlyList<GameObject> named = _byName.Candidates(nameOrPath);
-            for (int i = 0; i < named.Count; i++)
+            foreach (ObjectIndex.Entry entry in _byName.Of(nameOrPath))
             {
-                GameObject go = named[i];
-                if (go.Name == nameOrPath && !go.IsDestroyed && (includeInactive || go.ActiveInHierarchy))
+                if (entry.Object is { } go && !go.IsDestroyed && (includeInactive || go.ActiveInHierarchy))
                 {
                     return go;
                 }
@@ -102,11 +100,9 @@ internal sealed class LiveObjects
 
         ReadOnlySpan<char> rootName = nameOrPath.AsSpan(0, slash);
         string below = nameOrPath[(slash + 1)..];
-        IReadOnlyList<GameObject> roots = _byName.Candidates(rootName);
-        for (int i = 0; i < roots.Count; i++)
+        foreach (ObjectIndex.Entry entry in _byName.Of(rootName))
         {
-            GameObject go = roots[i];
-            if (go.Transform.Parent is null && !go.IsDestroyed && rootName.SequenceEqual(go.Name))
+            if (entry.Object is { } go && go.Transform.Parent is null && !go.IsDestroyed)
             {
                 GameObject? found = go.Transform.Find(below)?.GameObject;
                 if (found is not null && (includeInactive || found.ActiveInHierarchy))
@@ -121,11 +117,9 @@ internal sealed class LiveObjects
 
     public GameObject? FindWithTag(string tag)
     {
-        IReadOnlyList<GameObject> tagged = _byTag.Candidates(tag);
-        for (int i = 0; i < tagged.Count; i++)
+        foreach (ObjectIndex.Entry entry in _byTag.Of(tag))
         {
-            GameObject go = tagged[i];
-            if (HasLiveTag(go, tag))
+            if (entry.Object is { } go && IsLiveAndActive(go))
             {
                 return go;
             }
@@ -136,11 +130,11 @@ internal sealed class LiveObjects
 
     public GameObject[] FindAllWithTag(string tag, GameObject[]? reuse)
     {
-        IReadOnlyList<GameObject> tagged = _byTag.Candidates(tag);
+        ReadOnlySpan<ObjectIndex.Entry> tagged = _byTag.Of(tag);
         int count = 0;
-        for (int i = 0; i < tagged.Count; i++)
+        foreach (ObjectIndex.Entry entry in tagged)
         {
-            if (HasLiveTag(tagged[i], tag))
+            if (entry.Object is { } go && IsLiveAndActive(go))
             {
                 count++;
             }
@@ -149,11 +143,11 @@ internal sealed class LiveObjects
         // Counted first so that the array is the only allocation, and none when reuse fits.
         GameObject[] found = reuse?.Length == count ? reuse : new GameObject[count];
         int filled = 0;
-        for (int i = 0; i < tagged.Count; i++)
+        foreach (ObjectIndex.Entry entry in tagged)
         {
-            if (HasLiveTag(tagged[i], tag))
+            if (entry.Object is { } go && IsLiveAndActive(go))
             {
-                found[filled++] = tagged[i];
+                found[filled++] = go;
             }
         }
 
@@ -205,5 +199,5 @@ internal sealed class LiveObjects
         return found;
     }
 
-    private static bool HasLiveTag(GameObject go, string tag) => go.Tag == tag && !go.IsDestroyed && go.ActiveInHierarchy;
+    private static bool IsLiveAndActive(GameObject go) => !go.IsDestroyed && go.ActiveInHierarchy;
 }

@@ -4,29 +4,24 @@ namespace Taiga.Platform.Core;
 
 /// <summary>
 /// Live objects grouped by one key (their name or their tag), each group in creation order, so a
-/// lookup walks only the objects that could match. An entry goes stale when its object takes another
-/// key or leaves the live list; lookups check the key again, and a group drops its stale entries
+/// lookup walks only the objects that could match. An object that takes another key or is destroyed
+/// leaves a gap at once (so a destroyed copy is not kept alive by the index); a group closes its gaps
 /// once they are half of it.
 /// </summary>
 internal sealed class ObjectIndex
 {
-    private readonly Func<GameObject, string> _keyOf;
     private readonly Dictionary<string, Group> _groups = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Group>.AlternateLookup<ReadOnlySpan<char>> _groupsBySpan;
     private readonly Stack<Group> _spareGroups = new();
 
-    public ObjectIndex(Func<GameObject, string> keyOf)
-    {
-        _keyOf = keyOf;
-        _groupsBySpan = _groups.GetAlternateLookup<ReadOnlySpan<char>>();
-    }
+    public ObjectIndex() => _groupsBySpan = _groups.GetAlternateLookup<ReadOnlySpan<char>>();
 
-    /// <summary>Objects that had this key, in creation order; some may have another key now or be destroyed.</summary>
-    public IReadOnlyList<GameObject> Candidates(string key) => _groups.TryGetValue(key, out Group? group) ? group.Entries : [];
+    /// <summary>The objects under this key in creation order; a gap has no object. Read it before the index changes.</summary>
+    public ReadOnlySpan<Entry> Of(string key) => _groups.TryGetValue(key, out Group? group) ? CollectionsMarshal.AsSpan(group.Entries) : default;
 
-    public IReadOnlyList<GameObject> Candidates(ReadOnlySpan<char> key) => _groupsBySpan.TryGetValue(key, out Group? group) ? group.Entries : [];
+    public ReadOnlySpan<Entry> Of(ReadOnlySpan<char> key) => _groupsBySpan.TryGetValue(key, out Group? group) ? CollectionsMarshal.AsSpan(group.Entries) : default;
 
-    /// <summary>Enters a listed object under its key, in creation order among the others.</summary>
+    /// <summary>Enters an object under a key, in creation order among the others.</summary>
     public void Enter(string key, GameObject go)
     {
         if (!_groups.TryGetValue(key, out Group? group))
@@ -35,84 +30,60 @@ internal sealed class ObjectIndex
             _groups.Add(key, group);
         }
 
-        List<GameObject> entries = group.Entries;
+        List<Entry> entries = group.Entries;
+        var entry = new Entry(go.CreationOrder, go);
         int at = entries.Count;
-        if (at > 0 && entries[at - 1].CreationOrder >= go.CreationOrder)
+        if (at > 0 && entries[at - 1].Order >= go.CreationOrder)
         {
-            at = FirstCreatedFrom(CollectionsMarshal.AsSpan(entries), go.CreationOrder);
-            if (at < entries.Count && ReferenceEquals(entries[at], go))
+            at = OrderSearch.FirstFrom(CollectionsMarshal.AsSpan(entries), go.CreationOrder, static e => e.Order);
+            if (at < entries.Count && entries[at].Order == go.CreationOrder)
             {
-                // Back under a key it had: its old entry holds its place and is valid again.
-                group.Stale--;
+                // Back under a key it had: it takes its old place again.
+                entries[at] = entry;
+                group.Gaps--;
                 return;
             }
         }
 
-        entries.Insert(at, go);
+        entries.Insert(at, entry);
     }
 
-    /// <summary>Notes that one object of this key has left it (renamed or no longer listed).</summary>
-    public void Leave(string key)
+    /// <summary>Takes an object out from under a key it had, leaving a gap in its place.</summary>
+    public void Leave(string key, GameObject go)
     {
         if (!_groups.TryGetValue(key, out Group? group))
         {
             return;
         }
 
-        group.Stale++;
-        if (group.Stale * 2 >= group.Entries.Count)
+        Span<Entry> entries = CollectionsMarshal.AsSpan(group.Entries);
+        int at = OrderSearch.FirstFrom<Entry>(entries, go.CreationOrder, static e => e.Order);
+        if (at == entries.Length || !ReferenceEquals(entries[at].Object, go))
         {
-            Compact(key, group);
+            return;
+        }
+
+        entries[at] = new Entry(go.CreationOrder, null);
+        group.Gaps++;
+        if (group.Gaps * 2 >= entries.Length)
+        {
+            group.Entries.RemoveAll(static e => e.Object is null);
+            group.Gaps = 0;
+            if (group.Entries.Count == 0)
+            {
+                _groups.Remove(key);
+                _spareGroups.Push(group);
+            }
         }
     }
 
-    private void Compact(string key, Group group)
-    {
-        List<GameObject> entries = group.Entries;
-        int kept = 0;
-        for (int i = 0; i < entries.Count; i++)
-        {
-            GameObject go = entries[i];
-            if (go.IsListed && _keyOf(go) == key)
-            {
-                entries[kept++] = go;
-            }
-        }
-
-        entries.RemoveRange(kept, entries.Count - kept);
-        group.Stale = 0;
-        if (kept == 0)
-        {
-            _groups.Remove(key);
-            _spareGroups.Push(group);
-        }
-    }
-
-    /// <summary>In objects kept in creation order, the first index of one created at or after the given order.</summary>
-    public static int FirstCreatedFrom(ReadOnlySpan<GameObject> objects, int order)
-    {
-        int low = 0;
-        int high = objects.Length;
-        while (low < high)
-        {
-            int mid = (low + high) >>> 1;
-            if (objects[mid].CreationOrder < order)
-            {
-                low = mid + 1;
-            }
-            else
-            {
-                high = mid;
-            }
-        }
-
-        return low;
-    }
+    /// <summary>An object under a key and its creation order; the order stays in a gap, so the group can still be searched.</summary>
+    public readonly record struct Entry(int Order, GameObject? Object);
 
     private sealed class Group
     {
-        public List<GameObject> Entries { get; } = [];
+        public List<Entry> Entries { get; } = [];
 
-        public int Stale { get; set; }
+        public int Gaps { get; set; }
     }
 }

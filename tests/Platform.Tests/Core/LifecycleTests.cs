@@ -235,6 +235,35 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_destroyed_object_is_let_go_by_the_engine_among_others_of_its_name_and_tag_that_live_on()
+    {
+        for (int i = 0; i < 10; i++)
+        {
+            new GameObject("Fox") { Tag = "Animal" }.AddComponent<Recorder>();
+        }
+
+        WeakReference doomed = MakeAndDestroy();
+        _engine.Frame(0.02f);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        // Anything the engine kept of it would carry it into the old generations of the collector.
+        Assert.False(doomed.IsAlive);
+        Assert.Equal(10, GameObject.FindGameObjectsWithTag("Animal").Length);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference MakeAndDestroy()
+    {
+        var go = new GameObject("Fox") { Tag = "Animal" };
+        go.AddComponent<Recorder>();
+        _engine.Frame(0.02f);
+        EngineObject.Destroy(go);
+        return new WeakReference(go);
+    }
+
+    [Fact]
     public void Delayed_destroy_waits_for_game_time()
     {
         var go = new GameObject("Later");
