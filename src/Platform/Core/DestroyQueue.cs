@@ -5,10 +5,12 @@ internal sealed class DestroyQueue(Clock clock, LifecycleRunner lifecycle)
 {
     private readonly List<EngineObject> _queue = [];
     private readonly List<(EngineObject Target, float DueTime)> _delayed = [];
-    private bool _anyComponentDestroyed;
 
     /// <summary>Objects destroyed since the live list last dropped them, for it to drop.</summary>
     public List<GameObject> DestroyedObjects { get; } = [];
+
+    /// <summary>Components destroyed since the frame lists last dropped them.</summary>
+    public List<Component> DestroyedComponents { get; } = [];
 
     public void Destroy(EngineObject target, float delaySeconds)
     {
@@ -69,14 +71,6 @@ internal sealed class DestroyQueue(Clock clock, LifecycleRunner lifecycle)
         _queue.Clear();
     }
 
-    /// <summary>Whether a component was destroyed since the last call (the frame lists then drop their dead entries).</summary>
-    public bool TakeAnyComponentDestroyed()
-    {
-        bool any = _anyComponentDestroyed;
-        _anyComponentDestroyed = false;
-        return any;
-    }
-
     private static void RefuseTransform(EngineObject target)
     {
         if (target is Transform)
@@ -115,6 +109,6 @@ internal sealed class DestroyQueue(Clock clock, LifecycleRunner lifecycle)
         }
 
         c.IsDestroyed = true;
-        _anyComponentDestroyed = true;
+        DestroyedComponents.Add(c);
     }
 }

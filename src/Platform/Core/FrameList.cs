@@ -18,7 +18,7 @@ internal enum FramePhase
 internal sealed class FrameList
 {
     private static readonly ConcurrentDictionary<(Type, FramePhase), bool> OverrideCache = new();
-    private readonly List<Component> _components = [];
+    private readonly OrderedList<Component> _components = new();
     private readonly FramePhase _phase;
 
     public FrameList(FramePhase phase) => _phase = phase;
@@ -27,7 +27,7 @@ internal sealed class FrameList
     {
         if (Overrides(component.GetType(), _phase))
         {
-            _components.Add(component);
+            _components.Add(component.TrackOrder, component);
         }
     }
 
@@ -37,8 +37,9 @@ internal sealed class FrameList
         int count = _components.Count;
         for (int i = 0; i < count; i++)
         {
-            Component c = _components[i];
-            if (!c.IsActiveAndEnabled || !c.HasStarted || c.IsDestroyed)
+            // Read afresh each time: a component added by a call grows the list.
+            Component? c = _components.Entries[i].Item;
+            if (c is null || !c.IsActiveAndEnabled || !c.HasStarted || c.IsDestroyed)
             {
                 continue;
             }
@@ -54,7 +55,8 @@ internal sealed class FrameList
         }
     }
 
-    public void Compact() => _components.RemoveAll(static c => c.IsDestroyed);
+    /// <summary>Takes a destroyed component out (a gap at once, so the list keeps no destroyed copy alive).</summary>
+    public void Forget(Component component) => _components.Remove(component.TrackOrder, component);
 
     private void Invoke(Component c)
     {

@@ -87,9 +87,9 @@ internal sealed class LiveObjects
         int slash = nameOrPath.IndexOf('/', StringComparison.Ordinal);
         if (slash < 0)
         {
-            foreach (ObjectIndex.Entry entry in _byName.Of(nameOrPath))
+            foreach (OrderedList<GameObject>.Entry entry in _byName.Of(nameOrPath))
             {
-                if (entry.Object is { } go && !go.IsDestroyed && (includeInactive || go.ActiveInHierarchy))
+                if (entry.Item is { } go && !go.IsDestroyed && (includeInactive || go.ActiveInHierarchy))
                 {
                     return go;
                 }
@@ -100,9 +100,9 @@ internal sealed class LiveObjects
 
         ReadOnlySpan<char> rootName = nameOrPath.AsSpan(0, slash);
         string below = nameOrPath[(slash + 1)..];
-        foreach (ObjectIndex.Entry entry in _byName.Of(rootName))
+        foreach (OrderedList<GameObject>.Entry entry in _byName.Of(rootName))
         {
-            if (entry.Object is { } go && go.Transform.Parent is null && !go.IsDestroyed)
+            if (entry.Item is { } go && go.Transform.Parent is null && !go.IsDestroyed)
             {
                 GameObject? found = go.Transform.Find(below)?.GameObject;
                 if (found is not null && (includeInactive || found.ActiveInHierarchy))
@@ -117,9 +117,9 @@ internal sealed class LiveObjects
 
     public GameObject? FindWithTag(string tag)
     {
-        foreach (ObjectIndex.Entry entry in _byTag.Of(tag))
+        foreach (OrderedList<GameObject>.Entry entry in _byTag.Of(tag))
         {
-            if (entry.Object is { } go && IsLiveAndActive(go))
+            if (entry.Item is { } go && IsLiveAndActive(go))
             {
                 return go;
             }
@@ -130,11 +130,11 @@ internal sealed class LiveObjects
 
     public GameObject[] FindAllWithTag(string tag, GameObject[]? reuse)
     {
-        ReadOnlySpan<ObjectIndex.Entry> tagged = _byTag.Of(tag);
+        ReadOnlySpan<OrderedList<GameObject>.Entry> tagged = _byTag.Of(tag);
         int count = 0;
-        foreach (ObjectIndex.Entry entry in tagged)
+        foreach (OrderedList<GameObject>.Entry entry in tagged)
         {
-            if (entry.Object is { } go && IsLiveAndActive(go))
+            if (entry.Item is { } go && IsLiveAndActive(go))
             {
                 count++;
             }
@@ -143,9 +143,9 @@ internal sealed class LiveObjects
         // Counted first so that the array is the only allocation, and none when reuse fits.
         GameObject[] found = reuse?.Length == count ? reuse : new GameObject[count];
         int filled = 0;
-        foreach (ObjectIndex.Entry entry in tagged)
+        foreach (OrderedList<GameObject>.Entry entry in tagged)
         {
-            if (entry.Object is { } go && IsLiveAndActive(go))
+            if (entry.Item is { } go && IsLiveAndActive(go))
             {
                 found[filled++] = go;
             }
