@@ -33,12 +33,12 @@ internal sealed class FrameList
 
     public void Run()
     {
-        // Components added during the pass wait for the next frame.
-        int count = _components.Count;
-        for (int i = 0; i < count; i++)
+        // Components added during the pass wait for the next frame. During a pass the list only grows
+        // (gaps are made at the frame's end), so the entries read at its start stay right.
+        ReadOnlySpan<OrderedList<Component>.Entry> entries = _components.Entries;
+        for (int i = 0; i < entries.Length; i++)
         {
-            // Read afresh each time: a component added by a call grows the list.
-            Component? c = _components.Entries[i].Item;
+            Component? c = entries[i].Item;
             if (c is null || !c.IsActiveAndEnabled || !c.HasStarted || c.IsDestroyed)
             {
                 continue;
