@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Taiga.Platform.Core;
 
 /// <summary>
@@ -296,12 +298,7 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
             return;
         }
 
-        int at = _pendingStart.Count;
-        while (at > 0 && _pendingStart[at - 1].StartOrder > c.StartOrder)
-        {
-            at--;
-        }
-
+        int at = OrderSearch.FirstFrom<Component>(CollectionsMarshal.AsSpan(_pendingStart), c.StartOrder, static p => p.StartOrder);
         _pendingStart.Insert(at, c);
         if (at <= _startIndex)
         {
