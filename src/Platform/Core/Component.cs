@@ -37,7 +37,14 @@ public abstract class Component : EngineObject
 
     internal bool HasStarted { get; set; }
 
+    /// <summary>True while in the engine's list of components waiting for Start.</summary>
     internal bool PendingStart { get; set; }
+
+    /// <summary>When the component joined its engine's per-frame lists: they call it in this order.</summary>
+    internal int TrackOrder { get; set; }
+
+    /// <summary>When the component was first enabled, among all of its engine's: Starts run in this order.</summary>
+    internal int StartOrder { get; set; }
 
     /// <summary>Whether the component itself is switched on; plain components always are.</summary>
     internal virtual bool EnabledSelf => true;

@@ -6,7 +6,11 @@ internal sealed class DestroyQueue(Clock clock, LifecycleRunner lifecycle)
     private readonly List<EngineObject> _queue = [];
     private readonly List<(EngineObject Target, float DueTime)> _delayed = [];
 
-    private bool _anyDestroyed;
+    /// <summary>Objects destroyed since the live list last dropped them, for it to drop.</summary>
+    public List<GameObject> DestroyedObjects { get; } = [];
+
+    /// <summary>Components destroyed since the frame lists last dropped them.</summary>
+    public List<Component> DestroyedComponents { get; } = [];
 
     public void Destroy(EngineObject target, float delaySeconds)
     {
@@ -25,8 +29,9 @@ internal sealed class DestroyQueue(Clock clock, LifecycleRunner lifecycle)
     public void Queue(EngineObject target)
     {
         RefuseTransform(target);
-        if (!target.IsDestroyed && !_queue.Contains(target))
+        if (!target.IsDestroyed && !target.IsQueuedForDestroy)
         {
+            target.IsQueuedForDestroy = true;
             _queue.Add(target);
         }
     }
@@ -49,6 +54,7 @@ internal sealed class DestroyQueue(Clock clock, LifecycleRunner lifecycle)
         // OnDestroy may destroy more: keep going until the queue is empty.
         for (int i = 0; i < _queue.Count; i++)
         {
+            _queue[i].IsQueuedForDestroy = false;
             switch (_queue[i])
             {
                 case GameObject go when !go.IsDestroyed:
@@ -63,14 +69,6 @@ internal sealed class DestroyQueue(Clock clock, LifecycleRunner lifecycle)
         }
 
         _queue.Clear();
-    }
-
-    /// <summary>Whether anything was destroyed since the last call (the frame lists then drop their dead entries).</summary>
-    public bool TakeAnyDestroyed()
-    {
-        bool any = _anyDestroyed;
-        _anyDestroyed = false;
-        return any;
     }
 
     private static void RefuseTransform(EngineObject target)
@@ -99,7 +97,7 @@ internal sealed class DestroyQueue(Clock clock, LifecycleRunner lifecycle)
         Snapshot.Return(components);
 
         go.IsDestroyed = true;
-        _anyDestroyed = true;
+        DestroyedObjects.Add(go);
     }
 
     private void DestroyComponent(Component c)
@@ -111,6 +109,6 @@ internal sealed class DestroyQueue(Clock clock, LifecycleRunner lifecycle)
         }
 
         c.IsDestroyed = true;
-        _anyDestroyed = true;
+        DestroyedComponents.Add(c);
     }
 }

@@ -216,6 +216,8 @@ public sealed class Engine : IDisposable
 
     internal T WithoutLifecycle<T>(Func<T> build) => _lifecycle.WithoutLifecycle(build);
 
+    internal T WithoutLifecycle<TState, T>(TState state, Func<TState, T> build) => _lifecycle.WithoutLifecycle(state, build);
+
     internal void Register(GameObject go)
     {
         if (_templateAuthoring > 0)
@@ -238,6 +240,10 @@ public sealed class Engine : IDisposable
         _frameLoop.Track(component);
         _lifecycle.OnComponentAdded(component);
     }
+
+    internal void OnRenamed(GameObject go, string oldName) => _objects.Renamed(go, oldName);
+
+    internal void OnRetagged(GameObject go, string oldTag) => _objects.Retagged(go, oldTag);
 
     internal void OnHierarchyActiveChanged(GameObject root, bool active) => _lifecycle.OnHierarchyActiveChanged(root, active);
 

@@ -6,6 +6,9 @@ public abstract class EngineObject
     /// <summary>True once destroyed (or marked for destruction at the end of this frame).</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>True while waiting in the destroy queue, so that queueing it again is a flag test, not a search.</summary>
+    internal bool IsQueuedForDestroy { get; set; }
+
     public abstract string Name { get; set; }
 
     /// <summary>Destroys an object or component at the end of the frame, or after a delay in game seconds.</summary>

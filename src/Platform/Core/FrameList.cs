@@ -18,7 +18,7 @@ internal enum FramePhase
 internal sealed class FrameList
 {
     private static readonly ConcurrentDictionary<(Type, FramePhase), bool> OverrideCache = new();
-    private readonly List<Component> _components = [];
+    private readonly OrderedList<Component> _components = new();
     private readonly FramePhase _phase;
 
     public FrameList(FramePhase phase) => _phase = phase;
@@ -27,18 +27,19 @@ internal sealed class FrameList
     {
         if (Overrides(component.GetType(), _phase))
         {
-            _components.Add(component);
+            _components.Add(component.TrackOrder, component);
         }
     }
 
     public void Run()
     {
-        // Components added during the pass wait for the next frame.
-        int count = _components.Count;
-        for (int i = 0; i < count; i++)
+        // Components added during the pass wait for the next frame. During a pass the list only grows
+        // (gaps are made at the frame's end), so the entries read at its start stay right.
+        ReadOnlySpan<OrderedList<Component>.Entry> entries = _components.Entries;
+        for (int i = 0; i < entries.Length; i++)
         {
-            Component c = _components[i];
-            if (!c.IsActiveAndEnabled || !c.HasStarted || c.IsDestroyed)
+            Component? c = entries[i].Item;
+            if (c is null || !c.IsActiveAndEnabled || !c.HasStarted || c.IsDestroyed)
             {
                 continue;
             }
@@ -54,7 +55,8 @@ internal sealed class FrameList
         }
     }
 
-    public void Compact() => _components.RemoveAll(static c => c.IsDestroyed);
+    /// <summary>Takes a destroyed component out (a gap at once, so the list keeps no destroyed copy alive).</summary>
+    public void Forget(Component component) => _components.Remove(component.TrackOrder, component);
 
     private void Invoke(Component c)
     {

@@ -10,6 +10,7 @@ internal sealed class FrameLoop(Clock clock, List<IEngineSystem> systems, Lifecy
     private readonly FrameList _updaters = new(FramePhase.Update);
     private readonly FrameList _lateUpdaters = new(FramePhase.LateUpdate);
     private readonly FrameList _guiDrawers = new(FramePhase.OnGUI);
+    private int _lastTrackOrder;
 
     /// <summary>Raised at the start of every frame with its number, before any component runs.</summary>
     public event Action<int>? Starting;
@@ -20,6 +21,7 @@ internal sealed class FrameLoop(Clock clock, List<IEngineSystem> systems, Lifecy
     /// <summary>Enters a component in the per-frame calls it overrides.</summary>
     public void Track(Component component)
     {
+        component.TrackOrder = ++_lastTrackOrder;
         _fixedUpdaters.Add(component);
         _updaters.Add(component);
         _lateUpdaters.Add(component);
@@ -92,14 +94,16 @@ internal sealed class FrameLoop(Clock clock, List<IEngineSystem> systems, Lifecy
         destroyQueue.QueueDue();
         destroyQueue.Process();
         scenes.LoadRequested();
-        if (destroyQueue.TakeAnyDestroyed())
+        objects.RemoveDestroyed(destroyQueue.DestroyedObjects);
+        foreach (Component c in destroyQueue.DestroyedComponents)
         {
-            objects.RemoveDestroyed();
-            _fixedUpdaters.Compact();
-            _updaters.Compact();
-            _lateUpdaters.Compact();
-            _guiDrawers.Compact();
+            _fixedUpdaters.Forget(c);
+            _updaters.Forget(c);
+            _lateUpdaters.Forget(c);
+            _guiDrawers.Forget(c);
         }
+
+        destroyQueue.DestroyedComponents.Clear();
 
         for (int i = 0; i < systems.Count; i++)
         {

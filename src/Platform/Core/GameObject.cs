@@ -5,12 +5,22 @@ public sealed class GameObject : EngineObject
 {
     public const string Untagged = "Untagged";
 
-    private readonly List<Component> _components = [];
+    private readonly List<Component> _components;
     private bool _activeSelf = true;
+    private string _name;
+    private string _tag = Untagged;
+    private string? _cloneName;
 
     public GameObject(string name = "GameObject")
+        : this(name, componentCapacity: 4)
     {
-        Name = name;
+    }
+
+    /// <summary>An object sized for its components (a copy knows how many it gets, the transform included).</summary>
+    internal GameObject(string name, int componentCapacity)
+    {
+        _name = name;
+        _components = new List<Component>(componentCapacity);
         Transform = new Transform();
         Transform.Attach(this);
         _components.Add(Transform);
@@ -18,9 +28,37 @@ public sealed class GameObject : EngineObject
         Owner.Register(this);
     }
 
-    public override string Name { get; set; }
+    public override string Name
+    {
+        get => _name;
+        set
+        {
+            string old = _name;
+            _name = value;
+            _cloneName = null;
+            if (IsListed && old != value)
+            {
+                Owner.OnRenamed(this, old);
+            }
+        }
+    }
 
-    public string Tag { get; set; } = Untagged;
+    /// <summary>The name of a copy of this object, made once for a template copied again and again.</summary>
+    internal string CloneName => _cloneName ??= _name + "(Clone)";
+
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            string old = _tag;
+            _tag = value;
+            if (IsListed && old != value)
+            {
+                Owner.OnRetagged(this, old);
+            }
+        }
+    }
 
     public int Layer { get; set; }
 
@@ -36,6 +74,15 @@ public sealed class GameObject : EngineObject
     internal bool SurvivesSceneLoads { get; set; }
 
     internal Engine Owner { get; }
+
+    /// <summary>Where the object stands among its engine's objects: the order they were made in.</summary>
+    internal int CreationOrder { get; set; }
+
+    /// <summary>True while in the wake-up list of a build under way.</summary>
+    internal bool AwaitsWake { get; set; }
+
+    /// <summary>True from joining the engine's live objects until it is taken out of them after its destruction.</summary>
+    internal bool IsListed { get; set; }
 
     /// <summary>Components in the order they were added; the transform is first.</summary>
     public IReadOnlyList<Component> Components => _components;

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Taiga.Platform.Core;
 
 /// <summary>
@@ -10,12 +12,19 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
     private readonly Stack<List<GameObject>> _spareLists = new();
     private List<GameObject>? _createdWithoutLifecycle;
     private int _deferrals;
+    private int _lastStartOrder;
+
+    // The pending entry whose Start runs now, or -1 between passes.
+    private int _startIndex = -1;
 
     /// <summary>
     /// Builds objects (a scene or a copy) with their lifecycle held back, so that fields can be set
     /// first; then wakes every created object that is active, in creation order.
     /// </summary>
-    public T WithoutLifecycle<T>(Func<T> build)
+    public T WithoutLifecycle<T>(Func<T> build) => WithoutLifecycle(build, static build => build());
+
+    /// <summary>As above, with the build's inputs passed in, so that a build made often (a copy) allocates no closure.</summary>
+    public T WithoutLifecycle<TState, T>(TState state, Func<TState, T> build)
     {
         List<GameObject>? outer = _createdWithoutLifecycle;
         List<GameObject> created = RentList();
@@ -24,7 +33,17 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
         T result;
         try
         {
-            result = build();
+            result = build(state);
+        }
+        catch
+        {
+            // A failed build wakes nothing; its objects may join a later build's wake-up list.
+            foreach (GameObject go in created)
+            {
+                go.AwaitsWake = false;
+            }
+
+            throw;
         }
         finally
         {
@@ -46,17 +65,20 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
     }
 
     /// <summary>A new live object joins the wake-up list of the build under way, if any.</summary>
-    public void OnCreated(GameObject go) => _createdWithoutLifecycle?.Add(go);
+    public void OnCreated(GameObject go)
+    {
+        if (_createdWithoutLifecycle is not null)
+        {
+            AwaitWake(go, _createdWithoutLifecycle);
+        }
+    }
 
     public void OnComponentAdded(Component component)
     {
         if (_deferrals > 0)
         {
             // Held back until the build ends; an object made before the build is woken then too.
-            if (!_createdWithoutLifecycle!.Contains(component.GameObject))
-            {
-                _createdWithoutLifecycle.Add(component.GameObject);
-            }
+            AwaitWake(component.GameObject, _createdWithoutLifecycle!);
         }
         else if (component.GameObject.ActiveInHierarchy)
         {
@@ -69,9 +91,9 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
         if (_deferrals > 0 && active)
         {
             // Woken with the rest of the build; an object made before it joins the wake-up list.
-            if (!_createdWithoutLifecycle!.Contains(root))
+            if (!root.AwaitsWake)
             {
-                CollectActive(root, _createdWithoutLifecycle);
+                CollectActive(root, _createdWithoutLifecycle!, awaitingWake: true);
             }
 
             return;
@@ -80,7 +102,7 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
         if (active)
         {
             List<GameObject> subtree = RentList();
-            CollectActive(root, subtree);
+            CollectActive(root, subtree, awaitingWake: false);
             WakeAll(subtree);
             ReturnList(subtree);
         }
@@ -110,9 +132,9 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
     public void RunPendingStarts()
     {
         // Start may create objects whose Start must also run before their first Update.
-        for (int i = 0; i < _pendingStart.Count; i++)
+        for (_startIndex = 0; _startIndex < _pendingStart.Count; _startIndex++)
         {
-            Component c = _pendingStart[i];
+            Component c = _pendingStart[_startIndex];
             if (c.IsDestroyed || !c.IsActiveAndEnabled)
             {
                 continue;
@@ -123,7 +145,30 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
             Guard(c, nameof(Component.Start), static c => c.Start());
         }
 
-        _pendingStart.RemoveAll(static c => c.HasStarted || c.IsDestroyed);
+        _startIndex = -1;
+
+        // One switched off before its Start leaves the list (switched-off creatures would pile up
+        // here) and comes back in its first place when switched on again.
+        int kept = 0;
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            Component c = _pendingStart[i];
+            if (c.HasStarted || c.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (c.IsActiveAndEnabled)
+            {
+                _pendingStart[kept++] = c;
+            }
+            else
+            {
+                c.PendingStart = false;
+            }
+        }
+
+        _pendingStart.RemoveRange(kept, _pendingStart.Count - kept);
     }
 
     public void Disable(Component c)
@@ -163,7 +208,16 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
         _spareLists.Push(list);
     }
 
-    private static void CollectActive(GameObject go, List<GameObject> into)
+    private static void AwaitWake(GameObject go, List<GameObject> wakeList)
+    {
+        if (!go.AwaitsWake)
+        {
+            go.AwaitsWake = true;
+            wakeList.Add(go);
+        }
+    }
+
+    private static void CollectActive(GameObject go, List<GameObject> into, bool awaitingWake)
     {
         if (!go.ActiveSelf)
         {
@@ -171,9 +225,10 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
         }
 
         into.Add(go);
+        go.AwaitsWake |= awaitingWake;
         foreach (Transform child in go.Transform.Children)
         {
-            CollectActive(child.GameObject, into);
+            CollectActive(child.GameObject, into, awaitingWake);
         }
     }
 
@@ -181,6 +236,7 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
     {
         foreach (GameObject go in objects)
         {
+            go.AwaitsWake = false;
             if (!go.IsLive || !go.ActiveInHierarchy)
             {
                 continue;
@@ -228,7 +284,26 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
         if (!c.HasStarted && !c.PendingStart)
         {
             c.PendingStart = true;
+            AddPending(c);
+        }
+    }
+
+    /// <summary>Starts run in the order components were first enabled, whenever they come (back) into the list.</summary>
+    private void AddPending(Component c)
+    {
+        if (c.StartOrder == 0)
+        {
+            c.StartOrder = ++_lastStartOrder;
             _pendingStart.Add(c);
+            return;
+        }
+
+        int at = OrderSearch.FirstFrom<Component>(CollectionsMarshal.AsSpan(_pendingStart), c.StartOrder, static p => p.StartOrder);
+        _pendingStart.Insert(at, c);
+        if (at <= _startIndex)
+        {
+            // Its place is behind the Start running now: as before it left, it waits for the next pass.
+            _startIndex++;
         }
     }
 

@@ -1,24 +1,95 @@
+using System.Runtime.InteropServices;
+
 namespace Taiga.Platform.Core;
 
 /// <summary>An engine's live objects in creation order (inactive ones included) and the lookups over them.</summary>
 internal sealed class LiveObjects
 {
     private readonly List<GameObject> _objects = [];
+    private readonly ObjectIndex _byName = new();
+    private readonly ObjectIndex _byTag = new();
+    private int _lastCreationOrder;
 
     public IReadOnlyList<GameObject> All => _objects;
 
-    public void Add(GameObject go) => _objects.Add(go);
+    public void Add(GameObject go)
+    {
+        go.CreationOrder = ++_lastCreationOrder;
+        go.IsListed = true;
+        _objects.Add(go);
+        _byName.Enter(go.Name, go);
+        _byTag.Enter(go.Tag, go);
+    }
 
-    public void RemoveDestroyed() => _objects.RemoveAll(static o => o.IsDestroyed);
+    public void Renamed(GameObject go, string oldName)
+    {
+        _byName.Leave(oldName, go);
+        _byName.Enter(go.Name, go);
+    }
+
+    public void Retagged(GameObject go, string oldTag)
+    {
+        _byTag.Leave(oldTag, go);
+        _byTag.Enter(go.Tag, go);
+    }
+
+    /// <summary>Takes the destroyed objects out of the list, keeping the order of the rest; only they are looked at.</summary>
+    public void RemoveDestroyed(List<GameObject> destroyed)
+    {
+        if (destroyed.Count == 0)
+        {
+            return;
+        }
+
+        destroyed.Sort(static (a, b) => a.CreationOrder.CompareTo(b.CreationOrder));
+        Span<GameObject> all = CollectionsMarshal.AsSpan(_objects);
+        int write = -1;
+        int read = 0;
+        foreach (GameObject go in destroyed)
+        {
+            int at = go.IsListed ? read + OrderSearch.FirstFrom<GameObject>(all[read..], go.CreationOrder, static o => o.CreationOrder) : all.Length;
+            if (at >= all.Length || !ReferenceEquals(all[at], go))
+            {
+                continue;
+            }
+
+            go.IsListed = false;
+            _byName.Leave(go.Name, go);
+            _byTag.Leave(go.Tag, go);
+            if (write < 0)
+            {
+                write = at;
+            }
+            else
+            {
+                // The live run between the last removed object and this one slides down over the gap.
+                all[read..at].CopyTo(all[write..]);
+                write += at - read;
+            }
+
+            read = at + 1;
+        }
+
+        destroyed.Clear();
+        if (write < 0)
+        {
+            return;
+        }
+
+        all[read..].CopyTo(all[write..]);
+        int count = write + all.Length - read;
+        all[count..].Clear();
+        CollectionsMarshal.SetCount(_objects, count);
+    }
 
     public GameObject? Find(string nameOrPath, bool includeInactive)
     {
         int slash = nameOrPath.IndexOf('/', StringComparison.Ordinal);
         if (slash < 0)
         {
-            foreach (GameObject go in _objects)
+            foreach (OrderedList<GameObject>.Entry entry in _byName.Of(nameOrPath))
             {
-                if (go.Name == nameOrPath && !go.IsDestroyed && (includeInactive || go.ActiveInHierarchy))
+                if (entry.Item is { } go && !go.IsDestroyed && (includeInactive || go.ActiveInHierarchy))
                 {
                     return go;
                 }
@@ -29,9 +100,9 @@ internal sealed class LiveObjects
 
         ReadOnlySpan<char> rootName = nameOrPath.AsSpan(0, slash);
         string below = nameOrPath[(slash + 1)..];
-        foreach (GameObject go in _objects)
+        foreach (OrderedList<GameObject>.Entry entry in _byName.Of(rootName))
         {
-            if (go.Transform.Parent is null && !go.IsDestroyed && rootName.SequenceEqual(go.Name))
+            if (entry.Item is { } go && go.Transform.Parent is null && !go.IsDestroyed)
             {
                 GameObject? found = go.Transform.Find(below)?.GameObject;
                 if (found is not null && (includeInactive || found.ActiveInHierarchy))
@@ -46,9 +117,9 @@ internal sealed class LiveObjects
 
     public GameObject? FindWithTag(string tag)
     {
-        foreach (GameObject go in _objects)
+        foreach (OrderedList<GameObject>.Entry entry in _byTag.Of(tag))
         {
-            if (HasLiveTag(go, tag))
+            if (entry.Item is { } go && IsLiveAndActive(go))
             {
                 return go;
             }
@@ -59,10 +130,11 @@ internal sealed class LiveObjects
 
     public GameObject[] FindAllWithTag(string tag, GameObject[]? reuse)
     {
+        ReadOnlySpan<OrderedList<GameObject>.Entry> tagged = _byTag.Of(tag);
         int count = 0;
-        foreach (GameObject go in _objects)
+        foreach (OrderedList<GameObject>.Entry entry in tagged)
         {
-            if (HasLiveTag(go, tag))
+            if (entry.Item is { } go && IsLiveAndActive(go))
             {
                 count++;
             }
@@ -70,12 +142,12 @@ internal sealed class LiveObjects
 
         // Counted first so that the array is the only allocation, and none when reuse fits.
         GameObject[] found = reuse?.Length == count ? reuse : new GameObject[count];
-        int i = 0;
-        foreach (GameObject go in _objects)
+        int filled = 0;
+        foreach (OrderedList<GameObject>.Entry entry in tagged)
         {
-            if (HasLiveTag(go, tag))
+            if (entry.Item is { } go && IsLiveAndActive(go))
             {
-                found[i++] = go;
+                found[filled++] = go;
             }
         }
 
@@ -127,5 +199,5 @@ internal sealed class LiveObjects
         return found;
     }
 
-    private static bool HasLiveTag(GameObject go, string tag) => go.Tag == tag && !go.IsDestroyed && go.ActiveInHierarchy;
+    private static bool IsLiveAndActive(GameObject go) => !go.IsDestroyed && go.ActiveInHierarchy;
 }

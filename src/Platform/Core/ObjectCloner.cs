@@ -24,7 +24,7 @@ internal static class ObjectCloner
         try
         {
             // The copy wakes only once it is complete: fields copied, parented and placed.
-            engine.WithoutLifecycle(() => Build(source, scratch, parent, position, rotation));
+            engine.WithoutLifecycle((source, scratch, parent, position, rotation), static a => Build(a.source, a.scratch, a.parent, a.position, a.rotation));
             return (EngineObject)scratch.Map[original];
         }
         finally
@@ -39,7 +39,7 @@ internal static class ObjectCloner
         Dictionary<object, object> map = scratch.Map;
         List<(Component Source, Component Copy)> pairs = scratch.Pairs;
         GameObject copy = CopyNode(source, map, pairs);
-        copy.Name = source.Name + "(Clone)";
+        copy.Name = source.CloneName;
         foreach ((Component from, Component to) in pairs)
         {
             Copiers.GetOrAdd(from.GetType(), static type => CopierOf(type))(from, to, map);
@@ -68,7 +68,7 @@ internal static class ObjectCloner
 
     private static GameObject CopyNode(GameObject source, Dictionary<object, object> map, List<(Component, Component)> pairs)
     {
-        var copy = new GameObject(source.Name) { Tag = source.Tag, Layer = source.Layer };
+        var copy = new GameObject(source.Name, source.Components.Count) { Tag = source.Tag, Layer = source.Layer };
         copy.SetActiveWithoutNotice(source.ActiveSelf);
         copy.Transform.CopyLocalFrom(source.Transform);
         map[source] = copy;

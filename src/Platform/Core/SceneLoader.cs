@@ -38,7 +38,7 @@ internal sealed class SceneLoader(SceneRegistry scenes, LiveObjects objects, Des
         }
 
         destroyQueue.Process();
-        objects.RemoveDestroyed();
+        objects.RemoveDestroyed(destroyQueue.DestroyedObjects);
         Active = new Scene(definition.Name, definition.BuildIndex);
         Services = new ServiceRegistry();
         lifecycle.WithoutLifecycle(() =>

@@ -57,6 +57,72 @@ public sealed class FindAndMessageTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Lookups_answer_as_a_scan_in_creation_order_would_through_renames_retags_switches_and_destroys(int seed)
+    {
+        string[] names = ["A", "B", "C"];
+        string[] tags = ["Untagged", "t1", "t2"];
+        var random = new System.Random(seed);
+        var made = new List<GameObject>();
+        for (int step = 0; step < 800; step++)
+        {
+            // Many objects first, so that a key's group grows large and holds renamed and destroyed entries.
+            GameObject? some = step < 60 ? null : made[random.Next(made.Count)];
+            switch (some is null ? 0 : random.Next(12))
+            {
+                case 0:
+                    var go = new GameObject(names[random.Next(names.Length)]) { Tag = tags[random.Next(tags.Length)] };
+                    if (some is not null && random.Next(3) == 0)
+                    {
+                        go.Transform.SetParent(some.Transform);
+                    }
+
+                    made.Add(go);
+                    break;
+                case 1 or 2:
+                    some!.Name = names[random.Next(names.Length)];
+                    break;
+                case 3 or 4:
+                    some!.Tag = tags[random.Next(tags.Length)];
+                    break;
+                case 5 or 6:
+                    some!.SetActive(!some.ActiveSelf);
+                    break;
+                case 7:
+                    EngineObject.Destroy(some);
+                    break;
+                case 8:
+                    _engine.DestroyImmediate(some!);
+                    break;
+                default:
+                    _engine.Frame(0.02f);
+                    Assert.Equal(made.Where(o => !o.IsDestroyed), _engine.Objects);
+                    break;
+            }
+
+            foreach (string name in names)
+            {
+                Assert.Same(made.FirstOrDefault(o => o.Name == name && !o.IsDestroyed && o.ActiveInHierarchy), GameObject.Find(name));
+                Assert.Same(made.FirstOrDefault(o => o.Name == name && !o.IsDestroyed), _engine.FindIncludingInactive(name));
+                string path = name + "/" + names[step % names.Length];
+                GameObject? below = made.Where(o => o.Name == name && o.Transform.Parent is null && !o.IsDestroyed)
+                    .Select(o => o.Transform.Find(names[step % names.Length])?.GameObject)
+                    .FirstOrDefault(o => o is not null && o.ActiveInHierarchy);
+                Assert.Same(below, GameObject.Find(path));
+            }
+
+            foreach (string tag in tags)
+            {
+                GameObject[] tagged = [.. made.Where(o => o.Tag == tag && !o.IsDestroyed && o.ActiveInHierarchy)];
+                Assert.Same(tagged.FirstOrDefault(), GameObject.FindWithTag(tag));
+                Assert.Equal(tagged, GameObject.FindGameObjectsWithTag(tag));
+            }
+        }
+    }
+
+    [Theory]
     [InlineData("Bear/Body/Head", "Head")]
     [InlineData("Body/Head", null)] // a path starts at a root
     [InlineData("Bear/Head", null)]

@@ -143,6 +143,61 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate"], recorder.Calls);
     }
 
+    private sealed class StartLog : Behaviour
+    {
+        public List<string> Log = [];
+
+        public GameObject? WakesOnStart;
+
+        protected internal override void Start()
+        {
+            Log.Add(Name + ".Start");
+            WakesOnStart?.SetActive(true);
+        }
+
+        protected internal override void FixedUpdate() => Log.Add(Name + ".Fixed");
+    }
+
+    [Theory]
+    // Switched back on from a Start that comes after its own place: it waits for the next pass, after the fixed steps.
+    [InlineData("PW", "W.Start N.Start W.Fixed N.Fixed P.Start")]
+    // Its place comes after the Start that switched it on: it starts in the same pass.
+    [InlineData("WP", "W.Start P.Start N.Start W.Fixed P.Fixed N.Fixed")]
+    public void A_component_switched_off_before_its_start_starts_in_the_place_it_first_had(string madeInOrder, string expected)
+    {
+        // P and W are enabled, then switched off for a frame before either starts; N comes later.
+        var log = new List<string>();
+        var made = new Dictionary<char, GameObject>();
+        foreach (char name in madeInOrder)
+        {
+            made[name] = new GameObject(name.ToString());
+            made[name].AddComponent<StartLog>().Log = log;
+            made[name].SetActive(false);
+        }
+
+        _engine.Frame(0.02f);
+        made['W'].GetComponent<StartLog>()!.WakesOnStart = made['P'];
+        new GameObject("N").AddComponent<StartLog>().Log = log;
+        made['W'].SetActive(true);
+        _engine.Frame(0.02f);
+
+        Assert.Equal(expected, string.Join(' ', log));
+    }
+
+    [Fact]
+    public void An_object_left_by_a_failed_build_wakes_with_the_next_build_that_gives_it_a_component()
+    {
+        GameObject? left = null;
+        Assert.Throws<InvalidOperationException>(() => _engine.WithoutLifecycle<int>(() =>
+        {
+            left = new GameObject("Half built");
+            throw new InvalidOperationException("the builder failed");
+        }));
+
+        Recorder recorder = _engine.WithoutLifecycle(() => left!.AddComponent<Recorder>());
+        Assert.Equal(["Awake", "OnEnable"], recorder.Calls);
+    }
+
     [Fact]
     public void Scene_objects_get_their_fields_before_awake_and_wake_in_creation_order()
     {
@@ -177,6 +232,35 @@ public sealed class LifecycleTests : IDisposable
         Assert.True(go.IsDestroyed);
         Assert.Null(GameObject.Find("Doomed"));
         Assert.Equal(["FixedUpdate", "Update", "LateUpdate", "OnDisable", "OnDestroy"], recorder.Calls);
+    }
+
+    [Fact]
+    public void A_destroyed_object_is_let_go_by_the_engine_among_others_of_its_name_and_tag_that_live_on()
+    {
+        for (int i = 0; i < 10; i++)
+        {
+            new GameObject("Fox") { Tag = "Animal" }.AddComponent<Recorder>();
+        }
+
+        WeakReference doomed = MakeAndDestroy();
+        _engine.Frame(0.02f);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        // Anything the engine kept of it would carry it into the old generations of the collector.
+        Assert.False(doomed.IsAlive);
+        Assert.Equal(10, GameObject.FindGameObjectsWithTag("Animal").Length);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference MakeAndDestroy()
+    {
+        var go = new GameObject("Fox") { Tag = "Animal" };
+        go.AddComponent<Recorder>();
+        _engine.Frame(0.02f);
+        EngineObject.Destroy(go);
+        return new WeakReference(go);
     }
 
     [Fact]
