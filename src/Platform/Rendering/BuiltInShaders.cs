@@ -3,6 +3,20 @@ namespace Taiga.Platform.Rendering;
 /// <summary>GLSL 330 sources of the built-in shaders.</summary>
 internal static class BuiltInShaders
 {
+    // A merged rig's vertex is placed by its part's bone matrix (the part's index rides in the second
+    // texture coordinates); every other draw passes through unchanged.
+    private const string PoseFunctions = """
+
+        #ifdef BONES
+        in vec2 vertexTexCoord2;
+        uniform mat4 _Bones[BONES];
+        #define POSED(v) (_Bones[int(vertexTexCoord2.x + 0.5)] * (v))
+        #else
+        #define POSED(v) (v)
+        #endif
+
+        """;
+
     public const string StandardVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -18,15 +32,17 @@ internal static class BuiltInShaders
         out vec3 fragNormal;
         out vec3 fragPosition;
         out float fragViewDepth;
+        """ + PoseFunctions + """
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec4 local = POSED(vec4(vertexPosition, 1.0));
+            vec4 world = matModel * local;
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragNormal = normalize((matNormal * POSED(vec4(vertexNormal, 0.0))).xyz);
             fragViewDepth = (matView * world).z;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * local;
         }
         """;
 
@@ -118,10 +134,12 @@ internal static class BuiltInShaders
         #ifdef SEE_THROUGH
         out vec3 fragPosition;
         #endif
+        """ + PoseFunctions + """
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vec4 local = POSED(vec4(vertexPosition, 1.0));
+            vec4 world = matModel * local;
+            vec3 n = normalize((matNormal * POSED(vec4(vertexNormal, 0.0))).xyz);
             float clear = fogFactor((matView * world).z);
             vec3 albedo = _Color.rgb * vertexColor.rgb * clear;
             fragLit = albedo * ambientLight(n);
@@ -137,7 +155,7 @@ internal static class BuiltInShaders
         #ifdef SEE_THROUGH
             fragPosition = world.xyz;
         #endif
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * local;
         }
         """;
 

@@ -29,6 +29,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
     private readonly List<(MeshRenderer Renderer, Mesh Mesh, Material Material)> _statics = [];
+    private readonly List<PosedParts> _posed = [];
     private readonly StaticBatches _batches = new();
     private readonly List<TrailRenderer> _trails = [];
     private readonly List<IImageEffect> _effects = [];
@@ -47,6 +48,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private RenderTarget? _scratchB;
     private Light? _light;
     private int _stamp;
+    private int _frame;
     private int _shaderVersion;
     private int _programsKernel = -1;
     private int _framesSinceShadows;
@@ -137,6 +139,8 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         _transparent.Clear();
         _statics.Clear();
         _trails.Clear();
+        _posed.Clear();
+        _frame++;
         _light = null;
         // Indexed loops: enumerating the read-only list interfaces would allocate every frame.
         IReadOnlyList<GameObject> objects = engine.Objects;
@@ -174,6 +178,11 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
                 }
             }
         }
+
+        foreach (PosedParts parts in _posed)
+        {
+            parts.AddDraws(_opaque, _transparent);
+        }
     }
 
     private void Collect(MeshRenderer renderer)
@@ -191,11 +200,21 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             return;
         }
 
+        if (MergedRenderer.Above(renderer) is { } merged && _shaderSources.TryGet(material.Shader, out ShaderSource source) && source.Poses)
+        {
+            if (merged.Parts.Frame != _frame)
+            {
+                merged.Parts.Begin(_frame);
+                _posed.Add(merged.Parts);
+            }
+
+            merged.Parts.Add(renderer, mesh, material);
+            return;
+        }
+
         Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
         (Vector3 center, float radius) = _meshes.Bounds(mesh);
-        float scale = MathF.Sqrt(MathF.Max(
-            (world.M11 * world.M11) + (world.M12 * world.M12) + (world.M13 * world.M13),
-            MathF.Max((world.M21 * world.M21) + (world.M22 * world.M22) + (world.M23 * world.M23), (world.M31 * world.M31) + (world.M32 * world.M32) + (world.M33 * world.M33))));
+        float scale = DrawItem.LargestScale(world);
         Add(new DrawItem(mesh, mesh.Coarse, mesh.ShadowCaster, material, world, Vector3.Transform(center, world), radius * scale, scale, renderer.GameObject.Layer, renderer.CastShadows));
     }
 
@@ -259,6 +278,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         var frustum = new Frustum(map.WorldToShadow);
         Frustum view = ViewFrustum(viewer, viewer.Aspect);
         ShaderProgram caster = Program("ShadowCaster");
+        ShaderProgram posedCaster = Program("ShadowCaster", ShaderFeatures.Bones);
         Vector3 eye = viewer.Transform.Position;
         Vector3 towardsGround = Vector3.Normalize(light.Direction);
         float steepness = MathF.Max(MathF.Abs(towardsGround.Y), MinShadowSteepness);
@@ -269,7 +289,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             Vector3 reach = towardsGround * (((2f * item.Radius) + ShadowDrop) / steepness);
             if (item.CastShadows && frustum.Intersects(item.Center, item.Radius) && view.IntersectsSwept(item.Center, item.Radius + ShadowViewMargin, reach) && !TooSmall(item, eye))
             {
-                DrawMesh(item.ShadowCaster ?? item.Mesh, item, caster, frustum);
+                DrawMesh(item.ShadowCaster ?? item.Mesh, item, item.Bones is null ? caster : posedCaster, frustum);
             }
         }
 
@@ -449,7 +469,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             }
 
             Material material = item.Material;
-            ShaderProgram program = Program(material.Shader, Features(material) | (InCorridor(item) ? ShaderFeatures.SeeThrough : ShaderFeatures.None));
+            ShaderProgram program = Program(material.Shader, Features(material) | (InCorridor(item) ? ShaderFeatures.SeeThrough : ShaderFeatures.None) | (item.Bones is null ? ShaderFeatures.None : ShaderFeatures.Bones));
             SetShared(program, camera);
             program.ApplyOnce(material, material.MainTexture is { } tex ? _textures.Get(tex) : _textures.White, _stamp);
             bool far = item.Coarse is not null && Vector3.Distance(item.Center, eye) - item.Radius > Quality.CoarseDistance * item.Mesh.CoarseDistanceScale;
@@ -466,6 +486,13 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         if (mesh.DoubleSided)
         {
             Rlgl.DisableBackfaceCulling();
+        }
+
+        if (item.Bones is { } bones)
+        {
+            // Uniforms go to the bound program; raylib's draw binds the same one again.
+            Rlgl.EnableShader(program.Shader.Id);
+            Rlgl.SetUniformMatrices(program.Location("_Bones"), bones);
         }
 
         for (int c = 0; c < chunks.Length; c++)
@@ -641,7 +668,8 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private string Defines(ShaderFeatures features) =>
         $"#define SHADOW_KERNEL {_programsKernel}\n" +
         (features.HasFlag(ShaderFeatures.MainTexture) ? "#define MAIN_TEXTURE\n" : string.Empty) +
-        (features.HasFlag(ShaderFeatures.SeeThrough) ? "#define SEE_THROUGH\n" : string.Empty);
+        (features.HasFlag(ShaderFeatures.SeeThrough) ? "#define SEE_THROUGH\n" : string.Empty) +
+        (features.HasFlag(ShaderFeatures.Bones) ? $"#define BONES {PosedParts.MaxBones}\n" : string.Empty);
 
     /// <summary>Light, fog and camera uniforms, once per shader and camera pass.</summary>
     private void SetShared(ShaderProgram program, Camera camera)
