@@ -3,16 +3,19 @@ namespace Taiga.Platform.Rendering;
 /// <summary>GLSL 330 sources of the built-in shaders.</summary>
 internal static class BuiltInShaders
 {
-    // A merged rig's vertex is placed by its part's bone matrix (the part's index rides in the second
-    // texture coordinates); every other draw passes through unchanged.
+    // A merged rig's vertex is placed by its part's bone matrix and tinted by its part's colour (the
+    // part's index rides in the second texture coordinates); every other draw passes through unchanged.
     private const string PoseFunctions = """
 
         #ifdef BONES
         in vec2 vertexTexCoord2;
         uniform mat4 _Bones[BONES];
+        uniform vec4 _BoneColors[BONES];
         #define POSED(v) (_Bones[int(vertexTexCoord2.x + 0.5)] * (v))
+        #define POSED_COLOR(c) (_BoneColors[int(vertexTexCoord2.x + 0.5)] * (c))
         #else
         #define POSED(v) (v)
+        #define POSED_COLOR(c) (c)
         #endif
 
         """;
@@ -39,7 +42,7 @@ internal static class BuiltInShaders
             vec4 world = matModel * local;
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
+            fragColor = POSED_COLOR(vertexColor);
             fragNormal = normalize((matNormal * POSED(vec4(vertexNormal, 0.0))).xyz);
             fragViewDepth = (matView * world).z;
             gl_Position = mvp * local;
@@ -141,10 +144,11 @@ internal static class BuiltInShaders
             vec4 world = matModel * local;
             vec3 n = normalize((matNormal * POSED(vec4(vertexNormal, 0.0))).xyz);
             float clear = fogFactor((matView * world).z);
-            vec3 albedo = _Color.rgb * vertexColor.rgb * clear;
+            vec4 tint = _Color * POSED_COLOR(vertexColor);
+            vec3 albedo = tint.rgb * clear;
             fragLit = albedo * ambientLight(n);
             fragSun = albedo * directLight(n);
-            fragAlpha = _Color.a * vertexColor.a;
+            fragAlpha = tint.a;
             fragShadowCoord = shadowCoord(world.xyz, n);
         #ifdef MAIN_TEXTURE
             fragTexCoord = vertexTexCoord;

@@ -3,7 +3,7 @@ namespace Taiga.Platform.Rendering;
 /// <summary>
 /// One mesh to draw this frame (and its stand-ins far away and in the shadow map, if any), placed in
 /// the world, with its bounding sphere and largest axis scale for culling; a merged rig also places
-/// each of its parts by its own bone matrix (raylib's layout).
+/// and colours each of its parts by its own bone.
 /// </summary>
 internal readonly record struct DrawItem(
     Mesh Mesh,
@@ -16,9 +16,9 @@ internal readonly record struct DrawItem(
     float Scale,
     int Layer,
     bool CastShadows,
-    Matrix4x4[]? Bones = null)
+    BonePose? Pose = null)
 {
-    public bool Transparent => Material.Color.A < 0.999f;
+    public bool Transparent => Material.Transparent;
 
     /// <summary>The largest of a matrix's axis scales.</summary>
     public static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(

@@ -5,9 +5,10 @@ namespace Taiga.Platform.Rendering;
 /// <summary>
 /// Draws the moving mesh renderers below its object (a creature's dozen parts) as one mesh per
 /// material, each part still placed by its own transform: one draw instead of one a part. Static
-/// renderers below it stay in their batches; parts whose shader cannot be posed draw on their own.
+/// renderers below it stay in their batches; parts whose shader cannot be posed draw on their own,
+/// as do all of them while it is disabled.
 /// </summary>
-public sealed class MergedRenderer : Component
+public sealed class MergedRenderer : Behaviour
 {
     internal PosedParts Parts { get; } = new();
 

@@ -289,7 +289,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             Vector3 reach = towardsGround * (((2f * item.Radius) + ShadowDrop) / steepness);
             if (item.CastShadows && frustum.Intersects(item.Center, item.Radius) && view.IntersectsSwept(item.Center, item.Radius + ShadowViewMargin, reach) && !TooSmall(item, eye))
             {
-                DrawMesh(item.ShadowCaster ?? item.Mesh, item, item.Bones is null ? caster : posedCaster, frustum);
+                DrawMesh(item.ShadowCaster ?? item.Mesh, item, item.Pose is null ? caster : posedCaster, frustum);
             }
         }
 
@@ -469,7 +469,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             }
 
             Material material = item.Material;
-            ShaderProgram program = Program(material.Shader, Features(material) | (InCorridor(item) ? ShaderFeatures.SeeThrough : ShaderFeatures.None) | (item.Bones is null ? ShaderFeatures.None : ShaderFeatures.Bones));
+            ShaderProgram program = Program(material.Shader, Features(material) | (InCorridor(item) ? ShaderFeatures.SeeThrough : ShaderFeatures.None) | (item.Pose is null ? ShaderFeatures.None : ShaderFeatures.Bones));
             SetShared(program, camera);
             program.ApplyOnce(material, material.MainTexture is { } tex ? _textures.Get(tex) : _textures.White, _stamp);
             bool far = item.Coarse is not null && Vector3.Distance(item.Center, eye) - item.Radius > Quality.CoarseDistance * item.Mesh.CoarseDistanceScale;
@@ -488,11 +488,14 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             Rlgl.DisableBackfaceCulling();
         }
 
-        if (item.Bones is { } bones)
+        if (item.Pose is { } pose)
         {
+            // The parts' colours ride on their bones, over a white material colour.
+            program.Set(Material.ColorParameter, Vector4.One);
+            Raylib.SetShaderValueV(program.Shader, program.Location("_BoneColors"), pose.Colors, ShaderUniformDataType.Vec4, pose.Colors.Length);
             // Uniforms go to the bound program; raylib's draw binds the same one again.
             Rlgl.EnableShader(program.Shader.Id);
-            Rlgl.SetUniformMatrices(program.Location("_Bones"), bones);
+            Rlgl.SetUniformMatrices(program.Location("_Bones"), pose.Matrices);
         }
 
         for (int c = 0; c < chunks.Length; c++)
