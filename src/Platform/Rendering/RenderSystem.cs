@@ -37,6 +37,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly TrailMesher _trailMesher = new();
+    private readonly GpuFlush _flush = new();
     // The map the lit shaders sample this frame, and the one drawn for the next.
     private ShadowPass _shadows = new();
     private ShadowPass _nextShadows = new();
@@ -447,7 +448,8 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         DrawRenderers(camera, frustum, transparent: true);
         DrawTrails(camera);
 
-        Rlgl.DrawRenderBatchActive();
+        // The scene goes to the rasteriser before the HUD is drawn over it.
+        _flush.Now();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.DisableDepthTest();
@@ -512,6 +514,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             _raylibTicks += Stopwatch.GetTimestamp() - start;
             DrawCalls++;
             Triangles += chunk.TriangleCount;
+            _flush.AfterDraw();
         }
 
         if (mesh.DoubleSided)
