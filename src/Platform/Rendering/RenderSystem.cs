@@ -514,7 +514,6 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             _raylibTicks += Stopwatch.GetTimestamp() - start;
             DrawCalls++;
             Triangles += chunk.TriangleCount;
-            _flush.AfterDraw();
         }
 
         if (mesh.DoubleSided)
