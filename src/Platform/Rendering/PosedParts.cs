@@ -30,11 +30,11 @@ internal sealed class PosedParts
         _parts.Add(new Part(renderer, mesh, mesh.Version, material, renderer.GameObject.Layer, renderer.CastShadows));
 
     /// <summary>One draw per batch of parts, posed where their transforms stand now.</summary>
-    public void AddDraws(List<DrawItem> opaque, List<DrawItem> transparent)
+    public void AddDraws(List<DrawItem> opaque, List<DrawItem> transparent, MergedMeshes merged)
     {
         if (!StillFits())
         {
-            Rebuild();
+            Rebuild(merged);
         }
 
         foreach (Batch batch in _batches)
@@ -71,7 +71,7 @@ internal sealed class PosedParts
         return _batches.TrueForAll(b => b.StillAlike());
     }
 
-    private void Rebuild()
+    private void Rebuild(MergedMeshes merged)
     {
         _built.Clear();
         _built.AddRange(_parts);
@@ -92,7 +92,7 @@ internal sealed class PosedParts
 
         foreach (Batch batch in _batches)
         {
-            batch.Merge();
+            batch.Merge(merged);
         }
     }
 
@@ -163,13 +163,12 @@ internal sealed class PosedParts
             return true;
         }
 
-        public void Merge()
+        public void Merge(MergedMeshes merged)
         {
             string name = Parts[0].Renderer.Transform.Root.GameObject.Name + " (merged)";
-            _mesh = MeshMerger.Merge(Stand(p => p.Mesh), name, boneIndices: true);
-            _mesh.CoarseDistanceScale = Parts.Max(p => p.Mesh.CoarseDistanceScale);
-            _coarse = Parts.Exists(p => p.Mesh.Coarse is not null) ? MeshMerger.Merge(Stand(p => p.Mesh.Coarse ?? p.Mesh), name + " (coarse)", boneIndices: true) : null;
-            _shadowCaster = Parts.Exists(p => p.Mesh.ShadowCaster is not null) ? MeshMerger.Merge(Stand(p => p.Mesh.ShadowCaster ?? p.Mesh), name + " (shadow)", boneIndices: true) : null;
+            _mesh = Merged(merged, p => p.Mesh, name);
+            _coarse = Parts.Exists(p => p.Mesh.Coarse is not null) ? Merged(merged, p => p.Mesh.Coarse ?? p.Mesh, name + " (coarse)") : null;
+            _shadowCaster = Parts.Exists(p => p.Mesh.ShadowCaster is not null) ? Merged(merged, p => p.Mesh.ShadowCaster ?? p.Mesh, name + " (shadow)") : null;
             _spheres = [.. Parts.Select(p => Sphere(p.Mesh))];
             _pose = new BonePose(Parts.Count);
         }
@@ -195,7 +194,16 @@ internal sealed class PosedParts
             return new DrawItem(_mesh, _coarse, _shadowCaster, first.Material, Matrix4x4.Identity, middle, Vector3.Distance(middle, max), 1f, first.Layer, first.CastShadows, _pose);
         }
 
-        private List<(Mesh, Matrix4x4)> Stand(Func<Part, Mesh> pick) => Parts.ConvertAll(p => (pick(p), Matrix4x4.Identity));
+        private Mesh Merged(MergedMeshes merged, Func<Part, Mesh> pick, string name)
+        {
+            Mesh[] meshes = [.. Parts.Select(pick)];
+            return merged.Get(meshes, () =>
+            {
+                Mesh mesh = MeshMerger.Merge([.. meshes.Select(m => (m, Matrix4x4.Identity))], name, boneIndices: true);
+                mesh.CoarseDistanceScale = meshes.Max(m => m.CoarseDistanceScale);
+                return mesh;
+            });
+        }
 
         private static (Vector3 Center, float Radius) Sphere(Mesh mesh)
         {

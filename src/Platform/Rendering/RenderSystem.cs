@@ -30,6 +30,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private readonly List<DrawItem> _transparent = [];
     private readonly List<(MeshRenderer Renderer, Mesh Mesh, Material Material)> _statics = [];
     private readonly List<PosedParts> _posed = [];
+    private readonly MergedMeshes _merged = new();
     private readonly StaticBatches _batches = new();
     private readonly List<TrailRenderer> _trails = [];
     private readonly List<IImageEffect> _effects = [];
@@ -182,7 +183,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
 
         foreach (PosedParts parts in _posed)
         {
-            parts.AddDraws(_opaque, _transparent);
+            parts.AddDraws(_opaque, _transparent, _merged);
         }
     }
 
@@ -492,12 +493,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
 
         if (item.Pose is { } pose)
         {
-            // The parts' colours ride on their bones, over a white material colour.
-            program.Set(Material.ColorParameter, Vector4.One);
-            Raylib.SetShaderValueV(program.Shader, program.Location("_BoneColors"), pose.Colors, ShaderUniformDataType.Vec4, pose.Colors.Length);
-            // Uniforms go to the bound program; raylib's draw binds the same one again.
-            Rlgl.EnableShader(program.Shader.Id);
-            Rlgl.SetUniformMatrices(program.Location("_Bones"), pose.Matrices);
+            SetPose(program, pose);
         }
 
         for (int c = 0; c < chunks.Length; c++)
@@ -519,6 +515,24 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         if (mesh.DoubleSided)
         {
             Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    /// <summary>The bones of a merged rig; the parts' colours ride on them, over a white material colour.</summary>
+    private static unsafe void SetPose(ShaderProgram program, BonePose pose)
+    {
+        program.Set(Material.ColorParameter, Vector4.One);
+
+        // Uniforms go to the bound program; raylib's draw binds the same one again. Pointers, as the array overloads allocate.
+        Rlgl.EnableShader(program.Shader.Id);
+        fixed (Vector4* colors = pose.Colors)
+        {
+            Rlgl.SetUniform(program.Location("_BoneColors"), colors, (int)ShaderUniformDataType.Vec4, pose.Colors.Length);
+        }
+
+        fixed (Matrix4x4* matrices = pose.Matrices)
+        {
+            Rlgl.SetUniformMatrices(program.Location("_Bones"), matrices, pose.Matrices.Length);
         }
     }
 

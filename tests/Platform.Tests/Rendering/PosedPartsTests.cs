@@ -10,6 +10,7 @@ public sealed class PosedPartsTests : IDisposable
     private readonly Material _fur = new() { Name = "Fur" };
     private readonly Material _eyes = new("Unlit") { Name = "Eyes" };
     private readonly PosedParts _parts = new();
+    private readonly MergedMeshes _merged = new();
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
     private int _frame;
@@ -38,7 +39,7 @@ public sealed class PosedPartsTests : IDisposable
             _parts.Add(r, r.GetComponent<MeshFilter>()!.Mesh!, r.SharedMaterial!);
         }
 
-        _parts.AddDraws(_opaque, _transparent);
+        _parts.AddDraws(_opaque, _transparent, _merged);
         return _opaque;
     }
 
@@ -94,6 +95,35 @@ public sealed class PosedPartsTests : IDisposable
 
         Assert.Equal(2, apart.Count);
         Assert.DoesNotContain(apart, d => ReferenceEquals(d.Mesh, before.Mesh));
+    }
+
+    [Fact]
+    public void Copies_of_a_model_draw_one_merged_mesh_until_a_part_mesh_changes()
+    {
+        MeshRenderer[] Model(Mesh head)
+        {
+            var root = new GameObject("Rabbit");
+            return [Part(root.Transform, Vector3.Zero, _fur), Part(root.Transform, Vector3.UnitY, new Material(_fur) { Color = Color.Red }, head)];
+        }
+
+        Mesh head = new() { Name = "Head", Vertices = Triangle.Vertices, Triangles = Triangle.Triangles };
+        DrawItem first = Assert.Single(Frame(Model(head)));
+        var other = new PosedParts();
+        MeshRenderer[] copy = Model(head);
+        other.Begin(1);
+        foreach (MeshRenderer r in copy)
+        {
+            other.Add(r, r.GetComponent<MeshFilter>()!.Mesh!, r.SharedMaterial!);
+        }
+
+        var draws = new List<DrawItem>();
+        other.AddDraws(draws, [], _merged);
+        Assert.Same(first.Mesh, Assert.Single(draws).Mesh);
+
+        head.Vertices = [Vector3.Zero, Vector3.UnitY, Vector3.UnitX];
+        DrawItem changed = Assert.Single(Frame(Model(head)));
+        Assert.NotSame(first.Mesh, changed.Mesh);
+        Assert.Contains(Vector3.UnitY, changed.Mesh.Vertices);
     }
 
     [Theory]
