@@ -523,7 +523,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     {
         program.Set(Material.ColorParameter, Vector4.One);
 
-        // Uniforms go to the bound program; raylib's draw binds the same one again. Pointers, as the array overloads allocate.
+        // Uniforms go to the bound program; raylib's draw binds the same one again.
         Rlgl.EnableShader(program.Shader.Id);
         fixed (Vector4* colors = pose.Colors)
         {
