@@ -88,16 +88,16 @@ public static class FarmModels
         }
     }
 
-    /// <summary>A patch of cut crop: short pale stalks on a flattened base, <paramref name="size"/> metres square.</summary>
+    /// <summary>A patch of cut crop: short pale stalks on a flattened base, <paramref name="size"/> metres square; the undersides (on the ground, inside the base) are left out.</summary>
     public static void Stubble(MeshBuilder mesh, float size)
     {
-        mesh.Box(new Vector3(0f, 0.04f, 0f), new Vector3(size * 0.98f, 0.08f, size * 0.98f), StrawDark);
+        mesh.Box(new Vector3(0f, 0.04f, 0f), new Vector3(size * 0.98f, 0.08f, size * 0.98f), StrawDark, openBottom: true);
         for (int x = 0; x < 4; x++)
         {
             for (int z = 0; z < 4; z++)
             {
                 var at = new Vector3((((x + 0.5f) / 4f) - 0.5f) * size, 0.14f, (((z + 0.5f) / 4f) - 0.5f) * size);
-                mesh.Box(at, new Vector3(0.3f, 0.16f, 0.3f), Straw);
+                mesh.Box(at, new Vector3(0.3f, 0.16f, 0.3f), Straw, openBottom: true);
             }
         }
     }

@@ -15,7 +15,9 @@ public sealed class MeshBuilder
     private readonly List<Color> _colors = [];
     private readonly List<int> _triangles = [];
     private readonly List<int> _coarseTriangles = [];
+    private readonly List<int> _sideTriangles = [];
     private readonly List<int> _shadowTriangles = [];
+    private readonly List<int> _shadowSideTriangles = [];
     private LeftOutOf _leftOut;
     private LeftOutOf _anyLeftOut;
 
@@ -169,6 +171,15 @@ public sealed class MeshBuilder
     public MeshBuilder StandIn(Action<MeshBuilder> add) => Adding(add, LeftOutOf.Full);
 
     /// <summary>
+    /// A stand-in (as <see cref="StandIn"/>) of cards that face z: the coarse version draws them
+    /// where the mesh is seen more along z than x, the shadow caster where the light falls so.
+    /// </summary>
+    public MeshBuilder StandInFacingZ(Action<MeshBuilder> add) => Adding(add, LeftOutOf.Full | LeftOutOf.SideView);
+
+    /// <summary>The same of cards that face x: drawn where the mesh is seen (or lit) more along x, in the side views of the coarse version and the shadow caster.</summary>
+    public MeshBuilder StandInFacingX(Action<MeshBuilder> add) => Adding(add, LeftOutOf.Full | LeftOutOf.FrontView);
+
+    /// <summary>
     /// A flat card of teeth standing on the line from <paramref name="start"/> to <paramref name="end"/>,
     /// one tooth per height in equal slots, <paramref name="foot"/> of its slot wide at the foot and
     /// <paramref name="top"/> at the top, its colour shading from <paramref name="body"/> at the foot to
@@ -206,11 +217,24 @@ public sealed class MeshBuilder
         if ((_anyLeftOut & (LeftOutOf.Coarse | LeftOutOf.Full)) != 0 && _coarseTriangles.Count > 0)
         {
             mesh.Coarse = Build(name + " (coarse)", _coarseTriangles);
+            if ((_anyLeftOut & (LeftOutOf.SideView | LeftOutOf.FrontView)) != 0)
+            {
+                mesh.Coarse.SideView = Build(name + " (side view)", _sideTriangles);
+            }
         }
 
         if ((_anyLeftOut & (LeftOutOf.Shadow | LeftOutOf.Full)) != 0 && _shadowTriangles.Count > 0)
         {
-            mesh.ShadowCaster = mesh.Coarse is not null && _shadowTriangles.SequenceEqual(_coarseTriangles) ? mesh.Coarse : Build(name + " (shadow)", _shadowTriangles);
+            bool sided = (_anyLeftOut & (LeftOutOf.SideView | LeftOutOf.FrontView)) != 0;
+            if (mesh.Coarse is not null && _shadowTriangles.SequenceEqual(_coarseTriangles) && (!sided || _shadowSideTriangles.SequenceEqual(_sideTriangles)))
+            {
+                mesh.ShadowCaster = mesh.Coarse;
+            }
+            else
+            {
+                mesh.ShadowCaster = Build(name + " (shadow)", _shadowTriangles);
+                mesh.ShadowCaster.SideView = sided ? Build(name + " (shadow side view)", _shadowSideTriangles) : null;
+            }
         }
 
         return mesh;
@@ -299,14 +323,24 @@ public sealed class MeshBuilder
                 _triangles.Add(first + i);
             }
 
-            if ((_leftOut & LeftOutOf.Coarse) == 0)
+            if ((_leftOut & (LeftOutOf.Coarse | LeftOutOf.FrontView)) == 0)
             {
                 _coarseTriangles.Add(first + i);
             }
 
-            if ((_leftOut & LeftOutOf.Shadow) == 0)
+            if ((_leftOut & (LeftOutOf.Coarse | LeftOutOf.SideView)) == 0)
+            {
+                _sideTriangles.Add(first + i);
+            }
+
+            if ((_leftOut & (LeftOutOf.Shadow | LeftOutOf.FrontView)) == 0)
             {
                 _shadowTriangles.Add(first + i);
+            }
+
+            if ((_leftOut & (LeftOutOf.Shadow | LeftOutOf.SideView)) == 0)
+            {
+                _shadowSideTriangles.Add(first + i);
             }
         }
     }
@@ -329,5 +363,9 @@ public sealed class MeshBuilder
         Coarse = 1,
         Shadow = 2,
         Full = 4,
+
+        // The coarse version and shadow caster as seen along z (front) and along x (their side views).
+        FrontView = 8,
+        SideView = 16,
     }
 }

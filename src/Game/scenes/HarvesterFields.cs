@@ -100,7 +100,8 @@ public static class HarvesterFields
     /// undersides are left out (on the ground, inside the base, inside the stalk), and so are the
     /// stalks' tops under the ears: the field is triangle-bound in software GL. The base's sides
     /// stay: a cut neighbour's stubble shows them. Past a near ring round the camera, and in the
-    /// shadow map, crossed cards of teeth, one tooth per stalk, stand in for the stalks.
+    /// shadow map, cards of teeth, one tooth per stalk, stand in for the stalks: the cards that face
+    /// the camera, along the rows or across them (both in the shadow map).
     /// </summary>
     private static Mesh PatchMesh()
     {
@@ -143,14 +144,15 @@ public static class HarvesterFields
                 acrossHeights[i] = tops[line, Rows - 1 - i];
             }
 
-            mesh.StandIn(card => card
-                .Teeth(new Vector3(-half, BaseHeight, at), new Vector3(half, BaseHeight, at), alongHeights, 0.6f, 0.4f, Wheat, Ears)
-                .Teeth(new Vector3(at, BaseHeight, half), new Vector3(at, BaseHeight, -half), acrossHeights, 0.6f, 0.4f, Wheat, Ears));
+            mesh.StandInFacingZ(card => card.Teeth(new Vector3(-half, BaseHeight, at), new Vector3(half, BaseHeight, at), alongHeights, 0.6f, 0.4f, Wheat, Ears));
+            mesh.StandInFacingX(card => card.Teeth(new Vector3(at, BaseHeight, half), new Vector3(at, BaseHeight, -half), acrossHeights, 0.6f, 0.4f, Wheat, Ears));
         }
 
         Mesh patch = mesh.ToMesh("CropPatch");
         patch.CoarseDistanceScale = NearRing;
+        patch.DetailPerCopy = true;
         patch.Coarse!.DoubleSided = true;
+        patch.Coarse.SideView!.DoubleSided = true;
         return patch;
     }
 
@@ -165,7 +167,7 @@ public static class HarvesterFields
                 crop.Transform.LocalPosition = field.PatchCentre(c, r);
                 crop.AddComponent<MeshFilter>().Mesh = patch;
                 // Merged with its neighbours: a field draws in a few calls, and a cut redraws one batch;
-                // small cells keep the ring of full stalks round the camera tight.
+                // a cell across the ring of full stalks round the camera draws patch by patch.
                 MeshRenderer renderer = crop.AddComponent<MeshRenderer>();
                 renderer.SharedMaterial = ModelBuilder.VertexColorMaterial;
                 renderer.StaticCellSize = CropCell;

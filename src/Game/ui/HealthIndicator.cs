@@ -4,7 +4,11 @@ using Taiga.Platform.Rendering;
 
 namespace Taiga.Game.UI;
 
-/// <summary>A creature's health bar: the filled and empty parts scale with its health, and the bar faces the camera.</summary>
+/// <summary>
+/// A creature's health bar: the filled and empty parts scale with its health, and the bar faces the
+/// camera. Only what can be seen is kept up: a bar out of the camera's view waits, and a far one
+/// turns every few frames (<see cref="CosmeticSchedule"/>).
+/// </summary>
 public sealed class HealthIndicator : GameBehaviour
 {
     public const string CameraName = "Camera";
@@ -15,15 +19,29 @@ public sealed class HealthIndicator : GameBehaviour
     public GameObject? p;
     public float proc;
 
+    private CosmeticSchedule? _schedule;
+    private int _phase = -1;
+
     protected override void Awake()
     {
         // The game's camera may carry another name; the main camera stands in for it then.
         p = GameObject.Find(CameraName) ?? Camera.Main?.GameObject;
+        _schedule = CosmeticSchedule.Of(Engine.Current);
     }
 
     protected override void Update()
     {
         if (botc is null)
+        {
+            return;
+        }
+
+        // A bar's first look is never held back.
+        if (_phase < 0)
+        {
+            _phase = _schedule!.NextPhase();
+        }
+        else if (!_schedule!.IsDue(Transform.Position, _phase))
         {
             return;
         }

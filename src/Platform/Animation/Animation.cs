@@ -23,8 +23,7 @@ public sealed class Animation : Behaviour
     [SerializeField]
     private string[] _clipNames = [];
 
-    private readonly List<AnimationState> _states = [];
-    private bool _statesBuilt;
+    private AnimationState[]? _states;
 
     /// <summary>The state of a clip by name, or null when there is none.</summary>
     public AnimationState? this[string name] => Find(name);
@@ -48,29 +47,15 @@ public sealed class Animation : Behaviour
         }
     }
 
-    private List<AnimationState> States
-    {
-        get
-        {
-            if (!_statesBuilt)
-            {
-                _statesBuilt = true;
-                for (int i = 0; i < _clipNames.Length; i++)
-                {
-                    _states.Add(new AnimationState(_clipNames[i], _clips[i]));
-                }
-            }
-
-            return _states;
-        }
-    }
+    // Built from the authored clips on first use: a copy starts without them.
+    private AnimationState[] States => _states ??= BuildStates();
 
     /// <summary>Adds a clip under a name (the clip's own name when none is given), replacing a clip of that name.</summary>
     public void AddClip(AnimationClip clip, string? name = null)
     {
         ArgumentNullException.ThrowIfNull(clip);
         name ??= clip.Name;
-        List<AnimationState> states = States;
+        AnimationState[] states = States;
         int i = Array.IndexOf(_clipNames, name);
         var state = new AnimationState(name, clip);
         if (i >= 0)
@@ -82,7 +67,7 @@ public sealed class Animation : Behaviour
 
         _clips = [.. _clips, clip];
         _clipNames = [.. _clipNames, name];
-        states.Add(state);
+        _states = [.. states, state];
         Clip ??= clip;
     }
 
@@ -169,8 +154,10 @@ public sealed class Animation : Behaviour
     {
         Rig ??= GetComponent<Rig>();
         Rig? posed = Rig is not null && Rig.BeginPose() ? Rig : null;
-        foreach (AnimationState s in States)
+        AnimationState[] states = States;
+        for (int i = 0; i < states.Length; i++)
         {
+            AnimationState s = states[i];
             if (!s.Enabled)
             {
                 continue;
@@ -187,6 +174,17 @@ public sealed class Animation : Behaviour
         }
 
         posed?.ApplyPose();
+    }
+
+    private AnimationState[] BuildStates()
+    {
+        var states = new AnimationState[_clipNames.Length];
+        for (int i = 0; i < states.Length; i++)
+        {
+            states[i] = new AnimationState(_clipNames[i], _clips[i]);
+        }
+
+        return states;
     }
 
     private static void Start(AnimationState state)

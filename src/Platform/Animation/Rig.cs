@@ -1,4 +1,5 @@
 using Taiga.Platform.Core;
+using Taiga.Platform.Rendering;
 
 namespace Taiga.Platform.Animation;
 
@@ -23,9 +24,10 @@ public sealed class Rig : Component
     private Quaternion[] _restRotations = [];
     private Vector3[] _rotation = [];
     private Vector3[] _move = [];
+    private bool[] _atRest = [];
     private float _weight;
     private int _phase = -1;
-    private PoseSchedule? _schedule;
+    private CosmeticSchedule? _schedule;
 
     /// <summary>The transform of a bone by name, or null when this rig has no such bone.</summary>
     public Transform? GetBone(string name)
@@ -47,6 +49,7 @@ public sealed class Rig : Component
         _restRotations = new Quaternion[n];
         _rotation = new Vector3[n];
         _move = new Vector3[n];
+        _atRest = new bool[n];
         for (int i = 0; i < n; i++)
         {
             _indexByName[BoneNames[i]] = i;
@@ -62,13 +65,13 @@ public sealed class Rig : Component
 
     /// <summary>
     /// Starts a new pose (clears what the clips of the last one added) when the engine's
-    /// <see cref="PoseSchedule"/> says this frame poses the rig; false leaves the bones as they are.
+    /// <see cref="CosmeticSchedule"/> says this frame poses the rig; false leaves the bones as they are.
     /// A rig's first pose is never held back.
     /// </summary>
     internal bool BeginPose()
     {
         EnsureBound();
-        _schedule ??= GameObject.Owner.Services.GetOrAdd<PoseSchedule>();
+        _schedule ??= CosmeticSchedule.Of(GameObject.Owner);
         if (_phase < 0)
         {
             _phase = _schedule.NextPhase();
@@ -78,8 +81,8 @@ public sealed class Rig : Component
             return false;
         }
 
-        Array.Clear(_rotation);
-        Array.Clear(_move);
+        _rotation.AsSpan().Clear();
+        _move.AsSpan().Clear();
         _weight = 0f;
         return true;
     }
@@ -136,9 +139,26 @@ public sealed class Rig : Component
                 continue;
             }
 
-            Vector3 euler = _rotation[i] * scale;
+            // Bones no clip moves (a walk's ears, an idle's legs) are put back at rest once, then left alone.
+            Vector3 rotation = _rotation[i];
+            Vector3 move = _move[i];
+            bool atRest = rotation == Vector3.Zero && move == Vector3.Zero;
+            if (atRest && _atRest[i])
+            {
+                continue;
+            }
+
+            _atRest[i] = atRest;
+            if (atRest)
+            {
+                bone.LocalRotation = _restRotations[i];
+                bone.LocalPosition = _restPositions[i];
+                continue;
+            }
+
+            Vector3 euler = rotation * scale;
             bone.LocalRotation = _restRotations[i] * Quaternion.Euler(euler.X, euler.Y, euler.Z);
-            bone.LocalPosition = _restPositions[i] + (_move[i] * (scale * MotionScale));
+            bone.LocalPosition = _restPositions[i] + (move * (scale * MotionScale));
         }
     }
 

@@ -9,9 +9,12 @@ public abstract class Component : EngineObject
 {
     private GameObject? _gameObject;
 
-    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a game object.");
+    // Kept beside the object: game code reaches its transform many times a frame.
+    private Transform? _transform;
 
-    public Transform Transform => GameObject.Transform;
+    public GameObject GameObject => _gameObject ?? throw NotAttached();
+
+    public Transform Transform => _transform ?? throw NotAttached();
 
     public override string Name
     {
@@ -39,7 +42,11 @@ public abstract class Component : EngineObject
     /// <summary>Whether the component itself is switched on; plain components always are.</summary>
     internal virtual bool EnabledSelf => true;
 
-    internal void Attach(GameObject owner) => _gameObject = owner;
+    internal void Attach(GameObject owner)
+    {
+        _gameObject = owner;
+        _transform = owner.Transform;
+    }
 
     protected internal virtual void Awake()
     {
@@ -99,4 +106,6 @@ public abstract class Component : EngineObject
     public void BroadcastMessage(string methodName) => GameObject.BroadcastMessage(methodName);
 
     public void SendMessage(string methodName, object? argument = null) => GameObject.SendMessage(methodName, argument);
+
+    private InvalidOperationException NotAttached() => new($"{GetType().Name} is not attached to a game object.");
 }

@@ -18,10 +18,15 @@ public sealed class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
-    // The world matrix and its inverse are kept until this transform or one above it changes:
-    // children's positions, the renderer and physics read them many times a frame.
+    // The world matrix, its inverse and the world rotation are kept until this transform or one above
+    // it changes: children's positions, the renderer and physics read them many times a frame. The
+    // rotation is kept apart, so that turning and then reading the facing builds no matrix.
     private Matrix4x4 _localToWorld;
     private Matrix4x4 _worldToLocal;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private int _rotationVersion = -1;
+    private int _rotationParentStamp;
+    private int _rotationStamp;
     private int _matrixVersion = -1;
     private int _matrixParentStamp;
     private int _matrixStamp;
@@ -88,7 +93,17 @@ public sealed class Transform : Component
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Parent.Rotation * _localRotation;
+        get
+        {
+            if (Parent is null)
+            {
+                return _localRotation;
+            }
+
+            RefreshRotation();
+            return _worldRotation;
+        }
+
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -339,5 +354,26 @@ public sealed class Transform : Component
         _matrixVersion = Version;
         _matrixParentStamp = parentStamp;
         _matrixStamp++;
+    }
+
+    /// <summary>Rebuilds the world rotation when the local values or the parent's rotation changed since it was built.</summary>
+    private void RefreshRotation()
+    {
+        int parentStamp = 0;
+        if (Parent is not null)
+        {
+            Parent.RefreshRotation();
+            parentStamp = Parent._rotationStamp;
+        }
+
+        if (_rotationVersion == Version && _rotationParentStamp == parentStamp)
+        {
+            return;
+        }
+
+        _worldRotation = Parent is null ? _localRotation : Parent._worldRotation * _localRotation;
+        _rotationVersion = Version;
+        _rotationParentStamp = parentStamp;
+        _rotationStamp++;
     }
 }

@@ -1,9 +1,10 @@
 namespace Taiga.Platform.Rendering;
 
 /// <summary>
-/// One mesh to draw this frame (and its stand-ins far away and in the shadow map, if any), placed in
-/// the world, with its bounding sphere and largest axis scale for culling; a merged rig also places
-/// and colours each of its parts by its own bone.
+/// One mesh to draw this frame (and its stand-ins far away and in the shadow map, if any), placed
+/// in the world, with its bounding sphere and largest axis scale for culling; a static batch whose
+/// members choose their detail one by one also carries them as <see cref="Parts"/>, and a merged
+/// rig places and colours each of its parts by its own bone (<see cref="Pose"/>).
 /// </summary>
 internal readonly record struct DrawItem(
     Mesh Mesh,
@@ -16,12 +17,13 @@ internal readonly record struct DrawItem(
     float Scale,
     int Layer,
     bool CastShadows,
+    IReadOnlyList<DrawItem>? Parts = null,
     BonePose? Pose = null)
 {
     public bool Transparent => Material.Transparent;
 
-    /// <summary>The largest of a matrix's axis scales.</summary>
-    public static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
-        (m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13),
-        MathF.Max((m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23), (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33))));
+    /// <summary>The largest scale of the matrix's three axes: what a bounding sphere grows by.</summary>
+    public static float LargestScale(in Matrix4x4 world) => MathF.Sqrt(MathF.Max(
+        (world.M11 * world.M11) + (world.M12 * world.M12) + (world.M13 * world.M13),
+        MathF.Max((world.M21 * world.M21) + (world.M22 * world.M22) + (world.M23 * world.M23), (world.M31 * world.M31) + (world.M32 * world.M32) + (world.M33 * world.M33))));
 }

@@ -60,6 +60,18 @@ public sealed class Mesh
     /// </summary>
     public float CoarseDistanceScale { get; set; } = 1f;
 
+    /// <summary>
+    /// Drawn in this mesh's place when it is seen more along its x axis than along z: a stand-in of
+    /// cards that face x, where this one's face z. Cards seen edge-on cost triangles and show nothing.
+    /// </summary>
+    public Mesh? SideView { get; set; }
+
+    /// <summary>
+    /// In a static batch that reaches across the detail distance, each copy of this mesh picks its
+    /// own detail, a draw each: a field of small patches keeps full stalks only where they are near.
+    /// </summary>
+    public bool DetailPerCopy { get; set; }
+
     /// <summary>Drawn with both faces: flat cards seen from either side, in half the triangles.</summary>
     public bool DoubleSided { get; set; }
 

@@ -191,7 +191,7 @@ internal sealed class PosedParts
 
             Part first = Parts[0];
             Vector3 middle = (min + max) * 0.5f;
-            return new DrawItem(_mesh, _coarse, _shadowCaster, first.Material, Matrix4x4.Identity, middle, Vector3.Distance(middle, max), 1f, first.Layer, first.CastShadows, _pose);
+            return new DrawItem(_mesh, _coarse, _shadowCaster, first.Material, Matrix4x4.Identity, middle, Vector3.Distance(middle, max), 1f, first.Layer, first.CastShadows, Pose: _pose);
         }
 
         private Mesh Merged(MergedMeshes merged, Func<Part, Mesh> pick, string name)

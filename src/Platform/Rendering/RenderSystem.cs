@@ -291,7 +291,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             Vector3 reach = towardsGround * (((2f * item.Radius) + ShadowDrop) / steepness);
             if (item.CastShadows && frustum.Intersects(item.Center, item.Radius) && view.IntersectsSwept(item.Center, item.Radius + ShadowViewMargin, reach) && !TooSmall(item, eye))
             {
-                DrawMesh(item.ShadowCaster ?? item.Mesh, item, item.Pose is null ? caster : posedCaster, frustum);
+                DrawMesh(FacingView(item.ShadowCaster ?? item.Mesh, item, towardsGround), item, item.Pose is null ? caster : posedCaster, frustum);
             }
         }
 
@@ -475,9 +475,45 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             ShaderProgram program = Program(material.Shader, Features(material) | (InCorridor(item) ? ShaderFeatures.SeeThrough : ShaderFeatures.None) | (item.Pose is null ? ShaderFeatures.None : ShaderFeatures.Bones));
             SetShared(program, camera);
             program.ApplyOnce(material, material.MainTexture is { } tex ? _textures.Get(tex) : _textures.White, _stamp);
-            bool far = item.Coarse is not null && Vector3.Distance(item.Center, eye) - item.Radius > Quality.CoarseDistance * item.Mesh.CoarseDistanceScale;
-            DrawMesh(far ? item.Coarse! : item.Mesh, item, program, frustum);
+            float distance = Vector3.Distance(item.Center, eye);
+            float detail = Quality.CoarseDistance * item.Mesh.CoarseDistanceScale;
+            if (item.Parts is { } parts && distance - item.Radius <= detail && distance + item.Radius > detail)
+            {
+                DrawParts(parts, eye, program, frustum);
+                continue;
+            }
+
+            DrawMesh(distance - item.Radius > detail && item.Coarse is not null ? FacingView(item.Coarse, item, item.Center - eye) : item.Mesh, item, program, frustum);
         }
+    }
+
+    /// <summary>A batch across the detail distance, member by member, each at its own detail.</summary>
+    private void DrawParts(IReadOnlyList<DrawItem> parts, Vector3 eye, ShaderProgram program, in Frustum frustum)
+    {
+        for (int i = 0; i < parts.Count; i++)
+        {
+            DrawItem part = parts[i];
+            if (!frustum.Intersects(part.Center, part.Radius))
+            {
+                continue;
+            }
+
+            bool far = part.Coarse is not null && Vector3.Distance(part.Center, eye) - part.Radius > Quality.CoarseDistance * part.Mesh.CoarseDistanceScale;
+            DrawMesh(far ? FacingView(part.Coarse!, part, part.Center - eye) : part.Mesh, part, program, frustum);
+        }
+    }
+
+    /// <summary>The mesh's side view where the item is seen (or lit) along <paramref name="sight"/> more along its own x axis than along z, else the mesh.</summary>
+    private static Mesh FacingView(Mesh mesh, in DrawItem item, Vector3 sight)
+    {
+        if (mesh.SideView is not { } side)
+        {
+            return mesh;
+        }
+
+        float alongX = MathF.Abs(Vector3.Dot(sight, new Vector3(item.World.M11, item.World.M12, item.World.M13)));
+        float alongZ = MathF.Abs(Vector3.Dot(sight, new Vector3(item.World.M31, item.World.M32, item.World.M33)));
+        return alongX > alongZ ? side : mesh;
     }
 
     /// <summary>Draws <paramref name="mesh"/> (the item's own or one of its stand-ins) where the item stands.</summary>

@@ -90,7 +90,7 @@ internal sealed class StaticBatches
                 Rebuild(batch);
             }
 
-            into.Add(new DrawItem(batch.Mesh!, batch.Coarse, batch.ShadowCaster, batch.Key.Material, Matrix4x4.Identity, batch.Center, batch.Radius, 1f, batch.Key.Layer, batch.Key.CastShadows));
+            into.Add(new DrawItem(batch.Mesh!, batch.Coarse, batch.ShadowCaster, batch.Key.Material, Matrix4x4.Identity, batch.Center, batch.Radius, 1f, batch.Key.Layer, batch.Key.CastShadows, batch.Parts));
         }
     }
 
@@ -132,9 +132,9 @@ internal sealed class StaticBatches
     private void Rebuild(Batch batch)
     {
         string cell = $"{batch.Key.CellX},{batch.Key.CellZ}";
-        batch.Mesh = Merge(batch, static m => m, $"Static batch {cell}")!;
-        batch.Coarse = Merge(batch, static m => m.Coarse, $"Coarse batch {cell}");
-        batch.ShadowCaster = Merge(batch, static m => m.ShadowCaster, $"Shadow batch {cell}");
+        batch.Mesh = Merge(batch, static m => m, static m => m, $"Static batch {cell}")!;
+        batch.Coarse = MergeWithSideView(batch, static m => m.Coarse, $"Coarse batch {cell}");
+        batch.ShadowCaster = MergeWithSideView(batch, static m => m.ShadowCaster, $"Shadow batch {cell}");
         // No member with a coarse mesh goes coarse nearer than it asks; one without (stubble among crop) has no say.
         float scale = 0f;
         foreach (MeshRenderer renderer in batch.Renderers)
@@ -147,12 +147,29 @@ internal sealed class StaticBatches
         (Vector3 min, Vector3 max) = batch.Mesh.Bounds;
         batch.Center = (min + max) * 0.5f;
         batch.Radius = Vector3.Distance(batch.Center, max);
+        batch.Parts = batch.Coarse is not null && batch.Renderers.Exists(r => _members[r].Mesh.DetailPerCopy) ? Parts(batch) : null;
         batch.Dirty = false;
         Rebuilds++;
     }
 
-    /// <summary>The members' meshes as <paramref name="pick"/> chooses (their own where it gives none) in one, or null when it gives none for any.</summary>
-    private Mesh? Merge(Batch batch, Func<Mesh, Mesh?> pick, string name)
+    /// <summary>
+    /// A stand-in merged as <see cref="Merge"/> does, with the members' side views of it merged too
+    /// (theirs where they have one, else the stand-in): in world space, so the batch's side view is
+    /// along world x, as its members stand unturned.
+    /// </summary>
+    private Mesh? MergeWithSideView(Batch batch, Func<Mesh, Mesh?> pick, string name)
+    {
+        Mesh? merged = Merge(batch, pick, static m => m, name);
+        if (merged is not null)
+        {
+            merged.SideView = Merge(batch, m => pick(m)?.SideView, m => pick(m) ?? m, name + " side view");
+        }
+
+        return merged;
+    }
+
+    /// <summary>The members' meshes as <paramref name="pick"/> chooses (<paramref name="otherwise"/> where it gives none) in one, or null when it gives none for any.</summary>
+    private Mesh? Merge(Batch batch, Func<Mesh, Mesh?> pick, Func<Mesh, Mesh> otherwise, string name)
     {
         _parts.Clear();
         bool any = false;
@@ -161,12 +178,29 @@ internal sealed class StaticBatches
             Mesh mesh = _members[renderer].Mesh;
             Mesh? picked = pick(mesh);
             any |= picked is not null;
-            _parts.Add((picked ?? mesh, renderer.Transform.LocalToWorldMatrix));
+            _parts.Add((picked ?? otherwise(mesh), renderer.Transform.LocalToWorldMatrix));
         }
 
         Mesh? merged = any ? MeshMerger.Merge(_parts, name) : null;
         _parts.Clear();
         return merged;
+    }
+
+    /// <summary>The members one by one, each with its own stand-ins and coarse distance, for a batch drawn member by member near the detail distance.</summary>
+    private List<DrawItem> Parts(Batch batch)
+    {
+        var parts = new List<DrawItem>(batch.Renderers.Count);
+        foreach (MeshRenderer renderer in batch.Renderers)
+        {
+            Mesh mesh = _members[renderer].Mesh;
+            Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
+            (Vector3 min, Vector3 max) = mesh.Bounds;
+            Vector3 centre = (min + max) * 0.5f;
+            float scale = DrawItem.LargestScale(world);
+            parts.Add(new DrawItem(mesh, mesh.Coarse, mesh.ShadowCaster, batch.Key.Material, world, Vector3.Transform(centre, world), Vector3.Distance(centre, max) * scale, scale, batch.Key.Layer, batch.Key.CastShadows));
+        }
+
+        return parts;
     }
 
     private sealed class Member(StaticBatchKey key, int placement, Mesh mesh, int meshVersion)
@@ -195,6 +229,9 @@ internal sealed class StaticBatches
 
         /// <summary>The same of their shadow casters.</summary>
         public Mesh? ShadowCaster { get; set; }
+
+        /// <summary>The members to draw one by one near the detail distance, or null when none chooses its detail alone.</summary>
+        public List<DrawItem>? Parts { get; set; }
 
         public Vector3 Center { get; set; }
 

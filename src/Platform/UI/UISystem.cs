@@ -14,6 +14,7 @@ public sealed class UISystem : IEngineSystem, IDisposable
     private readonly Dictionary<int, Selectable?> _captures = [];
     private readonly List<MenuNavigator> _navigators = [];
     private RaylibPainter? _painter;
+    private UILayerCache? _cache;
     private int _registrations;
 
     private UISystem(Engine engine)
@@ -77,14 +78,24 @@ public sealed class UISystem : IEngineSystem, IDisposable
             return;
         }
 
+        // A test's painter sees every call; the window's keeps the picture while nothing changes.
+        bool cached = PainterOverride is null;
+        IUIPainter target = cached ? (_cache ??= new UILayerCache()).Begin() : painter;
         foreach (Canvas canvas in _canvases)
         {
-            DrawTree(painter, canvas.Transform, Canvas.PixelRect, canvas.ScaleFactor, isRoot: true);
+            DrawTree(target, canvas.Transform, Canvas.PixelRect, canvas.ScaleFactor, isRoot: true);
+        }
+
+        if (cached)
+        {
+            _cache!.Present(painter, Screen.Width, Screen.Height);
         }
     }
 
     public void Dispose()
     {
+        _cache?.Dispose();
+        _cache = null;
         _painter?.Dispose();
         _painter = null;
     }

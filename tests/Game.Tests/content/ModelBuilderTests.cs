@@ -122,6 +122,44 @@ public sealed class ModelBuilderTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Cards_facing_one_way_stand_in_and_cast_shadows_only_when_seen_or_lit_that_way(bool shadeless)
+    {
+        Color ear = Color.FromBytes(250, 220, 60);
+        Color side = Color.FromBytes(200, 120, 30);
+        Color glow = Color.FromBytes(255, 255, 255);
+        MeshBuilder builder = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Paint);
+        if (shadeless)
+        {
+            // A part with no shadow makes the caster a mesh of its own, with its own side view.
+            builder.WithoutShadow(w => w.Box(new Vector3(0f, -0.7f, 0f), new Vector3(0.2f, 0.4f, 0.2f), glow));
+        }
+
+        Mesh mesh = builder.Detail(d => d.Box(new Vector3(0f, 0.7f, 0f), new Vector3(0.2f, 0.4f, 0.2f), ear))
+            .StandInFacingZ(s => s.Teeth(new Vector3(-0.5f, 0.5f, 0f), new Vector3(0.5f, 0.5f, 0f), [0.4f, 0.3f], 0.6f, 0.4f, ear, ear))
+            .StandInFacingX(s => s.Teeth(new Vector3(0f, 0.5f, 0.5f), new Vector3(0f, 0.5f, -0.5f), [0.4f], 0.6f, 0f, side, side))
+            .ToMesh("crop");
+
+        int extra = shadeless ? 12 : 0;
+        Assert.Equal(24 + extra, mesh.Triangles.Length / 3);
+        Mesh front = Assert.IsType<Mesh>(mesh.Coarse);
+        Mesh sideView = Assert.IsType<Mesh>(front.SideView);
+        Assert.Equal((12 + extra + 4, 12 + extra + 1), (front.Triangles.Length / 3, sideView.Triangles.Length / 3));
+        Assert.All(front.Triangles.Skip(36 + (extra * 3)), i => Assert.Equal(1f, MathF.Abs(front.Normals[i].Z), 4));
+        Assert.All(sideView.Triangles.Skip(36 + (extra * 3)), i => Assert.Equal(1f, MathF.Abs(sideView.Normals[i].X), 4));
+        Assert.DoesNotContain(side, front.Colors);
+        Assert.DoesNotContain(ear, sideView.Colors);
+        Mesh shadow = Assert.IsType<Mesh>(mesh.ShadowCaster);
+        Mesh shadowSide = Assert.IsType<Mesh>(shadow.SideView);
+        Assert.Equal(shadeless, shadow != front);
+        Assert.Equal((12 + 4, 12 + 1), (shadow.Triangles.Length / 3, shadowSide.Triangles.Length / 3));
+        Assert.DoesNotContain(glow, shadow.Colors.Concat(shadowSide.Colors));
+        Assert.DoesNotContain(side, shadow.Colors);
+        Assert.Null(new MeshBuilder().Box(Vector3.Zero, Vector3.One, Paint).StandIn(s => s.Box(Vector3.Zero, Vector3.One, ear)).ToMesh("plain").Coarse!.SideView);
+    }
+
     [Fact]
     public void Parts_without_shadow_stay_in_the_coarse_mesh_and_leave_the_shadow_caster()
     {

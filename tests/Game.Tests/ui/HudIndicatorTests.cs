@@ -2,6 +2,7 @@ using Taiga.Game.UI;
 using Taiga.Game.Wildlife;
 using Taiga.Platform.Core;
 using Taiga.Platform.ImmediateGui;
+using Taiga.Platform.Rendering;
 using Taiga.Platform.UI;
 
 namespace Taiga.Game.Tests.UI;
@@ -54,6 +55,40 @@ public sealed class HudIndicatorTests
         Assert.Equal(new Vector3(fill, 1f, 1f), bar.ind!.LocalScale);
         Assert.Equal(new Vector3(1f - fill, 1f, 1f), bar.indb!.LocalScale);
         Vector3 toCamera = Vector3.Normalize(bar.p!.Transform.Position - bar.Transform.Position);
+        Assert.True(Vector3.Dot(bar.Transform.Forward, toCamera) > 0.999f);
+    }
+
+    [Fact]
+    public void A_bar_out_of_the_cameras_view_waits_and_catches_up_once_the_camera_turns_to_it()
+    {
+        HealthIndicator bar = null!;
+        Camera camera = null!;
+        using HubFixture hub = WithHealthBar(found =>
+        {
+            bar = found;
+
+            // 30 m from the bar, looking away from it.
+            camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+            camera.Transform.Position = new Vector3(20f, 2f, 50f);
+            camera.Transform.LookAt(new Vector3(20f, 2f, 100f));
+        });
+        hub.Frame(); // a bar's first look is never held back
+        Quaternion facing = bar.Transform.Rotation;
+        bar.botc!.healthCurrent = 20f;
+        bar.p!.Transform.Position = new Vector3(10f, 2f, 30f);
+        hub.Frame();
+        hub.Frame();
+
+        Assert.Equal(Vector3.One, bar.ind!.LocalScale);
+        Assert.Equal(facing, bar.Transform.Rotation);
+
+        // At 30 m a bar in view turns every second frame.
+        camera.Transform.LookAt(bar.Transform.Position);
+        hub.Frame();
+        hub.Frame();
+
+        Assert.Equal(new Vector3(0.25f, 1f, 1f), bar.ind.LocalScale);
+        Vector3 toCamera = Vector3.Normalize(bar.p.Transform.Position - bar.Transform.Position);
         Assert.True(Vector3.Dot(bar.Transform.Forward, toCamera) > 0.999f);
     }
 

@@ -88,6 +88,25 @@ public sealed class RigTests : IDisposable
         Assert.Equal(90f, head.Transform.LocalEulerAngles.Y, 2);
     }
 
+    [Fact]
+    public void A_bone_the_next_clip_leaves_alone_goes_back_to_rest_and_stays_there()
+    {
+        GameObject creature = RigFixture.Creature();
+        Rig rig = creature.GetComponent<Rig>()!;
+        var sway = new AnimationClip("sway", 1f, WrapMode.Loop, new BoneCurve("Body", PoseChannel.RotateZ, CurveShape.Sine, 10f));
+        Pose(rig, RigFixture.HeadDown, 0.5f);
+        Assert.Equal(40f, RigFixture.HeadPitch(creature), 2);
+
+        for (float phase = 0.25f; phase < 1f; phase += 0.25f)
+        {
+            Pose(rig, sway, phase);
+            Assert.Equal(0f, RigFixture.HeadPitch(creature), 2);
+            Assert.Equal(new Vector3(0f, 1f, 1f), rig.GetBone("Head")!.LocalPosition);
+        }
+
+        Assert.Equal(-10f, rig.GetBone("Body")!.LocalEulerAngles.Z - 360f, 2); // the sine's trough, at three quarters
+    }
+
     [Theory]
     [InlineData(CurveShape.Sine, 0.25f, 1f)]
     [InlineData(CurveShape.Sine, 0.75f, -1f)]

@@ -73,6 +73,7 @@ public sealed class TransformTests : IDisposable
     {
         GrandparentMoves,
         GrandparentScales,
+        GrandparentTurns,
         ParentTurns,
         OwnScale,
         ReparentedKeepingLocal,
@@ -82,16 +83,18 @@ public sealed class TransformTests : IDisposable
     [Theory]
     [InlineData(ChainChange.GrandparentMoves)]
     [InlineData(ChainChange.GrandparentScales)]
+    [InlineData(ChainChange.GrandparentTurns)]
     [InlineData(ChainChange.ParentTurns)]
     [InlineData(ChainChange.OwnScale)]
     [InlineData(ChainChange.ReparentedKeepingLocal)]
     [InlineData(ChainChange.ParentReparentedKeepingWorld)]
-    public void World_points_read_before_a_change_above_follow_it_exactly(ChainChange change)
+    public void World_points_and_rotations_read_before_a_change_above_follow_it_exactly(ChainChange change)
     {
-        // One chain is read before the change (its world matrices are kept), the other only after.
+        // One chain is read before the change (its world matrices and rotations are kept), the other only after.
         Transform[] read = Chain();
         Vector3 before = read[2].TransformPoint(Vector3.One);
         _ = read[2].InverseTransformPoint(Vector3.One);
+        _ = read[2].Rotation;
         Apply(change, read);
         Transform[] fresh = Chain();
         Apply(change, fresh);
@@ -99,6 +102,20 @@ public sealed class TransformTests : IDisposable
         Assert.NotEqual(before, read[2].TransformPoint(Vector3.One));
         Assert.Equal(fresh[2].TransformPoint(Vector3.One), read[2].TransformPoint(Vector3.One));
         Assert.Equal(fresh[2].InverseTransformPoint(Vector3.One), read[2].InverseTransformPoint(Vector3.One));
+        Assert.Equal(fresh[2].Rotation, read[2].Rotation);
+        Assert.Equal(fresh[2].Forward, read[2].Forward);
+        Assert.True(Quaternion.Angle(LocalRotationsUpTheChain(read[2]), read[2].Rotation) < 0.01f);
+    }
+
+    private static Quaternion LocalRotationsUpTheChain(Transform t)
+    {
+        Quaternion rotation = t.LocalRotation;
+        for (Transform? above = t.Parent; above is not null; above = above.Parent)
+        {
+            rotation = above.LocalRotation * rotation;
+        }
+
+        return rotation;
     }
 
     /// <summary>Root, parent and leaf, and a second root to move them under.</summary>
@@ -128,6 +145,9 @@ public sealed class TransformTests : IDisposable
                 break;
             case ChainChange.GrandparentScales:
                 chain[0].LocalScale = new Vector3(2, 2, 2);
+                break;
+            case ChainChange.GrandparentTurns:
+                chain[0].EulerAngles = new Vector3(10, 45, 0);
                 break;
             case ChainChange.ParentTurns:
                 chain[1].LocalEulerAngles = new Vector3(0, 90, 0);

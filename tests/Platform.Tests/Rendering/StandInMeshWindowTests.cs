@@ -4,7 +4,7 @@ using Taiga.Platform.Rendering;
 
 namespace Taiga.Platform.Tests.Rendering;
 
-/// <summary>The renderer draws a mesh's stand-ins where they belong: the coarse one far away, the shadow caster into the shadow map.</summary>
+/// <summary>The renderer draws a mesh's stand-ins where they belong: the coarse one far away (its side view where seen from the side), the shadow caster into the shadow map.</summary>
 [Collection(DisplayCollection.Name)]
 public sealed class StandInMeshWindowTests
 {
@@ -57,6 +57,13 @@ public sealed class StandInMeshWindowTests
         host.Run(1);
         Assert.Equal(12 + 2, host.Renderer.Triangles);
 
+        // A caster with a side view casts that where the light falls more along the prop's x (turned a quarter).
+        prop.GetComponent<MeshFilter>()!.Mesh!.ShadowCaster!.SideView = Triangles(3);
+        prop.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2f, 0f, 0f);
+        host.Run(2);
+        Assert.Equal(12 + 3, host.Renderer.Triangles);
+        prop.Transform.Rotation = Quaternion.Identity;
+
         // Past the shadow map's reach and the detail distance.
         prop.Transform.Position = new Vector3(0f, 0f, 150f);
         host.Run(2);
@@ -70,8 +77,51 @@ public sealed class StandInMeshWindowTests
         Assert.Equal(12, host.Renderer.Triangles);
 
         EngineObject.Destroy(whole);
-        Prop(WithStandIns(coarseShare: 0.25f), new Vector3(5f, 0f, 40f));
+        GameObject quarter = Prop(WithStandIns(coarseShare: 0.25f), new Vector3(5f, 0f, 40f));
         host.Run(2);
         Assert.Equal(6, host.Renderer.Triangles);
+
+        // Far away, a coarse mesh with a side view draws that where the sight runs more along the
+        // prop's own x than its z: seen from the front, turned a quarter, looked at from the side.
+        EngineObject.Destroy(quarter);
+        Mesh cards = WithStandIns();
+        cards.Coarse!.SideView = Triangles(4);
+        GameObject field = Prop(cards, new Vector3(0f, 0f, 150f));
+        (float PropYaw, float EyeYaw, Vector3 At, int Drawn)[] sights =
+        [
+            (0f, 0f, new Vector3(0f, 0f, 150f), 6),
+            (90f, 0f, new Vector3(0f, 0f, 150f), 4),
+            (0f, 90f, new Vector3(150f, 0f, 0f), 4),
+            (0f, 30f, new Vector3(75f, 0f, 130f), 6),
+            (0f, 60f, new Vector3(130f, 0f, 75f), 4),
+        ];
+        foreach ((float propYaw, float eyeYaw, Vector3 at, int drawn) in sights)
+        {
+            field.Transform.Position = at;
+            field.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(propYaw * MathF.PI / 180f, 0f, 0f);
+            eye.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(eyeYaw * MathF.PI / 180f, 0f, 0f);
+            host.Run(2);
+            Assert.Equal(drawn, host.Renderer.Triangles);
+        }
+
+        // A static batch across a quarter of the detail distance: merged, it is near and whole;
+        // with copies that choose alone, the near one is whole and the far one coarse.
+        EngineObject.Destroy(field);
+        eye.Transform.Rotation = Quaternion.Identity;
+        foreach ((bool alone, int drawn) in new[] { (false, 24), (true, 12 + 6) })
+        {
+            Mesh patch = WithStandIns(coarseShare: 0.25f);
+            patch.DetailPerCopy = alone;
+            GameObject[] copies = [Prop(patch, new Vector3(0f, 0f, 8f)), Prop(patch, new Vector3(0f, 0f, 36f))];
+            foreach (GameObject copy in copies)
+            {
+                copy.GetComponent<MeshRenderer>()!.StaticCellSize = 100f;
+                MeshRenderer.MarkStatic(copy);
+            }
+
+            host.Run(2);
+            Assert.Equal(drawn, host.Renderer.Triangles);
+            Array.ForEach(copies, c => EngineObject.Destroy(c));
+        }
     }
 }

@@ -154,6 +154,59 @@ public sealed class StaticBatchesTests : IDisposable
     }
 
     [Fact]
+    public void A_batch_merges_the_side_views_of_its_members_and_the_coarse_or_own_mesh_of_the_rest()
+    {
+        // Crop with a side view, a tree with only a coarse mesh and stubble with neither, in one cell.
+        var crop = new Mesh { Vertices = [Vector3.Zero, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY], Triangles = [0, 1, 2, 0, 3, 1] };
+        crop.Coarse = new Mesh { Vertices = crop.Vertices, Triangles = [0, 1, 2], SideView = new Mesh { Vertices = crop.Vertices, Triangles = [0, 3, 1], DoubleSided = true } };
+        var tree = new Mesh { Vertices = crop.Vertices, Triangles = crop.Triangles, Coarse = Triangle };
+        MeshRenderer field = Prop(new Vector3(1f, 0f, 1f), _bark);
+        field.GetComponent<MeshFilter>()!.Mesh = crop;
+        MeshRenderer grove = Prop(new Vector3(3f, 0f, 1f), _bark);
+        grove.GetComponent<MeshFilter>()!.Mesh = tree;
+        MeshRenderer stubble = Prop(new Vector3(5f, 0f, 1f), _bark);
+        MeshRenderer plain = Prop(new Vector3(1f + StaticBatches.CellSize, 0f, 1f), _bark);
+        plain.GetComponent<MeshFilter>()!.Mesh = tree;
+
+        List<DrawItem> draws = Frame(field, grove, stubble, plain);
+
+        Mesh side = Assert.IsType<Mesh>(Assert.Single(draws, d => d.Mesh.Triangles.Length == 15).Coarse!.SideView);
+        Assert.Equal(9, side.Triangles.Length);
+        Assert.True(side.DoubleSided);
+        // The crop's side card, the tree's coarse triangle and the stubble's own.
+        Assert.Contains(new Vector3(1f, 1f, 1f), side.Vertices);
+        Assert.Contains(new Vector3(4f, 0f, 1f), side.Vertices);
+        Assert.Contains(new Vector3(6f, 0f, 1f), side.Vertices);
+        Assert.Null(Assert.Single(draws, d => d.Mesh.Triangles.Length == 6).Coarse!.SideView);
+    }
+
+    [Fact]
+    public void A_batch_with_members_that_choose_their_detail_alone_carries_them_placed_with_their_stand_ins()
+    {
+        var patch = new Mesh { Vertices = [Vector3.Zero, Vector3.UnitZ, Vector3.UnitX], Triangles = [0, 1, 2], Coarse = Triangle, DetailPerCopy = true };
+        var tree = new Mesh { Vertices = patch.Vertices, Triangles = patch.Triangles, Coarse = Triangle };
+        MeshRenderer near = Prop(new Vector3(1f, 0f, 1f), _bark);
+        near.GetComponent<MeshFilter>()!.Mesh = patch;
+        MeshRenderer turned = Prop(new Vector3(3f, 0f, 1f), _bark);
+        turned.GetComponent<MeshFilter>()!.Mesh = patch;
+        turned.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2f, 0f, 0f);
+        MeshRenderer stubble = Prop(new Vector3(5f, 0f, 1f), _bark);
+        MeshRenderer grove = Prop(new Vector3(1f + StaticBatches.CellSize, 0f, 1f), _bark);
+        grove.GetComponent<MeshFilter>()!.Mesh = tree;
+
+        List<DrawItem> draws = Frame(near, turned, stubble, grove);
+
+        IReadOnlyList<DrawItem> parts = Assert.IsAssignableFrom<IReadOnlyList<DrawItem>>(Assert.Single(draws, d => d.Mesh.Triangles.Length == 9).Parts);
+        Assert.Equal(3, parts.Count);
+        DrawItem second = Assert.Single(parts, p => p.World == turned.Transform.LocalToWorldMatrix);
+        Assert.Same(patch, second.Mesh);
+        Assert.Same(Triangle, second.Coarse);
+        Assert.Equal(Vector3.Transform(new Vector3(0.5f, 0f, 0.5f), turned.Transform.LocalToWorldMatrix), second.Center);
+        Assert.Null(Assert.Single(parts, p => p.Mesh == Triangle).Coarse);
+        Assert.Null(Assert.Single(draws, d => d.Mesh.Triangles.Length == 3).Parts);
+    }
+
+    [Fact]
     public void A_batch_goes_coarse_no_nearer_than_its_members_ask_and_keeps_double_sided_stand_ins()
     {
         // Crop whose cards are drawn from both sides, a tree that keeps its detail farther and

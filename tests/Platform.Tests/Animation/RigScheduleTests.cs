@@ -5,7 +5,7 @@ using ClipPlayer = Taiga.Platform.Animation.Animation;
 
 namespace Taiga.Platform.Tests.Animation;
 
-public sealed class PoseScheduleTests : IDisposable
+public sealed class RigScheduleTests : IDisposable
 {
     private const float Frame = 0.05f;
     private const float SweepDegrees = 60f;
@@ -14,12 +14,17 @@ public sealed class PoseScheduleTests : IDisposable
 
     public void Dispose() => _engine.Dispose();
 
+    /// <summary>The camera stands at the origin looking along +z.</summary>
     [Theory]
-    [InlineData(5f, true, 8)]
-    [InlineData(30f, true, 4)]
-    [InlineData(60f, true, 2)]
-    [InlineData(60f, false, 8)]
-    public void Far_rigs_are_posed_less_often_while_their_clips_keep_time(float metresFromCamera, bool withCamera, int posesIn8Frames)
+    [InlineData(0f, 5f, true, 8)]
+    [InlineData(0f, 30f, true, 4)]
+    [InlineData(0f, 60f, true, 2)]
+    [InlineData(0f, 60f, false, 8)]
+    [InlineData(0f, -5f, true, 8)] // behind, but near: its shadow may fall in view
+    [InlineData(0f, -30f, true, 0)] // behind and out of view: only its first pose
+    [InlineData(60f, 5f, true, 0)]
+    [InlineData(25f, 25f, true, 4)] // at the side of a wide screen's view
+    public void Far_rigs_are_posed_less_often_and_unseen_ones_not_while_their_clips_keep_time(float x, float z, bool withCamera, int posesIn8Frames)
     {
         if (withCamera)
         {
@@ -27,7 +32,7 @@ public sealed class PoseScheduleTests : IDisposable
         }
 
         GameObject creature = RigFixture.Creature();
-        creature.Transform.Position = new Vector3(0f, 0f, metresFromCamera);
+        creature.Transform.Position = new Vector3(x, 0f, z);
         ClipPlayer player = creature.AddComponent<ClipPlayer>();
         var sweep = new BoneCurve("Head", PoseChannel.RotateX, CurveShape.Ramp, SweepDegrees);
         player.AddClip(new AnimationClip("sweep", 1f, WrapMode.Loop, sweep), "sweep");
