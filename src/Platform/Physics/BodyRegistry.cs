@@ -19,6 +19,7 @@ internal sealed class BodyRegistry
     private readonly List<ColliderLink> _colliders = [];
     private readonly Dictionary<ulong, ColliderLink> _byShapeId = [];
     private readonly List<ColliderLink> _terrains = [];
+    private readonly List<ColliderLink> _triggers = [];
     private readonly List<ColliderLink> _below = [];
 
     public BodyRegistry(PhysicsWorld physics, World world)
@@ -29,10 +30,11 @@ internal sealed class BodyRegistry
 
     public List<BodyLink> Bodies => _bodies;
 
-    public List<ColliderLink> Colliders => _colliders;
-
     /// <summary>The terrain colliders in the world.</summary>
     public List<ColliderLink> Terrains => _terrains;
+
+    /// <summary>The trigger colliders in the world, kept as they come, go and change, so a step need not look through every collider.</summary>
+    public List<ColliderLink> Triggers => _triggers;
 
     public void Add(Collider collider)
     {
@@ -49,7 +51,32 @@ internal sealed class BodyRegistry
             _terrains.Add(link);
         }
 
+        if (collider.IsTrigger)
+        {
+            _triggers.Add(link);
+        }
+
         SyncCollider(link);
+    }
+
+    /// <summary>A collider in the world turned trigger or solid.</summary>
+    public void TriggerChanged(Collider collider)
+    {
+        if (collider.Link is not { } link)
+        {
+            return;
+        }
+
+        if (collider.IsTrigger)
+        {
+            _triggers.Add(link);
+        }
+        else
+        {
+            _triggers.Remove(link);
+        }
+
+        link.RejoinTree();
     }
 
     public void Refresh(Collider collider)
@@ -77,6 +104,11 @@ internal sealed class BodyRegistry
             _terrains.Remove(link);
         }
 
+        if (collider.IsTrigger)
+        {
+            _triggers.Remove(link);
+        }
+
         // Swap with the last: a scene unload removes thousands.
         ColliderLink last = _colliders[^1];
         _colliders[link.Index] = last;
@@ -98,7 +130,7 @@ internal sealed class BodyRegistry
         _bodies.Add(link);
         link.ApplySettings();
         link.ApplyMass();
-        WritePose(link);
+        WritePose(link, HierarchyVersion(rigidbody.Transform));
         body.Velocity = rigidbody.InitialVelocity.ToJitter();
         body.AngularVelocity = rigidbody.InitialAngularVelocity.ToJitter();
 
@@ -156,7 +188,7 @@ internal sealed class BodyRegistry
             if (version != link.Version)
             {
                 KeepOwnCollidersInStep(link, version);
-                WritePose(link);
+                WritePose(link, version);
             }
 
             link.BeforeStep(dt);
@@ -258,7 +290,8 @@ internal sealed class BodyRegistry
         _ => _byShapeId.GetValueOrDefault(shapeId),
     };
 
-    private void WritePose(BodyLink link)
+    /// <summary>Writes the transform's pose to the body; <paramref name="version"/> is the transform's hierarchy version now.</summary>
+    private void WritePose(BodyLink link, int version)
     {
         Transform t = link.Rigidbody.Transform;
         Quaternion rotation = t.Rotation;
@@ -282,7 +315,7 @@ internal sealed class BodyRegistry
         }
 
         body.SetActivationState(true);
-        link.Version = HierarchyVersion(t);
+        link.Version = version;
     }
 
     /// <summary>
@@ -410,6 +443,8 @@ internal sealed class BodyRegistry
             ? new MarginShape(core, offset.ToJitter(), turnMatrix)
             : Near(offset, Vector3.Zero) && Near(turn, Quaternion.Identity) ? core : new TransformedShape(core, offset.ToJitter(), turnMatrix);
 
+        // The shape is found as this collider's before it enters the tree: the tree's pair filter asks whether it is a trigger.
+        _byShapeId[shape.ShapeId] = link;
         RigidBody body;
         if (owner is null)
         {
@@ -423,8 +458,8 @@ internal sealed class BodyRegistry
         else
         {
             body = owner.Body;
-            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             owner.Colliders.Add(link);
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             owner.ApplyMass();
             body.SetActivationState(true);
         }
@@ -433,7 +468,6 @@ internal sealed class BodyRegistry
         link.Shape = shape;
         link.Body = body;
         link.Owner = owner;
-        _byShapeId[shape.ShapeId] = link;
     }
 
     private void BuildTerrain(ColliderLink link, TerrainCollider terrain)
@@ -472,23 +506,29 @@ internal sealed class BodyRegistry
             return;
         }
 
-        if (link.Shape is { } shape)
-        {
-            _byShapeId.Remove(shape.ShapeId);
-        }
-
+        // Out of the tree while still found as this collider's, so that the tree's pair filter lets its pairs go.
         if (link.Owner is null)
         {
             _world.Remove(link.Body);
         }
         else
         {
-            link.Owner.Colliders.Remove(link);
-            if (link.Shape is not null && link.Body.IsValid)
+            bool onBody = link.Shape is not null && link.Body.IsValid;
+            if (onBody)
             {
-                link.Body.RemoveShape(link.Shape, MassInertiaUpdateMode.Preserve);
+                link.Body.RemoveShape(link.Shape!, MassInertiaUpdateMode.Preserve);
+            }
+
+            link.Owner.Colliders.Remove(link);
+            if (onBody)
+            {
                 link.Owner.ApplyMass();
             }
+        }
+
+        if (link.Shape is { } shape)
+        {
+            _byShapeId.Remove(shape.ShapeId);
         }
 
         link.Shape = null;

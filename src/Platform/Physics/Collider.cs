@@ -9,8 +9,25 @@ namespace Taiga.Platform.Physics;
 /// </summary>
 public abstract class Collider : Behaviour
 {
+    [SerializeField]
+    private bool _isTrigger;
+
     /// <summary>A trigger reports overlaps (OnTriggerEnter/Stay/Exit) and never pushes anything.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger != value)
+            {
+                _isTrigger = value;
+                if (Link is not null)
+                {
+                    PhysicsWorld.Of(Engine.Current).TriggerChanged(this);
+                }
+            }
+        }
+    }
 
     /// <summary>Surface friction and bounce; null means the default material.</summary>
     public PhysicMaterial? Material { get; set; }

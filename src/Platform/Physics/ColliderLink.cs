@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
@@ -54,6 +55,30 @@ internal sealed class ColliderLink
     public bool IsTrigger => Collider.IsTrigger;
 
     public int Layer => Collider.GameObject.Layer;
+
+    /// <summary>
+    /// Turned trigger or solid: its shapes go back into Jitter's tree, which keeps no pairs with a trigger,
+    /// so that they meet their pairs afresh.
+    /// </summary>
+    public void RejoinTree()
+    {
+        if (Body is null)
+        {
+            return;
+        }
+
+        DynamicTree tree = Body.World.DynamicTree;
+        if (Shape is not null)
+        {
+            tree.Update(Shape);
+            return;
+        }
+
+        foreach (RigidBodyShape shape in Body.Shapes)
+        {
+            tree.Update(shape);
+        }
+    }
 
     public Bounds WorldBounds()
     {

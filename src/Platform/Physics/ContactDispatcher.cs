@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Taiga.Platform.Core;
 
 namespace Taiga.Platform.Physics;
@@ -10,20 +11,20 @@ namespace Taiga.Platform.Physics;
 internal sealed class ContactDispatcher
 {
     private readonly Collision _collision = new();
+    private readonly ContactSnapshot _noContact;
 
-    public void Send(List<PhysicsEvent> events)
+    public void Send(List<PhysicsEvent> events, List<ContactSnapshot> contacts)
     {
         for (int i = 0; i < events.Count; i++)
         {
             PhysicsEvent e = events[i];
-            ColliderLink first = e.Pair.First;
-            ColliderLink second = e.Pair.Second;
-            SendToSide(e, first, second, toFirst: true);
-            SendToSide(e, second, first, toFirst: false);
+            ref readonly ContactSnapshot contact = ref e.Contact < 0 ? ref _noContact : ref CollectionsMarshal.AsSpan(contacts)[e.Contact];
+            SendToSide(e, contact, e.Pair.First, e.Pair.Second, toFirst: true);
+            SendToSide(e, contact, e.Pair.Second, e.Pair.First, toFirst: false);
         }
     }
 
-    private void SendToSide(in PhysicsEvent e, ColliderLink receiver, ColliderLink other, bool toFirst)
+    private void SendToSide(in PhysicsEvent e, in ContactSnapshot contact, ColliderLink receiver, ColliderLink other, bool toFirst)
     {
         if (IsGone(receiver) || IsGone(other))
         {
@@ -33,7 +34,7 @@ internal sealed class ContactDispatcher
         if (e.Kind is PhysicsEventKind.CollisionEnter or PhysicsEventKind.CollisionExit)
         {
             // The snapshot is seen from the second collider; the first sees it mirrored.
-            _collision.Set(other.Collider, e.Contact, flip: toFirst);
+            _collision.Set(other.Collider, contact, flip: toFirst);
         }
 
         GameObject own = receiver.Collider.GameObject;
@@ -46,14 +47,15 @@ internal sealed class ContactDispatcher
 
     private void SendToObject(PhysicsEventKind kind, GameObject target, ColliderLink receiver, ColliderLink other)
     {
+        // Only a message can take a collider out of the world or switch the object off: asked again after each one.
+        if (!StillListening(target, receiver, other))
+        {
+            return;
+        }
+
         IReadOnlyList<Component> components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (IsGone(receiver) || IsGone(other) || !target.ActiveInHierarchy)
-            {
-                return;
-            }
-
             if (components[i] is not GameBehaviour behaviour || behaviour.IsDestroyed)
             {
                 continue;
@@ -67,8 +69,16 @@ internal sealed class ContactDispatcher
             {
                 Log.Exception(ex, $"{behaviour.GetType().Name}.{kind} on '{behaviour.Name}' failed");
             }
+
+            if (!StillListening(target, receiver, other))
+            {
+                return;
+            }
         }
     }
+
+    private static bool StillListening(GameObject target, ColliderLink receiver, ColliderLink other) =>
+        !IsGone(receiver) && !IsGone(other) && target.ActiveInHierarchy;
 
     private void Deliver(PhysicsEventKind kind, GameBehaviour behaviour, Collider other)
     {

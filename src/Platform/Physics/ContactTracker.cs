@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -13,22 +14,21 @@ namespace Taiga.Platform.Physics;
 /// </summary>
 internal sealed class ContactTracker
 {
-    // Up to this many triggers a solid collider tests their bounds one by one; past it the tree search is cheaper.
-    private const int ScannedTriggersAtMost = 128;
-
     private readonly World _world;
     private readonly BodyRegistry _registry;
     private readonly PairSet _triggerPairs = new();
     private readonly PairSet _contactPairs = new();
     private readonly List<PhysicsEvent> _events = [];
+    private readonly List<ContactSnapshot> _contacts = [];
     private readonly List<IDynamicTreeProxy> _overlapCandidates = [];
     private readonly List<ColliderLink> _triggers = [];
-    private readonly List<ColliderLink> _meeting = [];
+    private readonly List<int> _meeting = [];
+    private readonly List<ulong?> _triggerKeys = [];
+    private readonly List<int> _nearTriggers = [];
+    private readonly TriggerGrid _triggerGrid = new();
     private readonly List<Arbiter> _bodyContacts = [];
     private readonly ContactDispatcher _dispatcher = new();
 
-    // The triggers' bounds side by side, so each solid collider's scan runs through one small array.
-    private JBoundingBox[] _triggerBounds = new JBoundingBox[64];
     private bool _shapelessTrigger;
 
     public ContactTracker(World world, BodyRegistry registry)
@@ -41,9 +41,10 @@ internal sealed class ContactTracker
     public void AfterStep()
     {
         _events.Clear();
+        _contacts.Clear();
         FindTriggerPairs();
         FindContactPairs();
-        _dispatcher.Send(_events);
+        _dispatcher.Send(_events, _contacts);
     }
 
     /// <summary>Forgets every pair of a collider that left the world (no Exit is reported for them).</summary>
@@ -64,7 +65,7 @@ internal sealed class ContactTracker
             foreach (ColliderLink link in body.Colliders)
             {
                 RigidBodyShape shape = link.Shape!;
-                if (link.IsTrigger || _shapelessTrigger || _triggers.Count > ScannedTriggersAtMost)
+                if (link.IsTrigger || _shapelessTrigger)
                 {
                     FindOverlaps(link, shape);
                     continue;
@@ -78,7 +79,7 @@ internal sealed class ContactTracker
         {
             if (!_triggerPairs.IsTouching(pair))
             {
-                _events.Add(new PhysicsEvent { Kind = PhysicsEventKind.TriggerExit, Pair = pair });
+                _events.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, pair));
             }
         }
     }
@@ -87,10 +88,12 @@ internal sealed class ContactTracker
     private void CollectTriggers()
     {
         _triggers.Clear();
+        _triggerKeys.Clear();
+        _triggerGrid.Clear();
         _shapelessTrigger = false;
-        foreach (ColliderLink link in _registry.Colliders)
+        foreach (ColliderLink link in _registry.Triggers)
         {
-            if (!link.IsTrigger || link.Body is null)
+            if (link.Body is null)
             {
                 continue;
             }
@@ -101,50 +104,65 @@ internal sealed class ContactTracker
                 continue;
             }
 
-            if (_triggers.Count == _triggerBounds.Length)
-            {
-                Array.Resize(ref _triggerBounds, _triggerBounds.Length * 2);
-            }
-
-            _triggerBounds[_triggers.Count] = link.Shape.WorldBoundingBox;
+            _triggerGrid.Add(link.Shape.WorldBoundingBox);
             _triggers.Add(link);
+            _triggerKeys.Add(null);
         }
+
+        _triggerGrid.Build();
     }
 
     /// <summary>
-    /// Trigger pairs of a solid collider on a rigid body: it pairs with triggers only, which are few, so
-    /// their bounds are tested one by one instead of searching the tree. After the step the tree's boxes
-    /// hold every shape's bounds, so a tree search would find exactly these; their messages go in the
-    /// order that search would meet them in.
+    /// Trigger pairs of a solid collider on a rigid body: it pairs with triggers only, so it looks among
+    /// the triggers' bounds near it (<see cref="TriggerGrid"/>) instead of searching the tree, which holds
+    /// every shape. After the step the tree's boxes hold every shape's bounds, so a tree search would find
+    /// exactly these; their messages go in the order that search would meet them in.
     /// </summary>
     private void PairWithTriggers(ColliderLink self, RigidBodyShape shape)
     {
         JBoundingBox box = shape.WorldBoundingBox;
+        _triggerGrid.Overlapping(in box, _nearTriggers);
         _meeting.Clear();
-        ReadOnlySpan<JBoundingBox> bounds = _triggerBounds.AsSpan(0, _triggers.Count);
-        for (int i = 0; i < bounds.Length; i++)
+        foreach (int i in _nearTriggers)
         {
-            if (!JBoundingBox.Disjoint(in bounds[i], in box) && _triggers[i].Body != self.Body)
+            if (_triggers[i].Body != self.Body)
             {
-                InsertInTreeOrder(_triggers[i]);
+                InsertInTreeOrder(i);
             }
         }
 
-        foreach (ColliderLink trigger in _meeting)
+        foreach (int i in _meeting)
         {
+            ColliderLink trigger = _triggers[i];
             TryPair(self, shape, trigger, trigger.Shape!);
         }
     }
 
-    private void InsertInTreeOrder(ColliderLink trigger)
+    private void InsertInTreeOrder(int trigger)
     {
         int at = _meeting.Count;
-        while (at > 0 && TreeOrder.Before(_world.DynamicTree, trigger.Shape!, _meeting[at - 1].Shape!))
+        while (at > 0 && ComesBefore(trigger, _meeting[at - 1]))
         {
             at--;
         }
 
         _meeting.Insert(at, trigger);
+    }
+
+    private bool ComesBefore(int trigger, int other) => PathKey(trigger) is { } a && PathKey(other) is { } b
+        ? a < b
+        : TreeOrder.Before(_world.DynamicTree, _triggers[trigger].Shape!, _triggers[other].Shape!);
+
+    // Found when first needed (most colliders meet one trigger at a time) and kept for the step: the tree
+    // does not change between the triggers' collection and their pairing.
+    private ulong? PathKey(int trigger)
+    {
+        if (_triggerKeys[trigger] is null && TreeOrder.TryPathKey(_world.DynamicTree, _triggers[trigger].Shape!, out ulong key))
+        {
+            _triggerKeys[trigger] = key;
+        }
+
+        return _triggerKeys[trigger];
     }
 
     /// <summary>Trigger pairs of one collider on a rigid body: it is the trigger, or the other side is.</summary>
@@ -186,7 +204,7 @@ internal sealed class ContactTracker
         }
 
         _triggerPairs.Add(pair);
-        _events.Add(new PhysicsEvent { Kind = _triggerPairs.WasTouching(pair) ? PhysicsEventKind.TriggerStay : PhysicsEventKind.TriggerEnter, Pair = pair });
+        _events.Add(new PhysicsEvent(_triggerPairs.WasTouching(pair) ? PhysicsEventKind.TriggerStay : PhysicsEventKind.TriggerEnter, pair));
     }
 
     private void FindContactPairs()
@@ -209,9 +227,9 @@ internal sealed class ContactTracker
                     continue;
                 }
 
-                var e = new PhysicsEvent { Kind = PhysicsEventKind.CollisionEnter, Pair = pair };
-                Snapshot(ref data, arbiter.Body1, arbiter.Body2, flip: pair.Second == a, ref e.Contact);
-                _events.Add(e);
+                _contacts.Add(default);
+                Snapshot(ref data, arbiter.Body1, arbiter.Body2, flip: pair.Second == a, ref CollectionsMarshal.AsSpan(_contacts)[^1]);
+                _events.Add(new PhysicsEvent(PhysicsEventKind.CollisionEnter, pair, _contacts.Count - 1));
             }
         }
 
@@ -219,7 +237,7 @@ internal sealed class ContactTracker
         {
             if (!_contactPairs.IsTouching(pair))
             {
-                _events.Add(new PhysicsEvent { Kind = PhysicsEventKind.CollisionExit, Pair = pair });
+                _events.Add(new PhysicsEvent(PhysicsEventKind.CollisionExit, pair));
             }
         }
     }

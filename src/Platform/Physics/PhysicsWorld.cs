@@ -29,8 +29,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         _registry = new BodyRegistry(this, _world);
         _queries = new PhysicsQueries(_world, _registry);
         _contacts = new ContactTracker(_world, _registry);
-        _world.BroadPhaseFilter = new SolidPairFilter(_registry, _layers);
-        _world.DynamicTree.Filter = SolidPairFilter.MayTouch;
+        var filter = new SolidPairFilter(_registry, _layers);
+        _world.BroadPhaseFilter = filter;
+        _world.DynamicTree.Filter = filter.MayTouch;
 
         // Jitter meets its potential pairs in the order of a hash set keyed by HashCode.Combine, which
         // .NET seeds afresh in every process; the regular solver takes contacts in that order, so two
@@ -136,6 +137,8 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             _contacts.Forget(link);
         }
     }
+
+    internal void TriggerChanged(Collider collider) => _registry.TriggerChanged(collider);
 
     internal BodyLink Add(Rigidbody rigidbody) => _registry.Add(rigidbody);
 

@@ -4,45 +4,38 @@ using Jitter2.Dynamics;
 
 namespace Taiga.Platform.Physics;
 
-/// <summary>Keeps triggers and ignored layer pairs out of solid contacts, and pairs that can never touch out of the tree's pair list.</summary>
+/// <summary>Keeps pairs that can never touch out of the tree's pair list, and ignored layer pairs out of solid contacts.</summary>
 internal sealed class SolidPairFilter(BodyRegistry registry, LayerCollisionMatrix layers) : IBroadPhaseFilter
 {
     /// <summary>
-    /// The tree's own pair filter: shapes of two bodies at least one of which is dynamic. Jitter makes no
-    /// contact between two bodies neither of which is dynamic, yet keeps every such pair whose boxes meet
-    /// and walks them each step (a crowd on the terrain's triangles is most pairs). A body that becomes
-    /// dynamic must go back into the tree to find the pairs this refused (<see cref="BodyLink.ApplyMotionType"/>).
+    /// The tree's own pair filter: shapes of two bodies at least one of which is dynamic, neither a trigger.
+    /// Jitter makes no contact of the others, yet keeps every such pair whose boxes meet and walks them all
+    /// each step (a crowd on the terrain's triangles, a herd in its zones). It asks this again of every
+    /// pair it keeps, each step and before <see cref="Filter"/>, so a pair kept from before a change is
+    /// refused from then on. A body turned dynamic (<see cref="BodyLink.ApplyMotionType"/>) or a collider
+    /// turned solid (<see cref="ColliderLink.RejoinTree"/>) goes back into the tree to meet what this refused.
     /// </summary>
-    public static bool MayTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    public bool MayTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not RigidBodyShape { RigidBody: { } a } || proxyB is not RigidBodyShape { RigidBody: { } b })
+        if (proxyA is not RigidBodyShape { RigidBody: { } a } shapeA || proxyB is not RigidBodyShape { RigidBody: { } b } shapeB)
         {
             return true;
         }
 
-        return a != b && (a.MotionType == MotionType.Dynamic || b.MotionType == MotionType.Dynamic);
+        return a != b && (a.MotionType == MotionType.Dynamic || b.MotionType == MotionType.Dynamic) && !IsTrigger(shapeA) && !IsTrigger(shapeB);
     }
 
+    /// <summary>The step's own filter, asked after <see cref="MayTouch"/>: layers can be ignored at any time, so they are asked here.</summary>
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b ||
+            registry.LinkOf(a) is not { } la || registry.LinkOf(b) is not { } lb)
         {
             return true;
         }
 
-        // The tree keeps pairs whose bodies were dynamic when they met: one may have stopped being since.
-        if (a.RigidBody?.MotionType != MotionType.Dynamic && b.RigidBody?.MotionType != MotionType.Dynamic)
-        {
-            return false;
-        }
-
-        ColliderLink? la = registry.LinkOf(a);
-        ColliderLink? lb = registry.LinkOf(b);
-        if (la is null || lb is null)
-        {
-            return true;
-        }
-
-        return !la.IsTrigger && !lb.IsTrigger && !layers.IsIgnoredUnchecked(la.Layer, lb.Layer);
+        return !layers.IsIgnoredUnchecked(la.Layer, lb.Layer);
     }
+
+    private bool IsTrigger(RigidBodyShape shape) => registry.LinkOf(shape)?.IsTrigger == true;
 }

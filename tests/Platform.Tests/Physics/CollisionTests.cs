@@ -127,6 +127,28 @@ public sealed class CollisionTests : IDisposable
         Assert.Equal(0.5f, box.Transform.Position.Y, 1);
     }
 
+    /// <summary>
+    /// A box held still overlapping the floor, one of the two a trigger when they met: turned solid, the pair
+    /// must touch in the next step, though neither moved.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_trigger_turned_solid_touches_what_it_overlaps_in_the_next_step(bool floorTrigger, bool boxTrigger)
+    {
+        var floor = _scene.Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(100f, 1f, 100f), body: false, trigger: floorTrigger);
+        var box = _scene.Box("Box", new Vector3(0f, 0.45f, 0f), trigger: boxTrigger);
+        box.GetComponent<Rigidbody>()!.UseGravity = false;
+        ContactLog log = box.AddComponent<ContactLog>();
+        _scene.Steps(5);
+        Assert.DoesNotContain(log.Messages, m => m.StartsWith("Collision", StringComparison.Ordinal));
+
+        (floorTrigger ? floor : box).GetComponent<BoxCollider>()!.IsTrigger = false;
+        _scene.Steps(1);
+
+        Assert.Equal(1, log.Count("CollisionEnter:Floor"));
+    }
+
     private sealed class CollisionProbe : GameBehaviour
     {
         public string? OtherName;

@@ -13,7 +13,7 @@ public sealed class TreeOrderTests
     [InlineData(1, 0f)]
     [InlineData(2, 0f)]
     [InlineData(3, 4f)]
-    public void Leaves_compare_in_the_order_a_box_query_of_the_tree_returns_them(int seed, float speed)
+    public void Leaves_and_their_path_keys_compare_in_the_order_a_box_query_of_the_tree_returns_them(int seed, float speed)
     {
         var random = new System.Random(seed);
         using var world = new World();
@@ -47,6 +47,8 @@ public sealed class TreeOrderTests
                 {
                     Assert.True(TreeOrder.Before(world.DynamicTree, hits[i], hits[j]), $"query {q}: hit {i} should come before hit {j}");
                     Assert.False(TreeOrder.Before(world.DynamicTree, hits[j], hits[i]), $"query {q}: hit {j} should not come before hit {i}");
+                    Assert.True(TreeOrder.TryPathKey(world.DynamicTree, hits[i], out ulong first) & TreeOrder.TryPathKey(world.DynamicTree, hits[j], out ulong second));
+                    Assert.True(first < second, $"query {q}: hit {i}'s key should be below hit {j}'s");
                 }
             }
         }

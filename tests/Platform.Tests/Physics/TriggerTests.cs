@@ -86,6 +86,40 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(["TriggerEnter:Zone", "TriggerStay:Zone", "TriggerEnter:Zone"], mover.Messages);
     }
 
+    [Fact]
+    public void A_collider_turned_trigger_reports_from_the_next_step_and_turned_solid_again_reports_Exit()
+    {
+        (ContactLog zone, ContactLog mover, GameObject moverObject) = ZoneAndMover();
+        moverObject.GetComponent<Rigidbody>()!.IsKinematic = true;
+        moverObject.Transform.Position = Vector3.Zero;
+        BoxCollider trigger = zone.GetComponent<BoxCollider>()!;
+        trigger.IsTrigger = false;
+        _scene.Steps(2);
+        Assert.Empty(mover.Messages);
+
+        trigger.IsTrigger = true;
+        _scene.Steps(2);
+        trigger.IsTrigger = false;
+        _scene.Steps(2);
+
+        Assert.Equal(["TriggerEnter:Zone", "TriggerStay:Zone", "TriggerExit:Zone"], mover.Messages);
+    }
+
+    [Fact]
+    public void A_copy_of_a_trigger_is_a_trigger()
+    {
+        (ContactLog zone, ContactLog mover, GameObject moverObject) = ZoneAndMover();
+        GameObject copy = EngineObject.Instantiate(zone.GameObject, new Vector3(10f, 0f, 0f), Quaternion.Identity);
+        copy.Name = "Copy";
+        moverObject.GetComponent<Rigidbody>()!.IsKinematic = true;
+        moverObject.Transform.Position = new Vector3(10f, 0f, 0f);
+
+        _scene.Steps(1);
+
+        Assert.True(copy.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.Equal(["TriggerEnter:Copy"], mover.Messages);
+    }
+
     /// <summary>A crate settled asleep on the floor inside a trigger zone, its log cleared.</summary>
     private (GameObject Zone, GameObject Crate, ContactLog Log) SleepingCrateInZone()
     {
