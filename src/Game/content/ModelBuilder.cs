@@ -6,7 +6,8 @@ namespace Taiga.Game.Content;
 /// <summary>
 /// Builds a model as a tree of rigid parts: each part has a pivot (its joint, in model space), an
 /// optional parent part and a <see cref="MeshBuilder"/> for its primitives. <see cref="Build"/>
-/// makes one game object per part with its own mesh, so a rig can turn a leg about its hip.
+/// makes one game object per part with its own mesh, so a rig can turn a leg about its hip; the
+/// root's <see cref="MergedRenderer"/> draws the moving parts in one go.
 /// </summary>
 public sealed class ModelBuilder
 {
@@ -68,6 +69,8 @@ public sealed class ModelBuilder
             made[name] = (part.Transform, mesh.Origin);
         }
 
+        // A rig's parts move apart, yet draw together.
+        root.AddComponent<MergedRenderer>();
         return root;
     }
 

@@ -3,6 +3,23 @@ namespace Taiga.Platform.Rendering;
 /// <summary>GLSL 330 sources of the built-in shaders.</summary>
 internal static class BuiltInShaders
 {
+    // A merged rig's vertex is placed by its part's bone matrix and tinted by its part's colour (the
+    // part's index rides in the second texture coordinates); every other draw passes through unchanged.
+    private const string PoseFunctions = """
+
+        #ifdef BONES
+        in vec2 vertexTexCoord2;
+        uniform mat4 _Bones[BONES];
+        uniform vec4 _BoneColors[BONES];
+        #define POSED(v) (_Bones[int(vertexTexCoord2.x + 0.5)] * (v))
+        #define POSED_COLOR(c) (_BoneColors[int(vertexTexCoord2.x + 0.5)] * (c))
+        #else
+        #define POSED(v) (v)
+        #define POSED_COLOR(c) (c)
+        #endif
+
+        """;
+
     public const string StandardVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -18,15 +35,17 @@ internal static class BuiltInShaders
         out vec3 fragNormal;
         out vec3 fragPosition;
         out float fragViewDepth;
+        """ + PoseFunctions + """
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec4 local = POSED(vec4(vertexPosition, 1.0));
+            vec4 world = matModel * local;
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragColor = POSED_COLOR(vertexColor);
+            fragNormal = normalize((matNormal * POSED(vec4(vertexNormal, 0.0))).xyz);
             fragViewDepth = (matView * world).z;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * local;
         }
         """;
 
@@ -118,15 +137,18 @@ internal static class BuiltInShaders
         #ifdef SEE_THROUGH
         out vec3 fragPosition;
         #endif
+        """ + PoseFunctions + """
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vec4 local = POSED(vec4(vertexPosition, 1.0));
+            vec4 world = matModel * local;
+            vec3 n = normalize((matNormal * POSED(vec4(vertexNormal, 0.0))).xyz);
             float clear = fogFactor((matView * world).z);
-            vec3 albedo = _Color.rgb * vertexColor.rgb * clear;
+            vec4 tint = _Color * POSED_COLOR(vertexColor);
+            vec3 albedo = tint.rgb * clear;
             fragLit = albedo * ambientLight(n);
             fragSun = albedo * directLight(n);
-            fragAlpha = _Color.a * vertexColor.a;
+            fragAlpha = tint.a;
             fragShadowCoord = shadowCoord(world.xyz, n);
         #ifdef MAIN_TEXTURE
             fragTexCoord = vertexTexCoord;
@@ -137,7 +159,7 @@ internal static class BuiltInShaders
         #ifdef SEE_THROUGH
             fragPosition = world.xyz;
         #endif
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * local;
         }
         """;
 

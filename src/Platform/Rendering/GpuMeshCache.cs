@@ -77,6 +77,14 @@ internal sealed class GpuMeshCache : IDisposable
         gpu.AllocTexCoords();
         gpu.AllocColors();
         gpu.AllocIndices();
+        bool posed = mesh.BoneIndices.Length == mesh.Vertices.Length && mesh.BoneIndices.Length > 0;
+        if (posed)
+        {
+            gpu.AllocTexCoords2();
+        }
+
+        // The bone index rides in the second texture coordinates, which the shaders leave free.
+        Span<Vector2> boneIndex = posed ? gpu.TexCoords2As<Vector2>() : [];
         Span<Vector3> positions = gpu.VerticesAs<Vector3>();
         Span<Vector3> normals = gpu.NormalsAs<Vector3>();
         Span<Vector2> uv = gpu.TexCoordsAs<Vector2>();
@@ -91,6 +99,10 @@ internal sealed class GpuMeshCache : IDisposable
             normals[i] = hasNormals ? mesh.Normals[s] : Vector3.UnitY;
             uv[i] = hasUv ? mesh.Uv[s] : Vector2.Zero;
             colors[i] = hasColors ? RaylibColors.From(mesh.Colors[s]) : Raylib_cs.Color.White;
+            if (posed)
+            {
+                boneIndex[i] = new Vector2(mesh.BoneIndices[s], 0f);
+            }
         }
 
         Span<ushort> indices = gpu.IndicesAs<ushort>();

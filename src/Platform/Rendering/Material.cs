@@ -9,6 +9,9 @@ public sealed class Material
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
 
+    /// <summary>The colour parameter <see cref="Color"/> reads and writes.</summary>
+    public const string ColorParameter = "_Color";
+
     public Material(string shader = "Lit") => Shader = shader;
 
     /// <summary>A copy with the same shader and every property.</summary>
@@ -26,9 +29,12 @@ public sealed class Material
 
     public Color Color
     {
-        get => GetColor("_Color");
-        set => SetColor("_Color", value);
+        get => GetColor(ColorParameter);
+        set => SetColor(ColorParameter, value);
     }
+
+    /// <summary>Drawn blended, behind the opaque surfaces (its colour is not fully opaque).</summary>
+    internal bool Transparent => Color.A < 0.999f;
 
     public Texture2D? MainTexture { get; set; }
 

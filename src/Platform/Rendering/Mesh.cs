@@ -48,6 +48,9 @@ public sealed class Mesh
 
     public int Version { get; private set; }
 
+    /// <summary>Per vertex, which of its draw's bone matrices places it (a merged rig's part); empty when the draw's own matrix does.</summary>
+    internal int[] BoneIndices { get; init; } = [];
+
     /// <summary>The same shape in fewer triangles (small details left out), drawn in this mesh's place past the quality's detail distance.</summary>
     public Mesh? Coarse { get; set; }
 

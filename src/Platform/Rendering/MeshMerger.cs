@@ -3,7 +3,11 @@ namespace Taiga.Platform.Rendering;
 /// <summary>Bakes meshes, each with its local-to-world matrix, into one world-space mesh.</summary>
 internal static class MeshMerger
 {
-    public static Mesh Merge(IReadOnlyList<(Mesh Mesh, Matrix4x4 World)> parts, string name)
+    /// <summary>
+    /// With <paramref name="boneIndices"/>, each vertex also keeps the index of its part, so a
+    /// shader can place every part by its own matrix (parts given with the identity stay in their own space).
+    /// </summary>
+    public static Mesh Merge(IReadOnlyList<(Mesh Mesh, Matrix4x4 World)> parts, string name, bool boneIndices = false)
     {
         int vertexCount = 0;
         int indexCount = 0;
@@ -20,10 +24,17 @@ internal static class MeshMerger
         var colors = new Color[vertexCount];
         var uv = new Vector2[vertexCount];
         var triangles = new int[indexCount];
+        int[] bones = boneIndices ? new int[vertexCount] : [];
         int v = 0;
         int t = 0;
-        foreach ((Mesh mesh, Matrix4x4 world) in parts)
+        for (int p = 0; p < parts.Count; p++)
         {
+            (Mesh mesh, Matrix4x4 world) = parts[p];
+            if (boneIndices)
+            {
+                Array.Fill(bones, p, v, mesh.Vertices.Length);
+            }
+
             Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : world;
             bool hasNormals = mesh.Normals.Length == mesh.Vertices.Length;
             bool hasColors = mesh.Colors.Length == mesh.Vertices.Length;
@@ -50,6 +61,6 @@ internal static class MeshMerger
             t += source.Length;
         }
 
-        return new Mesh { Name = name, Vertices = vertices, Normals = normals, Colors = colors, Uv = uv, Triangles = triangles, DoubleSided = doubleSided };
+        return new Mesh { Name = name, Vertices = vertices, Normals = normals, Colors = colors, Uv = uv, Triangles = triangles, DoubleSided = doubleSided, BoneIndices = bones };
     }
 }

@@ -29,6 +29,8 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
     private readonly List<(MeshRenderer Renderer, Mesh Mesh, Material Material)> _statics = [];
+    private readonly List<PosedParts> _posed = [];
+    private readonly MergedMeshes _merged = new();
     private readonly StaticBatches _batches = new();
     private readonly List<TrailRenderer> _trails = [];
     private readonly List<IImageEffect> _effects = [];
@@ -36,6 +38,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly TrailMesher _trailMesher = new();
+    private readonly GpuFlush _flush = new();
     // The map the lit shaders sample this frame, and the one drawn for the next.
     private ShadowPass _shadows = new();
     private ShadowPass _nextShadows = new();
@@ -47,6 +50,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private RenderTarget? _scratchB;
     private Light? _light;
     private int _stamp;
+    private int _frame;
     private int _shaderVersion;
     private int _programsKernel = -1;
     private int _framesSinceShadows;
@@ -137,6 +141,8 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         _transparent.Clear();
         _statics.Clear();
         _trails.Clear();
+        _posed.Clear();
+        _frame++;
         _light = null;
         // Indexed loops: enumerating the read-only list interfaces would allocate every frame.
         IReadOnlyList<GameObject> objects = engine.Objects;
@@ -174,6 +180,11 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
                 }
             }
         }
+
+        foreach (PosedParts parts in _posed)
+        {
+            parts.AddDraws(_opaque, _transparent, _merged);
+        }
     }
 
     private void Collect(MeshRenderer renderer)
@@ -188,6 +199,18 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         if (renderer.IsStatic)
         {
             _statics.Add((renderer, mesh, material));
+            return;
+        }
+
+        if (MergedRenderer.Above(renderer) is { } merged && _shaderSources.TryGet(material.Shader, out ShaderSource source) && source.Poses)
+        {
+            if (merged.Parts.Frame != _frame)
+            {
+                merged.Parts.Begin(_frame);
+                _posed.Add(merged.Parts);
+            }
+
+            merged.Parts.Add(renderer, mesh, material);
             return;
         }
 
@@ -257,6 +280,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         var frustum = new Frustum(map.WorldToShadow);
         Frustum view = ViewFrustum(viewer, viewer.Aspect);
         ShaderProgram caster = Program("ShadowCaster");
+        ShaderProgram posedCaster = Program("ShadowCaster", ShaderFeatures.Bones);
         Vector3 eye = viewer.Transform.Position;
         Vector3 towardsGround = Vector3.Normalize(light.Direction);
         float steepness = MathF.Max(MathF.Abs(towardsGround.Y), MinShadowSteepness);
@@ -267,7 +291,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             Vector3 reach = towardsGround * (((2f * item.Radius) + ShadowDrop) / steepness);
             if (item.CastShadows && frustum.Intersects(item.Center, item.Radius) && view.IntersectsSwept(item.Center, item.Radius + ShadowViewMargin, reach) && !TooSmall(item, eye))
             {
-                DrawMesh(FacingView(item.ShadowCaster ?? item.Mesh, item, towardsGround), item, caster, frustum);
+                DrawMesh(FacingView(item.ShadowCaster ?? item.Mesh, item, towardsGround), item, item.Pose is null ? caster : posedCaster, frustum);
             }
         }
 
@@ -425,7 +449,8 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         DrawRenderers(camera, frustum, transparent: true);
         DrawTrails(camera);
 
-        Rlgl.DrawRenderBatchActive();
+        // The scene goes to the rasteriser before the HUD is drawn over it.
+        _flush.Now();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.DisableDepthTest();
@@ -447,7 +472,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             }
 
             Material material = item.Material;
-            ShaderProgram program = Program(material.Shader, Features(material) | (InCorridor(item) ? ShaderFeatures.SeeThrough : ShaderFeatures.None));
+            ShaderProgram program = Program(material.Shader, Features(material) | (InCorridor(item) ? ShaderFeatures.SeeThrough : ShaderFeatures.None) | (item.Pose is null ? ShaderFeatures.None : ShaderFeatures.Bones));
             SetShared(program, camera);
             program.ApplyOnce(material, material.MainTexture is { } tex ? _textures.Get(tex) : _textures.White, _stamp);
             float distance = Vector3.Distance(item.Center, eye);
@@ -502,6 +527,11 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             Rlgl.DisableBackfaceCulling();
         }
 
+        if (item.Pose is { } pose)
+        {
+            SetPose(program, pose);
+        }
+
         for (int c = 0; c < chunks.Length; c++)
         {
             // A tiled mesh (terrain) draws only its tiles in view.
@@ -521,6 +551,24 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         if (mesh.DoubleSided)
         {
             Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    /// <summary>The bones of a merged rig; the parts' colours ride on them, over a white material colour.</summary>
+    private static unsafe void SetPose(ShaderProgram program, BonePose pose)
+    {
+        program.Set(Material.ColorParameter, Vector4.One);
+
+        // Uniforms go to the bound program; raylib's draw binds the same one again.
+        Rlgl.EnableShader(program.Shader.Id);
+        fixed (Vector4* colors = pose.Colors)
+        {
+            Rlgl.SetUniform(program.Location("_BoneColors"), colors, (int)ShaderUniformDataType.Vec4, pose.Colors.Length);
+        }
+
+        fixed (Matrix4x4* matrices = pose.Matrices)
+        {
+            Rlgl.SetUniformMatrices(program.Location("_Bones"), matrices, pose.Matrices.Length);
         }
     }
 
@@ -675,7 +723,8 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private string Defines(ShaderFeatures features) =>
         $"#define SHADOW_KERNEL {_programsKernel}\n" +
         (features.HasFlag(ShaderFeatures.MainTexture) ? "#define MAIN_TEXTURE\n" : string.Empty) +
-        (features.HasFlag(ShaderFeatures.SeeThrough) ? "#define SEE_THROUGH\n" : string.Empty);
+        (features.HasFlag(ShaderFeatures.SeeThrough) ? "#define SEE_THROUGH\n" : string.Empty) +
+        (features.HasFlag(ShaderFeatures.Bones) ? $"#define BONES {PosedParts.MaxBones}\n" : string.Empty);
 
     /// <summary>Light, fog and camera uniforms, once per shader and camera pass.</summary>
     private void SetShared(ShaderProgram program, Camera camera)

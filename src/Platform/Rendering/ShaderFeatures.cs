@@ -14,4 +14,7 @@ internal enum ShaderFeatures
 
     /// <summary>The draw may stand in the view corridor, so its pixels there are dithered away.</summary>
     SeeThrough = 2,
+
+    /// <summary>A merged rig: each vertex is placed by one of the draw's bone matrices (BONES is their count).</summary>
+    Bones = 4,
 }

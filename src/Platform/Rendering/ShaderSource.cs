@@ -3,6 +3,9 @@ namespace Taiga.Platform.Rendering;
 /// <summary>The two GLSL stages of a named shader.</summary>
 internal readonly record struct ShaderSource(string Vertex, string Fragment)
 {
+    /// <summary>Its vertex stage can place a merged rig's parts by their bone matrices (it reads BONES).</summary>
+    public bool Poses { get; } = Vertex.Contains("BONES", StringComparison.Ordinal);
+
     /// <summary>Both stages with <paramref name="defines"/> (whole GLSL lines) after their #version line, which must stay first.</summary>
     public ShaderSource WithDefines(string defines) => defines.Length == 0 ? this : new(Insert(Vertex, defines), Insert(Fragment, defines));
 

@@ -1,0 +1,45 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Taiga.Platform.Rendering;
+
+/// <summary>
+/// Hands the draws queued so far to the GL driver (glFlush) without waiting for them. Software GL
+/// (Mesa's llvmpipe) bins a frame's draws and rasterises them only at a flush: flushed when the 3D
+/// scene is issued, its threads paint the scene while this thread draws the HUD, rather than all at
+/// the swap. (Flushing every few draws as well won the median on a quiet machine but lost the slow
+/// frames on a busy one, where each flush waits for the slowest rasteriser thread.) A hardware
+/// driver takes the hint at no cost. Raylib has no call for it, so it comes from the system's GL
+/// library (GL 1.1, exported by every one); without one a flush only empties raylib's batch.
+/// </summary>
+internal sealed unsafe class GpuFlush
+{
+    private static readonly string[] GlLibraries = ["libGL.so.1", "libOpenGL.so.0", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL"];
+
+    private readonly delegate* unmanaged<void> _glFlush = Find();
+
+    public bool IsAvailable => _glFlush != null;
+
+    /// <summary>Sends raylib's batch and everything queued before it on to the driver.</summary>
+    public void Now()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (_glFlush != null)
+        {
+            _glFlush();
+        }
+    }
+
+    private static delegate* unmanaged<void> Find()
+    {
+        foreach (string name in GlLibraries)
+        {
+            if (NativeLibrary.TryLoad(name, out nint library) && NativeLibrary.TryGetExport(library, "glFlush", out nint flush))
+            {
+                return (delegate* unmanaged<void>)flush;
+            }
+        }
+
+        return null;
+    }
+}
