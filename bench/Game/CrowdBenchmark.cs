@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Taiga.Game.GameFlow;
 
 namespace Taiga.Bench.Game;
 
@@ -16,7 +15,7 @@ public class CrowdBenchmark
     public void Setup()
     {
         _run = new GameSceneRun();
-        GameManager.Instance.SetJoy(new Vector2(0.05f, 0.5f));
+        _run.Walk();
         Crowd.Spawn(Creatures);
         _run.Frames(30);
     }

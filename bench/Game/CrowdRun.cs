@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Taiga.Game.GameFlow;
 
 namespace Taiga.Bench.Game;
 
@@ -17,7 +16,7 @@ public static class CrowdRun
         int creatures = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1000;
         int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1200;
         using var run = new GameSceneRun();
-        GameManager.Instance.SetJoy(new Vector2(0.05f, 0.5f));
+        run.Walk();
         long spawnStart = Stopwatch.GetTimestamp();
         Crowd.Spawn(creatures);
         double spawnSeconds = Stopwatch.GetElapsedTime(spawnStart).TotalSeconds;

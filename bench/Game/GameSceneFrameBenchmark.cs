@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Taiga.Game.GameFlow;
 
 namespace Taiga.Bench.Game;
 
@@ -14,8 +13,7 @@ public class GameSceneFrameBenchmark
     {
         _run = new GameSceneRun();
 
-        // A gentle walking curve keeps the bear moving without leaving the map during the run.
-        GameManager.Instance.SetJoy(new Vector2(0.05f, 0.5f));
+        _run.Walk();
         _run.Frames(30);
     }
 

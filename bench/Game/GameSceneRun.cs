@@ -30,6 +30,9 @@ internal sealed class GameSceneRun : IDisposable
 
     public Engine Engine { get; }
 
+    /// <summary>Sets the bear walking on a gentle curve that keeps it moving without leaving the map during a run.</summary>
+    public void Walk() => GameManager.Instance.SetJoy(new Vector2(0.05f, 0.5f));
+
     public void Frames(int count)
     {
         if (_window is not null)

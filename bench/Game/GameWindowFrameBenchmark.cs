@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Taiga.Game.GameFlow;
 using Taiga.Platform.Diagnostics;
 
 namespace Taiga.Bench.Game;
@@ -18,7 +17,7 @@ public class GameWindowFrameBenchmark
     public void Setup()
     {
         _run = new GameSceneRun(window: true);
-        GameManager.Instance.SetJoy(new Vector2(0.05f, 0.5f));
+        _run.Walk();
         _run.Frames(FrameRecorder.StartupFrames);
     }
 

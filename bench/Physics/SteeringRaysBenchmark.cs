@@ -4,7 +4,6 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Taiga.Bench.Game;
-using Taiga.Game.GameFlow;
 using Taiga.Game.Wildlife;
 using Taiga.Platform.Core;
 using Taiga.Platform.Physics;
@@ -42,7 +41,7 @@ public class SteeringRaysBenchmark
     public void Setup()
     {
         _run = new GameSceneRun();
-        GameManager.Instance.SetJoy(new Vector2(0.05f, 0.5f));
+        _run.Walk();
         Crowd.Spawn(Creatures);
         _run.Frames(30);
         _world = PhysicsWorld.Of(_run.Engine);
