@@ -28,25 +28,6 @@ public sealed class Animation : Behaviour
     /// <summary>The state of a clip by name, or null when there is none.</summary>
     public AnimationState? this[string name] => Find(name);
 
-    public int ClipCount => _clipNames.Length;
-
-    /// <summary>True while any clip plays.</summary>
-    public bool IsPlayingAny
-    {
-        get
-        {
-            foreach (AnimationState s in States)
-            {
-                if (s.Enabled)
-                {
-                    return true;
-                }
-            }
-
-            return false;
-        }
-    }
-
     // Built from the authored clips on first use: a copy starts without them.
     private AnimationState[] States => _states ??= BuildStates();
 
