@@ -25,7 +25,8 @@ internal sealed class ContactTracker
     private readonly List<int> _meeting = [];
     private readonly List<ulong?> _triggerKeys = [];
     private readonly List<int> _nearTriggers = [];
-    private readonly TriggerGrid _triggerGrid = new();
+    // Cells a creature's box falls in one or few of; a zone over more is met by every search.
+    private readonly BoxGrid _triggerGrid = new(cellMetres: 16f, mostCellsFiled: 64);
     private readonly List<Arbiter> _bodyContacts = [];
     private readonly ContactDispatcher _dispatcher = new();
 
@@ -114,7 +115,7 @@ internal sealed class ContactTracker
 
     /// <summary>
     /// Trigger pairs of a solid collider on a rigid body: it pairs with triggers only, so it looks among
-    /// the triggers' bounds near it (<see cref="TriggerGrid"/>) instead of searching the tree, which holds
+    /// the triggers' bounds near it (<see cref="BoxGrid"/>) instead of searching the tree, which holds
     /// every shape. After the step the tree's boxes hold every shape's bounds, so a tree search would find
     /// exactly these; their messages go in the order that search would meet them in.
     /// </summary>

@@ -26,7 +26,7 @@ internal interface IRayShapeFilter
 internal sealed class TreeRays
 {
     // Past a shape's box by more than its exact ray test can ever reach.
-    private const float BoxSlackMetres = 1e-3f;
+    internal const float BoxSlackMetres = 1e-3f;
 
     private int[] _stack = new int[64];
 

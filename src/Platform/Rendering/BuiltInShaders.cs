@@ -3,6 +3,20 @@ namespace Taiga.Platform.Rendering;
 /// <summary>GLSL 330 sources of the built-in shaders.</summary>
 internal static class BuiltInShaders
 {
+    // What raylib feeds a mesh's vertex stage: the vertex's attributes and the draw's matrices.
+    private const string MeshVertexInputs = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 matView;
+
+        """;
+
     // A merged rig's vertex is placed by its part's bone matrix and tinted by its part's colour (the
     // part's index rides in the second texture coordinates); every other draw passes through unchanged.
     private const string PoseFunctions = """
@@ -20,16 +34,7 @@ internal static class BuiltInShaders
 
         """;
 
-    public const string StandardVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform mat4 matView;
+    public const string StandardVertex = MeshVertexInputs + """
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
@@ -113,16 +118,7 @@ internal static class BuiltInShaders
     // share its normal and the light is the same as per pixel, while software GL shades (and interpolates
     // for) every pixel on the CPU. The colour seen is fragLit + fragSun * shadow, fogged already; with
     // MAIN_TEXTURE the texel scales both and the fog's share comes apart in fragFog.
-    public const string LitVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform mat4 matView;
+    public const string LitVertex = MeshVertexInputs + """
         uniform vec4 _Color;
         uniform vec3 _FogColor;
         out vec3 fragLit;

@@ -110,9 +110,15 @@ internal sealed class UILayerCache : IDisposable
             int y0 = Math.Max(0, (int)MathF.Floor(r.Y / TileSize));
             int x1 = Math.Min(_columns - 1, (int)MathF.Floor(r.XMax / TileSize));
             int y1 = Math.Min(_rows - 1, (int)MathF.Floor(r.YMax / TileSize));
+            if (x0 > x1)
+            {
+                // Wholly off the screen's right edge (a panel slid out): it covers no tile.
+                continue;
+            }
+
             for (int y = y0; y <= y1; y++)
             {
-                Array.Fill(_tiles, true, (y * _columns) + x0, Math.Max(0, x1 - x0 + 1));
+                Array.Fill(_tiles, true, (y * _columns) + x0, x1 - x0 + 1);
             }
         }
     }

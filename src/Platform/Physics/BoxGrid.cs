@@ -1,28 +1,43 @@
+using System.Numerics;
 using Jitter2.LinearMath;
 
 namespace Taiga.Platform.Physics;
 
 /// <summary>
-/// The triggers' bounds filed in square cells over the ground plane, rebuilt each step: a collider tests
-/// only the triggers filed in the cells its box covers instead of every trigger in the world. Cells hash
-/// into a fixed table of buckets, so the world needs no extent; a trigger wider than a few cells is tested
-/// by every collider. Indices are the order of <see cref="Add"/>.
+/// Boxes filed in square cells over the ground plane, so a search looks only at the boxes filed in the
+/// cells it covers instead of at every box. Cells hash into a table sized to the filings, so the world
+/// needs no extent and a far-off box costs nothing; a box over more than a few cells (a zone, a floor)
+/// is met by every search instead. Filled with <see cref="Add"/>, then <see cref="Build"/>, then
+/// searched; indices are the order of <see cref="Add"/>.
 /// </summary>
-internal sealed class TriggerGrid
+internal sealed class BoxGrid
 {
-    private const float CellSize = 16f;
-    private const int BucketCount = 4096;
-    private const int MostCellsFiled = 64;
+    // Held well inside int far out (where boxes merely share cells), so a walk over cells never wraps.
+    private const int FarthestCell = 1 << 28;
 
+    private readonly float _cellMetres;
+    private readonly int _mostCellsFiled;
     private readonly List<int> _wide = [];
-    private readonly int[] _bucketStart = new int[BucketCount + 1];
-    private readonly int[] _bucketFill = new int[BucketCount];
     private JBoundingBox[] _bounds = new JBoundingBox[64];
     private int[] _seen = new int[64];
+    private int[] _bucketStart = new int[17];
+    private int[] _bucketFill = new int[16];
     private int[] _entries = new int[256];
+    private int _bucketMask;
     private int _stamp;
 
+    /// <param name="cellMetres">The side of a cell.</param>
+    /// <param name="mostCellsFiled">A box over more cells than this is met by every search instead.</param>
+    public BoxGrid(float cellMetres, int mostCellsFiled)
+    {
+        _cellMetres = cellMetres;
+        _mostCellsFiled = mostCellsFiled;
+    }
+
     public int Count { get; private set; }
+
+    /// <summary>A box as it was added.</summary>
+    public ref readonly JBoundingBox this[int index] => ref _bounds[index];
 
     public void Clear() => Count = 0;
 
@@ -40,9 +55,26 @@ internal sealed class TriggerGrid
     /// <summary>Files the added bounds in their cells: counted per bucket first, then laid out bucket by bucket in one array.</summary>
     public void Build()
     {
-        Array.Clear(_bucketStart);
         _wide.Clear();
-        int filed = 0;
+        long filed = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            if (TryCells(in _bounds[i], out Cells cells))
+            {
+                filed += cells.Count;
+            }
+        }
+
+        // About twice as many buckets as filings: few cells share one.
+        int buckets = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(16, 2 * filed));
+        _bucketMask = buckets - 1;
+        if (_bucketStart.Length < buckets + 1)
+        {
+            _bucketStart = new int[buckets + 1];
+            _bucketFill = new int[buckets];
+        }
+
+        Array.Clear(_bucketStart, 0, buckets + 1);
         for (int i = 0; i < Count; i++)
         {
             if (!TryCells(in _bounds[i], out Cells cells))
@@ -56,22 +88,21 @@ internal sealed class TriggerGrid
                 for (int z = cells.MinZ; z <= cells.MaxZ; z++)
                 {
                     _bucketStart[Bucket(x, z) + 1]++;
-                    filed++;
                 }
             }
         }
 
-        for (int b = 0; b < BucketCount; b++)
+        for (int b = 0; b < buckets; b++)
         {
             _bucketStart[b + 1] += _bucketStart[b];
         }
 
         if (_entries.Length < filed)
         {
-            _entries = new int[Math.Max(filed, _entries.Length * 2)];
+            _entries = new int[Math.Max((int)filed, _entries.Length * 2)];
         }
 
-        Array.Copy(_bucketStart, _bucketFill, BucketCount);
+        Array.Copy(_bucketStart, _bucketFill, buckets);
         for (int i = 0; i < Count; i++)
         {
             if (!TryCells(in _bounds[i], out Cells cells))
@@ -89,7 +120,7 @@ internal sealed class TriggerGrid
         }
     }
 
-    /// <summary>The indices of the triggers whose bounds meet the box, each once, in no particular order.</summary>
+    /// <summary>The indices of the boxes that meet <paramref name="box"/>, each once, in no particular order.</summary>
     public void Overlapping(in JBoundingBox box, List<int> found)
     {
         found.Clear();
@@ -125,7 +156,7 @@ internal sealed class TriggerGrid
         }
     }
 
-    // A trigger filed in several cells the box covers, or two cells sharing a bucket, is met more than once.
+    // A box filed in several cells the search covers, or two cells sharing a bucket, is met more than once.
     private void TestOnce(int i, in JBoundingBox box, int stamp, List<int> found)
     {
         if (_seen[i] != stamp)
@@ -150,24 +181,29 @@ internal sealed class TriggerGrid
     }
 
     /// <summary>The cells a box covers; false when they are too many to file (or the box is not finite).</summary>
-    private static bool TryCells(in JBoundingBox box, out Cells cells)
+    private bool TryCells(in JBoundingBox box, out Cells cells)
     {
-        float minX = MathF.Floor(box.Min.X / CellSize);
-        float maxX = MathF.Floor(box.Max.X / CellSize);
-        float minZ = MathF.Floor(box.Min.Z / CellSize);
-        float maxZ = MathF.Floor(box.Max.Z / CellSize);
+        float minX = MathF.Floor(box.Min.X / _cellMetres);
+        float maxX = MathF.Floor(box.Max.X / _cellMetres);
+        float minZ = MathF.Floor(box.Min.Z / _cellMetres);
+        float maxZ = MathF.Floor(box.Max.Z / _cellMetres);
         float count = (maxX - minX + 1f) * (maxZ - minZ + 1f);
-        if (!(count <= MostCellsFiled))
+        if (!(count <= _mostCellsFiled))
         {
             cells = default;
             return false;
         }
 
-        cells = new Cells((int)minX, (int)maxX, (int)minZ, (int)maxZ);
+        cells = new Cells(Whole(minX), Whole(maxX), Whole(minZ), Whole(maxZ));
         return true;
     }
 
-    private static int Bucket(int x, int z) => (int)(unchecked((uint)((x * 73856093) ^ (z * 19349663))) % BucketCount);
+    private static int Whole(float cell) => (int)Math.Clamp(cell, -FarthestCell, FarthestCell);
 
-    private readonly record struct Cells(int MinX, int MaxX, int MinZ, int MaxZ);
+    private int Bucket(int x, int z) => (int)(((uint)x * 73856093u) ^ ((uint)z * 19349663u)) & _bucketMask;
+
+    private readonly record struct Cells(int MinX, int MaxX, int MinZ, int MaxZ)
+    {
+        public long Count => ((long)MaxX - MinX + 1) * ((long)MaxZ - MinZ + 1);
+    }
 }

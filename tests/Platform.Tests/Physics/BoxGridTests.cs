@@ -3,7 +3,7 @@ using Taiga.Platform.Physics;
 
 namespace Taiga.Platform.Tests.Physics;
 
-public sealed class TriggerGridTests
+public sealed class BoxGridTests
 {
     /// <summary>
     /// Random triggers from pebbles to zones wider than the world's cells, some far out, against random
@@ -16,7 +16,7 @@ public sealed class TriggerGridTests
     public void Finds_exactly_the_triggers_whose_bounds_meet_a_box(int seed, int triggers)
     {
         var random = new System.Random(seed);
-        var grid = new TriggerGrid();
+        var grid = new BoxGrid(cellMetres: 16f, mostCellsFiled: 64);
         var bounds = new List<JBoundingBox>();
         for (int i = 0; i < triggers; i++)
         {
@@ -41,7 +41,7 @@ public sealed class TriggerGridTests
     [Fact]
     public void A_rebuilt_grid_forgets_the_triggers_of_the_step_before()
     {
-        var grid = new TriggerGrid();
+        var grid = new BoxGrid(cellMetres: 16f, mostCellsFiled: 64);
         var here = new JBoundingBox(new JVector(0f), new JVector(2f));
         grid.Add(in here);
         grid.Build();
