@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Taiga.Platform.Core;
 
 /// <summary>An engine's live objects in creation order (inactive ones included) and the lookups over them.</summary>
-internal sealed class LiveObjects
+internal sealed class LiveObjects(WorldCachePool worldCaches)
 {
     private readonly List<GameObject> _objects = [];
     private readonly ObjectIndex _byName = new();
@@ -33,7 +33,10 @@ internal sealed class LiveObjects
         _byTag.Enter(go.Tag, go);
     }
 
-    /// <summary>Takes the destroyed objects out of the list, keeping the order of the rest; only they are looked at.</summary>
+    /// <summary>
+    /// Takes the destroyed objects out of the list, keeping the order of the rest; only they are looked at.
+    /// Their transforms' world caches go back to the pool: past the frame that destroyed them, no engine pass reads them.
+    /// </summary>
     public void RemoveDestroyed(List<GameObject> destroyed)
     {
         if (destroyed.Count == 0)
@@ -47,6 +50,7 @@ internal sealed class LiveObjects
         int read = 0;
         foreach (GameObject go in destroyed)
         {
+            go.Transform.ReleaseWorldCache(worldCaches);
             int at = go.IsListed ? read + OrderSearch.FirstFrom<GameObject>(all[read..], go.CreationOrder, static o => o.CreationOrder) : all.Length;
             if (at >= all.Length || !ReferenceEquals(all[at], go))
             {
