@@ -199,7 +199,7 @@ public sealed class WeightedSpawnerTests : IDisposable
     {
         // A template is built on its first load: at a first copy mid-play that is a frame's worth of meshes.
         var built = new List<string>();
-        foreach (string name in (string[])["Hare", "Deer", "Miller"])
+        foreach (string name in (string[])["Hare", "Deer", "Miller", "Bots/Owl", "Bots/Wolf"])
         {
             Hub.Engine.Templates.Register(name, () =>
             {
@@ -212,11 +212,13 @@ public sealed class WeightedSpawnerTests : IDisposable
         BotGenerate generator = new GameObject("BotGenerate").AddComponent<BotGenerate>();
         generator.botToSpawn = new BotToSpawn("Miller", 1);
         generator.TimeBeginGenerate = 1000f;
+        new GameObject("BotSpawnPoint").AddComponent<BotSpawnPoint>().PrefabNames = ["Owl"];
+        new GameObject("BotSpawn").AddComponent<BotSpawn>().PrefabNames = ["Wolf"];
         Hub.Frame();
 
         Assert.Null(spawner.g);
         Assert.Null(generator.g);
-        Assert.Equal(["Hare", "Deer", "Miller"], built);
+        Assert.Equal(["Hare", "Deer", "Miller", "Bots/Owl", "Bots/Wolf"], built);
     }
 
     [Fact]
