@@ -35,7 +35,7 @@ internal sealed class LiveObjects(WorldCachePool worldCaches)
 
     /// <summary>
     /// Takes the destroyed objects out of the list, keeping the order of the rest; only they are looked at.
-    /// Their transforms' world caches go back to the pool: past the frame that destroyed them, no engine pass reads them.
+    /// Their transforms' world caches go back to the pool; one read again later (by a stale holder) rents another.
     /// </summary>
     public void RemoveDestroyed(List<GameObject> destroyed)
     {
