@@ -16,8 +16,7 @@ public sealed class Engine : IDisposable
     private static Engine? s_current;
 
     private readonly List<IEngineSystem> _systems = [];
-    private readonly WorldCachePool _worldCaches = new();
-    private readonly LiveObjects _objects;
+    private readonly LiveObjects _objects = new();
     private readonly LifecycleRunner _lifecycle;
     private readonly DestroyQueue _destroyQueue;
     private readonly SceneLoader _sceneLoader;
@@ -36,7 +35,6 @@ public sealed class Engine : IDisposable
         CosmeticRandom = new RandomStream(seed ^ CosmeticSeedSalt);
         _lifecycle = new LifecycleRunner(Coroutines);
         _destroyQueue = new DestroyQueue(Clock, _lifecycle);
-        _objects = new LiveObjects(_worldCaches);
         _sceneLoader = new SceneLoader(Scenes, _objects, _destroyQueue, _lifecycle);
         _frameLoop = new FrameLoop(Clock, _systems, _lifecycle, Coroutines, _destroyQueue, _sceneLoader, _objects);
     }
@@ -82,9 +80,6 @@ public sealed class Engine : IDisposable
 
     /// <summary>Maps of finished copies, for the next Instantiate; a copy made while another wakes takes its own.</summary>
     internal Stack<CloneMap> SpareCloneMaps { get; } = new();
-
-    /// <summary>World caches of destroyed transforms, for the next ones.</summary>
-    internal WorldCachePool WorldCaches => _worldCaches;
 
     /// <summary>Raised at the start of every frame, before any component runs (the script harness hooks in here).</summary>
     public event Action<int>? FrameStarting

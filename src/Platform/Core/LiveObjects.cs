@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Taiga.Platform.Core;
 
 /// <summary>An engine's live objects in creation order (inactive ones included) and the lookups over them.</summary>
-internal sealed class LiveObjects(WorldCachePool worldCaches)
+internal sealed class LiveObjects
 {
     private readonly List<GameObject> _objects = [];
     private readonly ObjectIndex _byName = new();
@@ -33,10 +33,7 @@ internal sealed class LiveObjects(WorldCachePool worldCaches)
         _byTag.Enter(go.Tag, go);
     }
 
-    /// <summary>
-    /// Takes the destroyed objects out of the list, keeping the order of the rest; only they are looked at.
-    /// Their transforms' world caches go back to the pool; one read again later (by a stale holder) rents another.
-    /// </summary>
+    /// <summary>Takes the destroyed objects out of the list, keeping the order of the rest; only they are looked at.</summary>
     public void RemoveDestroyed(List<GameObject> destroyed)
     {
         if (destroyed.Count == 0)
@@ -50,7 +47,6 @@ internal sealed class LiveObjects(WorldCachePool worldCaches)
         int read = 0;
         foreach (GameObject go in destroyed)
         {
-            go.Transform.ReleaseWorldCache(worldCaches);
             int at = go.IsListed ? read + OrderSearch.FirstFrom<GameObject>(all[read..], go.CreationOrder, static o => o.CreationOrder) : all.Length;
             if (at >= all.Length || !ReferenceEquals(all[at], go))
             {

@@ -21,9 +21,17 @@ public sealed class Transform : Component
 
     // The world matrix, its inverse and the world rotation are kept until this transform or one above
     // it changes: children's positions, the renderer and physics read them many times a frame. The
-    // rotation is kept apart, so that turning and then reading the facing builds no matrix. They live
-    // in a cache rented at the first read and handed back when the object is destroyed.
-    private WorldCache? _world;
+    // rotation is kept apart, so that turning and then reading the facing builds no matrix.
+    private Matrix4x4 _localToWorld;
+    private Matrix4x4 _worldToLocal;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private int _rotationVersion = -1;
+    private int _rotationParentStamp;
+    private int _rotationStamp;
+    private int _matrixVersion = -1;
+    private int _matrixParentStamp;
+    private int _matrixStamp;
+    private int _inverseStamp = -1;
 
     public Transform? Parent { get; private set; }
 
@@ -93,7 +101,8 @@ public sealed class Transform : Component
                 return _localRotation;
             }
 
-            return RefreshRotation().Rotation;
+            RefreshRotation();
+            return _worldRotation;
         }
 
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
@@ -136,21 +145,25 @@ public sealed class Transform : Component
     /// <summary>Row-vector matrix from local to world space (scale, then rotation, then translation, then the parent's).</summary>
     public Matrix4x4 LocalToWorldMatrix
     {
-        get => RefreshMatrix().LocalToWorld;
+        get
+        {
+            RefreshMatrix();
+            return _localToWorld;
+        }
     }
 
     public Matrix4x4 WorldToLocalMatrix
     {
         get
         {
-            WorldCache world = RefreshMatrix();
-            if (world.InverseStamp != world.MatrixStamp)
+            RefreshMatrix();
+            if (_inverseStamp != _matrixStamp)
             {
-                world.WorldToLocal = Matrix4x4.Invert(world.LocalToWorld, out Matrix4x4 inverse) ? inverse : Matrix4x4.Identity;
-                world.InverseStamp = world.MatrixStamp;
+                _worldToLocal = Matrix4x4.Invert(_localToWorld, out Matrix4x4 inverse) ? inverse : Matrix4x4.Identity;
+                _inverseStamp = _matrixStamp;
             }
 
-            return world.WorldToLocal;
+            return _worldToLocal;
         }
     }
 
@@ -330,59 +343,46 @@ public sealed class Transform : Component
 
     internal void RemoveChildOnDestroy(Transform child) => _children?.Remove(child);
 
-    /// <summary>
-    /// The object is destroyed: its world cache goes back to the engine for a transform made later. A child
-    /// still under it rebuilds its own, as its parent's stamps come from another cache from now on.
-    /// </summary>
-    internal void ReleaseWorldCache(WorldCachePool pool)
+    /// <summary>Rebuilds the world matrix when the local values or the parent's matrix changed since it was built (reparenting moves <see cref="Version"/> on).</summary>
+    private void RefreshMatrix()
     {
-        if (_world is null)
+        int parentStamp = 0;
+        if (Parent is not null)
+        {
+            Parent.RefreshMatrix();
+            parentStamp = Parent._matrixStamp;
+        }
+
+        if (_matrixVersion == Version && _matrixParentStamp == parentStamp)
         {
             return;
         }
 
-        pool.Return(_world);
-        _world = null;
-        for (int i = 0; i < ChildCount; i++)
-        {
-            _children![i]._world?.Invalidate();
-        }
-    }
-
-    /// <summary>Rebuilds the world matrix when the local values or the parent's matrix changed since it was built (reparenting moves <see cref="Version"/> on).</summary>
-    private WorldCache RefreshMatrix()
-    {
-        WorldCache? parent = Parent?.RefreshMatrix();
-        int parentStamp = parent?.MatrixStamp ?? 0;
-        WorldCache world = _world ??= GameObject.Owner.WorldCaches.Rent();
-        if (world.MatrixVersion == Version && world.MatrixParentStamp == parentStamp)
-        {
-            return world;
-        }
-
         Matrix4x4 local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-        world.LocalToWorld = parent is null ? local : local * parent.LocalToWorld;
-        world.MatrixVersion = Version;
-        world.MatrixParentStamp = parentStamp;
-        world.MatrixStamp++;
-        return world;
+        _localToWorld = Parent is null ? local : local * Parent._localToWorld;
+        _matrixVersion = Version;
+        _matrixParentStamp = parentStamp;
+        _matrixStamp++;
     }
 
     /// <summary>Rebuilds the world rotation when the local values or the parent's rotation changed since it was built.</summary>
-    private WorldCache RefreshRotation()
+    private void RefreshRotation()
     {
-        WorldCache? parent = Parent?.RefreshRotation();
-        int parentStamp = parent?.RotationStamp ?? 0;
-        WorldCache world = _world ??= GameObject.Owner.WorldCaches.Rent();
-        if (world.RotationVersion == Version && world.RotationParentStamp == parentStamp)
+        int parentStamp = 0;
+        if (Parent is not null)
         {
-            return world;
+            Parent.RefreshRotation();
+            parentStamp = Parent._rotationStamp;
         }
 
-        world.Rotation = parent is null ? _localRotation : parent.Rotation * _localRotation;
-        world.RotationVersion = Version;
-        world.RotationParentStamp = parentStamp;
-        world.RotationStamp++;
-        return world;
+        if (_rotationVersion == Version && _rotationParentStamp == parentStamp)
+        {
+            return;
+        }
+
+        _worldRotation = Parent is null ? _localRotation : Parent._worldRotation * _localRotation;
+        _rotationVersion = Version;
+        _rotationParentStamp = parentStamp;
+        _rotationStamp++;
     }
 }

@@ -107,25 +107,6 @@ public sealed class TransformTests : IDisposable
         Assert.True(Quaternion.Angle(LocalRotationsUpTheChain(read[2]), read[2].Rotation) < 0.01f);
     }
 
-    [Fact]
-    public void A_copy_made_under_the_parent_of_a_destroyed_one_stands_where_it_was_put()
-    {
-        // The second child rents the first one's world values, and its version and parent's stamp are the first one's.
-        var parent = new GameObject("Bots").Transform;
-        parent.Position = new Vector3(10, 0, 0);
-        var first = new GameObject("Fox").Transform;
-        first.SetParent(parent, worldPositionStays: false);
-        first.LocalPosition = new Vector3(1, 0, 0);
-        Assert.Equal(new Vector3(11, 0, 0), first.TransformPoint(Vector3.Zero));
-        EngineObject.Destroy(first.GameObject);
-        _engine.Frame(0.02f);
-
-        var second = new GameObject("Fox").Transform;
-        second.SetParent(parent, worldPositionStays: false);
-        second.LocalPosition = new Vector3(5, 0, 0);
-        Assert.Equal(new Vector3(15, 0, 0), second.TransformPoint(Vector3.Zero));
-    }
-
     private static Quaternion LocalRotationsUpTheChain(Transform t)
     {
         Quaternion rotation = t.LocalRotation;
