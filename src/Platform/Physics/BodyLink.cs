@@ -83,6 +83,7 @@ internal sealed class BodyLink
         {
             Body.MotionType = motion;
             Body.SetActivationState(true);
+            _world.MotionTypeChanged(this);
 
             // The tree refused this body's pairs with other non-dynamic bodies; re-inserted, it meets them afresh.
             foreach (RigidBodyShape shape in Body.Shapes)

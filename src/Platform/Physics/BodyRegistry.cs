@@ -21,11 +21,13 @@ internal sealed class BodyRegistry
     private readonly List<ColliderLink> _terrains = [];
     private readonly List<ColliderLink> _triggers = [];
     private readonly List<ColliderLink> _below = [];
+    private readonly KinematicTreeUpdate _treeMoves;
 
     public BodyRegistry(PhysicsWorld physics, World world)
     {
         _physics = physics;
         _world = world;
+        _treeMoves = new KinematicTreeUpdate(world.DynamicTree);
     }
 
     public List<BodyLink> Bodies => _bodies;
@@ -81,6 +83,9 @@ internal sealed class BodyRegistry
         link.RejoinTree();
     }
 
+    /// <summary>A body in the world turned dynamic or kinematic.</summary>
+    public void MotionTypeChanged(BodyLink link) => _treeMoves.BodyChanged(link.Body, inWorld: link.Rigidbody.Link == link);
+
     public void Refresh(Collider collider)
     {
         if (collider.Link is { } link)
@@ -131,6 +136,7 @@ internal sealed class BodyRegistry
         rigidbody.Link = link;
         _bodies.Add(link);
         link.ApplySettings();
+        _treeMoves.BodyChanged(body, inWorld: true);
         link.ApplyMass();
         WritePose(link, HierarchyVersion(rigidbody.Transform));
         body.Velocity = rigidbody.InitialVelocity.ToJitter();
@@ -168,6 +174,7 @@ internal sealed class BodyRegistry
         }
 
         // Its colliders become static (or join an outer body) at the next step.
+        _treeMoves.BodyChanged(link.Body, inWorld: false);
         _world.Remove(link.Body);
         _bodies.Remove(link);
     }
@@ -308,7 +315,7 @@ internal sealed class BodyRegistry
             body.ClearContactCache();
             foreach (ColliderLink c in link.Colliders)
             {
-                ((MarginShape)c.Shape!).Follow(_world.DynamicTree);
+                ((MarginShape)c.Shape!).Follow(_treeMoves);
             }
         }
         else
