@@ -21,7 +21,9 @@ internal sealed class ContactTracker
     private readonly List<PhysicsEvent> _events = [];
     private readonly List<ContactSnapshot> _contacts = [];
     private readonly List<IDynamicTreeProxy> _overlapCandidates = [];
-    private readonly List<ColliderLink> _triggers = [];
+    private readonly TreePathKeys _pathKeys = new();
+    private List<ColliderLink> _triggers = [];
+    private List<ColliderLink> _previousTriggers = [];
     private readonly List<int> _meeting = [];
     private readonly List<ulong?> _triggerKeys = [];
     private readonly List<int> _nearTriggers = [];
@@ -85,13 +87,17 @@ internal sealed class ContactTracker
         }
     }
 
-    /// <summary>The convex triggers in the world this step; a trigger terrain (no single shape) sends every collider to the tree.</summary>
+    /// <summary>
+    /// The convex triggers in the world this step; a trigger terrain (no single shape) sends every collider
+    /// to the tree. Their grid is filed again only when one came, went or moved.
+    /// </summary>
     private void CollectTriggers()
     {
+        (_previousTriggers, _triggers) = (_triggers, _previousTriggers);
         _triggers.Clear();
         _triggerKeys.Clear();
-        _triggerGrid.Clear();
         _shapelessTrigger = false;
+        bool moved = false;
         foreach (ColliderLink link in _registry.Triggers)
         {
             if (link.Body is null)
@@ -105,13 +111,28 @@ internal sealed class ContactTracker
                 continue;
             }
 
-            _triggerGrid.Add(link.Shape.WorldBoundingBox);
+            int i = _triggers.Count;
+            moved = moved || i >= _previousTriggers.Count || _previousTriggers[i] != link || !SameBox(_triggerGrid[i], link.Shape.WorldBoundingBox);
             _triggers.Add(link);
             _triggerKeys.Add(null);
         }
 
+        _pathKeys.Begin(_world.DynamicTree);
+        if (!moved && _triggers.Count == _previousTriggers.Count)
+        {
+            return;
+        }
+
+        _triggerGrid.Clear();
+        foreach (ColliderLink link in _triggers)
+        {
+            _triggerGrid.Add(link.Shape!.WorldBoundingBox);
+        }
+
         _triggerGrid.Build();
     }
+
+    private static bool SameBox(in JBoundingBox a, in JBoundingBox b) => a.Min == b.Min && a.Max == b.Max;
 
     /// <summary>
     /// Trigger pairs of a solid collider on a rigid body: it pairs with triggers only, so it looks among
@@ -158,7 +179,7 @@ internal sealed class ContactTracker
     // does not change between the triggers' collection and their pairing.
     private ulong? PathKey(int trigger)
     {
-        if (_triggerKeys[trigger] is null && TreeOrder.TryPathKey(_world.DynamicTree, _triggers[trigger].Shape!, out ulong key))
+        if (_triggerKeys[trigger] is null && _pathKeys.TryKey(_triggers[trigger].Shape!, out ulong key))
         {
             _triggerKeys[trigger] = key;
         }

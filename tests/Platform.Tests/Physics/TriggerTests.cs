@@ -157,6 +157,23 @@ public sealed class TriggerTests : IDisposable
         Assert.True(crate.GetComponent<Rigidbody>()!.IsSleeping());
     }
 
+    [Theory]
+    [InlineData(-5f)]
+    [InlineData(-300f)]
+    public void A_trigger_moved_by_code_onto_a_body_reports_Enter_there_and_Exit_once_moved_away(float x)
+    {
+        (ContactLog zone, ContactLog mover, GameObject moverObject) = ZoneAndMover();
+        moverObject.Transform.Position = new Vector3(x, 0f, 0f);
+        _scene.Steps(2);
+
+        zone.Transform.Position = new Vector3(x, 0f, 0f);
+        _scene.Steps(2);
+        zone.Transform.Position = new Vector3(x + 50f, 0f, 0f);
+        _scene.Steps(1);
+
+        Assert.Equal(["TriggerEnter:Zone", "TriggerStay:Zone", "TriggerExit:Zone"], mover.Messages);
+    }
+
     [Fact]
     public void A_static_trigger_over_a_static_collider_reports_nothing()
     {
