@@ -1,6 +1,7 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Taiga.Platform.Core;
 
 namespace Taiga.Platform.Physics;
 
@@ -18,11 +19,18 @@ internal sealed class BodyLink
     {
         _world = world;
         Rigidbody = rigidbody;
+        Transform = rigidbody.Transform;
+        GameObject = rigidbody.GameObject;
         Body = body;
         body.Tag = this;
     }
 
     public Rigidbody Rigidbody { get; }
+
+    /// <summary>The rigid body's own transform and object, held here so the walks over every body stop at the link.</summary>
+    public Transform Transform { get; }
+
+    public GameObject GameObject { get; }
 
     /// <summary>The colliders whose shapes sit on this body.</summary>
     public List<ColliderLink> Colliders { get; } = [];
@@ -250,7 +258,7 @@ internal sealed class BodyLink
 
     public bool GroundWithin(float maxDrop, int layerMask, float lift, out RaycastHit hit)
     {
-        Vector3 start = Rigidbody.Transform.Position + (Vector3.UnitY * lift);
+        Vector3 start = Transform.Position + (Vector3.UnitY * lift);
         return _world.Raycast(start, -Vector3.UnitY, out hit, lift + maxDrop, layerMask, QueryTriggerInteraction.Ignore, Body);
     }
 
@@ -261,7 +269,7 @@ internal sealed class BodyLink
             return false;
         }
 
-        Rigidbody.Transform.Position = Rigidbody.Transform.Position with { Y = hit.Point.Y };
+        Transform.Position = Transform.Position with { Y = hit.Point.Y };
         Vector3 v = Velocity;
         if (v.Y < 0f)
         {

@@ -193,7 +193,7 @@ internal sealed class BodyRegistry
                 }
             }
 
-            int version = HierarchyVersion(link.Rigidbody.Transform);
+            int version = HierarchyVersion(link.Transform);
             if (version != link.Version)
             {
                 KeepOwnCollidersInStep(link, version);
@@ -228,7 +228,7 @@ internal sealed class BodyRegistry
     {
         foreach (BodyLink link in _bodies)
         {
-            Transform t = link.Rigidbody.Transform;
+            Transform t = link.Transform;
             link.Poses.Record(t.Position, t.Rotation);
         }
     }
@@ -238,7 +238,7 @@ internal sealed class BodyRegistry
     {
         foreach (BodyLink link in _bodies)
         {
-            Transform t = link.Rigidbody.Transform;
+            Transform t = link.Transform;
             if (HierarchyVersion(t) != link.Version)
             {
                 // Moved by code since the step (a contact message): that pose stands.
@@ -266,7 +266,7 @@ internal sealed class BodyRegistry
     {
         foreach (BodyLink link in _bodies)
         {
-            Transform t = link.Rigidbody.Transform;
+            Transform t = link.Transform;
             if (HierarchyVersion(t) != link.Version)
             {
                 link.Poses.Forget();
@@ -302,7 +302,7 @@ internal sealed class BodyRegistry
     /// <summary>Writes the transform's pose to the body; <paramref name="version"/> is the transform's hierarchy version now.</summary>
     private void WritePose(BodyLink link, int version)
     {
-        Transform t = link.Rigidbody.Transform;
+        Transform t = link.Transform;
         Quaternion rotation = t.Rotation;
         Vector3 position = t.Position + link.BodyOffset(rotation);
         RigidBody body = link.Body;
@@ -333,7 +333,7 @@ internal sealed class BodyRegistry
     /// </summary>
     private static void MoveTransform(BodyLink link, Vector3 position, Quaternion rotation)
     {
-        Transform t = link.Rigidbody.Transform;
+        Transform t = link.Transform;
         int before = t.Version;
         t.SetPositionAndRotation(position, rotation);
         int moved = unchecked(t.Version - before);
@@ -358,10 +358,10 @@ internal sealed class BodyRegistry
             return;
         }
 
-        Transform t = link.Rigidbody.Transform;
+        Transform t = link.Transform;
         foreach (ColliderLink c in link.Colliders)
         {
-            if (c.Version == link.Version && c.Collider.Transform == t && c.Scale == t.LossyScale)
+            if (c.Version == link.Version && c.Transform == t && c.Scale == t.LossyScale)
             {
                 c.Version = version;
             }
@@ -384,7 +384,7 @@ internal sealed class BodyRegistry
     private void SyncCollider(ColliderLink link)
     {
         Collider collider = link.Collider;
-        Transform t = collider.Transform;
+        Transform t = link.Transform;
         int version = HierarchyVersion(t);
 
         // The owner changes only with the hierarchy (a move) or with rigid bodies coming and going (handled there).
@@ -412,7 +412,7 @@ internal sealed class BodyRegistry
         Vector3 centerOfMass = Vector3.Zero;
         if (owner is not null)
         {
-            Transform ownerTransform = owner.Rigidbody.Transform;
+            Transform ownerTransform = owner.Transform;
             centerOfMass = owner.Rigidbody.CenterOfMass;
             if (ownerTransform != t)
             {

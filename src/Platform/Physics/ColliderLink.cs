@@ -1,6 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Taiga.Platform.Core;
 
 namespace Taiga.Platform.Physics;
 
@@ -15,9 +16,16 @@ internal sealed class ColliderLink
     {
         Collider = collider;
         Id = collider.Id;
+        Transform = collider.Transform;
+        GameObject = collider.GameObject;
     }
 
     public Collider Collider { get; }
+
+    /// <summary>The collider's own transform and object, held here so the walks over every collider stop at the link.</summary>
+    public Transform Transform { get; }
+
+    public GameObject GameObject { get; }
 
     public int Id { get; }
 
@@ -54,7 +62,7 @@ internal sealed class ColliderLink
     /// <summary>Kept out of solid contacts and (unless asked) ray casts.</summary>
     public bool IsTrigger => Collider.IsTrigger;
 
-    public int Layer => Collider.GameObject.Layer;
+    public int Layer => GameObject.Layer;
 
     /// <summary>
     /// Turned trigger or solid: its shapes go back into Jitter's tree, which keeps no pairs with a trigger,
@@ -100,6 +108,6 @@ internal sealed class ColliderLink
             return Bounds.FromMinMax(box.Min.ToNumerics(), box.Max.ToNumerics());
         }
 
-        return new Bounds(Collider.Transform.Position, Vector3.Zero);
+        return new Bounds(Transform.Position, Vector3.Zero);
     }
 }

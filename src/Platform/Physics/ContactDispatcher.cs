@@ -37,9 +37,9 @@ internal sealed class ContactDispatcher
             _collision.Set(other.Collider, contact, flip: toFirst);
         }
 
-        GameObject own = receiver.Collider.GameObject;
+        GameObject own = receiver.GameObject;
         SendToObject(e.Kind, own, receiver, other);
-        if (receiver.Owner?.Rigidbody.GameObject is { } bodyObject && bodyObject != own)
+        if (receiver.Owner?.GameObject is { } bodyObject && bodyObject != own)
         {
             SendToObject(e.Kind, bodyObject, receiver, other);
         }

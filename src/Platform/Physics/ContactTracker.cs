@@ -26,6 +26,9 @@ internal sealed class ContactTracker
     private List<ColliderLink> _previousTriggers = [];
     private readonly List<int> _meeting = [];
     private readonly List<ulong?> _triggerKeys = [];
+    // Beside the triggers, what their pairing reads of each, so a search stops at the lists.
+    private readonly List<int> _triggerNodes = [];
+    private readonly List<RigidBody> _triggerBodies = [];
     private readonly List<int> _nearTriggers = [];
     // Cells a creature's box falls in one or few of; a zone over more is met by every search.
     private readonly BoxGrid _triggerGrid = new(cellMetres: 16f, mostCellsFiled: 64);
@@ -96,6 +99,8 @@ internal sealed class ContactTracker
         (_previousTriggers, _triggers) = (_triggers, _previousTriggers);
         _triggers.Clear();
         _triggerKeys.Clear();
+        _triggerNodes.Clear();
+        _triggerBodies.Clear();
         _shapelessTrigger = false;
         bool moved = false;
         foreach (ColliderLink link in _registry.Triggers)
@@ -115,6 +120,8 @@ internal sealed class ContactTracker
             moved = moved || i >= _previousTriggers.Count || _previousTriggers[i] != link || !SameBox(_triggerGrid[i], link.Shape.WorldBoundingBox);
             _triggers.Add(link);
             _triggerKeys.Add(null);
+            _triggerNodes.Add(((IDynamicTreeProxy)link.Shape).NodePtr);
+            _triggerBodies.Add(link.Body);
         }
 
         _pathKeys.Begin(_world.DynamicTree);
@@ -147,7 +154,7 @@ internal sealed class ContactTracker
         _meeting.Clear();
         foreach (int i in _nearTriggers)
         {
-            if (_triggers[i].Body != self.Body)
+            if (_triggerBodies[i] != self.Body)
             {
                 InsertInTreeOrder(i);
             }
@@ -179,7 +186,7 @@ internal sealed class ContactTracker
     // does not change between the triggers' collection and their pairing.
     private ulong? PathKey(int trigger)
     {
-        if (_triggerKeys[trigger] is null && _pathKeys.TryKey(_triggers[trigger].Shape!, out ulong key))
+        if (_triggerKeys[trigger] is null && _pathKeys.TryKey(_triggerNodes[trigger], out ulong key))
         {
             _triggerKeys[trigger] = key;
         }

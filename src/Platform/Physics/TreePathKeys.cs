@@ -39,11 +39,10 @@ internal sealed class TreePathKeys
         }
     }
 
-    /// <summary>The leaf's key; false when it lies deeper than the key has bits.</summary>
-    public bool TryKey(IDynamicTreeProxy leaf, out ulong key)
+    /// <summary>The key of the leaf at a node of the tree; false when it lies deeper than the key has bits.</summary>
+    public bool TryKey(int node, out ulong key)
     {
         ReadOnlySpan<DynamicTree.Node> nodes = _tree!.Nodes;
-        int node = leaf.NodePtr;
         for (int n = node; _stamp[n] != _current; n = nodes[n].Parent)
         {
             _climb.Push(n);

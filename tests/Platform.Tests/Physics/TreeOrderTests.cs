@@ -49,7 +49,7 @@ public sealed class TreeOrderTests
                 {
                     Assert.True(TreeOrder.Before(world.DynamicTree, hits[i], hits[j]), $"query {q}: hit {i} should come before hit {j}");
                     Assert.False(TreeOrder.Before(world.DynamicTree, hits[j], hits[i]), $"query {q}: hit {j} should not come before hit {i}");
-                    Assert.True(keys.TryKey(hits[i], out ulong first) & keys.TryKey(hits[j], out ulong second));
+                    Assert.True(keys.TryKey(hits[i].NodePtr, out ulong first) & keys.TryKey(hits[j].NodePtr, out ulong second));
                     Assert.True(first < second, $"query {q}: hit {i}'s key should be below hit {j}'s");
                 }
             }
