@@ -27,6 +27,11 @@ internal sealed class ColliderLink
 
     public GameObject GameObject { get; }
 
+    /// <summary>The behaviours on the collider's object and on its rigid body's, for its contact messages.</summary>
+    public BehaviourPlaces OwnBehaviours { get; } = new();
+
+    public BehaviourPlaces BodyBehaviours { get; } = new();
+
     public int Id { get; }
 
     /// <summary>The convex shape (null for a terrain, whose triangles sit on <see cref="Body"/>).</summary>

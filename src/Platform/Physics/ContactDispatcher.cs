@@ -38,14 +38,14 @@ internal sealed class ContactDispatcher
         }
 
         GameObject own = receiver.GameObject;
-        SendToObject(e.Kind, own, receiver, other);
+        SendToObject(e.Kind, own, receiver.OwnBehaviours, receiver, other);
         if (receiver.Owner?.GameObject is { } bodyObject && bodyObject != own)
         {
-            SendToObject(e.Kind, bodyObject, receiver, other);
+            SendToObject(e.Kind, bodyObject, receiver.BodyBehaviours, receiver, other);
         }
     }
 
-    private void SendToObject(PhysicsEventKind kind, GameObject target, ColliderLink receiver, ColliderLink other)
+    private void SendToObject(PhysicsEventKind kind, GameObject target, BehaviourPlaces behaviours, ColliderLink receiver, ColliderLink other)
     {
         // Only a message can take a collider out of the world or switch the object off: asked again after each one.
         if (!StillListening(target, receiver, other))
@@ -54,22 +54,41 @@ internal sealed class ContactDispatcher
         }
 
         IReadOnlyList<Component> components = target.Components;
-        for (int i = 0; i < components.Count; i++)
+        int version = target.ComponentsVersion;
+        foreach (int i in behaviours.Of(target))
+        {
+            var behaviour = (GameBehaviour)components[i];
+            if (behaviour.IsDestroyed)
+            {
+                continue;
+            }
+
+            Deliver(kind, behaviour, other.Collider);
+            if (!StillListening(target, receiver, other))
+            {
+                return;
+            }
+
+            if (target.ComponentsVersion != version)
+            {
+                // A message added or removed a component: the rest go down the list as it is now.
+                SendFrom(i + 1, kind, target, receiver, other);
+                return;
+            }
+        }
+    }
+
+    private void SendFrom(int start, PhysicsEventKind kind, GameObject target, ColliderLink receiver, ColliderLink other)
+    {
+        IReadOnlyList<Component> components = target.Components;
+        for (int i = start; i < components.Count; i++)
         {
             if (components[i] is not GameBehaviour behaviour || behaviour.IsDestroyed)
             {
                 continue;
             }
 
-            try
-            {
-                Deliver(kind, behaviour, other.Collider);
-            }
-            catch (Exception ex)
-            {
-                Log.Exception(ex, $"{behaviour.GetType().Name}.{kind} on '{behaviour.Name}' failed");
-            }
-
+            Deliver(kind, behaviour, other.Collider);
             if (!StillListening(target, receiver, other))
             {
                 return;
@@ -81,6 +100,18 @@ internal sealed class ContactDispatcher
         !IsGone(receiver) && !IsGone(other) && target.ActiveInHierarchy;
 
     private void Deliver(PhysicsEventKind kind, GameBehaviour behaviour, Collider other)
+    {
+        try
+        {
+            Call(kind, behaviour, other);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"{behaviour.GetType().Name}.{kind} on '{behaviour.Name}' failed");
+        }
+    }
+
+    private void Call(PhysicsEventKind kind, GameBehaviour behaviour, Collider other)
     {
         switch (kind)
         {

@@ -215,8 +215,9 @@ internal sealed class ContactTracker
     /// <summary>Records the pair and its Enter or Stay when the two shapes overlap and the pair was not found from the other side.</summary>
     private void TryPair(ColliderLink self, RigidBodyShape shape, ColliderLink otherLink, RigidBodyShape other)
     {
+        // Only colliders on rigid bodies look for pairs, so only a pair of two can be found twice.
         var pair = new ColliderPair(self, otherLink);
-        if (_triggerPairs.IsTouching(pair))
+        if (otherLink.Owner is not null && _triggerPairs.IsTouching(pair))
         {
             return;
         }

@@ -262,6 +262,29 @@ public sealed class TriggerTests : IDisposable
         Assert.Empty(mover.Messages);
     }
 
+    [Fact]
+    public void A_behaviour_added_by_a_message_hears_the_rest_of_that_step_and_each_after()
+    {
+        (ContactLog zone, _, GameObject moverObject) = ZoneAndMover();
+        AddsALog adder = zone.GameObject.AddComponent<AddsALog>();
+        zone.GameObject.AddComponent<ContactLog>();
+        moverObject.Transform.Position = Vector3.Zero;
+
+        _scene.Steps(2);
+        moverObject.Transform.Position = new Vector3(5f, 0f, 0f);
+        _scene.Steps(1);
+
+        Assert.Equal(["TriggerEnter:Mover", "TriggerStay:Mover", "TriggerExit:Mover"], adder.Added!.Messages);
+        Assert.Equal(zone.Messages, zone.GameObject.GetComponents<ContactLog>()[1].Messages);
+    }
+
+    private sealed class AddsALog : GameBehaviour
+    {
+        public ContactLog? Added { get; private set; }
+
+        protected internal override void OnTriggerEnter(Collider other) => Added ??= GameObject.AddComponent<ContactLog>();
+    }
+
     private sealed class SwitchOffOther : GameBehaviour
     {
         protected internal override void OnTriggerEnter(Collider other) => other.Enabled = false;
