@@ -71,7 +71,8 @@ internal sealed class BodyRegistry
             return;
         }
 
-        if (collider.IsTrigger)
+        link.IsTrigger = collider.IsTrigger;
+        if (link.IsTrigger)
         {
             _triggers.Add(link);
         }
@@ -111,7 +112,7 @@ internal sealed class BodyRegistry
             _terrains.Remove(link);
         }
 
-        if (collider.IsTrigger)
+        if (link.IsTrigger)
         {
             _triggers.Remove(link);
         }

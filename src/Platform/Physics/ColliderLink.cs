@@ -18,6 +18,7 @@ internal sealed class ColliderLink
         Id = collider.Id;
         Transform = collider.Transform;
         GameObject = collider.GameObject;
+        IsTrigger = collider.IsTrigger;
     }
 
     public Collider Collider { get; }
@@ -64,8 +65,8 @@ internal sealed class ColliderLink
 
     public int TerrainVersion { get; set; } = -1;
 
-    /// <summary>Kept out of solid contacts and (unless asked) ray casts.</summary>
-    public bool IsTrigger => Collider.IsTrigger;
+    /// <summary>Kept out of solid contacts and (unless asked) ray casts; the collider's flag as the world last heard it.</summary>
+    public bool IsTrigger { get; set; }
 
     public int Layer => GameObject.Layer;
 
