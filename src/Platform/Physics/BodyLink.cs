@@ -15,12 +15,16 @@ internal sealed class BodyLink
     private Quaternion? _rotationTarget;
     private bool _kinematicMoving;
 
+    // The rigid body's, kept in step by MarkShapesDirty: the pose walks read it for every body each step.
+    private Vector3 _centerOfMass;
+
     public BodyLink(PhysicsWorld world, Rigidbody rigidbody, RigidBody body)
     {
         _world = world;
         Rigidbody = rigidbody;
         Transform = rigidbody.Transform;
         GameObject = rigidbody.GameObject;
+        _centerOfMass = rigidbody.CenterOfMass;
         Body = body;
         body.Tag = this;
     }
@@ -59,7 +63,7 @@ internal sealed class BodyLink
     public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
 
     /// <summary>Where the Jitter body (the centre of mass) sits for the transform's pose.</summary>
-    public Vector3 BodyOffset(Quaternion rotation) => Vector3.Transform(Rigidbody.CenterOfMass, rotation);
+    public Vector3 BodyOffset(Quaternion rotation) => Vector3.Transform(_centerOfMass, rotation);
 
     public void ApplyMass()
     {
@@ -149,6 +153,7 @@ internal sealed class BodyLink
     /// <summary>The centre of mass moved: shapes shift on the body and the body moves under the transform.</summary>
     public void MarkShapesDirty()
     {
+        _centerOfMass = Rigidbody.CenterOfMass;
         ShapesDirty = true;
         Version = -1;
     }
