@@ -12,8 +12,10 @@ namespace Taiga.Platform.Physics;
 /// </summary>
 internal sealed class ColliderLink
 {
-    public ColliderLink(Collider collider)
+    public ColliderLink(Collider collider, BehaviourPlaces ownBehaviours, BehaviourPlaces bodyBehaviours)
     {
+        OwnBehaviours = ownBehaviours;
+        BodyBehaviours = bodyBehaviours;
         Collider = collider;
         Id = collider.Id;
         Transform = collider.Transform;
@@ -29,9 +31,9 @@ internal sealed class ColliderLink
     public GameObject GameObject { get; }
 
     /// <summary>The behaviours on the collider's object and on its rigid body's, for its contact messages.</summary>
-    public BehaviourPlaces OwnBehaviours { get; } = new();
+    public BehaviourPlaces OwnBehaviours { get; }
 
-    public BehaviourPlaces BodyBehaviours { get; } = new();
+    public BehaviourPlaces BodyBehaviours { get; }
 
     public int Id { get; }
 

@@ -26,9 +26,11 @@ internal sealed class TreePathKeys
         int nodes = tree.Nodes.Length;
         if (_stamp.Length < nodes)
         {
-            _path = new ulong[nodes];
-            _depth = new int[nodes];
-            _stamp = new int[nodes];
+            // The tree grows a node at a time: doubled, so that growth allocates seldom.
+            int size = Math.Max(nodes, 2 * _stamp.Length);
+            _path = new ulong[size];
+            _depth = new int[size];
+            _stamp = new int[size];
             _current = 0;
         }
 
