@@ -21,8 +21,6 @@ internal sealed class BodyRegistry
     private readonly List<ColliderLink> _terrains = [];
     private readonly List<ColliderLink> _triggers = [];
     private readonly List<ColliderLink> _below = [];
-    // Handed on from colliders that left to those that come, so spawning and culling allocate none.
-    private readonly Stack<BehaviourPlaces> _spareBehaviourPlaces = new();
     private readonly KinematicTreeUpdate _treeMoves;
 
     public BodyRegistry(PhysicsWorld physics, World world)
@@ -49,7 +47,7 @@ internal sealed class BodyRegistry
             return;
         }
 
-        var link = new ColliderLink(collider, SpareBehaviourPlaces(), SpareBehaviourPlaces()) { Index = _colliders.Count };
+        var link = new ColliderLink(collider) { Index = _colliders.Count };
         collider.Link = link;
         _colliders.Add(link);
         if (collider is TerrainCollider)
@@ -118,9 +116,6 @@ internal sealed class BodyRegistry
         {
             _triggers.Remove(link);
         }
-
-        _spareBehaviourPlaces.Push(link.OwnBehaviours);
-        _spareBehaviourPlaces.Push(link.BodyBehaviours);
 
         // Swap with the last: a scene unload removes thousands.
         ColliderLink last = _colliders[^1];
@@ -294,8 +289,6 @@ internal sealed class BodyRegistry
             SyncCollider(link);
         }
     }
-
-    private BehaviourPlaces SpareBehaviourPlaces() => _spareBehaviourPlaces.TryPop(out BehaviourPlaces? places) ? places : new BehaviourPlaces();
 
     internal ColliderLink? LinkOf(RigidBodyShape shape) => shape.RigidBody is { } body ? LinkOf(body, shape.ShapeId) : null;
 

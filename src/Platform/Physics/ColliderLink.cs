@@ -12,10 +12,8 @@ namespace Taiga.Platform.Physics;
 /// </summary>
 internal sealed class ColliderLink
 {
-    public ColliderLink(Collider collider, BehaviourPlaces ownBehaviours, BehaviourPlaces bodyBehaviours)
+    public ColliderLink(Collider collider)
     {
-        OwnBehaviours = ownBehaviours;
-        BodyBehaviours = bodyBehaviours;
         Collider = collider;
         Id = collider.Id;
         Transform = collider.Transform;
@@ -30,10 +28,10 @@ internal sealed class ColliderLink
 
     public GameObject GameObject { get; }
 
-    /// <summary>The behaviours on the collider's object and on its rigid body's, for its contact messages.</summary>
-    public BehaviourPlaces OwnBehaviours { get; }
+    /// <summary>The behaviours on the collider's object and on its rigid body's, for its contact messages; given at the first.</summary>
+    public BehaviourPlaces? OwnBehaviours { get; set; }
 
-    public BehaviourPlaces BodyBehaviours { get; }
+    public BehaviourPlaces? BodyBehaviours { get; set; }
 
     public int Id { get; }
 

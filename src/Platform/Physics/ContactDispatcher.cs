@@ -13,6 +13,9 @@ internal sealed class ContactDispatcher
     private readonly Collision _collision = new();
     private readonly ContactSnapshot _noContact;
 
+    // Handed on from colliders that left to those that come, so spawning and culling allocate none.
+    private readonly Stack<BehaviourPlaces> _spareBehaviourPlaces = new();
+
     public void Send(List<PhysicsEvent> events, List<ContactSnapshot> contacts)
     {
         for (int i = 0; i < events.Count; i++)
@@ -38,12 +41,31 @@ internal sealed class ContactDispatcher
         }
 
         GameObject own = receiver.GameObject;
-        SendToObject(e.Kind, own, receiver.OwnBehaviours, receiver, other);
+        SendToObject(e.Kind, own, receiver.OwnBehaviours ??= SpareBehaviourPlaces(), receiver, other);
         if (receiver.Owner?.GameObject is { } bodyObject && bodyObject != own)
         {
-            SendToObject(e.Kind, bodyObject, receiver.BodyBehaviours, receiver, other);
+            SendToObject(e.Kind, bodyObject, receiver.BodyBehaviours ??= SpareBehaviourPlaces(), receiver, other);
         }
     }
+
+    /// <summary>A collider left the world: its behaviour places go to the next that comes.</summary>
+    public void Release(ColliderLink link)
+    {
+        if (link.OwnBehaviours is { } own)
+        {
+            _spareBehaviourPlaces.Push(own);
+        }
+
+        if (link.BodyBehaviours is { } body)
+        {
+            _spareBehaviourPlaces.Push(body);
+        }
+
+        link.OwnBehaviours = null;
+        link.BodyBehaviours = null;
+    }
+
+    private BehaviourPlaces SpareBehaviourPlaces() => _spareBehaviourPlaces.TryPop(out BehaviourPlaces? places) ? places : new BehaviourPlaces();
 
     private void SendToObject(PhysicsEventKind kind, GameObject target, BehaviourPlaces behaviours, ColliderLink receiver, ColliderLink other)
     {

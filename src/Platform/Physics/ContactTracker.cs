@@ -58,6 +58,7 @@ internal sealed class ContactTracker
     {
         _triggerPairs.Drop(link);
         _contactPairs.Drop(link);
+        _dispatcher.Release(link);
     }
 
     private void FindTriggerPairs()
