@@ -21,6 +21,8 @@ internal sealed class BodyRegistry
     private readonly List<ColliderLink> _terrains = [];
     private readonly List<ColliderLink> _triggers = [];
     private readonly List<ColliderLink> _below = [];
+    private readonly List<ColliderLink> _bodyColliders = [];
+    private bool _bodyCollidersStale;
     private readonly KinematicTreeUpdate _treeMoves;
 
     public BodyRegistry(PhysicsWorld physics, World world)
@@ -31,6 +33,28 @@ internal sealed class BodyRegistry
     }
 
     public List<BodyLink> Bodies => _bodies;
+
+    /// <summary>
+    /// The colliders on rigid bodies, body by body in the order of <see cref="Bodies"/>: one list to walk each
+    /// step instead of every body and its own list, made again only after a body or its colliders changed.
+    /// </summary>
+    public List<ColliderLink> BodyColliders
+    {
+        get
+        {
+            if (_bodyCollidersStale)
+            {
+                _bodyCollidersStale = false;
+                _bodyColliders.Clear();
+                foreach (BodyLink body in _bodies)
+                {
+                    _bodyColliders.AddRange(body.Colliders);
+                }
+            }
+
+            return _bodyColliders;
+        }
+    }
 
     public List<ColliderLink> Colliders => _colliders;
 
@@ -136,6 +160,7 @@ internal sealed class BodyRegistry
         var link = new BodyLink(_physics, rigidbody, body);
         rigidbody.Link = link;
         _bodies.Add(link);
+        _bodyCollidersStale = true;
         link.ApplySettings();
         _treeMoves.BodyChanged(body, inWorld: true);
         link.ApplyMass();
@@ -178,6 +203,7 @@ internal sealed class BodyRegistry
         _treeMoves.BodyChanged(link.Body, inWorld: false);
         _world.Remove(link.Body);
         _bodies.Remove(link);
+        _bodyCollidersStale = true;
     }
 
     /// <summary>Before a step: shapes whose centre of mass moved, poses code moved, and forces and moves asked for.</summary>
@@ -469,6 +495,7 @@ internal sealed class BodyRegistry
         {
             body = owner.Body;
             owner.Colliders.Add(link);
+            _bodyCollidersStale = true;
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             owner.ApplyMass();
             body.SetActivationState(true);
@@ -530,6 +557,7 @@ internal sealed class BodyRegistry
             }
 
             link.Owner.Colliders.Remove(link);
+            _bodyCollidersStale = true;
             if (onBody)
             {
                 link.Owner.ApplyMass();

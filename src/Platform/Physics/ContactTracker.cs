@@ -67,19 +67,16 @@ internal sealed class ContactTracker
         // far fewer queries than one per trigger when static trigger zones are many.
         _triggerPairs.BeginStep();
         CollectTriggers();
-        foreach (BodyLink body in _registry.Bodies)
+        foreach (ColliderLink link in _registry.BodyColliders)
         {
-            foreach (ColliderLink link in body.Colliders)
+            RigidBodyShape shape = link.Shape!;
+            if (link.IsTrigger || _shapelessTrigger)
             {
-                RigidBodyShape shape = link.Shape!;
-                if (link.IsTrigger || _shapelessTrigger)
-                {
-                    FindOverlaps(link, shape);
-                    continue;
-                }
-
-                PairWithTriggers(link, shape);
+                FindOverlaps(link, shape);
+                continue;
             }
+
+            PairWithTriggers(link, shape);
         }
 
         foreach (ColliderPair pair in _triggerPairs.Previous)
