@@ -3,17 +3,17 @@ using Taiga.Platform.Core;
 namespace Taiga.Platform.Physics;
 
 /// <summary>
-/// Where the game behaviours sit among one object's components, found again only when its components
-/// changed: a contact message then touches the behaviours it calls and not every component on the way.
+/// The game behaviours among one object's components and where they sit, found again only when its
+/// components changed: a contact message then touches the behaviours it calls and not every component.
 /// </summary>
 internal sealed class BehaviourPlaces
 {
-    private int[] _places = [];
+    private Place[] _places = [];
     private int _count;
     private int _version = -1;
     private GameObject? _of;
 
-    public ReadOnlySpan<int> Of(GameObject target)
+    public ReadOnlySpan<Place> Of(GameObject target)
     {
         if (target != _of || target.ComponentsVersion != _version)
         {
@@ -21,6 +21,15 @@ internal sealed class BehaviourPlaces
         }
 
         return _places.AsSpan(0, _count);
+    }
+
+    /// <summary>Lets go of the object and its behaviours, so that a spare list keeps nothing alive.</summary>
+    public void Clear()
+    {
+        Array.Clear(_places, 0, _count);
+        _count = 0;
+        _of = null;
+        _version = -1;
     }
 
     private void Find(GameObject target)
@@ -31,15 +40,18 @@ internal sealed class BehaviourPlaces
         IReadOnlyList<Component> components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is GameBehaviour)
+            if (components[i] is GameBehaviour behaviour)
             {
                 if (_count == _places.Length)
                 {
                     Array.Resize(ref _places, Math.Max(2, _count * 2));
                 }
 
-                _places[_count++] = i;
+                _places[_count++] = new Place(behaviour, i);
             }
         }
     }
+
+    /// <summary>A behaviour and its index among its object's components.</summary>
+    internal readonly record struct Place(GameBehaviour Behaviour, int Index);
 }

@@ -53,11 +53,13 @@ internal sealed class ContactDispatcher
     {
         if (link.OwnBehaviours is { } own)
         {
+            own.Clear();
             _spareBehaviourPlaces.Push(own);
         }
 
         if (link.BodyBehaviours is { } body)
         {
+            body.Clear();
             _spareBehaviourPlaces.Push(body);
         }
 
@@ -75,11 +77,9 @@ internal sealed class ContactDispatcher
             return;
         }
 
-        IReadOnlyList<Component> components = target.Components;
         int version = target.ComponentsVersion;
-        foreach (int i in behaviours.Of(target))
+        foreach ((GameBehaviour behaviour, int i) in behaviours.Of(target))
         {
-            var behaviour = (GameBehaviour)components[i];
             if (behaviour.IsDestroyed)
             {
                 continue;
