@@ -410,9 +410,16 @@ internal sealed class BodyRegistry
     /// <summary>Rebuilds the shape when its owner, size, scale or place on its body changed; moves a static one that code moved.</summary>
     private void SyncCollider(ColliderLink link)
     {
-        Collider collider = link.Collider;
         Transform t = link.Transform;
         int version = HierarchyVersion(t);
+        if (version == link.Version && link.Body is not null && !link.ShapeStale && !link.IsTerrain)
+        {
+            // Nothing moved it and its shape is as built: the collider itself need not be read.
+            return;
+        }
+
+        link.ShapeStale = false;
+        Collider collider = link.Collider;
 
         // The owner changes only with the hierarchy (a move) or with rigid bodies coming and going (handled there).
         BodyLink? owner = version == link.Version && link.Body is not null ? link.Owner : OwnerOf(collider);

@@ -19,6 +19,7 @@ internal sealed class ColliderLink
         Transform = collider.Transform;
         GameObject = collider.GameObject;
         IsTrigger = collider.IsTrigger;
+        IsTerrain = collider is TerrainCollider;
     }
 
     public Collider Collider { get; }
@@ -45,6 +46,11 @@ internal sealed class ColliderLink
     public BodyLink? Owner { get; set; }
 
     public bool Removed { get; set; }
+
+    public bool IsTerrain { get; }
+
+    /// <summary>The collider's size, centre or axis changed since its shape was built.</summary>
+    public bool ShapeStale { get; set; }
 
     /// <summary>Place in the world's list, for removal without a search.</summary>
     public int Index { get; set; }
