@@ -168,15 +168,24 @@ public static class HarvesterFields
                 crop.AddComponent<MeshFilter>().Mesh = patch;
                 // Merged with its neighbours: a field draws in a few calls, and a cut redraws one batch;
                 // a cell across the ring of full stalks round the camera draws patch by patch.
-                MeshRenderer renderer = crop.AddComponent<MeshRenderer>();
-                renderer.SharedMaterial = ModelBuilder.VertexColorMaterial;
-                renderer.StaticCellSize = CropCell;
+                crop.AddComponent<MeshRenderer>();
+                var cut = new GameObject("Stubble");
+                cut.Transform.SetParent(crop.Transform, worldPositionStays: false);
+                cut.AddComponent<MeshFilter>().Mesh = stubble;
+                MeshRenderer stubbleRenderer = cut.AddComponent<MeshRenderer>();
+                stubbleRenderer.Enabled = false;
+                foreach (MeshRenderer renderer in crop.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+                {
+                    renderer.SharedMaterial = ModelBuilder.VertexColorMaterial;
+                    renderer.StaticCellSize = CropCell;
+                }
+
                 MeshRenderer.MarkStatic(crop);
                 BoxCollider volume = crop.AddComponent<BoxCollider>();
                 volume.IsTrigger = true;
                 volume.Center = new Vector3(0f, 0.6f, 0f);
                 volume.Size = new Vector3(PatchSize * 0.8f, 1.2f, PatchSize * 0.8f);
-                crop.AddComponent<CropPatch>().stubble = stubble;
+                crop.AddComponent<CropPatch>().stubble = stubbleRenderer;
             }
         }
     }

@@ -28,7 +28,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private readonly List<Camera> _cameras = [];
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
-    private readonly List<(MeshRenderer Renderer, Mesh Mesh, Material Material)> _statics = [];
+    private readonly List<(MeshRenderer Renderer, Mesh Mesh, Material Material, bool Shown)> _statics = [];
     private readonly List<PosedParts> _posed = [];
     private readonly MergedMeshes _merged = new();
     private readonly StaticBatches _batches = new();
@@ -160,13 +160,19 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
                 Component c = components[k];
                 if (!c.IsActiveAndEnabled)
                 {
+                    // A disabled static renderer keeps its place in its batch, hidden.
+                    if (c is MeshRenderer { IsStatic: true } hidden)
+                    {
+                        Collect(hidden, shown: false);
+                    }
+
                     continue;
                 }
 
                 switch (c)
                 {
                     case MeshRenderer r:
-                        Collect(r);
+                        Collect(r, shown: true);
                         break;
                     case Camera cam:
                         _cameras.Add(cam);
@@ -187,7 +193,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         }
     }
 
-    private void Collect(MeshRenderer renderer)
+    private void Collect(MeshRenderer renderer, bool shown)
     {
         Mesh? mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
         if (mesh is null || mesh.Triangles.Length == 0)
@@ -198,7 +204,12 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         Material material = renderer.SharedMaterial ?? _defaultMaterial;
         if (renderer.IsStatic)
         {
-            _statics.Add((renderer, mesh, material));
+            _statics.Add((renderer, mesh, material, shown));
+            return;
+        }
+
+        if (!shown)
+        {
             return;
         }
 
@@ -227,6 +238,11 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     {
         int first = _opaque.Count;
         _batches.Update(_statics, _opaque);
+        foreach (Mesh built in _batches.Built)
+        {
+            _meshes.Get(built);
+        }
+
         for (int i = _opaque.Count - 1; i >= first; i--)
         {
             if (_opaque[i].Transparent)
@@ -541,6 +557,11 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             }
 
             Raylib_cs.Mesh chunk = chunks[c];
+            if (chunk.TriangleCount == 0)
+            {
+                continue;
+            }
+
             long start = Stopwatch.GetTimestamp();
             Raylib.DrawMesh(chunk, program.Material, model);
             _raylibTicks += Stopwatch.GetTimestamp() - start;
