@@ -158,6 +158,9 @@ public static class HarvesterFields
 
     private static void Field(Transform parent, Mesh patch, Mesh stubble, FieldLayout field)
     {
+        // Stubble merges apart from the crop: its cells draw nothing till a patch there is cut, and
+        // the crop's cells carry no hidden stubble among their patches.
+        var stubbleLook = new Material(ModelBuilder.VertexColorMaterial) { Name = "Stubble" };
         for (int c = 0; c < field.Columns; c++)
         {
             for (int r = 0; r < field.Rows; r++)
@@ -174,9 +177,11 @@ public static class HarvesterFields
                 cut.AddComponent<MeshFilter>().Mesh = stubble;
                 MeshRenderer stubbleRenderer = cut.AddComponent<MeshRenderer>();
                 stubbleRenderer.Enabled = false;
-                foreach (MeshRenderer renderer in crop.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+                stubbleRenderer.SharedMaterial = stubbleLook;
+                MeshRenderer standing = crop.GetComponent<MeshRenderer>()!;
+                standing.SharedMaterial = ModelBuilder.VertexColorMaterial;
+                foreach (MeshRenderer renderer in (MeshRenderer[])[standing, stubbleRenderer])
                 {
-                    renderer.SharedMaterial = ModelBuilder.VertexColorMaterial;
                     renderer.StaticCellSize = CropCell;
                 }
 

@@ -39,6 +39,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private readonly GpuTextureCache _textures = new();
     private readonly TrailMesher _trailMesher = new();
     private readonly GpuFlush _flush = new();
+    private readonly DrawOrder _order = new();
     // The map the lit shaders sample this frame, and the one drawn for the next.
     private ShadowPass _shadows = new();
     private ShadowPass _nextShadows = new();
@@ -233,7 +234,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
 
     private void Add(in DrawItem item) => (item.Transparent ? _transparent : _opaque).Add(item);
 
-    /// <summary>Static renderers join their batches; opaque draws go in shader order, smallest first, transparent ones keep the scene's.</summary>
+    /// <summary>Static renderers join their batches; opaque draws go in shader order, smallest first, nearest first, transparent ones keep the scene's.</summary>
     private void Batch()
     {
         int first = _opaque.Count;
@@ -252,7 +253,9 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             }
         }
 
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_opaque).Sort(DrawOrder.ByShaderThenSize);
+        Camera? viewer = Camera.Main ?? (_cameras.Count > 0 ? _cameras[0] : null);
+        _order.Eye = viewer?.Transform.Position ?? Vector3.Zero;
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_opaque).Sort(_order.Comparison);
     }
 
     /// <summary>Too small at its distance to cover a pixel or two at this quality.</summary>

@@ -108,6 +108,12 @@ internal sealed class StaticBatches
                 Show(batch);
             }
 
+            // Nothing to draw (a cell of stubble before the first cut): no draw item, no material switch.
+            if (!batch.AnyShown)
+            {
+                continue;
+            }
+
             into.Add(new DrawItem(batch.Mesh!, batch.Coarse, batch.ShadowCaster, batch.Key.Material, Matrix4x4.Identity, batch.Center, batch.Radius, 1f, batch.Key.Layer, batch.Key.CastShadows, batch.Parts));
         }
     }
@@ -195,9 +201,11 @@ internal sealed class StaticBatches
     private void Show(Batch batch)
     {
         batch.Parts?.Clear();
+        batch.AnyShown = false;
         for (int i = 0; i < batch.Renderers.Count; i++)
         {
             bool hidden = !_members[batch.Renderers[i]].Shown;
+            batch.AnyShown |= !hidden;
             Hide(batch.Mesh, i, hidden);
             Hide(batch.Coarse, i, hidden);
             Hide(batch.Coarse?.SideView, i, hidden);
@@ -307,6 +315,8 @@ internal sealed class StaticBatches
         public float Radius { get; set; }
 
         public bool Dirty { get; set; }
+
+        public bool AnyShown { get; set; }
 
         /// <summary>A member was hidden or shown since the merged meshes last heard.</summary>
         public bool ShownChanged { get; set; }
