@@ -169,22 +169,19 @@ public static class HarvesterFields
                 crop.Transform.SetParent(parent, worldPositionStays: false);
                 crop.Transform.LocalPosition = field.PatchCentre(c, r);
                 crop.AddComponent<MeshFilter>().Mesh = patch;
-                // Merged with its neighbours: a field draws in a few calls, and a cut redraws one batch;
-                // a cell across the ring of full stalks round the camera draws patch by patch.
-                crop.AddComponent<MeshRenderer>();
+                // Merged with its neighbours: a field draws in a few calls, and a cut hides the patch
+                // in its cell and shows its stubble in another; a cell across the ring of full stalks
+                // round the camera draws patch by patch.
+                MeshRenderer standing = crop.AddComponent<MeshRenderer>();
+                standing.SharedMaterial = ModelBuilder.VertexColorMaterial;
+                standing.StaticCellSize = CropCell;
                 var cut = new GameObject("Stubble");
                 cut.Transform.SetParent(crop.Transform, worldPositionStays: false);
                 cut.AddComponent<MeshFilter>().Mesh = stubble;
                 MeshRenderer stubbleRenderer = cut.AddComponent<MeshRenderer>();
-                stubbleRenderer.Enabled = false;
                 stubbleRenderer.SharedMaterial = stubbleLook;
-                MeshRenderer standing = crop.GetComponent<MeshRenderer>()!;
-                standing.SharedMaterial = ModelBuilder.VertexColorMaterial;
-                foreach (MeshRenderer renderer in (MeshRenderer[])[standing, stubbleRenderer])
-                {
-                    renderer.StaticCellSize = CropCell;
-                }
-
+                stubbleRenderer.StaticCellSize = CropCell;
+                stubbleRenderer.Enabled = false;
                 MeshRenderer.MarkStatic(crop);
                 BoxCollider volume = crop.AddComponent<BoxCollider>();
                 volume.IsTrigger = true;

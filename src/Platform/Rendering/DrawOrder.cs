@@ -4,10 +4,10 @@ namespace Taiga.Platform.Rendering;
 
 /// <summary>
 /// Orders opaque draws by shader, then smallest first by size class, then material (a switch costs
-/// software GL a state change), then nearest first. The big ones are the ground and the backdrops behind what stands on them: drawn last,
-/// the depth test skips their pixels that smaller things already cover, which software GL would
-/// otherwise shade and paint over; among things of a size (a field's crop cells) the near ones hide
-/// the far ones the same way.
+/// software GL a state change), then nearest first. The big ones are the ground and the backdrops
+/// behind what stands on them: drawn last, the depth test skips their pixels that smaller things
+/// already cover, which software GL would otherwise shade and paint over; among things of a size
+/// (a field's crop cells) the near ones hide the far ones the same way.
 /// </summary>
 internal sealed class DrawOrder
 {

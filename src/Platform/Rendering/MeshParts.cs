@@ -10,14 +10,10 @@ internal sealed class MeshParts(int[] starts)
     private readonly int[] _starts = starts;
     private readonly bool[] _hidden = new bool[starts.Length - 1];
 
-    public int Count => _hidden.Length;
-
     /// <summary>Grows with every change of what is shown, so the GPU copy knows to follow.</summary>
     public int Version { get; private set; }
 
     public bool AnyHidden { get; private set; }
-
-    public bool IsHidden(int part) => _hidden[part];
 
     public void SetHidden(int part, bool hidden)
     {

@@ -12,7 +12,7 @@ internal sealed class StaticBatches
 {
     /// <summary>
     /// Side of a batch's ground cell in world units: small enough to cull finely and to rebuild
-    /// cheaply (a crop patch cut to stubble), and under a mesh tile, so a batch is never split again.
+    /// cheaply (a prop moved), and under a mesh tile, so a batch is never split again.
     /// </summary>
     public const float CellSize = 20f;
 
@@ -179,9 +179,10 @@ internal sealed class StaticBatches
         AddBuilt(batch.Mesh);
         AddBuilt(batch.Coarse);
         AddBuilt(batch.ShadowCaster);
-        foreach (MeshRenderer renderer in batch.AllParts is null ? [] : batch.Renderers)
+        // Members drawn one by one near the camera draw their own meshes.
+        for (int i = 0; batch.AllParts is not null && i < batch.Renderers.Count; i++)
         {
-            Mesh member = _members[renderer].Mesh;
+            Mesh member = _members[batch.Renderers[i]].Mesh;
             AddBuilt(member);
             AddBuilt(member.Coarse);
             AddBuilt(member.ShadowCaster);

@@ -137,21 +137,23 @@ public sealed class StaticBatchesTests : IDisposable
         DrawItem cell = Assert.Single(Frame(patch, stubble, neighbour));
 
         Assert.Equal(built, _batches.Rebuilds);
-        Assert.Equal([true, false, false], Hidden(cell.Mesh));
-        Assert.Equal([true, false, false], Hidden(cell.Coarse!));
+        // The crop's own run (6 indices, its coarse 3) is left out of both; the stubble's and the neighbour's stay.
+        Assert.Equal(cell.Mesh.Triangles[6..], Shown(cell.Mesh));
+        Assert.Equal(cell.Coarse!.Triangles[3..], Shown(cell.Coarse));
         Assert.Equal([stubble.Transform.Position, neighbour.Transform.Position], cell.Parts!.Select(p => p.World.Translation));
-        int[] shown = new int[cell.Mesh.Triangles.Length];
-        Assert.Equal(6, cell.Mesh.Parts!.CopyShown<int>(cell.Mesh.Triangles, shown));
-        Assert.Equal(cell.Mesh.Triangles[6..], shown[..6]);
 
         patch.Enabled = true;
         cell = Assert.Single(Frame(patch, stubble, neighbour));
-        Assert.Equal([false, false, false], Hidden(cell.Mesh));
+        Assert.Equal(cell.Mesh.Triangles, Shown(cell.Mesh));
         Assert.Equal(3, cell.Parts!.Count);
         Assert.Equal(built, _batches.Rebuilds);
     }
 
-    private static bool[] Hidden(Mesh merged) => [.. Enumerable.Range(0, merged.Parts!.Count).Select(merged.Parts.IsHidden)];
+    private static int[] Shown(Mesh merged)
+    {
+        int[] shown = new int[merged.Triangles.Length];
+        return shown[..merged.Parts!.CopyShown<int>(merged.Triangles, shown)];
+    }
 
     [Theory]
     [InlineData(true)]
