@@ -24,7 +24,6 @@ internal sealed class RayGrid
     private readonly BodyRegistry _registry;
     private readonly BoxGrid _boxes = new(CellMetres, MostCellsFiled);
     private readonly List<ColliderLink> _links = [];
-    private readonly List<int> _near = [];
 
     public RayGrid(BodyRegistry registry) => _registry = registry;
 
@@ -40,42 +39,16 @@ internal sealed class RayGrid
             File();
         }
 
-        hitShape = null;
-        hitNormal = JVector.Zero;
-        hitLambda = maxLambda;
-
         // The ray's own box, as wide as the hair by which a hit may stand outside its shape's box.
         JVector end = origin + (direction * maxLambda);
         var slack = new JVector(TreeRays.BoxSlackMetres);
-        _boxes.Overlapping(new JBoundingBox(JVector.Min(origin, end) - slack, JVector.Max(origin, end) + slack), _near);
-        foreach (int i in _near)
-        {
-            ColliderLink link = _links[i];
-            if (TreeRays.MeetsShapeBox(_boxes[i], origin, direction, hitLambda) && filter.AcceptsBody(link.Body))
-            {
-                Try(tree, link, origin, direction, ref filter, ref hitShape, ref hitNormal, ref hitLambda);
-            }
-        }
-
+        var reach = new JBoundingBox(JVector.Min(origin, end) - slack, JVector.Max(origin, end) + slack);
+        var ray = new Ray<TFilter>(tree, _links, reach, origin, direction, maxLambda, filter);
+        _boxes.Visit(in reach, ref ray);
+        hitShape = ray.HitShape;
+        hitNormal = ray.HitNormal;
+        hitLambda = ray.HitLambda;
         return hitShape is not null;
-    }
-
-    private static void Try<TFilter>(DynamicTree tree, ColliderLink link, in JVector origin, in JVector direction, ref TFilter filter, ref RigidBodyShape? hitShape, ref JVector hitNormal, ref float hitLambda)
-        where TFilter : struct, IRayShapeFilter
-    {
-        RigidBodyShape shape = link.Shape!;
-        if (!filter.Accepts(link)
-            || !shape.RayCast(in origin, in direction, out JVector normal, out float lambda)
-            || normal == JVector.Zero
-            || lambda > hitLambda
-            || (lambda == hitLambda && (hitShape is null || !TreeOrder.RayBefore(tree, shape, hitShape, origin, direction))))
-        {
-            return;
-        }
-
-        hitShape = shape;
-        hitNormal = normal;
-        hitLambda = lambda;
     }
 
     private void File()
@@ -93,5 +66,36 @@ internal sealed class RayGrid
         }
 
         _boxes.Build();
+    }
+
+    /// <summary>One cast: the boxes the ray meets before its nearest hit so far are tried, exactly.</summary>
+    private struct Ray<TFilter>(DynamicTree tree, List<ColliderLink> links, JBoundingBox reach, JVector origin, JVector direction, float maxLambda, TFilter filter) : IBoxVisitor
+        where TFilter : struct, IRayShapeFilter
+    {
+        public RigidBodyShape? HitShape;
+        public JVector HitNormal = JVector.Zero;
+        public float HitLambda = maxLambda;
+
+        // Most boxes in the cells lie off the ray's own box: turned away by six comparisons before the slab test.
+        public readonly bool Meets(in JBoundingBox bounds) => !JBoundingBox.Disjoint(in bounds, in reach) && TreeRays.MeetsShapeBox(bounds, origin, direction, HitLambda);
+
+        public void Visit(int index)
+        {
+            ColliderLink link = links[index];
+            RigidBodyShape shape = link.Shape!;
+            if (!filter.AcceptsBody(link.Body)
+                || !filter.Accepts(link)
+                || !shape.RayCast(in origin, in direction, out JVector normal, out float lambda)
+                || normal == JVector.Zero
+                || lambda > HitLambda
+                || (lambda == HitLambda && (HitShape is null || !TreeOrder.RayBefore(tree, shape, HitShape, origin, direction))))
+            {
+                return;
+            }
+
+            HitShape = shape;
+            HitNormal = normal;
+            HitLambda = lambda;
+        }
     }
 }
