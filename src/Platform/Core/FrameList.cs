@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Taiga.Platform.Core;
 
@@ -38,6 +40,11 @@ internal sealed class FrameList
         ReadOnlySpan<OrderedList<Component>.Entry> entries = _components.Entries;
         for (int i = 0; i < entries.Length; i++)
         {
+            if (i + PrefetchAhead < entries.Length)
+            {
+                Prefetch(entries[i + PrefetchAhead].Item);
+            }
+
             Component? c = entries[i].Item;
             if (c is null || !c.IsActiveAndEnabled || !c.HasStarted || c.IsDestroyed)
             {
@@ -52,6 +59,18 @@ internal sealed class FrameList
             {
                 Log.Exception(e, $"{c.GetType().Name}.{_phase} on '{c.Name}' failed");
             }
+        }
+    }
+
+    // A crowd's components lie far apart in memory, and reading each one's flags waited on memory more
+    // than its call took: the one a few places on is fetched while this one runs.
+    private const int PrefetchAhead = 2;
+
+    private static unsafe void Prefetch(Component? component)
+    {
+        if (Sse.IsSupported && component is not null)
+        {
+            Sse.Prefetch0((void*)Unsafe.As<Component, nint>(ref component));
         }
     }
 
