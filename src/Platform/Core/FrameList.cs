@@ -40,9 +40,15 @@ internal sealed class FrameList
         ReadOnlySpan<OrderedList<Component>.Entry> entries = _components.Entries;
         for (int i = 0; i < entries.Length; i++)
         {
+            if (i + (2 * PrefetchAhead) < entries.Length)
+            {
+                Prefetch(entries[i + (2 * PrefetchAhead)].Item);
+            }
+
             if (i + PrefetchAhead < entries.Length)
             {
-                Prefetch(entries[i + PrefetchAhead].Item);
+                // Fetched two places ago, so its transform is known without a wait.
+                Prefetch(entries[i + PrefetchAhead].Item?.TransformOrNull);
             }
 
             Component? c = entries[i].Item;
@@ -66,11 +72,11 @@ internal sealed class FrameList
     // than its call took: the one a few places on is fetched while this one runs.
     private const int PrefetchAhead = 2;
 
-    private static unsafe void Prefetch(Component? component)
+    private static unsafe void Prefetch(object? item)
     {
-        if (Sse.IsSupported && component is not null)
+        if (Sse.IsSupported && item is not null)
         {
-            Sse.Prefetch0((void*)Unsafe.As<Component, nint>(ref component));
+            Sse.Prefetch0((void*)Unsafe.As<object, nint>(ref item));
         }
     }
 
