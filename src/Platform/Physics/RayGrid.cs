@@ -9,7 +9,8 @@ namespace Taiga.Platform.Physics;
 /// terrain out (the creatures' look-ahead): such a ray tries the few colliders whose boxes meet its own
 /// instead of walking Jitter's tree, deep with the terrain's triangles and the crowd's wide boxes. Filed
 /// afresh at the first cast after the world changed: shapes move only in a step, or when a collider or
-/// body comes or goes, and the world says so.
+/// body comes or goes, and the world says so. Triggers (the wide zones among them) are filed apart,
+/// as most rays pass through them.
 /// </summary>
 internal sealed class RayGrid
 {
@@ -22,8 +23,10 @@ internal sealed class RayGrid
     private const int MostCellsFiled = 16;
 
     private readonly BodyRegistry _registry;
-    private readonly BoxGrid _boxes = new(CellMetres, MostCellsFiled);
-    private readonly List<ColliderLink> _links = [];
+    private readonly BoxGrid _solids = new(CellMetres, MostCellsFiled);
+    private readonly List<ColliderLink> _solidLinks = [];
+    private readonly BoxGrid _triggers = new(CellMetres, MostCellsFiled);
+    private readonly List<ColliderLink> _triggerLinks = [];
 
     public RayGrid(BodyRegistry registry) => _registry = registry;
 
@@ -43,8 +46,14 @@ internal sealed class RayGrid
         JVector end = origin + (direction * maxLambda);
         var slack = new JVector(TreeRays.BoxSlackMetres);
         var reach = new JBoundingBox(JVector.Min(origin, end) - slack, JVector.Max(origin, end) + slack);
-        var ray = new Ray<TFilter>(tree, _links, reach, origin, direction, maxLambda, filter);
-        _boxes.Visit(in reach, ref ray);
+        var ray = new Ray<TFilter>(tree, _solidLinks, reach, origin, direction, maxLambda, filter);
+        _solids.Visit(in reach, ref ray);
+        if (filter.HitsTriggers)
+        {
+            ray.Links = _triggerLinks;
+            _triggers.Visit(in reach, ref ray);
+        }
+
         hitShape = ray.HitShape;
         hitNormal = ray.HitNormal;
         hitLambda = ray.HitLambda;
@@ -54,24 +63,29 @@ internal sealed class RayGrid
     private void File()
     {
         Stale = false;
-        _boxes.Clear();
-        _links.Clear();
+        _solids.Clear();
+        _solidLinks.Clear();
+        _triggers.Clear();
+        _triggerLinks.Clear();
         foreach (ColliderLink link in _registry.Colliders)
         {
             if (link.Shape is { } shape)
             {
-                _boxes.Add(shape.WorldBoundingBox);
-                _links.Add(link);
+                (link.IsTrigger ? _triggers : _solids).Add(shape.WorldBoundingBox);
+                (link.IsTrigger ? _triggerLinks : _solidLinks).Add(link);
             }
         }
 
-        _boxes.Build();
+        _solids.Build();
+        _triggers.Build();
     }
 
     /// <summary>One cast: the boxes the ray meets before its nearest hit so far are tried, exactly.</summary>
     private struct Ray<TFilter>(DynamicTree tree, List<ColliderLink> links, JBoundingBox reach, JVector origin, JVector direction, float maxLambda, TFilter filter) : IBoxVisitor
         where TFilter : struct, IRayShapeFilter
     {
+        /// <summary>The colliders of the grid walked, by the index it filed them under.</summary>
+        public List<ColliderLink> Links = links;
         public RigidBodyShape? HitShape;
         public JVector HitNormal = JVector.Zero;
         public float HitLambda = maxLambda;
@@ -81,7 +95,7 @@ internal sealed class RayGrid
 
         public void Visit(int index)
         {
-            ColliderLink link = links[index];
+            ColliderLink link = Links[index];
             RigidBodyShape shape = link.Shape!;
             if (!filter.AcceptsBody(link.Body)
                 || !filter.Accepts(link)
