@@ -27,7 +27,7 @@ public sealed class Animation : Behaviour
     private ClipClock[] _clocks = [];
 
     /// <summary>The state of a clip by name, or null when there is none.</summary>
-    public AnimationState? this[string name] => Find(name) is { } i ? States[i] : null;
+    public AnimationState? this[string name] => IndexOf(name) is { } i ? States[i] : null;
 
     // Built from the authored clips on first use: a copy starts without them.
     private AnimationState[] States => _states ??= BuildStates();
@@ -65,12 +65,12 @@ public sealed class Animation : Behaviour
     }
 
     /// <summary>Plays the default clip.</summary>
-    public bool Play() => DefaultState() is { } i && Play(_clipNames[i]);
+    public bool Play() => DefaultIndex() is { } i && Play(_clipNames[i]);
 
     /// <summary>Plays a clip at full weight and stops every other; false when there is no such clip.</summary>
     public bool Play(string name)
     {
-        if (Find(name) is not { } target)
+        if (IndexOf(name) is not { } target)
         {
             return false;
         }
@@ -94,7 +94,7 @@ public sealed class Animation : Behaviour
     /// <summary>Fades a clip in and every other out over the given seconds.</summary>
     public void CrossFade(string name, float fadeLength = 0.3f)
     {
-        if (Find(name) is not { } target)
+        if (IndexOf(name) is not { } target)
         {
             return;
         }
@@ -116,7 +116,7 @@ public sealed class Animation : Behaviour
         faded.FadeRate = rate;
     }
 
-    public bool IsPlaying(string name) => Find(name) is { } i && Clocks[i].Enabled;
+    public bool IsPlaying(string name) => IndexOf(name) is { } i && Clocks[i].Enabled;
 
     public void Stop()
     {
@@ -129,7 +129,7 @@ public sealed class Animation : Behaviour
 
     public void Stop(string name)
     {
-        if (Find(name) is { } i)
+        if (IndexOf(name) is { } i)
         {
             Stop(ref Clocks[i]);
         }
@@ -205,8 +205,8 @@ public sealed class Animation : Behaviour
         clock.TargetWeight = 0f;
     }
 
-    // The first clip (by index) that is the default one.
-    private int? DefaultState()
+    // The first clip that is the default one.
+    private int? DefaultIndex()
     {
         for (int i = 0; i < _clips.Length; i++)
         {
@@ -219,7 +219,7 @@ public sealed class Animation : Behaviour
         return null;
     }
 
-    private int? Find(string name)
+    private int? IndexOf(string name)
     {
         for (int i = 0; i < _clipNames.Length; i++)
         {

@@ -19,6 +19,10 @@ internal enum FramePhase
 /// </summary>
 internal sealed class FrameList
 {
+    // A crowd's components lie far apart in memory, and reading each one's flags waited on memory more
+    // than its call took: the ones a few places on are fetched while this one runs.
+    private const int PrefetchAhead = 2;
+
     private static readonly ConcurrentDictionary<(Type, FramePhase), bool> OverrideCache = new();
     private readonly OrderedList<Component> _components = new();
     private readonly FramePhase _phase;
@@ -67,10 +71,6 @@ internal sealed class FrameList
             }
         }
     }
-
-    // A crowd's components lie far apart in memory, and reading each one's flags waited on memory more
-    // than its call took: the one a few places on is fetched while this one runs.
-    private const int PrefetchAhead = 2;
 
     private static unsafe void Prefetch(object? item)
     {
