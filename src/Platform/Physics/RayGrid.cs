@@ -71,8 +71,9 @@ internal sealed class RayGrid
         {
             if (link.Shape is { } shape)
             {
-                (link.IsTrigger ? _triggers : _solids).Add(shape.WorldBoundingBox);
-                (link.IsTrigger ? _triggerLinks : _solidLinks).Add(link);
+                bool trigger = link.IsTrigger;
+                (trigger ? _triggers : _solids).Add(shape.WorldBoundingBox);
+                (trigger ? _triggerLinks : _solidLinks).Add(link);
             }
         }
 
