@@ -3,6 +3,7 @@ using Taiga.Game.Scenes;
 using Taiga.Game.UI;
 using Taiga.Game.Wildlife;
 using Taiga.Platform.Core;
+using Taiga.Platform.Rendering;
 
 namespace Taiga.Bench.Game;
 
@@ -25,7 +26,9 @@ public class IndicatorsFrameBenchmark
     public void Setup()
     {
         _engine = new Engine(seed: 1);
-        _camera = new GameObject(HealthIndicator.CameraName);
+        // A main camera as in the game: without one every bar is due every frame.
+        _camera = new GameObject(HealthIndicator.CameraName) { Tag = Camera.MainCameraTag };
+        _camera.AddComponent<Camera>();
 
         // The creature whose health all bars show stays switched off: only the bars run.
         var source = new GameObject("Creature");
