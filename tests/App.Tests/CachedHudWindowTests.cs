@@ -2,7 +2,7 @@ namespace Taiga.App.Tests;
 
 /// <summary>
 /// The window keeps the menu's picture in a texture while nothing in it changes: a change after the
-/// menu has held still (focus moved by a key, a label recoloured) must still reach the screen.
+/// menu has held still (focus moved by a key, a label recoloured or given new text) must still reach the screen.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class CachedHudWindowTests : IDisposable
@@ -34,5 +34,23 @@ public sealed class CachedHudWindowTests : IDisposable
         float blueTitle = picture.Fraction(Blue, 0.12f, 0.06f, 0.35f, 0.18f);
         float goldTitle = picture.Fraction(Gold, 0.12f, 0.06f, 0.35f, 0.18f);
         Assert.True(blueTitle > 0.08f && goldTitle < 0.01f, $"the title was not recoloured: blue {blueTitle:P0}, gold {goldTitle:P0}");
+    }
+
+    [WindowFact]
+    public void A_label_given_new_text_after_the_menu_held_still_shows_the_new_text()
+    {
+        string script = Path.Combine(_folder, "retitle.txt");
+        File.WriteAllText(script, "32 set Canvas/Column/Title Text Content I\n");
+        string shot = Path.Combine(_folder, "retitled.png");
+        (int exitCode, _, string error) = AppProcess.RunWindowed(
+            "--scene", "0", "--frames", "60", "--exec", script, "--screenshot", shot, "--save-dir", _folder, "--config-dir", _folder);
+        Assert.True(exitCode == 0, error);
+        Picture picture = Picture.Load(shot, step: 2);
+
+        // "Taiga" filled the title's band; a lone "I" stands in its middle, and only there.
+        float stem = picture.Fraction(Gold, 0.228f, 0.08f, 0.240f, 0.16f);
+        float left = picture.Fraction(Gold, 0.12f, 0.06f, 0.22f, 0.18f);
+        float right = picture.Fraction(Gold, 0.25f, 0.06f, 0.35f, 0.18f);
+        Assert.True(stem > 0.3f && left < 0.01f && right < 0.01f, $"the title does not read \"I\": stem {stem:P0}, left of it {left:P0}, right of it {right:P0}");
     }
 }
