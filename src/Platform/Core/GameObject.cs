@@ -206,9 +206,10 @@ public sealed class GameObject : EngineObject
             return own;
         }
 
-        foreach (Transform child in Transform.Children)
+        // By index: a foreach over the read-only list would box its enumerator.
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            T? found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            T? found = Transform.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -242,9 +243,9 @@ public sealed class GameObject : EngineObject
             }
         }
 
-        foreach (Transform child in Transform.Children)
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            child.GameObject.CollectInChildren(found, includeInactive);
+            Transform.GetChild(i).GameObject.CollectInChildren(found, includeInactive);
         }
     }
 
