@@ -13,8 +13,8 @@ public sealed class CropPatch : GameBehaviour
     /// <summary>Physics steps of grain a rival drops per cut patch (one grain every fifth step).</summary>
     public float grainSteps = 15f;
 
-    /// <summary>What the patch looks like once cut.</summary>
-    public Mesh? stubble;
+    /// <summary>What the patch looks like once cut, switched off till then.</summary>
+    public MeshRenderer? stubble;
 
     private bool _cut;
 
@@ -43,9 +43,11 @@ public sealed class CropPatch : GameBehaviour
             volume.Enabled = false;
         }
 
-        if (stubble is not null && GetComponent<MeshFilter>() is { } filter)
+        // Renderers switched, not meshes: the field's merged cells hide and show them in place.
+        if (stubble is not null && GetComponent<MeshRenderer>() is { } standing)
         {
-            filter.Mesh = stubble;
+            standing.Enabled = false;
+            stubble.Enabled = true;
         }
     }
 }

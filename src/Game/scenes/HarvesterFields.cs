@@ -158,6 +158,9 @@ public static class HarvesterFields
 
     private static void Field(Transform parent, Mesh patch, Mesh stubble, FieldLayout field)
     {
+        // Stubble merges apart from the crop: its cells draw nothing till a patch there is cut, and
+        // the crop's cells carry no hidden stubble among their patches.
+        var stubbleLook = new Material(ModelBuilder.VertexColorMaterial) { Name = "Stubble" };
         for (int c = 0; c < field.Columns; c++)
         {
             for (int r = 0; r < field.Rows; r++)
@@ -166,17 +169,25 @@ public static class HarvesterFields
                 crop.Transform.SetParent(parent, worldPositionStays: false);
                 crop.Transform.LocalPosition = field.PatchCentre(c, r);
                 crop.AddComponent<MeshFilter>().Mesh = patch;
-                // Merged with its neighbours: a field draws in a few calls, and a cut redraws one batch;
-                // a cell across the ring of full stalks round the camera draws patch by patch.
-                MeshRenderer renderer = crop.AddComponent<MeshRenderer>();
-                renderer.SharedMaterial = ModelBuilder.VertexColorMaterial;
-                renderer.StaticCellSize = CropCell;
+                // Merged with its neighbours: a field draws in a few calls, and a cut hides the patch
+                // in its cell and shows its stubble in another; a cell across the ring of full stalks
+                // round the camera draws patch by patch.
+                MeshRenderer standing = crop.AddComponent<MeshRenderer>();
+                standing.SharedMaterial = ModelBuilder.VertexColorMaterial;
+                standing.StaticCellSize = CropCell;
+                var cut = new GameObject("Stubble");
+                cut.Transform.SetParent(crop.Transform, worldPositionStays: false);
+                cut.AddComponent<MeshFilter>().Mesh = stubble;
+                MeshRenderer stubbleRenderer = cut.AddComponent<MeshRenderer>();
+                stubbleRenderer.SharedMaterial = stubbleLook;
+                stubbleRenderer.StaticCellSize = CropCell;
+                stubbleRenderer.Enabled = false;
                 MeshRenderer.MarkStatic(crop);
                 BoxCollider volume = crop.AddComponent<BoxCollider>();
                 volume.IsTrigger = true;
                 volume.Center = new Vector3(0f, 0.6f, 0f);
                 volume.Size = new Vector3(PatchSize * 0.8f, 1.2f, PatchSize * 0.8f);
-                crop.AddComponent<CropPatch>().stubble = stubble;
+                crop.AddComponent<CropPatch>().stubble = stubbleRenderer;
             }
         }
     }

@@ -125,14 +125,22 @@ public sealed class GameObject : EngineObject
         return component;
     }
 
+    /// <summary>Grows whenever a component is added or removed, so a list kept of some of them knows when it is stale.</summary>
+    internal int ComponentsVersion { get; private set; }
+
     internal void Attach(Component component)
     {
         component.Attach(this);
         _components.Add(component);
+        ComponentsVersion++;
         Owner.OnComponentAdded(component);
     }
 
-    internal void Detach(Component component) => _components.Remove(component);
+    internal void Detach(Component component)
+    {
+        _components.Remove(component);
+        ComponentsVersion++;
+    }
 
     public T? GetComponent<T>()
         where T : class

@@ -51,6 +51,9 @@ public sealed class Mesh
     /// <summary>Per vertex, which of its draw's bone matrices places it (a merged rig's part); empty when the draw's own matrix does.</summary>
     internal int[] BoneIndices { get; init; } = [];
 
+    /// <summary>The members of a merged mesh, which the renderer may leave out one by one; null for any other mesh.</summary>
+    internal MeshParts? Parts { get; init; }
+
     /// <summary>The same shape in fewer triangles (small details left out), drawn in this mesh's place past the quality's detail distance.</summary>
     public Mesh? Coarse { get; set; }
 

@@ -25,11 +25,13 @@ internal static class MeshMerger
         var uv = new Vector2[vertexCount];
         var triangles = new int[indexCount];
         int[] bones = boneIndices ? new int[vertexCount] : [];
+        var starts = new int[parts.Count + 1];
         int v = 0;
         int t = 0;
         for (int p = 0; p < parts.Count; p++)
         {
             (Mesh mesh, Matrix4x4 world) = parts[p];
+            starts[p] = t;
             if (boneIndices)
             {
                 Array.Fill(bones, p, v, mesh.Vertices.Length);
@@ -61,6 +63,7 @@ internal static class MeshMerger
             t += source.Length;
         }
 
-        return new Mesh { Name = name, Vertices = vertices, Normals = normals, Colors = colors, Uv = uv, Triangles = triangles, DoubleSided = doubleSided, BoneIndices = bones };
+        starts[parts.Count] = t;
+        return new Mesh { Name = name, Vertices = vertices, Normals = normals, Colors = colors, Uv = uv, Triangles = triangles, DoubleSided = doubleSided, BoneIndices = bones, Parts = new MeshParts(starts) };
     }
 }

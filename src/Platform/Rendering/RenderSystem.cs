@@ -28,7 +28,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private readonly List<Camera> _cameras = [];
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
-    private readonly List<(MeshRenderer Renderer, Mesh Mesh, Material Material)> _statics = [];
+    private readonly List<(MeshRenderer Renderer, Mesh Mesh, Material Material, bool Shown)> _statics = [];
     private readonly List<PosedParts> _posed = [];
     private readonly MergedMeshes _merged = new();
     private readonly StaticBatches _batches = new();
@@ -39,6 +39,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private readonly GpuTextureCache _textures = new();
     private readonly TrailMesher _trailMesher = new();
     private readonly GpuFlush _flush = new();
+    private readonly DrawOrder _order = new();
     // The map the lit shaders sample this frame, and the one drawn for the next.
     private ShadowPass _shadows = new();
     private ShadowPass _nextShadows = new();
@@ -160,13 +161,19 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
                 Component c = components[k];
                 if (!c.IsActiveAndEnabled)
                 {
+                    // A disabled static renderer keeps its place in its batch, hidden.
+                    if (c is MeshRenderer { IsStatic: true } hidden)
+                    {
+                        Collect(hidden, shown: false);
+                    }
+
                     continue;
                 }
 
                 switch (c)
                 {
                     case MeshRenderer r:
-                        Collect(r);
+                        Collect(r, shown: true);
                         break;
                     case Camera cam:
                         _cameras.Add(cam);
@@ -187,7 +194,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         }
     }
 
-    private void Collect(MeshRenderer renderer)
+    private void Collect(MeshRenderer renderer, bool shown)
     {
         Mesh? mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
         if (mesh is null || mesh.Triangles.Length == 0)
@@ -198,7 +205,12 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         Material material = renderer.SharedMaterial ?? _defaultMaterial;
         if (renderer.IsStatic)
         {
-            _statics.Add((renderer, mesh, material));
+            _statics.Add((renderer, mesh, material, shown));
+            return;
+        }
+
+        if (!shown)
+        {
             return;
         }
 
@@ -222,11 +234,16 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
 
     private void Add(in DrawItem item) => (item.Transparent ? _transparent : _opaque).Add(item);
 
-    /// <summary>Static renderers join their batches; opaque draws go in shader order, smallest first, transparent ones keep the scene's.</summary>
+    /// <summary>Static renderers join their batches; opaque draws go in shader order, smallest first, nearest first, transparent ones keep the scene's.</summary>
     private void Batch()
     {
         int first = _opaque.Count;
         _batches.Update(_statics, _opaque);
+        foreach (Mesh built in _batches.Built)
+        {
+            _meshes.Get(built);
+        }
+
         for (int i = _opaque.Count - 1; i >= first; i--)
         {
             if (_opaque[i].Transparent)
@@ -236,7 +253,9 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             }
         }
 
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_opaque).Sort(DrawOrder.ByShaderThenSize);
+        Camera? viewer = Camera.Main ?? (_cameras.Count > 0 ? _cameras[0] : null);
+        _order.Eye = viewer?.Transform.Position ?? Vector3.Zero;
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_opaque).Sort(_order.Comparison);
     }
 
     /// <summary>Too small at its distance to cover a pixel or two at this quality.</summary>
@@ -541,6 +560,11 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
             }
 
             Raylib_cs.Mesh chunk = chunks[c];
+            if (chunk.TriangleCount == 0)
+            {
+                continue;
+            }
+
             long start = Stopwatch.GetTimestamp();
             Raylib.DrawMesh(chunk, program.Material, model);
             _raylibTicks += Stopwatch.GetTimestamp() - start;

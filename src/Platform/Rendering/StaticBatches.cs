@@ -5,13 +5,14 @@ namespace Taiga.Platform.Rendering;
 /// <summary>
 /// Merges the meshes of static renderers into one mesh per material and ground cell, so that a
 /// forest draws in a few calls. A batch is rebuilt when one of its renderers moves (itself or a
-/// parent), changes mesh or material, or goes (destroyed, deactivated, disabled).
+/// parent), changes mesh or material, or goes (destroyed, deactivated); a disabled renderer stays
+/// in its batch, hidden, so switching one off or on (a crop patch cut to its stubble) merges nothing.
 /// </summary>
 internal sealed class StaticBatches
 {
     /// <summary>
     /// Side of a batch's ground cell in world units: small enough to cull finely and to rebuild
-    /// cheaply (a crop patch cut to stubble), and under a mesh tile, so a batch is never split again.
+    /// cheaply (a prop moved), and under a mesh tile, so a batch is never split again.
     /// </summary>
     public const float CellSize = 20f;
 
@@ -22,14 +23,21 @@ internal sealed class StaticBatches
     private readonly List<(Mesh Mesh, Matrix4x4 World)> _parts = [];
     private int _stamp;
 
+    /// <summary>
+    /// The meshes of the batches rebuilt in the last update, merged and members' own with all their
+    /// stand-ins: uploaded at once, a cut or a turn later draws nothing for the first time mid-play.
+    /// </summary>
+    public List<Mesh> Built { get; } = [];
+
     /// <summary>Batches rebuilt since the renderer started, for tests and the benchmark.</summary>
     public int Rebuilds { get; private set; }
 
     /// <summary>Takes this frame's static renderers (with their meshes), rebuilds what changed and adds a draw per batch.</summary>
-    public void Update(List<(MeshRenderer Renderer, Mesh Mesh, Material Material)> statics, List<DrawItem> into)
+    public void Update(List<(MeshRenderer Renderer, Mesh Mesh, Material Material, bool Shown)> statics, List<DrawItem> into)
     {
         _stamp++;
-        foreach ((MeshRenderer renderer, Mesh mesh, Material material) in statics)
+        Built.Clear();
+        foreach ((MeshRenderer renderer, Mesh mesh, Material material, bool shown) in statics)
         {
             Transform transform = renderer.Transform;
             float size = renderer.StaticCellSize;
@@ -51,12 +59,17 @@ internal sealed class StaticBatches
                 else
                 {
                     member.Seen = _stamp;
+                    if (member.Shown != shown)
+                    {
+                        member.Shown = shown;
+                        _batches[key].ShownChanged = true;
+                    }
                 }
             }
 
             if (member is null)
             {
-                _members[renderer] = new Member(key, placement, mesh, mesh.Version) { Seen = _stamp };
+                _members[renderer] = new Member(key, placement, mesh, mesh.Version) { Seen = _stamp, Shown = shown };
                 Join(renderer, key);
             }
         }
@@ -88,6 +101,17 @@ internal sealed class StaticBatches
             if (batch.Dirty)
             {
                 Rebuild(batch);
+            }
+
+            if (batch.ShownChanged)
+            {
+                Show(batch);
+            }
+
+            // Nothing to draw (a cell of stubble before the first cut): no draw item, no material switch.
+            if (!batch.AnyShown)
+            {
+                continue;
             }
 
             into.Add(new DrawItem(batch.Mesh!, batch.Coarse, batch.ShadowCaster, batch.Key.Material, Matrix4x4.Identity, batch.Center, batch.Radius, 1f, batch.Key.Layer, batch.Key.CastShadows, batch.Parts));
@@ -147,10 +171,57 @@ internal sealed class StaticBatches
         (Vector3 min, Vector3 max) = batch.Mesh.Bounds;
         batch.Center = (min + max) * 0.5f;
         batch.Radius = Vector3.Distance(batch.Center, max);
-        batch.Parts = batch.Coarse is not null && batch.Renderers.Exists(r => _members[r].Mesh.DetailPerCopy) ? Parts(batch) : null;
+        batch.AllParts = batch.Coarse is not null && batch.Renderers.Exists(r => _members[r].Mesh.DetailPerCopy) ? Parts(batch) : null;
+        batch.Parts = batch.AllParts is null ? null : new List<DrawItem>(batch.AllParts.Length);
         batch.Dirty = false;
+        batch.ShownChanged = true;
         Rebuilds++;
+        AddBuilt(batch.Mesh);
+        AddBuilt(batch.Coarse);
+        AddBuilt(batch.ShadowCaster);
+        // Members drawn one by one near the camera draw their own meshes.
+        for (int i = 0; batch.AllParts is not null && i < batch.Renderers.Count; i++)
+        {
+            Mesh member = _members[batch.Renderers[i]].Mesh;
+            AddBuilt(member);
+            AddBuilt(member.Coarse);
+            AddBuilt(member.ShadowCaster);
+        }
     }
+
+    private void AddBuilt(Mesh? mesh)
+    {
+        if (mesh is not null && !Built.Contains(mesh))
+        {
+            Built.Add(mesh);
+            AddBuilt(mesh.SideView);
+        }
+    }
+
+    /// <summary>Leaves the hidden members out of the batch's merged meshes and of its members drawn one by one.</summary>
+    private void Show(Batch batch)
+    {
+        batch.Parts?.Clear();
+        batch.AnyShown = false;
+        for (int i = 0; i < batch.Renderers.Count; i++)
+        {
+            bool hidden = !_members[batch.Renderers[i]].Shown;
+            batch.AnyShown |= !hidden;
+            Hide(batch.Mesh, i, hidden);
+            Hide(batch.Coarse, i, hidden);
+            Hide(batch.Coarse?.SideView, i, hidden);
+            Hide(batch.ShadowCaster, i, hidden);
+            Hide(batch.ShadowCaster?.SideView, i, hidden);
+            if (!hidden)
+            {
+                batch.Parts?.Add(batch.AllParts![i]);
+            }
+        }
+
+        batch.ShownChanged = false;
+    }
+
+    private static void Hide(Mesh? merged, int member, bool hidden) => merged?.Parts?.SetHidden(member, hidden);
 
     /// <summary>
     /// A stand-in merged as <see cref="Merge"/> does, with the members' side views of it merged too
@@ -187,17 +258,18 @@ internal sealed class StaticBatches
     }
 
     /// <summary>The members one by one, each with its own stand-ins and coarse distance, for a batch drawn member by member near the detail distance.</summary>
-    private List<DrawItem> Parts(Batch batch)
+    private DrawItem[] Parts(Batch batch)
     {
-        var parts = new List<DrawItem>(batch.Renderers.Count);
-        foreach (MeshRenderer renderer in batch.Renderers)
+        var parts = new DrawItem[batch.Renderers.Count];
+        for (int i = 0; i < parts.Length; i++)
         {
+            MeshRenderer renderer = batch.Renderers[i];
             Mesh mesh = _members[renderer].Mesh;
             Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
             (Vector3 min, Vector3 max) = mesh.Bounds;
             Vector3 centre = (min + max) * 0.5f;
             float scale = DrawItem.LargestScale(world);
-            parts.Add(new DrawItem(mesh, mesh.Coarse, mesh.ShadowCaster, batch.Key.Material, world, Vector3.Transform(centre, world), Vector3.Distance(centre, max) * scale, scale, batch.Key.Layer, batch.Key.CastShadows));
+            parts[i] = new DrawItem(mesh, mesh.Coarse, mesh.ShadowCaster, batch.Key.Material, world, Vector3.Transform(centre, world), Vector3.Distance(centre, max) * scale, scale, batch.Key.Layer, batch.Key.CastShadows);
         }
 
         return parts;
@@ -214,6 +286,9 @@ internal sealed class StaticBatches
         public int MeshVersion { get; } = meshVersion;
 
         public int Seen { get; set; }
+
+        /// <summary>False while the renderer is disabled: it keeps its place in the batch, hidden.</summary>
+        public bool Shown { get; set; }
     }
 
     private sealed class Batch(StaticBatchKey key)
@@ -230,7 +305,10 @@ internal sealed class StaticBatches
         /// <summary>The same of their shadow casters.</summary>
         public Mesh? ShadowCaster { get; set; }
 
-        /// <summary>The members to draw one by one near the detail distance, or null when none chooses its detail alone.</summary>
+        /// <summary>Every member as a draw of its own, or null when none chooses its detail alone.</summary>
+        public DrawItem[]? AllParts { get; set; }
+
+        /// <summary>The shown members to draw one by one near the detail distance, or null when none chooses its detail alone.</summary>
         public List<DrawItem>? Parts { get; set; }
 
         public Vector3 Center { get; set; }
@@ -238,5 +316,10 @@ internal sealed class StaticBatches
         public float Radius { get; set; }
 
         public bool Dirty { get; set; }
+
+        public bool AnyShown { get; set; }
+
+        /// <summary>A member was hidden or shown since the merged meshes last heard.</summary>
+        public bool ShownChanged { get; set; }
     }
 }

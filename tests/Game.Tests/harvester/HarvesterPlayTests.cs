@@ -1,6 +1,7 @@
 using Taiga.Game.Harvester;
 using Taiga.Game.Scenes;
 using Taiga.Platform.Core;
+using Taiga.Platform.Rendering;
 using Taiga.Platform.Storage;
 
 namespace Taiga.Game.Tests.Harvester;
@@ -89,6 +90,25 @@ public sealed class HarvesterPlayTests : IDisposable
 
         Assert.True(over, $"score {game.p_Score} and {CropsLeft()} patches left when the time ran out");
         Assert.True(game.screenWin!.ActiveSelf, "the level was lost");
+    }
+
+    [Fact]
+    public void A_cut_patch_hides_its_crop_and_shows_its_stubble_and_an_uncut_one_the_other_way_round()
+    {
+        gGame game = StartLevel(1);
+        game.GetComponent<HarvesterControls>()!.Enabled = false;
+        var driver = new RowDriver(HarvesterFields.Levels[0], game, GameObject.Find(HarvesterLevelScene.PlayerName)!.Transform);
+        PlayUntilOver(game, 8f, driver.Drive);
+
+        CropPatch[] patches = GameObject.Find("Level 1(Clone)")!.GetComponentsInChildren<CropPatch>();
+        Assert.Contains(patches, p => p.GameObject.Tag != gGame.CropTag);
+        Assert.Contains(patches, p => p.GameObject.Tag == gGame.CropTag);
+        foreach (CropPatch patch in patches)
+        {
+            bool cut = patch.GameObject.Tag != gGame.CropTag;
+            Assert.Equal(!cut, patch.GetComponent<MeshRenderer>()!.Enabled);
+            Assert.Equal(cut, patch.stubble!.Enabled);
+        }
     }
 
     [Fact]

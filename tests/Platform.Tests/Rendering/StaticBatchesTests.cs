@@ -25,11 +25,11 @@ public sealed class StaticBatchesTests : IDisposable
         return renderer;
     }
 
-    /// <summary>One frame of the batcher over the renderers still live and active.</summary>
+    /// <summary>One frame of the batcher over the renderers still live and active, the disabled ones hidden.</summary>
     private List<DrawItem> Frame(params MeshRenderer[] renderers)
     {
         _draws.Clear();
-        List<(MeshRenderer, Mesh, Material)> statics = [.. renderers.Where(r => !r.IsDestroyed && r.IsActiveAndEnabled).Select(r => (r, r.GetComponent<MeshFilter>()!.Mesh!, r.SharedMaterial!))];
+        List<(MeshRenderer, Mesh, Material, bool)> statics = [.. renderers.Where(r => !r.IsDestroyed && r.GameObject.ActiveInHierarchy).Select(r => (r, r.GetComponent<MeshFilter>()!.Mesh!, r.SharedMaterial!, r.Enabled))];
         _batches.Update(statics, _draws);
         return _draws;
     }
@@ -117,6 +117,42 @@ public sealed class StaticBatchesTests : IDisposable
         Assert.Equal(built + 1, _batches.Rebuilds);
         Assert.Equal(2, draws.Count);
         Assert.Contains(draws, d => d.Mesh.Triangles.Length == 9 && d.Mesh.Vertices.Contains(new Vector3(1f, 1f, 1f)));
+    }
+
+    [Fact]
+    public void A_disabled_prop_is_hidden_in_its_batch_without_merging_again_and_shows_when_enabled()
+    {
+        // A crop patch cut to its stubble: the patch's renderer goes off, the stubble's on.
+        var crop = new Mesh { Vertices = [Vector3.Zero, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY], Triangles = [0, 1, 2, 0, 3, 1], Coarse = Triangle, DetailPerCopy = true };
+        MeshRenderer patch = Prop(new Vector3(1f, 0f, 1f), _bark);
+        patch.GetComponent<MeshFilter>()!.Mesh = crop;
+        MeshRenderer stubble = Prop(new Vector3(1f, 0f, 1f), _bark);
+        stubble.Enabled = false;
+        MeshRenderer neighbour = Prop(new Vector3(3f, 0f, 1f), _bark);
+        Frame(patch, stubble, neighbour);
+        int built = _batches.Rebuilds;
+
+        patch.Enabled = false;
+        stubble.Enabled = true;
+        DrawItem cell = Assert.Single(Frame(patch, stubble, neighbour));
+
+        Assert.Equal(built, _batches.Rebuilds);
+        // The crop's own run (6 indices, its coarse 3) is left out of both; the stubble's and the neighbour's stay.
+        Assert.Equal(cell.Mesh.Triangles[6..], Shown(cell.Mesh));
+        Assert.Equal(cell.Coarse!.Triangles[3..], Shown(cell.Coarse));
+        Assert.Equal([stubble.Transform.Position, neighbour.Transform.Position], cell.Parts!.Select(p => p.World.Translation));
+
+        patch.Enabled = true;
+        cell = Assert.Single(Frame(patch, stubble, neighbour));
+        Assert.Equal(cell.Mesh.Triangles, Shown(cell.Mesh));
+        Assert.Equal(3, cell.Parts!.Count);
+        Assert.Equal(built, _batches.Rebuilds);
+    }
+
+    private static int[] Shown(Mesh merged)
+    {
+        int[] shown = new int[merged.Triangles.Length];
+        return shown[..merged.Parts!.CopyShown<int>(merged.Triangles, shown)];
     }
 
     [Theory]
