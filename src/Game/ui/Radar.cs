@@ -48,33 +48,40 @@ public sealed class Radar : GameBehaviour
         Transform.Rotation = Quaternion.Euler(0f, 0f, a);
         RefreshList();
 
-        for (int i = 0; i < gr.Length; i++)
-        {
-            gr[i]?.Color = calpha;
-        }
-
         Vector3 here = pltr.Position;
         GameObject[] animals = plc.animals;
-        int count = Math.Min(animals.Length, gr.Length);
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < gr.Length; i++)
         {
-            GameObject? animal = animals[i];
-            if (animal is null || animal.IsDestroyed || gr[i] is not { } blip || Vector3.DistanceSquared(here, animal.Transform.Position) >= RangeSqr)
+            if (gr[i] is not { } blip)
             {
                 continue;
             }
 
-            blip.Color = KindOf(animal) switch
-            {
-                RadarBlipKind.Hostile => Hostile,
-                RadarBlipKind.Calm => Calm,
-                _ => Other,
-            };
+            Color? shown = i < animals.Length ? ColorOf(animals[i], here) : null;
+            blip.Color = shown ?? calpha;
+
+            // A hidden blip is left out of the drawing, so the HUD's picture changes only when a blip does.
+            blip.Enabled = shown is not null;
         }
     }
 
     public static RadarBlipKind KindOf(GameObject animal) =>
         animal.GetComponent<Creature>() is { } creature ? (creature.agressive ? RadarBlipKind.Hostile : RadarBlipKind.Calm) : RadarBlipKind.Other;
+
+    private static Color? ColorOf(GameObject? animal, Vector3 here)
+    {
+        if (animal is null || animal.IsDestroyed || Vector3.DistanceSquared(here, animal.Transform.Position) >= RangeSqr)
+        {
+            return null;
+        }
+
+        return KindOf(animal) switch
+        {
+            RadarBlipKind.Hostile => Hostile,
+            RadarBlipKind.Calm => Calm,
+            _ => Other,
+        };
+    }
 
     // No spawner in this game refreshes the list, so the radar does, on real time, at a slow beat.
     private void RefreshList()

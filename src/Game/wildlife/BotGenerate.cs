@@ -28,7 +28,11 @@ public sealed class BotGenerate : GameBehaviour
     private readonly LiveCopies _alive = new();
     private PlayerController? _animal;
 
-    protected override void Start() => _animal = PlayerController.Instance;
+    protected override void Start()
+    {
+        _animal = PlayerController.Instance;
+        botToSpawn?.PrepareTemplate();
+    }
 
     protected override void Update()
     {

@@ -24,7 +24,11 @@ public sealed class BotSpawn : GameBehaviour
     private readonly LiveCopies _alive = new();
     private PlayerController? _animal;
 
-    protected override void Start() => _animal = PlayerController.Instance;
+    protected override void Start()
+    {
+        _animal = PlayerController.Instance;
+        BotSpawnPoint.PrepareTemplates(PrefabNames);
+    }
 
     protected override void Update()
     {

@@ -42,6 +42,16 @@ public sealed class BotSpawnPoint : GameBehaviour
         pltr = GameObject.Find(PlayerObjectName)?.Transform;
         bots = [];
         Bots.Clear();
+        PrepareTemplates(PrefabNames);
+    }
+
+    /// <summary>Authors the kinds' templates now, so that a first copy mid-play does not build one (a raven's is about 280 KB in one frame).</summary>
+    public static void PrepareTemplates(string[] kinds)
+    {
+        foreach (string kind in kinds)
+        {
+            Resources.Load(TemplateFolder + kind);
+        }
     }
 
     protected override void Update()

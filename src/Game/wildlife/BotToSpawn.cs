@@ -1,3 +1,5 @@
+using Taiga.Platform.Core;
+
 namespace Taiga.Game.Wildlife;
 
 /// <summary>One kind of the weighted spawner: its template, whether it is food or drink, where it may appear and its weight.</summary>
@@ -35,4 +37,7 @@ public sealed class BotToSpawn
         Village = village;
         Forest = forest;
     }
+
+    /// <summary>Authors the kind's template now, so that its first copy mid-play does not (a man's is about 380 KB built in one frame).</summary>
+    public void PrepareTemplate() => Resources.Load(NameInResources);
 }

@@ -62,6 +62,8 @@ public abstract class Creature : GameBehaviour
     public float timeAttack;
     public float dedtimer;
 
+    private Rigidbody? _body;
+
     protected Creature(float defaultHealth)
     {
         healthCurrent = defaultHealth;
@@ -127,7 +129,7 @@ public abstract class Creature : GameBehaviour
             agressive = true;
         }
 
-        CreatureMotion.Wander(trThis!, state, runSpeed, turnSpeed, moveback, dt, trPlayer);
+        CreatureMotion.Wander(trThis!, state, runSpeed, turnSpeed, moveback, dt, trPlayer, Body);
         if (Time.FrameCount % WanderRollFrames == 0)
         {
             RollWander();
@@ -174,6 +176,9 @@ public abstract class Creature : GameBehaviour
             dedtimer = Rules.RemovalSeconds;
         }
     }
+
+    // The steering skips the creature's own body: looked up once, again only if it went.
+    private Rigidbody? Body => _body is { IsDestroyed: false } ? _body : _body = GetComponent<Rigidbody>();
 
     /// <summary>Enters a motion state and plays the kind's animation for it.</summary>
     public void ChangeState(int a)

@@ -36,8 +36,9 @@ public static class CreatureMotion
     /// <summary>
     /// Walking and running turn by the wander rate and move along the facing (against it with
     /// <paramref name="moveback"/>); something solid ahead turns the walker aside to go round it.
+    /// A walker that holds its own <paramref name="body"/> passes it, to save looking it up.
     /// </summary>
-    public static void Wander(Transform tr, int state, float runSpeed, float turnSpeed, bool moveback, float dt, Transform? player = null)
+    public static void Wander(Transform tr, int state, float runSpeed, float turnSpeed, bool moveback, float dt, Transform? player = null, Rigidbody? body = null)
     {
         float factor = state switch
         {
@@ -53,13 +54,13 @@ public static class CreatureMotion
         tr.Rotate(0f, turnSpeed * dt, 0f);
         float step = runSpeed * factor * dt;
         Vector3 way = tr.Forward * (moveback ? -1f : 1f);
-        tr.Position += AvoidingStep(tr, way, player, moveback) * step;
+        tr.Position += AvoidingStep(tr, way, player, moveback, body) * step;
     }
 
     /// <summary>The direction to step in wanting <paramref name="way"/>, never round the player; when it turns aside, the walker turns to face it.</summary>
-    public static Vector3 AvoidingStep(Transform tr, Vector3 way, Transform? player, bool moveback = false)
+    public static Vector3 AvoidingStep(Transform tr, Vector3 way, Transform? player, bool moveback = false, Rigidbody? body = null)
     {
-        Vector3 dir = Steering.AroundObstacles(tr, way, LookAhead, ObstacleMask, player);
+        Vector3 dir = Steering.AroundObstacles(tr, way, LookAhead, ObstacleMask, player, body: body);
         if (Vector3.Dot(dir, Vector3.Normalize(way with { Y = 0f })) < 0.999f)
         {
             tr.Rotation = Quaternion.LookRotation(moveback ? -dir : dir, Vector3.UnitY);

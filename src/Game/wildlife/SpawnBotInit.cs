@@ -33,7 +33,14 @@ public sealed class SpawnBotInit : GameBehaviour
         }
     }
 
-    protected override void Start() => spawns = GetComponentsInChildren<SpawnBot>();
+    protected override void Start()
+    {
+        spawns = GetComponentsInChildren<SpawnBot>();
+        foreach (BotToSpawn kind in botsToSpawn)
+        {
+            kind.PrepareTemplate();
+        }
+    }
 
     protected override void Update()
     {

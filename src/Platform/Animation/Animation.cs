@@ -24,12 +24,23 @@ public sealed class Animation : Behaviour
     private string[] _clipNames = [];
 
     private AnimationState[]? _states;
+    private ClipClock[] _clocks = [];
 
     /// <summary>The state of a clip by name, or null when there is none.</summary>
-    public AnimationState? this[string name] => Find(name);
+    public AnimationState? this[string name] => IndexOf(name) is { } i ? States[i] : null;
 
     // Built from the authored clips on first use: a copy starts without them.
     private AnimationState[] States => _states ??= BuildStates();
+
+    // The clips' clocks, built with the states.
+    private ClipClock[] Clocks
+    {
+        get
+        {
+            _states ??= BuildStates();
+            return _clocks;
+        }
+    }
 
     /// <summary>Adds a clip under a name (the clip's own name when none is given), replacing a clip of that name.</summary>
     public void AddClip(AnimationClip clip, string? name = null)
@@ -38,87 +49,93 @@ public sealed class Animation : Behaviour
         name ??= clip.Name;
         AnimationState[] states = States;
         int i = Array.IndexOf(_clipNames, name);
-        var state = new AnimationState(name, clip);
         if (i >= 0)
         {
             _clips[i] = clip;
-            states[i] = state;
+            _clocks[i] = new ClipClock(clip);
+            states[i] = new AnimationState(this, i, name, clip);
             return;
         }
 
         _clips = [.. _clips, clip];
         _clipNames = [.. _clipNames, name];
-        _states = [.. states, state];
+        _clocks = [.. _clocks, new ClipClock(clip)];
+        _states = [.. states, new AnimationState(this, states.Length, name, clip)];
         Clip ??= clip;
     }
 
     /// <summary>Plays the default clip.</summary>
-    public bool Play() => DefaultState() is { } state && Play(state.Name);
+    public bool Play() => DefaultIndex() is { } i && Play(_clipNames[i]);
 
     /// <summary>Plays a clip at full weight and stops every other; false when there is no such clip.</summary>
     public bool Play(string name)
     {
-        AnimationState? target = Find(name);
-        if (target is null)
+        if (IndexOf(name) is not { } target)
         {
             return false;
         }
 
-        foreach (AnimationState s in States)
+        ClipClock[] clocks = Clocks;
+        for (int i = 0; i < clocks.Length; i++)
         {
-            if (s != target)
+            if (i != target)
             {
-                Stop(s);
+                Stop(ref clocks[i]);
             }
         }
 
-        Start(target);
-        target.Weight = target.TargetWeight = 1f;
-        target.FadeRate = 0f;
+        ref ClipClock played = ref clocks[target];
+        Start(ref played);
+        played.Weight = played.TargetWeight = 1f;
+        played.FadeRate = 0f;
         return true;
     }
 
     /// <summary>Fades a clip in and every other out over the given seconds.</summary>
     public void CrossFade(string name, float fadeLength = 0.3f)
     {
-        AnimationState? target = Find(name);
-        if (target is null)
+        if (IndexOf(name) is not { } target)
         {
             return;
         }
 
         float rate = fadeLength > 0f ? 1f / fadeLength : float.PositiveInfinity;
-        foreach (AnimationState s in States)
+        ClipClock[] clocks = Clocks;
+        for (int i = 0; i < clocks.Length; i++)
         {
-            if (s != target && s.Enabled)
+            if (i != target && clocks[i].Enabled)
             {
-                s.TargetWeight = 0f;
-                s.FadeRate = rate;
+                clocks[i].TargetWeight = 0f;
+                clocks[i].FadeRate = rate;
             }
         }
 
-        Start(target);
-        target.TargetWeight = 1f;
-        target.FadeRate = rate;
+        ref ClipClock faded = ref clocks[target];
+        Start(ref faded);
+        faded.TargetWeight = 1f;
+        faded.FadeRate = rate;
     }
 
-    public bool IsPlaying(string name) => Find(name) is { Enabled: true };
+    public bool IsPlaying(string name) => IndexOf(name) is { } i && Clocks[i].Enabled;
 
     public void Stop()
     {
-        foreach (AnimationState s in States)
+        ClipClock[] clocks = Clocks;
+        for (int i = 0; i < clocks.Length; i++)
         {
-            Stop(s);
+            Stop(ref clocks[i]);
         }
     }
 
     public void Stop(string name)
     {
-        if (Find(name) is { } s)
+        if (IndexOf(name) is { } i)
         {
-            Stop(s);
+            Stop(ref Clocks[i]);
         }
     }
+
+    internal ref ClipClock ClockAt(int index) => ref Clocks[index];
 
     protected internal override void OnEnable()
     {
@@ -135,10 +152,10 @@ public sealed class Animation : Behaviour
     {
         Rig ??= GetComponent<Rig>();
         Rig? posed = Rig is not null && Rig.BeginPose() ? Rig : null;
-        AnimationState[] states = States;
-        for (int i = 0; i < states.Length; i++)
+        ClipClock[] clocks = Clocks;
+        for (int i = 0; i < clocks.Length; i++)
         {
-            AnimationState s = states[i];
+            ref ClipClock s = ref clocks[i];
             if (!s.Enabled)
             {
                 continue;
@@ -146,11 +163,11 @@ public sealed class Animation : Behaviour
 
             s.Time += deltaSeconds * s.Speed;
             s.Weight = Mathf.MoveTowards(s.Weight, s.TargetWeight, s.FadeRate * deltaSeconds);
-            posed?.AddClip(s.Clip, s.PhaseAt(), s.Weight);
+            posed?.AddClip(_clips[i], s.PhaseAt(), s.Weight);
             bool ended = s.WrapMode == WrapMode.Once && (s.Speed >= 0f ? s.Time >= s.Length : s.Time <= 0f);
             if (ended || (s.TargetWeight <= 0f && s.Weight <= 0f))
             {
-                Stop(s);
+                Stop(ref s);
             }
         }
 
@@ -160,52 +177,55 @@ public sealed class Animation : Behaviour
     private AnimationState[] BuildStates()
     {
         var states = new AnimationState[_clipNames.Length];
+        _clocks = new ClipClock[states.Length];
         for (int i = 0; i < states.Length; i++)
         {
-            states[i] = new AnimationState(_clipNames[i], _clips[i]);
+            states[i] = new AnimationState(this, i, _clipNames[i], _clips[i]);
+            _clocks[i] = new ClipClock(_clips[i]);
         }
 
         return states;
     }
 
-    private static void Start(AnimationState state)
+    private static void Start(ref ClipClock clock)
     {
-        if (!state.Enabled)
+        if (!clock.Enabled)
         {
-            state.Enabled = true;
-            state.Time = state.Speed >= 0f ? 0f : state.Length;
-            state.Weight = 0f;
+            clock.Enabled = true;
+            clock.Time = clock.Speed >= 0f ? 0f : clock.Length;
+            clock.Weight = 0f;
         }
     }
 
-    private static void Stop(AnimationState state)
+    private static void Stop(ref ClipClock clock)
     {
-        state.Enabled = false;
-        state.Time = 0f;
-        state.Weight = 0f;
-        state.TargetWeight = 0f;
+        clock.Enabled = false;
+        clock.Time = 0f;
+        clock.Weight = 0f;
+        clock.TargetWeight = 0f;
     }
 
-    private AnimationState? DefaultState()
+    // The first clip that is the default one.
+    private int? DefaultIndex()
     {
-        foreach (AnimationState s in States)
+        for (int i = 0; i < _clips.Length; i++)
         {
-            if (s.Clip == Clip)
+            if (_clips[i] == Clip)
             {
-                return s;
+                return i;
             }
         }
 
         return null;
     }
 
-    private AnimationState? Find(string name)
+    private int? IndexOf(string name)
     {
-        foreach (AnimationState s in States)
+        for (int i = 0; i < _clipNames.Length; i++)
         {
-            if (string.Equals(s.Name, name, StringComparison.Ordinal))
+            if (string.Equals(_clipNames[i], name, StringComparison.Ordinal))
             {
-                return s;
+                return i;
             }
         }
 

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Taiga.Platform.Animation;
 
 /// <summary>
@@ -13,7 +15,8 @@ public sealed class AnimationClip
         Name = name;
         Length = length;
         WrapMode = wrapMode;
-        Curves = curves;
+        // A copy: the caller's array could otherwise change a clip every rig shares.
+        Curves = [.. curves];
     }
 
     public string Name { get; }
@@ -23,7 +26,7 @@ public sealed class AnimationClip
 
     public WrapMode WrapMode { get; }
 
-    public IReadOnlyList<BoneCurve> Curves { get; }
+    public ImmutableArray<BoneCurve> Curves { get; }
 
     /// <summary>The phase (0..1) this clip shows at a time in seconds, after wrapping or clamping.</summary>
     public float PhaseAt(float seconds) =>

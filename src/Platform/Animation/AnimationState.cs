@@ -3,11 +3,15 @@ namespace Taiga.Platform.Animation;
 /// <summary>The playback state of one clip of an <see cref="Animation"/> player.</summary>
 public sealed class AnimationState
 {
-    internal AnimationState(string name, AnimationClip clip)
+    private readonly Animation _player;
+    private readonly int _index;
+
+    internal AnimationState(Animation player, int index, string name, AnimationClip clip)
     {
+        _player = player;
+        _index = index;
         Name = name;
         Clip = clip;
-        WrapMode = clip.WrapMode;
     }
 
     /// <summary>The name the clip was added under.</summary>
@@ -18,13 +22,25 @@ public sealed class AnimationState
     /// <summary>Seconds for one pass at speed 1.</summary>
     public float Length => Clip.Length;
 
-    public float Speed { get; set; } = 1f;
+    public float Speed
+    {
+        get => Clock.Speed;
+        set => Clock.Speed = value;
+    }
 
     /// <summary>Starts as the clip's own wrap mode; may be changed per player.</summary>
-    public WrapMode WrapMode { get; set; }
+    public WrapMode WrapMode
+    {
+        get => Clock.WrapMode;
+        set => Clock.WrapMode = value;
+    }
 
     /// <summary>Seconds played in the current pass.</summary>
-    public float Time { get; set; }
+    public float Time
+    {
+        get => Clock.Time;
+        set => Clock.Time = value;
+    }
 
     public float NormalizedTime
     {
@@ -33,15 +49,18 @@ public sealed class AnimationState
     }
 
     /// <summary>Blend weight, 0..1.</summary>
-    public float Weight { get; set; }
+    public float Weight
+    {
+        get => Clock.Weight;
+        set => Clock.Weight = value;
+    }
 
     /// <summary>Playing (advancing and posing).</summary>
-    public bool Enabled { get; set; }
+    public bool Enabled
+    {
+        get => Clock.Enabled;
+        set => Clock.Enabled = value;
+    }
 
-    internal float TargetWeight { get; set; }
-
-    internal float FadeRate { get; set; }
-
-    internal float PhaseAt() =>
-        WrapMode == WrapMode.Loop ? Mathf.Repeat(Time, Length) / Length : Mathf.Clamp01(Time / Length);
+    private ref ClipClock Clock => ref _player.ClockAt(_index);
 }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Taiga.Platform.Core;
 using Taiga.Platform.Rendering;
 
@@ -96,7 +97,7 @@ public sealed class Rig : Component
         }
 
         int[] binding = BindingOf(clip);
-        IReadOnlyList<BoneCurve> curves = clip.Curves;
+        ImmutableArray<BoneCurve> curves = clip.Curves;
         for (int c = 0; c < binding.Length; c++)
         {
             int bone = binding[c];
@@ -174,7 +175,7 @@ public sealed class Rig : Component
     {
         if (!_bindings.TryGetValue(clip, out int[]? binding))
         {
-            binding = new int[clip.Curves.Count];
+            binding = new int[clip.Curves.Length];
             for (int c = 0; c < binding.Length; c++)
             {
                 string bone = clip.Curves[c].Bone;

@@ -16,6 +16,8 @@ public abstract class Component : EngineObject
 
     public Transform Transform => _transform ?? throw NotAttached();
 
+    internal Transform? TransformOrNull => _transform;
+
     public override string Name
     {
         get => GameObject.Name;

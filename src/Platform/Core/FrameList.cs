@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Taiga.Platform.Core;
 
@@ -17,6 +19,10 @@ internal enum FramePhase
 /// </summary>
 internal sealed class FrameList
 {
+    // A crowd's components lie far apart in memory, and reading each one's flags waited on memory more
+    // than its call took: the ones a few places on are fetched while this one runs.
+    private const int PrefetchAhead = 2;
+
     private static readonly ConcurrentDictionary<(Type, FramePhase), bool> OverrideCache = new();
     private readonly OrderedList<Component> _components = new();
     private readonly FramePhase _phase;
@@ -38,6 +44,17 @@ internal sealed class FrameList
         ReadOnlySpan<OrderedList<Component>.Entry> entries = _components.Entries;
         for (int i = 0; i < entries.Length; i++)
         {
+            if (i + (2 * PrefetchAhead) < entries.Length)
+            {
+                Prefetch(entries[i + (2 * PrefetchAhead)].Item);
+            }
+
+            if (i + PrefetchAhead < entries.Length)
+            {
+                // Fetched two places ago, so its transform is known without a wait.
+                Prefetch(entries[i + PrefetchAhead].Item?.TransformOrNull);
+            }
+
             Component? c = entries[i].Item;
             if (c is null || !c.IsActiveAndEnabled || !c.HasStarted || c.IsDestroyed)
             {
@@ -52,6 +69,14 @@ internal sealed class FrameList
             {
                 Log.Exception(e, $"{c.GetType().Name}.{_phase} on '{c.Name}' failed");
             }
+        }
+    }
+
+    private static unsafe void Prefetch(object? item)
+    {
+        if (Sse.IsSupported && item is not null)
+        {
+            Sse.Prefetch0((void*)Unsafe.As<object, nint>(ref item));
         }
     }
 

@@ -125,14 +125,22 @@ public sealed class GameObject : EngineObject
         return component;
     }
 
+    /// <summary>Grows whenever a component is added or removed, so a list kept of some of them knows when it is stale.</summary>
+    internal int ComponentsVersion { get; private set; }
+
     internal void Attach(Component component)
     {
         component.Attach(this);
         _components.Add(component);
+        ComponentsVersion++;
         Owner.OnComponentAdded(component);
     }
 
-    internal void Detach(Component component) => _components.Remove(component);
+    internal void Detach(Component component)
+    {
+        _components.Remove(component);
+        ComponentsVersion++;
+    }
 
     public T? GetComponent<T>()
         where T : class
@@ -198,9 +206,10 @@ public sealed class GameObject : EngineObject
             return own;
         }
 
-        foreach (Transform child in Transform.Children)
+        // By index: a foreach over the read-only list would box its enumerator.
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            T? found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            T? found = Transform.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -234,9 +243,9 @@ public sealed class GameObject : EngineObject
             }
         }
 
-        foreach (Transform child in Transform.Children)
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            child.GameObject.CollectInChildren(found, includeInactive);
+            Transform.GetChild(i).GameObject.CollectInChildren(found, includeInactive);
         }
     }
 

@@ -226,9 +226,10 @@ internal sealed class LifecycleRunner(CoroutineScheduler coroutines)
 
         into.Add(go);
         go.AwaitsWake |= awaitingWake;
-        foreach (Transform child in go.Transform.Children)
+        // By index: a foreach over the read-only list would box its enumerator.
+        for (int i = 0; i < go.Transform.ChildCount; i++)
         {
-            CollectActive(child.GameObject, into, awaitingWake);
+            CollectActive(go.Transform.GetChild(i).GameObject, into, awaitingWake);
         }
     }
 

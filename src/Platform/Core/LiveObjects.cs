@@ -164,9 +164,11 @@ internal sealed class LiveObjects
                 continue;
             }
 
-            foreach (Component c in go.Components)
+            // By index: a foreach over the read-only list would box its enumerator.
+            IReadOnlyList<Component> components = go.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (c is T match && !c.IsDestroyed && (includeInactive || c.EnabledSelf))
+                if (components[i] is T match && !match.IsDestroyed && (includeInactive || match.EnabledSelf))
                 {
                     return match;
                 }
@@ -187,9 +189,10 @@ internal sealed class LiveObjects
                 continue;
             }
 
-            foreach (Component c in go.Components)
+            IReadOnlyList<Component> components = go.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (c is T match && !c.IsDestroyed && (includeInactive || c.EnabledSelf))
+                if (components[i] is T match && !match.IsDestroyed && (includeInactive || match.EnabledSelf))
                 {
                     found.Add(match);
                 }

@@ -74,8 +74,11 @@ internal static class ObjectCloner
         map[source] = copy;
         map[source.Transform] = copy.Transform;
 
-        foreach (Component component in source.Components)
+        // By index: a foreach over the read-only lists would box their enumerators, twice an object.
+        IReadOnlyList<Component> components = source.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component component = components[i];
             if (component is Transform || component.IsDestroyed)
             {
                 continue;
@@ -86,9 +89,9 @@ internal static class ObjectCloner
             pairs.Add((component, clone));
         }
 
-        foreach (Transform child in source.Transform.Children)
+        for (int i = 0; i < source.Transform.ChildCount; i++)
         {
-            GameObject childCopy = CopyNode(child.GameObject, map, pairs);
+            GameObject childCopy = CopyNode(source.Transform.GetChild(i).GameObject, map, pairs);
             childCopy.Transform.SetParent(copy.Transform, worldPositionStays: false);
         }
 

@@ -13,7 +13,8 @@ public enum Space
 /// </summary>
 public sealed class Transform : Component
 {
-    private readonly List<Transform> _children = [];
+    // Made with the first child: most transforms are leaves.
+    private List<Transform>? _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -34,9 +35,9 @@ public sealed class Transform : Component
 
     public Transform? Parent { get; private set; }
 
-    public IReadOnlyList<Transform> Children => _children;
+    public IReadOnlyList<Transform> Children => _children ?? (IReadOnlyList<Transform>)[];
 
-    public int ChildCount => _children.Count;
+    public int ChildCount => _children?.Count ?? 0;
 
     /// <summary>Grows whenever this transform's own local values change; physics uses it to spot moves made by code.</summary>
     public int Version { get; private set; }
@@ -243,9 +244,12 @@ public sealed class Transform : Component
         Vector3 scale = LossyScale;
         bool wasActive = GameObject.ActiveInHierarchy;
 
-        Parent?._children.Remove(this);
+        Parent?._children!.Remove(this);
         Parent = parent;
-        parent?._children.Add(this);
+        if (parent is not null)
+        {
+            (parent._children ??= []).Add(this);
+        }
 
         if (worldPositionStays)
         {
@@ -264,15 +268,15 @@ public sealed class Transform : Component
         }
     }
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => _children is { } children ? children[index] : throw new ArgumentOutOfRangeException(nameof(index), index, $"'{Name}' has no children.");
 
-    public int GetSiblingIndex() => Parent is null ? 0 : Parent._children.IndexOf(this);
+    public int GetSiblingIndex() => Parent is null ? 0 : Parent._children!.IndexOf(this);
 
     public void SetAsLastSibling()
     {
         if (Parent is not null)
         {
-            Parent._children.Remove(this);
+            Parent._children!.Remove(this);
             Parent._children.Add(this);
         }
     }
@@ -300,6 +304,11 @@ public sealed class Transform : Component
 
     private Transform? FindChild(ReadOnlySpan<char> name)
     {
+        if (_children is null)
+        {
+            return null;
+        }
+
         foreach (Transform child in _children)
         {
             if (!child.IsDestroyed && name.SequenceEqual(child.Name))
@@ -332,7 +341,7 @@ public sealed class Transform : Component
         Version++;
     }
 
-    internal void RemoveChildOnDestroy(Transform child) => _children.Remove(child);
+    internal void RemoveChildOnDestroy(Transform child) => _children?.Remove(child);
 
     /// <summary>Rebuilds the world matrix when the local values or the parent's matrix changed since it was built (reparenting moves <see cref="Version"/> on).</summary>
     private void RefreshMatrix()

@@ -14,9 +14,6 @@ public static class Gui
     private const float MinThumb = 18f;
     private const float WheelPixels = 40f;
 
-    // Groups without a style draw nothing; one shared style saves allocating it every frame.
-    private static readonly GuiStyle PlainGroup = new();
-
     private static GuiState State
     {
         get
@@ -105,7 +102,7 @@ public static class Gui
     }
 
     /// <summary>Opens a group: later rectangles are relative to its corner and clipped to it.</summary>
-    public static void BeginGroup(Rect position) => BeginGroup(position, "", PlainGroup);
+    public static void BeginGroup(Rect position) => BeginGroup(position, "", State.PlainGroup);
 
     public static void BeginGroup(Rect position, GuiStyle style) => BeginGroup(position, "", style);
 
@@ -248,7 +245,7 @@ public static class Gui
             return;
         }
 
-        StyledText styled = style.Styled(text);
+        StyledText styled = style.Styled(text, s.RichTexts);
         Rect inner = style.Padding.Remove(r);
         List<TextLine> lines = s.Lines;
         TextLayout.Layout(styled, style.PixelSize, style.Bold, inner.Width, style.WordWrap, lines);

@@ -20,7 +20,15 @@ internal sealed class GuiState
     private InputState? _input;
     private Vector2 _pressOrigin = new(float.NaN, float.NaN);
 
+    public GuiState(RichTextCache richTexts) => RichTexts = richTexts;
+
     public GuiSkin Skin { get; set; } = new();
+
+    /// <summary>The engine's parsed markup texts, held here since every label asks each frame.</summary>
+    public RichTextCache RichTexts { get; }
+
+    /// <summary>The style of groups opened without one: it draws nothing.</summary>
+    public GuiStyle PlainGroup { get; } = new();
 
     /// <summary>Scratch lines for laying out one text at a time.</summary>
     public List<TextLine> Lines { get; } = [];

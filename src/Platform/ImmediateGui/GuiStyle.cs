@@ -61,24 +61,26 @@ public sealed class GuiStyle
 
     internal bool Bold => FontStyle == FontStyle.Bold;
 
-    // The running engine's scratch list: measuring allocates nothing.
-    private static List<TextLine> Lines => GuiSystem.Of(Engine.Current).State.Lines;
+    // The running engine's scratch list and markup cache: measuring allocates nothing.
+    private static GuiState State => GuiSystem.Of(Engine.Current).State;
 
-    internal StyledText Styled(string text) => RichText ? UI.RichText.Parse(text) : new StyledText(text, null);
+    internal StyledText Styled(string text, RichTextCache richTexts) => RichText ? richTexts.Styled(text) : new StyledText(text, null);
 
     /// <summary>Height the text takes in this style when wrapped to the given width (padding included).</summary>
     public float CalcHeight(string text, float width)
     {
         ArgumentNullException.ThrowIfNull(text);
-        TextLayout.Layout(Styled(text), PixelSize, Bold, width - Padding.Horizontal, WordWrap, Lines);
-        return TextLayout.Height(Lines.Count, PixelSize) + Padding.Vertical;
+        GuiState state = State;
+        TextLayout.Layout(Styled(text, state.RichTexts), PixelSize, Bold, width - Padding.Horizontal, WordWrap, state.Lines);
+        return TextLayout.Height(state.Lines.Count, PixelSize) + Padding.Vertical;
     }
 
     /// <summary>Size the text takes unwrapped in this style (padding included).</summary>
     public Vector2 CalcSize(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        float width = TextLayout.Layout(Styled(text), PixelSize, Bold, float.MaxValue, wrap: false, Lines);
-        return new Vector2(width + Padding.Horizontal, TextLayout.Height(Lines.Count, PixelSize) + Padding.Vertical);
+        GuiState state = State;
+        float width = TextLayout.Layout(Styled(text, state.RichTexts), PixelSize, Bold, float.MaxValue, wrap: false, state.Lines);
+        return new Vector2(width + Padding.Horizontal, TextLayout.Height(state.Lines.Count, PixelSize) + Padding.Vertical);
     }
 }

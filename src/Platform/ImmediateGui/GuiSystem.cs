@@ -19,6 +19,7 @@ public sealed class GuiSystem : IEngineSystem
 
         // The UI system goes first: its canvases are drawn under the Gui, and its painter is the Gui's.
         _ui = UISystem.Of(engine);
+        State = new GuiState(engine.Services.GetOrAdd<RichTextCache>());
     }
 
     /// <summary>The engine's Gui system with the UI system under it, added on first use (added early, OnGUI runs from the first frame).</summary>
@@ -28,7 +29,7 @@ public sealed class GuiSystem : IEngineSystem
         return engine.GetOrAddSystem(static e => new GuiSystem(e));
     }
 
-    internal GuiState State { get; } = new();
+    internal GuiState State { get; }
 
     public void Render()
     {

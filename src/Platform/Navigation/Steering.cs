@@ -19,9 +19,10 @@ public static class Steering
     /// <paramref name="layerMask"/> stands within <paramref name="lookAhead"/>, else the nearest clear
     /// turn; the way itself when every turn is blocked. Whatever belongs to <paramref name="goal"/>'s
     /// object tree is walked up to, not round. A walker with a <paramref name="halfWidth"/> also keeps
-    /// its flanks clear (two more rays, one along each side).
+    /// its flanks clear (two more rays, one along each side). A caller that holds the walker's
+    /// <paramref name="body"/> passes it to save looking it up on every call.
     /// </summary>
-    public static Vector3 AroundObstacles(Transform walker, Vector3 way, float lookAhead, int layerMask, Transform? goal = null, float height = 0.5f, float halfWidth = 0f)
+    public static Vector3 AroundObstacles(Transform walker, Vector3 way, float lookAhead, int layerMask, Transform? goal = null, float height = 0.5f, float halfWidth = 0f, Rigidbody? body = null)
     {
         ArgumentNullException.ThrowIfNull(walker);
         var flat = new Vector3(way.X, 0f, way.Z);
@@ -32,9 +33,10 @@ public static class Steering
 
         flat = Vector3.Normalize(flat);
         Vector3 eye = walker.Position + new Vector3(0f, height, 0f);
-        RigidBody? self = walker.GameObject.GetComponent<Rigidbody>()?.Link?.Body;
+        RigidBody? self = (body ?? walker.GameObject.GetComponent<Rigidbody>())?.Link?.Body;
         Transform? goalRoot = goal?.Root;
-        if (Clear(eye, flat, lookAhead, layerMask, self, goalRoot, halfWidth))
+        PhysicsWorld world = PhysicsWorld.Of(walker.GameObject.Owner);
+        if (Clear(world, eye, flat, lookAhead, layerMask, self, goalRoot, halfWidth))
         {
             return flat;
         }
@@ -44,7 +46,7 @@ public static class Steering
             foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
             {
                 Vector3 dir = Vector3.Transform(flat, Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * turn * MathF.PI / 180f));
-                if (Clear(eye, dir, lookAhead, layerMask, self, goalRoot, halfWidth))
+                if (Clear(world, eye, dir, lookAhead, layerMask, self, goalRoot, halfWidth))
                 {
                     return dir;
                 }
@@ -54,9 +56,9 @@ public static class Steering
         return flat;
     }
 
-    private static bool Clear(Vector3 eye, Vector3 dir, float lookAhead, int layerMask, RigidBody? self, Transform? goalRoot, float halfWidth)
+    private static bool Clear(PhysicsWorld world, Vector3 eye, Vector3 dir, float lookAhead, int layerMask, RigidBody? self, Transform? goalRoot, float halfWidth)
     {
-        if (!Clear(eye, dir, lookAhead, layerMask, self, goalRoot))
+        if (!Clear(world, eye, dir, lookAhead, layerMask, self, goalRoot))
         {
             return false;
         }
@@ -67,10 +69,10 @@ public static class Steering
         }
 
         var side = new Vector3(dir.Z, 0f, -dir.X) * halfWidth;
-        return Clear(eye + side, dir, lookAhead, layerMask, self, goalRoot) && Clear(eye - side, dir, lookAhead, layerMask, self, goalRoot);
+        return Clear(world, eye + side, dir, lookAhead, layerMask, self, goalRoot) && Clear(world, eye - side, dir, lookAhead, layerMask, self, goalRoot);
     }
 
-    private static bool Clear(Vector3 eye, Vector3 dir, float lookAhead, int layerMask, RigidBody? self, Transform? goalRoot) =>
-        !PhysicsWorld.Of(Engine.Current).Raycast(eye, dir, out RaycastHit hit, lookAhead, layerMask, QueryTriggerInteraction.Ignore, self)
+    private static bool Clear(PhysicsWorld world, Vector3 eye, Vector3 dir, float lookAhead, int layerMask, RigidBody? self, Transform? goalRoot) =>
+        !world.Raycast(eye, dir, out RaycastHit hit, lookAhead, layerMask, QueryTriggerInteraction.Ignore, self)
         || (goalRoot is not null && hit.Collider is { } collider && collider.Transform.Root == goalRoot);
 }

@@ -1,6 +1,7 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Taiga.Platform.Core;
 
 namespace Taiga.Platform.Physics;
 
@@ -14,15 +15,26 @@ internal sealed class BodyLink
     private Quaternion? _rotationTarget;
     private bool _kinematicMoving;
 
+    // The rigid body's, kept in step by MarkShapesDirty: the pose walks read it for every body each step.
+    private Vector3 _centerOfMass;
+
     public BodyLink(PhysicsWorld world, Rigidbody rigidbody, RigidBody body)
     {
         _world = world;
         Rigidbody = rigidbody;
+        Transform = rigidbody.Transform;
+        GameObject = rigidbody.GameObject;
+        _centerOfMass = rigidbody.CenterOfMass;
         Body = body;
         body.Tag = this;
     }
 
     public Rigidbody Rigidbody { get; }
+
+    /// <summary>The rigid body's own transform and object, held here so the walks over every body stop at the link.</summary>
+    public Transform Transform { get; }
+
+    public GameObject GameObject { get; }
 
     /// <summary>The colliders whose shapes sit on this body.</summary>
     public List<ColliderLink> Colliders { get; } = [];
@@ -51,7 +63,7 @@ internal sealed class BodyLink
     public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
 
     /// <summary>Where the Jitter body (the centre of mass) sits for the transform's pose.</summary>
-    public Vector3 BodyOffset(Quaternion rotation) => Vector3.Transform(Rigidbody.CenterOfMass, rotation);
+    public Vector3 BodyOffset(Quaternion rotation) => Vector3.Transform(_centerOfMass, rotation);
 
     public void ApplyMass()
     {
@@ -83,6 +95,7 @@ internal sealed class BodyLink
         {
             Body.MotionType = motion;
             Body.SetActivationState(true);
+            _world.MotionTypeChanged(this);
 
             // The tree refused this body's pairs with other non-dynamic bodies; re-inserted, it meets them afresh.
             foreach (RigidBodyShape shape in Body.Shapes)
@@ -140,6 +153,7 @@ internal sealed class BodyLink
     /// <summary>The centre of mass moved: shapes shift on the body and the body moves under the transform.</summary>
     public void MarkShapesDirty()
     {
+        _centerOfMass = Rigidbody.CenterOfMass;
         ShapesDirty = true;
         Version = -1;
     }
@@ -249,7 +263,7 @@ internal sealed class BodyLink
 
     public bool GroundWithin(float maxDrop, int layerMask, float lift, out RaycastHit hit)
     {
-        Vector3 start = Rigidbody.Transform.Position + (Vector3.UnitY * lift);
+        Vector3 start = Transform.Position + (Vector3.UnitY * lift);
         return _world.Raycast(start, -Vector3.UnitY, out hit, lift + maxDrop, layerMask, QueryTriggerInteraction.Ignore, Body);
     }
 
@@ -260,7 +274,7 @@ internal sealed class BodyLink
             return false;
         }
 
-        Rigidbody.Transform.Position = Rigidbody.Transform.Position with { Y = hit.Point.Y };
+        Transform.Position = Transform.Position with { Y = hit.Point.Y };
         Vector3 v = Velocity;
         if (v.Y < 0f)
         {

@@ -21,14 +21,40 @@ internal sealed class BodyRegistry
     private readonly List<ColliderLink> _terrains = [];
     private readonly List<ColliderLink> _triggers = [];
     private readonly List<ColliderLink> _below = [];
+    private readonly List<ColliderLink> _bodyColliders = [];
+    private bool _bodyCollidersStale;
+    private readonly KinematicTreeUpdate _treeMoves;
 
     public BodyRegistry(PhysicsWorld physics, World world)
     {
         _physics = physics;
         _world = world;
+        _treeMoves = new KinematicTreeUpdate(world.DynamicTree);
     }
 
     public List<BodyLink> Bodies => _bodies;
+
+    /// <summary>
+    /// The colliders on rigid bodies, body by body in the order of <see cref="Bodies"/>: one list to walk each
+    /// step instead of every body and its own list, made again only after a body or its colliders changed.
+    /// </summary>
+    public List<ColliderLink> BodyColliders
+    {
+        get
+        {
+            if (_bodyCollidersStale)
+            {
+                _bodyCollidersStale = false;
+                _bodyColliders.Clear();
+                foreach (BodyLink body in _bodies)
+                {
+                    _bodyColliders.AddRange(body.Colliders);
+                }
+            }
+
+            return _bodyColliders;
+        }
+    }
 
     public List<ColliderLink> Colliders => _colliders;
 
@@ -69,7 +95,8 @@ internal sealed class BodyRegistry
             return;
         }
 
-        if (collider.IsTrigger)
+        link.IsTrigger = collider.IsTrigger;
+        if (link.IsTrigger)
         {
             _triggers.Add(link);
         }
@@ -80,6 +107,9 @@ internal sealed class BodyRegistry
 
         link.RejoinTree();
     }
+
+    /// <summary>A body in the world turned dynamic or kinematic.</summary>
+    public void MotionTypeChanged(BodyLink link) => _treeMoves.BodyChanged(link.Body, inWorld: link.Rigidbody.Link == link);
 
     public void Refresh(Collider collider)
     {
@@ -106,7 +136,7 @@ internal sealed class BodyRegistry
             _terrains.Remove(link);
         }
 
-        if (collider.IsTrigger)
+        if (link.IsTrigger)
         {
             _triggers.Remove(link);
         }
@@ -130,7 +160,9 @@ internal sealed class BodyRegistry
         var link = new BodyLink(_physics, rigidbody, body);
         rigidbody.Link = link;
         _bodies.Add(link);
+        _bodyCollidersStale = true;
         link.ApplySettings();
+        _treeMoves.BodyChanged(body, inWorld: true);
         link.ApplyMass();
         WritePose(link, HierarchyVersion(rigidbody.Transform));
         body.Velocity = rigidbody.InitialVelocity.ToJitter();
@@ -168,8 +200,10 @@ internal sealed class BodyRegistry
         }
 
         // Its colliders become static (or join an outer body) at the next step.
+        _treeMoves.BodyChanged(link.Body, inWorld: false);
         _world.Remove(link.Body);
         _bodies.Remove(link);
+        _bodyCollidersStale = true;
     }
 
     /// <summary>Before a step: shapes whose centre of mass moved, poses code moved, and forces and moves asked for.</summary>
@@ -186,7 +220,7 @@ internal sealed class BodyRegistry
                 }
             }
 
-            int version = HierarchyVersion(link.Rigidbody.Transform);
+            int version = HierarchyVersion(link.Transform);
             if (version != link.Version)
             {
                 KeepOwnCollidersInStep(link, version);
@@ -221,7 +255,7 @@ internal sealed class BodyRegistry
     {
         foreach (BodyLink link in _bodies)
         {
-            Transform t = link.Rigidbody.Transform;
+            Transform t = link.Transform;
             link.Poses.Record(t.Position, t.Rotation);
         }
     }
@@ -231,7 +265,7 @@ internal sealed class BodyRegistry
     {
         foreach (BodyLink link in _bodies)
         {
-            Transform t = link.Rigidbody.Transform;
+            Transform t = link.Transform;
             if (HierarchyVersion(t) != link.Version)
             {
                 // Moved by code since the step (a contact message): that pose stands.
@@ -259,7 +293,7 @@ internal sealed class BodyRegistry
     {
         foreach (BodyLink link in _bodies)
         {
-            Transform t = link.Rigidbody.Transform;
+            Transform t = link.Transform;
             if (HierarchyVersion(t) != link.Version)
             {
                 link.Poses.Forget();
@@ -295,7 +329,7 @@ internal sealed class BodyRegistry
     /// <summary>Writes the transform's pose to the body; <paramref name="version"/> is the transform's hierarchy version now.</summary>
     private void WritePose(BodyLink link, int version)
     {
-        Transform t = link.Rigidbody.Transform;
+        Transform t = link.Transform;
         Quaternion rotation = t.Rotation;
         Vector3 position = t.Position + link.BodyOffset(rotation);
         RigidBody body = link.Body;
@@ -308,7 +342,7 @@ internal sealed class BodyRegistry
             body.ClearContactCache();
             foreach (ColliderLink c in link.Colliders)
             {
-                ((MarginShape)c.Shape!).Follow(_world.DynamicTree);
+                ((MarginShape)c.Shape!).Follow(_treeMoves);
             }
         }
         else
@@ -326,7 +360,7 @@ internal sealed class BodyRegistry
     /// </summary>
     private static void MoveTransform(BodyLink link, Vector3 position, Quaternion rotation)
     {
-        Transform t = link.Rigidbody.Transform;
+        Transform t = link.Transform;
         int before = t.Version;
         t.SetPositionAndRotation(position, rotation);
         int moved = unchecked(t.Version - before);
@@ -351,10 +385,10 @@ internal sealed class BodyRegistry
             return;
         }
 
-        Transform t = link.Rigidbody.Transform;
+        Transform t = link.Transform;
         foreach (ColliderLink c in link.Colliders)
         {
-            if (c.Version == link.Version && c.Collider.Transform == t && c.Scale == t.LossyScale)
+            if (c.Version == link.Version && c.Transform == t && c.Scale == t.LossyScale)
             {
                 c.Version = version;
             }
@@ -376,9 +410,16 @@ internal sealed class BodyRegistry
     /// <summary>Rebuilds the shape when its owner, size, scale or place on its body changed; moves a static one that code moved.</summary>
     private void SyncCollider(ColliderLink link)
     {
-        Collider collider = link.Collider;
-        Transform t = collider.Transform;
+        Transform t = link.Transform;
         int version = HierarchyVersion(t);
+        if (version == link.Version && link.Body is not null && !link.ShapeStale && !link.IsTerrain)
+        {
+            // Nothing moved it and its shape is as built: the collider itself need not be read.
+            return;
+        }
+
+        link.ShapeStale = false;
+        Collider collider = link.Collider;
 
         // The owner changes only with the hierarchy (a move) or with rigid bodies coming and going (handled there).
         BodyLink? owner = version == link.Version && link.Body is not null ? link.Owner : OwnerOf(collider);
@@ -405,7 +446,7 @@ internal sealed class BodyRegistry
         Vector3 centerOfMass = Vector3.Zero;
         if (owner is not null)
         {
-            Transform ownerTransform = owner.Rigidbody.Transform;
+            Transform ownerTransform = owner.Transform;
             centerOfMass = owner.Rigidbody.CenterOfMass;
             if (ownerTransform != t)
             {
@@ -461,6 +502,7 @@ internal sealed class BodyRegistry
         {
             body = owner.Body;
             owner.Colliders.Add(link);
+            _bodyCollidersStale = true;
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             owner.ApplyMass();
             body.SetActivationState(true);
@@ -522,6 +564,7 @@ internal sealed class BodyRegistry
             }
 
             link.Owner.Colliders.Remove(link);
+            _bodyCollidersStale = true;
             if (onBody)
             {
                 link.Owner.ApplyMass();

@@ -1,12 +1,36 @@
 using Jitter2.Collision.Shapes;
+using Taiga.Platform.Core;
 
 namespace Taiga.Platform.Physics;
 
 /// <summary>A box collider: full extents <see cref="Size"/> around <see cref="Center"/>, scaled by the object.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Center { get; set; }
-    public Vector3 Size { get; set; } = Vector3.One;
+    [SerializeField]
+    private Vector3 _center;
+
+    [SerializeField]
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            ShapeChanged();
+        }
+    }
 
     internal override Vector3 ShapeCenter => Center;
 

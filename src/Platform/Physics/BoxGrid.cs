@@ -23,6 +23,9 @@ internal sealed class BoxGrid
     private int[] _bucketStart = new int[17];
     private int[] _bucketFill = new int[16];
     private int[] _entries = new int[256];
+
+    // Each filing's box beside its index, so a walk reads a cell's boxes in a row rather than one by one from the added order.
+    private JBoundingBox[] _entryBounds = new JBoundingBox[256];
     private int _bucketMask;
     private int _stamp;
 
@@ -100,6 +103,7 @@ internal sealed class BoxGrid
         if (_entries.Length < filed)
         {
             _entries = new int[Math.Max((int)filed, _entries.Length * 2)];
+            _entryBounds = new JBoundingBox[_entries.Length];
         }
 
         Array.Copy(_bucketStart, _bucketFill, buckets);
@@ -114,7 +118,9 @@ internal sealed class BoxGrid
             {
                 for (int z = cells.MinZ; z <= cells.MaxZ; z++)
                 {
-                    _entries[_bucketFill[Bucket(x, z)]++] = i;
+                    int at = _bucketFill[Bucket(x, z)]++;
+                    _entries[at] = i;
+                    _entryBounds[at] = _bounds[i];
                 }
             }
         }
@@ -153,6 +159,54 @@ internal sealed class BoxGrid
         foreach (int i in _wide)
         {
             TestOnce(i, in box, stamp, found);
+        }
+    }
+
+    /// <summary>
+    /// Hands the visitor each box filed in the cells <paramref name="box"/> covers, and every wide box,
+    /// that <see cref="IBoxVisitor.Meets"/> lets through, once each, cell by cell and the wide boxes last;
+    /// the visitor's test may grow stricter as the walk goes on (a ray's nearest hit so far).
+    /// </summary>
+    public void Visit<TVisitor>(in JBoundingBox box, ref TVisitor visitor)
+        where TVisitor : struct, IBoxVisitor
+    {
+        int stamp = NextStamp();
+        if (!TryCells(in box, out Cells cells))
+        {
+            for (int i = 0; i < Count; i++)
+            {
+                VisitOnce(i, in _bounds[i], stamp, ref visitor);
+            }
+
+            return;
+        }
+
+        for (int x = cells.MinX; x <= cells.MaxX; x++)
+        {
+            for (int z = cells.MinZ; z <= cells.MaxZ; z++)
+            {
+                int bucket = Bucket(x, z);
+                for (int e = _bucketStart[bucket]; e < _bucketStart[bucket + 1]; e++)
+                {
+                    VisitOnce(_entries[e], in _entryBounds[e], stamp, ref visitor);
+                }
+            }
+        }
+
+        foreach (int i in _wide)
+        {
+            VisitOnce(i, in _bounds[i], stamp, ref visitor);
+        }
+    }
+
+    // The box is tested first: most filings near a search are turned away by it, without a look at their stamp.
+    private void VisitOnce<TVisitor>(int i, in JBoundingBox bounds, int stamp, ref TVisitor visitor)
+        where TVisitor : struct, IBoxVisitor
+    {
+        if (visitor.Meets(in bounds) && _seen[i] != stamp)
+        {
+            _seen[i] = stamp;
+            visitor.Visit(i);
         }
     }
 

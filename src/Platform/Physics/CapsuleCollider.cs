@@ -1,4 +1,5 @@
 using Jitter2.Collision.Shapes;
+using Taiga.Platform.Core;
 
 namespace Taiga.Platform.Physics;
 
@@ -8,10 +9,57 @@ public sealed class CapsuleCollider : Collider
     private static readonly Quaternion AlongX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
     private static readonly Quaternion AlongZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
 
-    public Vector3 Center { get; set; }
-    public float Radius { get; set; } = 0.5f;
-    public float Height { get; set; } = 2f;
-    public int Direction { get; set; } = 1;
+    [SerializeField]
+    private Vector3 _center;
+
+    [SerializeField]
+    private float _radius = 0.5f;
+
+    [SerializeField]
+    private float _height = 2f;
+
+    [SerializeField]
+    private int _direction = 1;
+
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeChanged();
+        }
+    }
+
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            _height = value;
+            ShapeChanged();
+        }
+    }
+
+    public int Direction
+    {
+        get => _direction;
+        set
+        {
+            _direction = value;
+            ShapeChanged();
+        }
+    }
 
     internal override Vector3 ShapeCenter => Center;
 

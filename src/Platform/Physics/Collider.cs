@@ -57,6 +57,15 @@ public abstract class Collider : Behaviour
 
     protected internal override void OnDisable() => Engine.Current.GetSystem<PhysicsWorld>()?.Remove(this);
 
+    /// <summary>A size, centre or axis changed: the world rebuilds the shape at the next step.</summary>
+    private protected void ShapeChanged()
+    {
+        if (Link is { } link)
+        {
+            link.ShapeStale = true;
+        }
+    }
+
     /// <summary>Builds the shape centred on the object's origin, along <see cref="ShapeAxis"/>, sized by the world scale.</summary>
     internal virtual Jitter2.Collision.Shapes.RigidBodyShape CreateShape(Vector3 scale) =>
         throw new NotSupportedException($"{GetType().Name} has no single convex shape.");

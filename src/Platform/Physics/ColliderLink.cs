@@ -1,6 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Taiga.Platform.Core;
 
 namespace Taiga.Platform.Physics;
 
@@ -15,9 +16,23 @@ internal sealed class ColliderLink
     {
         Collider = collider;
         Id = collider.Id;
+        Transform = collider.Transform;
+        GameObject = collider.GameObject;
+        IsTrigger = collider.IsTrigger;
+        IsTerrain = collider is TerrainCollider;
     }
 
     public Collider Collider { get; }
+
+    /// <summary>The collider's own transform and object, held here so the walks over every collider stop at the link.</summary>
+    public Transform Transform { get; }
+
+    public GameObject GameObject { get; }
+
+    /// <summary>The behaviours on the collider's object and on its rigid body's, for its contact messages; given at the first.</summary>
+    public BehaviourPlaces? OwnBehaviours { get; set; }
+
+    public BehaviourPlaces? BodyBehaviours { get; set; }
 
     public int Id { get; }
 
@@ -31,6 +46,11 @@ internal sealed class ColliderLink
     public BodyLink? Owner { get; set; }
 
     public bool Removed { get; set; }
+
+    public bool IsTerrain { get; }
+
+    /// <summary>The collider's size, centre or axis changed since its shape was built.</summary>
+    public bool ShapeStale { get; set; }
 
     /// <summary>Place in the world's list, for removal without a search.</summary>
     public int Index { get; set; }
@@ -51,10 +71,10 @@ internal sealed class ColliderLink
 
     public int TerrainVersion { get; set; } = -1;
 
-    /// <summary>Kept out of solid contacts and (unless asked) ray casts.</summary>
-    public bool IsTrigger => Collider.IsTrigger;
+    /// <summary>Kept out of solid contacts and (unless asked) ray casts; the collider's flag as the world last heard it.</summary>
+    public bool IsTrigger { get; set; }
 
-    public int Layer => Collider.GameObject.Layer;
+    public int Layer => GameObject.Layer;
 
     /// <summary>
     /// Turned trigger or solid: its shapes go back into Jitter's tree, which keeps no pairs with a trigger,
@@ -100,6 +120,6 @@ internal sealed class ColliderLink
             return Bounds.FromMinMax(box.Min.ToNumerics(), box.Max.ToNumerics());
         }
 
-        return new Bounds(Collider.Transform.Position, Vector3.Zero);
+        return new Bounds(Transform.Position, Vector3.Zero);
     }
 }

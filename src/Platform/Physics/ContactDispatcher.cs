@@ -13,6 +13,9 @@ internal sealed class ContactDispatcher
     private readonly Collision _collision = new();
     private readonly ContactSnapshot _noContact;
 
+    // Handed on from colliders that left to those that come, so spawning and culling allocate none.
+    private readonly Stack<BehaviourPlaces> _spareBehaviourPlaces = new();
+
     public void Send(List<PhysicsEvent> events, List<ContactSnapshot> contacts)
     {
         for (int i = 0; i < events.Count; i++)
@@ -37,15 +40,36 @@ internal sealed class ContactDispatcher
             _collision.Set(other.Collider, contact, flip: toFirst);
         }
 
-        GameObject own = receiver.Collider.GameObject;
-        SendToObject(e.Kind, own, receiver, other);
-        if (receiver.Owner?.Rigidbody.GameObject is { } bodyObject && bodyObject != own)
+        GameObject own = receiver.GameObject;
+        SendToObject(e.Kind, own, receiver.OwnBehaviours ??= SpareBehaviourPlaces(), receiver, other);
+        if (receiver.Owner?.GameObject is { } bodyObject && bodyObject != own)
         {
-            SendToObject(e.Kind, bodyObject, receiver, other);
+            SendToObject(e.Kind, bodyObject, receiver.BodyBehaviours ??= SpareBehaviourPlaces(), receiver, other);
         }
     }
 
-    private void SendToObject(PhysicsEventKind kind, GameObject target, ColliderLink receiver, ColliderLink other)
+    /// <summary>A collider left the world: its behaviour places go to the next that comes.</summary>
+    public void Release(ColliderLink link)
+    {
+        if (link.OwnBehaviours is { } own)
+        {
+            own.Clear();
+            _spareBehaviourPlaces.Push(own);
+        }
+
+        if (link.BodyBehaviours is { } body)
+        {
+            body.Clear();
+            _spareBehaviourPlaces.Push(body);
+        }
+
+        link.OwnBehaviours = null;
+        link.BodyBehaviours = null;
+    }
+
+    private BehaviourPlaces SpareBehaviourPlaces() => _spareBehaviourPlaces.TryPop(out BehaviourPlaces? places) ? places : new BehaviourPlaces();
+
+    private void SendToObject(PhysicsEventKind kind, GameObject target, BehaviourPlaces behaviours, ColliderLink receiver, ColliderLink other)
     {
         // Only a message can take a collider out of the world or switch the object off: asked again after each one.
         if (!StillListening(target, receiver, other))
@@ -53,23 +77,40 @@ internal sealed class ContactDispatcher
             return;
         }
 
+        int version = target.ComponentsVersion;
+        foreach ((GameBehaviour behaviour, int i) in behaviours.Of(target))
+        {
+            if (behaviour.IsDestroyed)
+            {
+                continue;
+            }
+
+            Deliver(kind, behaviour, other.Collider);
+            if (!StillListening(target, receiver, other))
+            {
+                return;
+            }
+
+            if (target.ComponentsVersion != version)
+            {
+                // A message added or removed a component: the rest go down the list as it is now.
+                SendFrom(i + 1, kind, target, receiver, other);
+                return;
+            }
+        }
+    }
+
+    private void SendFrom(int start, PhysicsEventKind kind, GameObject target, ColliderLink receiver, ColliderLink other)
+    {
         IReadOnlyList<Component> components = target.Components;
-        for (int i = 0; i < components.Count; i++)
+        for (int i = start; i < components.Count; i++)
         {
             if (components[i] is not GameBehaviour behaviour || behaviour.IsDestroyed)
             {
                 continue;
             }
 
-            try
-            {
-                Deliver(kind, behaviour, other.Collider);
-            }
-            catch (Exception ex)
-            {
-                Log.Exception(ex, $"{behaviour.GetType().Name}.{kind} on '{behaviour.Name}' failed");
-            }
-
+            Deliver(kind, behaviour, other.Collider);
             if (!StillListening(target, receiver, other))
             {
                 return;
@@ -81,6 +122,18 @@ internal sealed class ContactDispatcher
         !IsGone(receiver) && !IsGone(other) && target.ActiveInHierarchy;
 
     private void Deliver(PhysicsEventKind kind, GameBehaviour behaviour, Collider other)
+    {
+        try
+        {
+            Call(kind, behaviour, other);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"{behaviour.GetType().Name}.{kind} on '{behaviour.Name}' failed");
+        }
+    }
+
+    private void Call(PhysicsEventKind kind, GameBehaviour behaviour, Collider other)
     {
         switch (kind)
         {

@@ -21,9 +21,14 @@ internal sealed class ContactTracker
     private readonly List<PhysicsEvent> _events = [];
     private readonly List<ContactSnapshot> _contacts = [];
     private readonly List<IDynamicTreeProxy> _overlapCandidates = [];
-    private readonly List<ColliderLink> _triggers = [];
+    private readonly TreePathKeys _pathKeys = new();
+    private List<ColliderLink> _triggers = [];
+    private List<ColliderLink> _previousTriggers = [];
     private readonly List<int> _meeting = [];
     private readonly List<ulong?> _triggerKeys = [];
+    // Beside the triggers, what their pairing reads of each, so a search stops at the lists.
+    private readonly List<int> _triggerNodes = [];
+    private readonly List<RigidBody> _triggerBodies = [];
     private readonly List<int> _nearTriggers = [];
     // Cells a creature's box falls in one or few of; a zone over more is met by every search.
     private readonly BoxGrid _triggerGrid = new(cellMetres: 16f, mostCellsFiled: 64);
@@ -53,6 +58,7 @@ internal sealed class ContactTracker
     {
         _triggerPairs.Drop(link);
         _contactPairs.Drop(link);
+        _dispatcher.Release(link);
     }
 
     private void FindTriggerPairs()
@@ -61,19 +67,16 @@ internal sealed class ContactTracker
         // far fewer queries than one per trigger when static trigger zones are many.
         _triggerPairs.BeginStep();
         CollectTriggers();
-        foreach (BodyLink body in _registry.Bodies)
+        foreach (ColliderLink link in _registry.BodyColliders)
         {
-            foreach (ColliderLink link in body.Colliders)
+            RigidBodyShape shape = link.Shape!;
+            if (link.IsTrigger || _shapelessTrigger)
             {
-                RigidBodyShape shape = link.Shape!;
-                if (link.IsTrigger || _shapelessTrigger)
-                {
-                    FindOverlaps(link, shape);
-                    continue;
-                }
-
-                PairWithTriggers(link, shape);
+                FindOverlaps(link, shape);
+                continue;
             }
+
+            PairWithTriggers(link, shape);
         }
 
         foreach (ColliderPair pair in _triggerPairs.Previous)
@@ -85,13 +88,19 @@ internal sealed class ContactTracker
         }
     }
 
-    /// <summary>The convex triggers in the world this step; a trigger terrain (no single shape) sends every collider to the tree.</summary>
+    /// <summary>
+    /// The convex triggers in the world this step; a trigger terrain (no single shape) sends every collider
+    /// to the tree. Their grid is filed again only when one came, went or moved.
+    /// </summary>
     private void CollectTriggers()
     {
+        (_previousTriggers, _triggers) = (_triggers, _previousTriggers);
         _triggers.Clear();
         _triggerKeys.Clear();
-        _triggerGrid.Clear();
+        _triggerNodes.Clear();
+        _triggerBodies.Clear();
         _shapelessTrigger = false;
+        bool moved = false;
         foreach (ColliderLink link in _registry.Triggers)
         {
             if (link.Body is null)
@@ -105,13 +114,30 @@ internal sealed class ContactTracker
                 continue;
             }
 
-            _triggerGrid.Add(link.Shape.WorldBoundingBox);
+            int i = _triggers.Count;
+            moved = moved || i >= _previousTriggers.Count || _previousTriggers[i] != link || !SameBox(_triggerGrid[i], link.Shape.WorldBoundingBox);
             _triggers.Add(link);
             _triggerKeys.Add(null);
+            _triggerNodes.Add(((IDynamicTreeProxy)link.Shape).NodePtr);
+            _triggerBodies.Add(link.Body);
+        }
+
+        _pathKeys.Begin(_world.DynamicTree);
+        if (!moved && _triggers.Count == _previousTriggers.Count)
+        {
+            return;
+        }
+
+        _triggerGrid.Clear();
+        foreach (ColliderLink link in _triggers)
+        {
+            _triggerGrid.Add(link.Shape!.WorldBoundingBox);
         }
 
         _triggerGrid.Build();
     }
+
+    private static bool SameBox(in JBoundingBox a, in JBoundingBox b) => a.Min == b.Min && a.Max == b.Max;
 
     /// <summary>
     /// Trigger pairs of a solid collider on a rigid body: it pairs with triggers only, so it looks among
@@ -126,7 +152,7 @@ internal sealed class ContactTracker
         _meeting.Clear();
         foreach (int i in _nearTriggers)
         {
-            if (_triggers[i].Body != self.Body)
+            if (_triggerBodies[i] != self.Body)
             {
                 InsertInTreeOrder(i);
             }
@@ -158,7 +184,7 @@ internal sealed class ContactTracker
     // does not change between the triggers' collection and their pairing.
     private ulong? PathKey(int trigger)
     {
-        if (_triggerKeys[trigger] is null && TreeOrder.TryPathKey(_world.DynamicTree, _triggers[trigger].Shape!, out ulong key))
+        if (_triggerKeys[trigger] is null && _pathKeys.TryKey(_triggerNodes[trigger], out ulong key))
         {
             _triggerKeys[trigger] = key;
         }
@@ -187,8 +213,9 @@ internal sealed class ContactTracker
     /// <summary>Records the pair and its Enter or Stay when the two shapes overlap and the pair was not found from the other side.</summary>
     private void TryPair(ColliderLink self, RigidBodyShape shape, ColliderLink otherLink, RigidBodyShape other)
     {
+        // Only colliders on rigid bodies look for pairs, so only a pair of two can be found twice.
         var pair = new ColliderPair(self, otherLink);
-        if (_triggerPairs.IsTouching(pair))
+        if (otherLink.Owner is not null && _triggerPairs.IsTouching(pair))
         {
             return;
         }

@@ -31,10 +31,10 @@ internal sealed class MarginShape(RigidBodyShape shape, in JVector translation, 
     /// into the tree (with its pairs) only when that box left the one the tree holds. Within it, the tree's
     /// pairs already hold every shape this one can meet.
     /// </summary>
-    public void Follow(DynamicTree tree)
+    public void Follow(KinematicTreeUpdate tree)
     {
         UpdateWorldBoundingBox();
-        if (tree.Nodes[((IDynamicTreeProxy)this).NodePtr].ExpandedBox.Contains(WorldBoundingBox))
+        if (tree.Tree.Nodes[((IDynamicTreeProxy)this).NodePtr].ExpandedBox.Contains(WorldBoundingBox))
         {
             return;
         }

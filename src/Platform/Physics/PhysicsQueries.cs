@@ -117,6 +117,8 @@ internal sealed class PhysicsQueries
 
     internal readonly struct RayFilter(BodyRegistry registry, int layerMask, bool hitsTriggers, RigidBody? ignored) : IRayShapeFilter
     {
+        public bool HitsTriggers => hitsTriggers;
+
         public bool AcceptsBody(RigidBody? body) => body != ignored;
 
         public bool Accepts(RigidBodyShape shape) => shape.RigidBody != ignored && registry.LinkOf(shape) is { } link && Accepts(link);

@@ -171,6 +171,8 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         _queries.ShapesChanged();
     }
 
+    internal void MotionTypeChanged(BodyLink link) => _registry.MotionTypeChanged(link);
+
     internal void Add(WheelCollider wheel) => _wheels.Add(wheel);
 
     internal void Remove(WheelCollider wheel) => _wheels.Remove(wheel);

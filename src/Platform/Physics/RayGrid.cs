@@ -9,7 +9,8 @@ namespace Taiga.Platform.Physics;
 /// terrain out (the creatures' look-ahead): such a ray tries the few colliders whose boxes meet its own
 /// instead of walking Jitter's tree, deep with the terrain's triangles and the crowd's wide boxes. Filed
 /// afresh at the first cast after the world changed: shapes move only in a step, or when a collider or
-/// body comes or goes, and the world says so.
+/// body comes or goes, and the world says so. Triggers (the wide zones among them) are filed apart,
+/// as most rays pass through them.
 /// </summary>
 internal sealed class RayGrid
 {
@@ -22,9 +23,10 @@ internal sealed class RayGrid
     private const int MostCellsFiled = 16;
 
     private readonly BodyRegistry _registry;
-    private readonly BoxGrid _boxes = new(CellMetres, MostCellsFiled);
-    private readonly List<ColliderLink> _links = [];
-    private readonly List<int> _near = [];
+    private readonly BoxGrid _solids = new(CellMetres, MostCellsFiled);
+    private readonly List<ColliderLink> _solidLinks = [];
+    private readonly BoxGrid _triggers = new(CellMetres, MostCellsFiled);
+    private readonly List<ColliderLink> _triggerLinks = [];
 
     public RayGrid(BodyRegistry registry) => _registry = registry;
 
@@ -40,58 +42,75 @@ internal sealed class RayGrid
             File();
         }
 
-        hitShape = null;
-        hitNormal = JVector.Zero;
-        hitLambda = maxLambda;
-
         // The ray's own box, as wide as the hair by which a hit may stand outside its shape's box.
         JVector end = origin + (direction * maxLambda);
         var slack = new JVector(TreeRays.BoxSlackMetres);
-        _boxes.Overlapping(new JBoundingBox(JVector.Min(origin, end) - slack, JVector.Max(origin, end) + slack), _near);
-        foreach (int i in _near)
+        var reach = new JBoundingBox(JVector.Min(origin, end) - slack, JVector.Max(origin, end) + slack);
+        var ray = new Ray<TFilter>(tree, _solidLinks, reach, origin, direction, maxLambda, filter);
+        _solids.Visit(in reach, ref ray);
+        if (filter.HitsTriggers)
         {
-            ColliderLink link = _links[i];
-            if (TreeRays.MeetsShapeBox(_boxes[i], origin, direction, hitLambda) && filter.AcceptsBody(link.Body))
-            {
-                Try(tree, link, origin, direction, ref filter, ref hitShape, ref hitNormal, ref hitLambda);
-            }
+            ray.Links = _triggerLinks;
+            _triggers.Visit(in reach, ref ray);
         }
 
+        hitShape = ray.HitShape;
+        hitNormal = ray.HitNormal;
+        hitLambda = ray.HitLambda;
         return hitShape is not null;
-    }
-
-    private static void Try<TFilter>(DynamicTree tree, ColliderLink link, in JVector origin, in JVector direction, ref TFilter filter, ref RigidBodyShape? hitShape, ref JVector hitNormal, ref float hitLambda)
-        where TFilter : struct, IRayShapeFilter
-    {
-        RigidBodyShape shape = link.Shape!;
-        if (!filter.Accepts(link)
-            || !shape.RayCast(in origin, in direction, out JVector normal, out float lambda)
-            || normal == JVector.Zero
-            || lambda > hitLambda
-            || (lambda == hitLambda && (hitShape is null || !TreeOrder.RayBefore(tree, shape, hitShape, origin, direction))))
-        {
-            return;
-        }
-
-        hitShape = shape;
-        hitNormal = normal;
-        hitLambda = lambda;
     }
 
     private void File()
     {
         Stale = false;
-        _boxes.Clear();
-        _links.Clear();
+        _solids.Clear();
+        _solidLinks.Clear();
+        _triggers.Clear();
+        _triggerLinks.Clear();
         foreach (ColliderLink link in _registry.Colliders)
         {
             if (link.Shape is { } shape)
             {
-                _boxes.Add(shape.WorldBoundingBox);
-                _links.Add(link);
+                bool trigger = link.IsTrigger;
+                (trigger ? _triggers : _solids).Add(shape.WorldBoundingBox);
+                (trigger ? _triggerLinks : _solidLinks).Add(link);
             }
         }
 
-        _boxes.Build();
+        _solids.Build();
+        _triggers.Build();
+    }
+
+    /// <summary>One cast: the boxes the ray meets before its nearest hit so far are tried, exactly.</summary>
+    private struct Ray<TFilter>(DynamicTree tree, List<ColliderLink> links, JBoundingBox reach, JVector origin, JVector direction, float maxLambda, TFilter filter) : IBoxVisitor
+        where TFilter : struct, IRayShapeFilter
+    {
+        /// <summary>The colliders of the grid walked, by the index it filed them under.</summary>
+        public List<ColliderLink> Links = links;
+        public RigidBodyShape? HitShape;
+        public JVector HitNormal = JVector.Zero;
+        public float HitLambda = maxLambda;
+
+        // Most boxes in the cells lie off the ray's own box: turned away by six comparisons before the slab test.
+        public readonly bool Meets(in JBoundingBox bounds) => !JBoundingBox.Disjoint(in bounds, in reach) && TreeRays.MeetsShapeBox(bounds, origin, direction, HitLambda);
+
+        public void Visit(int index)
+        {
+            ColliderLink link = Links[index];
+            RigidBodyShape shape = link.Shape!;
+            if (!filter.AcceptsBody(link.Body)
+                || !filter.Accepts(link)
+                || !shape.RayCast(in origin, in direction, out JVector normal, out float lambda)
+                || normal == JVector.Zero
+                || lambda > HitLambda
+                || (lambda == HitLambda && (HitShape is null || !TreeOrder.RayBefore(tree, shape, HitShape, origin, direction))))
+            {
+                return;
+            }
+
+            HitShape = shape;
+            HitNormal = normal;
+            HitLambda = lambda;
+        }
     }
 }

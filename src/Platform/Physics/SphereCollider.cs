@@ -1,12 +1,36 @@
 using Jitter2.Collision.Shapes;
+using Taiga.Platform.Core;
 
 namespace Taiga.Platform.Physics;
 
 /// <summary>A sphere collider; its radius grows with the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    public Vector3 Center { get; set; }
-    public float Radius { get; set; } = 0.5f;
+    [SerializeField]
+    private Vector3 _center;
+
+    [SerializeField]
+    private float _radius = 0.5f;
+
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeChanged();
+        }
+    }
 
     internal override Vector3 ShapeCenter => Center;
 

@@ -55,37 +55,6 @@ internal static class TreeOrder
         return ca;
     }
 
-    /// <summary>
-    /// A number that orders leaves as <see cref="Before"/> does, for sorting many against each other with
-    /// one walk each: the leaf's path from the root, a bit per level (0 for a right child), first level
-    /// highest. False when the leaf lies deeper than the number has bits.
-    /// </summary>
-    public static bool TryPathKey(DynamicTree tree, IDynamicTreeProxy leaf, out ulong key)
-    {
-        ReadOnlySpan<DynamicTree.Node> nodes = tree.Nodes;
-        ulong path = 0;
-        int depth = 0;
-        for (int child = leaf.NodePtr, parent = nodes[child].Parent; parent != DynamicTree.NullNode; child = parent, parent = nodes[parent].Parent)
-        {
-            if (depth == 64)
-            {
-                key = 0;
-                return false;
-            }
-
-            if (nodes[parent].Right != child)
-            {
-                path |= 1UL << depth;
-            }
-
-            depth++;
-        }
-
-        // Shifted so the root's level is the highest bit: a shallower leaf is never a prefix of another's path.
-        key = depth == 0 ? 0 : path << (64 - depth);
-        return true;
-    }
-
     private static int Depth(ReadOnlySpan<DynamicTree.Node> nodes, int node)
     {
         int depth = 0;

@@ -8,6 +8,9 @@ namespace Taiga.Platform.Physics;
 /// <summary>Which shapes a ray may stop at; a struct, so the walk through the tree calls it without a delegate.</summary>
 internal interface IRayShapeFilter
 {
+    /// <summary>Whether a trigger may stop the ray at all.</summary>
+    bool HitsTriggers { get; }
+
     /// <summary>False for a body no shape of which may stop the ray: a quick test before the shape's own.</summary>
     bool AcceptsBody(RigidBody? body);
 

@@ -294,20 +294,19 @@ internal static class BuiltInShaders
             vec2 ndc = gl_FragCoord.xy / _Resolution * 2.0 - 1.0;
             vec3 d = normalize(_CamForward + ndc.x * _TanHalf.x * _CamRight + ndc.y * _TanHalf.y * _CamUp);
             float h = d.y;
-            vec3 sky = h > 0.0
-                ? mix(_HorizonColor.rgb, _SkyColor.rgb, pow(h, 0.55))
-                : mix(_HorizonColor.rgb, _GroundColor.rgb, pow(-h, 0.35));
+            // Software GL works out both sides of a choice, so one pow serves above and below the horizon.
+            vec3 sky = mix(_HorizonColor.rgb, h > 0.0 ? _SkyColor.rgb : _GroundColor.rgb, pow(abs(h), h > 0.0 ? 0.55 : 0.35));
             float sun = max(dot(d, _LightDir), 0.0);
-            sky += _LightColor * (pow(sun, 900.0) * 3.0 + pow(sun, 12.0) * 0.18);
-            if (_CloudCover > 0.0 && h > 0.0)
-            {
-                vec3 cloud = mix(vec3(0.78, 0.8, 0.84), vec3(1.0), 0.5 + 0.5 * sun) * (0.55 + 0.45 * _LightColor);
-                sky = mix(sky, cloud, clouds(d) * 0.9);
-            }
-            sky *= _Tint.rgb * 2.0 * _Exposure;
+            // The glow's sun to the 12th as the cube of its 4th: squarings cost less than a pow.
+            float sun4 = sun * sun;
+            sun4 *= sun4;
+            sky += _LightColor * (pow(sun, 900.0) * 3.0 + sun4 * sun4 * sun4 * 0.18);
+            // Worked out once: the clouds tint the sky and hide the stars behind them.
+            float cover = _CloudCover > 0.0 && h > 0.0 ? clouds(d) : 0.0;
+            vec3 cloud = mix(vec3(0.78, 0.8, 0.84), vec3(1.0), 0.5 + 0.5 * sun) * (0.55 + 0.45 * _LightColor);
+            sky = mix(sky, cloud, cover * 0.9) * (_Tint.rgb * 2.0 * _Exposure);
             if (_Stars > 0.0 && h > 0.0)
             {
-                float cover = _CloudCover > 0.0 ? clouds(d) : 0.0;
                 sky += vec3(0.9, 0.93, 1.0) * stars(d) * _Stars * (1.0 - cover);
             }
             float haze = clamp(_FogDensity * 45.0, 0.0, 0.95) * (1.0 - smoothstep(0.0, 0.3, abs(h)));

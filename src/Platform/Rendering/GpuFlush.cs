@@ -5,11 +5,12 @@ namespace Taiga.Platform.Rendering;
 
 /// <summary>
 /// Hands the draws queued so far to the GL driver (glFlush) without waiting for them. Software GL
-/// (Mesa's llvmpipe) bins a frame's draws and rasterises them only at a flush: flushed when the 3D
-/// scene is issued, its threads paint the scene while this thread draws the HUD, rather than all at
-/// the swap. (Flushing every few draws as well won the median on a quiet machine but lost the slow
-/// frames on a busy one, where each flush waits for the slowest rasteriser thread.) A hardware
-/// driver takes the hint at no cost. Raylib has no call for it, so it comes from the system's GL
+/// (Mesa's llvmpipe) bins a frame's draws and rasterises them only at a flush: flushed before a HUD
+/// is drawn widget by widget, its threads paint the 3D scene meanwhile, rather than all at the swap.
+/// Each flush costs too: the draws after it wait for the whole scene before it (the slowest
+/// rasteriser thread), so a flush pays only ahead of much CPU work (flushing every few draws won
+/// the median on a quiet machine but lost the slow frames on a busy one). A hardware driver takes
+/// the hint at no cost. Raylib has no call for it, so it comes from the system's GL
 /// library (GL 1.1, exported by every one); without one a flush only empties raylib's batch.
 /// </summary>
 internal sealed unsafe class GpuFlush

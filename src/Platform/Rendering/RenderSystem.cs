@@ -38,7 +38,6 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly TrailMesher _trailMesher = new();
-    private readonly GpuFlush _flush = new();
     private readonly DrawOrder _order = new();
     // The map the lit shaders sample this frame, and the one drawn for the next.
     private ShadowPass _shadows = new();
@@ -467,9 +466,6 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
 
         DrawRenderers(camera, frustum, transparent: true);
         DrawTrails(camera);
-
-        // The scene goes to the rasteriser before the HUD is drawn over it.
-        _flush.Now();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.DisableDepthTest();

@@ -8,9 +8,10 @@ namespace Taiga.Platform.Services;
 /// <summary>The simulated advert on screen: counts real time (it runs while the game is paused) and reports how it ended.</summary>
 public sealed class AdvertOverlay : Behaviour
 {
-    private static readonly GuiStyle Backdrop = new() { Normal = { Fill = new Color(0.05f, 0.08f, 0.06f, 1f) } };
-    private static readonly GuiStyle Title = new() { FontSize = 48, Alignment = TextAnchor.MiddleCenter };
-    private static readonly GuiStyle Countdown = new() { FontSize = 22, Alignment = TextAnchor.MiddleCenter };
+    // Styles are mutable objects: each overlay keeps its own.
+    private readonly GuiStyle _backdrop = new() { Normal = { Fill = new Color(0.05f, 0.08f, 0.06f, 1f) } };
+    private readonly GuiStyle _title = new() { FontSize = 48, Alignment = TextAnchor.MiddleCenter, Normal = { TextColor = new Color(0.95f, 0.85f, 0.45f, 1f) } };
+    private readonly GuiStyle _countdown = new() { FontSize = 22, Alignment = TextAnchor.MiddleCenter, Normal = { TextColor = new Color(1f, 1f, 1f, 1f) } };
 
     private Action<ShowResult>? _finished;
     private float _left;
@@ -42,10 +43,8 @@ public sealed class AdvertOverlay : Behaviour
     protected internal override void OnGUI()
     {
         float w = Screen.Width, h = Screen.Height;
-        Gui.Box(new Rect(0f, 0f, w, h), "", Backdrop);
-        Title.Normal.TextColor = new Color(0.95f, 0.85f, 0.45f, 1f);
-        Countdown.Normal.TextColor = new Color(1f, 1f, 1f, 1f);
-        Gui.Label(new Rect(0f, (h * 0.5f) - 60f, w, 80f), "ADVERTISEMENT", Title);
+        Gui.Box(new Rect(0f, 0f, w, h), "", _backdrop);
+        Gui.Label(new Rect(0f, (h * 0.5f) - 60f, w, 80f), "ADVERTISEMENT", _title);
 
         // The text changes once a second, not every frame.
         int seconds = (int)MathF.Ceiling(MathF.Max(_left, 0f));
@@ -55,7 +54,7 @@ public sealed class AdvertOverlay : Behaviour
             _countdownText = $"Your game continues in {seconds} s";
         }
 
-        Gui.Label(new Rect(0f, (h * 0.5f) + 30f, w, 40f), _countdownText, Countdown);
+        Gui.Label(new Rect(0f, (h * 0.5f) + 30f, w, 40f), _countdownText, _countdown);
         if (Gui.Button(new Rect(w - 160f, 20f, 140f, 48f), "Close  X"))
         {
             Close();

@@ -1,5 +1,5 @@
+using System.Collections.Frozen;
 using System.Reflection;
-using System.Runtime.InteropServices;
 using Taiga.Platform.Core;
 using RL = Raylib_cs.Raylib;
 
@@ -7,8 +7,8 @@ namespace Taiga.Platform.UI;
 
 /// <summary>
 /// The bundled DejaVu Sans faces. Glyph advances are read once from the font file (no window
-/// needed), so layout is the same headless and on screen; drawable fonts are rasterised per
-/// pixel size on first use and kept.
+/// needed) and never change, so layout is the same headless and on screen and every engine shares
+/// them; drawable fonts belong to a window (see <see cref="FontRasters"/>).
 /// </summary>
 internal static class FontLibrary
 {
@@ -16,18 +16,19 @@ internal static class FontLibrary
     public const float LineHeightEm = 1.17f;
 
     private const int MetricsSize = 64;
-    private const int MaxRasterSize = 160;
 
-    private static readonly int[] Codepoints = BuildCodepoints();
-    private static readonly Face Regular = new("DejaVuSans.ttf");
-    private static readonly Face Bold = new("DejaVuSans-Bold.ttf");
+    /// <summary>The characters every face holds metrics and glyphs for.</summary>
+    internal static readonly int[] Codepoints = BuildCodepoints();
+
+    internal static readonly FontFace Regular = new("DejaVuSans.ttf");
+    internal static readonly FontFace Bold = new("DejaVuSans-Bold.ttf");
 
     /// <summary>Horizontal advance of one character at the given pixel size.</summary>
     public static float Advance(char c, float pixelSize, bool bold) => (bold ? Bold : Regular).Advance(c) * pixelSize;
 
     public static float Measure(ReadOnlySpan<char> text, float pixelSize, bool bold)
     {
-        Face face = bold ? Bold : Regular;
+        FontFace face = bold ? Bold : Regular;
         float w = 0f;
         foreach (char c in text)
         {
@@ -35,16 +36,6 @@ internal static class FontLibrary
         }
 
         return w * pixelSize;
-    }
-
-    /// <summary>A drawable font near the pixel size (window only).</summary>
-    public static Raylib_cs.Font Raster(float pixelSize, bool bold) => (bold ? Bold : Regular).Raster(pixelSize);
-
-    /// <summary>Releases the rasterised fonts (when the window closes).</summary>
-    public static void UnloadRasters()
-    {
-        Regular.UnloadRasters();
-        Bold.UnloadRasters();
     }
 
     private static int[] BuildCodepoints()
@@ -69,70 +60,46 @@ internal static class FontLibrary
         return [.. list];
     }
 
-    private sealed class Face
+    /// <summary>One face's file and advances, fixed once read.</summary>
+    internal sealed class FontFace
     {
-        private readonly byte[] _data;
-        private readonly Dictionary<char, float> _advances = [];
-        private readonly Dictionary<int, Raylib_cs.Font> _rasters = [];
+        private readonly FrozenDictionary<char, float> _advances;
         private readonly float _fallbackAdvance;
 
-        public Face(string fileName)
+        public FontFace(string fileName)
         {
-            _data = ReadResource(fileName);
-            ReadAdvances();
+            Data = ReadResource(fileName);
+            _advances = ReadAdvances(Data);
             _fallbackAdvance = _advances.TryGetValue('?', out float q) ? q : 0.6f;
         }
 
+        /// <summary>The font file, for rasterising (raylib only reads it).</summary>
+        public byte[] Data { get; }
+
         public float Advance(char c) => _advances.TryGetValue(c, out float a) ? a : _fallbackAdvance;
 
-        public Raylib_cs.Font Raster(float pixelSize)
+        private static unsafe FrozenDictionary<char, float> ReadAdvances(byte[] data)
         {
-            // Whole pixel sizes up to a limit; beyond it steps of 16 drawn slightly scaled.
-            int size = Math.Max(6, (int)MathF.Round(pixelSize));
-            if (size > MaxRasterSize)
-            {
-                size = (int)MathF.Round(pixelSize / 16f) * 16;
-            }
-
-            if (!_rasters.TryGetValue(size, out Raylib_cs.Font font))
-            {
-                font = RL.LoadFontFromMemory(".ttf", _data, size, Codepoints, Codepoints.Length);
-                RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
-                _rasters[size] = font;
-            }
-
-            return font;
-        }
-
-        public void UnloadRasters()
-        {
-            foreach (Raylib_cs.Font f in _rasters.Values)
-            {
-                RL.UnloadFont(f);
-            }
-
-            _rasters.Clear();
-        }
-
-        private unsafe void ReadAdvances()
-        {
-            fixed (byte* data = _data)
+            var advances = new Dictionary<char, float>();
+            fixed (byte* bytes = data)
             fixed (int* cps = Codepoints)
             {
-                Raylib_cs.GlyphInfo* glyphs = RL.LoadFontData(data, _data.Length, MetricsSize, cps, Codepoints.Length, Raylib_cs.FontType.Default);
+                Raylib_cs.GlyphInfo* glyphs = RL.LoadFontData(bytes, data.Length, MetricsSize, cps, Codepoints.Length, Raylib_cs.FontType.Default);
                 if (glyphs is null)
                 {
                     Log.Warning($"Could not read glyph metrics of {nameof(FontLibrary)} font; text layout uses estimates.");
-                    return;
+                    return advances.ToFrozenDictionary();
                 }
 
                 for (int i = 0; i < Codepoints.Length; i++)
                 {
-                    _advances[(char)glyphs[i].Value] = glyphs[i].AdvanceX / (float)MetricsSize;
+                    advances[(char)glyphs[i].Value] = glyphs[i].AdvanceX / (float)MetricsSize;
                 }
 
                 RL.UnloadFontData(glyphs, Codepoints.Length);
             }
+
+            return advances.ToFrozenDictionary();
         }
 
         private static byte[] ReadResource(string fileName)

@@ -14,6 +14,7 @@ internal sealed class RaylibPainter : IUIPainter, IDisposable
     private readonly DeviceCopies<Texture2D, Raylib_cs.Texture2D> _textures = new(static t => t.Version, Upload, RL.UnloadTexture);
     private readonly Stack<Rect> _clips = new();
     private readonly Vector2[] _fan = new Vector2[MaxRim + 2];
+    private readonly FontRasters _fonts = new();
 
     public void FillRect(Rect rect, Color color, float cornerRadius = 0f)
     {
@@ -115,7 +116,7 @@ internal sealed class RaylibPainter : IUIPainter, IDisposable
             return;
         }
 
-        Raylib_cs.Font font = FontLibrary.Raster(pixelSize, bold);
+        Raylib_cs.Font font = _fonts.Raster(pixelSize, bold);
         RlColor tint = ToRl(color);
         float x = topLeft.X;
         foreach (char c in text)
@@ -155,7 +156,7 @@ internal sealed class RaylibPainter : IUIPainter, IDisposable
     public void Dispose()
     {
         _textures.Clear();
-        FontLibrary.UnloadRasters();
+        _fonts.Dispose();
     }
 
     private static void ApplyClip(Rect clip)

@@ -1,4 +1,4 @@
-using System.Collections.Concurrent;
+using System.Collections.Frozen;
 using System.Globalization;
 
 namespace Taiga.Platform.UI;
@@ -9,9 +9,7 @@ namespace Taiga.Platform.UI;
 /// </summary>
 internal static class RichText
 {
-    private const int CacheLimit = 256;
-    private static readonly ConcurrentDictionary<string, StyledText> Cache = new();
-    private static readonly Dictionary<string, Color> NamedColors = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly FrozenDictionary<string, Color> NamedColors = new Dictionary<string, Color>(StringComparer.OrdinalIgnoreCase)
     {
         ["white"] = Color.White,
         ["black"] = Color.Black,
@@ -24,32 +22,10 @@ internal static class RichText
         ["orange"] = new Color(1f, 0.65f, 0f),
         ["cyan"] = new Color(0f, 1f, 1f),
         ["magenta"] = new Color(1f, 0f, 1f),
-    };
+    }.ToFrozenDictionary(StringComparer.OrdinalIgnoreCase);
 
-    /// <summary>Splits markup from text; repeated texts come from a cache so drawing each frame does not allocate.</summary>
+    /// <summary>Splits markup from text (allocates: drawing goes through a <see cref="RichTextCache"/>).</summary>
     public static StyledText Parse(string text)
-    {
-        if (text.IndexOf('<', StringComparison.Ordinal) < 0)
-        {
-            return new StyledText(text, null);
-        }
-
-        if (Cache.TryGetValue(text, out StyledText styled))
-        {
-            return styled;
-        }
-
-        styled = ParseNow(text);
-        if (Cache.Count >= CacheLimit)
-        {
-            Cache.Clear();
-        }
-
-        Cache[text] = styled;
-        return styled;
-    }
-
-    private static StyledText ParseNow(string text)
     {
         var plain = new System.Text.StringBuilder(text.Length);
         var styles = new List<CharStyle>(text.Length);

@@ -7,6 +7,7 @@ public sealed class Text : Graphic
 {
     private readonly List<TextLine> _lines = [];
     private LayoutKey _laidOut;
+    private RichTextCache? _richText;
 
     public string Content { get; set; } = "";
 
@@ -58,7 +59,10 @@ public sealed class Text : Graphic
         TextLayout.Draw(painter, Styled, _lines, windowRect, px, FontStyle == FontStyle.Bold, Alignment, DrawColor, ShadowColor.WithAlpha(ShadowColor.A * DrawColor.A));
     }
 
-    private StyledText Styled => SupportRichText ? RichText.Parse(Content ?? "") : new StyledText(Content ?? "", null);
+    private StyledText Styled => SupportRichText ? RichTexts.Styled(Content ?? "") : new StyledText(Content ?? "", null);
+
+    // Looked up once: labels are laid out and drawn every frame.
+    private RichTextCache RichTexts => _richText ??= GameObject.Owner.Services.GetOrAdd<RichTextCache>();
 
     /// <summary>Lays out for a rectangle in pixels, again only when something that matters changed; returns the pixel font size.</summary>
     private float Layout(float width, float height, float scale)

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Taiga.Platform.Rendering;
 using RL = Raylib_cs.Raylib;
 
 namespace Taiga.Platform.UI;
@@ -8,6 +9,8 @@ namespace Taiga.Platform.UI;
 /// (only the tiles the UI covers) instead of every panel, glyph and rounded corner again. A list that
 /// changed is drawn directly that frame; once it holds still for a frame it is drawn into the
 /// texture again, so a hover or a label change shows at once and an animation costs no extra copy.
+/// Before a frame drawn directly the 3D scene goes to the rasteriser, which paints it meanwhile; a
+/// copied frame needs no such flush, which would only make the copy wait for the whole scene.
 /// </summary>
 internal sealed class UILayerCache : IDisposable
 {
@@ -19,6 +22,7 @@ internal sealed class UILayerCache : IDisposable
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
+    private readonly GpuFlush _flush = new();
     private UIDrawList _drawn = new();
     private UIDrawList _recording = new();
     private RenderTexture2D _texture;
@@ -28,10 +32,18 @@ internal sealed class UILayerCache : IDisposable
     private int _width;
     private int _height;
     private bool _holdsPicture;
+    private bool _flushed;
 
     /// <summary>The list this frame's UI is recorded into (cleared).</summary>
     public UIDrawList Begin()
     {
+        // A UI that changed last frame most likely changes again: the scene rasterises while it is recorded.
+        _flushed = !_holdsPicture;
+        if (_flushed)
+        {
+            _flush.Now();
+        }
+
         _recording.Clear();
         return _recording;
     }
@@ -51,6 +63,11 @@ internal sealed class UILayerCache : IDisposable
         (_drawn, _recording) = (_recording, _drawn);
         if (!still)
         {
+            if (!_flushed)
+            {
+                _flush.Now();
+            }
+
             _holdsPicture = false;
             _drawn.Replay(painter);
             return;

@@ -39,6 +39,9 @@ public sealed class RadarTests : IDisposable
 
         Assert.Equal(shown ? Radar.Hostile : _radar.calpha, Blip(0));
         Assert.Equal(0f, _radar.calpha.A);
+
+        // Hidden blips, the unused ones too, are left out of the drawing rather than drawn clear.
+        Assert.Equal([shown, false, false, false], _radar.gr.Select(b => b!.Enabled));
     }
 
     [Fact]
@@ -70,12 +73,12 @@ public sealed class RadarTests : IDisposable
         EngineObject.Destroy(bot.GameObject);
         _world.Hub.Frame();
         _world.Hub.Frame();
-        Assert.Equal(_radar.calpha, Blip(0));
+        Assert.Equal((_radar.calpha, false), (Blip(0), _radar.gr[0]!.Enabled));
 
         var hare = new GameObject("hare") { Tag = "Animal" };
         hare.Transform.Position = _world.BearAt;
         _world.Hub.Run(Radar.RefreshSeconds + 0.1f);
-        Assert.Equal(Radar.Other, Blip(0));
+        Assert.Equal((Radar.Other, true), (Blip(0), _radar.gr[0]!.Enabled));
     }
 
     [Fact]

@@ -195,6 +195,33 @@ public sealed class WeightedSpawnerTests : IDisposable
     }
 
     [Fact]
+    public void Spawners_author_their_kinds_templates_when_they_start_not_at_their_first_copy()
+    {
+        // A template is built on its first load: at a first copy mid-play that is a frame's worth of meshes.
+        var built = new List<string>();
+        foreach (string name in (string[])["Hare", "Deer", "Miller", "Bots/Owl", "Bots/Wolf"])
+        {
+            Hub.Engine.Templates.Register(name, () =>
+            {
+                built.Add(name);
+                return new GameObject(name);
+            });
+        }
+
+        SpawnBot spawner = Spawner([new("Hare", 1), new("Deer", 1)], new Vector3(0f, 0f, 500f));
+        BotGenerate generator = new GameObject("BotGenerate").AddComponent<BotGenerate>();
+        generator.botToSpawn = new BotToSpawn("Miller", 1);
+        generator.TimeBeginGenerate = 1000f;
+        new GameObject("BotSpawnPoint").AddComponent<BotSpawnPoint>().PrefabNames = ["Owl"];
+        new GameObject("BotSpawn").AddComponent<BotSpawn>().PrefabNames = ["Wolf"];
+        Hub.Frame();
+
+        Assert.Null(spawner.g);
+        Assert.Null(generator.g);
+        Assert.Equal(["Hare", "Deer", "Miller", "Bots/Owl", "Bots/Wolf"], built);
+    }
+
+    [Fact]
     public void The_generator_starts_after_its_delay_on_the_ground_repeats_and_waits_while_its_copies_stand()
     {
         var go = new GameObject("BotGenerate");

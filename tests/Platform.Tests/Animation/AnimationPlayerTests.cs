@@ -66,6 +66,23 @@ public sealed class AnimationPlayerTests : IDisposable
     }
 
     [Fact]
+    public void A_state_taken_before_more_clips_were_added_still_drives_its_clip()
+    {
+        (_, ClipPlayer player) = Make();
+        AnimationState bite = player["bite"]!;
+        player.AddClip(RigFixture.HeadLevel, "rest");
+        player.AddClip(RigFixture.HeadDown, "graze");
+
+        bite.Speed = 2f;
+        player.Play("bite");
+        Run(0.2f);
+
+        Assert.Equal(0.8f, player["bite"]!.NormalizedTime, 3);
+        Assert.Equal(0.8f, bite.NormalizedTime, 3);
+        Assert.True(bite.Enabled);
+    }
+
+    [Fact]
     public void Play_stops_the_other_clips_and_keeps_the_time_of_a_clip_already_playing()
     {
         (_, ClipPlayer player) = Make();

@@ -7,7 +7,8 @@ public sealed class BoxGridTests
 {
     /// <summary>
     /// Random triggers from pebbles to zones wider than the world's cells, some far out, against random
-    /// boxes from a creature's to a field's: the grid finds exactly the triggers whose bounds meet each box, once.
+    /// boxes from a creature's to a field's: the grid finds exactly the triggers whose bounds meet each box, once,
+    /// whether searched for a list or walked with a visitor that wants the boxes meeting it.
     /// </summary>
     [Theory]
     [InlineData(1, 40)]
@@ -35,6 +36,10 @@ public sealed class BoxGridTests
 
             int[] expected = [.. Enumerable.Range(0, bounds.Count).Where(i => !JBoundingBox.Disjoint(bounds[i], query))];
             Assert.Equal(expected, found.Order());
+
+            var visitor = new Collecting(query);
+            grid.Visit(in query, ref visitor);
+            Assert.Equal(found, visitor.Visited);
         }
     }
 
@@ -53,6 +58,15 @@ public sealed class BoxGridTests
         grid.Overlapping(in here, found);
 
         Assert.Empty(found);
+    }
+
+    private readonly struct Collecting(JBoundingBox query) : IBoxVisitor
+    {
+        public List<int> Visited { get; } = [];
+
+        public bool Meets(in JBoundingBox bounds) => !JBoundingBox.Disjoint(in bounds, in query);
+
+        public void Visit(int index) => Visited.Add(index);
     }
 
     private static JBoundingBox RandomBox(System.Random random, float spread, float size)

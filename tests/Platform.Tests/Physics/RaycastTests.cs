@@ -70,6 +70,22 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
+    public void A_short_ray_sees_a_collider_turned_trigger_and_back_only_as_it_is_now()
+    {
+        GameObject post = _scene.Box("Post", new Vector3(0f, 0f, 2f), body: false);
+        Collider collider = post.GetComponent<Collider>()!;
+        bool Ignoring() => Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 3f);
+        bool Colliding() => Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 3f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Collide);
+
+        Assert.True(Ignoring());
+        collider.IsTrigger = true;
+        Assert.False(Ignoring());
+        Assert.True(Colliding());
+        collider.IsTrigger = false;
+        Assert.True(Ignoring());
+    }
+
+    [Fact]
     public void Rays_see_bodies_where_the_last_step_left_them_and_report_their_rigid_body()
     {
         _scene.Floor();

@@ -220,6 +220,42 @@ public sealed class RigidbodyTests : IDisposable
         Assert.False(Taiga.Platform.Physics.Physics.Raycast(new Vector3(-3f, 0.6f, 0.6f), Vector3.UnitX, 10f));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_made_after_another_left_the_world_slides_as_the_first_body_of_a_world_does(bool switchedOff)
+    {
+        // The body that left was icy, bouncy, fast and spinning: none of it may stay with the Jitter body it leaves behind.
+        Vector3 alone = SlideACrate(_scene);
+        using var after = new PhysicsScene();
+        GameObject ice = after.Box("Ice", new Vector3(0f, 3f, 0f));
+        ice.GetComponent<BoxCollider>()!.Material = new PhysicMaterial("Ice") { DynamicFriction = 0f, Bounciness = 1f };
+        Rigidbody iceBody = ice.GetComponent<Rigidbody>()!;
+        iceBody.Velocity = new Vector3(0f, 0f, 9f);
+        iceBody.AngularVelocity = new Vector3(3f, 0f, 0f);
+        after.Steps(2);
+        if (switchedOff)
+        {
+            ice.SetActive(false);
+        }
+        else
+        {
+            EngineObject.Destroy(ice);
+        }
+
+        after.Steps(1);
+        Assert.Equal(alone, SlideACrate(after));
+    }
+
+    private static Vector3 SlideACrate(PhysicsScene scene)
+    {
+        scene.Floor(halfWidth: 20f);
+        GameObject crate = scene.Box("Crate", new Vector3(0f, 0.5f, 0f));
+        crate.GetComponent<Rigidbody>()!.Velocity = new Vector3(4f, 0f, 0f);
+        scene.Steps(40);
+        return crate.Transform.Position;
+    }
+
     [Fact]
     public void A_copy_of_a_template_body_keeps_its_settings_and_simulates_on_its_own()
     {

@@ -34,6 +34,8 @@ public sealed class TreeOrderTests
             world.Step(1f / 60f, multiThread: false);
         }
 
+        var keys = new TreePathKeys();
+        keys.Begin(world.DynamicTree);
         var hits = new List<IDynamicTreeProxy>();
         for (int q = 0; q < 40; q++)
         {
@@ -47,7 +49,7 @@ public sealed class TreeOrderTests
                 {
                     Assert.True(TreeOrder.Before(world.DynamicTree, hits[i], hits[j]), $"query {q}: hit {i} should come before hit {j}");
                     Assert.False(TreeOrder.Before(world.DynamicTree, hits[j], hits[i]), $"query {q}: hit {j} should not come before hit {i}");
-                    Assert.True(TreeOrder.TryPathKey(world.DynamicTree, hits[i], out ulong first) & TreeOrder.TryPathKey(world.DynamicTree, hits[j], out ulong second));
+                    Assert.True(keys.TryKey(hits[i].NodePtr, out ulong first) & keys.TryKey(hits[j].NodePtr, out ulong second));
                     Assert.True(first < second, $"query {q}: hit {i}'s key should be below hit {j}'s");
                 }
             }

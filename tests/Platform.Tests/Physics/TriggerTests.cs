@@ -157,6 +157,23 @@ public sealed class TriggerTests : IDisposable
         Assert.True(crate.GetComponent<Rigidbody>()!.IsSleeping());
     }
 
+    [Theory]
+    [InlineData(-5f)]
+    [InlineData(-300f)]
+    public void A_trigger_moved_by_code_onto_a_body_reports_Enter_there_and_Exit_once_moved_away(float x)
+    {
+        (ContactLog zone, ContactLog mover, GameObject moverObject) = ZoneAndMover();
+        moverObject.Transform.Position = new Vector3(x, 0f, 0f);
+        _scene.Steps(2);
+
+        zone.Transform.Position = new Vector3(x, 0f, 0f);
+        _scene.Steps(2);
+        zone.Transform.Position = new Vector3(x + 50f, 0f, 0f);
+        _scene.Steps(1);
+
+        Assert.Equal(["TriggerEnter:Zone", "TriggerStay:Zone", "TriggerExit:Zone"], mover.Messages);
+    }
+
     [Fact]
     public void A_static_trigger_over_a_static_collider_reports_nothing()
     {
@@ -243,6 +260,29 @@ public sealed class TriggerTests : IDisposable
 
         Assert.Equal(["TriggerEnter:Mover"], zone.Messages);
         Assert.Empty(mover.Messages);
+    }
+
+    [Fact]
+    public void A_behaviour_added_by_a_message_hears_the_rest_of_that_step_and_each_after()
+    {
+        (ContactLog zone, _, GameObject moverObject) = ZoneAndMover();
+        AddsALog adder = zone.GameObject.AddComponent<AddsALog>();
+        zone.GameObject.AddComponent<ContactLog>();
+        moverObject.Transform.Position = Vector3.Zero;
+
+        _scene.Steps(2);
+        moverObject.Transform.Position = new Vector3(5f, 0f, 0f);
+        _scene.Steps(1);
+
+        Assert.Equal(["TriggerEnter:Mover", "TriggerStay:Mover", "TriggerExit:Mover"], adder.Added!.Messages);
+        Assert.Equal(zone.Messages, zone.GameObject.GetComponents<ContactLog>()[1].Messages);
+    }
+
+    private sealed class AddsALog : GameBehaviour
+    {
+        public ContactLog? Added { get; private set; }
+
+        protected internal override void OnTriggerEnter(Collider other) => Added ??= GameObject.AddComponent<ContactLog>();
     }
 
     private sealed class SwitchOffOther : GameBehaviour
