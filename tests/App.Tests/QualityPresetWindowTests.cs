@@ -12,18 +12,21 @@ public sealed class QualityPresetWindowTests : IDisposable
     private static bool SkyBlue((byte R, byte G, byte B) c) => c.B > c.R + 8 && c.B > 150;
 
     /// <summary>The game scene at noon past the tutorial, drawn at a preset.</summary>
-    private Picture GameAt(string preset)
+    private Picture GameAt(string preset, bool antialiasing = true, int step = 4)
     {
-        string script = Path.Combine(_folder, preset + ".txt");
+        string name = antialiasing ? preset : preset + "-aliased";
+        string script = Path.Combine(_folder, name + ".txt");
         File.WriteAllText(script, "1 set DayAndNight DayAndNight t 0\n2 click btnCloseTutorial\n");
-        string shot = Path.Combine(_folder, preset + ".png");
+        string config = Directory.CreateDirectory(Path.Combine(_folder, name + "-config")).FullName;
+        File.WriteAllText(Path.Combine(config, "settings.json"), $$$"""{"graphics":{"antialiasing":{{{(antialiasing ? "true" : "false")}}}}}""");
+        string shot = Path.Combine(_folder, name + ".png");
         (int exitCode, string output, string error) = AppProcess.RunWindowed(
-            "--scene", "game", "--frames", "90", "--seed", "1", "--quality", preset, "--exec", script, "--screenshot", shot, "--save-dir", Path.Combine(_folder, preset));
+            "--scene", "game", "--frames", "90", "--seed", "1", "--quality", preset, "--exec", script, "--screenshot", shot, "--save-dir", Path.Combine(_folder, name), "--config-dir", config);
         Assert.True(exitCode == 0, error);
 
         // Each preset compiles the shaders with its own shadow filter; one that fails draws unlit.
         Assert.DoesNotContain("did not compile", output + error, StringComparison.Ordinal);
-        return Picture.Load(shot, step: 4);
+        return Picture.Load(shot, step);
     }
 
     [WindowFact]
@@ -54,5 +57,14 @@ public sealed class QualityPresetWindowTests : IDisposable
             (float r, float g, float b) health = picture.Mean(0.08f, 0.035f, 0.22f, 0.05f);
             Assert.True(health.r > 150f && health.r > health.g + 80f, $"{preset}: the health bar is not red: {health}");
         }
+    }
+
+    [WindowFact]
+    public void The_high_presets_edge_filter_blends_the_bears_outline_into_the_grass()
+    {
+        // Aliased, the box holds the bear's few flat shades and the grass's; filtered, its edges take the colours between.
+        int filtered = GameAt("high", step: 1).DistinctColours(0.44f, 0.4f, 0.56f, 0.68f);
+        int aliased = GameAt("high", antialiasing: false, step: 1).DistinctColours(0.44f, 0.4f, 0.56f, 0.68f);
+        Assert.True(filtered > 2 * aliased, $"the bear's box holds {filtered} colours filtered against {aliased} without the filter");
     }
 }

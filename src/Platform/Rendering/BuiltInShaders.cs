@@ -368,11 +368,15 @@ internal static class BuiltInShaders
         {
             vec2 uv = fragTexCoord;
             vec3 luma = vec3(0.299, 0.587, 0.114);
-            vec4 centre = texture(texture0, uv);
-            float lumaNW = dot(texture(texture0, uv + vec2(-1.0, -1.0) * _TexelSize).rgb, luma);
-            float lumaNE = dot(texture(texture0, uv + vec2(1.0, -1.0) * _TexelSize).rgb, luma);
-            float lumaSW = dot(texture(texture0, uv + vec2(-1.0, 1.0) * _TexelSize).rgb, luma);
-            float lumaSE = dot(texture(texture0, uv + vec2(1.0, 1.0) * _TexelSize).rgb, luma);
+            // The centre and its diagonal neighbours are read unfiltered: only their luminance is used, and
+            // on software GL a filtered tap costs four.
+            ivec2 last = textureSize(texture0, 0) - 1;
+            ivec2 texel = min(ivec2(uv / _TexelSize), last);
+            vec4 centre = texelFetch(texture0, texel, 0);
+            float lumaNW = dot(texelFetch(texture0, clamp(texel + ivec2(-1, -1), ivec2(0), last), 0).rgb, luma);
+            float lumaNE = dot(texelFetch(texture0, clamp(texel + ivec2(1, -1), ivec2(0), last), 0).rgb, luma);
+            float lumaSW = dot(texelFetch(texture0, clamp(texel + ivec2(-1, 1), ivec2(0), last), 0).rgb, luma);
+            float lumaSE = dot(texelFetch(texture0, clamp(texel + ivec2(1, 1), ivec2(0), last), 0).rgb, luma);
             float lumaM = dot(centre.rgb, luma);
             float lumaMin = min(lumaM, min(min(lumaNW, lumaNE), min(lumaSW, lumaSE)));
             float lumaMax = max(lumaM, max(max(lumaNW, lumaNE), max(lumaSW, lumaSE)));
