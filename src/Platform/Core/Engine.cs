@@ -255,6 +255,8 @@ public sealed class Engine : IDisposable
 
     internal GameObject? FindWithTag(string tag) => _objects.FindWithTag(tag);
 
+    internal ReadOnlySpan<OrderedList<GameObject>.Entry> Tagged(string tag) => _objects.Tagged(tag);
+
     internal GameObject[] FindAllWithTag(string tag, GameObject[]? reuse) => _objects.FindAllWithTag(tag, reuse);
 
     internal T? FindObjectOfType<T>(bool includeInactive)

@@ -115,6 +115,9 @@ internal sealed class LiveObjects
         return null;
     }
 
+    /// <summary>The objects with this tag in creation order, switched off and destroyed ones included; a gap has no object.</summary>
+    public ReadOnlySpan<OrderedList<GameObject>.Entry> Tagged(string tag) => _byTag.Of(tag);
+
     public GameObject? FindWithTag(string tag)
     {
         foreach (OrderedList<GameObject>.Entry entry in _byTag.Of(tag))

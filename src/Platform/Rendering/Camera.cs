@@ -42,12 +42,10 @@ public sealed class Camera : Behaviour
                 return null;
             }
 
-            // Read every frame by game code: indexed loops keep it allocation-free.
-            IReadOnlyList<GameObject> objects = Engine.Current.Objects;
-            for (int i = 0; i < objects.Count; i++)
+            // Read every frame by game code and the renderer: only the tagged objects are walked, in creation order.
+            foreach (OrderedList<GameObject>.Entry entry in Engine.Current.Tagged(MainCameraTag))
             {
-                GameObject go = objects[i];
-                if (go.Tag == MainCameraTag && go.ActiveInHierarchy && !go.IsDestroyed)
+                if (entry.Item is { ActiveInHierarchy: true, IsDestroyed: false } go)
                 {
                     IReadOnlyList<Component> components = go.Components;
                     for (int k = 0; k < components.Count; k++)

@@ -121,7 +121,13 @@ public sealed class CameraTests : IDisposable
         Assert.Same(main, Camera.Main);
         main.GameObject.SetActive(false);
         Assert.Null(Camera.Main);
-        Assert.NotNull(untagged);
+
+        // Tagged later but made first: the first in the scene's order wins, not the last tagged.
+        untagged.GameObject.Tag = Camera.MainCameraTag;
+        main.GameObject.SetActive(true);
+        Assert.Same(untagged, Camera.Main);
+        untagged.Enabled = false;
+        Assert.Same(main, Camera.Main);
     }
 
     [Fact]
