@@ -15,16 +15,22 @@ public sealed class CachedHudWindowTests : IDisposable
 
     private static bool Blue((byte R, byte G, byte B) c) => c.B > 200 && c.B > c.R + 80;
 
+    /// <summary>The main menu's picture at frame 60, after a script that changes it once it has held still.</summary>
+    private Picture MenuAfter(string name, string script)
+    {
+        string scriptPath = Path.Combine(_folder, name + ".txt");
+        File.WriteAllText(scriptPath, script);
+        string shot = Path.Combine(_folder, name + ".png");
+        (int exitCode, _, string error) = AppProcess.RunWindowed(
+            "--scene", "0", "--frames", "60", "--exec", scriptPath, "--screenshot", shot, "--save-dir", _folder, "--config-dir", _folder);
+        Assert.True(exitCode == 0, error);
+        return Picture.Load(shot, step: 2);
+    }
+
     [WindowFact]
     public void Focus_and_label_changes_after_the_menu_held_still_show_on_screen()
     {
-        string script = Path.Combine(_folder, "change.txt");
-        File.WriteAllText(script, "30 key DownArrow down\n31 key DownArrow up\n32 set Canvas/Column/Title Text Color 0.2,0.4,1,1\n");
-        string shot = Path.Combine(_folder, "menu.png");
-        (int exitCode, _, string error) = AppProcess.RunWindowed(
-            "--scene", "0", "--frames", "60", "--exec", script, "--screenshot", shot, "--save-dir", _folder, "--config-dir", _folder);
-        Assert.True(exitCode == 0, error);
-        Picture picture = Picture.Load(shot, step: 2);
+        Picture picture = MenuAfter("change", "30 key DownArrow down\n31 key DownArrow up\n32 set Canvas/Column/Title Text Color 0.2,0.4,1,1\n");
 
         // The gold focus ring's top edge: gone from Continue, on Levels below it.
         float continueRing = picture.Fraction(Gold, 0.1f, 0.328f, 0.34f, 0.345f);
@@ -39,13 +45,7 @@ public sealed class CachedHudWindowTests : IDisposable
     [WindowFact]
     public void A_label_given_new_text_after_the_menu_held_still_shows_the_new_text()
     {
-        string script = Path.Combine(_folder, "retitle.txt");
-        File.WriteAllText(script, "32 set Canvas/Column/Title Text Content I\n");
-        string shot = Path.Combine(_folder, "retitled.png");
-        (int exitCode, _, string error) = AppProcess.RunWindowed(
-            "--scene", "0", "--frames", "60", "--exec", script, "--screenshot", shot, "--save-dir", _folder, "--config-dir", _folder);
-        Assert.True(exitCode == 0, error);
-        Picture picture = Picture.Load(shot, step: 2);
+        Picture picture = MenuAfter("retitle", "32 set Canvas/Column/Title Text Content I\n");
 
         // "Taiga" filled the title's band; a lone "I" stands in its middle, and only there.
         float stem = picture.Fraction(Gold, 0.228f, 0.08f, 0.240f, 0.16f);
