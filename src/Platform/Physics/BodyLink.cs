@@ -14,6 +14,7 @@ internal sealed class BodyLink
     private Vector3? _moveTarget;
     private Quaternion? _rotationTarget;
     private bool _kinematicMoving;
+    private StepPoses _poses = new();
 
     // The rigid body's, kept in step by MarkShapesDirty: the pose walks read it for every body each step.
     private Vector3 _centerOfMass;
@@ -45,7 +46,7 @@ internal sealed class BodyLink
     public int Version { get; set; } = -1;
 
     /// <summary>The poses after the last two steps, for drawing between them.</summary>
-    public StepPoses Poses { get; } = new();
+    public ref StepPoses Poses => ref _poses;
 
     public bool ShapesDirty { get; set; }
 

@@ -233,29 +233,24 @@ internal sealed class BodyRegistry
         }
     }
 
-    /// <summary>After a step: the awake bodies' poses go back to their transforms.</summary>
+    /// <summary>
+    /// After a step: the awake bodies' poses go back to their transforms, and each body's pose (what the step
+    /// left) joins its history while its transform is at hand. A body that a later read moves (one under
+    /// another body) has moved since its record, so it starts its history over before the record is used.
+    /// </summary>
     public void ReadBodies()
     {
         foreach (BodyLink link in _bodies)
         {
             link.AfterStep();
             RigidBody body = link.Body;
-            if (!body.IsActive)
+            Transform t = link.Transform;
+            if (body.IsActive)
             {
-                continue;
+                Quaternion rotation = body.Orientation.ToNumerics();
+                MoveTransform(link, body.Position.ToNumerics() - link.BodyOffset(rotation), rotation);
             }
 
-            Quaternion rotation = body.Orientation.ToNumerics();
-            MoveTransform(link, body.Position.ToNumerics() - link.BodyOffset(rotation), rotation);
-        }
-    }
-
-    /// <summary>After a step: each body's pose (what the step and FixedUpdate left) joins its history.</summary>
-    public void RecordStepPoses()
-    {
-        foreach (BodyLink link in _bodies)
-        {
-            Transform t = link.Transform;
             link.Poses.Record(t.Position, t.Rotation);
         }
     }

@@ -122,7 +122,6 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         _world.Step(deltaSeconds, multiThread: false);
         _queries.ShapesChanged();
         _registry.ReadBodies();
-        _registry.RecordStepPoses();
         _contacts.AfterStep();
     }
 
