@@ -50,6 +50,9 @@ internal sealed class BodyLink
 
     public bool ShapesDirty { get; set; }
 
+    /// <summary>The world's step in which this body was last awake, so moved.</summary>
+    public int MovedInStep { get; set; } = -1;
+
     /// <summary>Velocities as the last step began, for the relative velocity of a new contact.</summary>
     public Vector3 VelocityBeforeStep { get; set; }
 

@@ -22,6 +22,10 @@ internal sealed class BodyRegistry
     private readonly List<ColliderLink> _triggers = [];
     private readonly List<ColliderLink> _below = [];
     private readonly List<ColliderLink> _bodyColliders = [];
+    private readonly List<BodyLink> _movedBodies = [];
+    private readonly List<ColliderLink> _movedColliders = [];
+    private readonly List<ColliderLink> _syncedColliders = [];
+    private bool _movedCollidersStale;
     private bool _bodyCollidersStale;
     private readonly KinematicTreeUpdate _treeMoves;
 
@@ -63,6 +67,40 @@ internal sealed class BodyRegistry
 
     /// <summary>The trigger colliders in the world, kept as they come, go and change, so a step need not look through every collider.</summary>
     public List<ColliderLink> Triggers => _triggers;
+
+    /// <summary>Steps simulated so far: a reader of <see cref="MovedColliders"/> that missed one must look at every collider.</summary>
+    public int Steps { get; private set; }
+
+    /// <summary>
+    /// The colliders whose shapes may have moved in the last step, each once: those on bodies awake in it (a
+    /// body whose pose was written is woken for it) and those the collider sync moved or rebuilt. Colliders
+    /// that came or went are not among them. Made on first ask from the bodies the step moved.
+    /// </summary>
+    public IReadOnlyList<ColliderLink> MovedColliders
+    {
+        get
+        {
+            if (_movedCollidersStale)
+            {
+                _movedCollidersStale = false;
+                _movedColliders.Clear();
+                foreach (BodyLink body in _movedBodies)
+                {
+                    _movedColliders.AddRange(body.Colliders);
+                }
+
+                foreach (ColliderLink link in _syncedColliders)
+                {
+                    if (link.Owner is null || link.Owner.MovedInStep != Steps)
+                    {
+                        _movedColliders.Add(link);
+                    }
+                }
+            }
+
+            return _movedColliders;
+        }
+    }
 
     public void Add(Collider collider)
     {
@@ -209,6 +247,10 @@ internal sealed class BodyRegistry
     /// <summary>Before a step: shapes whose centre of mass moved, poses code moved, and forces and moves asked for.</summary>
     public void WriteBodies(float dt)
     {
+        Steps++;
+        _movedBodies.Clear();
+        _syncedColliders.Clear();
+        _movedCollidersStale = true;
         foreach (BodyLink link in _bodies)
         {
             if (link.ShapesDirty)
@@ -249,9 +291,28 @@ internal sealed class BodyRegistry
             {
                 Quaternion rotation = body.Orientation.ToNumerics();
                 MoveTransform(link, body.Position.ToNumerics() - link.BodyOffset(rotation), rotation);
+                Moved(link);
             }
 
             link.Poses.Record(t.Position, t.Rotation);
+        }
+    }
+
+    private void Synced(ColliderLink link)
+    {
+        if (link.SyncedInStep != Steps)
+        {
+            link.SyncedInStep = Steps;
+            _syncedColliders.Add(link);
+        }
+    }
+
+    private void Moved(BodyLink link)
+    {
+        if (link.MovedInStep != Steps)
+        {
+            link.MovedInStep = Steps;
+            _movedBodies.Add(link);
         }
     }
 
@@ -462,10 +523,12 @@ internal sealed class BodyRegistry
             link.Dimensions = collider.ShapeDimensions;
             link.Center = collider.ShapeCenter;
             BuildShape(link, owner);
+            Synced(link);
         }
         else if (owner is null)
         {
             Place(link.Body!, t.Position, t.Rotation);
+            Synced(link);
         }
     }
 
