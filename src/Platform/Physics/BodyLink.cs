@@ -53,6 +53,9 @@ internal sealed class BodyLink
     /// <summary>The world's step in which this body was last awake, so moved.</summary>
     public int MovedInStep { get; set; } = -1;
 
+    /// <summary>Whether Jitter held contacts of this body after the last step: it makes them only in a step, so a pose write needs to clear none otherwise.</summary>
+    public bool HasContacts { get; set; }
+
     /// <summary>Velocities as the last step began, for the relative velocity of a new contact.</summary>
     public Vector3 VelocityBeforeStep { get; set; }
 

@@ -395,7 +395,11 @@ internal sealed class BodyRegistry
             // leave their margin. An asleep body takes the setters: the tree may have let its pairs go.
             body.Data.Position = position.ToJitter();
             body.Data.Orientation = rotation.ToJitter();
-            body.ClearContactCache();
+            if (link.HasContacts)
+            {
+                body.ClearContactCache();
+            }
+
             foreach (ColliderLink c in link.Colliders)
             {
                 ((MarginShape)c.Shape!).Follow(_treeMoves);
