@@ -298,15 +298,6 @@ internal sealed class BodyRegistry
         }
     }
 
-    private void Synced(ColliderLink link)
-    {
-        if (link.SyncedInStep != Steps)
-        {
-            link.SyncedInStep = Steps;
-            _syncedColliders.Add(link);
-        }
-    }
-
     private void Moved(BodyLink link)
     {
         if (link.MovedInStep != Steps)
@@ -368,7 +359,10 @@ internal sealed class BodyRegistry
     {
         foreach (ColliderLink link in _colliders)
         {
-            SyncCollider(link);
+            if (SyncCollider(link))
+            {
+                _syncedColliders.Add(link);
+            }
         }
     }
 
@@ -467,15 +461,18 @@ internal sealed class BodyRegistry
         body.Orientation = rotation.ToJitter();
     }
 
-    /// <summary>Rebuilds the shape when its owner, size, scale or place on its body changed; moves a static one that code moved.</summary>
-    private void SyncCollider(ColliderLink link)
+    /// <summary>
+    /// Rebuilds the shape when its owner, size, scale or place on its body changed; moves a static one that code
+    /// moved. Returns whether its convex shape moved or was made anew.
+    /// </summary>
+    private bool SyncCollider(ColliderLink link)
     {
         Transform t = link.Transform;
         int version = HierarchyVersion(t);
         if (version == link.Version && link.Body is not null && !link.ShapeStale && !link.IsTerrain)
         {
             // Nothing moved it and its shape is as built: the collider itself need not be read.
-            return;
+            return false;
         }
 
         link.ShapeStale = false;
@@ -491,13 +488,13 @@ internal sealed class BodyRegistry
                 link.Version = version;
             }
 
-            return;
+            return false;
         }
 
         bool rebuild = link.Body is null || owner != link.Owner || collider.ShapeDimensions != link.Dimensions || collider.ShapeCenter != link.Center;
         if (!rebuild && version == link.Version)
         {
-            return;
+            return false;
         }
 
         Vector3 scale = t.LossyScale;
@@ -527,13 +524,16 @@ internal sealed class BodyRegistry
             link.Dimensions = collider.ShapeDimensions;
             link.Center = collider.ShapeCenter;
             BuildShape(link, owner);
-            Synced(link);
+            return true;
         }
-        else if (owner is null)
+
+        if (owner is null)
         {
             Place(link.Body!, t.Position, t.Rotation);
-            Synced(link);
+            return true;
         }
+
+        return false;
     }
 
     private void BuildShape(ColliderLink link, BodyLink? owner)

@@ -71,9 +71,6 @@ internal sealed class ColliderLink
 
     public int TerrainVersion { get; set; } = -1;
 
-    /// <summary>The world's step in which the collider sync last moved or rebuilt this shape.</summary>
-    public int SyncedInStep { get; set; } = -1;
-
     /// <summary>Kept out of solid contacts and (unless asked) ray casts; the collider's flag as the world last heard it.</summary>
     public bool IsTrigger { get; set; }
 
