@@ -1,6 +1,8 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Taiga.Platform.Core;
 
 namespace Taiga.Platform.Physics;
 
@@ -23,10 +25,8 @@ internal sealed class RayGrid
     private const int MostCellsFiled = 16;
 
     private readonly BodyRegistry _registry;
-    private readonly BoxGrid _solids = new(CellMetres, MostCellsFiled);
-    private readonly List<ColliderLink> _solidLinks = [];
-    private readonly BoxGrid _triggers = new(CellMetres, MostCellsFiled);
-    private readonly List<ColliderLink> _triggerLinks = [];
+    private readonly Filing _solids = new();
+    private readonly Filing _triggers = new();
 
     public RayGrid(BodyRegistry registry) => _registry = registry;
 
@@ -46,12 +46,12 @@ internal sealed class RayGrid
         JVector end = origin + (direction * maxLambda);
         var slack = new JVector(TreeRays.BoxSlackMetres);
         var reach = new JBoundingBox(JVector.Min(origin, end) - slack, JVector.Max(origin, end) + slack);
-        var ray = new Ray<TFilter>(tree, _solidLinks, reach, origin, direction, maxLambda, filter);
-        _solids.Visit(in reach, ref ray);
+        var ray = new Ray<TFilter>(tree, _solids.Candidates, reach, origin, direction, maxLambda, filter);
+        _solids.Grid.Visit(in reach, ref ray);
         if (filter.HitsTriggers)
         {
-            ray.Links = _triggerLinks;
-            _triggers.Visit(in reach, ref ray);
+            ray.Candidates = _triggers.Candidates;
+            _triggers.Grid.Visit(in reach, ref ray);
         }
 
         hitShape = ray.HitShape;
@@ -64,29 +64,68 @@ internal sealed class RayGrid
     {
         Stale = false;
         _solids.Clear();
-        _solidLinks.Clear();
         _triggers.Clear();
-        _triggerLinks.Clear();
         foreach (ColliderLink link in _registry.Colliders)
         {
             if (link.Shape is { } shape)
             {
-                bool trigger = link.IsTrigger;
-                (trigger ? _triggers : _solids).Add(shape.WorldBoundingBox);
-                (trigger ? _triggerLinks : _solidLinks).Add(link);
+                (link.IsTrigger ? _triggers : _solids).Add(link, shape);
             }
         }
 
-        _solids.Build();
-        _triggers.Build();
+        _solids.Grid.Build();
+        _triggers.Grid.Build();
+    }
+
+    /// <summary>
+    /// What a ray needs of a filed collider before its exact test, side by side: its body (a walker's own
+    /// is the candidate most often turned away), its object for the layer, read live, and its trigger flag,
+    /// which the world reports when it changes.
+    /// </summary>
+    private readonly struct Candidate(RigidBodyShape shape, RigidBody? body, GameObject gameObject, bool isTrigger)
+    {
+        public readonly RigidBodyShape Shape = shape;
+        public readonly RigidBody? Body = body;
+        public readonly GameObject GameObject = gameObject;
+        public readonly bool IsTrigger = isTrigger;
+    }
+
+    /// <summary>A grid of colliders' boxes and their candidates, by the index the grid filed them under.</summary>
+    private sealed class Filing
+    {
+        private int _count;
+
+        public BoxGrid Grid { get; } = new(CellMetres, MostCellsFiled);
+
+        public Candidate[] Candidates { get; private set; } = new Candidate[64];
+
+        public void Clear()
+        {
+            Grid.Clear();
+            Array.Clear(Candidates, 0, _count);
+            _count = 0;
+        }
+
+        public void Add(ColliderLink link, RigidBodyShape shape)
+        {
+            if (_count == Candidates.Length)
+            {
+                Candidate[] grown = Candidates;
+                Array.Resize(ref grown, _count * 2);
+                Candidates = grown;
+            }
+
+            Grid.Add(shape.WorldBoundingBox);
+            Candidates[_count++] = new Candidate(shape, link.Body, link.GameObject, link.IsTrigger);
+        }
     }
 
     /// <summary>One cast: the boxes the ray meets before its nearest hit so far are tried, exactly.</summary>
-    private struct Ray<TFilter>(DynamicTree tree, List<ColliderLink> links, JBoundingBox reach, JVector origin, JVector direction, float maxLambda, TFilter filter) : IBoxVisitor
+    private struct Ray<TFilter>(DynamicTree tree, Candidate[] candidates, JBoundingBox reach, JVector origin, JVector direction, float maxLambda, TFilter filter) : IBoxVisitor
         where TFilter : struct, IRayShapeFilter
     {
         /// <summary>The colliders of the grid walked, by the index it filed them under.</summary>
-        public List<ColliderLink> Links = links;
+        public Candidate[] Candidates = candidates;
         public RigidBodyShape? HitShape;
         public JVector HitNormal = JVector.Zero;
         public float HitLambda = maxLambda;
@@ -96,10 +135,10 @@ internal sealed class RayGrid
 
         public void Visit(int index)
         {
-            ColliderLink link = Links[index];
-            RigidBodyShape shape = link.Shape!;
-            if (!filter.AcceptsBody(link.Body)
-                || !filter.Accepts(link)
+            ref readonly Candidate candidate = ref Candidates[index];
+            RigidBodyShape shape = candidate.Shape;
+            if (!filter.AcceptsBody(candidate.Body)
+                || !filter.Accepts(candidate.GameObject.Layer, candidate.IsTrigger)
                 || !shape.RayCast(in origin, in direction, out JVector normal, out float lambda)
                 || normal == JVector.Zero
                 || lambda > HitLambda

@@ -16,8 +16,8 @@ internal interface IRayShapeFilter
 
     bool Accepts(RigidBodyShape shape);
 
-    /// <summary>As for its shape, when the collider is known.</summary>
-    bool Accepts(ColliderLink link);
+    /// <summary>As for its shape, when the collider's layer and trigger flag are known.</summary>
+    bool Accepts(int layer, bool isTrigger);
 }
 
 /// <summary>
