@@ -133,12 +133,19 @@ internal sealed class RayGrid
         // Most boxes in the cells lie off the ray's own box: turned away by six comparisons before the slab test.
         public readonly bool Meets(in JBoundingBox bounds) => !JBoundingBox.Disjoint(in bounds, in reach) && TreeRays.MeetsShapeBox(bounds, origin, direction, HitLambda);
 
+        // The tree's query tries a shape only when the ray meets its leaf's box (a ray that grazes a corner
+        // a hair outside may still meet the shape within the exact test's tolerance): so must the grid.
+        private readonly bool MeetsTreeBox(RigidBodyShape shape) =>
+            TreeRays.Enters(tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox, origin, direction, out float enter) && !(enter > HitLambda);
+
         public void Visit(int index)
         {
             ref readonly Candidate candidate = ref Candidates[index];
             RigidBodyShape shape = candidate.Shape;
             if (!filter.AcceptsBody(candidate.Body)
                 || !filter.Accepts(candidate.GameObject.Layer, candidate.IsTrigger)
+                || !TurnedBoxRays.MayMeet(shape, in origin, in direction, HitLambda)
+                || !MeetsTreeBox(shape)
                 || !shape.RayCast(in origin, in direction, out JVector normal, out float lambda)
                 || normal == JVector.Zero
                 || lambda > HitLambda

@@ -62,6 +62,7 @@ internal sealed class TreeRays
                 if (proxy is RigidBodyShape shape
                     && MeetsShapeBox(shape.WorldBoundingBox, origin, direction, hitLambda)
                     && filter.Accepts(shape)
+                    && TurnedBoxRays.MayMeet(shape, in origin, in direction, hitLambda)
                     && shape.RayCast(in origin, in direction, out JVector normal, out float lambda)
                     && lambda < hitLambda
                     && normal != JVector.Zero)
