@@ -51,6 +51,7 @@ internal sealed class RayGrid
         if (filter.HitsTriggers)
         {
             ray.Candidates = _triggers.Candidates;
+            ray.AreTriggers = true;
             _triggers.Grid.Visit(in reach, ref ray);
         }
 
@@ -79,15 +80,14 @@ internal sealed class RayGrid
 
     /// <summary>
     /// What a ray needs of a filed collider before its exact test, side by side: its body (a walker's own
-    /// is the candidate most often turned away), its object for the layer, read live, and its trigger flag,
-    /// which the world reports when it changes.
+    /// is the candidate most often turned away) and its object, for the layer read live. Whether it is a
+    /// trigger is the filing's: the world reports a change of the flag, and the grid files afresh.
     /// </summary>
-    private readonly struct Candidate(RigidBodyShape shape, RigidBody? body, GameObject gameObject, bool isTrigger)
+    private readonly struct Candidate(RigidBodyShape shape, RigidBody? body, GameObject gameObject)
     {
         public readonly RigidBodyShape Shape = shape;
         public readonly RigidBody? Body = body;
         public readonly GameObject GameObject = gameObject;
-        public readonly bool IsTrigger = isTrigger;
     }
 
     /// <summary>A grid of colliders' boxes and their candidates, by the index the grid filed them under.</summary>
@@ -116,7 +116,7 @@ internal sealed class RayGrid
             }
 
             Grid.Add(shape.WorldBoundingBox);
-            Candidates[_count++] = new Candidate(shape, link.Body, link.GameObject, link.IsTrigger);
+            Candidates[_count++] = new Candidate(shape, link.Body, link.GameObject);
         }
     }
 
@@ -126,6 +126,9 @@ internal sealed class RayGrid
     {
         /// <summary>The colliders of the grid walked, by the index it filed them under.</summary>
         public Candidate[] Candidates = candidates;
+
+        /// <summary>Whether the grid walked holds the triggers.</summary>
+        public bool AreTriggers;
         public RigidBodyShape? HitShape;
         public JVector HitNormal = JVector.Zero;
         public float HitLambda = maxLambda;
@@ -143,7 +146,7 @@ internal sealed class RayGrid
             ref readonly Candidate candidate = ref Candidates[index];
             RigidBodyShape shape = candidate.Shape;
             if (!filter.AcceptsBody(candidate.Body)
-                || !filter.Accepts(candidate.GameObject.Layer, candidate.IsTrigger)
+                || !filter.Accepts(candidate.GameObject.Layer, AreTriggers)
                 || !TurnedBoxRays.MayMeet(shape, in origin, in direction, HitLambda)
                 || !MeetsTreeBox(shape)
                 || !shape.RayCast(in origin, in direction, out JVector normal, out float lambda)
