@@ -74,8 +74,8 @@ internal sealed class RayGrid
             }
         }
 
-        _solids.Grid.Build();
-        _triggers.Grid.Build();
+        _solids.Build();
+        _triggers.Build();
     }
 
     /// <summary>
@@ -94,6 +94,7 @@ internal sealed class RayGrid
     private sealed class Filing
     {
         private int _count;
+        private int _countBefore;
 
         public BoxGrid Grid { get; } = new(CellMetres, MostCellsFiled);
 
@@ -102,8 +103,19 @@ internal sealed class RayGrid
         public void Clear()
         {
             Grid.Clear();
-            Array.Clear(Candidates, 0, _count);
             _count = 0;
+        }
+
+        // Each filing overwrites the last; only the candidates past its end are let go of (the colliders that went).
+        public void Build()
+        {
+            if (_countBefore > _count)
+            {
+                Array.Clear(Candidates, _count, _countBefore - _count);
+            }
+
+            _countBefore = _count;
+            Grid.Build();
         }
 
         public void Add(ColliderLink link, RigidBodyShape shape)
