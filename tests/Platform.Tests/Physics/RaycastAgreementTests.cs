@@ -91,7 +91,7 @@ public sealed class RaycastAgreementTests : IDisposable
         {
             BoxCollider box = GameObject.Find($"Turned box {i % TurnedBoxes}")!.GetComponent<BoxCollider>()!;
             Transform at = box.Transform;
-            // A corner, an edge's or a face's middle, pushed in or out by up to two millimetres.
+            // A corner, an edge's or a face's middle, pushed in or out by a few millimetres.
             Vector3 corner = new Vector3(random.Next(3) - 1, random.Next(3) - 1, random.Next(3) - 1) * 0.5f;
             Vector3 local = box.Center + (box.Size * corner * (1f + Next(random, -0.004f, 0.004f)));
             Vector3 target = Vector3.Transform(local * at.LocalScale, at.Rotation) + at.Position;
@@ -184,7 +184,7 @@ public sealed class RaycastAgreementTests : IDisposable
 
     /// <summary>
     /// A row of static boxes along x, two boxes that coincide, a sphere and a capsule, a trigger, a far
-    /// layer, kinematic walkers moved by code for some steps, a ball that falls, on a bumpy terrain over
+    /// layer, kinematic walkers (capsules and turned boxes) moved by code for some steps, a tipped box, a ball that falls, on a bumpy terrain over
     /// a wide floor, and a box far off.
     /// </summary>
     private void Fixture()
