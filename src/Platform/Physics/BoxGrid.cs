@@ -22,10 +22,7 @@ internal sealed class BoxGrid
     private int[] _seen = new int[64];
     private int[] _bucketStart = new int[17];
     private int[] _bucketFill = new int[16];
-    private int[] _entries = new int[256];
-
-    // Each filing's box beside its index, so a walk reads a cell's boxes in a row rather than one by one from the added order.
-    private JBoundingBox[] _entryBounds = new JBoundingBox[256];
+    private Entry[] _entries = new Entry[256];
     private int _bucketMask;
     private int _stamp;
 
@@ -102,8 +99,7 @@ internal sealed class BoxGrid
 
         if (_entries.Length < filed)
         {
-            _entries = new int[Math.Max((int)filed, _entries.Length * 2)];
-            _entryBounds = new JBoundingBox[_entries.Length];
+            _entries = new Entry[Math.Max((int)filed, _entries.Length * 2)];
         }
 
         Array.Copy(_bucketStart, _bucketFill, buckets);
@@ -118,9 +114,7 @@ internal sealed class BoxGrid
             {
                 for (int z = cells.MinZ; z <= cells.MaxZ; z++)
                 {
-                    int at = _bucketFill[Bucket(x, z)]++;
-                    _entries[at] = i;
-                    _entryBounds[at] = _bounds[i];
+                    _entries[_bucketFill[Bucket(x, z)]++] = new Entry(_bounds[i], i);
                 }
             }
         }
@@ -151,7 +145,7 @@ internal sealed class BoxGrid
                 int bucket = Bucket(x, z);
                 for (int e = _bucketStart[bucket]; e < _bucketStart[bucket + 1]; e++)
                 {
-                    TestOnce(_entries[e], in box, stamp, found);
+                    TestOnce(_entries[e].Index, in box, stamp, found);
                 }
             }
         }
@@ -188,7 +182,8 @@ internal sealed class BoxGrid
                 int bucket = Bucket(x, z);
                 for (int e = _bucketStart[bucket]; e < _bucketStart[bucket + 1]; e++)
                 {
-                    VisitOnce(_entries[e], in _entryBounds[e], stamp, ref visitor);
+                    ref readonly Entry entry = ref _entries[e];
+                    VisitOnce(entry.Index, in entry.Bounds, stamp, ref visitor);
                 }
             }
         }
@@ -255,6 +250,13 @@ internal sealed class BoxGrid
     private static int Whole(float cell) => (int)Math.Clamp(cell, -FarthestCell, FarthestCell);
 
     private int Bucket(int x, int z) => (int)(((uint)x * 73856093u) ^ ((uint)z * 19349663u)) & _bucketMask;
+
+    // A filing's box beside its index, so a walk reads a cell's boxes in a row rather than one by one from the added order.
+    private readonly struct Entry(in JBoundingBox bounds, int index)
+    {
+        public readonly JBoundingBox Bounds = bounds;
+        public readonly int Index = index;
+    }
 
     private readonly record struct Cells(int MinX, int MaxX, int MinZ, int MaxZ)
     {

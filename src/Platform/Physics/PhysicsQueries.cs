@@ -121,8 +121,8 @@ internal sealed class PhysicsQueries
 
         public bool AcceptsBody(RigidBody? body) => body != ignored;
 
-        public bool Accepts(RigidBodyShape shape) => shape.RigidBody != ignored && registry.LinkOf(shape) is { } link && Accepts(link);
+        public bool Accepts(RigidBodyShape shape) => shape.RigidBody != ignored && registry.LinkOf(shape) is { } link && Accepts(link.Layer, link.IsTrigger);
 
-        public bool Accepts(ColliderLink link) => (hitsTriggers || !link.IsTrigger) && (layerMask & (1 << link.Layer)) != 0;
+        public bool Accepts(int layer, bool isTrigger) => (hitsTriggers || !isTrigger) && (layerMask & (1 << layer)) != 0;
     }
 }

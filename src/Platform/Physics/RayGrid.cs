@@ -1,6 +1,8 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Taiga.Platform.Core;
 
 namespace Taiga.Platform.Physics;
 
@@ -23,10 +25,8 @@ internal sealed class RayGrid
     private const int MostCellsFiled = 16;
 
     private readonly BodyRegistry _registry;
-    private readonly BoxGrid _solids = new(CellMetres, MostCellsFiled);
-    private readonly List<ColliderLink> _solidLinks = [];
-    private readonly BoxGrid _triggers = new(CellMetres, MostCellsFiled);
-    private readonly List<ColliderLink> _triggerLinks = [];
+    private readonly Filing _solids = new();
+    private readonly Filing _triggers = new();
 
     public RayGrid(BodyRegistry registry) => _registry = registry;
 
@@ -46,12 +46,13 @@ internal sealed class RayGrid
         JVector end = origin + (direction * maxLambda);
         var slack = new JVector(TreeRays.BoxSlackMetres);
         var reach = new JBoundingBox(JVector.Min(origin, end) - slack, JVector.Max(origin, end) + slack);
-        var ray = new Ray<TFilter>(tree, _solidLinks, reach, origin, direction, maxLambda, filter);
-        _solids.Visit(in reach, ref ray);
+        var ray = new Ray<TFilter>(tree, _solids.Candidates, reach, origin, direction, maxLambda, filter);
+        _solids.Grid.Visit(in reach, ref ray);
         if (filter.HitsTriggers)
         {
-            ray.Links = _triggerLinks;
-            _triggers.Visit(in reach, ref ray);
+            ray.Candidates = _triggers.Candidates;
+            ray.AreTriggers = true;
+            _triggers.Grid.Visit(in reach, ref ray);
         }
 
         hitShape = ray.HitShape;
@@ -64,16 +65,12 @@ internal sealed class RayGrid
     {
         Stale = false;
         _solids.Clear();
-        _solidLinks.Clear();
         _triggers.Clear();
-        _triggerLinks.Clear();
         foreach (ColliderLink link in _registry.Colliders)
         {
             if (link.Shape is { } shape)
             {
-                bool trigger = link.IsTrigger;
-                (trigger ? _triggers : _solids).Add(shape.WorldBoundingBox);
-                (trigger ? _triggerLinks : _solidLinks).Add(link);
+                (link.IsTrigger ? _triggers : _solids).Add(link, shape);
             }
         }
 
@@ -81,12 +78,69 @@ internal sealed class RayGrid
         _triggers.Build();
     }
 
+    /// <summary>
+    /// What a ray needs of a filed collider before its exact test, side by side: its body (a walker's own
+    /// is the candidate most often turned away) and its object, for the layer read live. Whether it is a
+    /// trigger is the filing's: the world reports a change of the flag, and the grid files afresh.
+    /// </summary>
+    private readonly struct Candidate(RigidBodyShape shape, RigidBody? body, GameObject gameObject)
+    {
+        public readonly RigidBodyShape Shape = shape;
+        public readonly RigidBody? Body = body;
+        public readonly GameObject GameObject = gameObject;
+    }
+
+    /// <summary>A grid of colliders' boxes and their candidates, by the index the grid filed them under.</summary>
+    private sealed class Filing
+    {
+        private int _count;
+        private int _countBefore;
+
+        public BoxGrid Grid { get; } = new(CellMetres, MostCellsFiled);
+
+        public Candidate[] Candidates { get; private set; } = new Candidate[64];
+
+        public void Clear()
+        {
+            Grid.Clear();
+            _count = 0;
+        }
+
+        // Each filing overwrites the last; only the candidates past its end are let go of (the colliders that went).
+        public void Build()
+        {
+            if (_countBefore > _count)
+            {
+                Array.Clear(Candidates, _count, _countBefore - _count);
+            }
+
+            _countBefore = _count;
+            Grid.Build();
+        }
+
+        public void Add(ColliderLink link, RigidBodyShape shape)
+        {
+            if (_count == Candidates.Length)
+            {
+                Candidate[] grown = Candidates;
+                Array.Resize(ref grown, _count * 2);
+                Candidates = grown;
+            }
+
+            Grid.Add(shape.WorldBoundingBox);
+            Candidates[_count++] = new Candidate(shape, link.Body, link.GameObject);
+        }
+    }
+
     /// <summary>One cast: the boxes the ray meets before its nearest hit so far are tried, exactly.</summary>
-    private struct Ray<TFilter>(DynamicTree tree, List<ColliderLink> links, JBoundingBox reach, JVector origin, JVector direction, float maxLambda, TFilter filter) : IBoxVisitor
+    private struct Ray<TFilter>(DynamicTree tree, Candidate[] candidates, JBoundingBox reach, JVector origin, JVector direction, float maxLambda, TFilter filter) : IBoxVisitor
         where TFilter : struct, IRayShapeFilter
     {
         /// <summary>The colliders of the grid walked, by the index it filed them under.</summary>
-        public List<ColliderLink> Links = links;
+        public Candidate[] Candidates = candidates;
+
+        /// <summary>Whether the grid walked holds the triggers.</summary>
+        public bool AreTriggers;
         public RigidBodyShape? HitShape;
         public JVector HitNormal = JVector.Zero;
         public float HitLambda = maxLambda;
@@ -94,12 +148,19 @@ internal sealed class RayGrid
         // Most boxes in the cells lie off the ray's own box: turned away by six comparisons before the slab test.
         public readonly bool Meets(in JBoundingBox bounds) => !JBoundingBox.Disjoint(in bounds, in reach) && TreeRays.MeetsShapeBox(bounds, origin, direction, HitLambda);
 
+        // The tree's query tries a shape only when the ray meets its leaf's box (a ray that grazes a corner
+        // a hair outside may still meet the shape within the exact test's tolerance): so must the grid.
+        private readonly bool MeetsTreeBox(RigidBodyShape shape) =>
+            TreeRays.Enters(tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox, origin, direction, out float enter) && !(enter > HitLambda);
+
         public void Visit(int index)
         {
-            ColliderLink link = Links[index];
-            RigidBodyShape shape = link.Shape!;
-            if (!filter.AcceptsBody(link.Body)
-                || !filter.Accepts(link)
+            ref readonly Candidate candidate = ref Candidates[index];
+            RigidBodyShape shape = candidate.Shape;
+            if (!filter.AcceptsBody(candidate.Body)
+                || !filter.Accepts(candidate.GameObject.Layer, AreTriggers)
+                || !TurnedBoxRays.MayMeet(shape, in origin, in direction, HitLambda)
+                || !MeetsTreeBox(shape)
                 || !shape.RayCast(in origin, in direction, out JVector normal, out float lambda)
                 || normal == JVector.Zero
                 || lambda > HitLambda

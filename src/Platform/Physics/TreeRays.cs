@@ -16,8 +16,8 @@ internal interface IRayShapeFilter
 
     bool Accepts(RigidBodyShape shape);
 
-    /// <summary>As for its shape, when the collider is known.</summary>
-    bool Accepts(ColliderLink link);
+    /// <summary>As for its shape, when the collider's layer and trigger flag are known.</summary>
+    bool Accepts(int layer, bool isTrigger);
 }
 
 /// <summary>
@@ -62,6 +62,7 @@ internal sealed class TreeRays
                 if (proxy is RigidBodyShape shape
                     && MeetsShapeBox(shape.WorldBoundingBox, origin, direction, hitLambda)
                     && filter.Accepts(shape)
+                    && TurnedBoxRays.MayMeet(shape, in origin, in direction, hitLambda)
                     && shape.RayCast(in origin, in direction, out JVector normal, out float lambda)
                     && lambda < hitLambda
                     && normal != JVector.Zero)

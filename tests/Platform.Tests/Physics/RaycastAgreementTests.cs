@@ -19,6 +19,7 @@ public sealed class RaycastAgreementTests : IDisposable
     private const int FarLayer = 4;
     private const int Everything = Physics.DefaultRaycastLayers;
     private const int NoTerrain = Everything & ~(1 << TerrainLayer);
+    private const int TurnedBoxes = 5;
 
     private readonly PhysicsScene _scene = new();
 
@@ -73,6 +74,33 @@ public sealed class RaycastAgreementTests : IDisposable
             var direction = new Vector3(Next(random, -1f, 1f), Next(random, -0.6f, 0.6f), Next(random, -1f, 1f));
             float maxDistance = random.Next(3) == 0 ? 30f : Next(random, 0.2f, 4f);
             AssertAgrees($"ray {i}", origin, direction, maxDistance, masks[i % masks.Length], i % 3 == 0, null);
+        }
+    }
+
+    /// <summary>
+    /// Rays aimed at points a hair inside and outside the turned boxes' corners and edges, from every side,
+    /// short and long: the box test before the exact one turns none away that the exact test would hit.
+    /// </summary>
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Rays_grazing_turned_boxes_hit_what_the_tree_query_hits(int seed)
+    {
+        var random = new System.Random(seed);
+        for (int i = 0; i < 600; i++)
+        {
+            BoxCollider box = GameObject.Find($"Turned box {i % TurnedBoxes}")!.GetComponent<BoxCollider>()!;
+            Transform at = box.Transform;
+            // A corner, an edge's or a face's middle, pushed in or out by a few millimetres.
+            Vector3 corner = new Vector3(random.Next(3) - 1, random.Next(3) - 1, random.Next(3) - 1) * 0.5f;
+            Vector3 local = box.Center + (box.Size * corner * (1f + Next(random, -0.004f, 0.004f)));
+            Vector3 target = Vector3.Transform(local * at.LocalScale, at.Rotation) + at.Position;
+            var from = new Vector3(Next(random, -1f, 1f), Next(random, -0.5f, 0.5f), Next(random, -1f, 1f));
+            float distance = Next(random, 0.3f, 3.5f);
+            Vector3 origin = target - (Vector3.Normalize(from) * distance);
+            float reach = random.Next(4) == 0 ? 20f : distance + Next(random, -0.01f, 0.3f);
+            AssertAgrees($"graze {i}", origin, from, reach, NoTerrain, false, null);
+            AssertAgrees($"graze {i}, every layer", origin, from, reach, Everything, false, null);
         }
     }
 
@@ -156,7 +184,7 @@ public sealed class RaycastAgreementTests : IDisposable
 
     /// <summary>
     /// A row of static boxes along x, two boxes that coincide, a sphere and a capsule, a trigger, a far
-    /// layer, kinematic walkers moved by code for some steps, a ball that falls, on a bumpy terrain over
+    /// layer, kinematic walkers (capsules and turned boxes) moved by code for some steps, a tipped box, a ball that falls, on a bumpy terrain over
     /// a wide floor, and a box far off.
     /// </summary>
     private void Fixture()
@@ -199,6 +227,27 @@ public sealed class RaycastAgreementTests : IDisposable
             walker.AddComponent<Rigidbody>().IsKinematic = true;
             walkers.Add(walker.Transform);
         }
+
+        // Boxes set off their objects' origins and turned: kinematic ones turned as walkers are, a static one tipped and scaled.
+        for (int i = 0; i < TurnedBoxes - 1; i++)
+        {
+            var walker = new GameObject($"Turned box {i}");
+            walker.Transform.Position = new Vector3(-7f + (i * 2.2f), 0f, 7f - (i * 1.1f));
+            walker.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.35f + (i * 0.6f), 0f, 0f);
+            BoxCollider box = walker.AddComponent<BoxCollider>();
+            box.Size = new Vector3(0.6f, 0.8f, 1.4f);
+            box.Center = new Vector3(0f, 0.4f, 0.2f);
+            walker.AddComponent<Rigidbody>().IsKinematic = true;
+            walkers.Add(walker.Transform);
+        }
+
+        var tipped = new GameObject($"Turned box {TurnedBoxes - 1}");
+        tipped.Transform.Position = new Vector3(-6f, 1f, -2f);
+        tipped.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.7f, 0.5f, 0.3f);
+        tipped.Transform.LocalScale = new Vector3(1.5f, 0.7f, 1f);
+        BoxCollider slab = tipped.AddComponent<BoxCollider>();
+        slab.Size = new Vector3(1.2f, 0.5f, 2f);
+        slab.Center = new Vector3(0.3f, 0f, -0.4f);
 
         for (int step = 0; step < 20; step++)
         {
