@@ -26,11 +26,14 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private const float MinShadowSteepness = 0.2f;
 
     /// <summary>
-    /// A view's opaque draws go to the rasteriser in this many pieces. Software GL (llvmpipe) paints
-    /// only what was flushed, so it paints the first pieces while the rest are issued; a few flushes
-    /// paid in every scene measured, many lost the slow frames on a busy machine.
+    /// A view's opaque draws go to the rasteriser in up to this many pieces. Software GL (llvmpipe)
+    /// paints only what was flushed, so it paints the first pieces while the rest are issued; a few
+    /// flushes paid where there was much to issue, many lost the slow frames on a busy machine.
     /// </summary>
-    private const int OpaquePieces = 3;
+    private const int MaxOpaquePieces = 3;
+
+    /// <summary>A piece smaller than this is not worth its flush (a menu of a few draws lost by cutting).</summary>
+    private const int MinDrawsPerPiece = 8;
 
     private readonly List<Camera> _cameras = [];
     private readonly List<DrawItem> _opaque = [];
@@ -501,7 +504,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         }
 
         // Transparent draws are few and blend over everything before them: one piece.
-        int pieces = transparent ? 1 : OpaquePieces;
+        int pieces = transparent ? 1 : Math.Clamp(_visible.Count / MinDrawsPerPiece, 1, MaxOpaquePieces);
         for (int k = 0; k < _visible.Count; k++)
         {
             if (k > 0 && k * pieces / _visible.Count != (k - 1) * pieces / _visible.Count)
