@@ -5,13 +5,14 @@ namespace Taiga.Platform.Rendering;
 
 /// <summary>
 /// Hands the draws queued so far to the GL driver (glFlush) without waiting for them. Software GL
-/// (Mesa's llvmpipe) bins a frame's draws and rasterises them only at a flush: flushed before a HUD
-/// is drawn widget by widget, its threads paint the 3D scene meanwhile, rather than all at the swap.
-/// Each flush costs too: the draws after it wait for the whole scene before it (the slowest
-/// rasteriser thread), so a flush pays only ahead of much CPU work (flushing every few draws won
-/// the median on a quiet machine but lost the slow frames on a busy one). A hardware driver takes
-/// the hint at no cost. Raylib has no call for it, so it comes from the system's GL
-/// library (GL 1.1, exported by every one); without one a flush only empties raylib's batch.
+/// (Mesa's llvmpipe) bins a frame's draws and rasterises them only at a flush: flushed part way
+/// through the 3D view and before a HUD drawn widget by widget, its threads paint what came before
+/// while the rest is issued, rather than all at the swap. Each flush costs too: the draws after it
+/// wait for all of the scene before it (the slowest rasteriser thread), so a frame pays for a few
+/// flushes, not many (flushing every few draws won the median on a quiet machine but lost the slow
+/// frames on a busy one). A hardware driver takes the hint at no cost. Raylib has no call for it, so
+/// it comes from the system's GL library (GL 1.1, exported by every one); without one a flush only
+/// empties raylib's batch.
 /// </summary>
 internal sealed unsafe class GpuFlush
 {

@@ -25,6 +25,16 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     /// <summary>A sun lower than this (the sine of its height) is taken as this high when sweeping casters' shadows.</summary>
     private const float MinShadowSteepness = 0.2f;
 
+    /// <summary>
+    /// A view's opaque draws go to the rasteriser in up to this many pieces. Software GL (llvmpipe)
+    /// paints only what was flushed, so it paints the first pieces while the rest are issued; a few
+    /// flushes paid where there was much to issue, many lost the slow frames on a busy machine.
+    /// </summary>
+    private const int MaxOpaquePieces = 3;
+
+    /// <summary>A piece smaller than this is not worth its flush (a menu of a few draws lost by cutting).</summary>
+    private const int MinDrawsPerPiece = 8;
+
     private readonly List<Camera> _cameras = [];
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
@@ -39,6 +49,9 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private readonly GpuTextureCache _textures = new();
     private readonly TrailMesher _trailMesher = new();
     private readonly DrawOrder _order = new();
+    private readonly GpuFlush _flush = new();
+    // Indices of this pass's draws that the camera sees, so the pass can be cut in even pieces.
+    private readonly List<int> _visible = [];
     // The map the lit shaders sample this frame, and the one drawn for the next.
     private ShadowPass _shadows = new();
     private ShadowPass _nextShadows = new();
@@ -479,13 +492,27 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
     private void DrawRenderers(Camera camera, in Frustum frustum, bool transparent)
     {
         Vector3 eye = camera.Transform.Position;
-        foreach (DrawItem item in transparent ? _transparent : _opaque)
+        List<DrawItem> items = transparent ? _transparent : _opaque;
+        _visible.Clear();
+        for (int i = 0; i < items.Count; i++)
         {
-            if ((camera.CullingMask & (1 << item.Layer)) == 0 || !frustum.Intersects(item.Center, item.Radius) || TooSmall(item, eye))
+            DrawItem item = items[i];
+            if ((camera.CullingMask & (1 << item.Layer)) != 0 && frustum.Intersects(item.Center, item.Radius) && !TooSmall(item, eye))
             {
-                continue;
+                _visible.Add(i);
+            }
+        }
+
+        // Transparent draws are few and blend over everything before them: one piece.
+        int pieces = transparent ? 1 : Math.Clamp(_visible.Count / MinDrawsPerPiece, 1, MaxOpaquePieces);
+        for (int k = 0; k < _visible.Count; k++)
+        {
+            if (k > 0 && k * pieces / _visible.Count != (k - 1) * pieces / _visible.Count)
+            {
+                _flush.Now();
             }
 
+            DrawItem item = items[_visible[k]];
             Material material = item.Material;
             ShaderProgram program = Program(material.Shader, Features(material) | (InCorridor(item) ? ShaderFeatures.SeeThrough : ShaderFeatures.None) | (item.Pose is null ? ShaderFeatures.None : ShaderFeatures.Bones));
             SetShared(program, camera);
