@@ -32,22 +32,21 @@ public sealed class ChaffSpray : Behaviour
     protected override void Awake()
     {
         // Flecks fly in the world, not with the combine, so they hang behind it as it drives on.
-        var root = new GameObject(GameObject.Name + "Chaff");
-        root.AddComponent<MergedRenderer>();
+        _pool = new GameObject(GameObject.Name + "Chaff");
+        _pool.AddComponent<MergedRenderer>();
         Mesh straw = new MeshBuilder().Box(Vector3.Zero, new Vector3(0.32f, 0.05f, 0.2f), new Color(1f, 0.94f, 0.68f)).ToMesh("Chaff");
         _flecks = new Fleck[PoolSize];
         for (int i = 0; i < _flecks.Length; i++)
         {
             var fleck = new GameObject("Fleck");
-            fleck.Transform.SetParent(root.Transform, worldPositionStays: false);
+            fleck.Transform.SetParent(_pool.Transform, worldPositionStays: false);
             fleck.Transform.LocalScale = Vector3.Zero;
             fleck.AddComponent<MeshFilter>().Mesh = straw;
             fleck.AddComponent<MeshRenderer>().SharedMaterial = ModelBuilder.VertexColorMaterial;
             _flecks[i] = new Fleck(fleck.Transform);
         }
 
-        root.SetActive(false);
-        _pool = root;
+        _pool.SetActive(false);
     }
 
     /// <summary>Throws a handful of flecks from a cut at <paramref name="at"/>: dust puffs out sideways at the header, and straw streams from the spreader at the back.</summary>

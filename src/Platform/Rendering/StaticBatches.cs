@@ -199,10 +199,10 @@ internal sealed class StaticBatches
         float scale = 0f;
         foreach (MeshRenderer renderer in batch.Renderers)
         {
-            Mesh member = _members[renderer].Mesh;
-            any |= StandIn(member, level) is not null;
+            Mesh? standIn = StandIn(_members[renderer].Mesh, level);
+            any |= standIn is not null;
             // No member with a coarser level goes to it nearer than it asks; one without (stubble among crop) has no say.
-            scale = StandIn(member, level + 1) is null ? scale : MathF.Max(scale, StandIn(member, level)!.CoarseDistanceScale);
+            scale = standIn?.Coarse is null ? scale : MathF.Max(scale, standIn.CoarseDistanceScale);
         }
 
         if (!any)
