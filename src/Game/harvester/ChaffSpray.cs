@@ -4,7 +4,11 @@ using Taiga.Platform.Rendering;
 
 namespace Taiga.Game.Harvester;
 
-/// <summary>Chaff and straw thrown out as the combine cuts: a fixed pool of flecks that fly, drift down and shrink away; a busy header reuses the oldest.</summary>
+/// <summary>
+/// Chaff and straw thrown out as the combine cuts: a fixed pool of flecks that fly, drift down and
+/// shrink away; a busy header reuses the oldest. The pool draws merged, a few draws for them all:
+/// a resting fleck stays in it shrunk to nothing, and the pool is off while none flies.
+/// </summary>
 public sealed class ChaffSpray : Behaviour
 {
     private const float Gravity = 3.5f;
@@ -19,6 +23,7 @@ public sealed class ChaffSpray : Behaviour
     public float LifeSeconds { get; set; } = 1.4f;
 
     private Fleck[] _flecks = [];
+    private GameObject? _pool;
     private int _next;
 
     /// <summary>Flecks in the air now.</summary>
@@ -27,19 +32,21 @@ public sealed class ChaffSpray : Behaviour
     protected override void Awake()
     {
         // Flecks fly in the world, not with the combine, so they hang behind it as it drives on.
-        var root = new GameObject(GameObject.Name + "Chaff");
+        _pool = new GameObject(GameObject.Name + "Chaff");
+        _pool.AddComponent<MergedRenderer>();
         Mesh straw = new MeshBuilder().Box(Vector3.Zero, new Vector3(0.32f, 0.05f, 0.2f), new Color(1f, 0.94f, 0.68f)).ToMesh("Chaff");
         _flecks = new Fleck[PoolSize];
         for (int i = 0; i < _flecks.Length; i++)
         {
             var fleck = new GameObject("Fleck");
-            fleck.Transform.SetParent(root.Transform, worldPositionStays: false);
+            fleck.Transform.SetParent(_pool.Transform, worldPositionStays: false);
+            fleck.Transform.LocalScale = Vector3.Zero;
             fleck.AddComponent<MeshFilter>().Mesh = straw;
-            MeshRenderer renderer = fleck.AddComponent<MeshRenderer>();
-            renderer.SharedMaterial = ModelBuilder.VertexColorMaterial;
-            renderer.Enabled = false;
-            _flecks[i] = new Fleck(fleck.Transform, renderer);
+            fleck.AddComponent<MeshRenderer>().SharedMaterial = ModelBuilder.VertexColorMaterial;
+            _flecks[i] = new Fleck(fleck.Transform);
         }
+
+        _pool.SetActive(false);
     }
 
     /// <summary>Throws a handful of flecks from a cut at <paramref name="at"/>: dust puffs out sideways at the header, and straw streams from the spreader at the back.</summary>
@@ -49,6 +56,8 @@ public sealed class ChaffSpray : Behaviour
         {
             return;
         }
+
+        _pool!.SetActive(true);
 
         Vector3 back = -Transform.Forward;
         Vector3 side = Transform.Right;
@@ -74,7 +83,6 @@ public sealed class ChaffSpray : Behaviour
             Vector3 from = fromHeader ? at + (Vector3.UnitY * 0.6f) : spreader;
             fleck.Transform.Position = from + new Vector3(random.Range(-0.4f, 0.4f), random.Range(-0.2f, 0.2f), random.Range(-0.4f, 0.4f));
             fleck.Transform.LocalScale = Vector3.One;
-            fleck.Renderer.Enabled = true;
             fleck.Age = 0f;
         }
     }
@@ -99,7 +107,7 @@ public sealed class ChaffSpray : Behaviour
             if (fleck.Age >= LifeSeconds)
             {
                 fleck.Age = -1f;
-                fleck.Renderer.Enabled = false;
+                fleck.Transform.LocalScale = Vector3.Zero;
                 Flying--;
                 continue;
             }
@@ -110,12 +118,16 @@ public sealed class ChaffSpray : Behaviour
             fleck.Transform.Rotate(fleck.Spin * dt, fleck.Spin * 0.7f * dt, 0f);
             fleck.Transform.LocalScale = Vector3.One * (1f - (fleck.Age / LifeSeconds));
         }
+
+        if (Flying == 0)
+        {
+            _pool!.SetActive(false);
+        }
     }
 
-    private struct Fleck(Transform transform, MeshRenderer renderer)
+    private struct Fleck(Transform transform)
     {
         public readonly Transform Transform = transform;
-        public readonly MeshRenderer Renderer = renderer;
         public Vector3 Velocity;
         public float Spin;
 

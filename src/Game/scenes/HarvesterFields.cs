@@ -24,6 +24,15 @@ public static class HarvesterFields
     // harvester's camera looks down on; from there the cards beyond read the same.
     private const float NearRing = 0.25f;
 
+    // Every other row of cards past three fifths of the quality's detail distance (36 m at medium).
+    private const float FarRing = 0.6f;
+
+    private const float BaseHeight = 0.7f;
+    private const float EarWidth = 0.16f;
+
+    // Stalks a row, and rows a patch.
+    private const int CardRows = 4;
+
     // Sixteen patches to a batch.
     private const float CropCell = 10f;
 
@@ -101,23 +110,21 @@ public static class HarvesterFields
     /// stalks' tops under the ears: the field is triangle-bound in software GL. The base's sides
     /// stay: a cut neighbour's stubble shows them. Past a near ring round the camera, and in the
     /// shadow map, cards of teeth, one tooth per stalk, stand in for the stalks: the cards that face
-    /// the camera, along the rows or across them (both in the shadow map).
+    /// the camera, along the rows or across them (both in the shadow map). Past a far ring every
+    /// other row of cards is left out: seen that low over the field, the rows behind hide the gaps.
     /// </summary>
     private static Mesh PatchMesh()
     {
-        const float EarWidth = 0.16f;
-        const float BaseHeight = 0.7f;
-        const int Rows = 4;
         var mesh = new MeshBuilder();
-        mesh.Box(new Vector3(0f, BaseHeight / 2f, 0f), new Vector3(PatchSize * 0.98f, BaseHeight, PatchSize * 0.98f), WheatDark, openBottom: true);
+        PatchBase(mesh);
         var rng = new System.Random(11);
-        var tops = new float[Rows, Rows];
-        for (int x = 0; x < Rows; x++)
+        var tops = new float[CardRows, CardRows];
+        for (int x = 0; x < CardRows; x++)
         {
-            for (int z = 0; z < Rows; z++)
+            for (int z = 0; z < CardRows; z++)
             {
-                float px = (((x + 0.5f) / Rows) - 0.5f) * PatchSize + (float)(rng.NextDouble() - 0.5) * 0.2f;
-                float pz = (((z + 0.5f) / Rows) - 0.5f) * PatchSize + (float)(rng.NextDouble() - 0.5) * 0.2f;
+                float px = (((x + 0.5f) / CardRows) - 0.5f) * PatchSize + (float)(rng.NextDouble() - 0.5) * 0.2f;
+                float pz = (((z + 0.5f) / CardRows) - 0.5f) * PatchSize + (float)(rng.NextDouble() - 0.5) * 0.2f;
                 float h = 1f + (float)rng.NextDouble() * 0.25f;
                 tops[x, z] = h + 0.24f - BaseHeight;
                 mesh.Detail(stalk =>
@@ -129,31 +136,49 @@ public static class HarvesterFields
             }
         }
 
-        // A card along each row and across each column, its blunt teeth as tall and about as wide
-        // as the stalks, apart as they are, with the darker base between them. Their one face is
-        // lit: it looks towards the sun's side, -x and -z.
-        float half = PatchSize / 2f;
-        for (int line = 0; line < Rows; line++)
+        Cards(mesh, tops, every: 1);
+        var far = new MeshBuilder();
+        PatchBase(far);
+        Cards(far, tops, every: 2);
+        Mesh patch = mesh.ToMesh("CropPatch");
+        Mesh sparse = far.ToMesh("CropPatch (far)").Coarse!;
+        patch.CoarseDistanceScale = NearRing;
+        patch.DetailPerCopy = true;
+        patch.Coarse!.CoarseDistanceScale = FarRing;
+        patch.Coarse.Coarse = sparse;
+        foreach (Mesh cards in (Mesh[])[patch.Coarse, patch.Coarse.SideView!, sparse, sparse.SideView!])
         {
-            float at = (((line + 0.5f) / Rows) - 0.5f) * PatchSize;
-            var alongHeights = new float[Rows];
-            var acrossHeights = new float[Rows];
-            for (int i = 0; i < Rows; i++)
+            cards.DoubleSided = true;
+        }
+
+        return patch;
+    }
+
+    private static void PatchBase(MeshBuilder mesh) =>
+        mesh.Box(new Vector3(0f, BaseHeight / 2f, 0f), new Vector3(PatchSize * 0.98f, BaseHeight, PatchSize * 0.98f), WheatDark, openBottom: true);
+
+    /// <summary>
+    /// A card along each row and across each column (every <paramref name="every"/>th), its blunt
+    /// teeth as tall and about as wide as the stalks, apart as they are, with the darker base between
+    /// them. Their one face is lit: it looks towards the sun's side, -x and -z.
+    /// </summary>
+    private static void Cards(MeshBuilder mesh, float[,] tops, int every)
+    {
+        float half = PatchSize / 2f;
+        for (int line = 0; line < CardRows; line += every)
+        {
+            float at = (((line + 0.5f) / CardRows) - 0.5f) * PatchSize;
+            var alongHeights = new float[CardRows];
+            var acrossHeights = new float[CardRows];
+            for (int i = 0; i < CardRows; i++)
             {
                 alongHeights[i] = tops[i, line];
-                acrossHeights[i] = tops[line, Rows - 1 - i];
+                acrossHeights[i] = tops[line, CardRows - 1 - i];
             }
 
             mesh.StandInFacingZ(card => card.Teeth(new Vector3(-half, BaseHeight, at), new Vector3(half, BaseHeight, at), alongHeights, 0.6f, 0.4f, Wheat, Ears));
             mesh.StandInFacingX(card => card.Teeth(new Vector3(at, BaseHeight, half), new Vector3(at, BaseHeight, -half), acrossHeights, 0.6f, 0.4f, Wheat, Ears));
         }
-
-        Mesh patch = mesh.ToMesh("CropPatch");
-        patch.CoarseDistanceScale = NearRing;
-        patch.DetailPerCopy = true;
-        patch.Coarse!.DoubleSided = true;
-        patch.Coarse.SideView!.DoubleSided = true;
-        return patch;
     }
 
     private static void Field(Transform parent, Mesh patch, Mesh stubble, FieldLayout field)

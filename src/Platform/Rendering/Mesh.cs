@@ -54,7 +54,10 @@ public sealed class Mesh
     /// <summary>The members of a merged mesh, which the renderer may leave out one by one; null for any other mesh.</summary>
     internal MeshParts? Parts { get; init; }
 
-    /// <summary>The same shape in fewer triangles (small details left out), drawn in this mesh's place past the quality's detail distance.</summary>
+    /// <summary>
+    /// The same shape in fewer triangles (small details left out), drawn in this mesh's place past
+    /// its detail distance; it may have a coarser one of its own, drawn past its own.
+    /// </summary>
     public Mesh? Coarse { get; set; }
 
     /// <summary>

@@ -525,8 +525,20 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
                 continue;
             }
 
-            DrawMesh(distance - item.Radius > detail && item.Coarse is not null ? FacingView(item.Coarse, item, item.Center - eye) : item.Mesh, item, program, frustum);
+            DrawMesh(FacingView(Detail(item, distance - item.Radius), item, item.Center - eye), item, program, frustum);
         }
+    }
+
+    /// <summary>The item's mesh, or the coarsest of its chain of stand-ins whose detail distance <paramref name="nearest"/> is past.</summary>
+    private Mesh Detail(in DrawItem item, float nearest)
+    {
+        Mesh mesh = item.Mesh;
+        for (Mesh? coarser = item.Coarse; coarser is not null && nearest > Quality.CoarseDistance * mesh.CoarseDistanceScale; coarser = coarser.Coarse)
+        {
+            mesh = coarser;
+        }
+
+        return mesh;
     }
 
     /// <summary>A batch across the detail distance, member by member, each at its own detail.</summary>
@@ -540,8 +552,7 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
                 continue;
             }
 
-            bool far = part.Coarse is not null && Vector3.Distance(part.Center, eye) - part.Radius > Quality.CoarseDistance * part.Mesh.CoarseDistanceScale;
-            DrawMesh(far ? FacingView(part.Coarse!, part, part.Center - eye) : part.Mesh, part, program, frustum);
+            DrawMesh(FacingView(Detail(part, Vector3.Distance(part.Center, eye) - part.Radius), part, part.Center - eye), part, program, frustum);
         }
     }
 

@@ -114,7 +114,7 @@ internal sealed class StaticBatches
                 continue;
             }
 
-            into.Add(new DrawItem(batch.Mesh!, batch.Coarse, batch.ShadowCaster, batch.Key.Material, Matrix4x4.Identity, batch.Center, batch.Radius, 1f, batch.Key.Layer, batch.Key.CastShadows, batch.Parts));
+            into.Add(new DrawItem(batch.Mesh!, batch.Mesh!.Coarse, batch.ShadowCaster, batch.Key.Material, Matrix4x4.Identity, batch.Center, batch.Radius, 1f, batch.Key.Layer, batch.Key.CastShadows, batch.Parts));
         }
     }
 
@@ -156,46 +156,87 @@ internal sealed class StaticBatches
     private void Rebuild(Batch batch)
     {
         string cell = $"{batch.Key.CellX},{batch.Key.CellZ}";
-        batch.Mesh = Merge(batch, static m => m, static m => m, $"Static batch {cell}")!;
-        batch.Coarse = MergeWithSideView(batch, static m => m.Coarse, $"Coarse batch {cell}");
-        batch.ShadowCaster = MergeWithSideView(batch, static m => m.ShadowCaster, $"Shadow batch {cell}");
-        // No member with a coarse mesh goes coarse nearer than it asks; one without (stubble among crop) has no say.
-        float scale = 0f;
-        foreach (MeshRenderer renderer in batch.Renderers)
-        {
-            Mesh member = _members[renderer].Mesh;
-            scale = member.Coarse is null ? scale : MathF.Max(scale, member.CoarseDistanceScale);
-        }
-
-        batch.Mesh.CoarseDistanceScale = scale > 0f ? scale : 1f;
+        batch.Mesh = MergeLevel(batch, 0, $"Static batch {cell}")!;
+        batch.ShadowCaster = MergeWithSideView(batch, static m => m.ShadowCaster, static m => m, $"Shadow batch {cell}");
         (Vector3 min, Vector3 max) = batch.Mesh.Bounds;
         batch.Center = (min + max) * 0.5f;
         batch.Radius = Vector3.Distance(batch.Center, max);
-        batch.AllParts = batch.Coarse is not null && batch.Renderers.Exists(r => _members[r].Mesh.DetailPerCopy) ? Parts(batch) : null;
+        batch.AllParts = batch.Mesh.Coarse is not null && batch.Renderers.Exists(r => _members[r].Mesh.DetailPerCopy) ? Parts(batch) : null;
         batch.Parts = batch.AllParts is null ? null : new List<DrawItem>(batch.AllParts.Length);
         batch.Dirty = false;
         batch.ShownChanged = true;
         Rebuilds++;
         AddBuilt(batch.Mesh);
-        AddBuilt(batch.Coarse);
         AddBuilt(batch.ShadowCaster);
         // Members drawn one by one near the camera draw their own meshes.
         for (int i = 0; batch.AllParts is not null && i < batch.Renderers.Count; i++)
         {
             Mesh member = _members[batch.Renderers[i]].Mesh;
             AddBuilt(member);
-            AddBuilt(member.Coarse);
             AddBuilt(member.ShadowCaster);
         }
     }
 
+    /// <summary>The mesh with its side view and its chain of stand-ins.</summary>
     private void AddBuilt(Mesh? mesh)
     {
         if (mesh is not null && !Built.Contains(mesh))
         {
             Built.Add(mesh);
             AddBuilt(mesh.SideView);
+            AddBuilt(mesh.Coarse);
         }
+    }
+
+    /// <summary>
+    /// The members at <paramref name="level"/> of their chains of stand-ins (0 their own meshes, 1
+    /// their coarse ones, ...; a member whose chain is shorter gives its last) merged with their side
+    /// views, chained to the next level; null past the longest chain.
+    /// </summary>
+    private Mesh? MergeLevel(Batch batch, int level, string name)
+    {
+        bool any = false;
+        float scale = 0f;
+        foreach (MeshRenderer renderer in batch.Renderers)
+        {
+            Mesh? standIn = StandIn(_members[renderer].Mesh, level);
+            any |= standIn is not null;
+            // No member with a coarser level goes to it nearer than it asks; one without (stubble among crop) has no say.
+            scale = standIn?.Coarse is null ? scale : MathF.Max(scale, standIn.CoarseDistanceScale);
+        }
+
+        if (!any)
+        {
+            return null;
+        }
+
+        Mesh merged = MergeWithSideView(batch, m => StandIn(m, level), Coarsest, level == 0 ? name : $"{name} level {level}")!;
+        merged.CoarseDistanceScale = scale > 0f ? scale : 1f;
+        merged.Coarse = MergeLevel(batch, level + 1, name);
+        return merged;
+    }
+
+    /// <summary>The last of the mesh's chain of stand-ins (the mesh itself when it has none).</summary>
+    private static Mesh Coarsest(Mesh mesh)
+    {
+        while (mesh.Coarse is { } coarser)
+        {
+            mesh = coarser;
+        }
+
+        return mesh;
+    }
+
+    /// <summary>The mesh <paramref name="level"/> steps down its chain of stand-ins, or null when the chain is shorter.</summary>
+    private static Mesh? StandIn(Mesh mesh, int level)
+    {
+        Mesh? standIn = mesh;
+        for (int i = 0; i < level && standIn is not null; i++)
+        {
+            standIn = standIn.Coarse;
+        }
+
+        return standIn;
     }
 
     /// <summary>Leaves the hidden members out of the batch's merged meshes and of its members drawn one by one.</summary>
@@ -208,10 +249,7 @@ internal sealed class StaticBatches
             bool hidden = !_members[batch.Renderers[i]].Shown;
             batch.AnyShown |= !hidden;
             Hide(batch.Mesh, i, hidden);
-            Hide(batch.Coarse, i, hidden);
-            Hide(batch.Coarse?.SideView, i, hidden);
             Hide(batch.ShadowCaster, i, hidden);
-            Hide(batch.ShadowCaster?.SideView, i, hidden);
             if (!hidden)
             {
                 batch.Parts?.Add(batch.AllParts![i]);
@@ -221,19 +259,27 @@ internal sealed class StaticBatches
         batch.ShownChanged = false;
     }
 
-    private static void Hide(Mesh? merged, int member, bool hidden) => merged?.Parts?.SetHidden(member, hidden);
+    /// <summary>In the merged mesh, its side view and its chain of stand-ins.</summary>
+    private static void Hide(Mesh? merged, int member, bool hidden)
+    {
+        for (; merged is not null; merged = merged.Coarse)
+        {
+            merged.Parts?.SetHidden(member, hidden);
+            merged.SideView?.Parts?.SetHidden(member, hidden);
+        }
+    }
 
     /// <summary>
     /// A stand-in merged as <see cref="Merge"/> does, with the members' side views of it merged too
-    /// (theirs where they have one, else the stand-in): in world space, so the batch's side view is
+    /// (theirs where they have one, else the stand-in or what stands for it): in world space, so the batch's side view is
     /// along world x, as its members stand unturned.
     /// </summary>
-    private Mesh? MergeWithSideView(Batch batch, Func<Mesh, Mesh?> pick, string name)
+    private Mesh? MergeWithSideView(Batch batch, Func<Mesh, Mesh?> pick, Func<Mesh, Mesh> otherwise, string name)
     {
-        Mesh? merged = Merge(batch, pick, static m => m, name);
+        Mesh? merged = Merge(batch, pick, otherwise, name);
         if (merged is not null)
         {
-            merged.SideView = Merge(batch, m => pick(m)?.SideView, m => pick(m) ?? m, name + " side view");
+            merged.SideView = Merge(batch, m => pick(m)?.SideView, m => pick(m) ?? otherwise(m), name + " side view");
         }
 
         return merged;
@@ -297,12 +343,10 @@ internal sealed class StaticBatches
 
         public List<MeshRenderer> Renderers { get; } = [];
 
+        /// <summary>The members' meshes merged, chained to their coarse ones merged (their own where they have none), and so on.</summary>
         public Mesh? Mesh { get; set; }
 
-        /// <summary>The members' coarse meshes (their own where they have none) merged, or null when no member has one.</summary>
-        public Mesh? Coarse { get; set; }
-
-        /// <summary>The same of their shadow casters.</summary>
+        /// <summary>The same of their shadow casters, without a chain.</summary>
         public Mesh? ShadowCaster { get; set; }
 
         /// <summary>Every member as a draw of its own, or null when none chooses its detail alone.</summary>

@@ -3,6 +3,7 @@ using Taiga.Game.Scenes;
 using Taiga.Platform.Audio;
 using Taiga.Platform.Core;
 using Taiga.Platform.Input;
+using Taiga.Platform.Rendering;
 using Taiga.Platform.Storage;
 
 namespace Taiga.Game.Tests.Scenes;
@@ -69,6 +70,14 @@ public sealed class HarvesterSceneTests : IDisposable
             _game.Frame();
             flying = Math.Max(flying, chaff.Flying);
             popped |= popups.Labels.Any(l => l.Enabled && l.Content.StartsWith('+'));
+            if (chaff.Flying > 0)
+            {
+                // The pool draws merged: every fleck keeps its renderer, a resting one shrunk to nothing.
+                GameObject pool = _game.Find("HarvesterChaff");
+                Assert.NotNull(pool.GetComponent<MergedRenderer>());
+                Assert.All(pool.Transform.Children, f => Assert.True(f.GameObject.GetComponent<MeshRenderer>()!.Enabled));
+                Assert.Equal(chaff.Flying, pool.Transform.Children.Count(f => f.LocalScale != Vector3.Zero));
+            }
         }
 
         Assert.True(game.p_Score > 0);
@@ -79,6 +88,7 @@ public sealed class HarvesterSceneTests : IDisposable
         Input.SetSimulatedKey(Key.W, false);
         _game.Frames(240);
         Assert.Equal(0, chaff.Flying);
+        Assert.Null(GameObject.Find("HarvesterChaff"));
         Assert.DoesNotContain(popups.Labels, l => l.Enabled);
         Assert.InRange(engine.Pitch, hum.IdlePitch, hum.IdlePitch + 0.05f);
     }

@@ -81,9 +81,22 @@ public sealed class StandInMeshWindowTests
         host.Run(2);
         Assert.Equal(6, host.Renderer.Triangles);
 
+        // A coarse mesh with a coarser one of its own draws that past its own share (a tenth and three
+        // tenths of every preset's detail distance between 12 m and 40 m).
+        EngineObject.Destroy(quarter);
+        Mesh chained = WithStandIns(coarseShare: 0.1f);
+        chained.Coarse!.CoarseDistanceScale = 0.3f;
+        chained.Coarse.Coarse = Triangles(3);
+        GameObject rows = Prop(chained, new Vector3(0f, 0f, 12f));
+        host.Run(2);
+        Assert.Equal(6, host.Renderer.Triangles);
+        rows.Transform.Position = new Vector3(0f, 0f, 40f);
+        host.Run(2);
+        Assert.Equal(3, host.Renderer.Triangles);
+
         // Far away, a coarse mesh with a side view draws that where the sight runs more along the
         // prop's own x than its z: seen from the front, turned a quarter, looked at from the side.
-        EngineObject.Destroy(quarter);
+        EngineObject.Destroy(rows);
         Mesh cards = WithStandIns();
         cards.Coarse!.SideView = Triangles(4);
         GameObject field = Prop(cards, new Vector3(0f, 0f, 150f));

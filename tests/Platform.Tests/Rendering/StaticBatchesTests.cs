@@ -243,6 +243,37 @@ public sealed class StaticBatchesTests : IDisposable
     }
 
     [Fact]
+    public void A_batch_merges_each_level_of_its_members_stand_ins_and_hides_a_member_at_every_level()
+    {
+        // Crop with cards and sparser cards farther out (each with a side view), a tree with only a
+        // coarse mesh and a rock with none: the tree stands in its coarse mesh at the far level, the
+        // rock its own, and only the crop says when the far level begins.
+        var crop = new Mesh { Vertices = [Vector3.Zero, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY], Triangles = [0, 1, 2, 0, 3, 1, 0, 2, 3], CoarseDistanceScale = 0.25f };
+        crop.Coarse = new Mesh { Vertices = crop.Vertices, Triangles = [0, 1, 2, 0, 3, 1], CoarseDistanceScale = 0.5f, SideView = new Mesh { Vertices = crop.Vertices, Triangles = [0, 2, 3, 0, 3, 1] } };
+        crop.Coarse.Coarse = new Mesh { Vertices = crop.Vertices, Triangles = [0, 3, 1], SideView = new Mesh { Vertices = crop.Vertices, Triangles = [0, 2, 3] } };
+        var tree = new Mesh { Vertices = crop.Vertices, Triangles = [0, 1, 2, 0, 3, 1], CoarseDistanceScale = 2f, Coarse = Triangle };
+        MeshRenderer field = Prop(new Vector3(1f, 0f, 1f), _bark);
+        field.GetComponent<MeshFilter>()!.Mesh = crop;
+        MeshRenderer grove = Prop(new Vector3(3f, 0f, 1f), _bark);
+        grove.GetComponent<MeshFilter>()!.Mesh = tree;
+        MeshRenderer rock = Prop(new Vector3(5f, 0f, 1f), _bark);
+
+        DrawItem cell = Assert.Single(Frame(field, grove, rock));
+
+        Mesh coarse = Assert.IsType<Mesh>(cell.Coarse);
+        Mesh far = Assert.IsType<Mesh>(coarse.Coarse);
+        Assert.Null(far.Coarse);
+        Assert.Equal((6 + 3 + 3, 6 + 3 + 3, 3 + 3 + 3, 3 + 3 + 3), (coarse.Triangles.Length, coarse.SideView!.Triangles.Length, far.Triangles.Length, far.SideView!.Triangles.Length));
+        Assert.Equal((2f, 0.5f), (cell.Mesh.CoarseDistanceScale, coarse.CoarseDistanceScale));
+
+        // Cut: the crop's first run goes from every level and side view, the others stay.
+        field.Enabled = false;
+        cell = Assert.Single(Frame(field, grove, rock));
+        int[][] levels = [cell.Mesh.Triangles[9..], coarse.Triangles[6..], coarse.SideView.Triangles[6..], far.Triangles[3..], far.SideView.Triangles[3..]];
+        Assert.Equal(levels, new[] { Shown(cell.Mesh), Shown(coarse), Shown(coarse.SideView), Shown(far), Shown(far.SideView) });
+    }
+
+    [Fact]
     public void A_batch_goes_coarse_no_nearer_than_its_members_ask_and_keeps_double_sided_stand_ins()
     {
         // Crop whose cards are drawn from both sides, a tree that keeps its detail farther and
