@@ -92,6 +92,8 @@ public sealed class SonarTarget : GameBehaviour
         }
     }
 
+    protected override void PrefetchFrameWork() => Prefetch(aim);
+
     protected override void Update()
     {
         if (aim is not { ActiveSelf: true } || aimMaterial is null || SingleInstance<PlayerController>.Find() is not { player: { } body } animal)

@@ -29,6 +29,12 @@ public sealed class HealthIndicator : GameBehaviour
         _schedule = CosmeticSchedule.Of(Engine.Current);
     }
 
+    protected override void PrefetchFrameWork()
+    {
+        Prefetch(Transform.Parent);
+        Prefetch(botc);
+    }
+
     protected override void Update()
     {
         if (botc is null)

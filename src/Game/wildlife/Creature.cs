@@ -156,6 +156,12 @@ public abstract class Creature : GameBehaviour
         }
     }
 
+    protected override void PrefetchFrameWork()
+    {
+        Prefetch(GameObject);
+        Prefetch(_body);
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!CompareTag("food") && other.CompareTag("BotBorder"))

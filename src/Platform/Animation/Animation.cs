@@ -147,6 +147,13 @@ public sealed class Animation : Behaviour
 
     protected internal override void LateUpdate() => Step(Time.DeltaTime);
 
+    protected internal override void PrefetchFrameWork()
+    {
+        Prefetch(Rig);
+        Prefetch(_clocks);
+        Prefetch(TransformOrNull?.Parent);
+    }
+
     /// <summary>Advances the playing clips by game seconds and poses the rig.</summary>
     internal void Step(float deltaSeconds)
     {

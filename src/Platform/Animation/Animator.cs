@@ -103,6 +103,12 @@ public sealed class Animator : Behaviour
 
     protected internal override void LateUpdate() => Step(Time.DeltaTime);
 
+    protected internal override void PrefetchFrameWork()
+    {
+        Prefetch(Rig);
+        Prefetch(TransformOrNull?.Parent);
+    }
+
     /// <summary>Advances the state machine by game seconds and poses the rig.</summary>
     internal void Step(float deltaSeconds)
     {

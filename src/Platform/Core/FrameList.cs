@@ -1,7 +1,5 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics.X86;
 
 namespace Taiga.Platform.Core;
 
@@ -44,15 +42,21 @@ internal sealed class FrameList
         ReadOnlySpan<OrderedList<Component>.Entry> entries = _components.Entries;
         for (int i = 0; i < entries.Length; i++)
         {
+            if (i + (3 * PrefetchAhead) < entries.Length)
+            {
+                Component.Prefetch(entries[i + (3 * PrefetchAhead)].Item);
+            }
+
             if (i + (2 * PrefetchAhead) < entries.Length)
             {
-                Prefetch(entries[i + (2 * PrefetchAhead)].Item);
+                // Fetched two places ago, so its transform is known without a wait.
+                Component.Prefetch(entries[i + (2 * PrefetchAhead)].Item?.TransformOrNull);
             }
 
             if (i + PrefetchAhead < entries.Length)
             {
-                // Fetched two places ago, so its transform is known without a wait.
-                Prefetch(entries[i + PrefetchAhead].Item?.TransformOrNull);
+                // It and its transform are fetched by now: what its call reaches beyond them is asked for.
+                entries[i + PrefetchAhead].Item?.PrefetchFrameWork();
             }
 
             Component? c = entries[i].Item;
@@ -69,14 +73,6 @@ internal sealed class FrameList
             {
                 Log.Exception(e, $"{c.GetType().Name}.{_phase} on '{c.Name}' failed");
             }
-        }
-    }
-
-    private static unsafe void Prefetch(object? item)
-    {
-        if (Sse.IsSupported && item is not null)
-        {
-            Sse.Prefetch0((void*)Unsafe.As<object, nint>(ref item));
         }
     }
 
