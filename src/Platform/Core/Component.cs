@@ -127,12 +127,15 @@ public abstract class Component : EngineObject
 
     public void SendMessage(string methodName, object? argument = null) => GameObject.SendMessage(methodName, argument);
 
-    /// <summary>Starts fetching an object's first bytes into the processor's cache; no other effect.</summary>
+    /// <summary>Starts fetching an object's first bytes (three cache lines, where a component's or transform's fields lie) into the processor's cache; no other effect.</summary>
     protected internal static unsafe void Prefetch(object? item)
     {
         if (Sse.IsSupported && item is not null)
         {
-            Sse.Prefetch0((void*)Unsafe.As<object, nint>(ref item));
+            byte* at = (byte*)Unsafe.As<object, nint>(ref item);
+            Sse.Prefetch0(at);
+            Sse.Prefetch0(at + 64);
+            Sse.Prefetch0(at + 128);
         }
     }
 
