@@ -29,11 +29,8 @@ public sealed class HealthIndicator : GameBehaviour
         _schedule = CosmeticSchedule.Of(Engine.Current);
     }
 
-    protected override void PrefetchFrameWork()
-    {
-        Prefetch(Transform.Parent);
-        Prefetch(botc);
-    }
+    // The bar's place, which the schedule asks for every frame, is read through the creature's transform.
+    protected override void PrefetchFrameWork() => Prefetch(Transform.Parent);
 
     protected override void Update()
     {
