@@ -92,6 +92,7 @@ public sealed class SonarTarget : GameBehaviour
         }
     }
 
+    // Every frame asks whether the marker shows.
     protected override void PrefetchFrameWork() => Prefetch(aim);
 
     protected override void Update()

@@ -156,6 +156,7 @@ public abstract class Creature : GameBehaviour
         }
     }
 
+    // Every frame compares the object's tag and hands the body to the steering.
     protected override void PrefetchFrameWork()
     {
         Prefetch(GameObject);

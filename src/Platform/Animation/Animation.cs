@@ -147,6 +147,7 @@ public sealed class Animation : Behaviour
 
     protected internal override void LateUpdate() => Step(Time.DeltaTime);
 
+    // Every step reads the clocks and asks the rig whether it is due, by its place under the parent.
     protected internal override void PrefetchFrameWork()
     {
         Prefetch(Rig);

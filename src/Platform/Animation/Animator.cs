@@ -103,6 +103,7 @@ public sealed class Animator : Behaviour
 
     protected internal override void LateUpdate() => Step(Time.DeltaTime);
 
+    // Every step asks the rig whether it is due, by its place under the parent.
     protected internal override void PrefetchFrameWork()
     {
         Prefetch(Rig);

@@ -91,7 +91,7 @@ public abstract class Component : EngineObject
 
     /// <summary>
     /// Asks the processor for the objects this component's next per-frame call reaches beyond itself
-    /// and its transform (with <see cref="Prefetch"/>), a few calls before it runs; changes nothing.
+    /// and its transform (with <see cref="Prefetch"/>), a call before it runs; changes nothing and must not throw.
     /// </summary>
     protected internal virtual void PrefetchFrameWork()
     {
