@@ -14,6 +14,7 @@ internal sealed class BodyLink
     private Vector3? _moveTarget;
     private Quaternion? _rotationTarget;
     private bool _kinematicMoving;
+    private StepPoses _poses = new();
 
     // The rigid body's, kept in step by MarkShapesDirty: the pose walks read it for every body each step.
     private Vector3 _centerOfMass;
@@ -45,9 +46,15 @@ internal sealed class BodyLink
     public int Version { get; set; } = -1;
 
     /// <summary>The poses after the last two steps, for drawing between them.</summary>
-    public StepPoses Poses { get; } = new();
+    public ref StepPoses Poses => ref _poses;
 
     public bool ShapesDirty { get; set; }
+
+    /// <summary>The world's step in which this body was last awake, so moved.</summary>
+    public int MovedInStep { get; set; } = -1;
+
+    /// <summary>Whether Jitter held contacts of this body after the last step: it makes them only in a step, so a pose write needs to clear none otherwise.</summary>
+    public bool HasContacts { get; set; }
 
     /// <summary>Velocities as the last step began, for the relative velocity of a new contact.</summary>
     public Vector3 VelocityBeforeStep { get; set; }

@@ -22,6 +22,10 @@ internal sealed class BodyRegistry
     private readonly List<ColliderLink> _triggers = [];
     private readonly List<ColliderLink> _below = [];
     private readonly List<ColliderLink> _bodyColliders = [];
+    private readonly List<BodyLink> _movedBodies = [];
+    private readonly List<ColliderLink> _movedColliders = [];
+    private readonly List<ColliderLink> _syncedColliders = [];
+    private bool _movedCollidersStale;
     private bool _bodyCollidersStale;
     private readonly KinematicTreeUpdate _treeMoves;
 
@@ -63,6 +67,40 @@ internal sealed class BodyRegistry
 
     /// <summary>The trigger colliders in the world, kept as they come, go and change, so a step need not look through every collider.</summary>
     public List<ColliderLink> Triggers => _triggers;
+
+    /// <summary>Steps simulated so far: a reader of <see cref="MovedColliders"/> that missed one must look at every collider.</summary>
+    public int Steps { get; private set; }
+
+    /// <summary>
+    /// The colliders whose shapes may have moved in the last step, each once: those on bodies awake in it (a
+    /// body whose pose was written is woken for it) and those the collider sync moved or rebuilt. Colliders
+    /// that came or went are not among them. Made on first ask from the bodies the step moved.
+    /// </summary>
+    public IReadOnlyList<ColliderLink> MovedColliders
+    {
+        get
+        {
+            if (_movedCollidersStale)
+            {
+                _movedCollidersStale = false;
+                _movedColliders.Clear();
+                foreach (BodyLink body in _movedBodies)
+                {
+                    _movedColliders.AddRange(body.Colliders);
+                }
+
+                foreach (ColliderLink link in _syncedColliders)
+                {
+                    if (link.Owner is null || link.Owner.MovedInStep != Steps)
+                    {
+                        _movedColliders.Add(link);
+                    }
+                }
+            }
+
+            return _movedColliders;
+        }
+    }
 
     public void Add(Collider collider)
     {
@@ -209,6 +247,10 @@ internal sealed class BodyRegistry
     /// <summary>Before a step: shapes whose centre of mass moved, poses code moved, and forces and moves asked for.</summary>
     public void WriteBodies(float dt)
     {
+        Steps++;
+        _movedBodies.Clear();
+        _syncedColliders.Clear();
+        _movedCollidersStale = true;
         foreach (BodyLink link in _bodies)
         {
             if (link.ShapesDirty)
@@ -233,30 +275,35 @@ internal sealed class BodyRegistry
         }
     }
 
-    /// <summary>After a step: the awake bodies' poses go back to their transforms.</summary>
+    /// <summary>
+    /// After a step: the awake bodies' poses go back to their transforms, and each body's pose (what the step
+    /// left) joins its history while its transform is at hand. A body that a later read moves (one under
+    /// another body) has moved since its record, so it starts its history over before the record is used.
+    /// </summary>
     public void ReadBodies()
     {
         foreach (BodyLink link in _bodies)
         {
             link.AfterStep();
             RigidBody body = link.Body;
-            if (!body.IsActive)
+            Transform t = link.Transform;
+            if (body.IsActive)
             {
-                continue;
+                Quaternion rotation = body.Orientation.ToNumerics();
+                MoveTransform(link, body.Position.ToNumerics() - link.BodyOffset(rotation), rotation);
+                Moved(link);
             }
 
-            Quaternion rotation = body.Orientation.ToNumerics();
-            MoveTransform(link, body.Position.ToNumerics() - link.BodyOffset(rotation), rotation);
+            link.Poses.Record(t.Position, t.Rotation);
         }
     }
 
-    /// <summary>After a step: each body's pose (what the step and FixedUpdate left) joins its history.</summary>
-    public void RecordStepPoses()
+    private void Moved(BodyLink link)
     {
-        foreach (BodyLink link in _bodies)
+        if (link.MovedInStep != Steps)
         {
-            Transform t = link.Transform;
-            link.Poses.Record(t.Position, t.Rotation);
+            link.MovedInStep = Steps;
+            _movedBodies.Add(link);
         }
     }
 
@@ -312,7 +359,10 @@ internal sealed class BodyRegistry
     {
         foreach (ColliderLink link in _colliders)
         {
-            SyncCollider(link);
+            if (SyncCollider(link))
+            {
+                _syncedColliders.Add(link);
+            }
         }
     }
 
@@ -339,7 +389,11 @@ internal sealed class BodyRegistry
             // leave their margin. An asleep body takes the setters: the tree may have let its pairs go.
             body.Data.Position = position.ToJitter();
             body.Data.Orientation = rotation.ToJitter();
-            body.ClearContactCache();
+            if (link.HasContacts)
+            {
+                body.ClearContactCache();
+            }
+
             foreach (ColliderLink c in link.Colliders)
             {
                 ((MarginShape)c.Shape!).Follow(_treeMoves);
@@ -407,15 +461,18 @@ internal sealed class BodyRegistry
         body.Orientation = rotation.ToJitter();
     }
 
-    /// <summary>Rebuilds the shape when its owner, size, scale or place on its body changed; moves a static one that code moved.</summary>
-    private void SyncCollider(ColliderLink link)
+    /// <summary>
+    /// Rebuilds the shape when its owner, size, scale or place on its body changed; moves a static one that code
+    /// moved. Returns whether its convex shape moved or was made anew.
+    /// </summary>
+    private bool SyncCollider(ColliderLink link)
     {
         Transform t = link.Transform;
         int version = HierarchyVersion(t);
         if (version == link.Version && link.Body is not null && !link.ShapeStale && !link.IsTerrain)
         {
             // Nothing moved it and its shape is as built: the collider itself need not be read.
-            return;
+            return false;
         }
 
         link.ShapeStale = false;
@@ -431,13 +488,13 @@ internal sealed class BodyRegistry
                 link.Version = version;
             }
 
-            return;
+            return false;
         }
 
         bool rebuild = link.Body is null || owner != link.Owner || collider.ShapeDimensions != link.Dimensions || collider.ShapeCenter != link.Center;
         if (!rebuild && version == link.Version)
         {
-            return;
+            return false;
         }
 
         Vector3 scale = t.LossyScale;
@@ -467,11 +524,16 @@ internal sealed class BodyRegistry
             link.Dimensions = collider.ShapeDimensions;
             link.Center = collider.ShapeCenter;
             BuildShape(link, owner);
+            return true;
         }
-        else if (owner is null)
+
+        if (owner is null)
         {
             Place(link.Body!, t.Position, t.Rotation);
+            return true;
         }
+
+        return false;
     }
 
     private void BuildShape(ColliderLink link, BodyLink? owner)

@@ -240,7 +240,9 @@ internal sealed class ContactTracker
         _contactPairs.BeginStep();
         foreach (BodyLink link in _registry.Bodies)
         {
-            foreach (Arbiter arbiter in ContactsInKeyOrder(link.Body))
+            List<Arbiter> arbiters = ContactsInKeyOrder(link.Body);
+            link.HasContacts = arbiters.Count > 0;
+            foreach (Arbiter arbiter in arbiters)
             {
                 ref ContactData data = ref arbiter.Handle.Data;
                 if ((data.UsageMask & ContactData.MaskContactAll) == 0 ||

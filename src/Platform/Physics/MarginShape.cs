@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -14,16 +16,38 @@ internal sealed class MarginShape(RigidBodyShape shape, in JVector translation, 
     /// <summary>Metres the tree's box reaches past the shape on each side: a walking creature leaves it about every fifteenth step.</summary>
     public const float TreeMargin = 0.5f;
 
+    // Jitter's own box of a turned shape, with the turn taken out of its matrix once instead of at every box.
+    private readonly bool _turned = MathHelper.IsRotationMatrix(in transform);
+    private readonly JQuaternion _turn = JQuaternion.CreateFromMatrix(in transform);
+    private readonly JVector _translation = translation;
+
+    // The box is found twice a step at one pose (the pose write, then Jitter's tree pass): the second is the first's.
+    private JQuaternion _boxOrientation;
+    private JVector _boxPosition;
+    private JBoundingBox _box;
+    private bool _hasBox;
+
     private bool _widened;
 
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {
-        base.CalculateBoundingBox(in orientation, in position, out box);
         if (_widened)
         {
+            TightBox(in orientation, in position, out box);
             box.Min -= new JVector(TreeMargin);
             box.Max += new JVector(TreeMargin);
+            return;
         }
+
+        if (!_hasBox || !SameBits(in orientation, in _boxOrientation) || !SameBits(in position, in _boxPosition))
+        {
+            TightBox(in orientation, in position, out _box);
+            _boxOrientation = orientation;
+            _boxPosition = position;
+            _hasBox = true;
+        }
+
+        box = _box;
     }
 
     /// <summary>
@@ -45,4 +69,25 @@ internal sealed class MarginShape(RigidBodyShape shape, in JVector translation, 
         _widened = false;
         UpdateWorldBoundingBox();
     }
+
+    /// <summary>The shape's own box at a pose, as <see cref="TransformedShape"/> works it out, bit for bit.</summary>
+    private void TightBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        if (!_turned)
+        {
+            base.CalculateBoundingBox(in orientation, in position, out box);
+            return;
+        }
+
+        OriginalShape.CalculateBoundingBox(orientation * _turn, JVector.Transform(in _translation, in orientation) + position, out box);
+    }
+
+    // Bits, not values: a -0 for a 0 could round a box otherwise.
+    private static bool SameBits(in JQuaternion a, in JQuaternion b) =>
+        Unsafe.As<JQuaternion, Vector128<int>>(ref Unsafe.AsRef(in a)) == Unsafe.As<JQuaternion, Vector128<int>>(ref Unsafe.AsRef(in b));
+
+    private static bool SameBits(in JVector a, in JVector b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 }

@@ -3,8 +3,9 @@ namespace Taiga.Platform.Physics;
 /// <summary>
 /// A body's poses after its last two physics steps, to draw it between them: frames come at the
 /// display's rate (60, 75, 144 Hz), steps at 50 Hz, and a body shown at its last step pose judders.
+/// Held in its body's record, so the walks over every body each step stop there.
 /// </summary>
-internal sealed class StepPoses
+internal struct StepPoses()
 {
     /// <summary>A move longer than this in one step is a teleport: the body shows at once where it landed.</summary>
     private const float TeleportDistanceSqr = 10f * 10f;
@@ -22,7 +23,7 @@ internal sealed class StepPoses
     /// <summary>True while the transform shows a pose between the steps rather than the last step's.</summary>
     public bool Showing { get; set; }
 
-    public bool CanInterpolate => _recorded >= 2;
+    public readonly bool CanInterpolate => _recorded >= 2;
 
     public void Record(Vector3 position, Quaternion rotation)
     {
@@ -42,6 +43,6 @@ internal sealed class StepPoses
     }
 
     /// <summary>The pose a fraction of the way from the previous step to the last.</summary>
-    public (Vector3 Position, Quaternion Rotation) Between(float fraction) =>
+    public readonly (Vector3 Position, Quaternion Rotation) Between(float fraction) =>
         (Vector3.Lerp(PreviousPosition, Position, fraction), Quaternion.Slerp(PreviousRotation, Rotation, fraction));
 }

@@ -106,6 +106,32 @@ public sealed class CollisionTests : IDisposable
         Assert.Equal(["CollisionEnter:Ball"], log.Messages);
     }
 
+    /// <summary>
+    /// A pose write clears the contacts of a body only when it held some after the last step (Jitter makes
+    /// them only in a step): that record must agree with Jitter's after every step, as a kinematic box walks
+    /// through balls on the floor, meeting and leaving them.
+    /// </summary>
+    [Fact]
+    public void A_body_is_known_to_hold_contacts_after_exactly_the_steps_Jitter_left_it_some()
+    {
+        _scene.Floor();
+        Rigidbody[] bodies = [.. Enumerable.Range(0, 4).Select(i => _scene.Sphere($"Ball{i}", new Vector3(i * 1.5f, 0.5f, 0f)).GetComponent<Rigidbody>()!)];
+        GameObject walker = _scene.Box("Walker", new Vector3(-2f, 0.6f, 0f));
+        Rigidbody kinematic = walker.GetComponent<Rigidbody>()!;
+        kinematic.IsKinematic = true;
+        bodies = [.. bodies, kinematic];
+        bool met = false;
+        for (int step = 0; step < 120; step++)
+        {
+            walker.Transform.Position += new Vector3(0.08f, 0f, 0f);
+            _scene.Steps(1);
+            met |= kinematic.Link!.Body.Contacts.Count > 0;
+            Assert.All(bodies, rb => Assert.Equal(rb.Link!.Body.Contacts.Count > 0, rb.Link.HasContacts));
+        }
+
+        Assert.True(met, "the walker should have met the balls");
+    }
+
     [Fact]
     public void A_kinematic_body_turned_dynamic_on_the_floor_touches_it_in_the_next_step()
     {

@@ -100,6 +100,25 @@ public sealed class InterpolationTests : IDisposable
     }
 
     [Fact]
+    public void A_body_under_a_body_listed_after_it_shows_where_its_parent_carried_it()
+    {
+        _scene.World.Interpolation = true;
+        GameObject rider = _scene.Box("Rider", new Vector3(0f, 2f, 0f));
+        rider.GetComponent<Rigidbody>()!.IsKinematic = true;
+        (GameObject glider, _) = Glider();
+        rider.Transform.SetParent(glider.Transform);
+        var seen = new List<float>();
+        for (int i = 0; i < 30; i++)
+        {
+            _scene.Engine.Frame(1f / 60f);
+            seen.Add(rider.Transform.Position.X - glider.Transform.Position.X);
+        }
+
+        // Its history holds the poses its parent's step left it in, so the two show in step.
+        Assert.All(seen.Skip(5), offset => Assert.Equal(0f, offset, 3));
+    }
+
+    [Fact]
     public void Headless_worlds_show_bodies_at_their_step_pose()
     {
         GameObject box = _scene.Box("Box", Vector3.Zero);
