@@ -92,6 +92,9 @@ public sealed class SonarTarget : GameBehaviour
         }
     }
 
+    // Every frame asks whether the marker shows.
+    protected override void PrefetchFrameWork() => Prefetch(aim);
+
     protected override void Update()
     {
         if (aim is not { ActiveSelf: true } || aimMaterial is null || SingleInstance<PlayerController>.Find() is not { player: { } body } animal)

@@ -29,6 +29,9 @@ public sealed class HealthIndicator : GameBehaviour
         _schedule = CosmeticSchedule.Of(Engine.Current);
     }
 
+    // The bar's place, which the schedule asks for every frame, is read through the creature's transform.
+    protected override void PrefetchFrameWork() => Prefetch(Transform.Parent);
+
     protected override void Update()
     {
         if (botc is null)

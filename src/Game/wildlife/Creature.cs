@@ -156,6 +156,13 @@ public abstract class Creature : GameBehaviour
         }
     }
 
+    // Every frame compares the object's tag and hands the body to the steering.
+    protected override void PrefetchFrameWork()
+    {
+        Prefetch(GameObject);
+        Prefetch(_body);
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!CompareTag("food") && other.CompareTag("BotBorder"))

@@ -141,6 +141,14 @@ public sealed class Animation : Behaviour
 
     protected internal override void LateUpdate() => Step(Time.DeltaTime);
 
+    // Every step reads the clocks and asks the rig whether it is due, by its place under the parent.
+    protected internal override void PrefetchFrameWork()
+    {
+        Prefetch(Rig);
+        Prefetch(_clocks);
+        Prefetch(TransformOrNull?.Parent);
+    }
+
     /// <summary>Advances the playing clips by game seconds and poses the rig.</summary>
     internal void Step(float deltaSeconds)
     {

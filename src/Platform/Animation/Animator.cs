@@ -103,6 +103,13 @@ public sealed class Animator : Behaviour
 
     protected internal override void LateUpdate() => Step(Time.DeltaTime);
 
+    // Every step asks the rig whether it is due, by its place under the parent.
+    protected internal override void PrefetchFrameWork()
+    {
+        Prefetch(Rig);
+        Prefetch(TransformOrNull?.Parent);
+    }
+
     /// <summary>Advances the state machine by game seconds and poses the rig.</summary>
     internal void Step(float deltaSeconds)
     {

@@ -79,6 +79,13 @@ public sealed class Rig : Component
             return false;
         }
 
+        // The bones are written once the clips are summed: fetched while they are.
+        Transform?[] bones = _bones;
+        for (int i = 0; i < bones.Length; i++)
+        {
+            Prefetch(bones[i]);
+        }
+
         _rotation.AsSpan().Clear();
         _move.AsSpan().Clear();
         _weight = 0f;

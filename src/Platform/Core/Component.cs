@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
 namespace Taiga.Platform.Core;
 
 /// <summary>
@@ -86,6 +89,14 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>
+    /// Asks the processor for the objects this component's next per-frame call reaches beyond itself
+    /// and its transform (with <see cref="Prefetch"/>), a call before it runs; changes nothing and must not throw.
+    /// </summary>
+    protected internal virtual void PrefetchFrameWork()
+    {
+    }
+
     protected internal virtual void OnDisable()
     {
     }
@@ -115,6 +126,18 @@ public abstract class Component : EngineObject
     public void BroadcastMessage(string methodName) => GameObject.BroadcastMessage(methodName);
 
     public void SendMessage(string methodName, object? argument = null) => GameObject.SendMessage(methodName, argument);
+
+    /// <summary>Starts fetching an object's first bytes (three cache lines, where a component's or transform's fields lie) into the processor's cache; no other effect.</summary>
+    protected internal static unsafe void Prefetch(object? item)
+    {
+        if (Sse.IsSupported && item is not null)
+        {
+            byte* at = (byte*)Unsafe.As<object, nint>(ref item);
+            Sse.Prefetch0(at);
+            Sse.Prefetch0(at + 64);
+            Sse.Prefetch0(at + 128);
+        }
+    }
 
     private InvalidOperationException NotAttached() => new($"{GetType().Name} is not attached to a game object.");
 }

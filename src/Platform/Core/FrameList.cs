@@ -1,7 +1,5 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics.X86;
 
 namespace Taiga.Platform.Core;
 
@@ -20,8 +18,12 @@ internal enum FramePhase
 internal sealed class FrameList
 {
     // A crowd's components lie far apart in memory, and reading each one's flags waited on memory more
-    // than its call took: the ones a few places on are fetched while this one runs.
-    private const int PrefetchAhead = 2;
+    // than its call took: the ones a few places on are fetched while this one runs, in three steps
+    // (the component, then its transform, then what its call reaches), each fetched by the next.
+    // Measured best at one place a step; farther ahead was slower.
+    private const int ComponentAhead = 3;
+    private const int TransformAhead = 2;
+    private const int WorkAhead = 1;
 
     private static readonly ConcurrentDictionary<(Type, FramePhase), bool> OverrideCache = new();
     private readonly OrderedList<Component> _components = new();
@@ -44,15 +46,19 @@ internal sealed class FrameList
         ReadOnlySpan<OrderedList<Component>.Entry> entries = _components.Entries;
         for (int i = 0; i < entries.Length; i++)
         {
-            if (i + (2 * PrefetchAhead) < entries.Length)
+            if (i + ComponentAhead < entries.Length)
             {
-                Prefetch(entries[i + (2 * PrefetchAhead)].Item);
+                Component.Prefetch(entries[i + ComponentAhead].Item);
             }
 
-            if (i + PrefetchAhead < entries.Length)
+            if (i + TransformAhead < entries.Length)
             {
-                // Fetched two places ago, so its transform is known without a wait.
-                Prefetch(entries[i + PrefetchAhead].Item?.TransformOrNull);
+                Component.Prefetch(entries[i + TransformAhead].Item?.TransformOrNull);
+            }
+
+            if (i + WorkAhead < entries.Length)
+            {
+                entries[i + WorkAhead].Item?.PrefetchFrameWork();
             }
 
             Component? c = entries[i].Item;
@@ -69,14 +75,6 @@ internal sealed class FrameList
             {
                 Log.Exception(e, $"{c.GetType().Name}.{_phase} on '{c.Name}' failed");
             }
-        }
-    }
-
-    private static unsafe void Prefetch(object? item)
-    {
-        if (Sse.IsSupported && item is not null)
-        {
-            Sse.Prefetch0((void*)Unsafe.As<object, nint>(ref item));
         }
     }
 
