@@ -5,34 +5,58 @@ using Pixel = Raylib_cs.Color;
 
 namespace Taiga.Platform.Tests.Rendering;
 
-/// <summary>The sky behind an empty scene: the right way up, its sun where the light comes from, clouds by day, stars at night.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class SkyWindowTests : IDisposable
+/// <summary>One window for the sky's tests: a camera clearing to the sky and a sun, off till a test turns it on.</summary>
+public sealed class SkyWindow : IDisposable
 {
-    private const int Width = 480;
-    private const int Height = 270;
+    public const int Width = 480;
+    public const int Height = 270;
 
-    private readonly string _folder = Directory.CreateTempSubdirectory("taiga-sky").FullName;
     private readonly Engine _engine = new();
-    private readonly WindowHost _host;
-    private readonly Camera _camera;
-    private readonly Material _sky = SkyDefaults.CreateMaterial();
-    private int _shots;
 
-    public SkyWindowTests()
+    public SkyWindow()
     {
-        _host = new WindowHost(_engine, new WindowOptions(Width, Height, Fullscreen: false, TargetFps: 0));
+        Host = new WindowHost(_engine, new WindowOptions(Width, Height, Fullscreen: false, TargetFps: 0));
         var eye = new GameObject("Eye") { Tag = Camera.MainCameraTag };
-        _camera = eye.AddComponent<Camera>();
-        RenderSettings.Skybox = _sky;
-        RenderSettings.Fog = false;
+        Camera = eye.AddComponent<Camera>();
+        Sun = new GameObject("Sun").AddComponent<Light>();
     }
+
+    public WindowHost Host { get; }
+
+    public Camera Camera { get; }
+
+    public Light Sun { get; }
+
+    public string Folder { get; } = Directory.CreateTempSubdirectory("taiga-sky").FullName;
 
     public void Dispose()
     {
-        _host.Dispose();
+        Host.Dispose();
         _engine.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        Directory.Delete(Folder, recursive: true);
+    }
+}
+
+/// <summary>The sky behind an empty scene: the right way up, its sun where the light comes from, clouds by day, stars at night.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class SkyWindowTests : IClassFixture<SkyWindow>
+{
+    private const int Width = SkyWindow.Width;
+    private const int Height = SkyWindow.Height;
+
+    private readonly SkyWindow _window;
+    private readonly Camera _camera;
+    private readonly Material _sky = SkyDefaults.CreateMaterial();
+
+    public SkyWindowTests(SkyWindow window)
+    {
+        _window = window;
+        _camera = window.Camera;
+        _camera.FieldOfView = 60f;
+        window.Host.Renderer.Quality = RenderQuality.For(QualityPreset.Medium);
+        window.Sun.GameObject.SetActive(false);
+        RenderSettings.Skybox = _sky;
+        RenderSettings.Fog = false;
     }
 
     private static float Luminance(Pixel p) => (0.2126f * p.R) + (0.7152f * p.G) + (0.0722f * p.B);
@@ -65,7 +89,7 @@ public sealed class SkyWindowTests : IDisposable
     private Pixel[] Look(float upDegrees)
     {
         _camera.Transform.Rotation = Quaternion.Euler(-upDegrees, 0f, 0f);
-        return Screenshot.Take(_host, Path.Combine(_folder, $"{_shots++}.png"));
+        return Screenshot.Take(_window.Host, Path.Combine(_window.Folder, $"{Guid.NewGuid():N}.png"));
     }
 
     [Theory]
@@ -73,10 +97,11 @@ public sealed class SkyWindowTests : IDisposable
     [InlineData(QualityPreset.Medium)]
     public void The_sky_is_bluest_overhead_ground_coloured_below_the_horizon_and_brightest_at_the_sun(QualityPreset preset)
     {
-        _host.Renderer.Quality = RenderQuality.For(preset);
+        _window.Host.Renderer.Quality = RenderQuality.For(preset);
         _sky.SetFloat("_CloudCover", 0f);
         Vector3 towardSun = Vector3.Normalize(new Vector3(0.4f, 0.25f, 1f));
-        new GameObject("Sun").AddComponent<Light>().Transform.Rotation = Quaternion.LookRotation(-towardSun, Vector3.UnitY);
+        _window.Sun.Transform.Rotation = Quaternion.LookRotation(-towardSun, Vector3.UnitY);
+        _window.Sun.GameObject.SetActive(true);
 
         Pixel[] picture = Look(0f);
 
