@@ -41,8 +41,11 @@ public sealed partial class PlayerController
     public int currentHair;
     public int currentColor;
 
-    /// <summary>The creatures around: every object tagged "Animal", collected at start and refreshed by the radar.</summary>
-    public GameObject[] animals = [];
+    /// <summary>
+    /// The creatures around: every object tagged "Animal", collected at start and refreshed by the radar and the
+    /// spawners; the slots after them are empty, so that a refresh makes a new array only when the crowd outgrows it.
+    /// </summary>
+    public GameObject?[] animals = [];
 
     /// <summary>Game time in seconds of the last bite the animal took.</summary>
     public float lastDamage;

@@ -49,7 +49,7 @@ public sealed class Radar : GameBehaviour
         RefreshList();
 
         Vector3 here = pltr.Position;
-        GameObject[] animals = plc.animals;
+        GameObject?[] animals = plc.animals;
         for (int i = 0; i < gr.Length; i++)
         {
             if (gr[i] is not { } blip)
@@ -93,6 +93,6 @@ public sealed class Radar : GameBehaviour
         }
 
         _refresh = RefreshSeconds;
-        plc!.animals = GameObject.FindGameObjectsWithTag("Animal", plc.animals);
+        GameObject.FindGameObjectsWithTag("Animal", ref plc!.animals);
     }
 }

@@ -40,7 +40,7 @@ public sealed class RadarMap : GameBehaviour
         north?.AnchoredPosition = OnDisc(Vector3.Transform(Vector3.UnitZ * Range, headingUp), clampTo: radius);
 
         Vector3 here = player.Position;
-        GameObject[] animals = animal.animals;
+        GameObject?[] animals = animal.animals;
         bool shapes = SettingsStore.Current.Settings.RadarShapes;
         for (int i = 0; i < radar.gr.Length && i < animals.Length; i++)
         {

@@ -134,15 +134,16 @@ public sealed class SpawnBot : GameBehaviour
                 return;
             }
 
-            plc.animals = GameObject.FindGameObjectsWithTag("Animal", plc.animals);
-            if (plc.animals.Length >= max)
+            int count = GameObject.FindGameObjectsWithTag("Animal", ref plc.animals);
+            if (count >= max)
             {
                 return;
             }
 
             md = NothingNearSqr;
-            foreach (GameObject animal in plc.animals)
+            for (int i = 0; i < count; i++)
             {
+                GameObject animal = plc.animals[i]!;
                 float away = Vector3.DistanceSquared(animal.Transform.Position, here);
                 if (animal.ActiveInHierarchy && away > SameSpotSqr && away < md)
                 {

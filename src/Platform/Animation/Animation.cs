@@ -23,44 +23,38 @@ public sealed class Animation : Behaviour
     [SerializeField]
     private string[] _clipNames = [];
 
-    private AnimationState[]? _states;
-    private ClipClock[] _clocks = [];
+    // Both built from the authored clips on first use (a copy starts without them); a state only when asked for.
+    private ClipClock[]? _clocks;
+    private AnimationState?[]? _states;
 
     /// <summary>The state of a clip by name, or null when there is none.</summary>
-    public AnimationState? this[string name] => IndexOf(name) is { } i ? States[i] : null;
+    public AnimationState? this[string name] => IndexOf(name) is { } i ? StateAt(i) : null;
 
-    // Built from the authored clips on first use: a copy starts without them.
-    private AnimationState[] States => _states ??= BuildStates();
-
-    // The clips' clocks, built with the states.
-    private ClipClock[] Clocks
-    {
-        get
-        {
-            _states ??= BuildStates();
-            return _clocks;
-        }
-    }
+    private ClipClock[] Clocks => _clocks ??= BuildClocks();
 
     /// <summary>Adds a clip under a name (the clip's own name when none is given), replacing a clip of that name.</summary>
     public void AddClip(AnimationClip clip, string? name = null)
     {
         ArgumentNullException.ThrowIfNull(clip);
         name ??= clip.Name;
-        AnimationState[] states = States;
+        ClipClock[] clocks = Clocks;
         int i = Array.IndexOf(_clipNames, name);
         if (i >= 0)
         {
             _clips[i] = clip;
-            _clocks[i] = new ClipClock(clip);
-            states[i] = new AnimationState(this, i, name, clip);
+            clocks[i] = new ClipClock(clip);
+            _states?[i] = null;
             return;
         }
 
         _clips = [.. _clips, clip];
         _clipNames = [.. _clipNames, name];
-        _clocks = [.. _clocks, new ClipClock(clip)];
-        _states = [.. states, new AnimationState(this, states.Length, name, clip)];
+        _clocks = [.. clocks, new ClipClock(clip)];
+        if (_states is not null)
+        {
+            _states = [.. _states, null];
+        }
+
         Clip ??= clip;
     }
 
@@ -174,17 +168,21 @@ public sealed class Animation : Behaviour
         posed?.ApplyPose();
     }
 
-    private AnimationState[] BuildStates()
+    private ClipClock[] BuildClocks()
     {
-        var states = new AnimationState[_clipNames.Length];
-        _clocks = new ClipClock[states.Length];
-        for (int i = 0; i < states.Length; i++)
+        var clocks = new ClipClock[_clips.Length];
+        for (int i = 0; i < clocks.Length; i++)
         {
-            states[i] = new AnimationState(this, i, _clipNames[i], _clips[i]);
-            _clocks[i] = new ClipClock(_clips[i]);
+            clocks[i] = new ClipClock(_clips[i]);
         }
 
-        return states;
+        return clocks;
+    }
+
+    private AnimationState StateAt(int index)
+    {
+        _states ??= new AnimationState?[_clips.Length];
+        return _states[index] ??= new AnimationState(this, index, _clipNames[index], _clips[index]);
     }
 
     private static void Start(ref ClipClock clock)

@@ -17,8 +17,7 @@ public sealed class Rig : Component
     /// <summary>Scales the clips' offsets (in metres, written for a bear-sized body) to this creature's size; rotations are unaffected.</summary>
     public float MotionScale { get; set; } = 1f;
 
-    private readonly Dictionary<string, int> _indexByName = new(StringComparer.Ordinal);
-    private readonly Dictionary<AnimationClip, int[]> _bindings = [];
+    private RigLayout? _layout;
     private string[]? _boundNames;
     private Transform?[] _bones = [];
     private Vector3[] _restPositions = [];
@@ -34,7 +33,7 @@ public sealed class Rig : Component
     public Transform? GetBone(string name)
     {
         EnsureBound();
-        return _indexByName.TryGetValue(name, out int i) ? _bones[i] : null;
+        return _layout!.TryGetIndex(name, out int i) ? _bones[i] : null;
     }
 
     /// <summary>Finds the bones again and takes their current local pose as the rest pose.</summary>
@@ -42,8 +41,7 @@ public sealed class Rig : Component
     {
         _boundNames = BoneNames;
         _phase = -1;
-        _indexByName.Clear();
-        _bindings.Clear();
+        _layout = RigLayout.Of(GameObject.Owner, BoneNames);
         int n = BoneNames.Length;
         _bones = new Transform?[n];
         _restPositions = new Vector3[n];
@@ -53,7 +51,6 @@ public sealed class Rig : Component
         _atRest = new bool[n];
         for (int i = 0; i < n; i++)
         {
-            _indexByName[BoneNames[i]] = i;
             Transform? bone = FindBelow(Transform, BoneNames[i]);
             _bones[i] = bone;
             if (bone is not null)
@@ -96,7 +93,8 @@ public sealed class Rig : Component
             return;
         }
 
-        int[] binding = BindingOf(clip);
+        // A curve of a bone this rig lacks adds to a slot the pose never writes.
+        int[] binding = _layout!.BindingOf(clip);
         ImmutableArray<BoneCurve> curves = clip.Curves;
         for (int c = 0; c < binding.Length; c++)
         {
@@ -169,23 +167,6 @@ public sealed class Rig : Component
         {
             Rebind();
         }
-    }
-
-    private int[] BindingOf(AnimationClip clip)
-    {
-        if (!_bindings.TryGetValue(clip, out int[]? binding))
-        {
-            binding = new int[clip.Curves.Length];
-            for (int c = 0; c < binding.Length; c++)
-            {
-                string bone = clip.Curves[c].Bone;
-                binding[c] = _indexByName.TryGetValue(bone, out int i) && _bones[i] is not null ? i : -1;
-            }
-
-            _bindings[clip] = binding;
-        }
-
-        return binding;
     }
 
     private static Transform? FindBelow(Transform root, string name)

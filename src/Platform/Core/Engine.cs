@@ -257,7 +257,9 @@ public sealed class Engine : IDisposable
 
     internal ReadOnlySpan<OrderedList<GameObject>.Entry> Tagged(string tag) => _objects.Tagged(tag);
 
-    internal GameObject[] FindAllWithTag(string tag, GameObject[]? reuse) => _objects.FindAllWithTag(tag, reuse);
+    internal GameObject[] FindAllWithTag(string tag) => _objects.FindAllWithTag(tag);
+
+    internal int FindAllWithTag(string tag, ref GameObject?[] results) => _objects.FindAllWithTag(tag, ref results);
 
     internal T? FindObjectOfType<T>(bool includeInactive)
         where T : Component => _objects.FindObjectOfType<T>(includeInactive);

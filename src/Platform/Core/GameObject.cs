@@ -280,8 +280,11 @@ public sealed class GameObject : EngineObject
 
     public static GameObject? FindGameObjectWithTag(string tag) => Engine.Current.FindWithTag(tag);
 
-    public static GameObject[] FindGameObjectsWithTag(string tag) => Engine.Current.FindAllWithTag(tag, reuse: null);
+    public static GameObject[] FindGameObjectsWithTag(string tag) => Engine.Current.FindAllWithTag(tag);
 
-    /// <summary>As above, filling reuse in place when it has the length the answer needs, so a list refreshed while nothing spawns allocates nothing.</summary>
-    public static GameObject[] FindGameObjectsWithTag(string tag, GameObject[] reuse) => Engine.Current.FindAllWithTag(tag, reuse);
+    /// <summary>
+    /// As above, into results from its start, the slots after them emptied; returns how many there are. The array is
+    /// replaced by a larger one only when they do not fit, so a list refreshed as a crowd comes and goes allocates nothing.
+    /// </summary>
+    public static int FindGameObjectsWithTag(string tag, ref GameObject?[] results) => Engine.Current.FindAllWithTag(tag, ref results);
 }

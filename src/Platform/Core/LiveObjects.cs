@@ -131,11 +131,31 @@ internal sealed class LiveObjects
         return null;
     }
 
-    public GameObject[] FindAllWithTag(string tag, GameObject[]? reuse)
+    public GameObject[] FindAllWithTag(string tag)
     {
-        ReadOnlySpan<OrderedList<GameObject>.Entry> tagged = _byTag.Of(tag);
+        var found = new GameObject[CountWithTag(tag)];
+        FillWithTag(tag, found);
+        return found;
+    }
+
+    public int FindAllWithTag(string tag, ref GameObject?[] results)
+    {
+        // Counted first so that a new array is made only when the answer outgrows the old one, and then with room to spare.
+        int count = CountWithTag(tag);
+        if (count > results.Length)
+        {
+            results = new GameObject?[Math.Max(count, results.Length * 2)];
+        }
+
+        FillWithTag(tag, results);
+        results.AsSpan(count).Clear();
+        return count;
+    }
+
+    private int CountWithTag(string tag)
+    {
         int count = 0;
-        foreach (OrderedList<GameObject>.Entry entry in tagged)
+        foreach (OrderedList<GameObject>.Entry entry in _byTag.Of(tag))
         {
             if (entry.Item is { } go && IsLiveAndActive(go))
             {
@@ -143,18 +163,19 @@ internal sealed class LiveObjects
             }
         }
 
-        // Counted first so that the array is the only allocation, and none when reuse fits.
-        GameObject[] found = reuse?.Length == count ? reuse : new GameObject[count];
+        return count;
+    }
+
+    private void FillWithTag(string tag, GameObject?[] into)
+    {
         int filled = 0;
-        foreach (OrderedList<GameObject>.Entry entry in tagged)
+        foreach (OrderedList<GameObject>.Entry entry in _byTag.Of(tag))
         {
             if (entry.Item is { } go && IsLiveAndActive(go))
             {
-                found[filled++] = go;
+                into[filled++] = go;
             }
         }
-
-        return found;
     }
 
     public T? FindObjectOfType<T>(bool includeInactive)

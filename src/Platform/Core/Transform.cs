@@ -21,9 +21,11 @@ public sealed class Transform : Component
 
     // The world matrix, its inverse and the world rotation are kept until this transform or one above
     // it changes: children's positions, the renderer and physics read them many times a frame. The
-    // rotation is kept apart, so that turning and then reading the facing builds no matrix.
+    // rotation is kept apart, so that turning and then reading the facing builds no matrix. The inverse
+    // is kept aside, made at its first read: mostly parents whose children are placed in world space
+    // read it, and a creature's parts would carry it for nothing.
     private Matrix4x4 _localToWorld;
-    private Matrix4x4 _worldToLocal;
+    private KeptInverse? _worldToLocal;
     private Quaternion _worldRotation = Quaternion.Identity;
     private int _rotationVersion = -1;
     private int _rotationParentStamp;
@@ -31,7 +33,6 @@ public sealed class Transform : Component
     private int _matrixVersion = -1;
     private int _matrixParentStamp;
     private int _matrixStamp;
-    private int _inverseStamp = -1;
 
     public Transform? Parent { get; private set; }
 
@@ -157,13 +158,14 @@ public sealed class Transform : Component
         get
         {
             RefreshMatrix();
-            if (_inverseStamp != _matrixStamp)
+            KeptInverse kept = _worldToLocal ??= new KeptInverse();
+            if (kept.Stamp != _matrixStamp)
             {
-                _worldToLocal = Matrix4x4.Invert(_localToWorld, out Matrix4x4 inverse) ? inverse : Matrix4x4.Identity;
-                _inverseStamp = _matrixStamp;
+                kept.Matrix = Matrix4x4.Invert(_localToWorld, out Matrix4x4 inverse) ? inverse : Matrix4x4.Identity;
+                kept.Stamp = _matrixStamp;
             }
 
-            return _worldToLocal;
+            return kept.Matrix;
         }
     }
 
@@ -384,5 +386,11 @@ public sealed class Transform : Component
         _rotationVersion = Version;
         _rotationParentStamp = parentStamp;
         _rotationStamp++;
+    }
+
+    private sealed class KeptInverse
+    {
+        public Matrix4x4 Matrix;
+        public int Stamp = -1;
     }
 }

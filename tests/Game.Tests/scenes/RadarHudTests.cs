@@ -20,7 +20,7 @@ public sealed class RadarHudTests : IDisposable
         Radar radar = EngineObject.FindObjectOfType<Radar>()!;
 
         Assert.Same(GameObject.Find(GameScene.BodyName)!.Transform, radar.pltr);
-        Assert.True(radar.gr.Length >= radar.plc!.animals.Length, "more creatures than blips");
+        Assert.True(radar.gr.Length >= radar.plc!.animals.Count(animal => animal is not null), "more creatures than blips");
         Assert.Contains(radar.gr, blip => blip!.Color.A > 0f);
     }
 }

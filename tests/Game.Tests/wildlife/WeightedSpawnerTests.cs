@@ -136,7 +136,7 @@ public sealed class WeightedSpawnerTests : IDisposable
         creatures.max = already + 1;
         creatures.CreateBot();
         Assert.Same(first, creatures.g);
-        Assert.Equal(already + 1, creatures.plc!.animals.Length);
+        Assert.Equal(already + 1, creatures.plc!.animals.Count(animal => animal is not null));
         creatures.max = already + 2;
         creatures.CreateBot();
         Assert.NotSame(first, creatures.g);

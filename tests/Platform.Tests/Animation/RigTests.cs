@@ -107,6 +107,48 @@ public sealed class RigTests : IDisposable
         Assert.Equal(-10f, rig.GetBone("Body")!.LocalEulerAngles.Z - 360f, 2); // the sine's trough, at three quarters
     }
 
+    [Fact]
+    public void Rigs_with_the_same_bone_names_each_pose_the_bones_they_have()
+    {
+        // Each rig has its own array of the names, as every copy of a template does.
+        var clip = new AnimationClip("wag", 1f, WrapMode.Loop,
+            new BoneCurve("Head", PoseChannel.MoveY, CurveShape.Hold, 0.2f),
+            new BoneCurve("Tail", PoseChannel.RotateX, CurveShape.Hold, 30f));
+        Rig whole = RigWith(["Head", "Tail"], "Head", "Tail");
+        Rig tailless = RigWith(["Head", "Tail"], "Head");
+        Rig renamed = RigWith(["Head", "Tail"], "Head", "Tail");
+        renamed.BoneNames[0] = "Tail";
+        renamed.BoneNames[1] = "Head";
+        renamed.Rebind();
+
+        foreach (Rig rig in new[] { tailless, whole, renamed })
+        {
+            Pose(rig, clip, 0.5f);
+        }
+
+        Assert.Null(tailless.GetBone("Tail"));
+        Assert.Equal(0.2f, tailless.GetBone("Head")!.LocalPosition.Y, 4);
+        foreach (Rig rig in new[] { whole, renamed })
+        {
+            Assert.Equal(0.2f, rig.GetBone("Head")!.LocalPosition.Y, 4);
+            Assert.Equal(30f, rig.GetBone("Tail")!.LocalEulerAngles.X, 2);
+            Assert.Equal(Vector3.Zero, rig.GetBone("Tail")!.LocalPosition);
+        }
+    }
+
+    private static Rig RigWith(string[] boneNames, params string[] bones)
+    {
+        var root = new GameObject("Root");
+        foreach (string name in bones)
+        {
+            new GameObject(name).Transform.SetParent(root.Transform, worldPositionStays: false);
+        }
+
+        Rig rig = root.AddComponent<Rig>();
+        rig.BoneNames = boneNames;
+        return rig;
+    }
+
     [Theory]
     [InlineData(CurveShape.Sine, 0.25f, 1f)]
     [InlineData(CurveShape.Sine, 0.75f, -1f)]

@@ -37,23 +37,33 @@ public sealed class FindAndMessageTests : IDisposable
     }
 
     [Fact]
-    public void A_reused_tag_list_is_refilled_in_place_only_while_its_length_fits()
+    public void A_kept_tag_list_is_refilled_in_place_and_replaced_only_when_outgrown()
     {
         var first = new GameObject("First") { Tag = "Animal" };
         var second = new GameObject("Second") { Tag = "Animal" };
-        GameObject[] list = GameObject.FindGameObjectsWithTag("Animal");
+        GameObject?[] list = GameObject.FindGameObjectsWithTag("Animal");
+        GameObject?[] kept = list;
 
         // Same count, different objects: the old array holds the new answer.
         _engine.DestroyImmediate(first);
         var third = new GameObject("Third") { Tag = "Animal" };
-        Assert.Same(list, GameObject.FindGameObjectsWithTag("Animal", list));
+        Assert.Equal(2, GameObject.FindGameObjectsWithTag("Animal", ref list));
+        Assert.Same(kept, list);
         Assert.Equal([second, third], list);
 
+        // Outgrown: a larger array, with room for the crowd to grow again.
         var fourth = new GameObject("Fourth") { Tag = "Animal" };
-        GameObject[] grown = GameObject.FindGameObjectsWithTag("Animal", list);
-        Assert.NotSame(list, grown);
-        Assert.Equal([second, third, fourth], grown);
-        Assert.Equal([second, third], list);
+        Assert.Equal(3, GameObject.FindGameObjectsWithTag("Animal", ref list));
+        Assert.NotSame(kept, list);
+        Assert.Equal([second, third, fourth, null], list);
+        kept = list;
+
+        // Fewer: the same array, the slots after them emptied so that it holds no destroyed creature.
+        _engine.DestroyImmediate(second);
+        third.SetActive(false);
+        Assert.Equal(1, GameObject.FindGameObjectsWithTag("Animal", ref list));
+        Assert.Same(kept, list);
+        Assert.Equal([fourth, null, null, null], list);
     }
 
     [Theory]

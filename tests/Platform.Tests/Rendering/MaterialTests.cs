@@ -80,4 +80,38 @@ public sealed class MaterialTests : IDisposable
         Assert.False(target.HasProperty("_Progress"));
         Assert.Same(texture, target.MainTexture);
     }
+
+    public enum Writer
+    {
+        Copy,
+        Source,
+        CopyOfCopy,
+    }
+
+    [Theory]
+    [InlineData(Writer.Copy)]
+    [InlineData(Writer.Source)]
+    [InlineData(Writer.CopyOfCopy)]
+    public void A_copy_and_its_source_never_see_each_others_later_writes(Writer writer)
+    {
+        var source = new Material("Lit") { Color = Color.Red };
+        source.SetFloat("_Exposure", 1f);
+        var copy = new Material(source);
+        var copyOfCopy = new Material(copy);
+        var highlight = new Material("Highlight");
+        highlight.CopyPropertiesFromMaterial(source);
+        Material written = writer switch { Writer.Copy => copy, Writer.Source => source, _ => copyOfCopy };
+
+        written.Color = Color.Blue;
+        written.SetFloat("_Exposure", 2f);
+        written.SetFloat("_Progress", 0.5f);
+
+        foreach (Material other in new[] { source, copy, copyOfCopy, highlight })
+        {
+            bool isWritten = ReferenceEquals(other, written);
+            Assert.Equal(isWritten ? Color.Blue : Color.Red, other.Color);
+            Assert.Equal(isWritten ? 2f : 1f, other.GetFloat("_Exposure"));
+            Assert.Equal(isWritten, other.HasProperty("_Progress"));
+        }
+    }
 }
