@@ -126,7 +126,6 @@ internal sealed class RawReference : IDisposable
         Set(_sky, "_Exposure", sky.GetFloat("_Exposure"));
         Set(_sky, "_CloudCover", sky.GetFloat("_CloudCover"));
         Set(_sky, "_Time", Time.UnscaledTime);
-        Raylib.SetShaderValue(_sky, Raylib.GetShaderLocation(_sky, "_Resolution"), new Vector2(width, height), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_sky, Raylib.GetShaderLocation(_sky, "_TanHalf"), new Vector2(tanHalf * width / height, tanHalf), ShaderUniformDataType.Vec2);
         Set(_sky, "_CamRight", camera.Transform.Right);
         Set(_sky, "_CamUp", camera.Transform.Up);

@@ -231,13 +231,21 @@ internal static class BuiltInShaders
         """;
 
     // A full-screen quad pushed to the far plane, so that the depth test keeps the sky behind the meshes.
+    // The view ray is linear across the screen, so its corners' rays interpolate exactly.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
+        uniform vec3 _CamRight;
+        uniform vec3 _CamUp;
+        uniform vec3 _CamForward;
+        uniform vec2 _TanHalf;
+        out vec3 fragRay;
         void main()
         {
             vec4 p = mvp * vec4(vertexPosition, 1.0);
+            vec2 ndc = p.xy / p.w;
+            fragRay = _CamForward + ndc.x * _TanHalf.x * _CamRight + ndc.y * _TanHalf.y * _CamUp;
             gl_Position = vec4(p.xy, p.w, p.w);
         }
         """;
@@ -246,11 +254,7 @@ internal static class BuiltInShaders
     // come out as "_Stars" goes 0..1; "_Tint" is doubled so mid grey is neutral.
     public const string SkyFragment = """
         #version 330
-        uniform vec2 _Resolution;
-        uniform vec3 _CamRight;
-        uniform vec3 _CamUp;
-        uniform vec3 _CamForward;
-        uniform vec2 _TanHalf;
+        in vec3 fragRay;
         uniform vec4 _Tint;
         uniform float _Exposure;
         uniform vec4 _SkyColor;
@@ -264,9 +268,12 @@ internal static class BuiltInShaders
         uniform float _Stars;
         uniform float _Time;
         out vec4 finalColor;
+        // Arithmetic only: software GL pays dearly for sin, and a sin hash gives other clouds on every GL.
         float hash(vec2 p)
         {
-            return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453);
+            vec3 q = fract(p.xyx * 0.1031);
+            q += dot(q, q.yzx + 33.33);
+            return fract((q.x + q.y) * q.z);
         }
         float noise(vec2 p)
         {
@@ -291,16 +298,16 @@ internal static class BuiltInShaders
         }
         void main()
         {
-            vec2 ndc = gl_FragCoord.xy / _Resolution * 2.0 - 1.0;
-            vec3 d = normalize(_CamForward + ndc.x * _TanHalf.x * _CamRight + ndc.y * _TanHalf.y * _CamUp);
+            vec3 d = normalize(fragRay);
             float h = d.y;
             // Software GL works out both sides of a choice, so one pow serves above and below the horizon.
             vec3 sky = mix(_HorizonColor.rgb, h > 0.0 ? _SkyColor.rgb : _GroundColor.rgb, pow(abs(h), h > 0.0 ? 0.55 : 0.35));
             float sun = max(dot(d, _LightDir), 0.0);
-            // The glow's sun to the 12th as the cube of its 4th: squarings cost less than a pow.
+            // The glow's sun to the 12th as the cube of its 4th: squarings cost less than a pow. The disc's
+            // sun to the 900th as exp2(900 log2 sun), log2 taken near 1 as (sun - 1) / ln 2: one exp2, no log.
             float sun4 = sun * sun;
             sun4 *= sun4;
-            sky += _LightColor * (pow(sun, 900.0) * 3.0 + sun4 * sun4 * sun4 * 0.18);
+            sky += _LightColor * (exp2((sun - 1.0) * 1298.4) * 3.0 + sun4 * sun4 * sun4 * 0.18);
             // Worked out once: the clouds tint the sky and hide the stars behind them.
             float cover = _CloudCover > 0.0 && h > 0.0 ? clouds(d) : 0.0;
             vec3 cloud = mix(vec3(0.78, 0.8, 0.84), vec3(1.0), 0.5 + 0.5 * sun) * (0.55 + 0.45 * _LightColor);

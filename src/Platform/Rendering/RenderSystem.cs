@@ -442,7 +442,6 @@ public sealed class RenderSystem : IEngineSystem, IDisposable
         SetIfMissing(program, sky, "_HorizonColor", SkyDefaults.Horizon);
         SetIfMissing(program, sky, "_GroundColor", SkyDefaults.Ground);
         float tanHalf = MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad * 0.5f);
-        program.Set("_Resolution", new Vector2(width, height));
         program.Set("_CamRight", camera.Transform.Right);
         program.Set("_CamUp", camera.Transform.Up);
         program.Set("_CamForward", camera.Transform.Forward);

@@ -1,9 +1,7 @@
 using Taiga.Platform.Core;
 using Taiga.Platform.Hosting;
 using Taiga.Platform.Rendering;
-using Image = Raylib_cs.Image;
 using Pixel = Raylib_cs.Color;
-using Raylib = Raylib_cs.Raylib;
 
 namespace Taiga.Platform.Tests.Rendering;
 
@@ -29,30 +27,6 @@ public sealed class MergedRendererWindowTests
         part.AddComponent<MeshFilter>().Mesh = mesh;
         part.AddComponent<MeshRenderer>().SharedMaterial = material;
         return part.Transform;
-    }
-
-    private static Pixel[] Picture(WindowHost host, string path)
-    {
-        host.RequestScreenshot(path);
-        host.Run(2);
-        Image image = Raylib.LoadImage(path);
-        try
-        {
-            var pixels = new Pixel[image.Width * image.Height];
-            for (int y = 0; y < image.Height; y++)
-            {
-                for (int x = 0; x < image.Width; x++)
-                {
-                    pixels[(y * image.Width) + x] = Raylib.GetImageColor(image, x, y);
-                }
-            }
-
-            return pixels;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
     }
 
     [Fact]
@@ -81,10 +55,10 @@ public sealed class MergedRendererWindowTests
             Part("Leg", body, new Vector3(0.6f, -0.8f, 0f), Quaternion.CreateFromYawPitchRoll(0f, 0.6f, 0.3f), Box(Color.White), new Material(fur) { Color = new Color(0.2f, 0.8f, 0.3f) });
             Part("Head", body, new Vector3(-0.4f, 0.9f, 0.2f), Quaternion.CreateFromYawPitchRoll(0.5f, 0f, 0f), Box(new Color(0.9f, 0.9f, 0.2f)), fur);
 
-            Pixel[] together = Picture(host, Path.Combine(folder, "merged.png"));
+            Pixel[] together = Screenshot.Take(host, Path.Combine(folder, "merged.png"));
             int mergedDraws = host.Renderer.DrawCalls;
             merged.Enabled = false;
-            Pixel[] apart = Picture(host, Path.Combine(folder, "apart.png"));
+            Pixel[] apart = Screenshot.Take(host, Path.Combine(folder, "apart.png"));
 
             Assert.Equal((1, 3), (mergedDraws, host.Renderer.DrawCalls));
             Pixel background = apart[0];
