@@ -50,9 +50,6 @@ internal sealed class BodyLink
 
     public bool ShapesDirty { get; set; }
 
-    /// <summary>The world's step in which this body was last awake, so moved.</summary>
-    public int MovedInStep { get; set; } = -1;
-
     /// <summary>Whether Jitter held contacts of this body after the last step: it makes them only in a step, so a pose write needs to clear none otherwise.</summary>
     public bool HasContacts { get; set; }
 

@@ -22,10 +22,6 @@ internal sealed class BodyRegistry
     private readonly List<ColliderLink> _triggers = [];
     private readonly List<ColliderLink> _below = [];
     private readonly List<ColliderLink> _bodyColliders = [];
-    private readonly List<BodyLink> _movedBodies = [];
-    private readonly List<ColliderLink> _movedColliders = [];
-    private readonly List<ColliderLink> _syncedColliders = [];
-    private bool _movedCollidersStale;
     private bool _bodyCollidersStale;
     private readonly KinematicTreeUpdate _treeMoves;
 
@@ -67,40 +63,6 @@ internal sealed class BodyRegistry
 
     /// <summary>The trigger colliders in the world, kept as they come, go and change, so a step need not look through every collider.</summary>
     public List<ColliderLink> Triggers => _triggers;
-
-    /// <summary>Steps simulated so far: a reader of <see cref="MovedColliders"/> that missed one must look at every collider.</summary>
-    public int Steps { get; private set; }
-
-    /// <summary>
-    /// The colliders whose shapes may have moved in the last step, each once: those on bodies awake in it (a
-    /// body whose pose was written is woken for it) and those the collider sync moved or rebuilt. Colliders
-    /// that came or went are not among them. Made on first ask from the bodies the step moved.
-    /// </summary>
-    public IReadOnlyList<ColliderLink> MovedColliders
-    {
-        get
-        {
-            if (_movedCollidersStale)
-            {
-                _movedCollidersStale = false;
-                _movedColliders.Clear();
-                foreach (BodyLink body in _movedBodies)
-                {
-                    _movedColliders.AddRange(body.Colliders);
-                }
-
-                foreach (ColliderLink link in _syncedColliders)
-                {
-                    if (link.Owner is null || link.Owner.MovedInStep != Steps)
-                    {
-                        _movedColliders.Add(link);
-                    }
-                }
-            }
-
-            return _movedColliders;
-        }
-    }
 
     public void Add(Collider collider)
     {
@@ -247,10 +209,6 @@ internal sealed class BodyRegistry
     /// <summary>Before a step: shapes whose centre of mass moved, poses code moved, and forces and moves asked for.</summary>
     public void WriteBodies(float dt)
     {
-        Steps++;
-        _movedBodies.Clear();
-        _syncedColliders.Clear();
-        _movedCollidersStale = true;
         foreach (BodyLink link in _bodies)
         {
             if (link.ShapesDirty)
@@ -291,19 +249,9 @@ internal sealed class BodyRegistry
             {
                 Quaternion rotation = body.Orientation.ToNumerics();
                 MoveTransform(link, body.Position.ToNumerics() - link.BodyOffset(rotation), rotation);
-                Moved(link);
             }
 
             link.Poses.Record(t.Position, t.Rotation);
-        }
-    }
-
-    private void Moved(BodyLink link)
-    {
-        if (link.MovedInStep != Steps)
-        {
-            link.MovedInStep = Steps;
-            _movedBodies.Add(link);
         }
     }
 
@@ -359,10 +307,7 @@ internal sealed class BodyRegistry
     {
         foreach (ColliderLink link in _colliders)
         {
-            if (SyncCollider(link))
-            {
-                _syncedColliders.Add(link);
-            }
+            SyncCollider(link);
         }
     }
 
@@ -461,18 +406,15 @@ internal sealed class BodyRegistry
         body.Orientation = rotation.ToJitter();
     }
 
-    /// <summary>
-    /// Rebuilds the shape when its owner, size, scale or place on its body changed; moves a static one that code
-    /// moved. Returns whether its convex shape moved or was made anew.
-    /// </summary>
-    private bool SyncCollider(ColliderLink link)
+    /// <summary>Rebuilds the shape when its owner, size, scale or place on its body changed; moves a static one that code moved.</summary>
+    private void SyncCollider(ColliderLink link)
     {
         Transform t = link.Transform;
         int version = HierarchyVersion(t);
         if (version == link.Version && link.Body is not null && !link.ShapeStale && !link.IsTerrain)
         {
             // Nothing moved it and its shape is as built: the collider itself need not be read.
-            return false;
+            return;
         }
 
         link.ShapeStale = false;
@@ -488,13 +430,13 @@ internal sealed class BodyRegistry
                 link.Version = version;
             }
 
-            return false;
+            return;
         }
 
         bool rebuild = link.Body is null || owner != link.Owner || collider.ShapeDimensions != link.Dimensions || collider.ShapeCenter != link.Center;
         if (!rebuild && version == link.Version)
         {
-            return false;
+            return;
         }
 
         Vector3 scale = t.LossyScale;
@@ -524,16 +466,11 @@ internal sealed class BodyRegistry
             link.Dimensions = collider.ShapeDimensions;
             link.Center = collider.ShapeCenter;
             BuildShape(link, owner);
-            return true;
         }
-
-        if (owner is null)
+        else if (owner is null)
         {
             Place(link.Body!, t.Position, t.Rotation);
-            return true;
         }
-
-        return false;
     }
 
     private void BuildShape(ColliderLink link, BodyLink? owner)

@@ -75,9 +75,6 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>The ray casts, for tests and benchmarks that hold them against Jitter's own query.</summary>
     internal PhysicsQueries Queries => _queries;
 
-    /// <summary>The colliders whose shapes may have moved in the last step (see <see cref="BodyRegistry.MovedColliders"/>).</summary>
-    internal IReadOnlyList<ColliderLink> MovedColliders => _registry.MovedColliders;
-
     /// <summary>Length of the last step, used to turn drag per second into drag per step.</summary>
     internal float StepSeconds { get; private set; } = Clock.DefaultFixedDeltaTime;
 
