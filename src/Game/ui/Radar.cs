@@ -83,7 +83,7 @@ public sealed class Radar : GameBehaviour
         };
     }
 
-    // No spawner in this game refreshes the list, so the radar does, on real time, at a slow beat.
+    // The spawners refresh the list only as they try a spawn, so the radar does too, on real time, at a slow beat.
     private void RefreshList()
     {
         _refresh -= Time.UnscaledDeltaTime;
