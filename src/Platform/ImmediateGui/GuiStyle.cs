@@ -61,16 +61,14 @@ public sealed class GuiStyle
 
     internal bool Bold => FontStyle == FontStyle.Bold;
 
-    // The running engine's scratch list and markup cache: measuring allocates nothing.
-    private static GuiState State => GuiSystem.Of(Engine.Current).State;
-
     internal StyledText Styled(string text, RichTextCache richTexts) => RichText ? richTexts.Styled(text) : new StyledText(text, null);
 
     /// <summary>Height the text takes in this style when wrapped to the given width (padding included).</summary>
     public float CalcHeight(string text, float width)
     {
         ArgumentNullException.ThrowIfNull(text);
-        GuiState state = State;
+        // The running engine's scratch list and markup cache: measuring allocates nothing.
+        GuiState state = GuiSystem.Of(Engine.Current).State;
         TextLayout.Layout(Styled(text, state.RichTexts), PixelSize, Bold, width - Padding.Horizontal, WordWrap, state.Lines);
         return TextLayout.Height(state.Lines.Count, PixelSize) + Padding.Vertical;
     }
@@ -79,7 +77,7 @@ public sealed class GuiStyle
     public Vector2 CalcSize(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        GuiState state = State;
+        GuiState state = GuiSystem.Of(Engine.Current).State;
         float width = TextLayout.Layout(Styled(text, state.RichTexts), PixelSize, Bold, float.MaxValue, wrap: false, state.Lines);
         return new Vector2(width + Padding.Horizontal, TextLayout.Height(state.Lines.Count, PixelSize) + Padding.Vertical);
     }
